@@ -1,0 +1,19 @@
+namespace Orvo.Benchmarks;
+
+/// <summary>What a benchmark must achieve, relative to the baseline of its class in the same run.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class TargetAttribute : Attribute
+{
+    /// <summary>The most time it may take, as a multiple of the baseline's.</summary>
+    public double Ratio { get; init; } = double.PositiveInfinity;
+
+    /// <summary>The most managed memory that one operation may allocate.</summary>
+    public long Bytes { get; init; } = long.MaxValue;
+}
+
+/// <summary>Marks a static method that measures something other than time, such as draw calls, and returns the number.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class FigureAttribute(double atMost) : Attribute
+{
+    public double AtMost => atMost;
+}

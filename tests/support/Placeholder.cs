@@ -1,0 +1,3 @@
+namespace Orvo.Testing;
+
+internal static class Placeholder;
