@@ -1,0 +1,20 @@
+namespace Orvo.Cli;
+
+/// <summary>One run of the client: the engine on this machine's devices, with its log on the console.</summary>
+internal sealed class ClientHost : IDisposable
+{
+    public ClientHost(EngineSetup setup)
+    {
+        EngineLog.Logged += Print;
+        Runtime.Start(setup);
+    }
+
+    /// <summary>Loads the app's start scene, which brings the launcher.</summary>
+    public void LoadStartScene() =>
+        Scenes.Load(BuiltInResources.Load<SceneAsset>("Start.scene") ?? throw new CommandException("Resources/Start.scene is missing or broken."));
+
+    public void Dispose() => Runtime.Shutdown();
+
+    private static void Print(LogEntry entry) =>
+        (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.Exception?.ToString() ?? entry.Message);
+}

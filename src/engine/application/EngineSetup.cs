@@ -1,0 +1,20 @@
+namespace OrrinEngine;
+
+/// <summary>The folders, the clock and the devices that the engine runs on. Devices default to their headless forms.</summary>
+public sealed record EngineSetup
+{
+    /// <summary>What ships with the app: the folders "Resources" and "StreamingAssets".</summary>
+    public required string AppPath { get; init; }
+
+    /// <summary>Where the app keeps what it writes; per user by default.</summary>
+    public string DataPath { get; init; } =
+        Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "orvo");
+
+    public string Version { get; init; } = "1.0.0";
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public Func<Reachability> Reachability { get; init; } = () => OrrinEngine.Reachability.LocalNetwork;
+
+    public IWindow Window { get; init; } = new HeadlessWindow();
+}

@@ -1,0 +1,71 @@
+namespace OrrinEngine;
+
+/// <summary>Starts, runs and ends the engine. There is one engine in a process at a time.</summary>
+public static class Runtime
+{
+    private static readonly List<Action> resets = [];
+    private static EngineSetup? setup;
+
+    public static bool IsRunning => setup is not null;
+
+    public static EngineSetup Setup => setup ?? throw new InvalidOperationException("The engine has not been started.");
+
+    internal static IWindow Window => Setup.Window;
+
+    /// <summary>
+    /// Registers how to put a class's static state back as it was. Call it once, from the static constructor:
+    /// it runs at every shutdown, after all objects are gone and while the devices are still there.
+    /// </summary>
+    public static void OnReset(Action reset)
+    {
+        lock (resets)
+            resets.Add(reset);
+    }
+
+    public static void Start(EngineSetup engineSetup)
+    {
+        if (IsRunning)
+            throw new InvalidOperationException("The engine is already running.");
+        Directory.CreateDirectory(engineSetup.DataPath);
+        setup = engineSetup;
+        Time.Start();
+        Screen.Refresh();
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public static void Step() => FrameLoop.RunFrame();
+
+    /// <summary>Runs frames at the target rate until the application quits, and returns its exit code.</summary>
+    public static int Run()
+    {
+        var pacer = new FramePacer();
+        while (Application.ExitCode is null)
+        {
+            Step();
+            pacer.WaitForNextFrame(Application.TargetFrameRate);
+        }
+
+        return Application.ExitCode.Value;
+    }
+
+    /// <summary>Destroys every object, saves the settings, resets all process-wide state and closes the devices.</summary>
+    public static void Shutdown()
+    {
+        if (setup is null)
+            return;
+
+        Scenes.Broadcast(Callback.Quit);
+        Scenes.UnloadAll();
+        FrameLoop.Guard(StoredSettings.Save);
+        // Latest first: a class that registered later may stand on one that registered earlier.
+        Action[] registered;
+        lock (resets)
+            registered = [.. resets];
+        foreach (var reset in Enumerable.Reverse(registered))
+            FrameLoop.Guard(reset);
+
+        setup.Window.Dispose();
+        setup = null;
+        EngineLog.Reset();
+    }
+}

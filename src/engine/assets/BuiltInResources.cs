@@ -1,0 +1,30 @@
+namespace OrrinEngine;
+
+/// <summary>The files of the app's "Resources" folder, which load at once and before any resource layer is up.</summary>
+public static class BuiltInResources
+{
+    internal const string Folder = "Resources/";
+
+    private static FolderLibrary? library;
+
+    static BuiltInResources() => Runtime.OnReset(() =>
+    {
+        library?.UnloadAll(destroyObjects: true);
+        library = null;
+    });
+
+    /// <summary>The library behind the resources; its paths begin with "Resources/" and have extensions.</summary>
+    public static AssetLibrary Library => library ??= new FolderLibrary(Application.AppPath);
+
+    public static T? Load<T>(string path) where T : EngineObject => (T?)Load(path, typeof(T));
+
+    /// <summary>Loads by a path below the folder, with or without its extension, such as "appConfig". Null when there is none.</summary>
+    public static EngineObject? Load(string path, Type? type = null)
+    {
+        var full = Folder + path;
+        return Library.Load(full, type) ?? Library.ListFiles(full[..full.LastIndexOf('/')])
+            .Where(file => string.Equals(Path.ChangeExtension(file, null), full, StringComparison.OrdinalIgnoreCase))
+            .Select(file => Library.Load(file, type))
+            .FirstOrDefault(loaded => loaded is not null);
+    }
+}

@@ -1,0 +1,19 @@
+namespace OrrinEngine;
+
+/// <summary>The loose files below a folder.</summary>
+public class FolderLibrary(string root) : AssetLibrary
+{
+    public string Root { get; } = Path.GetFullPath(root);
+
+    public override string? Locate(string path) =>
+        LoosePath.Find(Root, path) is { } file && File.Exists(file) ? Relative(file) : null;
+
+    public override byte[]? ReadFile(string path) => LoosePath.Find(Root, path) is { } file && File.Exists(file) ? File.ReadAllBytes(file) : null;
+
+    public override IEnumerable<string> ListFiles(string folder) =>
+        LoosePath.Find(Root, folder) is { } found && Directory.Exists(found)
+            ? Directory.EnumerateFiles(found).Select(Relative).Order(StringComparer.Ordinal)
+            : [];
+
+    private string Relative(string file) => Path.GetRelativePath(Root, file).Replace('\\', '/');
+}

@@ -1,0 +1,157 @@
+using System.Text.Json;
+
+namespace OrrinEngine;
+
+/// <summary>
+/// Reads a template or scene file in two passes: first all objects and components, then their fields, so that a field may refer to any of them.
+/// An object that names a "template" starts as that file's tree, and what it says itself is laid over it.
+/// </summary>
+internal sealed class TreeReader : IDisposable
+{
+    private readonly List<JsonDocument> documents = [];
+    private readonly List<(Source Source, string Place, SceneObject Owner, Component? Component, JsonElement Fields)> fills = [];
+
+    public static void Read(AssetImport import, SceneObject root)
+    {
+        using var reader = new TreeReader();
+        reader.ReadFile(import.Library, import.Path, import.Bytes, root, includedBy: null);
+        reader.FillFields();
+        TreeCopier.FinishLoading(root);
+    }
+
+    public void Dispose() => documents.ForEach(document => document.Dispose());
+
+    private static void Guard(Source source, string place, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception fault) when (fault is ContentException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            source.Reader.Place = place;
+            source.Reader.Report(fault.Message);
+        }
+    }
+
+    private static int ReadLayer(JsonElement json) => json.ValueKind == JsonValueKind.Number ? json.GetInt32()
+        : Layers.Find(json.ToString()) is >= 0 and var layer ? layer
+        : throw new ContentException($"there is no layer \"{json}\"");
+
+    private void ReadFile(AssetLibrary library, string file, byte[] bytes, SceneObject root, Source? includedBy)
+    {
+        var document = ContentReader.Parse(bytes);
+        documents.Add(document);
+        ReadObject(new Source(library, file, root, includedBy), "", document.RootElement, root);
+    }
+
+    private void ReadObject(Source source, string place, JsonElement json, SceneObject target)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+            throw new ContentException("expected an object");
+
+        if (json.TryGetProperty("template", out var template))
+            Guard(source, place + ".template", () => Include(source, template.ToString().TrimStart('@'), target));
+        foreach (var property in json.EnumerateObject())
+            Guard(source, $"{place}.{property.Name}", () => ReadProperty(source, $"{place}.{property.Name}", property, target));
+    }
+
+    private void ReadProperty(Source source, string place, JsonProperty property, SceneObject target)
+    {
+        var value = property.Value;
+        switch (property.Name)
+        {
+            case "template": break;
+            case "name": target.Name = value.ToString(); break;
+            case "active": target.SetActiveSilently(value.GetBoolean()); break;
+            case "tag": target.Tag = value.ToString(); break;
+            case "layer":
+                var layer = ReadLayer(value);
+                foreach (var member in target.GetComponentsInChildren<Transform>(includeInactive: true))
+                    member.SceneObject.Layer = layer;
+                break;
+            case "transform" or "rect":
+                if (property.Name == "rect")
+                    target.AddComponent<RectTransform>();
+                fills.Add((source, place, target, null, value));
+                break;
+            case "components":
+                foreach (var entry in value.EnumerateObject())
+                    Guard(source, $"{place}.{entry.Name}", () => ReadComponents(source, $"{place}.{entry.Name}", entry, target));
+                break;
+            case "children":
+                ReadChildren(source, place, value, target);
+                break;
+            default:
+                throw new ContentException("an object has only name, template, active, layer, tag, transform or rect, components and children");
+        }
+    }
+
+    /// <summary>The value is one component's fields, or an array of them for several of one type.</summary>
+    private void ReadComponents(Source source, string place, JsonProperty entry, SceneObject target)
+    {
+        var type = ContentReader.FindType(entry.Name, typeof(Component));
+        var existing = target.GetComponents<Component>().FindAll(component => component.GetType() == type);
+        JsonElement[] all = entry.Value.ValueKind == JsonValueKind.Array ? [.. entry.Value.EnumerateArray()] : [entry.Value];
+        foreach (var (index, fields) in all.Index())
+            fills.Add((source, place, target, existing.ElementAtOrDefault(index) ?? target.AddComponent(type), fields));
+    }
+
+    private void ReadChildren(Source source, string place, JsonElement children, SceneObject parent)
+    {
+        // Children that a template brought are changed by naming them again.
+        List<Transform> inherited = [.. parent.Transform.Children];
+        foreach (var (index, json) in children.EnumerateArray().Index())
+        {
+            Guard(source, $"{place}[{index}]", () =>
+            {
+                var name = json.TryGetProperty("name", out var named) ? named.ToString() : "";
+                if (inherited.Find(candidate => candidate.Name == name)?.SceneObject is not { } child)
+                {
+                    child = new SceneObject(name, new Transform()) { Layer = parent.Layer };
+                    child.Transform.Link(parent.Transform);
+                }
+
+                ReadObject(source, $"{place}[{index}]", json, child);
+            });
+        }
+    }
+
+    private void Include(Source source, string path, SceneObject target)
+    {
+        for (var outer = source; outer is not null; outer = outer.IncludedBy)
+        {
+            if (outer.File.Equals(path, StringComparison.OrdinalIgnoreCase))
+                throw new ContentException($"the template \"{path}\" contains itself");
+        }
+
+        if (source.Library.OwnerOf(path) is not { } library || library.ReadFile(path) is not { } bytes)
+            throw new ContentException($"there is no template at \"{path}\"");
+        if (target.Name == "")
+            target.Name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            ReadFile(library, path, bytes, target, source);
+        }
+        catch (JsonException fault)
+        {
+            throw new ContentException($"{path}: {ContentReader.Describe(fault)}");
+        }
+    }
+
+    private void FillFields()
+    {
+        foreach (var (source, place, owner, component, fields) in fills)
+        {
+            source.Reader.Tree = (owner.Transform, source.Root.Transform);
+            source.Reader.Place = place;
+            Guard(source, place, () => source.Reader.Fill(component ?? owner.Transform, fields));
+        }
+    }
+
+    /// <summary>A file being read, the object that its root became, and the file that included it.</summary>
+    private sealed record Source(AssetLibrary Library, string File, SceneObject Root, Source? IncludedBy)
+    {
+        public ContentReader Reader { get; } = new(Library, File);
+    }
+}

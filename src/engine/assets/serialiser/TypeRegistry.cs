@@ -1,0 +1,26 @@
+using System.Reflection;
+
+namespace OrrinEngine;
+
+/// <summary>The types that content may name: the components, assets and records of the registered assemblies, and nothing else.</summary>
+public static class TypeRegistry
+{
+    private static readonly HashSet<Assembly> assemblies = [];
+    private static readonly Dictionary<string, List<Type>> byName = [];
+
+    static TypeRegistry() => Add(typeof(TypeRegistry).Assembly);
+
+    public static void Add(Assembly assembly)
+    {
+        if (!assemblies.Add(assembly))
+            return;
+        foreach (var type in assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(EngineObject)) || StoredType.IsRecord(type)))
+        {
+            foreach (var name in new[] { type.Name, type.FullName ?? type.Name }.Distinct())
+                (byName.GetValueOrDefault(name) ?? (byName[name] = [])).Add(type);
+        }
+    }
+
+    /// <summary>The type with this simple or full name that derives from <paramref name="baseType"/>; the latest registered of several.</summary>
+    public static Type? Find(string name, Type baseType) => byName.GetValueOrDefault(name)?.FindLast(baseType.IsAssignableFrom);
+}

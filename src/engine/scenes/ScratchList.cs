@@ -1,0 +1,17 @@
+namespace OrrinEngine;
+
+/// <summary>A list borrowed for the length of a <c>using</c> block, so that nested callbacks can each take a snapshot without allocating.</summary>
+public readonly ref struct ScratchList<T>
+{
+    private static readonly Stack<List<T>> free = [];
+
+    public ScratchList() => Items = free.TryPop(out var list) ? list : [];
+
+    public List<T> Items { get; }
+
+    public void Dispose()
+    {
+        Items.Clear();
+        free.Push(Items);
+    }
+}

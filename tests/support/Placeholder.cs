@@ -1,3 +1,0 @@
-namespace Orvo.Testing;
-
-internal static class Placeholder;
