@@ -1,0 +1,158 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Orvo.Lua;
+
+/// <summary>One Lua state with the types of a <see cref="LuaSurface"/> bound into it. It belongs to one thread at a time.</summary>
+public sealed partial class LuaEnvironment : IDisposable
+{
+    private const int PreludeResults = 6;
+
+    private readonly Action<string> fallbackLog;
+    private readonly int addSearcher;
+    private int visits;
+
+    /// <param name="surface">The types that scripts can reach.</param>
+    /// <param name="fallbackLog">Takes the output of scripts while the hook for it is not set.</param>
+    public LuaEnvironment(LuaSurface surface, Action<string> fallbackLog)
+    {
+        this.fallbackLog = fallbackLog;
+        var stack = MainStack = LuaApi.NewState();
+        stack.Owner = new GCHandle<LuaEnvironment>(this);
+        stack.OpenLibraries();
+
+        EmbeddedScripts.Push(stack, "prelude.lua");
+        Functions.Push(stack, HostFunction.From(WriteLog));
+        if (stack.ProtectedCall(1, PreludeResults, 0) != 0)
+            throw new LuaException(stack.ToText(-1));
+
+        // The prelude's results come off the stack last first.
+        TableOperations = (Length: stack.Reference(), Set: stack.Reference(), Get: stack.Reference());
+        addSearcher = stack.Reference();
+        Errors = new ErrorBridge(raiser: stack.Reference(), handler: stack.Reference());
+
+        Handles = new HandleTable(this);
+        Objects = new ObjectTable(stack);
+        Types = new TypeTables(surface, Functions);
+        Types.Publish(stack);
+    }
+
+    /// <summary>Takes (text, type) from <c>print</c>.</summary>
+    public static Action<string, string>? LogHook { get; set; }
+
+    /// <summary>Takes (text, type) from <c>warn</c>.</summary>
+    public static Action<string, string>? WarningHook { get; set; }
+
+    /// <summary>Takes (text, type) from <c>logError</c>.</summary>
+    public static Action<string, string>? ErrorHook { get; set; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>How many Lua tables and functions managed code keeps alive, through handles and delegates.</summary>
+    public int HandleCount => Handles.Count;
+
+    /// <summary>How many managed objects Lua keeps alive.</summary>
+    public int ObjectCount => Objects.Count;
+
+    internal LuaStack MainStack { get; }
+    internal HostFunctions Functions { get; } = new();
+    internal ErrorBridge Errors { get; }
+    internal HandleTable Handles { get; }
+    internal ObjectTable Objects { get; }
+    internal TypeTables Types { get; }
+
+    /// <summary>References to the scripts through which handles reach a table, since metamethods may fail.</summary>
+    internal (int Length, int Set, int Get) TableOperations { get; }
+
+    /// <summary>Runs a chunk and drops its results.</summary>
+    public void DoString(string source, string chunkName = "chunk")
+    {
+        using var call = Visit();
+        call.Stack.PushChunk(Encoding.UTF8.GetBytes(source), chunkName);
+        call.Invoke(0);
+    }
+
+    /// <summary>Runs a chunk and returns its first result.</summary>
+    public T? DoString<T>(string source, string chunkName = "chunk")
+    {
+        using var call = Visit();
+        call.Stack.PushChunk(Encoding.UTF8.GetBytes(source), chunkName);
+        call.Invoke(1);
+        return call.Result<T>(1);
+    }
+
+    /// <summary>
+    /// A global, or the default when it is missing or not a <typeparamref name="T"/>.
+    /// The read is raw, so that scripts which forbid undeclared globals can still be asked for optional ones.
+    /// </summary>
+    public T? GetGlobal<T>(string name)
+    {
+        using var call = Visit();
+        call.Stack.PushReference(LuaApi.GlobalsReference);
+        call.Stack.GetField(-1, name);
+        return call.TopOrDefault<T>();
+    }
+
+    public void SetGlobal<T>(string name, T value)
+    {
+        using var call = Visit();
+        call.Stack.PushReference(LuaApi.GlobalsReference);
+        call.Push(value);
+        call.Stack.SetField(name);
+    }
+
+    /// <summary>Releases the Lua values whose handles and delegates were collected since the last tick.</summary>
+    public void Tick()
+    {
+        if (!IsDisposed)
+            Handles.ReleaseCollected();
+    }
+
+    /// <summary>Makes every handle inert and closes the state: at once or, when scripts are running, as soon as they have returned.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+            return;
+
+        IsDisposed = true;
+        if (visits == 0)
+            Close();
+    }
+
+    internal void BeginVisit() => visits++;
+
+    internal void EndVisit()
+    {
+        if (--visits == 0 && IsDisposed)
+            Close();
+    }
+
+    private LuaCall Visit()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        return new LuaCall(this);
+    }
+
+    private void Close()
+    {
+        var owner = MainStack.Owner;
+        MainStack.Close();
+        owner.Dispose();
+    }
+
+    private int WriteLog(LuaStack stack)
+    {
+        var (hook, type) = stack.IntegerAt(1) switch
+        {
+            0 => (LogHook, "Lua Info"),
+            1 => (WarningHook, "Lua Info"),
+            _ => (ErrorHook, "Lua Error"),
+        };
+        var text = stack.ToText(2);
+        if (hook is null)
+            fallbackLog("LUA: " + text);
+        else
+            hook(text, type);
+        return 0;
+    }
+}

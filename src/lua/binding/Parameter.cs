@@ -1,0 +1,54 @@
+using System.Reflection;
+
+namespace Orvo.Lua;
+
+/// <summary>One value that a wrapped member takes or gives back.</summary>
+/// <param name="Type">The type of the value.</param>
+/// <param name="Index">Where it lies on the stack; 0 for an out parameter.</param>
+internal sealed record Parameter(Type Type, int Index)
+{
+    /// <summary>The object whose member is used: it cannot be nil.</summary>
+    public bool IsSelf { get; init; }
+
+    /// <summary>Its value after the call is an extra result.</summary>
+    public bool IsReturned { get; init; }
+
+    public bool IsOptional { get; init; }
+
+    public object? DefaultValue { get; init; }
+
+    /// <summary>For a <c>params</c> array, the type of its items.</summary>
+    public Type? RestItem { get; init; }
+
+    private Converter Converter => field ??= Converter.For(Type);
+
+    public static IEnumerable<Parameter> Of(MethodBase method, int firstIndex) => method.GetParameters().Select(parameter =>
+        new Parameter(parameter.ValueType, parameter is { IsOut: true, ParameterType.IsByRef: true } ? 0 : firstIndex++)
+        {
+            IsReturned = parameter.ParameterType.IsByRef && !parameter.IsIn,
+            IsOptional = parameter.HasDefaultValue,
+            DefaultValue = parameter.HasDefaultValue ? parameter.DefaultValue : null,
+            RestItem = parameter.IsDefined(typeof(ParamArrayAttribute)) ? parameter.ParameterType.GetElementType() : null,
+        });
+
+    public int CostOf(LuaStack stack, int top)
+    {
+        if (Index == 0)
+            return Cost.Close;
+        if (RestItem is not null)
+            return CostOfRest(stack, top, Converter.For(RestItem));
+        if (IsSelf)
+            return stack.IsNil(Index) || Converter.CostOf(stack, Index) >= Cost.Unfit ? Cost.Unfit : Cost.Exact;
+        if (IsOptional && stack.IsNil(Index))
+            return Cost.Close;
+        return Converter.CostOf(stack, Index) + (Index > top ? Cost.Missing : Cost.Exact);
+    }
+
+    private int CostOfRest(LuaStack stack, int top, Converter item)
+    {
+        var cost = Cost.Converted;
+        for (var index = Index; index <= top && cost < Cost.Unfit; index++)
+            cost += item.CostOf(stack, index);
+        return cost >= Cost.Unfit && top == Index ? Converter.CostOf(stack, Index) : cost;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Linq.Expressions;
+using System.Runtime.CompilerServices;
+using static System.Linq.Expressions.Expression;
+
+namespace Orvo.Lua;
+
+internal sealed partial class Wrapper
+{
+    /// <summary>Reads each parameter into a variable of its own type, uses the member, and pushes the results.</summary>
+    private Func<LuaStack, int> Compile()
+    {
+        var stack = Expression.Parameter(typeof(LuaStack));
+        var values = Array.ConvertAll(parameters, parameter => Variable(parameter.Type));
+        var pairs = parameters.Zip(values, (parameter, value) => (parameter, value)).ToArray();
+        List<Expression> steps = [.. pairs.Where(pair => pair.parameter.Index > 0).Select(pair => Read(stack, pair.parameter, pair.value))];
+
+        if (destruction is not null && parameters is [{ IsSelf: true }, ..])
+            steps.Add(Call(Constant(this), typeof(Wrapper).Method(nameof(RequireAlive)), values[0]));
+
+        var outcome = use([.. values]);
+        var hasResult = outcome.Type != typeof(void) && outcome.NodeType != ExpressionType.Assign;
+        steps.Add(hasResult ? CallConverter(outcome.Type, nameof(Converter<>.Push), stack, outcome) : outcome);
+
+        // The member ran on a copy of the struct.
+        if (parameters is [{ IsSelf: true, Type.IsValueType: true } self, ..] && outcome is not MemberExpression)
+            steps.Add(CallConverter(self.Type, nameof(Converter<>.Store), stack, Constant(self.Index), values[0]));
+
+        var returned = pairs.Where(pair => pair.parameter.IsReturned).Select(pair => pair.value).ToArray();
+        steps.AddRange(returned.Select(value => CallConverter(value.Type, nameof(Converter<>.Push), stack, value)));
+        steps.Add(Constant(returned.Length + (hasResult ? 1 : 0)));
+        return Lambda<Func<LuaStack, int>>(Block(values, steps), Name, [stack]).Compile();
+    }
+
+    private ConditionalExpression Read(ParameterExpression stack, Parameter parameter, ParameterExpression value)
+    {
+        var index = Constant(parameter.Index);
+        Expression fits = parameter.RestItem is { } item
+            ? CallConverter(item, nameof(Converter<>.TryReadRest), stack, index, value)
+            : CallConverter(parameter.Type, nameof(Converter<>.TryRead), stack, index, value);
+        if (parameter is { IsSelf: true, Type.IsValueType: false })
+            fits = AndAlso(fits, ReferenceNotEqual(value, Constant(null)));
+
+        var read = IfThen(Not(fits), Throw(Call(Constant(this), typeof(Wrapper).Method(nameof(Mismatch)), stack, Constant(parameter))));
+        if (!parameter.IsOptional)
+            return read;
+
+        Expression fallback = parameter.DefaultValue is { } given ? Convert(Constant(given), parameter.Type) : Default(parameter.Type);
+        return IfThenElse(Call(stack, typeof(LuaStack).Method(nameof(LuaStack.IsNil)), index), Assign(value, fallback), read);
+    }
+
+    private static MethodCallExpression CallConverter(Type type, string method, params Expression[] arguments)
+    {
+        var converter = typeof(Converter<>).MakeGenericType(type);
+        // Once the field is set, the JIT sees the converter's exact class through it.
+        RuntimeHelpers.RunClassConstructor(converter.TypeHandle);
+        return Call(Field(null, converter, nameof(Converter<>.Default)), converter.Method(method), arguments);
+    }
+
+    private void RequireAlive(object self)
+    {
+        if (destruction is { } rule && (!parameters[0].Type.IsInterface || rule.Base.IsInstanceOfType(self)) && rule.IsDestroyed(self))
+            throw new LuaException($"cannot use '{Name}': the {TypeNames.Of(self.GetType())} has been destroyed");
+    }
+
+    private LuaException Mismatch(LuaStack stack, Parameter parameter)
+    {
+        var problem = TypeNames.Mismatch(parameter.Type, stack, parameter.Index);
+        return new LuaException(
+            parameter.IsSelf ? $"bad self for '{Name}' ({problem}); call it with ':'"
+            : firstArgument == AssignedValue ? $"bad value for '{Name}' ({problem})"
+            : $"bad argument #{parameter.Index - firstArgument + 1} to '{Name}' ({problem})");
+    }
+}

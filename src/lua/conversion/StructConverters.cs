@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+
+namespace Orvo.Lua;
+
+/// <summary>A struct without references, such as a vector: it lives in Lua's own memory and costs the managed heap nothing.</summary>
+internal sealed unsafe class StructConverter<T> : Converter<T> where T : unmanaged
+{
+    public override int CostOf(LuaStack stack, int index) => Userdata.StructAt<T>(stack, index) is null ? Cost.Unfit : Cost.Exact;
+
+    public override bool TryRead(LuaStack stack, int index, out T value)
+    {
+        var stored = Userdata.StructAt<T>(stack, index);
+        value = stored is null ? default : Unsafe.ReadUnaligned<T>(stored);
+        return stored is not null;
+    }
+
+    public override void Push(LuaStack stack, T value)
+    {
+        Userdata.PushStruct(stack, value);
+        stack.Environment.Types.SetMetatable(stack, typeof(T));
+    }
+
+    public override void Store(LuaStack stack, int index, T value) => Unsafe.WriteUnaligned(Userdata.StructAt<T>(stack, index), value);
+}
+
+/// <summary>A struct that holds references: Lua keeps a boxed copy.</summary>
+internal sealed class BoxConverter<T> : Converter<T> where T : struct
+{
+    public override int CostOf(LuaStack stack, int index) => Userdata.ObjectAt(stack, index) is T ? Cost.Exact : Cost.Unfit;
+
+    public override bool TryRead(LuaStack stack, int index, out T value)
+    {
+        var stored = Userdata.ObjectAt(stack, index) as T?;
+        value = stored.GetValueOrDefault();
+        return stored.HasValue;
+    }
+
+    public override void Push(LuaStack stack, T value) => stack.Environment.Objects.Push(stack, value);
+
+    public override void Store(LuaStack stack, int index, T value)
+    {
+        if (Userdata.ObjectAt(stack, index) is { } box)
+            Unsafe.Unbox<T>(box) = value;
+    }
+}

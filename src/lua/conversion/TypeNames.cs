@@ -1,0 +1,15 @@
+namespace Orvo.Lua;
+
+/// <summary>Names types in error messages.</summary>
+internal static class TypeNames
+{
+    public static string Of(Type type) => type switch
+    {
+        _ when Nullable.GetUnderlyingType(type) is { } inner => Of(inner),
+        { IsArray: true } when type.GetElementType() is { } item => Of(item) + "[]",
+        { IsGenericType: true } => $"{type.Name.Split('`')[0]}<{string.Join(", ", type.GetGenericArguments().Select(Of))}>",
+        _ => type.Name,
+    };
+
+    public static string Mismatch(Type expected, LuaStack stack, int index) => $"{Of(expected)} expected, got {stack.Describe(index)}";
+}
