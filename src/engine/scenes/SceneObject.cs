@@ -5,8 +5,6 @@ public sealed partial class SceneObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    private bool dying;
-
     /// <summary>Makes an empty, active object at the root of the active scene.</summary>
     public SceneObject(string name = "New Object") : this(name, new Transform()) => Enter(Scenes.Active);
 
@@ -36,6 +34,9 @@ public sealed partial class SceneObject : EngineObject
     public bool ActiveSelf { get; private set; } = true;
 
     public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>The object's destruction has begun; it can no longer be moved or woken.</summary>
+    internal bool IsDying { get; private set; }
 
     /// <summary>Makes an empty object with a <see cref="RectTransform"/>, at its parent's origin and on its parent's layer.</summary>
     public static SceneObject CreateRect(string name, Transform? parent = null)
@@ -78,19 +79,21 @@ public sealed partial class SceneObject : EngineObject
 
     public override void DestroyNow()
     {
-        if (dying || IsDestroyed)
+        if (IsDying || IsDestroyed)
             return;
 
-        dying = true;
+        IsDying = true;
         RefreshActivity();
         using (var snapshot = new ScratchList<Component>())
         {
             GetComponentsInChildren(snapshot.Items, includeInactive: true);
-            // A callback may rescue a descendant by giving it another parent.
+            // A callback may rescue a descendant whose turn has not come, by giving it another parent.
             foreach (var component in snapshot.Items)
             {
-                if (component.Transform.IsWithin(Transform))
-                    component.AnnounceDestruction();
+                if (!component.Transform.IsWithin(Transform))
+                    continue;
+                component.SceneObject.IsDying = true;
+                component.AnnounceDestruction();
             }
         }
 
@@ -132,7 +135,7 @@ public sealed partial class SceneObject : EngineObject
 
     private void UpdateFlags(bool parentActive, List<Component> changed)
     {
-        var active = parentActive && ActiveSelf && !dying;
+        var active = parentActive && ActiveSelf && !IsDying;
         if (active == ActiveInHierarchy)
             return;
         ActiveInHierarchy = active;

@@ -68,6 +68,8 @@ public partial class Transform
         if (newParent == parent)
             return;
         ObjectDisposedException.ThrowIf(IsDestroyed || newParent is { IsDestroyed: true }, IsDestroyed ? this : newParent ?? this);
+        if (SceneObject.IsDying)
+            return;
         if (newParent is not null && newParent.IsWithin(this))
             throw new InvalidOperationException($"\"{Name}\" cannot become a child of \"{newParent.Name}\", which is inside it.");
 

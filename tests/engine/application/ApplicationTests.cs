@@ -1,0 +1,52 @@
+namespace Orvo.Tests.Engine;
+
+public sealed class ApplicationTests : EngineTest
+{
+    [Fact]
+    public void Settings_and_the_device_id_outlive_a_run()
+    {
+        StoredSettings.SetInt("level", 3);
+        StoredSettings.SetString("name", "奥沃");
+        var id = Application.DeviceId;
+
+        Restart();
+
+        Assert.Equal((3, "奥沃", -1), (StoredSettings.GetInt("level"), StoredSettings.GetString("name"), StoredSettings.GetInt("name", -1)));
+        Assert.Equal(id, Application.DeviceId);
+    }
+
+    [Theory]
+    [InlineData("{ \"level\": "), InlineData("[1]"), InlineData("{ \"level\": 1, \"level\": 2 }")]
+    public void Damaged_settings_count_as_empty_and_are_kept_aside(string contents)
+    {
+        Data.Write("settings.json", contents);
+
+        Assert.False(StoredSettings.HasKey("level"));
+        Assert.Equal(contents, File.ReadAllText(Data["settings.json.damaged"]));
+    }
+
+    [Fact]
+    public void A_listener_can_call_off_quitting()
+    {
+        var allowed = false;
+        Application.WantsToQuit += () => allowed;
+
+        Application.Quit(1);
+        Step();
+        Assert.Null(Application.ExitCode);
+
+        allowed = true;
+        Application.Quit(2);
+        Assert.Equal(2, Runtime.Run());
+    }
+
+    [Theory]
+    [InlineData("--gpu-launcher=evil"), InlineData("/bin/sh"), InlineData("")]
+    public void Only_addresses_reach_the_browser(string url)
+    {
+        Application.OpenUrl(url);
+
+        Assert.Empty(((HeadlessWindow)Runtime.Setup.Window).OpenedUrls);
+        ExpectError("not an address");
+    }
+}

@@ -1,0 +1,104 @@
+namespace Orvo.Tests.Engine;
+
+public sealed class ContentTests : EngineTest
+{
+    [Fact]
+    public void A_copy_has_every_stored_field_and_points_into_itself_before_it_is_created()
+    {
+        App.Write("Assets/Notes.txt", "hello");
+        var template = Template("""
+            { // Comments are allowed.
+              "name": "Chest", "layer": "UI",
+              "components": { "Chest": { "coins": 7, "tint": "#f00", "lid": "Lid", "note": "@Assets/notes.txt",
+                "loot": [{ "$type": "Gem", "count": 2, "guard": "Lid" }, [5]] } },
+              "children": [{ "name": "Lid", "transform": { "rotation": [0, 90, 0] }, "components": { "Chest": { "lid": "/" } } }]
+            }
+            """);
+
+        var copy = template.Instantiate();
+
+        var (chest, lid) = (copy.GetComponent<Chest>()!, copy.Transform.Find("Lid")!);
+        Assert.Equal(("Chest(Clone)", Layers.UI, 90), (copy.Name, lid.SceneObject.Layer, lid.LocalEulerAngles.Y));
+        Assert.Equal((7, new Color(1, 0, 0), "hello"), (chest.Gold, chest.Tint, chest.Note?.Text));
+        Assert.Same(lid, chest.LidAtCreation);
+        Assert.Same(copy.Transform, lid.GetComponent<Chest>()?.LidAtCreation);
+        Assert.Same(lid.GetComponent<Chest>(), Assert.IsType<Gem>(chest.Loot[0]).Guard);
+        Assert.Equal([4, 10], chest.Loot.Select(loot => loot.Doubled));
+        Assert.Null(template.GetComponent<Chest>()?.LidAtCreation);
+    }
+
+    [Fact]
+    public void An_included_template_is_overlaid_by_what_its_user_says()
+    {
+        App.Write("Assets/Base.prefab", """
+            { "components": { "Chest": { "gold": 1, "lid": "/Lid" } }, "children": [{ "name": "Lid", "tag": "Old" }] }
+            """);
+
+        var outer = Template("""
+            { "children": [{ "template": "@Assets/Base.prefab", "components": { "Chest": { "gold": 2 } }, "children": [{ "name": "Lid", "tag": "New" }] }] }
+            """);
+
+        var chest = Assert.Single(outer.GetComponentsInChildren<Chest>()).SceneObject.Instantiate().GetComponent<Chest>()!;
+        Assert.Equal((2, "New", 1), (chest.Gold, chest.LidAtCreation?.SceneObject.Tag, chest.Transform.ChildCount));
+    }
+
+    [Theory]
+    [InlineData("{\n \"name\": ", "line 2")]
+    [InlineData("[]", "expected an object")]
+    [InlineData("""{ "components": { "System.IO.FileStream": {} } }""", "$.components.System.IO.FileStream")]
+    [InlineData("""{ "components": { "Chest": { "gold": 1.5 } } }""", "$.components.Chest.gold")]
+    [InlineData("""{ "components": { "Chest": { "glod": 1 } } }""", "no stored field \"glod\"")]
+    [InlineData("""{ "components": { "Chest": { "loot": [[1], { "$type": "Chest" }] } } }""", "$.components.Chest.loot[1]")]
+    [InlineData("""{ "children": [{ "components": { "Chest": { "lid": "Nowhere" } } }] }""", "$.children[0].components.Chest.lid")]
+    [InlineData("""{ "components": { "Chest": { "note": "@Assets/../../outside.txt" } } }""", "there is no TextAsset")]
+    [InlineData("""{ "children": [{ "template": "@Assets/Bad.prefab" }] }""", "contains itself")]
+    [InlineData("""{ "children": 3 }""", "$.children")]
+    public void A_fault_gives_one_error_with_the_file_and_the_place(string json, string place)
+    {
+        App.Write("Assets/Bad.prefab", json);
+
+        Content.Load<SceneObject>("Assets/Bad.prefab");
+
+        ExpectError("Assets/Bad.prefab", place);
+    }
+
+    [Fact]
+    public void Loose_files_are_found_in_any_case_and_only_inside_their_root()
+    {
+        App.Write("Resources/Config/appConfig.json", "{}");
+        var secret = Data.Write("secret.txt", "no");
+
+        Assert.Equal("Resources/Config/appConfig.json", BuiltInResources.Load<TextAsset>("config/APPCONFIG")?.Path);
+        Assert.Null(BuiltInResources.Load<SceneObject>("Config/appConfig"));
+        Assert.Null(Content.ReadFile(secret));
+        Assert.Null(Content.ReadFile(Path.GetRelativePath(App.Path, secret)));
+    }
+
+    private sealed class Chest : Component
+    {
+        public List<Loot> Loot = [];
+        [Stored] private Transform? m_Lid = null;
+
+        [Stored("coins")] public int Gold { get; set; }
+        [Stored] public Color Tint { get; set; }
+        [Stored] public TextAsset? Note { get; set; }
+        public Transform? LidAtCreation { get; private set; }
+
+        protected override void OnCreate() => LidAtCreation = m_Lid;
+    }
+
+    [Stored]
+    private class Loot : IStoredHooks
+    {
+        public int Count = 0;
+
+        public int Doubled { get; private set; }
+
+        public void AfterLoad() => Doubled = Count * 2;
+    }
+
+    private sealed class Gem : Loot
+    {
+        public Chest? Guard = null;
+    }
+}

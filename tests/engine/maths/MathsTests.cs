@@ -1,0 +1,36 @@
+namespace Orvo.Tests.Engine;
+
+public sealed class MathsTests
+{
+    [Theory]
+    [InlineData(-1, 2), InlineData(0.25f, 2.3125f), InlineData(1.5f, 4), InlineData(2, 9), InlineData(50, 9), InlineData(float.NaN, 2)]
+    public void A_curve_eases_steps_and_holds_its_ends(float time, float expected)
+    {
+        var curve = new Curve(new CurveKey(2, 9), new CurveKey(0, 2), new CurveKey(1, 4, 0, float.PositiveInfinity));
+        Assert.Equal(expected, curve.Evaluate(time), 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(0, 0), InlineData(0.2f, 0), InlineData(0.2f, 900)]
+    public void Damping_arrives_and_never_passes_its_target(float smoothTime, float velocity)
+    {
+        var value = 0f;
+        for (var i = 0; i < 120; i++)
+            Assert.InRange(value = Maths.SmoothDamp(value, 10, ref velocity, smoothTime, 1f / 60), 0, 10);
+        Assert.Equal(10, value, 1e-3f);
+    }
+
+    [Fact]
+    public void Turning_from_forward_to_right_is_positive_about_up()
+    {
+        Assert.Equal(90, Maths.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 1e-4f);
+        Assert.Equal(-90, Maths.SignedAngle(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY), 1e-4f);
+    }
+
+    [Fact]
+    public void A_gradient_blends_between_its_keys_and_holds_its_ends()
+    {
+        var gradient = new Gradient(new GradientKey(0.75f, Color.White), new GradientKey(0.25f, Color.Black));
+        Assert.Equal([0, 0.5f, 1], new[] { 0, 0.5f, 1 }.Select(time => gradient.Evaluate(time).R));
+    }
+}
