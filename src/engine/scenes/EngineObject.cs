@@ -2,6 +2,16 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace OrrinEngine;
 
+/// <summary>Requests to the tools that inspect or save a running scene. The engine keeps them, and acts on none.</summary>
+[Flags]
+public enum ToolMarks : byte
+{
+    None = 0,
+    Unlisted = 1,
+    Locked = 2,
+    Unsaved = 4,
+}
+
 /// <summary>Anything whose life the engine manages: scene objects, components and assets.</summary>
 public abstract class EngineObject
 {
@@ -10,6 +20,8 @@ public abstract class EngineObject
     public virtual string Name { get; set; } = "";
 
     public int InstanceId { get; } = Interlocked.Increment(ref lastInstanceId);
+
+    public ToolMarks ToolMarks { get; set; }
 
     /// <summary>True once the object's destruction has ended. A destroyed object is never null: ask this.</summary>
     public bool IsDestroyed { get; private protected set; }

@@ -1,0 +1,7 @@
+namespace Orvo;
+
+/// <summary>Keeps its object when other scenes are loaded. Scenes name it by this spelling.</summary>
+public sealed class DontDestory : Component
+{
+    protected override void OnCreate() => SceneObject.KeepAcrossScenes();
+}
