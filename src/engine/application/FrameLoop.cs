@@ -20,6 +20,7 @@ public static class FrameLoop
         Application.WatchWindow();
         Input.BeginFrame();
         RunPosted();
+        Web.WebCall.UpdateAll();
 
         Updates.RunStarts();
         while (Time.BeginFixedStep())
