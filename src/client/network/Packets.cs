@@ -1,0 +1,33 @@
+namespace Orvo.Network;
+
+/// <summary>One message on a channel. The type's and its members' spellings are those that scripts use.</summary>
+public class IPacket
+{
+    public IPacketHeader? header { get; set; }
+
+    public int Id { get; set; }
+
+    /// <summary>The decoded message, or a message that the serializer has yet to encode.</summary>
+    public object? message { get; set; }
+
+    /// <summary>The encoded message.</summary>
+    public byte[]? rawData { get; set; }
+}
+
+public sealed class BasicPacket : IPacket
+{
+    /// <summary>For the serializer; the main channel's encrypts the packet when this is the boolean true.</summary>
+    public object? customData { get; set; }
+}
+
+/// <summary>Tells the client how many bytes to read next.</summary>
+public interface IPacketHeader
+{
+    /// <summary>The length of the header that follows this frame's body.</summary>
+    int HeaderByteLength { get; set; }
+
+    /// <summary>The length of the body that follows this header.</summary>
+    int PacketLength { get; set; }
+}
+
+public record struct BasicPacketHeader(int HeaderByteLength, int PacketLength) : IPacketHeader;

@@ -1,0 +1,46 @@
+namespace Orvo.Network;
+
+/// <summary>A read-only stream over a range of a buffer. Unlike a memory stream it can be moved, so a frame costs no stream.</summary>
+internal sealed class BufferWindow : Stream
+{
+    private byte[] bytes = [];
+    private int origin;
+    private int length;
+    private int position;
+
+    public override bool CanRead => true;
+
+    public override bool CanSeek => false;
+
+    public override bool CanWrite => false;
+
+    public override long Length => length;
+
+    public override long Position
+    {
+        get => position;
+        set => throw new NotSupportedException();
+    }
+
+    public void Show(byte[] buffer, int offset, int count) => (bytes, origin, length, position) = (buffer, offset, count, 0);
+
+    public override int Read(Span<byte> buffer)
+    {
+        var count = Math.Min(buffer.Length, length - position);
+        bytes.AsSpan(origin + position, count).CopyTo(buffer);
+        position += count;
+        return count;
+    }
+
+    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+    public override void Flush()
+    {
+    }
+
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+    public override void SetLength(long value) => throw new NotSupportedException();
+
+    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+}

@@ -1,0 +1,120 @@
+using System.Net.Sockets;
+
+namespace Orvo.Network;
+
+/// <summary>
+/// One socket of a <see cref="TCPSocketClient"/> with everything that belongs to it. Each attempt gets its own, so a late completion
+/// of an old socket finds no buffer, queue or counter of the new one to spoil.
+/// </summary>
+internal sealed class Connection(Socket socket, object? userData)
+{
+    public enum Phase
+    {
+        Connecting,
+        Active,
+
+        /// <summary>An operation failed; the socket stays until the client closes or connects again.</summary>
+        Failed,
+        Closed,
+    }
+
+    private readonly Lock receivedLock = new();
+    private List<IPacket> received = [];
+    private List<IPacket> delivering = [];
+    private int delivered;
+    private volatile Phase state;
+    private volatile bool abandoned;
+    private volatile bool sending;
+    private int sentCount;
+    private int receivedCount;
+
+    public Socket Socket => socket;
+
+    public object? UserData => userData;
+
+    /// <summary>Written under the client's lock, together with the command that tells of the change.</summary>
+    public Phase State
+    {
+        get => state;
+        set => state = value;
+    }
+
+    /// <summary>The client itself ended the connection, and wants neither its packets nor its failures.</summary>
+    public bool IsAbandoned => abandoned;
+
+    /// <summary>The main thread has raised the outcome of connecting. No packet is delivered before that.</summary>
+    public bool IsAnnounced { get; set; }
+
+    /// <summary>Packets for the next batch. Main thread only.</summary>
+    public Queue<IPacket> Outgoing { get; } = new();
+
+    /// <summary>The batch: the main thread's while it is built, the sender's while <see cref="IsSending"/>.</summary>
+    public MemoryStream SendStream { get; } = new(ReceiveState.DefaultBufferLength);
+
+    public bool IsSending => sending;
+
+    public int SentCount => Volatile.Read(ref sentCount);
+
+    public int ReceivedCount => Volatile.Read(ref receivedCount);
+
+    public int UndeliveredCount
+    {
+        get
+        {
+            lock (receivedLock)
+                return received.Count + delivering.Count - delivered;
+        }
+    }
+
+    public void Abandon() => abandoned = true;
+
+    public async Task SendBatchAsync()
+    {
+        sending = true;
+        var rest = SendStream.GetBuffer().AsMemory(0, (int)SendStream.Length);
+        while (!rest.IsEmpty)
+            rest = rest[await socket.SendAsync(rest).ConfigureAwait(false)..];
+
+        Interlocked.Increment(ref sentCount);
+        sending = false;
+    }
+
+    /// <summary>Hands the packets of one read to the main thread, and empties <paramref name="packets"/>.</summary>
+    public void Publish(List<IPacket> packets)
+    {
+        lock (receivedLock)
+        {
+            received.AddRange(packets);
+            receivedCount += packets.Count;
+        }
+
+        packets.Clear();
+    }
+
+    /// <summary>Passes on the packets published so far, oldest first, and stops as soon as one of them makes the client close.</summary>
+    public void Deliver(Action<IPacket> receiver)
+    {
+        lock (receivedLock)
+            (received, delivering) = (delivering, received);
+
+        while (delivered < delivering.Count && !abandoned)
+            receiver(delivering[delivered++]);
+
+        delivering.Clear();
+        delivered = 0;
+    }
+
+    public void CloseSocket()
+    {
+        try
+        {
+            socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (SocketException)
+        {
+            // A socket that never connected, or was reset, has nothing to shut down.
+        }
+
+        socket.Dispose();
+    }
+}

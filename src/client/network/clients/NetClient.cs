@@ -1,0 +1,61 @@
+using System.Net;
+
+namespace Orvo.Network;
+
+/// <summary>What every transport holds for its channel: settings, hooks and subscribers.</summary>
+public abstract class NetClient : INetClient
+{
+    public int PacketHeaderLength { get; set; }
+
+    public bool AutoResendFailedPacket { get; set; }
+
+    public AddressFamilyType addressFamily { get; set; }
+
+    public abstract bool IsAvailable { get; }
+
+    public abstract bool IsConnecting { get; }
+
+    public DeserializeHeaderHandler? deserializeHeaderHandler { get; set; }
+
+    public DeserializePacketHandler? deserializePacketHandler { get; set; }
+
+    public SerializeHandler? serializePacketHandler { get; set; }
+
+    public SerializeHandler? serializeContentHandler { get; set; }
+
+    public event NetClientConnectedHandler? OnNetClientConnected;
+
+    public event NetClientErrorHandler? OnNetClientError;
+
+    public event NetClientClosedHandler? OnNetClientClosed;
+
+    public event NetClientReceivePacket? OnNetClientReceivePacket;
+
+    private protected bool HasErrorHandler => OnNetClientError is not null;
+
+    public abstract void Connect(IPAddress ipAddress, int port, object? userData);
+
+    public abstract void Close();
+
+    public abstract void Send(IPacket packet);
+
+    public abstract void Update();
+
+    public abstract void Dispose();
+
+    private protected void RaiseConnected(object? data) =>
+        Subscribers.Raise(OnNetClientConnected, (client: this, data), static (handler, with) => handler(with.client, with.data));
+
+    private protected void RaiseClosed() => Subscribers.Raise(OnNetClientClosed, this, static (handler, client) => handler(client));
+
+    private protected void RaisePacket(IPacket packet) =>
+        Subscribers.Raise(OnNetClientReceivePacket, (client: this, packet), static (handler, with) => handler(with.client, with.packet));
+
+    private protected void RaiseError(ErrorParams error)
+    {
+        if (HasErrorHandler)
+            Subscribers.Raise(OnNetClientError, error, (handler, with) => handler(this, with.Type, with.Code, with.Message));
+        else
+            EngineLog.Error(error.Message);
+    }
+}

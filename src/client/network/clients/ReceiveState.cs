@@ -1,0 +1,60 @@
+namespace Orvo.Network;
+
+/// <summary>
+/// Cuts a connection's bytes into headers and bodies. One read from the socket fills the buffer with as many frames as have arrived;
+/// the hooks see each header or body as a stream over its place in that buffer.
+/// </summary>
+internal sealed class ReceiveState
+{
+    public const int DefaultBufferLength = 65536;
+
+    private readonly BufferWindow window = new();
+    private byte[] buffer = new byte[DefaultBufferLength];
+    private int start;
+    private int end;
+    private int expected;
+
+    /// <summary>The header whose body comes next; null while a header comes next.</summary>
+    public IPacketHeader? PacketHeader { get; private set; }
+
+    public void PrepareForPacketHeader(int packetHeaderLength) => Reset(packetHeaderLength, null);
+
+    public void PrepareForPacket(IPacketHeader packetHeader) => Reset(packetHeader.PacketLength, packetHeader);
+
+    /// <summary>The header or body that comes next, once all of it has arrived. The stream is good until the next call.</summary>
+    public Stream? TakeExpected()
+    {
+        if (end - start < expected)
+            return null;
+
+        window.Show(buffer, start, expected);
+        start += expected;
+        return window;
+    }
+
+    /// <summary>Where the socket may write: behind the unfinished piece, which moves to the front, in a buffer that can hold all of it.</summary>
+    public Memory<byte> FreeSpace()
+    {
+        // The buffer of one large reply is not kept for the rest of the connection.
+        var size = Math.Max(expected, DefaultBufferLength);
+        if (start > 0 || size != buffer.Length)
+        {
+            var unfinished = buffer.AsSpan(start..end);
+            buffer = size == buffer.Length ? buffer : new byte[size];
+            unfinished.CopyTo(buffer);
+            (start, end) = (0, unfinished.Length);
+        }
+
+        return buffer.AsMemory(end);
+    }
+
+    public void Advance(int count) => end += count;
+
+    private void Reset(int targetLength, IPacketHeader? packetHeader)
+    {
+        if (targetLength < 0)
+            throw new InvalidDataException("Target length is invalid.");
+
+        (expected, PacketHeader) = (targetLength, packetHeader);
+    }
+}

@@ -1,0 +1,111 @@
+using static Orvo.Network.Connection;
+
+namespace Orvo.Network;
+
+// The part of the client that runs on worker threads. No exception leaves it: each becomes an error command.
+public partial class TCPSocketClient
+{
+    /// <summary>Turns a body into a packet, on the receiving thread.</summary>
+    protected virtual IPacket ProcessPacket(IPacketHeader header, Stream body) =>
+        deserializePacketHandler?.Invoke(header, body, out _) ?? throw new InvalidDataException("The body gave no packet.");
+
+    private async Task RunAsync(Connection connection, Task connecting)
+    {
+        try
+        {
+            // A loopback connection may be complete already; decoding must still leave the main thread.
+            await connecting.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+        }
+        catch (Exception exception)
+        {
+            Fail(connection, exception is ObjectDisposedException
+                ? new ErrorParams(NetworkErrorCode.SocketError, -1, "Socket Disposed")
+                : ErrorParams.From(NetworkErrorCode.ConnectError, exception));
+            return;
+        }
+
+        Post(connection, Phase.Active, CommandType.Connected);
+        try
+        {
+            await ReceiveAsync(connection).ConfigureAwait(false);
+        }
+        catch (Exception exception)
+        {
+            Fail(connection, ErrorParams.From(NetworkErrorCode.ReceiveError, exception));
+        }
+    }
+
+    private async Task SendAsync(Connection connection)
+    {
+        try
+        {
+            await connection.SendBatchAsync().ConfigureAwait(false);
+        }
+        catch (Exception exception)
+        {
+            Fail(connection, ErrorParams.From(NetworkErrorCode.SendError, exception));
+        }
+    }
+
+    private async Task ReceiveAsync(Connection connection)
+    {
+        var state = new ReceiveState();
+        state.PrepareForPacketHeader(PacketHeaderLength);
+        List<IPacket> packets = [];
+        do
+        {
+            var count = await connection.Socket.ReceiveAsync(state.FreeSpace()).ConfigureAwait(false);
+            if (count == 0)
+            {
+                CloseSocket(connection);
+                return;
+            }
+
+            state.Advance(count);
+        }
+        while (DecodeFrames(connection, state, packets));
+    }
+
+    /// <summary>Decodes and publishes every whole frame in the buffer. False when nothing more can be read on this connection.</summary>
+    private bool DecodeFrames(Connection connection, ReceiveState state, List<IPacket> packets)
+    {
+        try
+        {
+            var valid = true;
+            while (valid && !connection.IsAbandoned && state.TakeExpected() is { } piece)
+            {
+                if (state.PacketHeader is { } header)
+                {
+                    packets.Add(ProcessPacket(header, piece));
+                    state.PrepareForPacketHeader(header.HeaderByteLength);
+                }
+                else
+                {
+                    valid = ProcessHeader(state, piece);
+                }
+            }
+
+            connection.Publish(packets);
+            // After an invalid header there is no telling where the next frame starts, but sending still works.
+            if (!valid)
+                Post(connection, null, CommandType.Error, new(NetworkErrorCode.DeserializePacketHeaderError, 0, "Packet header is invalid."));
+            return valid && !connection.IsAbandoned;
+        }
+        catch (Exception exception)
+        {
+            connection.Publish(packets);
+            var type = state.PacketHeader is null ? NetworkErrorCode.DeserializePacketHeaderError : NetworkErrorCode.DeserializePacketError;
+            Fail(connection, ErrorParams.From(type, exception));
+            return false;
+        }
+    }
+
+    private bool ProcessHeader(ReceiveState state, Stream source)
+    {
+        if (deserializeHeaderHandler?.Invoke(source, out _) is not { PacketLength: > 0 } header)
+            return false;
+
+        state.PrepareForPacket(header);
+        return true;
+    }
+}

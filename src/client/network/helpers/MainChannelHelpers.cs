@@ -1,0 +1,44 @@
+using Com.Quendal.Tarn.Protocol;
+
+namespace Orvo.Network;
+
+/// <summary>The main channel's heartbeat: an encrypted ping at each interval, whose reply sets the session's server clock.</summary>
+internal sealed class XMainChannelHeartBeatHelper : DefaultChannelHeartBeatHelper
+{
+    private readonly int pingId = Protocal.GetCSMap(typeof(PingRequest));
+
+    public override bool ResetByAnyReceive => false;
+
+    public override void Init(NetChannel channel) => channel.OnNetworkChannelReceivePacket += OnPingResponse;
+
+    /// <summary>Never reports a miss: a dead connection shows itself through the socket.</summary>
+    public override bool SendHeartBeat(NetChannel channel, INetClient client)
+    {
+        if (!string.IsNullOrEmpty(GlobalDataMgr.GetInstance().ServerKey))
+            channel.Send(pingId, new PingRequest { ClientTimestamp = GlobalDataMgr.ServerTimeStamp }, true);
+        return true;
+    }
+
+    private void OnPingResponse(NetChannel channel, IPacket packet)
+    {
+        if (packet.Id != pingId || packet.message is not PingResponse reply)
+            return;
+
+        // With an implausible reply this restarts the estimate from the older stamp: the only correction for one that runs ahead.
+        GlobalDataMgr.ClientTicks = GlobalDataMgr.LocalTicks;
+        if (reply.ServerTimestamp > reply.ClientTimestamp)
+            GlobalDataMgr.ServerTimeStamp = reply.ServerTimestamp;
+        else
+            EngineLog.Warning($"ServerTimestamp invalid:{reply.ServerTimestamp}");
+    }
+}
+
+/// <summary>The main channel's reconnection: three attempts. What the server must be told afterwards, the scripts send.</summary>
+internal sealed class XMainChannelReconnectHelper : DefaultReconnectHelper
+{
+    public override int MaxReconnectionTryTimes => 3;
+
+    protected override void SendReconnectProtocals(NetChannel channel, INetClient client)
+    {
+    }
+}

@@ -1,0 +1,66 @@
+using System.Buffers.Binary;
+using Google.Protobuf;
+using K4os.Compression.LZ4;
+
+namespace Orvo.Network;
+
+/// <summary>Reads the main channel's replies: payload length, then index, id, raw length and the payload, which may be an LZ4 block.</summary>
+internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBodyHelper
+{
+    /// <summary>The bytes of a body before its payload.</summary>
+    public const int CS_PACKAGE_RECIVE_HEAD_LENGTH = 8;
+
+    public int PackageHeaderLength => 4;
+
+    public IPacketHeader DeserializeHeader(Stream source, out object? customErrorData)
+    {
+        customErrorData = null;
+        var payloadLength = FrameFields.WithinLimit(BinaryPrimitives.ReverseEndianness(source.ReadInt32LittleEndian()));
+        return new BasicPacketHeader(PackageHeaderLength, payloadLength + CS_PACKAGE_RECIVE_HEAD_LENGTH);
+    }
+
+    public IPacket DeserializePacketCore(IPacketHeader header, Stream source, out object? customErrorData)
+    {
+        customErrorData = null;
+        Span<byte> head = stackalloc byte[CS_PACKAGE_RECIVE_HEAD_LENGTH];
+        source.ReadExactly(head);
+        int index = BinaryPrimitives.ReadUInt16BigEndian(head);
+        int id = BinaryPrimitives.ReadUInt16BigEndian(head[2..]);
+        var rawLength = BinaryPrimitives.ReadInt32BigEndian(head[4..]);
+
+        var payload = source.ReadBytes(header.PacketLength - CS_PACKAGE_RECIVE_HEAD_LENGTH);
+        var packet = new BasicPacket { Id = id, rawData = rawLength == 0 ? payload : Decompress(payload, rawLength, id, index) };
+        GlobalDataMgr.MsgIndex = index;
+        return packet;
+    }
+
+    public IPacket DeserializePacketContent(IPacket packet, out object? customErrorData)
+    {
+        customErrorData = null;
+        if (packet.rawData is not { } bytes)
+            return packet;
+
+        var type = Protocal.GetSCMap(packet.Id);
+        if (type is null || Activator.CreateInstance(type) is not IMessage message)
+            throw new InvalidDataException($"No message type is registered for id {packet.Id}.");
+
+        message.MergeFrom(bytes);
+        packet.message = message;
+        return packet;
+    }
+
+    private static byte[] Decompress(byte[] block, int rawLength, int id, int index)
+    {
+        if (rawLength < 0)
+            throw new InvalidDataException($"The raw length {rawLength} of message {id} is negative.");
+
+        var raw = new byte[FrameFields.WithinLimit(rawLength)];
+        if (LZ4Codec.Decode(block, raw) != rawLength)
+        {
+            EngineLog.Info($"<color=red>msgId:{id} msgIdx:{index} LZ4Codec.Decode failed!!!</color>");
+            Array.Clear(raw);
+        }
+
+        return raw;
+    }
+}
