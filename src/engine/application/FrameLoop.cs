@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using OrrinEngine.Animations;
 
 namespace OrrinEngine;
 
@@ -27,6 +28,7 @@ public static class FrameLoop
             Updates.RunFixedUpdates();
         Updates.RunUpdates();
         Routines.Run();
+        AnimatedComponent.RunStage();
 
         // What the updates made starts now, so that it is never drawn before it has started.
         Updates.RunStarts();

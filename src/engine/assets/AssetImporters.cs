@@ -1,3 +1,5 @@
+using OrrinEngine.Animations;
+
 namespace OrrinEngine;
 
 /// <summary>Turns a file into objects according to its extension. A file of no known kind becomes a <see cref="TextAsset"/>.</summary>
@@ -8,6 +10,8 @@ public static class AssetImporters
         [".prefab"] = import => TreeReader.Read(import, import.Add(new SceneObject("", new Transform()))),
         [".scene"] = import => TreeReader.Read(import, import.Add(new SceneAsset(new SceneObject("", new Transform()))).Holder),
         [".asset"] = ImportTyped,
+        [".anim"] = ImportJson<AnimationClip>,
+        [".animator"] = ImportJson<AnimatorGraph>,
     };
 
     internal static void Import(AssetImport import)

@@ -67,7 +67,7 @@ internal interface IUpdateStep
     static abstract void Call(Component component);
 }
 
-[InlineArray(3)]
+[InlineArray(4)]
 internal struct UpdateSlots
 {
     private int first;
