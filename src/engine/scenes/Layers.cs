@@ -16,6 +16,8 @@ public static class Layers
     /// <summary>The layer of that name, or -1.</summary>
     public static int Find(string name) => (byName ??= ReadNames()).GetValueOrDefault(name, -1);
 
+    public static bool HasName(int layer) => (byName ??= ReadNames()).ContainsValue(layer);
+
     private static Dictionary<string, int> ReadNames()
     {
         var names = new Dictionary<string, int> { [nameof(Default)] = Default, [nameof(UI)] = UI };
@@ -34,3 +36,7 @@ public static class Layers
         return names;
     }
 }
+
+/// <summary>A set of layers, one bit for each.</summary>
+[Stored]
+public record struct LayerMask([property: Stored] int Bits);

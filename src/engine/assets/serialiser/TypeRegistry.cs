@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace OrrinEngine;
 
-/// <summary>The types that content may name: the components, assets and records of the registered assemblies, and nothing else.</summary>
+/// <summary>The types that content may name: the components, assets, enumerations and records of the registered assemblies, and nothing else.</summary>
 public static class TypeRegistry
 {
     private static readonly HashSet<Assembly> assemblies = [];
@@ -14,7 +14,7 @@ public static class TypeRegistry
     {
         if (!assemblies.Add(assembly))
             return;
-        foreach (var type in assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(EngineObject)) || StoredType.IsRecord(type)))
+        foreach (var type in assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(EngineObject)) || type.IsEnum || StoredType.IsRecord(type)))
         {
             foreach (var name in new[] { type.Name, type.FullName ?? type.Name }.Distinct())
                 (byName.GetValueOrDefault(name) ?? (byName[name] = [])).Add(type);
