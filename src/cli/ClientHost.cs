@@ -1,12 +1,15 @@
+using Orvo.Desktop;
+
 namespace Orvo.Cli;
 
 /// <summary>One run of the client: the engine on this machine's devices, with its log on the console.</summary>
 internal sealed class ClientHost : IDisposable
 {
-    public ClientHost(EngineSetup setup)
+    /// <param name="window">With none, the client runs headless and draws nothing.</param>
+    public ClientHost(EngineSetup setup, WindowOptions? window = null)
     {
         EngineLog.Logged += Print;
-        Runtime.Start(setup);
+        Runtime.Start(window is null ? setup.WithCodecs() : setup.WithWindow(window));
     }
 
     /// <summary>Loads the app's start scene, which brings the launcher.</summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
+using Orvo.Desktop;
 using Xunit;
 
 namespace Orvo.Testing;
@@ -123,6 +124,6 @@ public class EngineTest : IDisposable
             if (entry.Level == LogLevel.Error)
                 errors.Enqueue(entry);
         };
-        Runtime.Start(configure(new EngineSetup { AppPath = App.Path, DataPath = Data.Path, Clock = Clock }));
+        Runtime.Start(configure(new EngineSetup { AppPath = App.Path, DataPath = Data.Path, Clock = Clock }.WithCodecs()));
     }
 }

@@ -17,4 +17,9 @@ public sealed record EngineSetup
     public Func<Reachability> Reachability { get; init; } = () => OrrinEngine.Reachability.LocalNetwork;
 
     public IWindow Window { get; init; } = new HeadlessWindow();
+
+    public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphicsDevice();
+
+    /// <summary>Without one, picture files cannot be loaded.</summary>
+    public IImageCodec? Images { get; init; }
 }

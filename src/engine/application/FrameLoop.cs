@@ -34,6 +34,7 @@ public static class FrameLoop
         Updates.RunStarts();
         Updates.RunLateUpdates();
 
+        Guard(Graphics.RenderFrame);
         Routines.RunEndOfFrame();
         Runtime.Window.Present();
         Guard(DeferredDestruction.Flush);

@@ -64,6 +64,7 @@ public static class Runtime
         foreach (var reset in Enumerable.Reverse(registered))
             FrameLoop.Guard(reset);
 
+        setup.Graphics.Dispose();
         setup.Window.Dispose();
         setup = null;
         EngineLog.Reset();

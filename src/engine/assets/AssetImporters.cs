@@ -10,6 +10,12 @@ public static class AssetImporters
         [".prefab"] = import => TreeReader.Read(import, import.Add(new SceneObject("", new Transform()))),
         [".scene"] = import => TreeReader.Read(import, import.Add(new SceneAsset(new SceneObject("", new Transform()))).Holder),
         [".asset"] = ImportTyped,
+        [".png"] = PictureImporter.ImportPicture,
+        [".spriteatlas"] = PictureImporter.ImportAtlas,
+        [".mat"] = MaterialImporter.ImportMaterial,
+        [".glsl"] = MaterialImporter.ImportShader,
+        [".gltf"] = ModelImporter.Import,
+        [".glb"] = ModelImporter.Import,
         [".anim"] = ImportJson<AnimationClip>,
         [".animator"] = ImportJson<AnimatorGraph>,
     };

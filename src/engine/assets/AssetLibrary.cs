@@ -89,7 +89,9 @@ public abstract class AssetLibrary
     }
 
     /// <summary>Loads what one of this library's files refers to, from whichever library has it.</summary>
-    public EngineObject? Resolve(string path, Type type) => OwnerOf(path.Split('#')[0])?.Load(path, type);
+    public EngineObject? Resolve(string path, Type type) => path.StartsWith(EngineAssets.Folder, StringComparison.OrdinalIgnoreCase)
+        ? EngineAssets.Find(path, type)
+        : OwnerOf(path.Split('#')[0])?.Load(path, type);
 
     /// <summary>For libraries that come in families: the sibling that has the file.</summary>
     protected virtual AssetLibrary? FindElsewhere(string path) => null;

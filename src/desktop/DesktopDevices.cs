@@ -1,0 +1,27 @@
+namespace Orvo.Desktop;
+
+/// <summary>A device that this machine cannot provide. The message is one line, meant for the user.</summary>
+public sealed class DeviceException(string message) : Exception(message);
+
+/// <summary>Puts this machine's devices into an engine set-up, which then owns them.</summary>
+public static class DesktopDevices
+{
+    /// <summary>The devices that need no display.</summary>
+    public static EngineSetup WithCodecs(this EngineSetup setup) => setup with { Images = new SkiaImageCodec() };
+
+    /// <summary>Opens a window and draws into it with OpenGL.</summary>
+    /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
+    public static EngineSetup WithWindow(this EngineSetup setup, WindowOptions options)
+    {
+        var window = new SdlWindow(options);
+        try
+        {
+            return setup.WithCodecs() with { Window = window, Graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible) };
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+
+namespace Orvo.Desktop;
+
+/// <summary>The graphics device on OpenGL 3.3 core. It draws with the context that is current when it is made.</summary>
+public sealed class GlDevice : IGraphicsDevice
+{
+    private readonly GL gl;
+    private readonly bool presents;
+    private readonly HashSet<GlResource> resources = [];
+    private readonly Dictionary<(GlTexture? Color, GlTexture? Depth), uint> framebuffers = [];
+    private GlTexture? noShadows;
+
+    /// <param name="presents">Whether anyone looks at the window; if not, frames are left off screen.</param>
+    internal GlDevice(Func<string, nint> findFunction, bool presents)
+    {
+        (gl, this.presents) = (GL.GetApi(findFunction), presents);
+        // It lets the scene and the UI read one texture in different colour spaces.
+        if (!gl.IsExtensionPresent("EXT_texture_sRGB_decode"))
+            throw new DeviceException("The graphics driver lacks the OpenGL extension EXT_texture_sRGB_decode.");
+        State = new GlState(gl);
+    }
+
+    /// <summary>The textures, meshes, programs and framebuffers that exist at present.</summary>
+    public int LiveObjects => resources.Count + framebuffers.Count;
+
+    /// <summary>The draws since the device was made.</summary>
+    public long DrawCalls { get; private set; }
+
+    internal GL Api => gl;
+
+    internal GlState State { get; }
+
+    /// <summary>Stands in for a shadow map that is not there: everything is in front of it.</summary>
+    internal GlTexture NoShadows => noShadows ??= CreateBlank(1, 1, TextureFormat.Depth, mipmaps: false);
+
+    public IDeviceTexture CreateTexture(int width, int height, TextureFormat format, bool mipmaps) => CreateBlank(width, height, format, mipmaps);
+
+    public IDeviceMesh CreateMesh() => Keep(new GlMesh(this));
+
+    public IDeviceProgram CreateProgram(string vertex, string fragment) => Keep(new GlProgram(this, vertex, fragment));
+
+    public void Clear(in DrawOutput output, Vector4? color, float? depth, int? stencil)
+    {
+        Bind(output);
+        State.SetScissor(output.Scissor ?? output.Viewport);
+        ClearBound(output.Color is null ? null : color, depth, stencil);
+    }
+
+    public unsafe void Draw(in DrawOutput output, in DrawCall call)
+    {
+        var linear = !call.Variant.Pass.IsGamma;
+        var mesh = (GlMesh)call.Mesh.Buffers;
+        ((GlProgram)call.Variant.Program).Use(call.Inputs, linear);
+        Bind(output);
+        State.SetViewport(output.Viewport);
+        State.SetScissor(output.Scissor);
+        State.SetSrgbWrites(linear);
+        State.Apply(call.State);
+        mesh.Bind();
+        gl.DrawElements(PrimitiveType.Triangles, (uint)call.Range.Count, DrawElementsType.UnsignedInt, (void*)((nint)call.Range.Start * sizeof(int)));
+        DrawCalls++;
+    }
+
+    public void Read(IDeviceTexture texture, Span<Vector4> pixels) => ((GlTexture)texture).Read(pixels);
+
+    public void Present(RenderTexture screen)
+    {
+        if (!presents)
+        {
+            gl.Flush();
+            return;
+        }
+
+        Bind(new DrawOutput(screen, screen, screen.Area));
+        State.SetScissor(null);
+        State.SetSrgbWrites(false);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+        var (width, height) = (screen.Width, screen.Height);
+        gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        State.BindFramebuffer(0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var resource in resources.ToArray())
+            resource.Dispose();
+        State.Dispose();
+    }
+
+    /// <summary>False for a resource that is gone already, by itself or with the device.</summary>
+    internal bool Forget(GlResource resource) => resources.Remove(resource);
+
+    internal void DeleteFramebuffersOf(GlTexture texture)
+    {
+        foreach (var (attachments, framebuffer) in framebuffers)
+        {
+            if (attachments.Color != texture && attachments.Depth != texture)
+                continue;
+            State.BindFramebuffer(0);
+            gl.DeleteFramebuffer(framebuffer);
+            framebuffers.Remove(attachments);
+        }
+    }
+
+    private T Keep<T>(T resource) where T : GlResource
+    {
+        resources.Add(resource);
+        return resource;
+    }
+
+    // OpenGL leaves a new texture's content undefined.
+    private GlTexture CreateBlank(int width, int height, TextureFormat format, bool mipmaps)
+    {
+        var texture = Keep(new GlTexture(this, width, height, format, mipmaps));
+        Bind(texture.IsDepth ? null : texture, texture.IsDepth ? texture : null);
+        State.SetScissor(null);
+        ClearBound(Vector4.Zero, 1, 0);
+        DeleteFramebuffersOf(texture);
+        return texture;
+    }
+
+    private void Bind(in DrawOutput output) => Bind((GlTexture?)output.Color?.Surface, (GlTexture?)output.Depth?.DepthSurface);
+
+    private void Bind(GlTexture? color, GlTexture? depth)
+    {
+        ref var framebuffer = ref CollectionsMarshal.GetValueRefOrAddDefault(framebuffers, (color, depth), out var exists);
+        State.BindFramebuffer(exists ? framebuffer : framebuffer = gl.GenFramebuffer());
+        if (exists)
+            return;
+
+        const FramebufferTarget Target = FramebufferTarget.Framebuffer;
+        gl.FramebufferTexture2D(Target, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, color?.Handle ?? 0, 0);
+        gl.FramebufferTexture2D(Target, FramebufferAttachment.DepthStencilAttachment, TextureTarget.Texture2D, depth?.Handle ?? 0, 0);
+        if (color is null)
+        {
+            gl.DrawBuffer(DrawBufferMode.None);
+            gl.ReadBuffer(ReadBufferMode.None);
+        }
+
+        if (gl.CheckFramebufferStatus(Target) is not GLEnum.FramebufferComplete and var status)
+            EngineLog.Error($"The graphics driver cannot draw into a {(color ?? depth)?.Format} texture: {status}.");
+    }
+
+    private void ClearBound(Vector4? color, float? depth, int? stencil)
+    {
+        // Write masks and sRGB encoding apply to a clear as they do to a draw.
+        State.Apply(RenderState.Default);
+        State.SetSrgbWrites(false);
+        var value = color.GetValueOrDefault();
+        gl.ClearColor(value.X, value.Y, value.Z, value.W);
+        gl.ClearDepth(depth ?? 1d);
+        gl.ClearStencil(stencil ?? 0);
+        gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit)
+            | (depth is null ? 0 : ClearBufferMask.DepthBufferBit)
+            | (stencil is null ? 0 : ClearBufferMask.StencilBufferBit));
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Silk.NET.OpenGL;
+
+namespace Orvo.Desktop;
+
+/// <summary>A linked program. It asks each draw for the uniforms that it really uses, and sends those that changed.</summary>
+internal sealed partial class GlProgram : GlResource, IDeviceProgram
+{
+    private const string Header = "#version 330 core\n";
+
+    private readonly List<GlUniform> uniforms = [];
+    private readonly List<(ShaderId Id, bool Compares)> samplers = [];
+
+    public GlProgram(GlDevice device, string vertex, string fragment) : base(device)
+    {
+        Handle = Gl.CreateProgram();
+        try
+        {
+            Attach(ShaderStage.Vertex, vertex);
+            Attach(ShaderStage.Fragment, fragment);
+            Gl.LinkProgram(Handle);
+            if (Gl.GetProgram(Handle, ProgramPropertyARB.LinkStatus) == 0)
+                throw new ShaderCompileException(Gl.GetProgramInfoLog(Handle).Trim().ReplaceLineEndings(" "));
+            FindUniforms();
+        }
+        catch (ShaderCompileException)
+        {
+            Gl.DeleteProgram(Handle);
+            throw;
+        }
+    }
+
+    public uint Handle { get; }
+
+    public void Use(ShaderInputs inputs, bool linear)
+    {
+        for (var unit = 0; unit < samplers.Count; unit++)
+        {
+            var (id, compares) = samplers[unit];
+            var texture = inputs.GetTexture(id);
+            var surface = compares && texture.Format != TextureFormat.Depth ? Device.NoShadows : (GlTexture)texture.Surface;
+            var smooth = compares || (texture.Filter == TextureFilter.Bilinear && !surface.IsDepth);
+            var mipmaps = texture.HasMipmaps && !surface.IsDepth;
+            Device.State.BindTexture(unit, surface, new Sampling(smooth, mipmaps, texture.Wrap == TextureWrap.Repeat, linear, compares));
+        }
+
+        Device.State.UseProgram(this);
+        foreach (var uniform in uniforms)
+            uniform.Send(Gl, inputs.GetValues(uniform.Id));
+    }
+
+    protected override void Delete() => Gl.DeleteProgram(Handle);
+
+    private void Attach(ShaderStage stage, string code)
+    {
+        var shader = Gl.CreateShader(stage == ShaderStage.Vertex ? ShaderType.VertexShader : ShaderType.FragmentShader);
+        Gl.ShaderSource(shader, Header + code);
+        Gl.CompileShader(shader);
+        var log = Gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0 ? Gl.GetShaderInfoLog(shader) : null;
+        // Once attached, the shader lives as long as the program.
+        Gl.AttachShader(Handle, shader);
+        Gl.DeleteShader(shader);
+        if (log is null)
+            return;
+
+        var first = log.Split('\n').FirstOrDefault(line => line.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? log;
+        throw LocatedMessage().Match(first) is { Success: true, Groups: var found }
+            ? new ShaderCompileException(found["text"].Value.Trim(), stage, int.Parse(found["line"].Value, CultureInfo.InvariantCulture) - 1)
+            : new ShaderCompileException(first.Trim(), stage);
+    }
+
+    private void FindUniforms()
+    {
+        Device.State.UseProgram(this);
+        for (var index = 0u; index < Gl.GetProgram(Handle, ProgramPropertyARB.ActiveUniforms); index++)
+        {
+            var name = Gl.GetActiveUniform(Handle, index, out var count, out var type);
+            var location = Gl.GetUniformLocation(Handle, name);
+            ShaderId id = name.EndsWith("[0]", StringComparison.Ordinal) ? name[..^3] : name;
+            if (type is not (UniformType.Sampler2D or UniformType.Sampler2DShadow))
+            {
+                uniforms.Add(new GlUniform(id, location, type, count));
+                continue;
+            }
+
+            if (samplers.Count == GlState.TextureUnits || count > 1)
+                throw new ShaderCompileException($"{id}: a pass takes at most {GlState.TextureUnits} textures, and no arrays of them");
+            Gl.Uniform1(location, samplers.Count);
+            samplers.Add((id, type == UniformType.Sampler2DShadow));
+        }
+    }
+
+    // Drivers write "0:12(5): text", "ERROR: 0:12: text" or "0(12) : text".
+    [GeneratedRegex(@"\d+[:(](?<line>\d+)(?:\(\d+)?\)?\s*:(?<text>.*)")]
+    private static partial Regex LocatedMessage();
+}

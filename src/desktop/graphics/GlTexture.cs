@@ -1,0 +1,69 @@
+using Silk.NET.OpenGL;
+
+namespace Orvo.Desktop;
+
+internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
+{
+    private const TextureTarget Target = TextureTarget.Texture2D;
+
+    private readonly (InternalFormat Stored, PixelFormat Channels, PixelType Type) layout;
+    private readonly bool mipmaps;
+
+    public GlTexture(GlDevice device, int width, int height, TextureFormat format, bool mipmaps) : base(device)
+    {
+        (Handle, Format, layout, this.mipmaps) = (Gl.GenTexture(), format, LayoutOf(format), mipmaps);
+        Device.State.BindForEditing(this);
+        Gl.TexImage2D(Target, 0, layout.Stored, (uint)width, (uint)height, 0, layout.Channels, layout.Type, null);
+        if (mipmaps)
+            Gl.GenerateMipmap(Target);
+    }
+
+    public uint Handle { get; }
+
+    public TextureFormat Format { get; }
+
+    public bool IsDepth => Format == TextureFormat.Depth;
+
+    public void Upload(PixelRect region, ReadOnlySpan<byte> pixels)
+    {
+        ObjectDisposedException.ThrowIf(IsDeleted, this);
+        Device.State.BindForEditing(this);
+        Gl.TexSubImage2D(Target, 0, region.X, region.Y, (uint)region.Width, (uint)region.Height, layout.Channels, layout.Type, pixels);
+        if (mipmaps)
+            Gl.GenerateMipmap(Target);
+    }
+
+    public void Read(Span<Vector4> pixels)
+    {
+        ObjectDisposedException.ThrowIf(IsDeleted, this);
+        Device.State.BindForEditing(this);
+        if (!IsDepth)
+        {
+            Gl.GetTexImage(Target, 0, PixelFormat.Rgba, PixelType.Float, pixels);
+            return;
+        }
+
+        var depths = new float[pixels.Length];
+        Gl.GetTexImage(Target, 0, PixelFormat.DepthComponent, PixelType.Float, depths.AsSpan());
+        for (var i = 0; i < depths.Length; i++)
+            pixels[i] = new Vector4(depths[i], 0, 0, 1);
+    }
+
+    protected override void Delete()
+    {
+        Device.DeleteFramebuffersOf(this);
+        Gl.DeleteTexture(Handle);
+    }
+
+    private static (InternalFormat, PixelFormat, PixelType) LayoutOf(TextureFormat format) => format switch
+    {
+        TextureFormat.Rgba8 => (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte),
+        TextureFormat.Rgba8Srgb => (InternalFormat.Srgb8Alpha8, PixelFormat.Rgba, PixelType.UnsignedByte),
+        TextureFormat.R8 => (InternalFormat.R8, PixelFormat.Red, PixelType.UnsignedByte),
+        TextureFormat.R16F => (InternalFormat.R16f, PixelFormat.Red, PixelType.HalfFloat),
+        TextureFormat.Rgba16F => (InternalFormat.Rgba16f, PixelFormat.Rgba, PixelType.HalfFloat),
+        TextureFormat.R11G11B10F => (InternalFormat.R11fG11fB10f, PixelFormat.Rgb, PixelType.UnsignedInt10f11f11fRev),
+        TextureFormat.Depth => (InternalFormat.Depth24Stencil8, PixelFormat.DepthStencil, PixelType.UnsignedInt248),
+        _ => throw new ArgumentOutOfRangeException(nameof(format)),
+    };
+}

@@ -1,0 +1,128 @@
+namespace OrrinEngine;
+
+/// <summary>
+/// Drawing, recorded for <see cref="Graphics.Execute"/>. Property blocks and arrays are copied as they are recorded; materials and meshes
+/// are read when the buffer plays. A buffer that is cleared and refilled allocates nothing.
+/// </summary>
+public sealed partial class CommandBuffer(string name = "")
+{
+    private static readonly SharedAsset<Material> Copy = Material.Shared("Engine/Copy");
+
+    private readonly CommandList commands = new();
+    private readonly List<PropertyBlock> blocks = [];
+    private int blocksUsed;
+
+    public string Name { get; set; } = name;
+
+    /// <summary>Forgets what was recorded.</summary>
+    public void Clear()
+    {
+        commands.Clear();
+        blocksUsed = 0;
+        ClearBatches();
+    }
+
+    /// <summary>Draws into a target and its own depth buffer from here on, over its whole area.</summary>
+    public void SetTarget(RenderTarget target) => SetTarget(target, target);
+
+    /// <summary>Draws into the colour of one target and the depth and stencil of another from here on, over their whole area.</summary>
+    public void SetTarget(RenderTarget color, RenderTarget depth) =>
+        commands.Add((color, depth), static (context, a) => context.SetTarget(a.color, a.depth));
+
+    /// <summary>Clears the viewport's colour, when one is given, and its depth and stencil, when asked.</summary>
+    public void ClearTarget(Color? color, bool depth = false) =>
+        commands.Add((color, depth), static (context, a) => context.Clear(a.color, a.depth ? 1 : null, a.depth ? 0 : null));
+
+    public void ClearStencil(int value = 0) => commands.Add(value, static (context, value) => context.Clear(null, null, value));
+
+    public void SetViewport(PixelRect viewport) =>
+        commands.Add(viewport, static (context, viewport) => context.Output = context.Output with { Viewport = viewport });
+
+    /// <summary>Keeps drawing within a rectangle of the target, until it is lifted or a target is set.</summary>
+    public void SetScissor(PixelRect? scissor) =>
+        commands.Add(scissor, static (context, scissor) => context.Output = context.Output with { Scissor = scissor });
+
+    public void DisableScissor() => SetScissor(null);
+
+    public void SetViewProjection(Matrix4x4 view, Matrix4x4 projection) =>
+        commands.Add((view, projection), static (context, a) => context.SetViewProjection(a.view, a.projection));
+
+    /// <summary>Replaces part of the state of every draw, until it is called with the default value.</summary>
+    public void SetStateOverride(StateOverride state) => commands.Add(state, static (context, state) => context.Override = state);
+
+    /// <summary>Borrows a target under a name, and makes it the global texture of that name.</summary>
+    public void GetTemporary(ShaderId name, RenderTextureDescriptor descriptor, TextureFilter filter = TextureFilter.Bilinear) =>
+        commands.Add((name, descriptor, filter), static (context, a) => context.TakeTemporary(a.name, a.descriptor, a.filter));
+
+    /// <summary>Gives back a named target. A name that is not taken is ignored.</summary>
+    public void ReleaseTemporary(ShaderId name) => commands.Add(name, static (context, name) => context.ReleaseTemporary(name));
+
+    public void SetGlobalFloat(ShaderId id, float value) =>
+        commands.Add((id, value), static (context, a) => context.Globals.SetFloat(a.id, a.value));
+
+    public void SetGlobalInt(ShaderId id, int value) => SetGlobalFloat(id, value);
+
+    public void SetGlobalVector(ShaderId id, Vector4 value) =>
+        commands.Add((id, value), static (context, a) => context.Globals.SetVector(a.id, a.value));
+
+    public void SetGlobalColor(ShaderId id, Color value) =>
+        commands.Add((id, value), static (context, a) => context.Globals.SetColor(a.id, a.value));
+
+    public void SetGlobalMatrix(ShaderId id, Matrix4x4 value) =>
+        commands.Add((id, value), static (context, a) => context.Globals.SetMatrix(a.id, a.value));
+
+    public void SetGlobalTexture(ShaderId id, RenderTarget texture) =>
+        commands.Add((id, texture), static (context, a) => context.Globals.SetTexture(a.id, context.Find(a.texture)));
+
+    public void SetGlobalFloatArray(ShaderId id, ReadOnlySpan<float> values) => RecordGlobalArray(id).SetFloatArray(id, values);
+
+    public void SetGlobalVectorArray(ShaderId id, ReadOnlySpan<Vector4> values) => RecordGlobalArray(id).SetVectorArray(id, values);
+
+    public void SetGlobalMatrixArray(ShaderId id, ReadOnlySpan<Matrix4x4> values) => RecordGlobalArray(id).SetMatrixArray(id, values);
+
+    /// <summary>Switches a global keyword.</summary>
+    public void SetKeyword(ShaderId keyword, bool enabled) =>
+        commands.Add((keyword, enabled), static (context, a) => context.Globals.SetKeyword(a.keyword, a.enabled));
+
+    /// <summary>
+    /// Covers the destination with a pass that sees the source as "_MainTex", or with a plain copy. It does not clear, and leaves the
+    /// destination bound, without depth.
+    /// </summary>
+    public void Blit(RenderTarget source, RenderTarget destination, Material? material = null, int pass = 0, PropertyBlock? block = null) =>
+        commands.Add(
+            (source, destination, material: material ?? Copy.Value, pass, block: Keep(block) ?? NextBlock()),
+            static (context, a) => context.Blit(a.source, a.destination, a.material, a.pass, a.block));
+
+    /// <summary>Draws a mesh, or a range of its indices, with one pass of a material.</summary>
+    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int pass = 0, PropertyBlock? block = null, IndexRange? range = null) =>
+        commands.Add(
+            (mesh, matrix, material, pass, block: Keep(block), range),
+            static (context, a) => context.Draw(a.mesh, a.range, a.matrix, a.material, a.pass, a.block));
+
+    internal void Play(GraphicsContext context) => commands.Play(context);
+
+    private PropertyBlock RecordGlobalArray(ShaderId id)
+    {
+        var block = NextBlock();
+        commands.Add((id, block), static (context, a) => context.Globals.SetFloatArray(a.id, a.block.GetValues(a.id)));
+        return block;
+    }
+
+    private PropertyBlock? Keep(PropertyBlock? block)
+    {
+        if (block is null or { IsEmpty: true })
+            return null;
+        var copy = NextBlock();
+        copy.CopyFrom(block);
+        return copy;
+    }
+
+    private PropertyBlock NextBlock()
+    {
+        if (blocksUsed == blocks.Count)
+            blocks.Add(new PropertyBlock());
+        var block = blocks[blocksUsed++];
+        block.Clear();
+        return block;
+    }
+}

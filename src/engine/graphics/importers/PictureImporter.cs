@@ -1,0 +1,113 @@
+namespace OrrinEngine;
+
+/// <summary>What the sidecar "name.png.import" may say about a picture.</summary>
+[Stored]
+internal sealed class PictureSettings
+{
+    /// <summary>Off for data, such as a normal map.</summary>
+    [Stored] public bool Srgb { get; init; } = true;
+
+    [Stored] public bool Mipmaps { get; init; }
+
+    [Stored] public TextureFilter Filter { get; init; } = TextureFilter.Bilinear;
+
+    [Stored] public TextureWrap Wrap { get; init; }
+
+    [Stored] public Vector4 Border { get; init; }
+
+    [Stored] public Vector2 Pivot { get; init; } = new(0.5f);
+
+    [Stored] public float PixelsPerUnit { get; init; } = 100;
+
+    /// <summary>The tag of an atlas that holds the picture. The file then gives only a sprite, which draws from that atlas.</summary>
+    [Stored] public string? Atlas { get; init; }
+}
+
+/// <summary>What a ".spriteatlas" file says. With neither a folder nor a list it packs the folder of its own name.</summary>
+[Stored]
+internal sealed class AtlasSettings
+{
+    [Stored] public string? Folder { get; init; }
+
+    [Stored] public List<string?> Sprites { get; init; } = [];
+
+    [Stored] public TextureFilter Filter { get; init; } = TextureFilter.Bilinear;
+}
+
+/// <summary>Makes textures, sprites and atlases from picture files.</summary>
+internal static class PictureImporter
+{
+    /// <summary>The texture, and a sprite of all of it.</summary>
+    public static void ImportPicture(AssetImport import)
+    {
+        var settings = import.ReadSettings(new PictureSettings());
+        var image = Decode(import.Bytes, settings);
+        var texture = settings.Atlas is null
+            ? import.Add(new Texture2D(image, settings.Srgb, settings.Mipmaps) { Filter = settings.Filter, Wrap = settings.Wrap })
+            : null;
+        import.Add(CreateSprite(import.Path, texture, new PixelRect(0, 0, image.Width, image.Height), settings, settings.Atlas));
+    }
+
+    /// <summary>The atlas, its sprites, each named after its file, and its texture.</summary>
+    public static void ImportAtlas(AssetImport import)
+    {
+        var settings = import.Read(new AtlasSettings());
+        var tag = Path.GetFileNameWithoutExtension(import.Path);
+        var pictures = ListPictures(import, settings).Select(path => ReadPicture(import.Library, path)).ToList();
+        var (sheet, places) = AtlasPacker.Pack([.. pictures.Select(picture => picture.Image)])
+            ?? throw new ContentException($"the pictures do not fit {Texture.MaxSize} x {Texture.MaxSize} pixels");
+
+        var texture = new Texture2D(sheet) { Name = tag, Filter = settings.Filter };
+        var sprites = pictures.Zip(places, (picture, place) => CreateSprite(picture.Path, texture, place, picture.Settings, tag)).ToList();
+        var atlas = import.Add(new SpriteAtlas(tag, texture, sprites));
+        sprites.ForEach(sprite => import.Add(sprite));
+        import.Add(texture);
+        SpriteAtlas.Register(atlas);
+    }
+
+    private static List<string> ListPictures(AssetImport import, AtlasSettings settings)
+    {
+        var folder = settings.Folder?.TrimStart('@') ?? (settings.Sprites.Count == 0 ? Path.ChangeExtension(import.Path, null) : null);
+        var found = folder is null ? [] : import.Library.ListFiles(folder).Where(path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
+        var paths = found.Union(settings.Sprites.OfType<string>().Select(path => path.TrimStart('@')), StringComparer.OrdinalIgnoreCase).ToList();
+        if (paths.Count == 0)
+            throw new ContentException($"there are no pictures in \"{folder}\"");
+        if (paths.GroupBy(Path.GetFileNameWithoutExtension, StringComparer.OrdinalIgnoreCase).FirstOrDefault(same => same.Count() > 1) is { } twins)
+            throw new ContentException($"{string.Join(" and ", twins)} would both be the sprite \"{twins.Key}\"");
+        return paths;
+    }
+
+    private static (string Path, PixelImage Image, PictureSettings Settings) ReadPicture(AssetLibrary library, string path)
+    {
+        if (library.OwnerOf(path) is not { } owner || owner.ReadFile(path) is not { } bytes)
+            throw new ContentException($"there is no picture at \"{path}\"");
+        try
+        {
+            var settings = new AssetImport(owner, path, bytes, []).ReadSettings(new PictureSettings());
+            return (path, Decode(bytes, settings), settings);
+        }
+        catch (Exception fault) when (fault is ContentException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            throw new ContentException($"{path}: {ContentReader.Describe(fault)}");
+        }
+    }
+
+    private static PixelImage Decode(byte[] file, PictureSettings settings)
+    {
+        if (settings.PixelsPerUnit <= 0)
+            throw new ContentException("\"pixelsPerUnit\" must be above 0");
+        var image = (Graphics.Images ?? throw new ContentException("there is no image codec")).Decode(file);
+        if (settings.Srgb)
+            image.BleedEdges();
+        return image;
+    }
+
+    private static Sprite CreateSprite(string path, Texture? texture, PixelRect place, PictureSettings settings, string? atlasTag) =>
+        new(texture, place, atlasTag)
+        {
+            Name = Path.GetFileNameWithoutExtension(path),
+            Border = settings.Border,
+            Pivot = settings.Pivot,
+            PixelsPerUnit = settings.PixelsPerUnit,
+        };
+}

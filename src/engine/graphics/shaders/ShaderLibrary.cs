@@ -1,0 +1,56 @@
+using System.Reflection;
+
+namespace OrrinEngine;
+
+/// <summary>Finds shaders by name and includes by file name, among the .glsl files that assemblies embed.</summary>
+public static class ShaderLibrary
+{
+    // What is embedded never changes, so it outlasts a reset; the shaders made from it belong to one device and do not.
+    private static readonly HashSet<Assembly> Assemblies = [];
+    private static readonly Dictionary<string, ShaderFile> Includes = [];
+    private static readonly Dictionary<string, ShaderFile> Sources = [];
+    private static readonly Dictionary<string, Shader> Shaders = [];
+
+    static ShaderLibrary()
+    {
+        Runtime.OnReset(Shaders.Clear);
+        Register(typeof(ShaderLibrary).Assembly);
+    }
+
+    /// <summary>The names of all embedded shaders.</summary>
+    public static IReadOnlyCollection<string> Names => Sources.Keys;
+
+    public static void Register(Assembly assembly)
+    {
+        if (!Assemblies.Add(assembly))
+            return;
+        foreach (var resource in assembly.GetManifestResourceNames().Where(name => name.EndsWith(".glsl", StringComparison.Ordinal)))
+        {
+            using var reader = new StreamReader(assembly.GetManifestResourceStream(resource) ?? Stream.Null);
+            var file = new ShaderFile(resource.Replace('\\', '/'), reader.ReadToEnd());
+            var (table, key) = file.ShaderName is { } name ? (Sources, name) : (Includes, Path.GetFileName(file.Path));
+            if (!table.TryAdd(key, file))
+                throw new InvalidOperationException($"{file.Path} and {table[key].Path} are both \"{key}\".");
+        }
+    }
+
+    internal static Shader? Find(string name)
+    {
+        if (Shaders.TryGetValue(name, out var shader) && !shader.IsDestroyed)
+            return shader;
+        return Sources.TryGetValue(name, out var file) ? Shaders[name] = ShaderParser.Parse(file, FindInclude) : null;
+    }
+
+    /// <summary>Lets a shader that came as content be found by name for as long as it is loaded.</summary>
+    internal static void Add(Shader shader)
+    {
+        if (!Sources.ContainsKey(shader.Name))
+            Shaders[shader.Name] = shader;
+    }
+
+    internal static ShaderFile? FindInclude(string fileName) => Includes.GetValueOrDefault(fileName);
+
+    internal static ShaderFile Prelude => Includes["prelude.glsl"];
+
+    internal static ShaderFile ErrorSource => Sources["Engine/Error"];
+}

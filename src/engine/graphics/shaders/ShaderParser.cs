@@ -1,0 +1,210 @@
+using System.Text.RegularExpressions;
+
+namespace OrrinEngine;
+
+/// <summary>Turns a shader file into passes: directives become state, and the other lines the code of the two stages.</summary>
+internal sealed partial class ShaderParser
+{
+    private readonly Shader shader;
+    private readonly ShaderPass pass;
+    private readonly Func<string, ShaderFile?> findInclude;
+    private readonly HashSet<(string Path, ShaderStage Stage)> included = [];
+
+    private ShaderParser(ShaderPass pass, Func<string, ShaderFile?> findInclude) =>
+        (shader, this.pass, this.findInclude) = (pass.Shader, pass, findInclude);
+
+    public static Shader Parse(ShaderFile file, Func<string, ShaderFile?> findInclude)
+    {
+        var name = file.ShaderName ?? Path.GetFileNameWithoutExtension(file.Path);
+        try
+        {
+            return Read(name, file, findInclude);
+        }
+        catch (FormatException error)
+        {
+            EngineLog.Error(error.Message);
+            return Read(name, ShaderLibrary.ErrorSource, ShaderLibrary.FindInclude);
+        }
+    }
+
+    private static Shader Read(string name, ShaderFile file, Func<string, ShaderFile?> findInclude)
+    {
+        var shader = new Shader { Name = name };
+        var sections = SplitAtPasses(file.Lines);
+        foreach (var own in sections.Skip(1).DefaultIfEmpty([]))
+        {
+            var parser = new ShaderParser(new ShaderPass(shader, file.Path), findInclude);
+            foreach (var section in (IEnumerable<SourceLine>[])[ShaderLibrary.Prelude.Lines, sections[0], own])
+                parser.ReadLines(section, [ShaderStage.Vertex, ShaderStage.Fragment]);
+            parser.FindKeywords();
+            shader.Add(parser.pass);
+        }
+
+        return shader;
+    }
+
+    /// <summary>What all passes share, then the lines of each.</summary>
+    private static List<List<SourceLine>> SplitAtPasses(SourceLine[] lines)
+    {
+        List<List<SourceLine>> sections = [[]];
+        foreach (var line in lines)
+        {
+            if (line.Directive is ["pass", ..])
+                sections.Add([]);
+            sections[^1].Add(line);
+        }
+
+        return sections;
+    }
+
+    private void ReadLines(IEnumerable<SourceLine> lines, ShaderStage[] allowed)
+    {
+        var stages = allowed;
+        foreach (var line in lines)
+        {
+            switch (line.Directive)
+            {
+                case []:
+                    foreach (var stage in stages)
+                        (stage == ShaderStage.Vertex ? pass.VertexCode : pass.FragmentCode).Add(line);
+                    break;
+                case ["vertex"]:
+                    stages = [.. allowed.Intersect([ShaderStage.Vertex])];
+                    break;
+                case ["fragment"]:
+                    stages = [.. allowed.Intersect([ShaderStage.Fragment])];
+                    break;
+                case ["include", var name]:
+                    Include(findInclude(name) ?? throw line.Fault($"there is no include \"{name}\""), stages);
+                    break;
+                default:
+                    ReadDirective(line);
+                    break;
+            }
+        }
+    }
+
+    private void Include(ShaderFile file, ShaderStage[] stages)
+    {
+        ShaderStage[] lacking = [.. stages.Where(stage => included.Add((file.Path, stage)))];
+        if (lacking.Length > 0)
+            ReadLines(file.Lines, lacking);
+    }
+
+    private void ReadDirective(SourceLine line)
+    {
+        switch (line.Directive)
+        {
+            case ["shader", _] or ["pass"]:
+                break;
+            case ["pass", var name]:
+                pass.Name = name;
+                break;
+            case ["tag", var tag]:
+                pass.Tag = tag;
+                break;
+            case ["queue", var queue]:
+                shader.Queue = (int)Number(line, queue);
+                break;
+            case ["colorspace", var space and ("gamma" or "linear")]:
+                pass.IsGamma = space == "gamma";
+                break;
+            case ["property", var name, .. var value]:
+                ReadProperty(line, name, value);
+                break;
+            case ["blend", .. var factors]:
+                ReadBlend(line, factors);
+                break;
+            case ["offset", var factor, var units]:
+                SetState(line, StateField.OffsetFactor, factor);
+                SetState(line, StateField.OffsetUnits, units);
+                break;
+            case ["stencil", .. var settings]:
+                ReadStencil(line, settings);
+                break;
+            case [var name, var value] when StateField.Directives.TryGetValue(name, out var field):
+                SetState(line, field, value);
+                break;
+            default:
+                throw line.Fault($"cannot read \"{line.Text.Trim()}\"");
+        }
+    }
+
+    private void ReadProperty(SourceLine line, ShaderId id, string[] value)
+    {
+        switch (value)
+        {
+            case ["float", var x]:
+                shader.Defaults.SetFloat(id, Number(line, x));
+                break;
+            case ["vector", var x, var y, var z, var w]:
+                shader.Defaults.SetVector(id, new Vector4(Number(line, x), Number(line, y), Number(line, z), Number(line, w)));
+                break;
+            case ["color", var r, var g, var b, var a]:
+                shader.Defaults.SetColor(id, new Color(Number(line, r), Number(line, g), Number(line, b), Number(line, a)));
+                break;
+            case ["texture", var name]:
+                shader.Defaults.SetTexture(id, Texture2D.Plain(name) ?? throw line.Fault($"\"{name}\" is not white, black, clear, grey or normal"));
+                break;
+            default:
+                throw line.Fault("a property is a float, a vector, a color or a texture, followed by its default value");
+        }
+    }
+
+    private void ReadBlend(SourceLine line, string[] factors)
+    {
+        string[] words = factors switch
+        {
+            ["off" or "Off"] => ["One", "Zero", "One", "Zero"],
+            [_, _] => [.. factors, .. factors],
+            [_, _, _, _] => factors,
+            _ => throw line.Fault("blend takes \"off\", two factors or four"),
+        };
+        StateField[] fields = [StateField.BlendSource, StateField.BlendDestination, StateField.AlphaSource, StateField.AlphaDestination];
+        foreach (var (field, word) in fields.Zip(words))
+            SetState(line, field, word);
+    }
+
+    private void ReadStencil(SourceLine line, string[] settings)
+    {
+        foreach (var setting in settings)
+        {
+            if (setting.Split('=') is not [var name, var value] || !StateField.Stencil.TryGetValue(name, out var field))
+                throw line.Fault($"\"{setting}\" is not one of {string.Join(", ", StateField.Stencil.Keys)} with a value");
+            SetState(line, field, value);
+        }
+    }
+
+    private void SetState(SourceLine line, StateField field, string word)
+    {
+        if (word is ['[', .. var property, ']'])
+        {
+            pass.DrivenState[field] = property;
+            return;
+        }
+
+        pass.DrivenState.Remove(field);
+        pass.State = field.Set(pass.State, field.Parse(word) ?? throw line.Fault($"\"{word}\" is not a value of {line.Directive[0]}"));
+    }
+
+    private void FindKeywords()
+    {
+        var code = pass.VertexCode.Concat(pass.FragmentCode).Select(line => line.Text).Where(text => text.Contains('#')).ToList();
+        var defined = code.Select(text => DefinePattern().Match(text).Groups[1].Value);
+        var tested = code.SelectMany(text => NamePattern().Matches(ConditionPattern().Match(text).Groups[1].Value)).Select(name => name.Value);
+        pass.KeywordIds = [.. tested.Except([.. defined, "defined"]).Order(StringComparer.Ordinal).Select(name => new ShaderId(name))];
+        if (pass.KeywordIds.Length > ShaderPass.MaxKeywords)
+            throw new FormatException($"{pass.Path}, pass {pass.Index}: more than {ShaderPass.MaxKeywords} keywords");
+    }
+
+    private static float Number(SourceLine line, string word) => StateField.Number(word) ?? throw line.Fault($"\"{word}\" is not a number");
+
+    [GeneratedRegex(@"^\s*#\s*(?:ifdef|ifndef|if|elif)\b([^/]*)")]
+    private static partial Regex ConditionPattern();
+
+    [GeneratedRegex(@"^\s*#\s*define\s+(\w+)")]
+    private static partial Regex DefinePattern();
+
+    [GeneratedRegex(@"\b[A-Za-z_]\w*")]
+    private static partial Regex NamePattern();
+}

@@ -1,0 +1,108 @@
+namespace OrrinEngine;
+
+public enum ShaderStage { Vertex, Fragment }
+
+/// <summary>A pass as compiled for one set of keywords. One that <paramref name="Failed"/> holds the error shader's program.</summary>
+public sealed record ShaderVariant(ShaderPass Pass, IReadOnlyList<string> Keywords, IDeviceProgram Program, bool Failed = false);
+
+/// <summary>One way in which a shader draws: two stages of code and a render state.</summary>
+public sealed class ShaderPass
+{
+    internal const int MaxKeywords = 64;
+
+    private readonly Dictionary<ulong, ShaderVariant> variants = [];
+    private readonly HashSet<string> reported = [];
+
+    internal ShaderPass(Shader shader, string path) => (Shader, Path, Index) = (shader, path, shader.Passes.Count);
+
+    /// <summary>The tag of a pass that names none.</summary>
+    public static ShaderId DefaultTag { get; } = "Unlit";
+
+    public Shader Shader { get; }
+
+    public int Index { get; }
+
+    public string Name { get; internal set; } = "";
+
+    /// <summary>What a pipeline picks passes by when it draws renderers.</summary>
+    public ShaderId Tag { get; internal set; } = DefaultTag;
+
+    /// <summary>Whether the pass works on colours as they are stored, as the UI does, instead of in linear light.</summary>
+    public bool IsGamma { get; internal set; }
+
+    /// <summary>The names that the code tests in preprocessor conditions.</summary>
+    public IReadOnlyList<ShaderId> Keywords => KeywordIds;
+
+    internal string Path { get; }
+
+    internal ShaderId[] KeywordIds { get; set; } = [];
+
+    internal RenderState State { get; set; } = RenderState.Default;
+
+    internal Dictionary<StateField, ShaderId> DrivenState { get; } = [];
+
+    internal List<SourceLine> VertexCode { get; } = [];
+
+    internal List<SourceLine> FragmentCode { get; } = [];
+
+    /// <summary>Compiles a variant ahead of its first draw.</summary>
+    public ShaderVariant GetVariant(params ReadOnlySpan<ShaderId> keywords)
+    {
+        var mask = 0UL;
+        for (var bit = 0; bit < KeywordIds.Length; bit++)
+            mask |= keywords.Contains(KeywordIds[bit]) ? 1UL << bit : 0;
+        return GetVariant(mask);
+    }
+
+    internal ShaderVariant GetVariant(ShaderInputs inputs)
+    {
+        var mask = 0UL;
+        for (var bit = 0; bit < KeywordIds.Length; bit++)
+            mask |= inputs.HasKeyword(KeywordIds[bit]) ? 1UL << bit : 0;
+        return GetVariant(mask);
+    }
+
+    internal RenderState GetState(ShaderInputs inputs)
+    {
+        var state = State;
+        foreach (var (field, property) in DrivenState)
+        {
+            if (inputs.GetValues(property) is [var value, ..])
+                state = field.Set(state, value);
+        }
+
+        return state;
+    }
+
+    internal void Release()
+    {
+        foreach (var variant in variants.Values.Where(variant => !variant.Failed))
+            variant.Program.Dispose();
+        variants.Clear();
+    }
+
+    private ShaderVariant GetVariant(ulong mask) => variants.TryGetValue(mask, out var variant) ? variant : variants[mask] = Compile(mask);
+
+    private ShaderVariant Compile(ulong mask)
+    {
+        string[] keywords = [.. KeywordIds.Where((_, bit) => (mask >> bit & 1) != 0).Select(keyword => keyword.Name)];
+        try
+        {
+            var program = Graphics.Device.CreateProgram(Assemble(keywords, VertexCode), Assemble(keywords, FragmentCode));
+            return new ShaderVariant(this, keywords, program);
+        }
+        catch (ShaderCompileException error) when (Shader != Shader.Error)
+        {
+            var code = error.Stage == ShaderStage.Vertex ? VertexCode : FragmentCode;
+            var place = code.ElementAtOrDefault(error.Line - keywords.Length - 1)?.Place ?? $"{Path}, pass {Index}";
+            var message = $"{place}: {error.Message}";
+            // The same slip usually breaks every variant.
+            if (reported.Add(message))
+                EngineLog.Error(message);
+            return new ShaderVariant(this, keywords, Shader.Error.Passes[0].GetVariant(0).Program, Failed: true);
+        }
+    }
+
+    private static string Assemble(string[] keywords, List<SourceLine> code) =>
+        string.Join('\n', [.. keywords.Select(keyword => $"#define {keyword} 1"), .. code.Select(line => line.Text), ""]);
+}

@@ -1,0 +1,13 @@
+#pragma shader "Engine/Sprite"
+#pragma queue 3000
+#pragma blend One OneMinusSrcAlpha
+#pragma cull Off
+#pragma zwrite Off
+#include "tinted.glsl"
+
+#pragma fragment
+void main()
+{
+    vec4 color = TintedColor();
+    fragColor = vec4(color.rgb * color.a, color.a);
+}
