@@ -8,6 +8,7 @@ internal sealed class ClientHost : IDisposable
     /// <param name="window">With none, the client runs headless and draws nothing.</param>
     public ClientHost(EngineSetup setup, WindowOptions? window = null)
     {
+        TypeRegistry.Add(typeof(XGameStart).Assembly);
         EngineLog.Logged += Print;
         Runtime.Start(window is null ? setup.WithCodecs() : setup.WithWindow(window));
     }

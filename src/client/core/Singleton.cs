@@ -5,7 +5,15 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
 {
     private static T? instance;
 
-    static Singleton() => Runtime.OnReset(() => instance = null);
+    static Singleton() => Runtime.OnReset(() =>
+    {
+        var ending = instance;
+        instance = null;
+        ending?.Dispose();
+    });
+
+    /// <summary>The instance, without making one.</summary>
+    protected static T? Existing => instance;
 
     public static T GetInstance() => instance ??= new T();
 

@@ -42,6 +42,10 @@ public static class Input
     /// <summary>True while a text field has the keyboard.</summary>
     public static bool IsTyping { get; private set; }
 
+    /// <summary>Whether any key, button or finger went down in this frame.</summary>
+    public static bool WasAnyPressed =>
+        keys.WasAnyPressed || buttons.WasAnyPressed || touches.Exists(static touch => touch.Phase == TouchPhase.Began);
+
     public static Touch GetTouch(int index) => touches[index];
 
     public static bool IsDown(Key key) => keys.Down.Contains((int)key);
@@ -153,6 +157,8 @@ public static class Input
         public HashSet<int> Down { get; } = [];
 
         public HashSet<int> Changed { get; } = [];
+
+        public bool WasAnyPressed => Changed.Count > 0 && Changed.Overlaps(Down);
 
         /// <returns>False when the button has changed in this frame already.</returns>
         public bool TrySet(int button, bool down)

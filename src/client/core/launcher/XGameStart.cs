@@ -1,0 +1,77 @@
+using System.Collections;
+
+namespace Orvo;
+
+/// <summary>The game's launcher. It opens the client's services at once, and starts Lua when the start screen says that the update is done.</summary>
+public sealed partial class XGameStart : OrvoLauncher
+{
+    public bool isOpenHubraSDK;
+
+    /// <summary>A build without game content, in which Lua is never started.</summary>
+    public bool emptyPackage;
+
+    public bool isCE = true;
+    public bool IsOpenGuide;
+    public bool IsMainStory;
+
+    private bool isStart;
+
+    static XGameStart() => Runtime.OnReset(() => OnStartLuaLogic = null);
+
+    /// <summary>How the start and update screens start Lua. Only the first call counts.</summary>
+    public static Action? OnStartLuaLogic { get; set; }
+
+    public void StartLuaLogic()
+    {
+        if (isStart || emptyPackage)
+            return;
+
+        isStart = true;
+        m_luaManager?.Start(luaMainFunc, AttachLooper);
+    }
+
+    public void onDnsNotify(string result) => EngineLog.Info(result);
+
+    public override void OnUpdateComplete()
+    {
+    }
+
+    protected override void OrvoAwake()
+    {
+        Screen.VerticalSync = false;
+        Application.TargetFrameRate = 60;
+        Screen.KeepAwake = true;
+
+        SceneObject.AddComponent<CoroutineProvider>();
+        base.OrvoAwake();
+        InitializeLua();
+
+        GlobalDataMgr.IsHubraSDK = isOpenHubraSDK;
+        (GlobalDataMgr.IsCE, GlobalDataMgr.IsOpenGuide, GlobalDataMgr.IsMainStory) = (isCE, IsOpenGuide, IsMainStory);
+        OnStartLuaLogic = StartLuaLogic;
+        EngineLog.Enabled = true;
+    }
+
+    protected override IEnumerator OrvoStart()
+    {
+        // "Reporter" is the in-game log viewer.
+        if (!AppConfig.isLog)
+            SceneObject.Find("Reporter")?.SetActive(false);
+
+        yield return Wait.EndOfFrame;
+        m_log?.Initialize(null);
+    }
+
+    protected override void OrvoUpdate()
+    {
+        base.OrvoUpdate();
+        // In a text field, Home moves the caret.
+        if (Input.IsDown(Key.Escape) || (Input.IsDown(Key.Home) && !Input.IsTyping))
+            Application.Quit();
+
+        if (AppConfig.isLog)
+            CheckGMInputFigure();
+    }
+
+    protected override void OrvoDestroy() => m_luaManager?.Dispose();
+}

@@ -1,0 +1,10 @@
+namespace Orvo;
+
+public static partial class LunexGenConfig
+{
+    private static Type[] CoreTypes =>
+    [
+        typeof(LuaManager), typeof(LuaHelper), typeof(LuaNotification), typeof(EventConst), typeof(WorldInfo), typeof(List<WorldInfo>),
+        typeof(Network.EncryptAES),
+    ];
+}
