@@ -18,6 +18,7 @@ public static class AssetImporters
         [".glb"] = ModelImporter.Import,
         [".anim"] = ImportJson<AnimationClip>,
         [".animator"] = ImportJson<AnimatorGraph>,
+        [".skeleton"] = ImportJson<Skeleton>,
     };
 
     internal static void Import(AssetImport import)

@@ -28,6 +28,20 @@ public sealed partial class CommandBuffer
         quadCorners.AddRange(corners);
     }
 
+    /// <summary>Draws a tinted part of a texture on a rectangle in the XY plane of <paramref name="matrix"/>, as a quad.</summary>
+    public void DrawRect(Rect area, Matrix4x4 matrix, Rect uv, Color32 tint, Texture texture, Material material, int pass, PropertyBlock? block)
+    {
+        DrawQuad(
+            [
+                Corner(area.X, area.Y, uv.X, uv.Y), Corner(area.X, area.YMax, uv.X, uv.YMax),
+                Corner(area.XMax, area.YMax, uv.XMax, uv.YMax), Corner(area.XMax, area.Y, uv.XMax, uv.Y),
+            ],
+            texture, material, pass, block);
+
+        Vertex Corner(float x, float y, float u, float v) =>
+            new(Vector3.Transform(new Vector3(x, y, 0), matrix), tint, new Vector2(u, v)) { Normal = -matrix.Z.AsVector3() };
+    }
+
     private bool ContinuesBatch(Texture texture, Material material, int pass) =>
         commandsAtLastBatch == commands.Count && batches is [.., var last] && last.Texture == texture && last.Material == material && last.Pass == pass;
 

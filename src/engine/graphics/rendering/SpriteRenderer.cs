@@ -40,16 +40,6 @@ public sealed class SpriteRenderer : Renderer
         if (Sprite is not { Texture: { } texture, UvRect: var uv })
             return;
         var (from, to) = Corners;
-        var matrix = Transform.LocalToWorld;
-        Color32 tint = Color;
-        commands.DrawQuad(
-            [
-                Corner(from.X, from.Y, uv.Min.X, uv.Min.Y), Corner(from.X, to.Y, uv.Min.X, uv.Max.Y),
-                Corner(to.X, to.Y, uv.Max.X, uv.Max.Y), Corner(to.X, from.Y, uv.Max.X, uv.Min.Y),
-            ],
-            texture, material, pass, block);
-
-        Vertex Corner(float x, float y, float u, float v) =>
-            new(Vector3.Transform(new Vector3(x, y, 0), matrix), tint, new Vector2(u, v)) { Normal = -matrix.Z.AsVector3() };
+        commands.DrawRect(Rect.FromCorners(from, to), Transform.LocalToWorld, uv, Color, texture, material, pass, block);
     }
 }

@@ -1,0 +1,68 @@
+using OrrinEngine.Animations;
+
+namespace Orvo.Tests.Animations;
+
+/// <summary>Particles and skeletons, seen through a camera whose picture is 2 units, and 100 pixels, across.</summary>
+public sealed class EffectTests : GraphicsTest
+{
+    private static readonly Color32 Red = new(255, 0, 0), Black = new(0, 0, 0);
+
+    public EffectTests() : base(100, 100) => Template("""
+        { "transform": { "position": [0, 0, -5] },
+          "components": { "Camera": { "orthographic": true, "orthographicSize": 1, "clear": "Color" } } }
+        """, "Assets/Camera.prefab").Instantiate();
+
+    [Fact]
+    public void Particles_come_at_their_rate_fly_and_report_when_the_last_is_gone()
+    {
+        var emitter = Template("""
+            { "components": { "ParticleEmitter":
+                { "startDelay": 0.25, "duration": 1, "rate": 8, "burst": 3, "lifetime": 2, "speed": 0, "gravity": [0, -1], "size": 0.4,
+                  "color": "#ff0000" } } }
+            """).Instantiate().GetOrAddComponent<ParticleEmitter>();
+        var stops = 0;
+        emitter.Stopped += () => stops++;
+
+        Step(1, 0.125f);
+        Assert.Equal(0, emitter.ParticleCount);
+        Step(1, 0.125f);
+        Assert.Equal(3, emitter.ParticleCount);
+        AssertColor(Black, Render()[50, 20]);
+        Step(9, 0.125f);
+        Assert.Equal(11, emitter.ParticleCount);
+        AssertColor(Red, Render()[50, 20]);
+        AssertColor(Black, Render()[50, 80]);
+        Assert.Equal(0, Allocated(() => Step(3)));
+
+        Step(20, 0.125f);
+        Assert.Equal((0, 1, false), (emitter.ParticleCount, stops, emitter.IsPlaying));
+    }
+
+    [Fact]
+    public void Skeleton_carries_a_childs_sprite_round_with_its_parent()
+    {
+        App.Write("Assets/hand.png", Pictures.Png(20, 20, Red));
+        App.Write("Assets/arm.skeleton", """
+            { "bones": [{ "name": "shoulder" }, { "name": "wrist", "parent": "shoulder", "position": [0.6, 0] }],
+              "slots": [{ "bone": "wrist", "sprite": "@Assets/hand.png" }],
+              "animations": { "raise": [{ "bone": "shoulder", "property": "rotation", "keys": [[0, 0], [0.5, 90]] }] } }
+            """);
+        var player = Template("""{ "components": { "SkeletonPlayer": { "skeleton": "@Assets/arm.skeleton" } } }""")
+            .Instantiate().GetOrAddComponent<SkeletonPlayer>();
+        AssertColor(Red, Render()[80, 50]);
+
+        player.SetAnimation(0, "raise", loop: false);
+        Step(4, 0.25f);
+        AssertColor(Black, Render()[80, 50]);
+        AssertColor(Red, Render()[50, 80]);
+        Assert.Equal(0, Allocated(() => Step(3)));
+    }
+
+    [Fact]
+    public void Skeleton_with_an_unknown_bone_is_refused()
+    {
+        App.Write("Assets/bad.skeleton", """{ "bones": [{ "name": "wrist", "parent": "elbow" }] }""");
+        Assert.Null(Content.Load<Skeleton>("Assets/bad.skeleton"));
+        ExpectError("bad.skeleton", "elbow");
+    }
+}
