@@ -5,6 +5,15 @@ public delegate byte[]? ModuleLoader(ref string name);
 
 public sealed partial class LuaEnvironment
 {
+    /// <summary>Lets <c>require</c> find a built-in module under a name, ahead of every loader.</summary>
+    public void AddNativeModule(string name, NativeModule module)
+    {
+        using var call = Visit();
+        call.Stack.GetField(LuaApi.Registry, "_PRELOAD");
+        module.PushOpener(call.Stack);
+        call.Stack.SetField(name);
+    }
+
     /// <summary>Lets <c>require</c> ask a loader, after the native modules and the loaders added before it.</summary>
     public void AddLoader(ModuleLoader loader)
     {

@@ -57,6 +57,10 @@ public sealed partial class LuaManager : Singleton<LuaManager>
         luaenv?.Dispose();
         luaenv = new LuaEnvironment(LunexGenConfig.Surface, EngineLog.Info);
         (LuaEnvironment.LogHook, LuaEnvironment.WarningHook, LuaEnvironment.ErrorHook) = (Log.Info, Log.Warning, Error);
+        luaenv.AddNativeModule("rapidjson", NativeModule.Json);
+        luaenv.AddNativeModule("lpeg", NativeModule.Patterns);
+        luaenv.AddNativeModule("pb", NativeModule.Protobuf);
+        luaenv.AddNativeModule("ffi", NativeModule.ForeignFunctions);
 
         if (string.IsNullOrEmpty(luaPath))
             luaPath = DevelopmentRoot;
