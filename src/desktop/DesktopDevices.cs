@@ -9,14 +9,15 @@ public static class DesktopDevices
     /// <summary>The devices that need no display.</summary>
     public static EngineSetup WithCodecs(this EngineSetup setup) => setup with { Images = new SkiaImageCodec() };
 
-    /// <summary>Opens a window and draws into it with OpenGL.</summary>
+    /// <summary>Opens a window and draws into it with OpenGL and the fonts of this machine.</summary>
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public static EngineSetup WithWindow(this EngineSetup setup, WindowOptions options)
     {
         var window = new SdlWindow(options);
         try
         {
-            return setup.WithCodecs() with { Window = window, Graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible) };
+            var graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible);
+            return setup.WithCodecs() with { Window = window, Graphics = graphics, Fonts = new SkiaFontDevice() };
         }
         catch
         {

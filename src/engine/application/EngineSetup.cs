@@ -22,4 +22,6 @@ public sealed record EngineSetup
 
     /// <summary>Without one, picture files cannot be loaded.</summary>
     public IImageCodec? Images { get; init; }
+
+    public Text.IFontDevice Fonts { get; init; } = new Text.HeadlessFontDevice();
 }

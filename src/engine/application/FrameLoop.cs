@@ -22,6 +22,7 @@ public static class FrameLoop
         Input.BeginFrame();
         RunPosted();
         Web.WebCall.UpdateAll();
+        Guard(UI.UIInput.Process);
 
         Updates.RunStarts();
         while (Time.BeginFixedStep())
@@ -33,6 +34,7 @@ public static class FrameLoop
         // What the updates made starts now, so that it is never drawn before it has started.
         Updates.RunStarts();
         Updates.RunLateUpdates();
+        Guard(UI.UIRebuild.PrepareFrame);
 
         Guard(Graphics.RenderFrame);
         Routines.RunEndOfFrame();

@@ -19,6 +19,7 @@ public static class AssetImporters
         [".anim"] = ImportJson<AnimationClip>,
         [".animator"] = ImportJson<AnimatorGraph>,
         [".skeleton"] = ImportJson<Skeleton>,
+        [".font"] = ImportJson<Text.Font>,
     };
 
     internal static void Import(AssetImport import)

@@ -66,7 +66,7 @@ public abstract partial class Component : EngineObject
     /// <summary>The object or one of its ancestors has a new parent. Like the two below, it reaches created components on active objects.</summary>
     protected virtual void OnParentChanged() { }
 
-    /// <summary>The object has gained or lost a child, or its children have a new order.</summary>
+    /// <summary>The object has gained or lost a child, its children have a new order, or one of them was resized or switched on or off.</summary>
     protected virtual void OnChildrenChanged() { }
 
     /// <summary>The object's <see cref="RectTransform.Rect"/> has changed.</summary>

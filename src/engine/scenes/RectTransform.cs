@@ -91,6 +91,7 @@ public sealed class RectTransform : Transform
         for (var i = 0; i < ChildCount; i++)
             GetChild(i).FitToParent();
         SceneObject.Notify(Callback.RectChanged);
+        Parent?.SceneObject.Notify(Callback.ChildrenChanged);
     }
 
     private protected override void OnPositionWritten()

@@ -137,6 +137,8 @@ public sealed partial class SceneObject
         if (!ActiveInHierarchy)
             return;
 
+        if (callback is Callback.ChildrenChanged or Callback.RectChanged)
+            Transform.ReportChange();
         using var snapshot = new ScratchList<Component>();
         if (withDescendants)
             GetComponentsInChildren(snapshot.Items);

@@ -52,6 +52,7 @@ public sealed partial class SceneObject : EngineObject
             return;
         ActiveSelf = active;
         RefreshActivity();
+        Transform.Parent?.SceneObject.Notify(Callback.ChildrenChanged);
     }
 
     /// <summary>Copies this object and all below it. References inside the tree point into the copy, which is named "…(Clone)".</summary>

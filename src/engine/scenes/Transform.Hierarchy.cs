@@ -34,6 +34,9 @@ public partial class Transform
         }
     }
 
+    /// <summary>Hears of every move, resize and change of children from here down to the next transform that has a watcher.</summary>
+    internal Action? Watcher { get; set; }
+
     public Transform GetChild(int index) => children[index];
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
@@ -85,6 +88,15 @@ public partial class Transform
             SceneObject.Notify(Callback.ParentChanged, withDescendants: true);
         oldParent?.SceneObject.Notify(Callback.ChildrenChanged);
         newParent?.SceneObject.Notify(Callback.ChildrenChanged);
+    }
+
+    /// <summary>Tells the nearest <see cref="Watcher"/> that something here looks different.</summary>
+    internal void ReportChange()
+    {
+        var watched = this;
+        while (watched is { Watcher: null })
+            watched = watched.parent;
+        watched?.Watcher?.Invoke();
     }
 
     internal static bool Reorder<T>(List<T> list, T item, int index)

@@ -35,7 +35,7 @@ public partial class Transform : Component, IStoredHooks
         {
             localRotation = value == default ? Quaternion.Identity : Quaternion.Normalize(value);
             anglesStale = true;
-            InvalidateWorld();
+            OnMoved();
         }
     }
 
@@ -50,7 +50,7 @@ public partial class Transform : Component, IStoredHooks
         set
         {
             (rotation, localRotation, anglesStale) = (value, Rotations.FromEuler(value), false);
-            InvalidateWorld();
+            OnMoved();
         }
     }
 
@@ -62,7 +62,7 @@ public partial class Transform : Component, IStoredHooks
             if (scale == value)
                 return;
             scale = value;
-            InvalidateWorld();
+            OnMoved();
         }
     }
 
@@ -99,6 +99,9 @@ public partial class Transform : Component, IStoredHooks
             return localToWorld;
         }
     }
+
+    internal Matrix4x4 LocalToParent =>
+        (Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(localRotation)) with { Translation = position };
 
     /// <summary>The inverse of <see cref="LocalToWorld"/>; an axis scaled to zero maps everything to zero.</summary>
     public Matrix4x4 WorldToLocal
@@ -153,7 +156,7 @@ public partial class Transform : Component, IStoredHooks
         if (position == localPosition)
             return;
         position = localPosition;
-        InvalidateWorld();
+        OnMoved();
     }
 
     /// <summary>A rotation as it appears through the mirrors that negative scales make.</summary>
@@ -161,6 +164,12 @@ public partial class Transform : Component, IStoredHooks
     {
         var (x, y, z) = (scale.X < 0 ? -1 : 1, scale.Y < 0 ? -1 : 1, scale.Z < 0 ? -1 : 1);
         return new Quaternion(q.X * y * z, q.Y * x * z, q.Z * x * y, q.W);
+    }
+
+    private void OnMoved()
+    {
+        InvalidateWorld();
+        ReportChange();
     }
 
     private void InvalidateWorld()
@@ -177,8 +186,7 @@ public partial class Transform : Component, IStoredHooks
     {
         if (!worldStale)
             return;
-        var local = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(localRotation);
-        local.Translation = position;
+        var local = LocalToParent;
         localToWorld = parent is null ? local : local * parent.LocalToWorld;
         worldStale = false;
         version++;

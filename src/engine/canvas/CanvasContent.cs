@@ -1,0 +1,130 @@
+using System.Runtime.InteropServices;
+
+namespace OrrinEngine.UI;
+
+/// <summary>What an object of a canvas passes down to its children.</summary>
+internal readonly record struct Inherited(Matrix4x4 ToPixels, float Alpha, bool BlocksPointer, bool PixelPerfect)
+{
+    public Inherited Enter(Transform transform, in Matrix4x4 toParent)
+    {
+        var state = this with { ToPixels = toParent * ToPixels };
+        foreach (var component in transform.SceneObject.Components)
+        {
+            if (component is CanvasGroup { IsActiveAndEnabled: true } group)
+                state = state with { Alpha = state.Alpha * group.Alpha, BlocksPointer = state.BlocksPointer && group.BlocksPointer };
+            else if (component is Canvas { OverridePixelPerfect: true } canvas)
+                state = state with { PixelPerfect = canvas.PixelPerfect };
+        }
+
+        return state;
+    }
+}
+
+/// <summary>A canvas's tree flattened into what is drawn and what can be hit, both in drawing order and in the canvas's pixels.</summary>
+internal sealed class CanvasContent : IDisposable
+{
+    private readonly List<Target> targets = [];
+
+    public QuadBatcher Batcher { get; } = new();
+
+    public void Collect(Transform top, in Inherited state)
+    {
+        Batcher.Clear();
+        targets.Clear();
+        using var cullChanged = new ScratchList<Graphic>();
+        Visit(top, state, cullChanged.Items);
+        // Only now, because a listener may change the tree.
+        foreach (var graphic in cullChanged.Items)
+            graphic.OnCullStateChanged.Invoke(graphic.IsCulled);
+    }
+
+    public Graphic? HitTest(Vector2 pixel)
+    {
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            ref var target = ref CollectionsMarshal.AsSpan(targets)[i];
+            if (!target.VisibleBounds.Contains(pixel) || !Matrix3x2.Invert(target.ToPixels, out var toLocal))
+                continue;
+            var local = Vector2.Transform(pixel, toLocal);
+            if (target.Graphic.RectTransform.Rect.Contains(local) && target.Graphic.IsHitAt(local))
+                return target.Graphic;
+        }
+
+        return null;
+    }
+
+    public void Dispose() => Batcher.Dispose();
+
+    private void Visit(Transform transform, in Inherited state, List<Graphic> cullChanged)
+    {
+        var (graphic, mask, clip) = (default(Graphic), default(Mask), default(RectClip));
+        foreach (var component in transform.SceneObject.Components[1..])
+        {
+            if (component.IsActiveAndEnabled)
+                (graphic, mask, clip) = (component as Graphic ?? graphic, component as Mask ?? mask, component as RectClip ?? clip);
+        }
+
+        if (graphic is not null)
+            Add(graphic, state, mask?.ShowGraphic ?? true, cullChanged);
+        if (transform.ChildCount == 0)
+            return;
+
+        var scopes = 0;
+        if (clip is not null)
+        {
+            Batcher.PushClip(clip.RectTransform.Rect, state.ToPixels);
+            scopes++;
+        }
+
+        if (graphic is not null && (mask is not null || graphic.IsMaskingGraphic))
+        {
+            PushMask(graphic, state);
+            scopes++;
+        }
+
+        // Asking a sprite for its texture can run the code that loads its atlas, so the children are not held as a span.
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child.SceneObject.ActiveSelf && !IsLeftToItsOwnCanvas(child))
+                Visit(child, state.Enter(child, child.LocalToParent), cullChanged);
+        }
+
+        while (scopes-- > 0)
+            Batcher.Pop();
+    }
+
+    // Only a transform with a canvas has a watcher, which spares the search on all others.
+    private static bool IsLeftToItsOwnCanvas(Transform child) =>
+        child.Watcher is not null && child.GetComponent<Canvas>() is { Enabled: false } or { OverrideSorting: true };
+
+    private void PushMask(Graphic graphic, in Inherited state)
+    {
+        var (paint, rect) = (graphic.Paint, graphic.RectTransform.Rect);
+        if (paint is { Texture: null, IsText: false } && graphic is not Image { Type: ImageType.Filled })
+            Batcher.PushClip(rect, state.ToPixels);
+        else
+            Batcher.PushMask(graphic.Mesh, rect, state.ToPixels, paint);
+    }
+
+    private void Add(Graphic graphic, in Inherited state, bool isShown, List<Graphic> cullChanged)
+    {
+        var flat = RectGeometry.Flatten(state.ToPixels);
+        var bounds = RectGeometry.Bounds(graphic.RectTransform.Rect, flat);
+        var clip = graphic.Maskable ? Batcher.Clip : null;
+        var isCulled = clip?.Overlaps(bounds) == false;
+        if (isCulled != graphic.IsCulled)
+            cullChanged.Add(graphic);
+        graphic.IsCulled = isCulled;
+
+        if (graphic.RaycastTarget && state.BlocksPointer && !isCulled)
+            targets.Add(new Target(graphic, flat, clip?.Intersect(bounds) ?? bounds));
+        if (isShown)
+        {
+            var tint = graphic.Tint with { A = graphic.Tint.A * state.Alpha };
+            Batcher.Add(graphic.Mesh, state.ToPixels, graphic.Paint with { Tint = tint, PixelPerfect = state.PixelPerfect }, graphic.Maskable);
+        }
+    }
+
+    private readonly record struct Target(Graphic Graphic, Matrix3x2 ToPixels, Rect VisibleBounds);
+}

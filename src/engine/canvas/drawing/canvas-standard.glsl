@@ -1,0 +1,8 @@
+#pragma shader "Engine/Canvas"
+#include "canvas.glsl"
+
+#pragma fragment
+void main()
+{
+    WriteUI(SampleUI());
+}

@@ -1,0 +1,47 @@
+namespace OrrinEngine.Text;
+
+/// <summary>A list of system font families, tried in order for each character. What none of them has comes from the default face.</summary>
+public sealed class Font : Asset
+{
+    private static readonly Dictionary<string, Font> ByFamilies = [];
+
+    private readonly Typeface?[] typefaces = new Typeface?[4];
+
+    static Font() => Runtime.OnReset(ByFamilies.Clear);
+
+    public static Font Default => FromSystem("");
+
+    /// <summary>Family names, separated by commas.</summary>
+    [Stored]
+    public string Families { get; private set; } = "";
+
+    /// <summary>The shared font for a list of family names, separated by commas.</summary>
+    public static Font FromSystem(string families)
+    {
+        if (!ByFamilies.TryGetValue(families, out var font))
+            ByFamilies[families] = font = new Font { Name = families, Families = families };
+        return font;
+    }
+
+    internal Typeface Typeface(FontStyle style) => typefaces[(int)(style & FontStyle.BoldAndItalic)] ??= new Typeface(
+        Runtime.Setup.Fonts.Open(Families.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries), style));
+}
+
+/// <summary>A device's face, with the advances that it has been asked for so far.</summary>
+internal sealed class Typeface(IFontFace face)
+{
+    private readonly Dictionary<int, float> advances = [];
+
+    public IFontFace Face => face;
+
+    public float Ascent { get; } = face.Ascent;
+
+    public float Descent { get; } = face.Descent;
+
+    public float Advance(int codePoint)
+    {
+        if (!advances.TryGetValue(codePoint, out var advance))
+            advances[codePoint] = advance = face.Advance(codePoint);
+        return advance;
+    }
+}
