@@ -1,0 +1,301 @@
+using Orvo.Desktop;
+
+namespace Orvo.Tests.Desktop;
+
+public sealed class DrawingTests() : GraphicsTest(64, 64)
+{
+    private static readonly Color32 Red = new(255, 0, 0), Green = new(0, 255, 0), Blue = new(0, 0, 255), Black = new(0, 0, 0);
+    private static readonly Color32 Magenta = new(255, 0, 255);
+
+    private readonly CommandBuffer commands = new();
+
+    [Fact]
+    public void Scene_from_content_is_drawn_upright_with_near_things_in_front()
+    {
+        App.Write("Assets/Red.mat", """{ "shader": "Engine/Flat", "colors": { "_Color": "#c83214" } }""");
+        App.Write("Assets/Flag.png", Pictures.Png(2, 2, (x, y) => y == 1 ? Green : x == 0 ? Blue : default));
+        App.Write("Assets/Flag.png.import", """{ "filter": "point", "pixelsPerUnit": 0.5 }""");
+        Template("""
+            { "children": [
+              { "transform": { "position": [0, 0, -5] },
+                "components": { "Camera": { "orthographic": true, "orthographicSize": 2, "clear": "color", "backgroundColor": "#406080" } } },
+              { "transform": { "position": [0, 0, 2] }, "components": { "SpriteRenderer": { "sprite": "@Assets/Flag.png" } } },
+              { "components": { "MeshRenderer": { "mesh": "@Engine/Cube", "material": "@Assets/Red.mat" } } } ] }
+            """).Instantiate();
+
+        var screen = Render();
+
+        AssertColor(new Color32(200, 50, 20), screen[30, 34]);
+        AssertColor(Green, screen[60, 60]);
+        AssertColor(Blue, screen[4, 4]);
+        AssertColor(new Color32(64, 96, 128), screen[60, 4]);
+    }
+
+    [Theory]
+    [InlineData("Quad", 1), InlineData("Cube", 1), InlineData("Cube", -1), InlineData("Plane", 1)]
+    [InlineData("Sphere", 1), InlineData("Cylinder", 1), InlineData("Cone", 1)]
+    public void Shapes_show_the_side_that_their_normals_point_to_also_when_mirrored(string name, float scaleX)
+    {
+        var mesh = Assert.IsType<Mesh>(Content.Resolve("Engine/" + name, typeof(Mesh)));
+        var facing = new Material(Shader.Parse("""
+            #include "common.glsl"
+            VARYING float vFacing;
+            #pragma vertex
+            void main()
+            {
+                vFacing = dot(NormalToWorld(aNormal), normalize(_CameraPosition - ObjectToWorld(aPosition)));
+                gl_Position = ObjectToClip(aPosition);
+            }
+            #pragma fragment
+            void main() { fragColor = vFacing > 0.0 ? vec4(0, 1, 0, 1) : vec4(1, 0, 0, 1); }
+            """, "facing.glsl"));
+        var eye = new Vector3(0, 1, -2);
+        commands.SetTarget(RenderTarget.Screen);
+        commands.SetViewProjection(Projections.View(eye, Rotations.Look(-eye, Vector3.UnitY)), Projections.Perspective(60, 1, 0.1f, 10));
+        commands.DrawMesh(mesh, Matrix4x4.CreateScale(scaleX, 1, 1), facing);
+
+        AssertColor(Green, Play()[32, 32]);
+    }
+
+    // Half of sRGB 128 is 92 when halved as light, and 64 when halved as a number.
+    [Theory]
+    [InlineData("linear", "texture(_MainTex, vUv)", 92), InlineData("gamma", "texture(_MainTex, vUv)", 64)]
+    [InlineData("linear", "_Color", 92), InlineData("gamma", "_Color", 64)]
+    public void A_pass_sees_textures_and_colours_in_its_own_colour_space(string space, string source, byte expected)
+    {
+        var grey = new Color32(128, 128, 128);
+        var texture = new Texture2D(1, 1);
+        texture.SetPixels([grey]);
+        var material = Effect($"{source} * 0.5", $"#pragma colorspace {space}\nuniform sampler2D _MainTex; uniform vec4 _Color;");
+        material.Color = grey;
+        commands.Blit(texture, RenderTarget.Screen, material);
+
+        AssertColor(new Color32(expected, expected, expected), Play()[0, 0], tolerance: 1);
+    }
+
+    [Fact]
+    public void Values_come_from_the_block_then_the_material_then_the_globals_then_the_defaults()
+    {
+        var material = Effect("vec4(_A, _B, _C, _D[0] + _E)", "#pragma property _E float 4\nuniform float _A, _B, _C, _D[2], _E;");
+        var block = new PropertyBlock();
+        var target = new RenderTexture(1, 1, format: TextureFormat.Rgba16F);
+        foreach (var name in (string[])["_A", "_B", "_C"])
+            commands.SetGlobalFloat(name, 3);
+        commands.SetGlobalFloatArray("_D", [10, 20]);
+        material.SetFloat("_A", 2);
+        material.SetFloat("_B", 2);
+        block.SetFloat("_A", 1);
+        commands.Blit(RenderTarget.None, target, material, block: block);
+        block.SetFloat("_A", 99);
+        Graphics.Execute(commands);
+        Assert.Equal(new Vector4(1, 2, 3, 14), target.ReadValues()[0]);
+
+        // The program must not keep what the last draw gave it.
+        commands.Clear();
+        Shader.Globals.Clear();
+        commands.Blit(RenderTarget.None, target, new Material(material.Shader));
+        Graphics.Execute(commands);
+        Assert.Equal(new Vector4(0, 0, 0, 4), target.ReadValues()[0]);
+    }
+
+    [Fact]
+    public void Stencil_set_by_material_values_and_the_scissor_rectangle_both_clip()
+    {
+        var material = Effect("_Color", "#pragma stencil ref=1 comp=[_Comp] pass=[_Op]\n#pragma colormask [_Mask]\nuniform vec4 _Color;");
+        var marks = new Material(material) { Color = Red };
+        marks.SetInt("_Op", (int)StencilOperation.Replace);
+        marks.SetInt("_Mask", 0);
+        material.SetInt("_Comp", (int)CompareFunction.Equal);
+        material.Color = Green;
+        commands.SetTarget(RenderTarget.Screen);
+        commands.SetScissor(new PixelRect(0, 0, 32, 64));
+        commands.Blit(RenderTarget.None, RenderTarget.Current, marks);
+        commands.SetScissor(new PixelRect(0, 0, 64, 32));
+        commands.Blit(RenderTarget.None, RenderTarget.Current, material);
+
+        var screen = Play();
+
+        AssertColor(Green, screen[31, 31]);
+        Assert.All([screen[32, 31], screen[31, 32], screen[32, 32]], pixel => AssertColor(Black, pixel));
+    }
+
+    [Fact]
+    public void Depth_drawn_alone_hides_later_colour_and_can_be_sampled_and_compared()
+    {
+        var flat = new Material(Shader.Require("Engine/Flat"));
+        commands.GetTemporary("_Depth", new RenderTextureDescriptor(64, 64, TextureFormat.Depth));
+        commands.SetTarget("_Depth");
+        commands.DrawMesh(Mesh.Quad, Matrix4x4.Identity, flat);
+        commands.SetTarget(RenderTarget.Screen, "_Depth");
+        commands.DrawMesh(Mesh.Fullscreen, Matrix4x4.CreateTranslation(0, 0, 0.5f), flat);
+        var screen = Play();
+        AssertColor(Black, screen[32, 32]);
+        AssertColor(Color32.White, screen[2, 2]);
+
+        var probe = Effect(
+            "vec4(texture(_MainTex, vUv).r, texture(_Depth, vec3(vUv, 0.6)), texture(_Missing, vec3(vUv, 0.6)), _MainTex_TexelSize.z)",
+            "uniform sampler2D _MainTex; uniform sampler2DShadow _Depth, _Missing; uniform vec4 _MainTex_TexelSize;");
+        var result = new RenderTexture(8, 8, format: TextureFormat.Rgba16F);
+        commands.Blit("_Depth", result, probe);
+        Play();
+        var values = result.ReadValues();
+        Assert.True(Vector4.Distance(new Vector4(0.5f, 0, 1, 64), values[4 * 8 + 4]) < 0.001f, $"{values[4 * 8 + 4]}");
+        Assert.True(Vector4.Distance(new Vector4(0.75f, 1, 1, 64), values[0]) < 0.001f, $"{values[0]}");
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.Rgba8, 0.5f), InlineData(TextureFormat.Rgba8Srgb, 0.5f), InlineData(TextureFormat.R8, 0.5f)]
+    [InlineData(TextureFormat.R16F, 0.214f), InlineData(TextureFormat.Rgba16F, 0.214f), InlineData(TextureFormat.R11G11B10F, 0.214f)]
+    public void Clearing_fills_the_viewport_with_the_colour_as_the_format_stores_it(TextureFormat format, float stored)
+    {
+        var target = new RenderTexture(2, 1, format: format);
+        commands.SetTarget(target);
+        commands.SetViewport(new PixelRect(1, 0, 1, 1));
+        commands.ClearTarget(new Color(0.5f, 0, 0));
+        Graphics.Execute(commands);
+
+        Assert.Equal(0, target.ReadValues()[0].X);
+        Assert.Equal(stored, target.ReadValues()[1].X, tolerance: 0.005f);
+    }
+
+    [Fact]
+    public void Partial_update_of_odd_width_leaves_the_rest_of_a_texture_alone()
+    {
+        var glyphs = new Texture2D(5, 3, TextureFormat.R8);
+        glyphs.SetPixels([1, 2, 3, 4, 5, 6], new PixelRect(1, 1, 3, 2));
+
+        Assert.Equal<byte>([0, 0, 0, 0, 0, 0, 1, 2, 3, 0, 0, 4, 5, 6, 0], glyphs.ReadPixels().Pixels.Select(pixel => pixel.R));
+        Assert.Throws<ArgumentOutOfRangeException>(() => glyphs.SetPixels(new byte[3], new PixelRect(3, 0, 3, 1)));
+        Assert.Throws<ArgumentException>(() => glyphs.SetPixels(new byte[14]));
+    }
+
+    [Fact]
+    public void Shader_that_does_not_compile_logs_its_file_and_line_once_and_draws_in_the_error_colour()
+    {
+        App.Write("Assets/Broken.glsl", """
+            #include "fullscreen.glsl"
+            #pragma fragment
+            #ifdef _LOUD
+            #endif
+            void main() { fragColor = missing; }
+            """);
+        App.Write("Assets/Broken.mat", """{ "shader": "@Assets/Broken.glsl" }""");
+        var material = Content.Load<Material>("Assets/Broken.mat");
+        commands.Blit(RenderTarget.None, RenderTarget.Screen, material);
+        commands.SetKeyword("_LOUD", true);
+        commands.Blit(RenderTarget.None, RenderTarget.Screen, material);
+
+        AssertColor(Magenta, Play()[32, 32]);
+        ExpectError("Assets/Broken.glsl:5:", "missing");
+    }
+
+    [Fact]
+    public void Atlas_sprites_draw_in_one_call_and_never_show_their_neighbours()
+    {
+        Color32[] colors = [Red, Green, Blue];
+        foreach (var (i, color) in colors.Index())
+            App.Write($"Assets/Icons/{i}.png", Pictures.Png(2 + i, 2, color));
+        App.Write("Assets/Icons.spriteatlas", "{}");
+        AddCamera();
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var renderer = new SceneObject("Icon").AddComponent<SpriteRenderer>();
+            renderer.Sprite = Content.Load<Sprite>($"Assets/Icons.spriteatlas#{i}");
+            renderer.Transform.LocalScale = new Vector3(1600f / (2 + i), 800, 1);
+            renderer.Transform.Position = new Vector3(16 * i - 24, -24, 1);
+        }
+
+        var screen = Render();
+
+        Assert.Equal(1, Device.DrawCalls);
+        for (var i = 0; i < colors.Length; i++)
+            Assert.All([screen[16 * i, 0], screen[16 * i + 15, 15]], pixel => AssertColor(colors[i], pixel));
+    }
+
+    [Fact]
+    public void Transparent_pixels_do_not_darken_the_edge_of_a_shape()
+    {
+        App.Write("Assets/Edge.png", Pictures.Png(2, 1, (x, _) => x == 0 ? Color32.White : default));
+        commands.SetTarget(RenderTarget.Screen);
+        commands.ClearTarget(Color.White);
+        commands.Blit(Content.Load<Texture>("Assets/Edge.png"), RenderTarget.Screen, Material.DefaultSprite);
+
+        AssertColor(Color32.White, Play()[32, 32]);
+    }
+
+    [Fact]
+    public void Resizing_and_temporaries_leave_no_objects_behind_and_a_steady_frame_allocates_nothing()
+    {
+        AddCamera().BackgroundColor = Blue;
+        new SceneObject("Sprite").AddComponent<SpriteRenderer>().Sprite = new Sprite(Texture2D.White);
+        Graphics.CamerasRendered += () =>
+        {
+            commands.Clear();
+            commands.GetTemporary("_Copy", Graphics.ScreenTexture.Descriptor);
+            commands.Blit(RenderTarget.Screen, "_Copy");
+            commands.Blit("_Copy", RenderTarget.Screen);
+            Graphics.Execute(commands);
+        };
+        Step(2);
+        var objects = Device.LiveObjects;
+
+        for (var width = 70; width <= 100; width += 10)
+        {
+            Screen.Resize(width, 50);
+            Step();
+        }
+
+        Step(20);
+        var screen = Render();
+        Assert.Equal((100, 50), (screen.Width, screen.Height));
+        AssertColor(Blue, screen[99, 49]);
+        Assert.Equal(objects, Device.LiveObjects);
+        Assert.Equal(0, Allocated(Runtime.Step));
+    }
+
+    [Fact]
+    public void Texture_of_an_earlier_run_cannot_take_one_of_this_run_with_it()
+    {
+        var stale = new Texture2D(1, 1);
+        Restart();
+        var fresh = new Texture2D(1, 1);
+        fresh.SetPixels([Green]);
+
+        stale.DestroyNow();
+
+        Assert.Equal(Green, fresh.ReadPixels()[0, 0]);
+    }
+
+    [Fact]
+    public void Png_files_keep_their_rows_and_straight_alpha()
+    {
+        // One pixel wide: translucent red above opaque blue.
+        var file = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAACCAYAAACZgbYnAAAAEklEQVR4nGM4wcDgwMDA8P8/AAuPAwdDxBXoAAAAAElFTkSuQmCC");
+        var codec = new SkiaImageCodec();
+
+        Color32[] expected = [Blue, new Color32(200, 0, 0, 64)];
+        Assert.Equal(expected, codec.Decode(file).Pixels);
+        Assert.Equal(expected, codec.Decode(codec.EncodePng(codec.Decode(file))).Pixels);
+    }
+
+    private static Material Effect(string color, string declarations) => new(Shader.Parse($$"""
+        #include "fullscreen.glsl"
+        #pragma fragment
+        {{declarations}}
+        void main() { fragColor = {{color}}; }
+        """, "effect.glsl"));
+
+    /// <summary>One world unit is one pixel.</summary>
+    private static Camera AddCamera()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.NearPlane) = (true, 32, -10);
+        return camera;
+    }
+
+    private PixelImage Play()
+    {
+        Graphics.Execute(commands);
+        return Graphics.ScreenTexture.ReadPixels();
+    }
+}

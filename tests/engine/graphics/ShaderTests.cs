@@ -1,0 +1,93 @@
+namespace Orvo.Tests.Rendering;
+
+public sealed class ShaderTests : EngineTest
+{
+    private static HeadlessGraphicsDevice Device => (HeadlessGraphicsDevice)Graphics.Device;
+
+    [Fact]
+    public void Passes_inherit_the_shared_state_and_may_take_values_from_the_material()
+    {
+        var shader = Shader.Parse("""
+            #pragma shader "Test/Glass"
+            #pragma queue 3100
+            #pragma property _Write float 0
+            #pragma cull Off // both sides
+            #pragma zwrite [_Write]
+            #pragma pass "Glow"
+            #pragma blend SrcAlpha One
+            #pragma colormask RGB
+            #pragma pass "Mark"
+            #pragma zwrite On
+            #pragma stencil ref=[_Ref] comp=NotEqual zfail=Invert write=15
+            """, "glass.glsl");
+        var material = new Material(shader);
+        material.SetInt("_Ref", 7);
+
+        var (glow, mark) = (Draw(material, 0).State, Draw(material, shader.FindPass("Mark")).State);
+
+        var shared = RenderState.Default with { Cull = CullMode.Off };
+        var additive = new BlendState(BlendFactor.SrcAlpha, BlendFactor.One, BlendFactor.SrcAlpha, BlendFactor.One, BlendOperation.Add);
+        Assert.Equal(("Test/Glass", 3100), (shader.Name, material.Queue));
+        Assert.Equal(shared with { Blend = additive, ColorMask = ~ColorMask.A & ColorMask.All, Depth = shared.Depth with { Write = false } }, glow);
+        Assert.Equal(shared with { Stencil = new(7, CompareFunction.NotEqual, DepthFail: StencilOperation.Invert, WriteMask: 15) }, mark);
+    }
+
+    [Fact]
+    public void Variant_is_the_union_of_the_keywords_that_the_code_tests_and_is_compiled_once()
+    {
+        var material = new Material(Shader.Parse("#define OWN 1\n#if defined(_FOG) && OWN // _NOTE\n#elif _BLOOM\n#endif", "fog.glsl"));
+        material.SetKeyword("_BLOOM", true);
+        Assert.Equal(["_BLOOM"], Draw(material).Keywords);
+
+        foreach (var keyword in (string[])["_FOG", "_NOTE", "OWN", "_OTHER"])
+            Shader.Globals.SetKeyword(keyword, true);
+        Assert.Equal(["_BLOOM", "_FOG"], Draw(material).Keywords);
+
+        Shader.Globals.SetKeyword("_FOG", false);
+        Assert.Equal(["_BLOOM"], Draw(material).Keywords);
+        Assert.Equal(2, Device.ProgramsCreated);
+    }
+
+    [Theory]
+    [InlineData("#include \"nowhere.glsl\"", "nowhere.glsl"), InlineData("#pragma cull Sideways", "Sideways")]
+    [InlineData("#pragma blend One", "two factors"), InlineData("#pragma stencil test=Equal", "test=Equal")]
+    [InlineData("#pragma property _A color 1 1", "default value"), InlineData("#pragma queue soon", "soon")]
+    [InlineData("#pragma zwirte Off", "zwirte")]
+    public void Faulty_directive_logs_its_line_and_leaves_a_shader_that_can_be_drawn(string line, string told)
+    {
+        var shader = Shader.Parse($"// A comment\n{line}", "Assets/bad.glsl");
+
+        ExpectError("Assets/bad.glsl:2:", told);
+        Assert.Same(shader, Draw(new Material(shader)).Shader);
+    }
+
+    [Fact]
+    public void Missing_pass_draws_in_the_error_colour_and_is_reported_once()
+    {
+        Draw(Material.DefaultSprite, pass: 3);
+
+        Assert.Same(Shader.Error, Draw(Material.DefaultSprite, pass: 3).Shader);
+        ExpectError("Engine/Sprite", "pass 3");
+    }
+
+    [Fact]
+    public void A_value_that_grows_does_not_run_into_its_neighbour()
+    {
+        var block = new PropertyBlock();
+        block.SetFloat("_A", 1);
+        block.SetFloat("_B", 2);
+        block.SetFloatArray("_A", [3, 4, 5]);
+        Assert.Equal((new Vector4(3, 4, 5, 0), 2), (block.GetVector("_A"), block.GetFloat("_B")));
+
+        block.SetFloat("_A", 6);
+        Assert.Equal(new Vector4(6, 0, 0, 0), block.GetVector("_A"));
+    }
+
+    private static RecordedDraw Draw(Material material, int pass = 0)
+    {
+        var commands = new CommandBuffer();
+        commands.Blit(RenderTarget.None, RenderTarget.Screen, material, pass);
+        Graphics.Execute(commands);
+        return Device.Draws[^1];
+    }
+}
