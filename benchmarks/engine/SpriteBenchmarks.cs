@@ -15,7 +15,7 @@ public class SpriteBenchmarks
         using var real = new GraphicsTest(1280, 720);
         Populate(real);
         real.Step();
-        return GraphicsTest.Device.DrawCalls > 0 ? GraphicsTest.Device.DrawCalls : throw new InvalidOperationException("Nothing was drawn.");
+        return GraphicsTest.Device.DrawCalls is > 0 and var calls ? calls : throw new InvalidOperationException("Nothing was drawn.");
     }
 
     [GlobalSetup]

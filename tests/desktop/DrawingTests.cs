@@ -18,7 +18,8 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
         Template("""
             { "children": [
               { "transform": { "position": [0, 0, -5] },
-                "components": { "Camera": { "orthographic": true, "orthographicSize": 2, "clear": "color", "backgroundColor": "#406080" } } },
+                "components": {
+                  "Camera": { "orthographic": true, "orthographicSize": 2, "clear": "color", "backgroundColor": "#406080" } } },
               { "transform": { "position": [0, 0, 2] }, "components": { "SpriteRenderer": { "sprite": "@Assets/Flag.png" } } },
               { "components": { "MeshRenderer": { "mesh": "@Engine/Cube", "material": "@Assets/Red.mat" } } } ] }
             """).Instantiate();
@@ -267,10 +268,25 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
     }
 
     [Fact]
+    public void Shared_assets_that_were_made_before_the_engine_started_are_made_again_for_its_device()
+    {
+        Runtime.Shutdown();
+        Shader.Require("Engine/Copy").Passes[0].GetVariant();
+        Assert.NotNull(Mesh.Fullscreen.Buffers);
+        Assert.NotNull(Texture2D.White);
+        Restart();
+
+        commands.Blit(Texture2D.White, RenderTarget.Screen);
+
+        AssertColor(Color32.White, Play()[0, 0]);
+    }
+
+    [Fact]
     public void Png_files_keep_their_rows_and_straight_alpha()
     {
         // One pixel wide: translucent red above opaque blue.
-        var file = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAACCAYAAACZgbYnAAAAEklEQVR4nGM4wcDgwMDA8P8/AAuPAwdDxBXoAAAAAElFTkSuQmCC");
+        var file = Convert.FromBase64String(
+            "iVBORw0KGgoAAAANSUhEUgAAAAEAAAACCAYAAACZgbYnAAAAEklEQVR4nGM4wcDgwMDA8P8/AAuPAwdDxBXoAAAAAElFTkSuQmCC");
         var codec = new SkiaImageCodec();
 
         Color32[] expected = [Blue, new Color32(200, 0, 0, 64)];

@@ -28,7 +28,7 @@ public class GraphicsTest(int width = 256, int height = 256, Func<EngineSetup, E
     /// <summary>Asserts that red, green and blue are each within <paramref name="tolerance"/> of 255 steps.</summary>
     public static void AssertColor(Color32 expected, Color32 actual, int tolerance = 2)
     {
-        var difference = Math.Max(Math.Abs(expected.R - actual.R), Math.Max(Math.Abs(expected.G - actual.G), Math.Abs(expected.B - actual.B)));
-        Assert.True(difference <= tolerance, $"Expected {expected}, found {actual}.");
+        int[] differences = [expected.R - actual.R, expected.G - actual.G, expected.B - actual.B];
+        Assert.True(differences.Max(Math.Abs) <= tolerance, $"Expected {expected}, found {actual}.");
     }
 }

@@ -28,6 +28,9 @@ public sealed class GlDevice : IGraphicsDevice
     /// <summary>The draws since the device was made.</summary>
     public long DrawCalls { get; private set; }
 
+    /// <summary>What stands before the code of each stage. Shaders are written so that they also compile as GLSL ES 3.00.</summary>
+    internal string Dialect { get; set; } = "#version 330 core";
+
     internal GL Api => gl;
 
     internal GlState State { get; }
@@ -35,7 +38,8 @@ public sealed class GlDevice : IGraphicsDevice
     /// <summary>Stands in for a shadow map that is not there: everything is in front of it.</summary>
     internal GlTexture NoShadows => noShadows ??= CreateBlank(1, 1, TextureFormat.Depth, mipmaps: false);
 
-    public IDeviceTexture CreateTexture(int width, int height, TextureFormat format, bool mipmaps) => CreateBlank(width, height, format, mipmaps);
+    public IDeviceTexture CreateTexture(int width, int height, TextureFormat format, bool mipmaps) =>
+        CreateBlank(width, height, format, mipmaps);
 
     public IDeviceMesh CreateMesh() => Keep(new GlMesh(this));
 
@@ -59,7 +63,8 @@ public sealed class GlDevice : IGraphicsDevice
         State.SetSrgbWrites(linear);
         State.Apply(call.State);
         mesh.Bind();
-        gl.DrawElements(PrimitiveType.Triangles, (uint)call.Range.Count, DrawElementsType.UnsignedInt, (void*)((nint)call.Range.Start * sizeof(int)));
+        var offset = (void*)((nint)call.Range.Start * sizeof(int));
+        gl.DrawElements(PrimitiveType.Triangles, (uint)call.Range.Count, DrawElementsType.UnsignedInt, offset);
         DrawCalls++;
     }
 

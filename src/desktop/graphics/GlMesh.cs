@@ -27,8 +27,9 @@ internal sealed unsafe class GlMesh : GlResource, IDeviceMesh
         Gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indexBuffer);
         foreach (var (location, (field, size, type)) in Attributes.Index())
         {
+            var offset = (void*)Marshal.OffsetOf<Vertex>(field);
             Gl.EnableVertexAttribArray((uint)location);
-            Gl.VertexAttribPointer((uint)location, size, type, normalized: true, (uint)sizeof(Vertex), (void*)Marshal.OffsetOf<Vertex>(field));
+            Gl.VertexAttribPointer((uint)location, size, type, normalized: true, (uint)sizeof(Vertex), offset);
         }
     }
 

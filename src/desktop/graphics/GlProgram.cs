@@ -7,8 +7,6 @@ namespace Orvo.Desktop;
 /// <summary>A linked program. It asks each draw for the uniforms that it really uses, and sends those that changed.</summary>
 internal sealed partial class GlProgram : GlResource, IDeviceProgram
 {
-    private const string Header = "#version 330 core\n";
-
     private readonly List<GlUniform> uniforms = [];
     private readonly List<(ShaderId Id, bool Compares)> samplers = [];
 
@@ -55,19 +53,23 @@ internal sealed partial class GlProgram : GlResource, IDeviceProgram
     private void Attach(ShaderStage stage, string code)
     {
         var shader = Gl.CreateShader(stage == ShaderStage.Vertex ? ShaderType.VertexShader : ShaderType.FragmentShader);
-        Gl.ShaderSource(shader, Header + code);
+        Gl.ShaderSource(shader, $"{Device.Dialect}\n{code}");
         Gl.CompileShader(shader);
         var log = Gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0 ? Gl.GetShaderInfoLog(shader) : null;
         // Once attached, the shader lives as long as the program.
         Gl.AttachShader(Handle, shader);
         Gl.DeleteShader(shader);
-        if (log is null)
-            return;
+        if (log is not null)
+            throw FirstError(log, stage);
+    }
 
+    private ShaderCompileException FirstError(string log, ShaderStage stage)
+    {
         var first = log.Split('\n').FirstOrDefault(line => line.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? log;
-        throw LocatedMessage().Match(first) is { Success: true, Groups: var found }
-            ? new ShaderCompileException(found["text"].Value.Trim(), stage, int.Parse(found["line"].Value, CultureInfo.InvariantCulture) - 1)
-            : new ShaderCompileException(first.Trim(), stage);
+        if (LocatedMessage().Match(first) is not { Success: true, Groups: var found })
+            return new ShaderCompileException(first.Trim(), stage);
+        var line = int.Parse(found["line"].Value, CultureInfo.InvariantCulture) - Device.Dialect.Split('\n').Length;
+        return new ShaderCompileException(found["text"].Value.Trim(), stage, line);
     }
 
     private void FindUniforms()

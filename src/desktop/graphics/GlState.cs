@@ -2,7 +2,7 @@ using Silk.NET.OpenGL;
 
 namespace Orvo.Desktop;
 
-/// <summary>How a texture is read. <paramref name="Decodes"/> turns sRGB into linear; <paramref name="Compares"/> is for shadow maps.</summary>
+/// <summary>How a texture is read. Decoding turns sRGB into linear; comparing is for shadow maps.</summary>
 internal readonly record struct Sampling(bool Smooth, bool Mipmaps, bool Repeats, bool Decodes, bool Compares);
 
 /// <summary>Mirrors the state of the context, so that the driver hears only of changes.</summary>
@@ -75,7 +75,7 @@ internal sealed class GlState : IDisposable
         if (textures[unit] != texture)
             Activate(unit, texture);
         if (Changes(ref samplings[unit], sampling))
-            gl.BindSampler((uint)unit, samplers.TryGetValue(sampling, out var sampler) ? sampler : samplers[sampling] = CreateSampler(sampling));
+            gl.BindSampler((uint)unit, SamplerFor(sampling));
     }
 
     /// <summary>Binds on a unit that draws do not use.</summary>
@@ -163,7 +163,8 @@ internal sealed class GlState : IDisposable
         Switch(EnableCap.Blend, blend != BlendState.Off);
         gl.BlendEquation(Equations[(int)blend.Operation]);
         gl.BlendFuncSeparate(
-            Factors[(int)blend.Source], Factors[(int)blend.Destination], Factors[(int)blend.SourceAlpha], Factors[(int)blend.DestinationAlpha]);
+            Factors[(int)blend.Source], Factors[(int)blend.Destination],
+            Factors[(int)blend.SourceAlpha], Factors[(int)blend.DestinationAlpha]);
     }
 
     private void ApplyStencil(StencilState stencil)
@@ -182,13 +183,17 @@ internal sealed class GlState : IDisposable
             gl.Disable(feature);
     }
 
-    private uint CreateSampler(Sampling sampling)
+    private uint SamplerFor(Sampling sampling)
     {
-        var sampler = gl.GenSampler();
+        if (samplers.TryGetValue(sampling, out var sampler))
+            return sampler;
+
+        samplers[sampling] = sampler = gl.GenSampler();
         var filter = sampling.Smooth ? GLEnum.Linear : GLEnum.Nearest;
+        var mipmapFilter = sampling.Smooth ? GLEnum.LinearMipmapLinear : GLEnum.NearestMipmapNearest;
         var wrap = sampling.Repeats ? GLEnum.Repeat : GLEnum.ClampToEdge;
         Set(GLEnum.TextureMagFilter, (int)filter);
-        Set(GLEnum.TextureMinFilter, (int)(!sampling.Mipmaps ? filter : sampling.Smooth ? GLEnum.LinearMipmapLinear : GLEnum.NearestMipmapNearest));
+        Set(GLEnum.TextureMinFilter, (int)(sampling.Mipmaps ? mipmapFilter : filter));
         Set(GLEnum.TextureWrapS, (int)wrap);
         Set(GLEnum.TextureWrapT, (int)wrap);
         Set(GLEnum.TextureCompareMode, (int)(sampling.Compares ? GLEnum.CompareRefToTexture : GLEnum.None));

@@ -63,7 +63,8 @@ internal sealed unsafe partial class SdlWindow
             case SDL_EventType.SDL_EVENT_QUIT:
                 Application.Quit();
                 break;
-            case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when ToKey(happened.key.key) is not Key.None and var key:
+            case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP
+                when ToKey(happened.key.key) is not Key.None and var key:
                 InputQueue.Key(key, happened.key.down);
                 break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
@@ -75,7 +76,8 @@ internal sealed unsafe partial class SdlWindow
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 MoveMouse(happened.motion.x, happened.motion.y);
                 break;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when ToButton(happened.button.Button) is { } button:
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+                when ToButton(happened.button.Button) is { } button:
                 MoveMouse(happened.button.x, happened.button.y);
                 InputQueue.MouseButton(button, happened.button.down);
                 break;
@@ -84,7 +86,8 @@ internal sealed unsafe partial class SdlWindow
                 break;
             case var type when ToPhase(type) is { } phase:
                 var finger = happened.tfinger;
-                InputQueue.Touch((int)finger.fingerID & int.MaxValue, phase, new Vector2(finger.x * Size.Width, (1 - finger.y) * Size.Height));
+                var position = new Vector2(finger.x * Size.Width, (1 - finger.y) * Size.Height);
+                InputQueue.Touch((int)finger.fingerID & int.MaxValue, phase, position);
                 break;
         }
     }

@@ -6,10 +6,9 @@ public static class Graphics
     // Tools read content without starting the engine.
     private static readonly HeadlessGraphicsDevice Detached = new();
 
-    private static GraphicsContext? context;
-    private static RenderTexture? screen;
+    private static readonly PerDevice<GraphicsContext> Contexts = new(() => new GraphicsContext());
 
-    static Graphics() => Runtime.OnReset(() => (context, screen, Pool, CamerasRendered) = (null, null, new RenderTexturePool(), null));
+    static Graphics() => Runtime.OnReset(() => (CamerasRendered, DrawCalls) = (null, 0));
 
     /// <summary>Raised in every frame once the pipeline is done: the time to draw over everything on the screen.</summary>
     public static event Action? CamerasRendered;
@@ -19,24 +18,12 @@ public static class Graphics
     /// <summary>The draws of the last frame.</summary>
     public static int DrawCalls { get; private set; }
 
-    /// <summary>What <see cref="RenderTarget.Screen"/> stands for. It follows the screen's size, and keeps the last frame to be read.</summary>
-    public static RenderTexture ScreenTexture
-    {
-        get
-        {
-            var (width, height) = (Math.Clamp(Screen.Width, 1, Texture.MaxSize), Math.Clamp(Screen.Height, 1, Texture.MaxSize));
-            if (screen.IsAlive() && (screen.Width, screen.Height) == (width, height))
-                return screen;
-            screen?.DestroyNow();
-            return screen = new RenderTexture(width, height, depthBits: 24) { Name = "Screen" };
-        }
-    }
+    /// <summary>What <see cref="RenderTarget.Screen"/> stands for. It follows the screen's size and keeps the last frame.</summary>
+    public static RenderTexture ScreenTexture => Context.ScreenTexture;
 
     internal static IImageCodec? Images => Runtime.IsRunning ? Runtime.Setup.Images : null;
 
-    internal static GraphicsContext Context => context ??= new GraphicsContext();
-
-    internal static RenderTexturePool Pool { get; private set; } = new();
+    internal static GraphicsContext Context => Contexts.Value;
 
     /// <summary>Plays a buffer now. It keeps its commands, and may be played again.</summary>
     public static void Execute(CommandBuffer commands) => Context.Play(commands);
@@ -56,7 +43,7 @@ public static class Graphics
             FrameLoop.Guard(overlay);
 
         ReleaseTemporaries();
-        Pool.EndFrame();
+        Context.Pool.EndFrame();
         Device.Present(ScreenTexture);
         DrawCalls = Context.Draws - drawsBefore;
     }

@@ -11,7 +11,9 @@ public sealed class ImporterTests : EngineTest
     public void Picture_is_a_texture_and_a_sprite_as_its_sidecar_says()
     {
         App.Write("Assets/Panel.png", Picture);
-        App.Write("Assets/Panel.png.import", """{ "srgb": false, "wrap": "repeat", "border": [1, 2, 3, 0], "pivot": [0, 1], "pixelsPerUnit": 4 }""");
+        App.Write("Assets/Panel.png.import", """
+            { "srgb": false, "wrap": "repeat", "border": [1, 2, 3, 0], "pivot": [0, 1], "pixelsPerUnit": 4 }
+            """);
 
         var texture = Assert.IsType<Texture2D>(Content.Load("Assets/Panel.png"));
         var sprite = Assert.IsType<Sprite>(Content.Load<Sprite>("Assets/Panel.png"));

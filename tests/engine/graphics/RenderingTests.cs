@@ -2,7 +2,9 @@ namespace Orvo.Tests.Rendering;
 
 public sealed class RenderingTests : EngineTest
 {
-    private readonly Camera camera = new SceneObject("Camera").AddComponent<Camera>();
+    private readonly Camera camera;
+
+    public RenderingTests() => camera = new SceneObject("Camera").AddComponent<Camera>();
 
     private static HeadlessGraphicsDevice Device => (HeadlessGraphicsDevice)Graphics.Device;
 
@@ -14,7 +16,7 @@ public sealed class RenderingTests : EngineTest
         Add("on top", z: 50, queue: 2501).SortingOrder = 1;
         Add("late queue", z: 40, queue: 3001);
         Add("near glass", z: 5, queue: 3000);
-        Add("near glass, added later", z: 5, queue: 3000);
+        Add("later glass", z: 5, queue: 3000);
         Add("far glass", z: 9, queue: 3000);
         Add("underneath", z: 2, queue: 4000).SortingOrder = -1;
         Add("last opaque", z: 2, queue: 2500);
@@ -24,7 +26,7 @@ public sealed class RenderingTests : EngineTest
         Step();
 
         Assert.Equal(
-            ["near wall", "far wall", "last opaque", "underneath", "far glass", "near glass", "near glass, added later", "late queue", "on top"],
+            ["near wall", "far wall", "last opaque", "underneath", "far glass", "near glass", "later glass", "late queue", "on top"],
             Drawn);
     }
 
@@ -129,7 +131,8 @@ public sealed class RenderingTests : EngineTest
         AssertNear(point, camera.ScreenToWorldPoint(screen));
         AssertNear(point, ray.PointAt(Vector3.Distance(ray.Origin, point)));
 
-        static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{expected} != {actual}");
+        static void AssertNear(Vector3 expected, Vector3 actual) =>
+            Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{expected} != {actual}");
     }
 
     [Fact]

@@ -26,9 +26,10 @@ public sealed class ShaderTests : EngineTest
         var (glow, mark) = (Draw(material, 0).State, Draw(material, shader.FindPass("Mark")).State);
 
         var shared = RenderState.Default with { Cull = CullMode.Off };
+        var rgb = ColorMask.R | ColorMask.G | ColorMask.B;
         var additive = new BlendState(BlendFactor.SrcAlpha, BlendFactor.One, BlendFactor.SrcAlpha, BlendFactor.One, BlendOperation.Add);
         Assert.Equal(("Test/Glass", 3100), (shader.Name, material.Queue));
-        Assert.Equal(shared with { Blend = additive, ColorMask = ~ColorMask.A & ColorMask.All, Depth = shared.Depth with { Write = false } }, glow);
+        Assert.Equal(shared with { Blend = additive, ColorMask = rgb, Depth = shared.Depth with { Write = false } }, glow);
         Assert.Equal(shared with { Stencil = new(7, CompareFunction.NotEqual, DepthFail: StencilOperation.Invert, WriteMask: 15) }, mark);
     }
 

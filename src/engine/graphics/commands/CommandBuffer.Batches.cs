@@ -29,7 +29,8 @@ public sealed partial class CommandBuffer
     }
 
     /// <summary>Draws a tinted part of a texture on a rectangle in the XY plane of <paramref name="matrix"/>, as a quad.</summary>
-    public void DrawRect(Rect area, Matrix4x4 matrix, Rect uv, Color32 tint, Texture texture, Material material, int pass, PropertyBlock? block)
+    public void DrawRect(
+        Rect area, Matrix4x4 matrix, Rect uv, Color32 tint, Texture texture, Material material, int pass, PropertyBlock? block)
     {
         DrawQuad(
             [
@@ -43,7 +44,8 @@ public sealed partial class CommandBuffer
     }
 
     private bool ContinuesBatch(Texture texture, Material material, int pass) =>
-        commandsAtLastBatch == commands.Count && batches is [.., var last] && last.Texture == texture && last.Material == material && last.Pass == pass;
+        commandsAtLastBatch == commands.Count && batches is [.., var last]
+        && last.Texture == texture && last.Material == material && last.Pass == pass;
 
     private void PlayBatch(int index, GraphicsContext context)
     {

@@ -94,7 +94,8 @@ public sealed partial class CommandBuffer(string name = "")
             static (context, a) => context.Blit(a.source, a.destination, a.material, a.pass, a.block));
 
     /// <summary>Draws a mesh, or a range of its indices, with one pass of a material.</summary>
-    public void DrawMesh(Mesh mesh, Matrix4x4 matrix, Material material, int pass = 0, PropertyBlock? block = null, IndexRange? range = null) =>
+    public void DrawMesh(
+        Mesh mesh, Matrix4x4 matrix, Material material, int pass = 0, PropertyBlock? block = null, IndexRange? range = null) =>
         commands.Add(
             (mesh, matrix, material, pass, block: Keep(block), range),
             static (context, a) => context.Draw(a.mesh, a.range, a.matrix, a.material, a.pass, a.block));

@@ -21,6 +21,20 @@ internal sealed class GraphicsContext
 
     public PropertyBlock Globals { get; } = new();
 
+    public RenderTexturePool Pool { get; } = new();
+
+    public RenderTexture ScreenTexture
+    {
+        get
+        {
+            var (width, height) = (Math.Clamp(Screen.Width, 1, Texture.MaxSize), Math.Clamp(Screen.Height, 1, Texture.MaxSize));
+            if (field.IsAlive() && (field.Width, field.Height) == (width, height))
+                return field;
+            field?.DestroyNow();
+            return field = new RenderTexture(width, height, depthBits: 24) { Name = "Screen" };
+        }
+    }
+
     public DrawOutput Output { get; set; }
 
     public StateOverride Override { get; set; }
@@ -30,7 +44,8 @@ internal sealed class GraphicsContext
     /// <summary>The batched quads of the buffer that is playing.</summary>
     public Mesh QuadMesh { get; } = new() { Name = "Quads" };
 
-    private bool HasOutput => (Output.Color ?? Output.Depth) is not null && Output.Color?.IsDestroyed != true && Output.Depth?.IsDestroyed != true;
+    private bool HasOutput =>
+        (Output.Color ?? Output.Depth) is not null && Output.Color?.IsDestroyed != true && Output.Depth?.IsDestroyed != true;
 
     public void Play(CommandBuffer commands)
     {
@@ -49,7 +64,7 @@ internal sealed class GraphicsContext
     public Texture? Find(RenderTarget target)
     {
         if (target == RenderTarget.Screen)
-            return Graphics.ScreenTexture;
+            return ScreenTexture;
         if (target == RenderTarget.Current)
             return Output.Color;
         return target.Texture ?? temporaries.GetValueOrDefault(target.Name) ?? Globals.GetTexture(target.Name);
@@ -65,16 +80,17 @@ internal sealed class GraphicsContext
             depthTexture = null;
         }
 
+        if (colorTexture is { Format: TextureFormat.Depth })
+            (colorTexture, depthTexture) = (null, colorTexture);
+        if (depthTexture is { DepthSurface: null })
+            depthTexture = null;
         if ((colorTexture ?? depthTexture) is not { } sized)
         {
             Output = default;
             return;
         }
 
-        Output = new DrawOutput(
-            colorTexture?.Format == TextureFormat.Depth ? null : colorTexture,
-            colorTexture?.Format == TextureFormat.Depth ? colorTexture : depthTexture?.DepthSurface is null ? null : depthTexture,
-            sized.Area);
+        Output = new DrawOutput(colorTexture, depthTexture, sized.Area);
         builtIns.SetVector(TargetSize, new Vector4(sized.Width, sized.Height, 1f / sized.Width, 1f / sized.Height));
         builtIns.SetFloat(TargetIsLinear, sized.IsFloat ? 1 : 0);
     }
@@ -102,7 +118,7 @@ internal sealed class GraphicsContext
         if (!temporaries.TryGetValue(name, out var texture) || texture.Descriptor != descriptor || texture.IsDestroyed)
         {
             ReleaseTemporary(name);
-            temporaries[name] = texture = RenderTexture.GetTemporary(descriptor);
+            temporaries[name] = texture = Pool.Take(descriptor, filter);
         }
 
         (texture.Name, texture.Filter) = (name.Name, filter);
@@ -115,7 +131,7 @@ internal sealed class GraphicsContext
             return;
         if (Globals.GetTexture(name) == texture)
             Globals.SetTexture(name, null);
-        RenderTexture.ReleaseTemporary(texture);
+        Pool.Return(texture);
     }
 
     public void ReleaseTemporaries()
@@ -126,7 +142,10 @@ internal sealed class GraphicsContext
 
     public void Blit(RenderTarget source, RenderTarget destination, Material material, int pass, PropertyBlock block)
     {
-        block.SetTexture(ShaderId.MainTexture, Find(source));
+        var texture = Find(source);
+        if (texture is null && source != RenderTarget.None)
+            ReportOnce($"Commands \"{inputs.Commands}\" read \"{source}\", which is no temporary that is taken and no global texture.");
+        block.SetTexture(ShaderId.MainTexture, texture);
         if (destination != RenderTarget.Current)
             SetTarget(destination, RenderTarget.None);
 

@@ -33,7 +33,7 @@ internal static class MaterialImporter
     {
         var material = import.Add(new Material(Shader.Error) { Name = "" });
         var settings = import.Read(new MaterialSettings());
-        if ((settings.Shader is ['@', .. var path] ? import.Library.Resolve(path, typeof(Shader)) : Shader.Find(settings.Shader ?? "")) is Shader shader)
+        if (FindShader(import.Library, settings.Shader ?? "") is { } shader)
             material.Shader = shader;
         else
             EngineLog.Error($"{import.Path}: $.shader: there is no shader \"{settings.Shader}\"");
@@ -47,6 +47,9 @@ internal static class MaterialImporter
         SetAll(settings.Colors, material.SetColor);
         SetAll(settings.Textures, material.SetTexture);
     }
+
+    private static Shader? FindShader(AssetLibrary library, string name) =>
+        name is ['@', .. var path] ? library.Resolve(path, typeof(Shader)) as Shader : Shader.Find(name);
 
     private static void SetAll<T>(Dictionary<string, T> values, Action<ShaderId, T> set)
     {

@@ -3,7 +3,7 @@ using ModelMesh = SharpGLTF.Schema2.Mesh;
 
 namespace OrrinEngine;
 
-/// <summary>Makes meshes from a glTF file: first its whole scene as one, then each of its meshes by name. A primitive becomes a part.</summary>
+/// <summary>Makes meshes from a glTF file: its whole scene as one, then each mesh by name. A primitive becomes a part.</summary>
 internal static class ModelImporter
 {
     /// <summary>glTF is right-handed. Mirroring x keeps the front of a model facing +z.</summary>
@@ -23,8 +23,8 @@ internal static class ModelImporter
     {
         var folder = import.Path[..(import.Path.LastIndexOf('/') + 1)];
         // Buffers beside the file come through the library, which keeps them within its root.
-        var context = ReadContext.Create(name =>
-            import.Library.ReadFile(folder + Uri.UnescapeDataString(name)) ?? throw new ContentException($"there is no file \"{name}\" beside it"));
+        var context = ReadContext.Create(name => import.Library.ReadFile(folder + Uri.UnescapeDataString(name))
+            ?? throw new ContentException($"there is no file \"{name}\" beside it"));
         try
         {
             return context.ReadSchema2(new MemoryStream(import.Bytes));

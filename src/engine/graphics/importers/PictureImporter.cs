@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace OrrinEngine;
 
 /// <summary>What the sidecar "name.png.import" may say about a picture.</summary>
@@ -68,11 +70,15 @@ internal static class PictureImporter
     private static List<string> ListPictures(AssetImport import, AtlasSettings settings)
     {
         var folder = settings.Folder?.TrimStart('@') ?? (settings.Sprites.Count == 0 ? Path.ChangeExtension(import.Path, null) : null);
-        var found = folder is null ? [] : import.Library.ListFiles(folder).Where(path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
-        var paths = found.Union(settings.Sprites.OfType<string>().Select(path => path.TrimStart('@')), StringComparer.OrdinalIgnoreCase).ToList();
+        var paths = (folder is null ? [] : import.Library.ListFiles(folder))
+            .Where(path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            .Union(settings.Sprites.OfType<string>().Select(path => path.TrimStart('@')), StringComparer.OrdinalIgnoreCase)
+            .ToList();
         if (paths.Count == 0)
             throw new ContentException($"there are no pictures in \"{folder}\"");
-        if (paths.GroupBy(Path.GetFileNameWithoutExtension, StringComparer.OrdinalIgnoreCase).FirstOrDefault(same => same.Count() > 1) is { } twins)
+
+        var byName = paths.GroupBy(Path.GetFileNameWithoutExtension, StringComparer.OrdinalIgnoreCase);
+        if (byName.FirstOrDefault(same => same.Count() > 1) is { } twins)
             throw new ContentException($"{string.Join(" and ", twins)} would both be the sprite \"{twins.Key}\"");
         return paths;
     }
@@ -86,7 +92,7 @@ internal static class PictureImporter
             var settings = new AssetImport(owner, path, bytes, []).ReadSettings(new PictureSettings());
             return (path, Decode(bytes, settings), settings);
         }
-        catch (Exception fault) when (fault is ContentException or InvalidDataException or System.Text.Json.JsonException)
+        catch (Exception fault) when (fault is ContentException or InvalidDataException or JsonException)
         {
             throw new ContentException($"{path}: {ContentReader.Describe(fault)}");
         }

@@ -48,9 +48,11 @@ public sealed class ShaderInputs
     }
 
     public Texture GetTexture(ShaderId id) =>
-        block?.GetTexture(id) ?? Material.GetTexture(id) ?? globals.GetTexture(id) ?? Material.Shader.Defaults.GetTexture(id) ?? Texture2D.White;
+        block?.GetTexture(id) ?? Material.GetTexture(id) ?? globals.GetTexture(id) ?? Material.Shader.Defaults.GetTexture(id)
+        ?? Texture2D.White;
 
-    internal bool HasKeyword(ShaderId keyword) => Material.HasKeyword(keyword) || globals.HasKeyword(keyword) || block?.HasKeyword(keyword) == true;
+    internal bool HasKeyword(ShaderId keyword) =>
+        Material.HasKeyword(keyword) || globals.HasKeyword(keyword) || block?.HasKeyword(keyword) == true;
 
     internal void Select(Material material, ShaderPass pass, PropertyBlock? block, in Matrix4x4 objectToWorld) =>
         (this.material, linear, this.block, ObjectToWorld) = (material, !pass.IsGamma, block, objectToWorld);

@@ -7,7 +7,8 @@ public sealed partial class Mesh
     private const int Segments = 32;
 
     private static readonly SharedAsset<Mesh> SharedQuad = Shape("Quad", mesh => mesh.AddFace(-Vector3.UnitZ, Vector3.UnitY, 1));
-    private static readonly SharedAsset<Mesh> SharedFullscreen = Shape("Fullscreen", mesh => mesh.AddFace(-Vector3.UnitZ, Vector3.UnitY, 2));
+    private static readonly SharedAsset<Mesh> SharedFullscreen =
+        Shape("Fullscreen", mesh => mesh.AddFace(-Vector3.UnitZ, Vector3.UnitY, 2));
     private static readonly SharedAsset<Mesh> SharedPlane = Shape("Plane", mesh => mesh.AddFace(Vector3.UnitY, Vector3.UnitZ, 1));
     private static readonly SharedAsset<Mesh> SharedCube = Shape("Cube", mesh => mesh.AddCube());
     private static readonly SharedAsset<Mesh> SharedSphere = Shape("Sphere", mesh => mesh.AddSphere());
@@ -74,7 +75,7 @@ public sealed partial class Mesh
             AddRevolved(1, v => (new Vector2(topRadius * (1 - v), 0.5f), Vector2.UnitY));
     }
 
-    /// <summary>Turns an outline around the y axis. It maps 0 to 1, from the bottom up, to a point and its normal as (radius, height).</summary>
+    /// <summary>Turns an outline around the y axis. It maps 0 to 1, bottom to top, to a point and a normal as (radius, height).</summary>
     private void AddRevolved(int rings, Func<float, (Vector2 Point, Vector2 Normal)> outline)
     {
         List<Vertex> grid = [];

@@ -91,7 +91,8 @@ public sealed class Camera : Component
         : Projections.Perspective(FieldOfView, Aspect, NearPlane, FarPlane);
 
     /// <summary>Half the size of the view; for a perspective camera, one unit in front of it.</summary>
-    private Vector2 HalfView => new Vector2(Aspect, 1) * (Orthographic ? OrthographicSize : MathF.Tan(float.DegreesToRadians(FieldOfView) / 2));
+    private Vector2 HalfView =>
+        new Vector2(Aspect, 1) * (Orthographic ? OrthographicSize : MathF.Tan(float.DegreesToRadians(FieldOfView) / 2));
 
     public Vector3 WorldToViewportPoint(Vector3 point)
     {

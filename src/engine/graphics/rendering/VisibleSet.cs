@@ -56,7 +56,9 @@ public sealed class VisibleSet
         foreach (ref var key in CollectionsMarshal.AsSpan(keys))
         {
             var item = items[key.Item];
-            if (settings.Queues.Contains(item.Queue) && IsInMask(item.Layer, settings.LayerMask) && (item.CastsShadows || !settings.ShadowCastersOnly))
+            if (settings.ShadowCastersOnly && !item.CastsShadows)
+                continue;
+            if (settings.Queues.Contains(item.Queue) && IsInMask(item.Layer, settings.LayerMask))
                 item.Drawable.Draw(commands, item.Part, settings);
         }
     }

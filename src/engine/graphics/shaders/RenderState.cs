@@ -40,7 +40,7 @@ public record struct StencilState(
     public static StencilState Off => new(0, CompareFunction.Always);
 }
 
-/// <summary>The fixed-function half of a pass. <paramref name="DepthOffset"/> is a factor of the slope and a number of depth steps.</summary>
+/// <summary>The fixed-function half of a pass. <paramref name="DepthOffset"/> is a slope factor and a number of depth steps.</summary>
 public record struct RenderState(
     BlendState Blend, DepthState Depth, StencilState Stencil, CullMode Cull, ColorMask ColorMask, Vector2 DepthOffset)
 {

@@ -38,8 +38,8 @@ public sealed class Shader : Asset
     /// <summary>A shader that ships with the code that asks for it.</summary>
     public static Shader Require(string name) => Find(name) ?? throw new ArgumentException($"There is no shader \"{name}\".", nameof(name));
 
-    /// <summary>Reads the text of a shader file. A fault is logged with its line, and gives a shader that draws in the error colour.</summary>
-    public static Shader Parse(string text, string path) => ShaderParser.Parse(new ShaderFile(path, text), ShaderLibrary.FindInclude);
+    /// <summary>Reads a shader file. A fault is logged with its line, and gives a shader that draws in the error colour.</summary>
+    public static Shader Parse(string text, string path) => ShaderParser.Parse(new ShaderFile(path, text));
 
     /// <summary>The number of the pass with this name, or -1.</summary>
     public int FindPass(string name)

@@ -10,7 +10,7 @@ internal sealed class ShaderFile(string path, string text)
     public SourceLine[] Lines { get; } = [.. text.Split('\n').Select((line, i) => new SourceLine(path, i + 1, line.TrimEnd()))];
 
     /// <summary>None for an include.</summary>
-    public string? ShaderName => Lines.Select(line => line.Directive is ["shader", var name] ? name : null).FirstOrDefault(name => name != null);
+    public string? ShaderName => Array.Find(Lines, line => line.Directive is ["shader", _])?.Directive[1];
 }
 
 /// <summary>A line that remembers where it stood, so that errors in assembled code can point at their file.</summary>

@@ -9,16 +9,16 @@ public static class ShaderLibrary
     private static readonly HashSet<Assembly> Assemblies = [];
     private static readonly Dictionary<string, ShaderFile> Includes = [];
     private static readonly Dictionary<string, ShaderFile> Sources = [];
-    private static readonly Dictionary<string, Shader> Shaders = [];
+    private static readonly PerDevice<Dictionary<string, Shader>> Shaders = new(() => []);
 
-    static ShaderLibrary()
-    {
-        Runtime.OnReset(Shaders.Clear);
-        Register(typeof(ShaderLibrary).Assembly);
-    }
+    static ShaderLibrary() => Register(typeof(ShaderLibrary).Assembly);
 
     /// <summary>The names of all embedded shaders.</summary>
     public static IReadOnlyCollection<string> Names => Sources.Keys;
+
+    internal static ShaderFile Prelude => Includes["prelude.glsl"];
+
+    internal static ShaderFile ErrorSource => Sources["Engine/Error"];
 
     public static void Register(Assembly assembly)
     {
@@ -36,21 +36,17 @@ public static class ShaderLibrary
 
     internal static Shader? Find(string name)
     {
-        if (Shaders.TryGetValue(name, out var shader) && !shader.IsDestroyed)
+        if (Shaders.Value.TryGetValue(name, out var shader) && !shader.IsDestroyed)
             return shader;
-        return Sources.TryGetValue(name, out var file) ? Shaders[name] = ShaderParser.Parse(file, FindInclude) : null;
+        return Sources.TryGetValue(name, out var file) ? Shaders.Value[name] = ShaderParser.Parse(file) : null;
     }
 
     /// <summary>Lets a shader that came as content be found by name for as long as it is loaded.</summary>
     internal static void Add(Shader shader)
     {
         if (!Sources.ContainsKey(shader.Name))
-            Shaders[shader.Name] = shader;
+            Shaders.Value[shader.Name] = shader;
     }
 
     internal static ShaderFile? FindInclude(string fileName) => Includes.GetValueOrDefault(fileName);
-
-    internal static ShaderFile Prelude => Includes["prelude.glsl"];
-
-    internal static ShaderFile ErrorSource => Sources["Engine/Error"];
 }

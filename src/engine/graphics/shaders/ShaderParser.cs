@@ -7,33 +7,31 @@ internal sealed partial class ShaderParser
 {
     private readonly Shader shader;
     private readonly ShaderPass pass;
-    private readonly Func<string, ShaderFile?> findInclude;
     private readonly HashSet<(string Path, ShaderStage Stage)> included = [];
 
-    private ShaderParser(ShaderPass pass, Func<string, ShaderFile?> findInclude) =>
-        (shader, this.pass, this.findInclude) = (pass.Shader, pass, findInclude);
+    private ShaderParser(ShaderPass pass) => (shader, this.pass) = (pass.Shader, pass);
 
-    public static Shader Parse(ShaderFile file, Func<string, ShaderFile?> findInclude)
+    public static Shader Parse(ShaderFile file)
     {
         var name = file.ShaderName ?? Path.GetFileNameWithoutExtension(file.Path);
         try
         {
-            return Read(name, file, findInclude);
+            return Read(name, file);
         }
         catch (FormatException error)
         {
             EngineLog.Error(error.Message);
-            return Read(name, ShaderLibrary.ErrorSource, ShaderLibrary.FindInclude);
+            return Read(name, ShaderLibrary.ErrorSource);
         }
     }
 
-    private static Shader Read(string name, ShaderFile file, Func<string, ShaderFile?> findInclude)
+    private static Shader Read(string name, ShaderFile file)
     {
         var shader = new Shader { Name = name };
         var sections = SplitAtPasses(file.Lines);
         foreach (var own in sections.Skip(1).DefaultIfEmpty([]))
         {
-            var parser = new ShaderParser(new ShaderPass(shader, file.Path), findInclude);
+            var parser = new ShaderParser(new ShaderPass(shader, file.Path));
             foreach (var section in (IEnumerable<SourceLine>[])[ShaderLibrary.Prelude.Lines, sections[0], own])
                 parser.ReadLines(section, [ShaderStage.Vertex, ShaderStage.Fragment]);
             parser.FindKeywords();
@@ -75,7 +73,7 @@ internal sealed partial class ShaderParser
                     stages = [.. allowed.Intersect([ShaderStage.Fragment])];
                     break;
                 case ["include", var name]:
-                    Include(findInclude(name) ?? throw line.Fault($"there is no include \"{name}\""), stages);
+                    Include(ShaderLibrary.FindInclude(name) ?? throw line.Fault($"there is no include \"{name}\""), stages);
                     break;
                 default:
                     ReadDirective(line);
@@ -144,7 +142,8 @@ internal sealed partial class ShaderParser
                 shader.Defaults.SetColor(id, new Color(Number(line, r), Number(line, g), Number(line, b), Number(line, a)));
                 break;
             case ["texture", var name]:
-                shader.Defaults.SetTexture(id, Texture2D.Plain(name) ?? throw line.Fault($"\"{name}\" is not white, black, clear, grey or normal"));
+                var texture = Texture2D.Plain(name) ?? throw line.Fault($"\"{name}\" is not white, black, clear, grey or normal");
+                shader.Defaults.SetTexture(id, texture);
                 break;
             default:
                 throw line.Fault("a property is a float, a vector, a color or a texture, followed by its default value");
@@ -191,7 +190,8 @@ internal sealed partial class ShaderParser
     {
         var code = pass.VertexCode.Concat(pass.FragmentCode).Select(line => line.Text).Where(text => text.Contains('#')).ToList();
         var defined = code.Select(text => DefinePattern().Match(text).Groups[1].Value);
-        var tested = code.SelectMany(text => NamePattern().Matches(ConditionPattern().Match(text).Groups[1].Value)).Select(name => name.Value);
+        var conditions = code.Select(text => ConditionPattern().Match(text).Groups[1].Value);
+        var tested = conditions.SelectMany(condition => NamePattern().Matches(condition)).Select(name => name.Value);
         pass.KeywordIds = [.. tested.Except([.. defined, "defined"]).Order(StringComparer.Ordinal).Select(name => new ShaderId(name))];
         if (pass.KeywordIds.Length > ShaderPass.MaxKeywords)
             throw new FormatException($"{pass.Path}, pass {pass.Index}: more than {ShaderPass.MaxKeywords} keywords");

@@ -8,7 +8,8 @@ internal sealed record StateField(Func<string, float?> Parse, Func<RenderState, 
     public static readonly StateField BlendSource = Of<BlendFactor>((s, v) => s with { Blend = s.Blend with { Source = v } });
     public static readonly StateField BlendDestination = Of<BlendFactor>((s, v) => s with { Blend = s.Blend with { Destination = v } });
     public static readonly StateField AlphaSource = Of<BlendFactor>((s, v) => s with { Blend = s.Blend with { SourceAlpha = v } });
-    public static readonly StateField AlphaDestination = Of<BlendFactor>((s, v) => s with { Blend = s.Blend with { DestinationAlpha = v } });
+    public static readonly StateField AlphaDestination =
+        Of<BlendFactor>((s, v) => s with { Blend = s.Blend with { DestinationAlpha = v } });
     public static readonly StateField OffsetFactor = new(Number, (s, v) => s with { DepthOffset = s.DepthOffset with { X = v } });
     public static readonly StateField OffsetUnits = new(Number, (s, v) => s with { DepthOffset = s.DepthOffset with { Y = v } });
 

@@ -27,10 +27,10 @@ public sealed class RenderTexture : Texture
 
     /// <summary>Borrows a texture from the pool. It holds whatever its last user left in it.</summary>
     public static RenderTexture GetTemporary(RenderTextureDescriptor descriptor, TextureFilter filter = TextureFilter.Bilinear) =>
-        Graphics.Pool.Take(descriptor, filter);
+        Graphics.Context.Pool.Take(descriptor, filter);
 
     /// <summary>Returns a borrowed texture to the pool. Anything else is ignored.</summary>
-    public static void ReleaseTemporary(RenderTexture? texture) => Graphics.Pool.Return(texture);
+    public static void ReleaseTemporary(RenderTexture? texture) => Graphics.Context.Pool.Return(texture);
 
     protected override void OnDestroy()
     {
