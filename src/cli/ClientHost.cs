@@ -11,6 +11,7 @@ internal sealed class ClientHost : IDisposable
         TypeRegistry.Add(typeof(XGameStart).Assembly);
         EngineLog.Logged += Print;
         Runtime.Start(window is null ? setup.WithCodecs() : setup.WithWindow(window));
+        OfflineServices.Install(OfflineSdkSettings.Load());
     }
 
     /// <summary>Loads the app's start scene, which brings the launcher.</summary>

@@ -1,3 +1,5 @@
+using OrrinEngine.Video;
+
 namespace OrrinEngine;
 
 /// <summary>The folders, the clock and the devices that the engine runs on. Devices default to their headless forms.</summary>
@@ -19,6 +21,8 @@ public sealed record EngineSetup
     public IWindow Window { get; init; } = new HeadlessWindow();
 
     public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphicsDevice();
+
+    public IVideoDevice Video { get; init; } = new HeadlessVideoDevice();
 
     /// <summary>Without one, picture files cannot be loaded.</summary>
     public IImageCodec? Images { get; init; }

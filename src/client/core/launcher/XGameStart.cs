@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvo.Sdk;
 
 namespace Orvo;
 
@@ -38,6 +39,7 @@ public sealed partial class XGameStart : OrvoLauncher
 
     protected override void OrvoAwake()
     {
+        SceneObject.AddComponent<CrashletHelper>();
         Screen.VerticalSync = false;
         Application.TargetFrameRate = 60;
         Screen.KeepAwake = true;
@@ -47,6 +49,8 @@ public sealed partial class XGameStart : OrvoLauncher
         InitializeLua();
 
         GlobalDataMgr.IsHubraSDK = isOpenHubraSDK;
+        if (isOpenHubraSDK)
+            HubraSDKManager.GetInstance().OpenSDK();
         (GlobalDataMgr.IsCE, GlobalDataMgr.IsOpenGuide, GlobalDataMgr.IsMainStory) = (isCE, IsOpenGuide, IsMainStory);
         OnStartLuaLogic = StartLuaLogic;
         EngineLog.Enabled = true;

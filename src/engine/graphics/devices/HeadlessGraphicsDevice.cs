@@ -24,6 +24,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     private readonly List<RecordedClear> clears = [];
     private bool presented;
 
+    public GraphicsAdapter Adapter { get; } = new("Headless", "", "");
+
     /// <summary>The draws of the frame under way or, between frames, of the last one.</summary>
     public IReadOnlyList<RecordedDraw> Draws => draws;
 

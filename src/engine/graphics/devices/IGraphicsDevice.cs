@@ -3,6 +3,8 @@ namespace OrrinEngine;
 /// <summary>What draws. Everything here is called on the main thread; rows and rectangles start at the bottom left.</summary>
 public interface IGraphicsDevice : IDisposable
 {
+    GraphicsAdapter Adapter { get; }
+
     IDeviceTexture CreateTexture(int width, int height, TextureFormat format, bool mipmaps);
 
     IDeviceMesh CreateMesh();

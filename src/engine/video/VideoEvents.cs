@@ -1,0 +1,25 @@
+namespace OrrinEngine.Video;
+
+public enum VideoEvent
+{
+    /// <summary>The texture shows the video's first frame. Once for each opening.</summary>
+    FirstFrameReady,
+    Started,
+    FinishedSeeking,
+
+    /// <summary>The video has run out, or could not be played at all. A looping video never finishes.</summary>
+    FinishedPlaying,
+    Error,
+}
+
+public enum VideoError
+{
+    None,
+    LoadFailed,
+}
+
+public sealed class VideoEvents : OrrinEventBase<Action<VideoPlayer, VideoEvent, VideoError>>
+{
+    internal void Invoke(VideoPlayer player, VideoEvent what) =>
+        Listeners?.Invoke(player, what, what == VideoEvent.Error ? VideoError.LoadFailed : VideoError.None);
+}

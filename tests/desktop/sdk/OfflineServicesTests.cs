@@ -1,0 +1,66 @@
+using System.Text.Json.Nodes;
+using Orvo.Desktop;
+using Orvo.Sdk;
+
+namespace Orvo.Tests.Sdk;
+
+public sealed class OfflineServicesTests : ClientTest
+{
+    [Fact]
+    public void The_offline_SDK_initialises_unasked_and_answers_on_later_frames()
+    {
+        App.Write("Resources/offlineSdk.json", """{ "userId": "9", "values": { "config.a": "b" }, "lists": { "queryServers": [1] } }""");
+        OfflineServices.Install(OfflineSdkSettings.Load());
+        HubraSDKManager.GetInstance().OpenSDK();
+        Step(2);
+
+        Run("Orvo.LuaHelper.SDKCallMethod('Login', '') Orvo.LuaHelper.SDKCallMethod('ServerList', '{}')");
+        Assert.Equal([new BusEvent("SDK_PA")], Events);
+        Step();
+
+        Assert.Equal(("SDK_LOGIN", "9", "9"), (Events[1].Name, Events[1].Arg2, Events[1].Arg3));
+        Assert.Equal(new BusEvent("SDK_SERVER_LIST", "[1]"), Events[2]);
+        Assert.Equal("b", Eval<string>("Orvo.LuaHelper.SDKGetConfigData('Config', 'a')"));
+    }
+
+    [Theory]
+    [InlineData("https://a.test/x", 1), InlineData("file:///etc/passwd", 0), InlineData("--evil", 0)]
+    public void A_web_view_opens_only_web_addresses(string url, int opened)
+    {
+        new OfflineSdk(new OfflineSdkSettings { OpenWebViews = true }).Invoke("h5sdk", "openH5View", $$"""{ "h5url": "{{url}}" }""");
+
+        Assert.Equal(opened, ((HeadlessWindow)Runtime.Setup.Window).OpenedUrls.Count);
+    }
+
+    [Theory]
+    [InlineData("https://a.com", "10.0.0.1;0", "https://10.0.0.1")]
+    [InlineData("https://a.com:8443", "10.0.0.1", "https://10.0.0.1:8443")]
+    [InlineData("https://me@a.com/x/y?to=a.com", "10.0.0.1;fe80::1", "https://me@[fe80::1]/x/y?to=a.com")]
+    [InlineData("a.com/x", "10.0.0.1;", "10.0.0.1/x")]
+    [InlineData("https://a.org/x", "10.0.0.1;0", "https://a.org/x")]
+    [InlineData("https://a.com/x", "0;0", "https://a.com/x")]
+    public void Only_the_host_of_a_URL_is_replaced(string url, string answer, string expected)
+    {
+        OfflineServices.Install(new OfflineSdkSettings { Hosts = { ["a.com"] = answer, ["a.org"] = answer } });
+        HttpDNSAgent.Init();
+
+        Assert.Equal(expected, HttpDNSAgent.GetAddrByName(url));
+        Assert.Equal(answer == "0;0" ? ["域名解析失败:" + url] : [], TakeErrors());
+    }
+
+    [Fact]
+    public void A_repeated_error_makes_one_report_with_the_user_and_the_device()
+    {
+        OfflineServices.Install(new OfflineSdkSettings());
+        new SceneObject().AddComponent<CrashletHelper>();
+        Run("Orvo.LuaHelper.SetCrashletUserInfo('1001', 'hero')");
+
+        EngineLog.Warning("not this");
+        EngineLog.Error("boom");
+        EngineLog.Error("boom");
+
+        var report = JsonNode.Parse(File.ReadAllText(Assert.Single(Directory.GetFiles(Data["crashes"]))))!;
+        Assert.Equal("boom hero_1001 1280x720", $"{report["error"]} {report["userId"]} {report["device"]?["ScreenSolution"]}");
+        TakeErrors();
+    }
+}
