@@ -13,6 +13,11 @@ public static class Screen
 
     public static Vector2 Size => new(Width, Height);
 
+    /// <summary>The part that nothing hides, by <see cref="EngineSetup.SafeMargins"/>.</summary>
+    public static Rect SafeArea => Rect.FromCorners(Margins.AsVector2(), Size - new Vector2(Margins.Z, Margins.W));
+
+    private static Vector4 Margins => Runtime.Setup.SafeMargins;
+
     public static bool VerticalSync
     {
         get => Runtime.Window.VerticalSync;

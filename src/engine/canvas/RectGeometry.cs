@@ -57,6 +57,15 @@ public static class RectGeometry
         }
     }
 
+    /// <summary>Turns and mirrors a sliding control and its parts from one direction to another.</summary>
+    public static void Turn(this RectTransform rect, SlideDirection from, SlideDirection to)
+    {
+        if (to.Axis() != from.Axis())
+            rect.SwapAxes();
+        if (to.IsReversed() != from.IsReversed())
+            rect.MirrorChildren(to.Axis());
+    }
+
     /// <summary>Gives a rectangle a size that no longer follows its parent's.</summary>
     internal static void SetFixedSize(this RectTransform rect, Vector2 size) => (rect.AnchorMax, rect.SizeDelta) = (rect.AnchorMin, size);
 

@@ -42,10 +42,8 @@ public class Scrollbar : Selectable, IDragReceiver
     /// <param name="turnRects">Also turns and mirrors the rectangles of the bar and its parts to suit the new direction.</param>
     public void SetDirection(SlideDirection direction, bool turnRects)
     {
-        if (turnRects && direction.Axis() != Direction.Axis())
-            RectTransform.SwapAxes();
-        if (turnRects && direction.IsReversed() != Direction.IsReversed())
-            RectTransform.MirrorChildren(direction.Axis());
+        if (turnRects)
+            RectTransform.Turn(Direction, direction);
         Direction = direction;
     }
 

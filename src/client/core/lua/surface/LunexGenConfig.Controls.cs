@@ -1,0 +1,20 @@
+using Orvo.UI;
+
+namespace Orvo;
+
+public static partial class LunexGenConfig
+{
+    private static Type[] ControlEventTypes =>
+    [
+        typeof(OrrinEventBase2), typeof(OrrinEvent2), typeof(OrrinEvent2<>), typeof(EventCallState),
+    ];
+
+    private static Type[] ControlTypes =>
+    [
+        typeof(QdButton), typeof(QdDragButton), typeof(QdToggle), typeof(QdToggleGroup), typeof(QdSlider), typeof(QdRating), typeof(QdRawRating),
+        typeof(QdText), typeof(QdRichText), typeof(QdRichText.LineAlignment), typeof(QdTextStyle), typeof(QdTextColorStyle),
+        typeof(QdImage), typeof(QdRawImage), typeof(QdHitArea), typeof(QdDropDown), typeof(QdInputField), typeof(QdScrollbar), typeof(QdScrollView),
+        typeof(QdScrollRect), typeof(QdScrollRect.MovementType), typeof(QdTableView), typeof(QdGridView), typeof(QdTableViewCell),
+        typeof(QdList), typeof(QdScrollArrow), typeof(QdAnimation), typeof(QdAnimator), typeof(QdSafeLayout),
+    ];
+}
