@@ -119,19 +119,20 @@ internal sealed unsafe partial class SdlWindow : IWindow
         // The engine lets the mouse stand for a finger by itself.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
-        if (!visible)
-        {
-            // An interrupt should end a run that nobody watches, not ask it to quit.
-            SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-            if (OperatingSystem.IsLinux())
-                SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
-        }
-
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        if (OperatingSystem.IsLinux())
+            ChooseLinuxDriver();
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw Abandon($"There is no display to open a window on: {SDL_GetError()}");
-        // With no display SDL falls back on a driver that shows nothing, which is right only when that was asked for.
-        if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev" && string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER)))
-            throw Abandon("There is no display to open a window on.");
+    }
+
+    // Left to itself, SDL complains of display servers that are not there, or falls back on a driver that shows nothing.
+    private void ChooseLinuxDriver()
+    {
+        if (visible)
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null ? "x11" : "wayland,x11");
+        else
+            SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
     }
 
     private DeviceException Abandon(string message)
