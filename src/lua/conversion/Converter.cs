@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Orvo.Lua;
@@ -60,7 +61,8 @@ internal abstract class Converter
         _ when type == typeof(float) || type == typeof(double) => Make(typeof(FloatConverter<>), type),
         { IsPrimitive: true } => Make(typeof(IntegerConverter<>), type),
         _ when Nullable.GetUnderlyingType(type) is { } inner => Make(typeof(NullableConverter<>), inner),
-        { IsValueType: true } => Make(HoldsReferences(type) ? typeof(BoxConverter<>) : typeof(StructConverter<>), type),
+        { IsValueType: true } when HoldsReferences(type) => Make(typeof(BoxConverter<>), type),
+        { IsValueType: true } => Make(ConversionFromText(type) is null ? typeof(StructConverter<>) : typeof(NameConverter<>), type),
         _ when type.IsSubclassOf(typeof(MulticastDelegate)) => Make(typeof(DelegateConverter<>), type),
         _ when type.IsSubclassOf(typeof(Type)) => For(typeof(Type)),
         { IsSZArray: true } when type.GetElementType() is { } item => Make(typeof(ListConverter<,>), type, item),
@@ -69,6 +71,8 @@ internal abstract class Converter
             Make(typeof(MapConverter<,,>), type, key, value),
         _ => Make(typeof(ObjectConverter<>), type),
     };
+
+    protected static MethodInfo? ConversionFromText(Type type) => type.GetMethod("op_Implicit", [typeof(string)]);
 
     private static bool Accepts(Type type, Type collection, params Type[] arguments) =>
         type.IsAssignableFrom(collection.MakeGenericType(arguments));

@@ -23,6 +23,24 @@ internal sealed unsafe class StructConverter<T> : Converter<T> where T : unmanag
     public override void Store(LuaStack stack, int index, T value) => Unsafe.WriteUnaligned(Userdata.StructAt<T>(stack, index), value);
 }
 
+/// <summary>A plain struct that converts implicitly from a string stands for a name: scripts pass and receive the name itself.</summary>
+internal sealed class NameConverter<T> : Converter<T> where T : struct
+{
+    private readonly Func<string, T> fromName =
+        ConversionFromText(typeof(T))?.CreateDelegate<Func<string, T>>() ?? throw new ArgumentException(typeof(T).Name);
+
+    public override int CostOf(LuaStack stack, int index) => stack.TypeAt(index) == LuaType.String ? Cost.Converted : Cost.Unfit;
+
+    public override bool TryRead(LuaStack stack, int index, out T value)
+    {
+        var isName = stack.TypeAt(index) == LuaType.String;
+        value = isName ? fromName(stack.ToText(index)) : default;
+        return isName;
+    }
+
+    public override void Push(LuaStack stack, T value) => stack.PushText(value.ToString() ?? "");
+}
+
 /// <summary>A struct that holds references: Lua keeps a boxed copy.</summary>
 internal sealed class BoxConverter<T> : Converter<T> where T : struct
 {
