@@ -1,0 +1,126 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using CsCheck;
+using Orvo.Network;
+
+namespace Orvo.Tests.Network;
+
+public sealed class DeliveryTests : ChannelTest
+{
+    [Fact]
+    public void Replies_split_at_every_byte_arrive_once_and_in_order()
+    {
+        var peer = Connect();
+        byte[] lead = Reply(1, "x"), frame = Reply(2, "split");
+        for (var cut = 0; cut < frame.Length; cut++)
+        {
+            // The leading packet's arrival shows that the client has read the first piece before the second is sent.
+            peer.Send([.. lead, .. frame[..cut]]);
+            Expect("packet 1");
+            peer.Send(frame[cut..]);
+            Expect("packet 2");
+            Assert.Equal("split"u8.ToArray(), Packets[^1].rawData);
+        }
+    }
+
+    [Fact]
+    public void Coalesced_replies_around_the_buffer_size_arrive_intact()
+    {
+        var peer = Connect();
+        var size = Gen.OneOf(Gen.Int[0, 40], Gen.Int[65_500, 65_560], Gen.Int[0, 300_000]);
+        size.Array[1, 12].Sample(sizes =>
+        {
+            Packets.Clear();
+            var payloads = Array.ConvertAll(sizes, RandomNumberGenerator.GetBytes);
+            peer.Send([.. payloads.SelectMany(payload => Reply(1, payload))]);
+            StepUntil(() => Packets.Count >= payloads.Length, frameTime: 0);
+            Assert.True(payloads.Zip(Packets).All(pair => pair.First.AsSpan().SequenceEqual(pair.Second.rawData)));
+        }, iter: 25, threads: 1);
+    }
+
+    [Fact]
+    public void Last_words_come_between_connected_and_closed_even_within_one_frame()
+    {
+        Channel.StartUp(null);
+        var peer = Accept();
+        peer.Send([.. Reply(1, "kicked"), .. Reply(2, "cut off")[..^1]]);
+        peer.Shutdown(SocketShutdown.Send);
+        // The client's own close shows that its worker has seen all of it.
+        Assert.Equal(0, peer.Receive(new byte[1]));
+
+        Expect("start", "connected", "packet 1", "closed");
+    }
+
+    [Fact]
+    public void Reset_is_reported_after_the_packets_before_it_and_heals()
+    {
+        var peer = Connect();
+        peer.Send(Reply(1, "last"));
+        Reset(peer);
+        Expect("packet 1", "error 5");
+        Assert.Equal((int)SocketError.ConnectionReset, LastError.Code);
+
+        Step(1, frameTime: 5.1f);
+        Expect("closed", "connected 1", "reconnected");
+    }
+
+    [Fact]
+    public void Peer_that_stalls_blocks_no_frame_and_gets_every_request_in_order_later()
+    {
+        const int Count = 400, Size = 60_000;
+        var peer = Connect();
+        for (var id = 0; id < Count; id++)
+        {
+            Channel.SendBytes(id, new byte[Size], null);
+            Step(1, frameTime: 0);
+        }
+
+        var stream = Read(peer, Count * (Size + 8));
+        Assert.All(Enumerable.Range(0, Count), id => Assert.Equal(Hex($"{Size + 6:X4} {id:X4} {id:X4}"), stream.AsSpan(id * (Size + 8), 6).ToArray()));
+        Expect();
+    }
+
+    [Fact]
+    public void Handler_that_shuts_down_stops_delivery()
+    {
+        var peer = Connect();
+        Channel.OnNetworkChannelReceivePacket += (channel, _) => channel.ShutDown(false);
+        peer.Send([.. Reply(1, ""), .. Reply(2, "")]);
+        peer.Close();
+
+        Expect("packet 1", "shut down by user", "closed");
+    }
+
+    [Fact]
+    public void Handler_that_throws_costs_neither_other_handlers_nor_the_reconnection()
+    {
+        var peer = Connect();
+        Channel.OnNetworkChannelReceivePacket += (_, _) => throw new InvalidOperationException();
+        Channel.OnNetworkChannelReceivePacket += (_, _) => Events.Add("later");
+        Channel.OnNetworkChannelClosed += _ => throw new InvalidOperationException();
+        peer.Send([.. Reply(1, ""), .. Reply(2, "")]);
+        peer.Close();
+        Expect("packet 1", "later", "packet 2", "later", "closed");
+        Assert.Equal(3, TakeErrors().Count);
+
+        Step(1, frameTime: 5.1f);
+        Expect("connected 1", "reconnected");
+    }
+
+    [Fact]
+    public void Idle_connected_frame_allocates_nothing()
+    {
+        Connect();
+        Assert.Equal(0, Allocated(() => Step(100)));
+    }
+
+    [Fact]
+    public void Client_without_an_error_handler_throws_to_its_caller()
+    {
+        using var client = new TCPSocketClient();
+
+        Assert.Equal("You must connect first.", Assert.Throws<InvalidOperationException>(() => client.Send(new BasicPacket())).Message);
+        Assert.Throws<InvalidOperationException>(() => client.Connect(IPAddress.Loopback, 70_000, null));
+    }
+}

@@ -1,0 +1,44 @@
+using System.Net;
+using System.Net.Sockets;
+using Orvo.Network;
+
+namespace Orvo.Tests.Network;
+
+public sealed class LanTests : EngineTest
+{
+    [Fact]
+    public void Own_messages_come_back_in_order_one_per_interval_and_the_oldest_give_way()
+    {
+        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = Assert.IsType<IPEndPoint>(probe.Client.LocalEndPoint).Port;
+        probe.Close();
+        var lan = new SceneObject().AddComponent<LANBroadcaster>();
+        (lan.port, lan.ListenAddress, lan.Destinations) = (port, IPAddress.Loopback, [IPAddress.Loopback]);
+        List<string> heard = [];
+        lan.onReceiveBoardCastMessage += (ip, _, message) => heard.Add($"{ip} {message}");
+        for (var i = 0; i < LANBroadcaster.QueueCapacity + 10; i++)
+            lan.BroadCast($"é{i}");
+
+        StepUntil(() => heard.Count == 1, frameTime: 0);
+        StepUntil(() => heard.Count == 2, frameTime: 0.01f);
+        Assert.Equal(["127.0.0.1 é10", "127.0.0.1 é11"], heard);
+        Assert.True(Time.RealElapsed >= 0.199f);
+        Assert.NotEqual(port, LANUtility.FindNextAvailableUDPPort(port));
+
+        lan.DestroyNow();
+        using var again = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
+    }
+
+    [Fact]
+    public void Addresses_and_free_ports_are_found()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var taken = Assert.IsType<IPEndPoint>(listener.LocalEndpoint).Port;
+
+        Assert.InRange(LANUtility.FindNextAvailableTCPPort(taken), taken + 1, 65535);
+        Assert.Equal("Not able to find a free TCP port.", Assert.Throws<InvalidOperationException>(() => LANUtility.FindNextAvailableTCPPort(65536)).Message);
+        Assert.Contains("127.0.0.1", LANUtility.GetIP(AddressFamilyType.IPv4) ?? []);
+        Assert.Equal(IPAddress.Parse("198.51.100.255"), LANBroadcaster.BroadcastAddress("198.51.100.7"));
+    }
+}
