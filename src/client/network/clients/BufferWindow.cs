@@ -24,12 +24,20 @@ internal sealed class BufferWindow : Stream
 
     public void Show(byte[] buffer, int offset, int count) => (bytes, origin, length, position) = (buffer, offset, count, 0);
 
+    public ReadOnlySpan<byte> Take(int count)
+    {
+        if ((uint)count > length - position)
+            throw new EndOfStreamException("The frame is shorter than its fields.");
+
+        position += count;
+        return bytes.AsSpan(origin + position - count, count);
+    }
+
     public override int Read(Span<byte> buffer)
     {
-        var count = Math.Min(buffer.Length, length - position);
-        bytes.AsSpan(origin + position, count).CopyTo(buffer);
-        position += count;
-        return count;
+        var taken = Take(Math.Min(buffer.Length, length - position));
+        taken.CopyTo(buffer);
+        return taken.Length;
     }
 
     public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));

@@ -21,7 +21,6 @@ internal sealed class Connection(Socket socket, object? userData)
     private readonly Lock receivedLock = new();
     private List<IPacket> received = [];
     private List<IPacket> delivering = [];
-    private int delivered;
     private volatile Phase state;
     private volatile bool abandoned;
     private volatile bool sending;
@@ -62,7 +61,7 @@ internal sealed class Connection(Socket socket, object? userData)
         get
         {
             lock (receivedLock)
-                return received.Count + delivering.Count - delivered;
+                return received.Count;
         }
     }
 
@@ -97,11 +96,9 @@ internal sealed class Connection(Socket socket, object? userData)
         lock (receivedLock)
             (received, delivering) = (delivering, received);
 
-        while (delivered < delivering.Count && !abandoned)
-            receiver(delivering[delivered++]);
-
+        for (var i = 0; i < delivering.Count && !abandoned; i++)
+            receiver(delivering[i]);
         delivering.Clear();
-        delivered = 0;
     }
 
     public void CloseSocket()

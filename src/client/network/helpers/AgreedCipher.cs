@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
+using Org.BouncyCastle.Crypto;
+using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Orvo.Network;
 
@@ -12,13 +14,9 @@ public abstract class AgreedCipher<TSelf> where TSelf : AgreedCipher<TSelf>
     internal const int BlockSize = 16;
 
     private static byte[]? privateKey;
-    private static ICryptoTransform? encryptor;
+    private static IBlockCipher? encryptor;
 
-    static AgreedCipher() => Runtime.OnReset(() =>
-    {
-        encryptor?.Dispose();
-        (privateKey, encryptor) = (null, null);
-    });
+    static AgreedCipher() => Runtime.OnReset(() => (privateKey, encryptor) = (null, null));
 
     private protected AgreedCipher()
     {
@@ -46,11 +44,9 @@ public abstract class AgreedCipher<TSelf> where TSelf : AgreedCipher<TSelf>
             return false;
         }
 
-        // Padding is added by hand, so that one long-lived transform can encrypt each frame where it lies.
-        using var aes = Aes.Create();
-        (aes.Key, aes.Mode, aes.Padding) = (aesKey, CipherMode.ECB, PaddingMode.None);
-        encryptor?.Dispose();
-        encryptor = aes.CreateEncryptor();
+        // This engine runs the processor's AES instructions directly; the platform's costs a native call that outweighs a small frame.
+        encryptor = AesUtilities.CreateEngine();
+        encryptor.Init(forEncryption: true, new KeyParameter(aesKey));
         return true;
     }
 
@@ -100,7 +96,8 @@ public abstract class AgreedCipher<TSelf> where TSelf : AgreedCipher<TSelf>
 
         var padded = PaddedLength(length);
         buffer.AsSpan(offset + length, padded - length).Fill((byte)(padded - length));
-        encryptor.TransformBlock(buffer, offset, padded, buffer, offset);
+        for (var block = offset; block < offset + padded; block += BlockSize)
+            encryptor.ProcessBlock(buffer, block, buffer, block);
         return true;
     }
 

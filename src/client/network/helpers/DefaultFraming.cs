@@ -20,7 +20,7 @@ internal class DefaultPacketBodyHelper : IPacketBodyHelper
     public virtual IPacket DeserializePacketCore(IPacketHeader header, Stream source, out object? customErrorData)
     {
         customErrorData = null;
-        return new BasicPacket { rawData = source.ReadBytes(header.PacketLength) };
+        return new BasicPacket { rawData = source.Take(header.PacketLength).ToArray() };
     }
 
     public IPacket DeserializePacketContent(IPacket packet, out object? customErrorData)

@@ -5,19 +5,18 @@ namespace Orvo.Network;
 /// <summary>Reading and writing the fields that the framings have in common.</summary>
 internal static class FrameFields
 {
-    public static int ReadInt32LittleEndian(this Stream source)
+    /// <summary>Exactly the next <paramref name="count"/> bytes; from the client's own stream, without a copy.</summary>
+    public static ReadOnlySpan<byte> Take(this Stream source, int count)
     {
-        Span<byte> bytes = stackalloc byte[sizeof(int)];
-        source.ReadExactly(bytes);
-        return BinaryPrimitives.ReadInt32LittleEndian(bytes);
-    }
+        if (source is BufferWindow window)
+            return window.Take(count);
 
-    public static byte[] ReadBytes(this Stream source, int count)
-    {
         var bytes = new byte[count];
         source.ReadExactly(bytes);
         return bytes;
     }
+
+    public static int ReadInt32LittleEndian(this Stream source) => BinaryPrimitives.ReadInt32LittleEndian(source.Take(sizeof(int)));
 
     public static void WriteInt32LittleEndian(this Stream destination, int value)
     {

@@ -24,7 +24,7 @@ internal sealed class KelpServerPackDeserializerHelper : DefaultPacketBodyHelper
         EngineLog.Info($"Reveive:  {id}");
 
         var payloadLength = header.PacketLength - idBytes.Length;
-        return new BasicPacket { Id = id, rawData = payloadLength < 0 ? null : source.ReadBytes(payloadLength) };
+        return new BasicPacket { Id = id, rawData = payloadLength < 0 ? null : source.Take(payloadLength).ToArray() };
     }
 }
 

@@ -15,21 +15,20 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
     public IPacketHeader DeserializeHeader(Stream source, out object? customErrorData)
     {
         customErrorData = null;
-        var payloadLength = FrameFields.WithinLimit(BinaryPrimitives.ReverseEndianness(source.ReadInt32LittleEndian()));
+        var payloadLength = FrameFields.WithinLimit(BinaryPrimitives.ReadInt32BigEndian(source.Take(PackageHeaderLength)));
         return new BasicPacketHeader(PackageHeaderLength, payloadLength + CS_PACKAGE_RECIVE_HEAD_LENGTH);
     }
 
     public IPacket DeserializePacketCore(IPacketHeader header, Stream source, out object? customErrorData)
     {
         customErrorData = null;
-        Span<byte> head = stackalloc byte[CS_PACKAGE_RECIVE_HEAD_LENGTH];
-        source.ReadExactly(head);
+        var head = source.Take(CS_PACKAGE_RECIVE_HEAD_LENGTH);
         int index = BinaryPrimitives.ReadUInt16BigEndian(head);
         int id = BinaryPrimitives.ReadUInt16BigEndian(head[2..]);
         var rawLength = BinaryPrimitives.ReadInt32BigEndian(head[4..]);
 
-        var payload = source.ReadBytes(header.PacketLength - CS_PACKAGE_RECIVE_HEAD_LENGTH);
-        var packet = new BasicPacket { Id = id, rawData = rawLength == 0 ? payload : Decompress(payload, rawLength, id, index) };
+        var payload = source.Take(header.PacketLength - CS_PACKAGE_RECIVE_HEAD_LENGTH);
+        var packet = new BasicPacket { Id = id, rawData = rawLength == 0 ? payload.ToArray() : Decompress(payload, rawLength, id, index) };
         GlobalDataMgr.MsgIndex = index;
         return packet;
     }
@@ -49,7 +48,7 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         return packet;
     }
 
-    private static byte[] Decompress(byte[] block, int rawLength, int id, int index)
+    private static byte[] Decompress(ReadOnlySpan<byte> block, int rawLength, int id, int index)
     {
         if (rawLength < 0)
             throw new InvalidDataException($"The raw length {rawLength} of message {id} is negative.");
