@@ -30,6 +30,8 @@ internal class ObjectConverter<T> : Converter<T> where T : class
     {
         if (value is null)
             stack.PushNil();
+        else if (typeof(T).IsInterface && value is ValueType)
+            For(value.GetType()).PushBoxed(stack, value);
         else
             PushPresent(stack, value);
     }
