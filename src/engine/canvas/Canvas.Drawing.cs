@@ -12,8 +12,11 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
 
     int IDrawable.Layer => SceneObject.Layer;
 
+    /// <summary>The canvas that draws this one's graphics.</summary>
+    internal Canvas Surface => OverrideSorting ? this : Outer?.Surface ?? this;
+
     /// <summary>It is drawn by itself rather than as a part of the canvas around it.</summary>
-    private bool IsSurface => OverrideSorting || Outer is null;
+    private bool IsSurface => Surface == this;
 
     private bool IsShown => IsActiveAndEnabled && Outer?.IsShown != false;
 

@@ -150,7 +150,7 @@ public sealed partial class Canvas : UIComponent
 
     private void SetScale(ref float field, float value)
     {
-        if (!Change(ref field, value) || !IsActiveAndEnabled)
+        if (!Change(ref field, value))
             return;
         using var graphics = new ScratchList<Graphic>();
         SceneObject.GetComponentsInChildren(graphics.Items);

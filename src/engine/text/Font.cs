@@ -23,7 +23,8 @@ public sealed class Font : Asset
         return font;
     }
 
-    internal Typeface Typeface(FontStyle style) => typefaces[(int)(style & FontStyle.BoldAndItalic)] ??= new Typeface(
+    // Fonts that name the same families share their faces, and with them their glyphs, however often they are loaded.
+    internal Typeface Typeface(FontStyle style) => FromSystem(Families).typefaces[(int)(style & FontStyle.BoldAndItalic)] ??= new Typeface(
         Runtime.Setup.Fonts.Open(Families.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries), style));
 }
 

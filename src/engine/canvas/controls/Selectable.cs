@@ -50,7 +50,7 @@ public class Selectable : UIComponent, IHoverReceiver, IPressReceiver, IFocusRec
 
     public void Focus() => UIInput.Focused = SceneObject;
 
-    /// <summary>The control that an arrow key leads to: the nearest one in that direction, preferring those straight ahead.</summary>
+    /// <summary>The control that an arrow key leads to: the nearest one of its canvas in that direction, preferring those straight ahead.</summary>
     public virtual Selectable? FindNeighbour(MoveDirection direction)
     {
         if (!Navigable)
@@ -59,11 +59,11 @@ public class Selectable : UIComponent, IHoverReceiver, IPressReceiver, IFocusRec
         var ahead = direction.ToVector();
         var rect = RectTransform.Rect;
         var edge = rect.Center + ahead * rect.Size / 2;
-        var root = Canvas.Above(Transform)?.Root;
+        var surface = Canvas.Above(Transform)?.Surface;
         var (best, bestScore) = (default(Selectable), 0f);
         foreach (var other in All)
         {
-            if (other == this || !other.Navigable || !other.IsInteractable() || Canvas.Above(other.Transform)?.Root != root)
+            if (other == this || !other.Navigable || !other.IsInteractable() || Canvas.Above(other.Transform)?.Surface != surface)
                 continue;
             var way = Transform.InverseTransformPoint(other.Transform.TransformPoint(new Vector3(other.RectTransform.Rect.Center, 0))).AsVector2() - edge;
             var score = Vector2.Dot(way, ahead) / way.LengthSquared();

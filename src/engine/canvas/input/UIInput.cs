@@ -9,15 +9,15 @@ public static class UIInput
     private static PointerTracker[] mouse = NewMouse();
     private static SceneObject? focused;
 
-    // A finger moves the engine's pointer too. Until the mouse itself moves it on, that is no hovering.
-    private static Vector2? leftByFinger;
+    // The engine's pointer starts in a corner, and fingers move it too. It hovers over nothing until the mouse moves it on from there.
+    private static Vector2? parkedAt = Vector2.Zero;
 
     static UIInput() => Runtime.OnReset(() =>
     {
         Surfaces.Clear();
         Fingers.Clear();
         SpareFingers.Clear();
-        (mouse, focused, leftByFinger) = (NewMouse(), null, null);
+        (mouse, focused, parkedAt) = (NewMouse(), null, Vector2.Zero);
     });
 
     /// <summary>The object that gets the keys.</summary>
@@ -36,7 +36,7 @@ public static class UIInput
     }
 
     /// <summary>The mouse, or a finger that is down or lifts in this frame, is over UI.</summary>
-    public static bool IsPointerOverUI => HitTest(Input.PointerPosition).Object is not null && (Input.TouchCount > 0 || leftByFinger is null);
+    public static bool IsPointerOverUI => HitTest(Input.PointerPosition).Object is not null && (Input.TouchCount > 0 || parkedAt is null);
 
     /// <summary>Among surfaces that are drawn at the same rank, the one added last is on top.</summary>
     public static void AddSurface(IPointerSurface surface) => Surfaces.Add(surface);
@@ -74,7 +74,7 @@ public static class UIInput
             if (touch.FingerId == Touch.MouseFinger)
                 continue;
 
-            leftByFinger = Input.PointerPosition;
+            parkedAt = Input.PointerPosition;
             if (!Fingers.TryGetValue(touch.FingerId, out var finger))
                 Fingers[touch.FingerId] = finger = SpareFingers.TryPop(out var spare) ? spare : new PointerTracker(MouseButton.Left);
             Follow(finger, touch);
@@ -91,12 +91,12 @@ public static class UIInput
     {
         var left = mouse[0];
         var press = MousePress();
-        if (press is not null || leftByFinger != Input.PointerPosition)
-            leftByFinger = null;
+        if (press is not null || parkedAt != Input.PointerPosition)
+            parkedAt = null;
 
         if (press is { } touch)
             Follow(left, touch);
-        else if (leftByFinger is null)
+        else if (parkedAt is null)
             left.Move(Input.PointerPosition, HitTest(Input.PointerPosition));
         else
             left.Leave();
