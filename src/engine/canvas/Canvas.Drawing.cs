@@ -5,10 +5,9 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
     private static readonly CommandBuffer OverlayCommands = new("Overlay canvases");
 
     private readonly CanvasContent content = new();
-    private Inherited? collectedWith;
 
-    /// <summary>How often the canvas has gathered and batched its graphics.</summary>
-    public int BatchCount { get; private set; }
+    /// <summary>How often the canvas has batched its graphics.</summary>
+    internal int BatchCount => content.BatchCount;
 
     int IDrawable.Layer => SceneObject.Layer;
 
@@ -36,7 +35,7 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
         if (!IsSurface || !IsShown || !reachable || !root.RectTransform.TryScreenToLocal(screenPosition, camera, out var local))
             return default;
 
-        Refresh();
+        content.RefreshTargets(Transform, StateAt(Transform, root));
         var distance = camera?.WorldToViewportPoint(root.Transform.Position).Z ?? 0;
         return new PointerHit(content.HitTest(Vector2.Transform(local, root.LocalToPixels))?.SceneObject, camera, SortingOrder, distance);
     }
@@ -46,7 +45,7 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
         for (var i = 0; i < All.Count; i++)
         {
             if (All[i] is { IsSurface: true, IsShown: true } canvas)
-                canvas.Refresh();
+                canvas.content.RefreshAll(canvas.Transform, StateAt(canvas.Transform, canvas.Root));
         }
     }
 
@@ -89,16 +88,6 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
         content.Batcher.Draw(commands, root.PixelsToWorld, settings, depthTested: root.Mode == CanvasMode.World);
     }
 
-    private void Refresh()
-    {
-        var state = StateAt(Transform, Root);
-        if (state == collectedWith)
-            return;
-        collectedWith = state;
-        BatchCount++;
-        content.Collect(Transform, state);
-    }
-
     /// <summary>What holds on a transform's own object, worked out from the outermost canvas down.</summary>
     private static Inherited StateAt(Transform transform, Canvas root) => transform != root.Transform && transform.Parent is { } parent
         ? StateAt(parent, root).Enter(transform, transform.LocalToParent)
@@ -106,14 +95,14 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
 
     private void Invalidate()
     {
-        collectedWith = null;
+        content.Invalidate();
         if (!OverrideSorting)
             Transform.Parent?.ReportChange();
     }
 
     private void InvalidateWithOuter()
     {
-        collectedWith = null;
+        content.Invalidate();
         Transform.Parent?.ReportChange();
     }
 }

@@ -23,19 +23,48 @@ internal readonly record struct Inherited(Matrix4x4 ToPixels, float Alpha, bool 
 /// <summary>A canvas's tree flattened into what is drawn and what can be hit, both in drawing order and in the canvas's pixels.</summary>
 internal sealed class CanvasContent : IDisposable
 {
+    // Follows the clips while only the targets are collected. It is never drawn.
+    private static readonly QuadBatcher ClipsOnly = new();
+
     private readonly List<Target> targets = [];
+    private readonly List<Graphic> cullChanged = [];
+    private Inherited? targetsFor;
+    private Inherited? batchedFor;
 
     public QuadBatcher Batcher { get; } = new();
 
-    public void Collect(Transform top, in Inherited state)
+    public int BatchCount { get; private set; }
+
+    public void Invalidate() => (targetsFor, batchedFor) = (null, null);
+
+    /// <summary>Brings only what can be hit up to date: pointers may ask several times in a frame, while batching once is enough.</summary>
+    public void RefreshTargets(Transform top, in Inherited state)
     {
-        Batcher.Clear();
-        targets.Clear();
-        using var cullChanged = new ScratchList<Graphic>();
-        Visit(top, state, cullChanged.Items);
+        if (targetsFor != state)
+            Collect(top, state, ClipsOnly);
+    }
+
+    public void RefreshAll(Transform top, in Inherited state)
+    {
+        if (batchedFor == state)
+            return;
+
+        batchedFor = state;
+        BatchCount++;
+        cullChanged.Clear();
+        Collect(top, state, Batcher);
         // Only now, because a listener may change the tree.
-        foreach (var graphic in cullChanged.Items)
-            graphic.OnCullStateChanged.Invoke(graphic.IsCulled);
+        foreach (var graphic in cullChanged)
+        {
+            try
+            {
+                graphic.OnCullStateChanged.Invoke(graphic.IsCulled);
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception);
+            }
+        }
     }
 
     public Graphic? HitTest(Vector2 pixel)
@@ -55,7 +84,15 @@ internal sealed class CanvasContent : IDisposable
 
     public void Dispose() => Batcher.Dispose();
 
-    private void Visit(Transform transform, in Inherited state, List<Graphic> cullChanged)
+    private void Collect(Transform top, in Inherited state, QuadBatcher into)
+    {
+        targetsFor = state;
+        targets.Clear();
+        into.Clear();
+        Visit(top, state, into);
+    }
+
+    private void Visit(Transform transform, in Inherited state, QuadBatcher into)
     {
         var (graphic, mask, clip) = (default(Graphic), default(Mask), default(RectClip));
         foreach (var component in transform.SceneObject.Components[1..])
@@ -65,20 +102,20 @@ internal sealed class CanvasContent : IDisposable
         }
 
         if (graphic is not null)
-            Add(graphic, state, mask?.ShowGraphic ?? true, cullChanged);
+            Add(graphic, state, into == Batcher && mask?.ShowGraphic != false, into);
         if (transform.ChildCount == 0)
             return;
 
         var scopes = 0;
         if (clip is not null)
         {
-            Batcher.PushClip(clip.RectTransform.Rect, state.ToPixels);
+            into.PushClip(clip.RectTransform.Rect, state.ToPixels);
             scopes++;
         }
 
         if (graphic is not null && (mask is not null || graphic.IsMaskingGraphic))
         {
-            PushMask(graphic, state);
+            PushMask(graphic, state, into);
             scopes++;
         }
 
@@ -87,42 +124,44 @@ internal sealed class CanvasContent : IDisposable
         {
             var child = transform.GetChild(i);
             if (child.SceneObject.ActiveSelf && !IsLeftToItsOwnCanvas(child))
-                Visit(child, state.Enter(child, child.LocalToParent), cullChanged);
+                Visit(child, state.Enter(child, child.LocalToParent), into);
         }
 
         while (scopes-- > 0)
-            Batcher.Pop();
+            into.Pop();
     }
 
     // Only a transform with a canvas has a watcher, which spares the search on all others.
     private static bool IsLeftToItsOwnCanvas(Transform child) =>
         child.Watcher is not null && child.GetComponent<Canvas>() is { Enabled: false } or { OverrideSorting: true };
 
-    private void PushMask(Graphic graphic, in Inherited state)
+    private static void PushMask(Graphic graphic, in Inherited state, QuadBatcher into)
     {
         var (paint, rect) = (graphic.Paint, graphic.RectTransform.Rect);
         if (paint is { Texture: null, IsText: false } && graphic is not Image { Type: ImageType.Filled })
-            Batcher.PushClip(rect, state.ToPixels);
+            into.PushClip(rect, state.ToPixels);
         else
-            Batcher.PushMask(graphic.Mesh, rect, state.ToPixels, paint);
+            into.PushMask(graphic.Mesh, rect, state.ToPixels, paint);
     }
 
-    private void Add(Graphic graphic, in Inherited state, bool isShown, List<Graphic> cullChanged)
+    private void Add(Graphic graphic, in Inherited state, bool isShown, QuadBatcher into)
     {
         var flat = RectGeometry.Flatten(state.ToPixels);
         var bounds = RectGeometry.Bounds(graphic.RectTransform.Rect, flat);
-        var clip = graphic.Maskable ? Batcher.Clip : null;
+        var clip = graphic.Maskable ? into.Clip : null;
         var isCulled = clip?.Overlaps(bounds) == false;
-        if (isCulled != graphic.IsCulled)
+        if (isCulled != graphic.IsCulled && into == Batcher)
+        {
+            graphic.IsCulled = isCulled;
             cullChanged.Add(graphic);
-        graphic.IsCulled = isCulled;
+        }
 
         if (graphic.RaycastTarget && state.BlocksPointer && !isCulled)
             targets.Add(new Target(graphic, flat, clip?.Intersect(bounds) ?? bounds));
         if (isShown)
         {
             var tint = graphic.Tint with { A = graphic.Tint.A * state.Alpha };
-            Batcher.Add(graphic.Mesh, state.ToPixels, graphic.Paint with { Tint = tint, PixelPerfect = state.PixelPerfect }, graphic.Maskable);
+            into.Add(graphic.Mesh, state.ToPixels, graphic.Paint with { Tint = tint, PixelPerfect = state.PixelPerfect }, graphic.Maskable);
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class CanvasPixelTests : GraphicsTest
         canvas.Add<Image>(0, 0, 256, 256).With(image => image.Color = Red).And<Canvas>().With(top => (top.OverrideSorting, top.SortingOrder) = (true, 1));
         canvas.Add<Image>(0, 0, 256, 256).Color = Green;
         var block = new SceneObject().AddComponent<MeshRenderer>();
-        (block.Mesh, block.Material) = (Mesh.Cube, new Material(Shader.Require("Engine/Unlit")));
+        (block.Mesh, block.Material) = (Mesh.Cube, new Material(Shader.Require("Engine/Flat")));
         (block.Transform.Position, block.Transform.LocalScale) = (new Vector3(128, 128, -50), new Vector3(20));
         var screen = Render();
         AssertColor(Red, screen[30, 30]);

@@ -81,7 +81,7 @@ public sealed class GraphicTests : EngineTest
         var grid = canvas.Add<GridLayout>(0, 0, 1000, 1000).With(grid => grid.And<RectClip>());
         var labels = Enumerable.Range(0, 30).Select(_ => grid.Add<Image>().With(image => image.Sprite = sprite).And<Toggle>().Add<TextGraphic>()).ToArray();
         var ticker = canvas.Add<Canvas>().With(inner => inner.OverrideSorting = true).Add<TextGraphic>();
-        grid.And<ScrollView>().Content = grid.Add<RectTransform>();
+        canvas.Add<ScrollView>().With(view => view.Content = view.Add<RectTransform>());
         this.MoveTo(labels[0].ScreenCenter());
         StepSeconds(0.5f);
         var (layouts, meshes, batches) = (UIRebuild.LayoutCount, UIRebuild.MeshCount, canvas.BatchCount);

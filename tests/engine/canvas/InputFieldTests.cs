@@ -52,6 +52,7 @@ public sealed class InputFieldTests : EngineTest
     public void The_pointer_places_the_caret_and_selects_also_in_text_that_has_scrolled()
     {
         field.Text = "one two";
+        Step();
         this.Drag(new Vector2(112, 130), new Vector2(46, 0));
         Assert.Equal((1, 6), (field.SelectionAnchorPosition, field.SelectionFocusPosition));
         StepSeconds(1);

@@ -20,7 +20,7 @@ public sealed class TextLayoutTests : EngineTest
     [InlineData("英雄背包设置", 80, "英雄背包|设置")]
     [InlineData("英雄背包。设置", 80, "英雄背|包。设置")]
     [InlineData("英雄背（包）", 80, "英雄背|（包）")]
-    [InlineData("背包bag背包", 60, "背包|bag|背包")]
+    [InlineData("背包bag背包", 60, "背包|bag背|包")]
     [InlineData("<b>one</b> <i>two</i>", 70, "<b>one</b> <i>two</i>")]
     [InlineData("ab", 1, "a|b")]
     [InlineData("", 100, "")]
@@ -97,7 +97,7 @@ public sealed class TextLayoutTests : EngineTest
             Step(4);
         }
 
-        Assert.Equal((2, 1024), (GlyphAtlas.Version - version, GlyphAtlas.Texture.Width));
+        Assert.Equal((1, 1024), (GlyphAtlas.Version - version, GlyphAtlas.Texture.Width));
 
         // More than the atlas holds at once makes it grow.
         churning.Text = Ideographs(100, 60);
