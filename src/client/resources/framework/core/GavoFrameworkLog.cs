@@ -1,0 +1,36 @@
+namespace Orvo.Resources.Framework;
+
+internal enum GavoFrameworkLogLevel : byte
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+    Fatal,
+}
+
+internal interface ILogHelper
+{
+    void Log(GavoFrameworkLogLevel level, string message);
+}
+
+/// <summary>The framework's log. It is silent until a helper is installed.</summary>
+internal static class GavoFrameworkLog
+{
+    private static ILogHelper? _helper;
+
+    public static void SetLogHelper(ILogHelper? helper) => _helper = helper;
+
+    public static void Debug(string format, params ReadOnlySpan<object?> args) => Write(GavoFrameworkLogLevel.Debug, format, args);
+
+    public static void Info(string format, params ReadOnlySpan<object?> args) => Write(GavoFrameworkLogLevel.Info, format, args);
+
+    public static void Warning(string format, params ReadOnlySpan<object?> args) => Write(GavoFrameworkLogLevel.Warning, format, args);
+
+    public static void Error(string format, params ReadOnlySpan<object?> args) => Write(GavoFrameworkLogLevel.Error, format, args);
+
+    public static void Fatal(string format, params ReadOnlySpan<object?> args) => Write(GavoFrameworkLogLevel.Fatal, format, args);
+
+    private static void Write(GavoFrameworkLogLevel level, string format, ReadOnlySpan<object?> args) =>
+        _helper?.Log(level, args.IsEmpty ? format : Utility.Text.Format(format, args));
+}

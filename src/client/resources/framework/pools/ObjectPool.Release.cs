@@ -1,0 +1,116 @@
+namespace Orvo.Resources.Framework;
+
+/// <summary>Picks, from the objects that could go, those that do. Objects last used at or before the expire time have expired.</summary>
+internal delegate List<T>? ReleaseObjectFilterCallback<T>(List<T> candidates, int toReleaseCount, DateTime expireTime);
+
+internal sealed partial class ObjectPool<T>
+{
+    private readonly ReleaseObjectFilterCallback<T> _defaultFilter;
+    private readonly List<T> _candidates = [];
+    private readonly List<T> _toRelease = [];
+    private readonly List<T> _ring = [];
+    private readonly HashSet<T> _inRing = [];
+
+    public override int CanReleaseCount => CollectIdle(releasableOnly: true).Count;
+
+    public override void Release(int toReleaseCount) => Release(toReleaseCount, _defaultFilter);
+
+    public void Release(ReleaseObjectFilterCallback<T>? filter) => Release(Count - Capacity, filter);
+
+    public void Release(int toReleaseCount, ReleaseObjectFilterCallback<T>? filter)
+    {
+        Require.NotNull(filter, "Release object filter callback is invalid.");
+        var now = Time.UtcNow;
+        var expireTime = ExpireTime < (now - DateTime.MinValue).TotalSeconds ? now.AddSeconds(-ExpireTime) : DateTime.MinValue;
+        AutoReleaseTime = 0;
+        if (filter(CollectIdle(releasableOnly: true), Math.Max(toReleaseCount, 0), expireTime) is not { Count: > 0 } chosen)
+            return;
+
+        foreach (var obj in chosen)
+            ReleaseObject(obj);
+        ReleaseAllUnusedCircleDepend();
+    }
+
+    public override void ReleaseAllUnused()
+    {
+        AutoReleaseTime = 0;
+        foreach (var obj in CollectIdle(releasableOnly: true))
+            ReleaseObject(obj);
+    }
+
+    private List<T> CollectIdle(bool releasableOnly)
+    {
+        _candidates.Clear();
+        foreach (var range in _byName.Ranges)
+        {
+            if (range.First?.Value is { IsIdle: true } entry && (!releasableOnly || entry.Value.CustomCanReleaseFlag))
+                _candidates.Add(entry.Value);
+        }
+
+        return _candidates;
+    }
+
+    /// <summary>All that have expired; then the lowest priorities, oldest first, until the count is met.</summary>
+    private List<T> DefaultFilter(List<T> candidates, int toReleaseCount, DateTime expireTime)
+    {
+        _toRelease.Clear();
+        foreach (var obj in candidates)
+        {
+            if (obj.LastUseTime <= expireTime)
+                _toRelease.Add(obj);
+        }
+
+        if (_toRelease.Count < toReleaseCount)
+            candidates.Sort(static (a, b) => (a.Priority, a.LastUseTime).CompareTo((b.Priority, b.LastUseTime)));
+        for (var i = 0; i < candidates.Count && _toRelease.Count < toReleaseCount; i++)
+        {
+            if (candidates[i].LastUseTime > expireTime)
+                _toRelease.Add(candidates[i]);
+        }
+
+        return _toRelease;
+    }
+
+    private void ReleaseObject(T? obj)
+    {
+        Require.That(_entries.Remove(Require.NotNull(obj, "Object is invalid."), out var entry), "Can not release object which is not found.");
+        _byName.Remove(obj.Name, entry);
+        if (obj.Target is { } target)
+            _byTarget.Remove(target, entry);
+        entry.Release(isShutdown: false);
+    }
+
+    /// <summary>Objects that depend on each other in a ring never become candidates, so unused rings are released as a whole.</summary>
+    private void ReleaseAllUnusedCircleDepend()
+    {
+        foreach (var obj in CollectIdle(releasableOnly: false))
+        {
+            if (!_entries.ContainsKey(obj) || !CollectUnusedDependents(obj) || !_inRing.Contains(obj))
+                continue;
+            foreach (var member in _ring)
+                ReleaseObject(member);
+        }
+    }
+
+    /// <summary>Gathers everything that depends on the object, however indirectly. False when any of that is still wanted.</summary>
+    private bool CollectUnusedDependents(T obj)
+    {
+        _ring.Clear();
+        _inRing.Clear();
+        for (var next = -1; next < _ring.Count; next++)
+        {
+            var dependents = (next < 0 ? obj : _ring[next]).GetBeDependencyResources();
+            for (var i = 0; i < dependents.Count; i++)
+            {
+                if (!_entries.TryGetValue(dependents[i], out var entry))
+                    continue;
+                if (!entry.IsIdle)
+                    return false;
+                if (_inRing.Add(entry.Value))
+                    _ring.Add(entry.Value);
+            }
+        }
+
+        return true;
+    }
+}
