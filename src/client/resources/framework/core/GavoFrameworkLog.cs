@@ -9,6 +9,7 @@ internal enum GavoFrameworkLogLevel : byte
     Fatal,
 }
 
+[Stored]
 internal interface ILogHelper
 {
     void Log(GavoFrameworkLogLevel level, string message);

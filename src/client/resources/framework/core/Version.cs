@@ -1,5 +1,6 @@
 namespace Orvo.Resources.Framework;
 
+[Stored]
 internal interface IVersionHelper
 {
     string GameVersion { get; }

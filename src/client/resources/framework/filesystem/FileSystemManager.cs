@@ -27,9 +27,6 @@ internal interface IFileSystemManager
     FileSystem? LoadFileSystemUnlessDamaged(string? fullPath, FileSystemAccess access);
 
     void DestroyFileSystem(FileSystem? fileSystem, bool deletePhysicalFile);
-
-    /// <summary>Opens any file the way a container is opened, which also reaches into the app package.</summary>
-    FileSystemStream OpenRead(string fullPath);
 }
 
 internal sealed class FileSystemManager : GavoFrameworkModule, IFileSystemManager
@@ -66,8 +63,6 @@ internal sealed class FileSystemManager : GavoFrameworkModule, IFileSystemManage
         if (deletePhysicalFile && File.Exists(fileSystem.FullPath))
             File.Delete(fileSystem.FullPath);
     }
-
-    public FileSystemStream OpenRead(string fullPath) => CreateStream(fullPath, FileSystemAccess.Read, createNew: false);
 
     public override void Shutdown() => Array.ForEach(GetAllFileSystems(), fileSystem => DestroyFileSystem(fileSystem, false));
 

@@ -24,8 +24,7 @@ public static class ResourcesAndroidUtility
 
     public static byte[] ReadFileAllBytes(string url)
     {
-        var root = Application.StreamingAssetsPath;
-        if (IsPackaged(url) && url.Length > root.Length && (IsObb ? Expansion : Package)?.Open(url[(root.Length + 1)..]) is { } packaged)
+        if (IsPackaged(url) && (IsObb ? Expansion : Package)?.Open(FileNameOf(url)) is { } packaged)
         {
             using var stream = new AndroidFileSystemStream(packaged);
             var bytes = new byte[stream.Length];
@@ -40,7 +39,10 @@ public static class ResourcesAndroidUtility
 
     internal static bool IsPackaged(string path) => path.StartsWith("jar:", StringComparison.Ordinal);
 
-    internal static string WithoutFileScheme(string url) => url.StartsWith(FileScheme, StringComparison.Ordinal) ? url[FileScheme.Length..] : url;
+    internal static string WithoutFileScheme(string url) => 
+        !url.StartsWith(FileScheme, StringComparison.Ordinal) ? url
+        : url[FileScheme.Length..] is ['/', _, ':', ..] withDrive ? withDrive[1..]
+        : url[FileScheme.Length..];
 
     internal static IPackagedStream Open(string fullPath)
     {

@@ -26,7 +26,7 @@ internal sealed class Object<T> : IReference where T : ObjectBase
     public T Spawn()
     {
         SpawnCount++;
-        Value.LastUseTime = Time.UtcNow;
+        Value.LastUseTime = Time.Clock.GetUtcNow().UtcDateTime;
         Value.OnSpawn();
         return Value;
     }
@@ -37,7 +37,7 @@ internal sealed class Object<T> : IReference where T : ObjectBase
         if (!IsInUse)
             throw new GavoFrameworkException($"Object '{Value.Name}' spawn count is less than 0.");
         Value.OnUnspawn();
-        Value.LastUseTime = Time.UtcNow;
+        Value.LastUseTime = Time.Clock.GetUtcNow().UtcDateTime;
         SpawnCount--;
     }
 

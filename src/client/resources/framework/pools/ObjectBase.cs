@@ -14,9 +14,9 @@ internal abstract class ObjectBase : IReference
 
     public DateTime LastUseTime { get; set; }
 
-    public bool IsLoading { get; protected set; }
+    public virtual bool IsLoading => false;
 
-    public virtual bool IsLoaded { get; protected set; }
+    public virtual bool IsLoaded => Target is not null;
 
     /// <summary>The target is a placeholder; the real one is made when somebody asks for it.</summary>
     public bool IsDelayCreate { get; protected set; }
@@ -24,11 +24,7 @@ internal abstract class ObjectBase : IReference
     /// <summary>False keeps an unused object out of the ordinary release passes.</summary>
     public virtual bool CustomCanReleaseFlag => true;
 
-    public virtual void Clear()
-    {
-        (Name, Target, Locked, Priority, LastUseTime) = ("", null, false, 0, DateTime.MinValue);
-        IsLoading = IsLoaded = false;
-    }
+    public virtual void Clear() => (Name, Target, Locked, Priority, LastUseTime) = ("", null, false, 0, DateTime.MinValue);
 
     public virtual void OnSpawn()
     {
@@ -43,9 +39,6 @@ internal abstract class ObjectBase : IReference
 
     public abstract void Release(bool isShutdown);
 
-    protected void Initialize(string? name, object? target, bool locked = false, int priority = 0)
-    {
-        (Name, Target, Locked, Priority, LastUseTime) = (name ?? "", target, locked, priority, Time.UtcNow);
-        IsLoaded = false;
-    }
+    protected void Initialize(string? name, object? target, bool locked = false, int priority = 0) =>
+        (Name, Target, Locked, Priority, LastUseTime) = (name ?? "", target, locked, priority, Time.Clock.GetUtcNow().UtcDateTime);
 }

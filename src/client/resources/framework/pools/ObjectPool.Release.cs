@@ -20,7 +20,7 @@ internal sealed partial class ObjectPool<T>
     public void Release(int toReleaseCount, ReleaseObjectFilterCallback<T>? filter)
     {
         Require.NotNull(filter, "Release object filter callback is invalid.");
-        var now = Time.UtcNow;
+        var now = Time.Clock.GetUtcNow().UtcDateTime;
         var expireTime = ExpireTime < (now - DateTime.MinValue).TotalSeconds ? now.AddSeconds(-ExpireTime) : DateTime.MinValue;
         AutoReleaseTime = 0;
         if (filter(CollectIdle(releasableOnly: true), Math.Max(toReleaseCount, 0), expireTime) is not { Count: > 0 } chosen)
@@ -81,7 +81,7 @@ internal sealed partial class ObjectPool<T>
     }
 
     /// <summary>Objects that depend on each other in a ring never become candidates, so unused rings are released as a whole.</summary>
-    private void ReleaseAllUnusedCircleDepend()
+    public void ReleaseAllUnusedCircleDepend()
     {
         foreach (var obj in CollectIdle(releasableOnly: false))
         {

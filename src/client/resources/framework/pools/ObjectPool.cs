@@ -28,6 +28,8 @@ internal sealed partial class ObjectPool<T> : ObjectPoolBase where T : ObjectBas
 
     public bool CanSpawn(string name = "") => FindSpawnable(name) is not null;
 
+    public bool IsInUse(T obj) => EntryOf(obj).IsInUse;
+
     public T? Spawn(string name = "") => FindSpawnable(name)?.Spawn();
 
     /// <summary>
@@ -147,6 +149,6 @@ internal sealed partial class ObjectPool<T> : ObjectPoolBase where T : ObjectBas
         _entries.GetValueOrDefault(Require.NotNull(obj, "Object is invalid."))
         ?? throw new GavoFrameworkException($"Can not find target in object pool '{FullName}', target name is '{obj.Name}'.");
 
-    private GavoFrameworkException UnknownTarget(object? target) =>
+    public GavoFrameworkException UnknownTarget(object? target) =>
         new($"Can not find target in object pool '{FullName}', target type is '{target?.GetType().FullName}', target value is '{target}'.");
 }

@@ -11,6 +11,7 @@ internal static partial class Utility
 
         static ZipUtil() => Runtime.OnReset(() => _helper = null);
 
+        [Stored]
         public interface IZipHelper
         {
             bool Compress(byte[]? bytes, int offset, int length, Stream? compressedStream);

@@ -9,6 +9,15 @@ namespace Orvo.Resources.Framework;
 /// <summary>The small helpers that the framework's formats share.</summary>
 internal static partial class Utility
 {
+    /// <summary>What the bytes have of the given range.</summary>
+    public static byte[] Segment(byte[] bytes, int offset, int length)
+    {
+        Require.That(offset >= 0, "Index is invalid.");
+        Require.That(length >= 0, "Length is invalid.");
+        var rest = bytes.AsSpan(Math.Min(offset, bytes.Length));
+        return offset == 0 && length >= bytes.Length ? bytes : rest[..Math.Min(length, rest.Length)].ToArray();
+    }
+
     public static class Path
     {
         [return: NotNullIfNotNull(nameof(path))]
@@ -49,9 +58,6 @@ internal static partial class Utility
 
     public static class Converter
     {
-        /// <summary>Dots per inch of the screen, as the base component found it.</summary>
-        public static float ScreenDpi { get; set; }
-
         public static byte[] GetBytes(string value) => Encoding.UTF8.GetBytes(value);
 
         public static void GetBytes(int value, byte[] buffer, int startIndex = 0) =>

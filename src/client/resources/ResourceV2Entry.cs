@@ -1,0 +1,74 @@
+using Orvo.Resources;
+using Orvo.Resources.Framework;
+
+namespace Orvo;
+
+/// <summary>The registry of the resource framework's scene components, and of the pool of load groups.</summary>
+public static class ResourceV2Entry
+{
+    /// <summary>The scene that a restart loads: the app's first.</summary>
+    public const string GavoFrameworkScene = "Start.scene";
+
+    private static readonly List<GavoFrameworkComponent> Components = [];
+
+    static ResourceV2Entry() => Runtime.OnReset(() =>
+    {
+        Components.Clear();
+        (Base, FileSystem, Resource, ResLoaderPool) = (null, null, null, null);
+    });
+
+    public static BaseComponent? Base { get; set; }
+
+    public static FileSystemComponent? FileSystem { get; set; }
+
+    public static ResourceComponent? Resource { get; set; }
+
+    public static ResLoaderPool? ResLoaderPool { get; set; }
+
+    /// <summary>Keeps the first component of each class.</summary>
+    public static void RegisterComponent(GavoFrameworkComponent? component)
+    {
+        Components.RemoveAll(registered => registered.IsDestroyed);
+        if (component is not null && GetComponent(component.GetType()) is null)
+            Components.Add(component);
+    }
+
+    public static T? GetComponent<T>() where T : GavoFrameworkComponent => (T?)GetComponent(typeof(T));
+
+    /// <summary>The component of exactly this class.</summary>
+    public static GavoFrameworkComponent? GetComponent(Type type) => Components.Find(component => component.GetType() == type);
+
+    public static GavoFrameworkComponent? GetComponent(string typeName) =>
+        Components.Find(component => component.GetType().FullName == typeName || component.GetType().Name == typeName);
+
+    public static void InitBuiltinComponents()
+    {
+        Base = GetComponent<BaseComponent>();
+        FileSystem = GetComponent<FileSystemComponent>();
+        Resource = GetComponent<ResourceComponent>();
+        ResLoaderPool = new ResLoaderPool();
+
+        var resource = OrvoResource.Resource;
+        resource.StartUp();
+        resource.SetCurrentVariant(ResourceUserSettings.InEditor && ResourceUserSettings.Instance.Variant is { Length: > 0 } chosen ? chosen : "none");
+        resource.ResourceManager.Initializated = false;
+    }
+
+    public static void Shutdown(ShutdownType shutdownType)
+    {
+        Base?.Shutdown();
+        Components.Clear();
+        ResLoaderPool?.Clear();
+        ResLoaderPool = null;
+        if (Resource is { Initializated: true })
+            Resource.ResourceManager.Initializated = false;
+
+        if (shutdownType == ShutdownType.Quit)
+            Application.Quit();
+        else if (shutdownType == ShutdownType.Restart)
+            FrameLoop.Post(LoadFirstScene); // The old framework ends with this frame; the new one must not meet its modules.
+    }
+
+    private static void LoadFirstScene() =>
+        Scenes.Load(BuiltInResources.Load<SceneAsset>(GavoFrameworkScene) ?? throw new GavoFrameworkException("Start scene is invalid."));
+}

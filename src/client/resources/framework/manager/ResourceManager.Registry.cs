@@ -1,0 +1,104 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Orvo.Resources.Framework;
+
+internal sealed partial class ResourceManager
+{
+    private readonly Dictionary<string, ResourceGroup> _resourceGroups = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string[]> _resourceAssets = new(StringComparer.Ordinal);
+    private Dictionary<string, AssetInfo>? _assetInfos;
+    private string? _variantPrefixUrl;
+
+    public string? ApplicableGameVersion { get; private set; }
+
+    public int InternalResourceVersion { get; private set; }
+
+    public Dictionary<ResourceName, ResourceInfo> ResourceInfos { get; } = [];
+
+    /// <summary>The resources that lie in the read-write folder, in the order in which its list names them.</summary>
+    public SortedDictionary<ResourceName, ReadWriteResourceInfo> ReadWriteResourceInfos { get; } = [];
+
+    public int AssetCount => _assetInfos?.Count ?? 0;
+
+    public int ResourceCount => ResourceInfos.Count;
+
+    public int ResourceGroupCount => _resourceGroups.Count;
+
+    /// <summary>Registry keys are lower case, so callers may spell a name in any case.</summary>
+    [return: NotNullIfNotNull(nameof(name))]
+    public static string? FixName(string? name) => name?.ToLowerInvariant();
+
+    /// <summary>The key under which an asset is counted: loads of different types are different assets.</summary>
+    public static string GetAssetFullName(string name, Type? type) => type is null || type == typeof(EngineObject) ? name : $"{type.Name}${name}";
+
+    public bool IsCurrentVariant(VersionList.Resource resource) => resource.Variant is null || resource.Variant == CurrentVariant;
+
+    /// <summary>Starts the registry anew with the versions, assets and groups of a build. The caller then says where each resource lies.</summary>
+    public void RegisterCatalog(CatalogVersionList list)
+    {
+        ClearRegistry();
+        (ApplicableGameVersion, _variantPrefixUrl) = (list.ApplicableGameVersion, list.VariantPrefixUrl);
+        InternalResourceVersion = list.InternalResourceVersion;
+        _assetInfos = new Dictionary<string, AssetInfo>(list.Assets.Length, StringComparer.Ordinal);
+        _resourceAssets.EnsureCapacity(list.Resources.Length);
+        ResourceInfos.EnsureCapacity(list.Resources.Length);
+
+        var everything = GetOrAddResourceGroup("");
+        foreach (var resource in list.Resources.Where(IsCurrentVariant))
+        {
+            var name = resource.ResourceName;
+            foreach (var index in resource.AssetIndexes)
+                _assetInfos.Add(list.Assets[index].Name, new AssetInfo(list.Assets[index].Name, name, NamesOf(list, list.Assets[index].DependencyAssetIndexes)));
+            _resourceAssets[name.Name] = NamesOf(list, resource.AssetIndexes);
+            everything.AddResource(name, resource.Length, resource.ZipLength);
+        }
+
+        foreach (var listed in list.ResourceGroups)
+        {
+            var group = GetOrAddResourceGroup(listed.Name);
+            foreach (var resource in listed.ResourceIndexes.Select(index => list.Resources[index]).Where(IsCurrentVariant))
+                group.AddResource(resource.ResourceName, resource.Length, resource.ZipLength);
+        }
+    }
+
+    /// <summary>A name that the registry does not hold stands for the current variant's asset of that name.</summary>
+    public string TranslateToVariant(string name) =>
+        _assetInfos?.ContainsKey(name) == true ? name : FixName($"{_variantPrefixUrl}{CurrentVariant}/{name}");
+
+    public AssetInfo? GetAssetInfo(string? name)
+    {
+        Require.NotEmpty(name, BadAssetName);
+        if (_assetInfos is null)
+            EngineLog.Error("ResourceManager not initalized. AssetInfos null");
+        else if (!Initializated)
+            EngineLog.Warning("ResourceManager not initalized");
+        else if (_assetInfos.TryGetValue(name, out var info) || _assetInfos.TryGetValue(TranslateToVariant(name), out info))
+            return info;
+        else
+            EngineLog.Warning($"not found asset name:  {name} > {TranslateToVariant(name)}");
+        return null;
+    }
+
+    public ResourceInfo? GetResourceInfo(ResourceName name) => ResourceInfos.GetValueOrDefault(name);
+
+    public string[] GetResourceAllAssets(string? resourceName) => [.. _resourceAssets.GetValueOrDefault(FixName(resourceName ?? ""), [])];
+
+    public bool HasResourceGroup(string? name) => GetResourceGroup(name) is not null;
+
+    public ResourceGroup? GetResourceGroup(string? name = null) => _resourceGroups.GetValueOrDefault(name ?? "");
+
+    public ResourceGroup GetOrAddResourceGroup(string? name) =>
+        GetResourceGroup(name) ?? (_resourceGroups[name ?? ""] = new ResourceGroup(name ?? "", ResourceInfos));
+
+    private static string[] NamesOf(CatalogVersionList list, int[] indexes) =>
+        indexes is [] ? [] : [.. indexes.Where(index => index >= 0).Select(index => list.Assets[index].Name)];
+
+    private void ClearRegistry()
+    {
+        _assetInfos = null;
+        _resourceAssets.Clear();
+        _resourceGroups.Clear();
+        ResourceInfos.Clear();
+        ReadWriteResourceInfos.Clear();
+    }
+}
