@@ -63,6 +63,9 @@ internal sealed unsafe partial class SdlWindow
             case SDL_EventType.SDL_EVENT_QUIT:
                 Application.Quit();
                 break;
+            case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                Application.ReportLowMemory();
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP
                 when ToKey(happened.key.key) is not Key.None and var key:
                 InputQueue.Key(key, happened.key.down);

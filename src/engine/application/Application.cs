@@ -7,6 +7,15 @@ public enum Reachability
     LocalNetwork,
 }
 
+public enum Platform
+{
+    Linux,
+    Windows,
+    MacOS,
+    Android,
+    IPhone,
+}
+
 /// <summary>The running app: its folders, its frame rate and its end.</summary>
 public static class Application
 {
@@ -15,7 +24,13 @@ public static class Application
     private static bool paused, focused = true;
 
     static Application() => Runtime.OnReset(() =>
-        (requestedExitCode, ExitCode, WantsToQuit, TargetFrameRate, deviceId, paused, focused) = (null, null, null, -1, null, false, true));
+    {
+        (requestedExitCode, ExitCode, TargetFrameRate, deviceId, paused, focused) = (null, null, -1, null, false, true);
+        (WantsToQuit, LowMemory) = (null, null);
+    });
+
+    /// <summary>The system is short of memory; whoever keeps what it could do without should let it go.</summary>
+    public static event Action? LowMemory;
 
     /// <summary>Asked at the end of a frame in which quitting was requested; any listener that answers false calls it off.</summary>
     public static event Func<bool>? WantsToQuit;
@@ -24,6 +39,13 @@ public static class Application
     public static int TargetFrameRate { get; set; } = -1;
 
     public static string Version => Runtime.Setup.Version;
+
+    public static Platform Platform { get; } =
+        OperatingSystem.IsWindows() ? Platform.Windows
+        : OperatingSystem.IsAndroid() ? Platform.Android
+        : OperatingSystem.IsIOS() ? Platform.IPhone
+        : OperatingSystem.IsMacOS() ? Platform.MacOS
+        : Platform.Linux;
 
     public static string AppPath => Runtime.Setup.AppPath;
 
@@ -58,6 +80,9 @@ public static class Application
         else
             EngineLog.Error($"\"{url}\" is not an address that can be opened.");
     }
+
+    /// <summary>For the window, which hears it from the system.</summary>
+    public static void ReportLowMemory() => FrameLoop.Post(() => LowMemory?.Invoke());
 
     internal static void WatchWindow()
     {

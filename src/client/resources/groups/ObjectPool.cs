@@ -1,4 +1,4 @@
-namespace Orvo.Resources;
+namespace Orvo;
 
 /// <summary>Makes the objects of an <see cref="ObjectPool{T}"/>, and prepares them for each use.</summary>
 internal interface IProvider<T>

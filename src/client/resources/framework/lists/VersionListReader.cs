@@ -1,5 +1,5 @@
 using System.Text;
-using static Orvo.Resources.Framework.CatalogVersionList;
+using Asset = Orvo.Resources.Framework.CatalogVersionList.Asset;
 using Resource = Orvo.Resources.Framework.VersionList.Resource;
 
 namespace Orvo.Resources.Framework;
@@ -38,7 +38,7 @@ internal sealed class VersionListReader
             Assets = assets,
             Resources = resources,
             FileSystems = ReadFileSystems(resources.Length),
-            ResourceGroups = ReadArray(() => new ResourceGroup(ReadName(), ReadResourceIndexes(resources.Length))),
+            ResourceGroups = ReadArray(() => new CatalogVersionList.ResourceGroup(ReadName(), ReadResourceIndexes(resources.Length))),
         });
     }
 

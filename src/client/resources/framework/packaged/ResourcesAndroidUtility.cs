@@ -39,7 +39,7 @@ public static class ResourcesAndroidUtility
 
     internal static bool IsPackaged(string path) => path.StartsWith("jar:", StringComparison.Ordinal);
 
-    internal static string WithoutFileScheme(string url) => 
+    internal static string WithoutFileScheme(string url) =>
         !url.StartsWith(FileScheme, StringComparison.Ordinal) ? url
         : url[FileScheme.Length..] is ['/', _, ':', ..] withDrive ? withDrive[1..]
         : url[FileScheme.Length..];
