@@ -4,7 +4,7 @@ using Orvo.Network;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>A main channel connected to a loopback listener, whose end of each connection a benchmark serves on a thread of its own.</summary>
+/// <summary>A main channel connected to a loopback listener, whose end of each connection is served on a thread of its own.</summary>
 public abstract class NetworkBenchmark
 {
     private TcpListener? listener;

@@ -31,7 +31,8 @@ public sealed class RawHttpServer : IDisposable
     public ConcurrentQueue<string> Requests { get; } = [];
 
     public static byte[] Head(string status, long length, params string[] headers) =>
-        Encoding.ASCII.GetBytes(string.Join("\r\n", [$"HTTP/1.1 {status}", $"Content-Length: {length}", "Connection: close", .. headers, "", ""]));
+        Encoding.ASCII.GetBytes(
+            string.Join("\r\n", [$"HTTP/1.1 {status}", $"Content-Length: {length}", "Connection: close", .. headers, "", ""]));
 
     public static byte[] Answer(string status, string body, params string[] headers) =>
         [.. Head(status, Encoding.UTF8.GetByteCount(body), headers), .. Encoding.UTF8.GetBytes(body)];

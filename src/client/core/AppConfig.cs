@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Orvo;
 
-/// <summary>The build's configuration, read once from the built-in resource "appConfig". What the file does not give keeps its default.</summary>
+/// <summary>The build's configuration, read once from the built-in resource "appConfig". Missing keys keep their defaults.</summary>
 public static class AppConfig
 {
     private static Values? values;
@@ -31,7 +31,8 @@ public static class AppConfig
 
     /// <summary>For the build tools: writes the file that the next start reads. <paramref name="isDebug"/> is not written.</summary>
     public static void SetAppConfig(
-        string ver, string path, bool isHSDK, bool isUpdateResource, bool isDebug, bool isLog, string bundleVersion, int packagerResourceTypeIndex)
+        string ver, string path, bool isHSDK, bool isUpdateResource, bool isDebug, bool isLog,
+        string bundleVersion, int packagerResourceTypeIndex)
     {
         var json = new JsonObject
         {
@@ -56,7 +57,8 @@ public static class AppConfig
         try
         {
             var json = JsonSerializer.Deserialize<JsonObject>(asset.Text) ?? [];
-            return new Values(Read<string>("ver"), Read<string>("path"), Read<bool>("isLog"), Read<bool>("isSDK"), Read<bool>("isUpdateResource"));
+            return new Values(
+                Read<string>("ver"), Read<string>("path"), Read<bool>("isLog"), Read<bool>("isSDK"), Read<bool>("isUpdateResource"));
 
             T? Read<T>(string key) => json[key] is JsonValue value && value.TryGetValue<T>(out var read) ? read : default;
         }
@@ -67,5 +69,6 @@ public static class AppConfig
         }
     }
 
-    private sealed record Values(string? Version = null, string? Path = null, bool IsLog = false, bool IsSdk = false, bool IsUpdateResource = false);
+    private sealed record Values(
+        string? Version = null, string? Path = null, bool IsLog = false, bool IsSdk = false, bool IsUpdateResource = false);
 }

@@ -5,7 +5,7 @@ using Orvo.Network;
 
 namespace Orvo;
 
-/// <summary>The session's data: login token, channel key, server clock, the build's flags. Main thread only, but for <see cref="MsgIndex"/>.</summary>
+/// <summary>The session's data: token, channel key, server clock, flags. Main thread only, but for <see cref="MsgIndex"/>.</summary>
 public sealed class GlobalDataMgr : Singleton<GlobalDataMgr>
 {
     private static volatile int msgIndex;

@@ -7,7 +7,7 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
 
     static SingletonMono() => Runtime.OnReset(() => instance = null);
 
-    /// <summary>The instance. When there is none it is added to <paramref name="obj"/>, or else to a new object named "[objName]".</summary>
+    /// <summary>The instance. When there is none it is added to <paramref name="obj"/>, or to a new object named "[objName]".</summary>
     public static T GetInstance(string objName, SceneObject? obj = null) =>
         instance.IsAlive() ? instance : instance = (obj.IsAlive() ? obj : new SceneObject($"[{objName}]")).AddComponent<T>();
 

@@ -74,7 +74,8 @@ public sealed partial class NetChannel : Component
 
     /// <summary>Connects. A host name is resolved here and now, so that its failure reaches the caller.</summary>
     public void StartUpInternal(object? connectionUserData) => Client.Connect(
-        IPAddress.TryParse(m_IPAddress, out var address) ? address : Dns.GetHostAddresses(m_IPAddress).First(), m_Port, connectionUserData);
+        IPAddress.TryParse(m_IPAddress, out var address) ? address : Dns.GetHostAddresses(m_IPAddress).First(),
+        m_Port, connectionUserData);
 
     public void ShutDown(bool destroySelf) => ShutDown(true, destroySelf);
 
@@ -91,8 +92,8 @@ public sealed partial class NetChannel : Component
         (IsStartUp, IsConnected) = (false, false);
         reconnectHelper?.Reset(this, client);
         client?.Close();
-        Subscribers.Raise(
-            OnNetworkChannelShutDown, (channel: this, shutDownByUser), static (handler, with) => handler(with.channel, with.shutDownByUser));
+        Subscribers.Raise(OnNetworkChannelShutDown, (channel: this, shutDownByUser),
+            static (handler, with) => handler(with.channel, with.shutDownByUser));
     }
 
     /// <summary>Closes the socket without shutting down, so that the channel reconnects as after a real loss.</summary>
@@ -171,7 +172,8 @@ public sealed partial class NetChannel : Component
     private void OnNetClientReceivePacket(INetClient source, IPacket packet)
     {
         heartBeatHelper?.ResetHeartBeat(true);
-        Subscribers.Raise(OnNetworkChannelReceivePacket, (channel: this, packet), static (handler, with) => handler(with.channel, with.packet));
+        Subscribers.Raise(OnNetworkChannelReceivePacket, (channel: this, packet),
+            static (handler, with) => handler(with.channel, with.packet));
     }
 
     private void OnHeartBeatHelperMissHeartBeat(int count) => reconnectHelper?.OnLoseHeartBeat(this, Client, count);

@@ -2,7 +2,7 @@ using Com.Quendal.Tarn.Protocol;
 
 namespace Orvo.Network;
 
-/// <summary>The ids of the messages that the client encodes and decodes itself; the scripts know all others. (The spelling is relied on.)</summary>
+/// <summary>The ids of the messages that the client encodes and decodes itself. (The spelling is relied on.)</summary>
 public static class Protocal
 {
     internal const int PingId = 9999;

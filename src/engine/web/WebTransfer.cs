@@ -23,8 +23,9 @@ internal sealed class WebTransfer
     private const int SegmentSize = 128 * 1024;
     private const int MaxRedirects = 10;
 
-    private static readonly PipeOptions Buffering =
-        new(pauseWriterThreshold: ReadAhead, resumeWriterThreshold: ReadAhead, minimumSegmentSize: SegmentSize, useSynchronizationContext: false);
+    private static readonly PipeOptions Buffering = new(
+        pauseWriterThreshold: ReadAhead, resumeWriterThreshold: ReadAhead,
+        minimumSegmentSize: SegmentSize, useSynchronizationContext: false);
 
     // A proxy cannot reach this machine's own servers.
     private static readonly HttpClient Loopback = NewClient(useProxy: false);

@@ -27,7 +27,8 @@ internal static class GameFrames
 
     /// <summary>Null when the bytes do not start with index, id and a zero word.</summary>
     public static GameRequest? ParseRequest(ReadOnlySpan<byte> plain) => plain is [_, _, _, _, 0, 0, ..]
-        ? new(BinaryPrimitives.ReadUInt16BigEndian(plain), BinaryPrimitives.ReadUInt16BigEndian(plain[2..]), plain[RequestHeadLength..].ToArray())
+        ? new(BinaryPrimitives.ReadUInt16BigEndian(plain), BinaryPrimitives.ReadUInt16BigEndian(plain[2..]),
+            plain[RequestHeadLength..].ToArray())
         : null;
 
     public static byte[] Reply(int index, int id, ReadOnlySpan<byte> message)

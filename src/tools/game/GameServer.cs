@@ -52,7 +52,8 @@ public sealed class GameServer : IDisposable
                 connections[socket] = true;
                 _ = Task.Run(() => ServeAsync(socket));
             }
-            catch (SocketException exception) when (exception.SocketErrorCode is SocketError.ConnectionAborted or SocketError.ConnectionReset)
+            catch (SocketException exception)
+                when (exception.SocketErrorCode is SocketError.ConnectionAborted or SocketError.ConnectionReset)
             {
                 // That client left before it was accepted.
             }

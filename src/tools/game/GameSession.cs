@@ -48,7 +48,8 @@ internal sealed class GameSession(Func<string, Player> findPlayer, TimeProvider 
     private KeyAgreementReply AgreeKey(KeyAgreementRequest request)
     {
         var privateKey = KeyAgreement.NewPrivateKey();
-        if (KeyAgreement.ParsePublicKey(request.PublicKey) is not { } clientKey || KeyAgreement.AesKey(privateKey, clientKey) is not { } key)
+        if (KeyAgreement.ParsePublicKey(request.PublicKey) is not { } clientKey
+            || KeyAgreement.AesKey(privateKey, clientKey) is not { } key)
             throw new InvalidDataException("The client's public key is invalid.");
 
         (cipher.Key, hasKey) = (key, true);

@@ -6,7 +6,8 @@ public sealed class RequestServiceTests : EngineTest
 {
     private const string Reply = """
         { "status": 0, "authInfo": { "token": "t0k", "worldList": [
-            { "worldId": 18446744073709551615, "worldName": "Dawn", "worldStatus": 2.5, "host": "h", "port": "9000", "newStatus": 1, "suggestStatus": "FALSE" },
+            { "worldId": 18446744073709551615, "worldName": "Dawn", "worldStatus": 2.5, "host": "h", "port": "9000",
+              "newStatus": 1, "suggestStatus": "FALSE" },
             { "worldId": "a-b", "worldName": 7, "worldStatus": 3.5, "host": "", "port": 1, "newStatus": false, "suggestStatus": true } ] } }
         """;
 
@@ -28,7 +29,8 @@ public sealed class RequestServiceTests : EngineTest
         Assert.Same(worlds, provider.ReceiveServerInfo(Reply));
         Assert.Equal(
             [(ulong.MaxValue, "Dawn", 2, "h", 9000, true, false), (0, "7", 4, "", 1, false, true)],
-            worlds?.Select(world => (world.worldId, world.worldName, world.worldStatus, world.host, world.port, world.isNew, world.isRecommend)));
+            worlds?.Select(world =>
+                (world.worldId, world.worldName, world.worldStatus, world.host, world.port, world.isNew, world.isRecommend)));
     }
 
     [Theory]

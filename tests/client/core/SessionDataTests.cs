@@ -21,7 +21,8 @@ public sealed class SessionDataTests : EngineTest
         Assert.False(AppConfig.isLog);
 
         Restart();
-        Assert.Equal(("1.2", "http://a/?b&c", true, false, true), (AppConfig.version, AppConfig.path, AppConfig.isSDK, AppConfig.isUpdateResource, AppConfig.isLog));
+        Assert.Equal(("1.2", "http://a/?b&c", true, false, true),
+            (AppConfig.version, AppConfig.path, AppConfig.isSDK, AppConfig.isUpdateResource, AppConfig.isLog));
     }
 
     [Theory]

@@ -8,7 +8,8 @@ public sealed class UtilTests : EngineTest
         const string DigestOfA = "0cc175b9c0f1b6a831c399e269772661";
         var sign = Util.md5String("a=1&b=2");
 
-        Assert.All([Util.md5String("a"), Util.md5Byte([97]), Util.md5File(Data.Write("a", "a"))], digest => Assert.Equal(DigestOfA, digest));
+        Assert.All([Util.md5String("a"), Util.md5Byte([97]), Util.md5File(Data.Write("a", "a"))],
+            digest => Assert.Equal(DigestOfA, digest));
         Assert.Equal($"u?a=1&b=2&sign={sign}", Util.UrlSignature("u", new() { ["b"] = "2", ["a"] = "1" }));
         Assert.Equal(sign, Util.PostBodySignature(new() { ["b"] = "2", ["a"] = "1" })?["sign"]);
         Assert.Null(Util.UrlSignature("u", []));

@@ -117,7 +117,8 @@ public sealed class ChannelLifeTests : ChannelTest
             Expect("closed", "error 3", "shut down", "closed");
         }
 
-        Assert.Equal(["1", "2", "3"], Logged.Where(line => line.Message.StartsWith("尝试重新连接")).Select(line => line.Message[^1..]));
+        Assert.Equal(["1", "2", "3"],
+            Logged.Where(line => line.Message.StartsWith("尝试重新连接")).Select(line => line.Message[^1..]));
     }
 
     [Fact]
@@ -195,7 +196,8 @@ public sealed class ChannelLifeTests : ChannelTest
         peer.Close();
         Expect("packet 4", "closed");
 
-        Assert.Equal([$"[Connected]{Channel.Target}", $"[Receive]{Channel.Target}/4", $"[DisConnected]{Channel.Target}"], Logged.Select(line => line.Message));
+        Assert.Equal([$"[Connected]{Channel.Target}", $"[Receive]{Channel.Target}/4", $"[DisConnected]{Channel.Target}"],
+            Logged.Select(line => line.Message));
     }
 
     /// <summary>Fills the listener's backlog, so that the system leaves further attempts unanswered as a dead network would.</summary>

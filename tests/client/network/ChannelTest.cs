@@ -43,7 +43,8 @@ public abstract class ChannelTest : EngineTest
 
     protected static byte[] Reply(int id, string text) => Reply(id, Encoding.ASCII.GetBytes(text));
 
-    protected static byte[] Reply(int id, byte[] payload, int rawLength = 0) => [.. Hex($"{payload.Length:X8} 0000 {id:X4} {rawLength:X8}"), .. payload];
+    protected static byte[] Reply(int id, byte[] payload, int rawLength = 0) =>
+        [.. Hex($"{payload.Length:X8} 0000 {id:X4} {rawLength:X8}"), .. payload];
 
     protected static void Reset(Socket peer)
     {
@@ -70,7 +71,8 @@ public abstract class ChannelTest : EngineTest
         var channel = MainChannel.Create(this, Port, changes);
         var mainThread = Environment.CurrentManagedThreadId;
         channel.OnNetworkChannelStartUp += _ => Note("start");
-        channel.OnNetworkChannelConnected += (_, data) => Note(data is ReconnectionInfo info ? $"connected {info.ConnectionTimes}" : "connected");
+        channel.OnNetworkChannelConnected += (_, data) =>
+            Note(data is ReconnectionInfo info ? $"connected {info.ConnectionTimes}" : "connected");
         channel.OnNetworkChannelReconnected += _ => Note("reconnected");
         channel.OnNetworkChannelClosed += _ => Note("closed");
         channel.OnNetworkChannelShutDown += (_, byUser) => Note(byUser ? "shut down by user" : "shut down");

@@ -35,7 +35,8 @@ public sealed class CipherTests : EngineTest
     }
 
     [Theory]
-    [InlineData("", "AES Key Error! ->"), InlineData("not base64!", "SetKey publicKey is invalid."), InlineData("AAEC", "SetKey publicKey is invalid.")]
+    [InlineData("", "AES Key Error! ->"), InlineData("not base64!", "SetKey publicKey is invalid.")]
+    [InlineData("AAEC", "SetKey publicKey is invalid.")]
     [InlineData("AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA=", "SetKey publicKey is invalid.")]
     public void Unusable_server_key_is_not_stored_and_the_earlier_cipher_stays(string key, string message)
     {

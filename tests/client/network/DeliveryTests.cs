@@ -77,7 +77,8 @@ public sealed class DeliveryTests : ChannelTest
         }
 
         var stream = Read(peer, Count * (Size + 8));
-        Assert.All(Enumerable.Range(0, Count), id => Assert.Equal(Hex($"{Size + 6:X4} {id:X4} {id:X4}"), stream.AsSpan(id * (Size + 8), 6).ToArray()));
+        Assert.All(Enumerable.Range(0, Count),
+            id => Assert.Equal(Hex($"{Size + 6:X4} {id:X4} {id:X4}"), stream.AsSpan(id * (Size + 8), 6).ToArray()));
         Expect();
     }
 

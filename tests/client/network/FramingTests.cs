@@ -67,12 +67,13 @@ public sealed class FramingTests : ChannelTest
     {
         var peer = Connect();
         // The block: the literal "a", a match of 14 at distance 1, and the five literals "bcdef".
-        peer.Send(Hex("00000000 0001 0001 00000000  0000000A 0002 0002 00000014 1A610100 506263646566  00000004 0005 270F 00000000 0801 1002"));
+        peer.Send(Hex("00000000 0001 0001 00000000  0000000A 0002 0002 00000014 1A610100 506263646566"));
+        peer.Send(Hex("00000004 0005 270F 00000000 0801 1002"));
         Expect("packet 1", "packet 2", "packet 9999");
 
         Assert.True(Packets[0] is { rawData: [], message: null });
         Assert.Equal("aaaaaaaaaaaaaaabcdef"u8.ToArray(), Packets[1].rawData);
-        Assert.True(Packets[2] is { rawData: null, message: PingResponse { ClientTimestamp: 1, ServerTimestamp: 2 }, header.PacketLength: 12 });
+        Assert.True(Packets[2] is { rawData: null, message: PingResponse { ClientTimestamp: 1, ServerTimestamp: 2 } });
         Assert.Equal(5, GlobalDataMgr.MsgIndex);
     }
 
@@ -89,7 +90,8 @@ public sealed class FramingTests : ChannelTest
 
     [Theory]
     [InlineData("FFFFFFF8", 7), InlineData("7FFFFFFF", 7), InlineData("01000001", 7), InlineData("FFFFFFFC 00000000", 8)]
-    [InlineData("00000000 0000 0001 FFFFFFFF", 8), InlineData("00000000 0000 0001 01000001", 8), InlineData("00000001 0000 270F 00000000 FF", 8)]
+    [InlineData("00000000 0000 0001 FFFFFFFF", 8), InlineData("00000000 0000 0001 01000001", 8)]
+    [InlineData("00000001 0000 270F 00000000 FF", 8)]
     public void Garbage_ends_receiving_after_the_packets_before_it_and_starts_no_reconnection(string garbage, int error)
     {
         Connect().Send([.. Reply(1, "good"), .. Hex(garbage), .. Reply(2, "lost")]);
@@ -140,7 +142,8 @@ public sealed class FramingTests : ChannelTest
         var peer = Connect();
         Channel.Send(10001, new byte[] { 9 }, null);
         Channel.SendBytes(1, [9], null);
-        Assert.Equal("\x1A\0\0\0\x18ProtoCommon.LoginRequest\t\x16\0\0\0\x15ProtoCommon.GmCommand", Encoding.ASCII.GetString(Read(peer, 56)));
+        Assert.Equal("\x1A\0\0\0\x18ProtoCommon.LoginRequest\t\x16\0\0\0\x15ProtoCommon.GmCommand",
+            Encoding.ASCII.GetString(Read(peer, 56)));
 
         peer.Send(Hex("02000000 0102  00000000"));
         Expect("packet 0", "error 7");

@@ -37,7 +37,8 @@ public sealed class LanTests : EngineTest
         var taken = Assert.IsType<IPEndPoint>(listener.LocalEndpoint).Port;
 
         Assert.InRange(LANUtility.FindNextAvailableTCPPort(taken), taken + 1, 65535);
-        Assert.Equal("Not able to find a free TCP port.", Assert.Throws<InvalidOperationException>(() => LANUtility.FindNextAvailableTCPPort(65536)).Message);
+        Assert.Equal("Not able to find a free TCP port.",
+            Assert.Throws<InvalidOperationException>(() => LANUtility.FindNextAvailableTCPPort(65536)).Message);
         Assert.Contains("127.0.0.1", LANUtility.GetIP(AddressFamilyType.IPv4) ?? []);
         Assert.Equal(IPAddress.Parse("198.51.100.255"), LANBroadcaster.BroadcastAddress("198.51.100.7"));
     }

@@ -68,7 +68,8 @@ public sealed class GameServerTests : IDisposable
     {
         var privateKey = KeyAgreement.NewPrivateKey();
         var agreed = Ask(MessageId.KeyAgreement, new KeyAgreementRequest { PublicKey = KeyAgreement.PublicKey(privateKey) }, false);
-        cipher.Key = KeyAgreement.AesKey(privateKey, Convert.FromBase64String(KeyAgreementReply.Parser.ParseFrom(agreed.Payload).PublicKey)) ?? [];
+        var serverKey = Convert.FromBase64String(KeyAgreementReply.Parser.ParseFrom(agreed.Payload).PublicKey);
+        cipher.Key = KeyAgreement.AesKey(privateKey, serverKey) ?? [];
         Assert.Empty(LoginReply.Parser.ParseFrom(Ask(MessageId.Login, new LoginRequest { Account = "Ann" }, false).Payload).Error);
     }
 

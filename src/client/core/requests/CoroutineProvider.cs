@@ -5,7 +5,7 @@ using OrrinEngine.Web;
 
 namespace Orvo;
 
-/// <summary>Runs small routines for the rest of the client: delayed actions and one-shot web requests. Destroying it ends them silently.</summary>
+/// <summary>Runs the client's small routines: delayed actions and one-shot web requests. Destroying it ends them silently.</summary>
 public sealed class CoroutineProvider : Component
 {
     private const float TimeoutSeconds = 10;
@@ -29,12 +29,13 @@ public sealed class CoroutineProvider : Component
     public void SartMonoCoroutine(string url, string? userData, Action<string>? successCallback, Action<string>? errorCallback) =>
         StartRoutine(Request(url, userData, call => successCallback?.Invoke(call.Text), errorCallback));
 
-    /// <summary>Requests the login server list. A reply that refuses, or cannot be read, gives <paramref name="okCallback"/> null.</summary>
+    /// <summary>Requests the login server list. A refusing or unreadable reply gives <paramref name="okCallback"/> null.</summary>
     public void CallMonoCoroutine(string url, string? userdata, Action<List<WorldInfo>?>? okCallback, Action<string>? errorCallback) =>
         StartRoutine(OnConnectHttps(url, userdata, okCallback, errorCallback));
 
     /// <summary>The routine of <see cref="CallMonoCoroutine"/>, not yet started.</summary>
-    public IEnumerator OnConnectHttps(string connectURL, string? userData, Action<List<WorldInfo>?>? successCallback, Action<string>? errorCallback) =>
+    public IEnumerator OnConnectHttps(
+        string connectURL, string? userData, Action<List<WorldInfo>?>? successCallback, Action<string>? errorCallback) =>
         Request(connectURL, userData, call =>
         {
             var worlds = ReceiveServerInfo(call.Text);

@@ -6,7 +6,7 @@ namespace Orvo;
 /// <summary>Reads the login server's JSON reply, which gives numbers and flags now as such, now as text.</summary>
 internal static class ServerListReply
 {
-    /// <summary>Stores the token and refills <paramref name="worlds"/>. False when the server refused; throws on a malformed reply.</summary>
+    /// <summary>Stores the token and refills <paramref name="worlds"/>. False when refused; throws on a malformed reply.</summary>
     public static bool TryRead(string json, List<WorldInfo> worlds)
     {
         using var document = JsonDocument.Parse(json);

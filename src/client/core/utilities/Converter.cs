@@ -13,7 +13,8 @@ public static class Converter
 
     public static long swapByteOrder(long value) => ReverseEndianness(value);
 
-    public static double swapByteOrder(double value) => BitConverter.Int64BitsToDouble(swapByteOrder(BitConverter.DoubleToInt64Bits(value)));
+    public static double swapByteOrder(double value) =>
+        BitConverter.Int64BitsToDouble(swapByteOrder(BitConverter.DoubleToInt64Bits(value)));
 
     public static int GetBigEndian(int value) => BitConverter.IsLittleEndian ? swapByteOrder(value) : value;
 

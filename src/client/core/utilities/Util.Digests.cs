@@ -17,7 +17,8 @@ public static partial class Util
         return Convert.ToHexStringLower(MD5.HashData(stream));
     });
 
-    public static string fileSize(string file) => Attempt("sizefile", () => new FileInfo(file).Length.ToString(CultureInfo.InvariantCulture));
+    public static string fileSize(string file) =>
+        Attempt("sizefile", () => new FileInfo(file).Length.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The text that is signed: "key=value" pairs, joined by "&amp;" in the ordinal order of their keys.</summary>
     public static string GetUrlParamSrc(Dictionary<string, string> paramsMap) =>

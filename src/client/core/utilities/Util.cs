@@ -21,7 +21,8 @@ public static partial class Util
         Convert.ToInt64((d.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>From <paramref name="min"/> up to, but without, <paramref name="max"/>; the bounds may come in either order.</summary>
-    public static int Random(int min, int max) => min <= max ? System.Random.Shared.Next(min, max) : System.Random.Shared.Next(max, min) + 1;
+    public static int Random(int min, int max) =>
+        min <= max ? System.Random.Shared.Next(min, max) : System.Random.Shared.Next(max, min) + 1;
 
     /// <summary>From <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public static float Random(float min, float max) => (float)double.Lerp(min, max, System.Random.Shared.NextDouble());

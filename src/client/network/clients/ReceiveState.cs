@@ -32,7 +32,7 @@ internal sealed class ReceiveState
         return window;
     }
 
-    /// <summary>Where the socket may write: behind the unfinished piece, which moves to the front, in a buffer that can hold all of it.</summary>
+    /// <summary>Where the socket may write: behind the unfinished piece, at the front of a buffer that can hold all of it.</summary>
     public Memory<byte> FreeSpace()
     {
         // The buffer of one large reply is not kept for the rest of the connection.

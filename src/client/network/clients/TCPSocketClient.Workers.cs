@@ -5,6 +5,8 @@ namespace Orvo.Network;
 // The part of the client that runs on worker threads. No exception leaves it: each becomes an error command.
 public partial class TCPSocketClient
 {
+    private static readonly ErrorParams InvalidHeader = new(NetworkErrorCode.DeserializePacketHeaderError, 0, "Packet header is invalid.");
+
     /// <summary>Turns a body into a packet, on the receiving thread.</summary>
     protected virtual IPacket ProcessPacket(IPacketHeader header, Stream body) =>
         deserializePacketHandler?.Invoke(header, body, out _) ?? throw new InvalidDataException("The body gave no packet.");
@@ -88,7 +90,7 @@ public partial class TCPSocketClient
             connection.Publish(packets);
             // After an invalid header there is no telling where the next frame starts, but sending still works.
             if (!valid)
-                Post(connection, null, CommandType.Error, new(NetworkErrorCode.DeserializePacketHeaderError, 0, "Packet header is invalid."));
+                Post(connection, state: null, CommandType.Error, InvalidHeader);
             return valid && !connection.IsAbandoned;
         }
         catch (Exception exception)

@@ -81,7 +81,7 @@ public partial class TCPSocketClient : NetClient
         if (connection is { State: Phase.Active })
             connection.Outgoing.Enqueue(packet);
         else
-            Report(new ErrorParams(NetworkErrorCode.SendError, 0, connection is null ? "You must connect first." : "Socket is not active."));
+            Report(new(NetworkErrorCode.SendError, 0, connection is null ? "You must connect first." : "Socket is not active."));
     }
 
     public override void Update()
@@ -157,7 +157,8 @@ public partial class TCPSocketClient : NetClient
     }
 
     private bool Serialize(IPacket packet, MemoryStream batch) =>
-        (packet.message is null || serializeContentHandler?.Invoke(packet, batch) == true) && serializePacketHandler?.Invoke(packet, batch) == true;
+        (packet.message is null || serializeContentHandler?.Invoke(packet, batch) == true)
+        && serializePacketHandler?.Invoke(packet, batch) == true;
 
     private void DispatchCommands()
     {
@@ -209,7 +210,7 @@ public partial class TCPSocketClient : NetClient
 
     private void Fail(Connection connection, ErrorParams error) => Post(connection, Phase.Failed, CommandType.Error, error);
 
-    /// <summary>Changes a connection's state and queues the news as one step. Whatever a closed socket still completes is ignored.</summary>
+    /// <summary>Changes a connection's state and queues the news as one step. What a closed socket still completes is ignored.</summary>
     private void Post(Connection connection, Phase? state, CommandType type, ErrorParams? error = null)
     {
         lock (gate)

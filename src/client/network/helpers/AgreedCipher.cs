@@ -80,7 +80,8 @@ public abstract class AgreedCipher<TSelf> where TSelf : AgreedCipher<TSelf>
     }
 
     public static string? AESDecrypt(string? data, string? key) =>
-        string.IsNullOrEmpty(data) || string.IsNullOrEmpty(key) ? null : Encoding.UTF8.GetString(Decrypt(Convert.FromBase64String(data), key));
+        string.IsNullOrEmpty(data) || string.IsNullOrEmpty(key) ? null
+        : Encoding.UTF8.GetString(Decrypt(Convert.FromBase64String(data), key));
 
     /// <summary>The length of the cipher text of <paramref name="length"/> bytes: PKCS#7 always adds at least one.</summary>
     internal static int PaddedLength(int length) => length + BlockSize - length % BlockSize;

@@ -31,7 +31,7 @@ internal class DefaultPacketBodyHelper : IPacketBodyHelper
     }
 }
 
-/// <summary>A sample frame writer: length, the message's type name, and its bytes when they come as the message (raw data is ignored).</summary>
+/// <summary>A sample frame writer: length, the message's type name, and the message if it is bytes (raw data is ignored).</summary>
 internal sealed class DefaultPacketSerializerHelper : IPacketSerializedHelper
 {
     private const int LastIdWithoutContent = 10000;

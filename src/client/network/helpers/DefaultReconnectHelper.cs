@@ -3,7 +3,7 @@ namespace Orvo.Network;
 /// <summary>The connection data of a reconnection, as the channel's connected event hands it on.</summary>
 public sealed record ReconnectionInfo(int ConnectionTimes);
 
-/// <summary>After a loss, connects again at intervals until an attempt succeeds or all are used up; then it shuts the channel down.</summary>
+/// <summary>After a loss, connects again at intervals until an attempt succeeds; when none does, shuts the channel down.</summary>
 public class DefaultReconnectHelper : IReconnectHelper
 {
     private int attempts;

@@ -4,7 +4,7 @@ using K4os.Compression.LZ4;
 
 namespace Orvo.Network;
 
-/// <summary>Reads the main channel's replies: payload length, then index, id, raw length and the payload, which may be an LZ4 block.</summary>
+/// <summary>Reads the main channel's replies: length, index, id, raw length and the payload, which may be an LZ4 block.</summary>
 internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBodyHelper
 {
     /// <summary>The bytes of a body before its payload.</summary>

@@ -3,7 +3,7 @@ using Google.Protobuf;
 
 namespace Orvo.Network;
 
-/// <summary>Writes the main channel's requests: length, then index, id, a zero word and the payload, encrypted when the packet asks.</summary>
+/// <summary>Writes the main channel's requests: length, then index, id, a zero word and the payload, encrypted on request.</summary>
 internal sealed class XPacketSerializerHelper : IPacketSerializedHelper
 {
     /// <summary>The bytes between the length and the payload.</summary>

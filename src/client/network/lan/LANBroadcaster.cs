@@ -35,7 +35,8 @@ public sealed class LANBroadcaster : Component
     public void BroadCast(byte[] rawData) => outgoing.Writer.TryWrite(rawData);
 
     /// <summary>Every local network is taken for a /24 one.</summary>
-    internal static IPAddress BroadcastAddress(string localAddress) => IPAddress.Parse(localAddress[..localAddress.LastIndexOf('.')] + ".255");
+    internal static IPAddress BroadcastAddress(string localAddress) =>
+        IPAddress.Parse(localAddress[..localAddress.LastIndexOf('.')] + ".255");
 
     protected override void OnStart()
     {
@@ -50,8 +51,8 @@ public sealed class LANBroadcaster : Component
     {
         for (var waiting = incoming.Reader.Count; waiting > 0 && incoming.Reader.TryRead(out var packet); waiting--)
         {
-            Subscribers.Raise(
-                onReceiveBoardCastMessage, packet, static (handler, with) => handler(with.IP, with.Port, Encoding.UTF8.GetString(with.RawData)));
+            Subscribers.Raise(onReceiveBoardCastMessage, packet,
+                static (handler, with) => handler(with.IP, with.Port, Encoding.UTF8.GetString(with.RawData)));
         }
     }
 
