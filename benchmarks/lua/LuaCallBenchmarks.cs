@@ -88,8 +88,7 @@ public abstract class LuaAgainstPeer : LuaCallBenchmark
     protected LuaAgainstPeer(string statement)
     {
         peer["target"] = new CallTarget();
-        peer.NewTable("Types");
-        peer["Types.CallTarget"] = new NLua.ProxyType(typeof(CallTarget));
+        peer.DoString("luanet.load_assembly('Orvo.Benchmarks') Types = { CallTarget = luanet.import_type('Orvo.Benchmarks.CallTarget') }");
         peerLoop = (NLua.LuaFunction)peer.DoString(LoopSource(statement))[0];
         loop = Loop(statement);
     }

@@ -1,29 +1,27 @@
 namespace Orvo.Lua;
 
 /// <summary>
-/// <c>__index</c> or <c>__newindex</c> of one type. It remembers in a Lua table what each name resolved to, so that a later access
-/// decodes no text: a method as its function, a getter or setter as its number among the host functions.
+/// <c>__index</c> or <c>__newindex</c> of one type. It remembers what each name resolved to, so that a later access decodes no text:
+/// a method in a Lua table of its own, a getter or setter by the address of the name, which that table keeps alive.
 /// </summary>
-internal abstract class MemberAccess(TypeView view, HostFunctions functions) : HostFunction
+internal abstract class MemberAccess(TypeView view) : HostFunction
 {
     protected const int Target = 1;
     protected const int Key = 2;
+
+    private readonly AddressMap<HostFunction> accessors = new();
 
     private static int Resolved => LuaApi.Upvalue(2);
 
     protected TypeView View => view;
 
-    protected HostFunctions Functions => functions;
-
     public sealed override int Invoke(LuaStack stack)
     {
+        if (accessors.Find(stack.Identity(Key)) is { } accessor)
+            return accessor.Invoke(stack);
+
         stack.PushCopy(Key);
-        return stack.RawGet(Resolved) switch
-        {
-            LuaType.Number => functions[(int)stack.IntegerAt(-1)].Invoke(stack),
-            LuaType.Function => 1,
-            _ => Miss(stack),
-        };
+        return stack.RawGet(Resolved) == LuaType.Function ? 1 : Miss(stack);
     }
 
     protected abstract int Resolve(LuaStack stack, string name, Member member);
@@ -41,8 +39,15 @@ internal abstract class MemberAccess(TypeView view, HostFunctions functions) : H
 
     protected int RememberAndInvoke(LuaStack stack, HostFunction accessor)
     {
-        stack.PushInteger(functions.NumberOf(accessor));
-        Remember(stack);
+        // Lua may hold several copies of a long string; only the first is kept alive, so only its address may be remembered.
+        stack.PushCopy(Key);
+        if (stack.RawGet(Resolved) == LuaType.Nil)
+        {
+            stack.PushBoolean(true);
+            Remember(stack);
+            accessors.Add(stack.Identity(Key), accessor);
+        }
+
         return accessor.Invoke(stack);
     }
 
@@ -59,7 +64,7 @@ internal abstract class MemberAccess(TypeView view, HostFunctions functions) : H
 }
 
 /// <summary>Reads a member or an item. A name that means nothing is nil, as on a table.</summary>
-internal sealed class MemberReader(TypeView view, HostFunctions functions) : MemberAccess(view, functions)
+internal sealed class MemberReader(TypeView view) : MemberAccess(view)
 {
     protected override int Resolve(LuaStack stack, string name, Member member)
     {
@@ -67,7 +72,7 @@ internal sealed class MemberReader(TypeView view, HostFunctions functions) : Mem
             return RememberAndInvoke(stack, getter);
 
         if (member.Method is { } method)
-            Functions.Push(stack, method);
+            stack.Environment.Functions.Push(stack, method);
         else if (member.Getter is { } constant)
             constant.Invoke(stack);
         else
@@ -85,7 +90,7 @@ internal sealed class MemberReader(TypeView view, HostFunctions functions) : Mem
 }
 
 /// <summary>Writes a member or an item.</summary>
-internal sealed class MemberWriter(TypeView view, HostFunctions functions) : MemberAccess(view, functions)
+internal sealed class MemberWriter(TypeView view) : MemberAccess(view)
 {
     protected override int Resolve(LuaStack stack, string name, Member member) =>
         member.Setter is { } setter ? RememberAndInvoke(stack, setter)

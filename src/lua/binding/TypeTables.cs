@@ -91,8 +91,8 @@ internal sealed class TypeTables(LuaSurface surface, HostFunctions functions)
     {
         stack.Reserve(Converter.WorkingSlots);
         stack.NewTable(fields: 8);
-        Define(stack, "__index", new MemberReader(view, functions), withTable: true);
-        Define(stack, "__newindex", new MemberWriter(view, functions), withTable: true);
+        Define(stack, "__index", new MemberReader(view), withTable: true);
+        Define(stack, "__newindex", new MemberWriter(view), withTable: true);
         Define(stack, "__tostring", ToText);
         // Scripts must not reach the finaliser or swap the metatable.
         stack.PushBoolean(false);

@@ -28,6 +28,7 @@ internal unsafe struct Userdata
         Unsafe.WriteUnaligned(header + 1, value);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static object? ObjectAt(LuaStack stack, int index)
     {
         var header = At(stack, index, ObjectMark);
@@ -62,6 +63,7 @@ internal unsafe struct Userdata
         return header is null ? null : Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr(header->content));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Userdata* At(LuaStack stack, int index, ulong mark)
     {
         var header = (Userdata*)stack.ToUserdata(index);

@@ -38,7 +38,11 @@ internal sealed partial class Wrapper
             ? CallConverter(item, nameof(Converter<>.TryReadRest), stack, index, value)
             : CallConverter(parameter.Type, nameof(Converter<>.TryRead), stack, index, value);
         if (parameter is { IsSelf: true, Type.IsValueType: false })
-            fits = AndAlso(fits, ReferenceNotEqual(value, Constant(null)));
+        {
+            // The converter's code is shared by all classes and casts slowly, so it is asked only when a direct cast fails.
+            var held = TypeAs(Call(typeof(Userdata).Method(nameof(Userdata.ObjectAt)), stack, index), parameter.Type);
+            fits = OrElse(IsPresent(Assign(value, held)), AndAlso(fits, IsPresent(value)));
+        }
 
         var read = IfThen(Not(fits), Throw(Call(Constant(this), typeof(Wrapper).Method(nameof(Mismatch)), stack, Constant(parameter))));
         if (!parameter.IsOptional)
@@ -47,6 +51,8 @@ internal sealed partial class Wrapper
         Expression fallback = parameter.DefaultValue is { } given ? Convert(Constant(given), parameter.Type) : Default(parameter.Type);
         return IfThenElse(Call(stack, typeof(LuaStack).Method(nameof(LuaStack.IsNil)), index), Assign(value, fallback), read);
     }
+
+    private static BinaryExpression IsPresent(Expression value) => ReferenceNotEqual(value, Constant(null));
 
     private static MethodCallExpression CallConverter(Type type, string method, params Expression[] arguments)
     {

@@ -22,19 +22,13 @@ internal sealed unsafe class HostFunctions
     private readonly List<HostFunction> functions = [];
     private readonly Dictionary<HostFunction, int> numbers = [];
 
-    public HostFunction this[int number] => functions[number];
-
-    public int NumberOf(HostFunction function)
-    {
-        if (numbers.TryAdd(function, functions.Count))
-            functions.Add(function);
-        return numbers[function];
-    }
-
     /// <summary>Pushes a Lua function. With <paramref name="withTable"/> it has a table of its own as its second upvalue.</summary>
     public void Push(LuaStack stack, HostFunction function, bool withTable = false)
     {
-        stack.PushInteger(NumberOf(function));
+        if (numbers.TryAdd(function, functions.Count))
+            functions.Add(function);
+
+        stack.PushInteger(numbers[function]);
         if (withTable)
             stack.NewTable();
         stack.PushClosure(&Enter, withTable ? 2 : 1);
@@ -44,7 +38,7 @@ internal sealed unsafe class HostFunctions
     private static int Enter(LuaStack stack)
     {
         var environment = stack.Environment;
-        var function = environment.Functions[(int)stack.ToInteger(LuaApi.Upvalue(1))];
+        var function = environment.Functions.functions[(int)stack.ToInteger(LuaApi.Upvalue(1))];
         Exception failure;
         try
         {
