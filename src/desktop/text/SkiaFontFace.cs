@@ -29,6 +29,8 @@ internal sealed class SkiaFontFace : IFontFace
 
     public float Descent { get; }
 
+    public bool Has(int codePoint) => FontFor(codePoint, MeasuringSize).ContainsGlyph(codePoint);
+
     public float Advance(int codePoint) => FontFor(codePoint, MeasuringSize).MeasureText(char.ConvertFromUtf32(codePoint)) / MeasuringSize;
 
     public unsafe GlyphImage Draw(int codePoint, float pixelSize, float penOffset)

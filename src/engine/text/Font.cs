@@ -23,6 +23,9 @@ public sealed class Font : Asset
         return font;
     }
 
+    /// <summary>How far a character moves the pen, as a fraction of the font size; 0 when there is no glyph for it.</summary>
+    public float AdvanceOf(int codePoint, FontStyle style) => Typeface(style).Face.Has(codePoint) ? Typeface(style).Advance(codePoint) : 0;
+
     // Fonts that name the same families share their faces, and with them their glyphs, however often they are loaded.
     internal Typeface Typeface(FontStyle style) => FromSystem(Families).typefaces[(int)(style & FontStyle.BoldAndItalic)] ??= new Typeface(
         Runtime.Setup.Fonts.Open(Families.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries), style));

@@ -14,6 +14,8 @@ public sealed class HeadlessFontDevice : IFontDevice, IFontFace
 
     public IFontFace Open(IReadOnlyList<string> families, FontStyle style) => this;
 
+    public bool Has(int codePoint) => true;
+
     public float Advance(int codePoint) => LineBreaks.IsIdeographic(codePoint) ? 1 : 0.5f;
 
     public GlyphImage Draw(int codePoint, float pixelSize, float penOffset)

@@ -27,6 +27,8 @@ public interface IFontFace
     /// <summary>The room below the baseline, as a positive number.</summary>
     float Descent { get; }
 
+    bool Has(int codePoint);
+
     float Advance(int codePoint);
 
     /// <summary>Draws a character with the pen <paramref name="penOffset"/> of a pixel to the right. The result lasts until the next call.</summary>

@@ -73,6 +73,7 @@ public sealed partial class XGameStart : OrvoLauncher
         if (Input.IsDown(Key.Escape) || (Input.IsDown(Key.Home) && !Input.IsTyping))
             Application.Quit();
 
+        LoadClickEffect();
         if (AppConfig.isLog)
             CheckGMInputFigure();
     }

@@ -6,7 +6,7 @@ public static partial class LunexGenConfig
     [
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Matrix4x4), typeof(Maths), typeof(Rotations),
         typeof(Color), typeof(Color32), typeof(Rect), typeof(Bounds), typeof(Ray), typeof(Curve), typeof(CurveKey), typeof(Gradient),
-        typeof(GradientKey), typeof(DateTime), typeof(TimeSpan), typeof(DayOfWeek),
+        typeof(GradientKey), typeof(Vector2Int), typeof(Vector3Int), typeof(DateTime), typeof(TimeSpan), typeof(DayOfWeek),
     ];
 
     private static Type[] SceneTypes =>
