@@ -1,0 +1,56 @@
+// A thin lens: what is out of focus spreads into the shape of the aperture.
+#pragma shader "Brisa/Post/BokehDepthOfField"
+#include "post.glsl"
+
+#pragma fragment
+#include "depth.glsl"
+
+uniform vec4 _Params; // focus distance, the confusion at infinity, the widest radius as a part of the height, near blend
+
+// From -1 (near, widest) through 0 (in focus) to 1 (far, widest).
+float Confusion() { return clamp((1.0 - _Params.x / EyeDepth(vUv)) * _Params.y, -1.0, 1.0); }
+
+#pragma pass "Prefilter"
+#pragma fragment
+void main() { fragColor = vec4(Box(_MainTex, vUv, _MainTex_TexelSize.xy * 0.5).rgb, Confusion()); }
+
+// The alpha is how much the blurred foreground covers this pixel.
+#pragma pass "Gather"
+#pragma fragment
+uniform vec4 _AperturePoints[48]; // a point of the aperture, and its distance from the centre
+uniform float _AperturePointCount;
+
+void main()
+{
+    vec4 centre = texture(_MainTex, vUv);
+    vec2 radius = _Params.z * vec2(_TargetSize.y * _TargetSize.z, 1.0);
+    vec4 sum = vec4(centre.rgb, 1.0);
+    float foreground = 0.0;
+    for (int i = 0; i < int(_AperturePointCount); i++)
+    {
+        vec4 tap = texture(_MainTex, vUv + _AperturePoints[i].xy * radius);
+        // The background cannot spread over something sharper in front of it; the foreground spreads over anything.
+        float spread = tap.a < 0.0 ? -tap.a : min(tap.a, abs(centre.a));
+        float weight = saturate((spread - _AperturePoints[i].z) * 8.0 + 0.5);
+        sum += vec4(tap.rgb, 1.0) * weight;
+        foreground += tap.a < 0.0 ? weight : 0.0;
+    }
+    fragColor = vec4(sum.rgb / sum.a, saturate(2.0 * foreground / _AperturePointCount));
+}
+
+#pragma pass "Smooth"
+#pragma fragment
+void main() { fragColor = Box(_MainTex, vUv, _MainTex_TexelSize.xy * 0.5); }
+
+#pragma pass "Composite"
+#pragma fragment
+uniform sampler2D _ColorTexture;
+
+void main()
+{
+    vec4 sharp = texture(_MainTex, vUv);
+    vec4 blurred = texture(_ColorTexture, vUv);
+    float confusion = Confusion();
+    float own = smoothstep(0.5, 2.0, abs(confusion) * _Params.z * _TargetSize.y) * (confusion < 0.0 ? _Params.w : 1.0);
+    fragColor = vec4(mix(sharp.rgb, blurred.rgb, max(own, blurred.a * _Params.w)), sharp.a);
+}

@@ -1,0 +1,99 @@
+// Material keywords: _TEXTURED, _ALPHA_TEST, and _CHARACTER for a figure that carries a TuvikSHL2.
+// With _VERTEX_GLOW, one minus the vertex alpha says how much a vertex shines in its own colour, times _Glow.
+// A _StencilRef of 1 asks the stroke effect for an outline.
+#pragma shader "Brisa/Lit"
+#pragma property _Smoothness float 0
+#pragma property _Sheen float 0
+#pragma property _Glow float 0
+#pragma property _EmissionColor color 0 0 0 1
+#pragma property _GlobalLightScale float 1
+#pragma property _SHLightScale float 1
+#pragma property _IBLCube texture black
+#include "surface.glsl"
+
+#pragma pass "Forward"
+#pragma tag BrisaForward
+#pragma blend [_BlendSource] [_BlendDestination]
+#pragma zwrite [_DepthWrite]
+#pragma stencil ref=[_StencilRef] comp=Always pass=Replace write=127
+#pragma vertex
+void main() { PlaceVertex(); }
+
+#pragma fragment
+#include "shadows.glsl"
+#include "character.glsl"
+
+uniform float _Smoothness, _Sheen, _Glow;
+uniform vec4 _EmissionColor, _DrawObjectPassData;
+uniform vec4 _AmbientSky, _AmbientGround, _EnvIBLFakeColor;
+uniform vec4 _ReflectHDRRange; // the brightness of the panorama, and the strength of its reflection
+uniform float _GlobalLightScale, _SpecBrdfScaleForLow, _fixColor;
+uniform sampler2D _IBLCube; // a panorama: longitude across, latitude up
+
+#if defined(_SCENE_GRAPHIC_MINIMAL)
+const int Detail = 0;
+#elif defined(_SCENE_GRAPHIC_LOW)
+const int Detail = 1;
+#elif defined(_SCENE_GRAPHIC_MEDIUM)
+const int Detail = 2;
+#else
+const int Detail = 3;
+#endif
+
+vec3 Ambient(vec3 normal, vec3 view)
+{
+#ifdef _CHARACTER
+    return CharacterAmbient(normal, view);
+#else
+    return mix(_AmbientGround.rgb, _AmbientSky.rgb, normal.y * 0.5 + 0.5);
+#endif
+}
+
+vec3 Reflection(vec3 direction)
+{
+    if (Detail < 3)
+        return _EnvIBLFakeColor.rgb * _SpecBrdfScaleForLow;
+    vec2 uv = vec2(atan(direction.x, direction.z) / 6.2831853, asin(clamp(direction.y, -1.0, 1.0)) / 3.1415927) + 0.5;
+    return textureLod(_IBLCube, uv, 0.0).rgb * _ReflectHDRRange.x * _ReflectHDRRange.y;
+}
+
+vec3 Gloss(Light sun, vec3 normal, vec3 view, float edge)
+{
+    float sharpness = exp2(1.0 + 9.0 * _Smoothness);
+    float highlight = pow(max(dot(normal, normalize(sun.direction + view)), 1e-4), sharpness) * (sharpness + 2.0) / 8.0;
+    float fresnel = 0.04 + 0.96 * edge * edge * edge * edge * edge;
+    return _Smoothness * (0.2 * highlight * sun.color * saturate(dot(normal, sun.direction)) + fresnel * Reflection(reflect(-view, normal)));
+}
+
+void main()
+{
+    vec4 base = BaseColor();
+    vec3 normal = normalize(gl_FrontFacing ? vNormal : -vNormal);
+    vec3 view = normalize(_CameraPosition - vPosition);
+    float edge = 1.0 - saturate(dot(normal, view));
+
+    Light sun = MainLight();
+    if (Detail >= 1)
+        sun.color *= MainLightShadow(vPosition, Detail >= 2);
+    vec3 light = Ambient(normal, view) + sun.color * saturate(dot(normal, sun.direction));
+
+    int lamps = Detail >= 2 ? int(_AdditionalLightCount) : 0;
+    for (int i = 0; i < lamps; i++)
+    {
+        Light lamp = AdditionalLight(i, vPosition);
+        light += lamp.color * (saturate(dot(normal, lamp.direction)) * AdditionalLightShadow(i, vPosition));
+    }
+
+    // Cloth catches the light along its outline.
+    vec3 color = base.rgb * light * (1.0 + _Sheen * _fixColor * edge * edge);
+    if (_Smoothness > 0.0)
+        color += Gloss(sun, normal, view, edge);
+    color = color * _GlobalLightScale + _EmissionColor.rgb;
+#ifdef _VERTEX_GLOW
+    color += base.rgb * (1.0 - vColor.a) * _Glow;
+    base.a = _Color.a;
+#endif
+    fragColor = vec4(color, max(base.a, _DrawObjectPassData.w));
+}
+
+#include "surface-passes.glsl"

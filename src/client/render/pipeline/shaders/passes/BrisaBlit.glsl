@@ -1,0 +1,7 @@
+#pragma shader "Brisa/Blit"
+#include "post.glsl"
+
+#pragma fragment
+uniform sampler2D _BlitTex;
+
+void main() { fragColor = ForDisplay(texture(_BlitTex, vUv)); }

@@ -1,0 +1,39 @@
+// The frame of every full-screen pass: its state, its vertex stage and the image that it is given.
+#pragma cull Off
+#pragma zwrite Off
+#pragma ztest Always
+#include "common.glsl"
+
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_TexelSize;
+
+// The mean of four bilinear taps on the diagonals.
+vec4 Box(sampler2D image, vec2 uv, vec2 offset)
+{
+    return 0.25 * (texture(image, uv - offset) + texture(image, uv + offset)
+        + texture(image, uv + vec2(offset.x, -offset.y)) + texture(image, uv + vec2(-offset.x, offset.y)));
+}
+
+// The binomial kernel 1 6 15 20 15 6 1 with its two ends left out, as three bilinear taps.
+vec4 Gaussian(sampler2D image, vec2 uv, vec2 stride)
+{
+    return (20.0 * texture(image, uv) + 21.0 * (texture(image, uv - stride * 1.286) + texture(image, uv + stride * 1.286))) / 62.0;
+}
+
+// Points that fill the unit disc evenly, along a golden-angle spiral.
+vec2 DiscPoint(int index, int count)
+{
+    float angle = float(index) * 2.39996323;
+    return vec2(cos(angle), sin(angle)) * sqrt((float(index) + 0.5) / float(count));
+}
+
+// For targets that store what they are given but are shown as sRGB.
+vec4 ForDisplay(vec4 color)
+{
+#ifdef _LINEAR_TO_SRGB_CONVERSION
+    color.rgb = LinearToSrgb(saturate(color.rgb));
+#endif
+    return color;
+}
+
+#include "fullscreen.glsl"

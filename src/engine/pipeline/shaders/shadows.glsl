@@ -1,0 +1,71 @@
+// How much of a light reaches a point: 1 lit, 0 in full shadow.
+#include "lights.glsl"
+
+float FourTaps(sampler2DShadow map, vec3 at, vec2 a, vec2 b, vec2 c, vec2 d)
+{
+    return 0.25 * (texture(map, at + vec3(a, 0.0)) + texture(map, at + vec3(b, 0.0))
+        + texture(map, at + vec3(c, 0.0)) + texture(map, at + vec3(d, 0.0)));
+}
+
+#ifdef _SUN_SHADOWS
+uniform sampler2DShadow _MainLightShadowmapTexture;
+uniform mat4 _MainLightWorldToShadow[4];
+uniform vec4 _CascadeShadowSplitSpheres0, _CascadeShadowSplitSpheres1, _CascadeShadowSplitSpheres2, _CascadeShadowSplitSpheres3;
+uniform vec4 _CascadeShadowSplitSphereRadii; // squared
+uniform vec4 _MainLightShadowOffset0, _MainLightShadowOffset1, _MainLightShadowOffset2, _MainLightShadowOffset3;
+uniform vec4 _MainLightShadowParams; // strength, 1 when soft
+
+float SquaredDistance(vec3 position, vec4 sphere) { return dot(position - sphere.xyz, position - sphere.xyz); }
+
+float MainLightShadow(vec3 position, bool allowSoft)
+{
+#ifdef _SUN_CASCADES
+    vec4 squared = vec4(
+        SquaredDistance(position, _CascadeShadowSplitSpheres0), SquaredDistance(position, _CascadeShadowSplitSpheres1),
+        SquaredDistance(position, _CascadeShadowSplitSpheres2), SquaredDistance(position, _CascadeShadowSplitSpheres3));
+    bvec4 inside = lessThan(squared, _CascadeShadowSplitSphereRadii);
+    if (!any(inside))
+        return 1.0;
+    int cascade = inside.x ? 0 : inside.y ? 1 : inside.z ? 2 : 3;
+    vec3 at = (_MainLightWorldToShadow[cascade] * vec4(position, 1.0)).xyz;
+    float reach = 1.0;
+#else
+    vec3 at = (_MainLightWorldToShadow[0] * vec4(position, 1.0)).xyz;
+    // Shadows fade out towards the border of the map, so that it draws no line across the ground.
+    vec3 border = 0.5 - abs(at - 0.5);
+    float reach = saturate(min(border.x, min(border.y, 1.0 - at.z)) * 25.0);
+#endif
+
+    float lit;
+    if (allowSoft && _MainLightShadowParams.y > 0.5)
+    {
+        lit = FourTaps(_MainLightShadowmapTexture, at,
+            _MainLightShadowOffset0.xy, _MainLightShadowOffset1.xy, _MainLightShadowOffset2.xy, _MainLightShadowOffset3.xy);
+    }
+    else
+        lit = texture(_MainLightShadowmapTexture, at);
+    return mix(1.0, lit, _MainLightShadowParams.x * reach);
+}
+#else
+float MainLightShadow(vec3 position, bool allowSoft) { return 1.0; }
+#endif
+
+#ifdef _SPOT_SHADOWS
+uniform sampler2DShadow _AdditionalLightsShadowmapTexture;
+uniform mat4 _AdditionalLightsWorldToShadow[MAX_ADDITIONAL_LIGHTS];
+uniform vec4 _AdditionalShadowParams[MAX_ADDITIONAL_LIGHTS]; // strength (0 without a tile), 1 when soft
+uniform vec4 _AdditionalShadowOffset0, _AdditionalShadowOffset1, _AdditionalShadowOffset2, _AdditionalShadowOffset3;
+
+float AdditionalLightShadow(int index, vec3 position)
+{
+    vec4 params = _AdditionalShadowParams[index];
+    vec4 at = _AdditionalLightsWorldToShadow[index] * vec4(position, 1.0);
+    if (params.x <= 0.0 || at.w <= 0.0)
+        return 1.0;
+    float lit = FourTaps(_AdditionalLightsShadowmapTexture, at.xyz / at.w, _AdditionalShadowOffset0.xy * params.y,
+        _AdditionalShadowOffset1.xy * params.y, _AdditionalShadowOffset2.xy * params.y, _AdditionalShadowOffset3.xy * params.y);
+    return mix(1.0, lit, params.x);
+}
+#else
+float AdditionalLightShadow(int index, vec3 position) { return 1.0; }
+#endif
