@@ -14,6 +14,8 @@ public static class TypeRegistry
     {
         if (!assemblies.Add(assembly))
             return;
+        // Content names an assembly's shaders as it names its types.
+        ShaderLibrary.Register(assembly);
         foreach (var type in assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(EngineObject)) || type.IsEnum || StoredType.IsRecord(type)))
         {
             foreach (var name in new[] { type.Name, type.FullName ?? type.Name }.Distinct())

@@ -30,6 +30,8 @@ internal abstract class ValueCodec
             return new ColorCodec(type);
         if (type.IsAssignableTo(typeof(EngineObject)))
             return new ReferenceCodec(type);
+        if (type.IsAssignableTo(typeof(Pipeline.VolumeParameter)))
+            return new Pipeline.VolumeParameter.Codec();
         if (type.IsSZArray && type.GetElementType() is { } element)
             return For(element) is { } elements ? new ListCodec(type, element, elements) : null;
 

@@ -67,6 +67,15 @@ public sealed class PropertyBlock
         return entry.IsColor ? Numbers(entry).Slice(linear ? 4 : 0, 4) : Numbers(entry);
     }
 
+    /// <summary>Forgets a value, so that draws find the material's again.</summary>
+    public void Remove(ShaderId id)
+    {
+        if (ids.IndexOf(id.Index) is not (>= 0 and var index))
+            return;
+        ids.RemoveAt(index);
+        entries.RemoveAt(index);
+    }
+
     public void ClearKeywords() => keywords.Clear();
 
     public void Clear()

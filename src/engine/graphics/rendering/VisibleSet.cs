@@ -20,6 +20,8 @@ public sealed class VisibleSet
 
     public int Count => items.Count;
 
+    public bool HasShadowCasters => items.Exists(static item => item.CastsShadows);
+
     public void Cull(Camera camera) => Cull(camera.ViewMatrix * camera.ProjectionMatrix, camera.CullingMask, camera);
 
     public void Cull(Matrix4x4 viewProjection, int layerMask, Camera? camera = null)

@@ -3,6 +3,7 @@ namespace Orvo.Render;
 public enum ExtractMode { Luminance, Color }
 
 /// <summary>How directional lights are looked for in a light field.</summary>
+[Stored]
 public sealed class ExtractConfig
 {
     public ExtractMode mode = ExtractMode.Luminance;

@@ -33,7 +33,7 @@ void PlaceVertex()
     float gust = sin(_Time.x * _Wind.w * 1.7 + dot(vPosition.xz, vec2(0.41, 0.29)));
     vPosition += _Wind.xyz * (gust * abs(aPosition.y) * _WindSway);
     vNormal = NormalToWorld(aNormal);
-    vColor = aColor;
+    vColor = SrgbToLinear(aColor);
     vUv = TransformUv(aUv, _MainTex_ST);
     gl_Position = _ViewProjection * vec4(vPosition, 1.0);
 }

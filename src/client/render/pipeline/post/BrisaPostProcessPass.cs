@@ -1,0 +1,172 @@
+namespace Orvo.Render;
+
+/// <summary>Runs the post effects that the graphic level allows, in their order, and then draws the uber material once.</summary>
+public sealed class BrisaPostProcessPass : BrisaRecordedPass
+{
+    private const string NormalName = "Render PostProcessing Effects", FinalName = "Render Final PostProcessing Pass";
+
+    private static readonly ShaderId TempTarget = "_TempTarget", FullscreenProjection = "_FullscreenProjMat";
+
+    private readonly List<BrisaPostEffect> allPostList = CreateEffects();
+    private readonly List<BrisaPostEffect> m_PostEffects = [];
+    private readonly Material? m_BlitMaterial;
+    private readonly GrainImpl grain;
+    private readonly DitheringImpl dither;
+    private RenderTarget m_Source, m_Destination;
+    private bool m_IsFinalPass, m_HasFinalPass, m_EnableSRGBConversionIfNeeded;
+    private PostProcessGraphicLevel currLevel = PostProcessGraphicLevel._PP_GRAPHIC_SUPREME;
+    private int configLod;
+
+    public BrisaPostProcessPass(string passTag, PassEvent passEvent, BrisaPostProcessData? postProcessData, Material? blitMaterial)
+        : base(NormalName, passEvent, passTag)
+    {
+        (m_Materials, m_BlitMaterial) = (new BrisaMaterialLibrary(postProcessData), blitMaterial);
+        (grain, dither) = (allPostList.OfType<GrainImpl>().Single(), allPostList.OfType<DitheringImpl>().Single());
+        FollowGraphicLevel();
+    }
+
+    /// <summary>The effects of the current level, in their order.</summary>
+    public IReadOnlyList<BrisaPostEffect> Effects => m_PostEffects;
+
+    public BrisaMaterialLibrary m_Materials { get; }
+
+    public RenderTextureDescriptor m_Descriptor { get; private set; }
+
+    public RenderTarget m_Depth { get; private set; }
+
+    public ShaderId m_InternalLut { get; private set; }
+
+    /// <summary>True until the pass has run once: there is no earlier frame to compare with.</summary>
+    public bool m_ResetHistory { get; private set; } = true;
+
+    public PostProcessGraphicLevel uberLod => currLevel;
+
+    private static BrisaRenderSettingsManager Settings => BrisaRenderSettingsManager.Get();
+
+    public void Setup(
+        RenderTextureDescriptor descriptor, RenderTarget source, RenderTarget destination, RenderTarget depth, ShaderId internalLut,
+        bool hasFinalPass, bool enableSRGBConversion)
+    {
+        if (IsSilent)
+            return;
+        (m_Descriptor, m_Source, m_Destination, m_Depth, m_InternalLut) = (descriptor, source, destination, depth, internalLut);
+        (m_HasFinalPass, m_EnableSRGBConversionIfNeeded) = (hasFinalPass, enableSRGBConversion);
+        (m_IsFinalPass, Name) = (false, NormalName);
+    }
+
+    /// <summary>Has the pass only add grain and dithering to a finished picture, on its way to the camera's target.</summary>
+    public void SetupFinalPass(RenderTarget source)
+    {
+        if (!IsSilent)
+            (m_Source, m_Destination, m_IsFinalPass, Name) = (source, RenderTarget.None, true, FinalName);
+    }
+
+    public override void Configure(CommandBuffer commands, RenderTextureDescriptor cameraDescriptor)
+    {
+        if (m_Destination.Texture is null && m_Destination != RenderTarget.Screen && m_Destination != RenderTarget.None)
+            commands.GetTemporary(m_Destination.Name, cameraDescriptor with { DepthBits = 0 });
+    }
+
+    public override void FrameCleanup(CommandBuffer commands) => commands.ReleaseTemporary(m_Destination.Name);
+
+    /// <summary>True when the quality configuration does NOT list the effect; the name reads the other way round.</summary>
+    public bool isEnableEffect(string ID) => Settings.postProcessQualityCfg?.isEnable(ID, configLod) == false;
+
+    public void changeUberMat(Material? material)
+    {
+        m_Materials.Uber = material;
+        // The effects hold on to the material that they were initialised with.
+        GatherEffectImplement();
+    }
+
+    public void Cleanup()
+    {
+        m_Materials.Cleanup();
+        allPostList.ForEach(effect => effect.Release(null));
+    }
+
+    /// <summary>Takes the second target, between which and the source the full-screen effects pass the picture.</summary>
+    internal RenderTarget TakeTempTarget(CommandBuffer cmd)
+    {
+        cmd.GetTemporary(TempTarget, m_Descriptor);
+        return TempTarget;
+    }
+
+    protected override void Record(CommandBuffer cmd, FrameData frame)
+    {
+        if (currLevel != Settings.postProcessGraphicLevel)
+            FollowGraphicLevel();
+        if (m_IsFinalPass)
+            RenderFinalPass(cmd, frame.Camera);
+        else
+            Render(cmd, frame);
+        m_ResetHistory = false;
+    }
+
+    private static List<BrisaPostEffect> CreateEffects()
+    {
+        var own = typeof(BrisaPostEffect).Assembly;
+        return
+        [
+            .. AppDomain.CurrentDomain.GetAssemblies()
+                .Where(assembly => assembly == own || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name))
+                .SelectMany(assembly => assembly.GetTypes())
+                .Where(type => type is { IsAbstract: false, ContainsGenericParameters: false } && type.IsSubclassOf(typeof(BrisaPostEffect)))
+                .Select(type => Activator.CreateInstance(type, nonPublic: true))
+                .OfType<BrisaPostEffect>(),
+        ];
+    }
+
+    private void FollowGraphicLevel()
+    {
+        currLevel = Settings.postProcessGraphicLevel;
+        configLod = BrisaPostProcessQualityCfg.LodOf(currLevel);
+        GatherEffectImplement();
+    }
+
+    private void GatherEffectImplement()
+    {
+        m_PostEffects.Clear();
+        m_PostEffects.AddRange(allPostList.Where(effect => effect.enabled && !isEnableEffect(effect.ID)).OrderBy(effect => effect.sortID));
+        m_PostEffects.ForEach(effect => effect.Init(this));
+    }
+
+    private void Render(CommandBuffer cmd, FrameData frame)
+    {
+        var camera = frame.Camera;
+        var (source, dest, uber) = (m_Source, RenderTarget.None, m_Materials.Uber);
+        cmd.SetGlobalMatrix(FullscreenProjection, Matrix4x4.Identity);
+        uber?.ClearKeywords();
+        foreach (var effect in m_PostEffects)
+            effect.Setup(cmd, camera, frame, ref source, ref dest, camera.IsSceneView);
+
+        uber?.SetKeyword(LinearToSrgb, camera.NeedsSrgbConversion && m_EnableSRGBConversionIfNeeded);
+        Draw(cmd, camera, source, m_Destination, uber);
+        // The next camera of the stack goes on drawing into the source.
+        if (!camera.ResolvesTarget && m_Destination != camera.Target && !m_HasFinalPass)
+            Draw(cmd, camera, m_Destination, m_Source, m_BlitMaterial);
+
+        foreach (var effect in m_PostEffects)
+            effect.OnFrameEnd(cmd);
+        cmd.ReleaseTemporary(TempTarget);
+    }
+
+    private void RenderFinalPass(CommandBuffer cmd, CameraFrame camera)
+    {
+        if (m_Materials.FinalPass is { } material)
+        {
+            grain.Apply(material, camera);
+            dither.Apply(material, camera);
+            material.SetKeyword(LinearToSrgb, camera.NeedsSrgbConversion);
+        }
+        Draw(cmd, camera, m_Source, camera.Target, m_Materials.FinalPass);
+    }
+
+    /// <summary>Without its material this is a plain copy, so that the picture still arrives.</summary>
+    private static void Draw(CommandBuffer cmd, CameraFrame camera, RenderTarget source, RenderTarget destination, Material? material)
+    {
+        cmd.SetGlobalTexture(BlitTex, source);
+        camera.Bind(cmd, destination, RenderTarget.None);
+        cmd.Blit(source, RenderTarget.Current, material);
+    }
+}

@@ -1,0 +1,49 @@
+namespace Orvo.Render;
+
+/// <summary>Blacks out invalid pixels before the blurs can spread them.</summary>
+internal sealed class NaNImpl() : BrisaPostEffect("_NaN", 0)
+{
+    public override void Setup(
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+    {
+        if (cameraData.Settings.StopNaN && m_pass.m_Materials.StopNaN is { } material)
+            BlitAndSwap(cmd, ref source, ref dest, material);
+    }
+}
+
+/// <summary>Smooths jagged edges in three draws: find them, weigh them, blend.</summary>
+internal sealed class SMAAImpl() : BrisaPostEffect("_SMAA", 100)
+{
+    private static readonly ShaderId Edges = "_Edges", Weights = "_EdgeWeights";
+
+    public override void Setup(
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+    {
+        if (!cameraData.Settings.Antialiasing || m_pass.m_Materials.Antialiasing is not { } material)
+            return;
+        cmd.GetTemporary(Edges, GetStereoCompatibleDescriptor(1, TextureFormat.Rgba8), TextureFilter.Point);
+        cmd.GetTemporary(Weights, GetStereoCompatibleDescriptor(1, TextureFormat.Rgba8), TextureFilter.Point);
+        cmd.Blit(source, Edges, material, 0);
+        cmd.Blit(Edges, Weights, material, 1);
+        BlitAndSwap(cmd, ref source, ref dest, material, 2);
+        cmd.ReleaseTemporary(Edges);
+        cmd.ReleaseTemporary(Weights);
+    }
+}
+
+/// <summary>Hides the bands of an 8-bit display under a blue noise that moves every frame.</summary>
+internal sealed class DitheringImpl() : BrisaPostEffect("_DITHERING", 1700)
+{
+    public override void Setup(
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+    {
+        if (uber_mat is not null)
+            Apply(uber_mat, cameraData);
+    }
+
+    public void Apply(Material material, CameraFrame camera)
+    {
+        material.SetKeyword(Keyword, camera.Settings.Dithering);
+        material.SetVector("_DitherOffset", new Vector4(Time.FrameCount % 64, 0, 0, 0));
+    }
+}

@@ -1,0 +1,180 @@
+namespace Orvo.Render;
+
+public sealed partial class BrisaForwardRenderer
+{
+    /// <summary>The bits of a feature's pipeline mask.</summary>
+    private const int WithoutPrepass = 1, WithPrepass = 2;
+
+    protected override void Setup(RenderContext context, FrameData frame)
+    {
+        FlushRenderSettings();
+        if (frame.Camera.IsDepthOnly)
+        {
+            EnqueueDepthOnly(frame);
+            return;
+        }
+
+        var mainShadows = m_MainLightShadowCasterPass.Setup(frame);
+        var additionalShadows = m_AdditionalLightsShadowCasterPass.Setup(frame);
+        ChooseTargets(context, frame.Camera);
+        if (BrisaDrawSkyboxPass.AppliesTo(frame.Camera))
+            Enqueue(m_DrawSkyboxPass);
+
+        if (frame.Camera.Camera.CullingMask != 0)
+        {
+            // The device can always copy depth, so only the views of tools get it from a prepass.
+            var prepass = frame.Camera.IsSceneView || frame.Camera.IsPreview;
+            EnqueueFeatures(frame, prepass ? WithPrepass : WithoutPrepass);
+            Enqueue(mainShadows ? m_MainLightShadowCasterPass : null);
+            Enqueue(additionalShadows ? m_AdditionalLightsShadowCasterPass : null);
+            EnqueuePreparation(frame, prepass);
+            EnqueueOpaques(frame);
+            EnqueueCopies(frame.Camera, prepass);
+            EnqueueTransparents(frame.Camera);
+        }
+
+        Enqueue(m_OnRenderObjectCallbackPass);
+        EnqueueFinish(frame.Camera, frame.Asset.PostProcessing);
+    }
+
+    private static bool RequiresIntermediateColorTexture(CameraFrame camera) =>
+        !camera.ResolvesTarget || camera.IsSceneView || camera.RenderScale != 1 || camera.IsHdr || camera.CaptureActions.Count > 0
+        || camera.PostProcessing || camera.NeedsColorTexture || !camera.HasDefaultViewport || camera.NeedsSrgbConversion
+        || camera.Target.Texture is RenderTexture { DepthSurface: null };
+
+    private void EnqueueDepthOnly(FrameData frame)
+    {
+        EnqueueFeatures(frame);
+        Enqueue(m_RenderOpaqueForwardPass);
+        Enqueue(m_DrawSkyboxPass);
+        Enqueue(m_RenderTransparentForwardPass);
+        Enqueue(m_RenderPostTransparentForwardPass);
+    }
+
+    private void ChooseTargets(RenderContext context, CameraFrame camera)
+    {
+        (m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment) = (m_CameraColorAttachment, m_CameraDepthAttachment);
+        var cmd = context.Begin("Create Camera Texture");
+        if (camera.IsUICamera && camera.Camera.CullingMask != 0)
+        {
+            // In sRGB, so that the interface's gamma and an object's linear light end up stored alike.
+            if (!m_IsUIRenderTextureCreated)
+                cmd.GetTemporary(m_UICameraColorAttachment, camera.Descriptor with { Format = TextureFormat.Rgba8Srgb });
+            (m_IsUIRenderTextureCreated, m_ActiveCameraColorAttachment, camera.ClearColor) = (true, m_UICameraColorAttachment, Color.Clear);
+        }
+        else if (!camera.IsOverlay && NeedsOwnTargets(camera))
+        {
+            cmd.GetTemporary(m_CameraColorAttachment, camera.Descriptor);
+            cmd.GetTemporary(m_CameraDepthAttachment, camera.Descriptor with { Format = TextureFormat.Depth, DepthBits = 24 }, TextureFilter.Point);
+        }
+        else if (!camera.IsOverlay)
+        {
+            m_ActiveCameraColorAttachment = m_ActiveCameraDepthAttachment = camera.Target;
+        }
+        context.Submit(cmd);
+        ConfigureCameraTarget(m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment);
+    }
+
+    /// <summary>Colour and depth are attached as a pair of one size, so needing either brings both.</summary>
+    private bool NeedsOwnTargets(CameraFrame camera) =>
+        camera.IsPreview ? !camera.ResolvesTarget : RequiresIntermediateColorTexture(camera) || Features.Count > 0 || camera.NeedsDepthTexture;
+
+    private void EnqueuePreparation(FrameData frame, bool prepass)
+    {
+        var (camera, volumes) = (frame.Camera, VolumeManager.Instance.Stack);
+        if (prepass)
+        {
+            m_DepthPrepass.Setup(camera.Descriptor, m_DepthTexture);
+            Enqueue(m_DepthPrepass);
+        }
+        if (volumes.Get<BrisaSSR>().active)
+        {
+            m_NormalPass.Setup(camera.Descriptor, m_NormalTexture);
+            Enqueue(m_NormalPass);
+        }
+        if (camera.PostProcessing && frame.Asset.PostProcessing == PostProcessingSource.Integrated)
+        {
+            m_ColorGradingLutPass.Setup(m_ColorGradingLut);
+            Enqueue(m_ColorGradingLutPass);
+        }
+        if (frame.StackHasPostProcessing && volumes.Get<BrisaHeightFog>().IsActive())
+            Enqueue(m_SetupVertexFogPass);
+    }
+
+    private void EnqueueOpaques(FrameData frame)
+    {
+        Enqueue(m_RenderOpaqueForwardPass);
+        m_PPExcludeStencilPass.Setup(m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment);
+        if (frame is { Asset.PostProcessing: PostProcessingSource.External, Camera.PostProcessing: true }
+            && frame.Camera.Camera.GetComponent<IPostProcessLayer>() is { HasOpaqueOnlyEffects: true })
+        {
+            m_OpaquePostProcessPassCompat.Setup(frame.Camera.Descriptor, m_ActiveCameraColorAttachment, m_ActiveCameraColorAttachment);
+            Enqueue(m_OpaquePostProcessPassCompat);
+        }
+    }
+
+    private void EnqueueCopies(CameraFrame camera, bool prepass)
+    {
+        if (camera.NeedsDepthTexture && !prepass)
+        {
+            m_CopyDepthPass.Event = camera.Settings.CopyDepthPriority;
+            m_CopyDepthPass.Setup(m_ActiveCameraDepthAttachment, m_DepthTexture);
+            Enqueue(m_CopyDepthPass);
+        }
+        if (camera.NeedsColorTexture)
+        {
+            m_CopyColorPass.Event = camera.Settings.CopyColorPriority;
+            m_CopyColorPass.Setup(m_ActiveCameraColorAttachment, m_OpaqueColor, camera.Settings.ColorDownsampling, firstCopy: true);
+            Enqueue(m_CopyColorPass);
+        }
+    }
+
+    private void EnqueueTransparents(CameraFrame camera)
+    {
+        Enqueue(m_TransparentSettingsPass.Setup() ? m_TransparentSettingsPass : null);
+        Enqueue(m_RenderTransparentForwardPass);
+        Enqueue(m_RenderPostTransparentForwardPass);
+        if (!camera.IsUICamera)
+            return;
+        m_BlendRenderTexturePass.Setup(m_ActiveCameraColorAttachment, m_CameraColorAttachment, srgbToLinear: true);
+        Enqueue(m_BlendRenderTexturePass);
+        m_ActiveCameraColorAttachment = m_CameraColorAttachment;
+    }
+
+    private void EnqueueFinish(CameraFrame camera, PostProcessingSource postProcessing)
+    {
+        // Post-processing draws straight onto the target, unless something has still to run before the picture is shown.
+        var postResolves = camera is { ResolvesTarget: true, PostProcessing: true, CaptureActions.Count: 0 }
+            && !IsQueuedAt(PassEvent.AfterRendering);
+        var picture = postResolves ? camera.Target : m_ActiveCameraColorAttachment;
+        if (camera.PostProcessing && postProcessing == PostProcessingSource.Integrated)
+        {
+            picture = postResolves ? camera.Target : m_AfterPostProcessColor;
+            m_PostProcessPass.Setup(camera.Descriptor, m_ActiveCameraColorAttachment, picture, m_ActiveCameraDepthAttachment,
+                m_ColorGradingLut, hasFinalPass: camera.ResolvesTarget, enableSRGBConversion: postResolves);
+            Enqueue(m_PostProcessPass);
+        }
+        else if (camera.PostProcessing)
+        {
+            m_PostProcessPassCompat.Setup(camera.Descriptor, m_ActiveCameraColorAttachment, picture);
+            Enqueue(m_PostProcessPassCompat);
+        }
+
+        if (camera.ResolvesTarget)
+            EnqueueResolve(camera, picture);
+    }
+
+    private void EnqueueResolve(CameraFrame camera, RenderTarget picture)
+    {
+        if (camera.CaptureActions.Count > 0)
+        {
+            m_CapturePass.Setup(m_ActiveCameraColorAttachment);
+            Enqueue(m_CapturePass);
+        }
+        if (picture != camera.Target)
+        {
+            m_FinalBlitPass.Setup(picture);
+            Enqueue(m_FinalBlitPass);
+        }
+    }
+}
