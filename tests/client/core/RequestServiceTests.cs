@@ -58,6 +58,25 @@ public sealed class RequestServiceTests : EngineTest
     }
 
     [Fact]
+    public void Packaged_version_list_is_held_back_until_the_resources_are_initialised()
+    {
+        var path = App.Write("StreamingAssets/AssetBundles/GavoFrameworkVersion.dat", [1, 2, 3]);
+        byte[]? read = null;
+        var laterReads = 0;
+        provider.GetPackagedGameVersion(bytes => read = bytes, Assert.Fail);
+        for (var i = 1; i <= 3; i++)
+        {
+            provider.SartMonoCoroutine(path, null, _ => laterReads++, Assert.Fail);
+            StepUntil(() => laterReads == i, frameTime: 0);
+        }
+
+        Assert.Null(read);
+        this.StartLooseResources();
+        StepUntil(() => read is not null, frameTime: 0);
+        Assert.Equal([1, 2, 3], read);
+    }
+
+    [Fact]
     public void First_instance_serves_until_its_destruction_ends_its_routines()
     {
         List<float> called = [];

@@ -1,3 +1,5 @@
+using Orvo.Resources.Framework;
+
 namespace Orvo.Tests.Core;
 
 public sealed class UtilTests : EngineTest
@@ -30,6 +32,16 @@ public sealed class UtilTests : EngineTest
         var array = new string('.', length).ToCharArray();
         Util.Fill(array, pattern.ToCharArray());
         Assert.Equal(expected, new string(array));
+    }
+
+    [Fact]
+    public void Storing_zip_helper_is_chosen_by_name_and_copies_bytes_and_streams()
+    {
+        TypeRegistry.Add(typeof(ZipHelper).Assembly);
+        Template("""{ "components": { "BaseComponent": { "zipHelperTypeName": "ZipHelper" } } }""").Instantiate();
+
+        Assert.Equal([20, 30], Utility.ZipUtil.Compress([10, 20, 30, 40], 1, 2));
+        Assert.Equal([1, 2], Utility.ZipUtil.Decompress(new MemoryStream([1, 2])));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using OrrinEngine.Web;
+using Orvo.Resources.Framework;
 
 namespace Orvo;
 
@@ -41,6 +42,20 @@ public sealed class CoroutineProvider : Component
             var worlds = ReceiveServerInfo(call.Text);
             successCallback?.Invoke(worlds);
         }, errorCallback);
+
+    /// <summary>Reads the version list that ships in the app. Success is held back until the resources are initialised.</summary>
+    public void GetPackagedGameVersion(Action<byte[]>? successCallback, Action<string>? errorCallback)
+    {
+        var url = Path.GetFullPath($"{Application.StreamingAssetsPath}/AssetBundles/{VersionListFiles.RemoteVersionListFileName}");
+        StartRoutine(Request(url, null, call => StartRoutine(WhenInitialised(call.Data)), errorCallback));
+
+        IEnumerator WhenInitialised(byte[] versionList)
+        {
+            while (!OrvoResource.Initializated)
+                yield return null;
+            successCallback?.Invoke(versionList);
+        }
+    }
 
     /// <summary>Reads a server-list reply and stores its login token. Every success returns the same list, filled anew.</summary>
     public List<WorldInfo>? ReceiveServerInfo(string? json)
