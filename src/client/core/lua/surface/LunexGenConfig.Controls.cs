@@ -16,5 +16,6 @@ public static partial class LunexGenConfig
         typeof(QdImage), typeof(QdRawImage), typeof(QdHitArea), typeof(QdDropDown), typeof(QdInputField), typeof(QdScrollbar), typeof(QdScrollView),
         typeof(QdScrollRect), typeof(QdScrollRect.MovementType), typeof(QdTableView), typeof(QdGridView), typeof(QdTableViewCell),
         typeof(QdList), typeof(QdScrollArrow), typeof(QdAnimation), typeof(QdAnimator), typeof(QdSafeLayout),
+        typeof(QdPrefabContainer), typeof(QdModuleContainer), typeof(QdEffectContainer), typeof(QdCaptureContainer), typeof(QdDynamicModule),
     ];
 }

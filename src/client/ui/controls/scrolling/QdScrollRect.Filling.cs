@@ -146,9 +146,13 @@ public abstract partial class QdScrollRect
         var added = Repeat(AddAtEnd, content, view.End - cells.End).Extent
             + Repeat(AddAtStart, content, cells.Start - view.Start).Extent;
 
-        // A leap past the last item, or a view that grew, can leave fewer lines than fit. They would rest beside a blank.
+        // A leap past an end, or a view that grew, can leave fewer lines than fit. They would come to rest beside a blank.
         if (parked > 0 || view.Length > m_FilledLength + Tolerance)
-            added += Repeat(AddBehind, content, view.Length - (cells.Length - parked + added)).Extent;
+        {
+            var lack = view.Length - (cells.Length - parked);
+            added += Repeat(AddBehind, content, lack - added).Extent;
+            added += Repeat(AddAhead, content, lack - added).Extent;
+        }
 
         m_FilledLength = view.Length;
         return parked + added > 0;
