@@ -1,4 +1,5 @@
 using Orvo.Desktop;
+using Orvo.Lua;
 
 namespace Orvo.Cli;
 
@@ -15,11 +16,22 @@ internal sealed class ClientHost : IDisposable
     }
 
     /// <summary>Loads the app's start scene, which brings the launcher.</summary>
-    public void LoadStartScene() =>
-        Scenes.Load(BuiltInResources.Load<SceneAsset>("Start.scene") ?? throw new CommandException("Resources/Start.scene is missing or broken."));
+    /// <param name="withStartScreen">Without it, the root "StartScreen" stays inactive, so nothing updates the resources or starts Lua.</param>
+    public void LoadStartScene(bool withStartScreen = true)
+    {
+        var scene = BuiltInResources.Load<SceneAsset>("Start.scene") ?? throw new CommandException("Resources/Start.scene is missing or broken.");
+        if (!withStartScreen)
+            scene.Find("StartScreen")?.SetActive(false);
+        Scenes.Load(scene);
+    }
 
     public void Dispose() => Runtime.Shutdown();
 
     private static void Print(LogEntry entry) =>
-        (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.Exception?.ToString() ?? entry.Message);
+        (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.Exception switch
+        {
+            // A script's error carries its own traceback; the managed frames around it say nothing to the script's author.
+            LuaException script => script.Message,
+            var other => other?.ToString() ?? entry.Message,
+        });
 }

@@ -8,5 +8,8 @@ public sealed class SceneAsset : Asset
     /// <summary>A template whose children are the scene's roots.</summary>
     internal SceneObject Holder { get; }
 
+    /// <summary>An object of the scene by its path, as a template: a change to it shows in every later load.</summary>
+    public SceneObject? Find(string path) => Holder.Transform.Find(path)?.SceneObject;
+
     protected override void OnDestroy() => Holder.DestroyNow();
 }

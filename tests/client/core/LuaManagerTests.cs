@@ -30,6 +30,33 @@ public sealed class LuaManagerTests : ClientTest
     }
 
     [Fact]
+    public void In_bundle_mode_modules_and_files_are_assets_and_a_missing_one_is_logged()
+    {
+        this.StartLooseResources();
+        Manager.abMode = true;
+        App.Write("Assets/Lua/a/b/c.lua", "return select(2, ...)");
+        App.Write("Assets/Lua/a/raw.bytes", [0, 255]);
+
+        Assert.Equal("Assets/Lua/a/b/c.lua.bytes", Eval<string>("require 'a.b.c'"));
+        Assert.Equal([0, 255], LuaManager.ReadByteFiles("a/raw.bytes") ?? []);
+        Assert.Contains("module 'a.absent' not found", ErrorOf("require 'a.absent'"));
+        Assert.Equal(["dont has this bytes file:Assets/Lua/a/absent.lua.bytes"], TakeErrors());
+    }
+
+    [Theory]
+    [InlineData(true), InlineData(false)]
+    public void Raw_files_cannot_be_read_from_outside_the_Lua_folder(bool bundled)
+    {
+        this.StartLooseResources();
+        Manager.abMode = bundled;
+        App.Write("Assets/Lua/main.lua", "");
+        var secret = App.Write("Assets/secret.bytes", "secret");
+
+        Assert.All(["../secret.bytes", secret, Path.GetRelativePath(App["../Lua"], secret)], path => Assert.Null(LuaManager.ReadByteFiles(path)));
+        Assert.Equal(3, TakeErrors().Count(error => error.StartsWith("dont has this bytes file:")));
+    }
+
+    [Fact]
     public void In_remote_mode_the_start_waits_for_pushed_files_and_runs_once()
     {
         App.Write("Assets/Lua/main.lua", "");

@@ -37,6 +37,7 @@ public class OrvoLauncher : Component
         m_log?.Initialize(null);
         Log.SetLogs(new() { ["ERROR"] = "#BE0000" });
         yield return Wait.EndOfFrame;
+        OrvoResource.Initialize();
     }
 
     protected virtual void OrvoUpdate() => m_luaManager?.Update();

@@ -1,10 +1,12 @@
 using System.Text;
+using Orvo.Resources;
 
 namespace Orvo;
 
 public sealed partial class LuaManager
 {
     private const string Extension = ".lua";
+    private const string BundleRoot = "Assets/Lua/";
 
     /// <summary>Whether modules come from the resource file system, and not from the search paths.</summary>
     public bool abMode;
@@ -22,8 +24,8 @@ public sealed partial class LuaManager
     /// <summary>Reads a file that lies among the Lua sources, such as a descriptor set.</summary>
     public static byte[]? ReadByteFiles(string filePath)
     {
-        var bytes = LoosePath.Find(Path.GetFullPath(DevelopmentRoot), filePath) is { } file && File.Exists(file) ? File.ReadAllBytes(file) : null;
-        return bytes ?? Missing(filePath);
+        var path = isLuaBundle ? BundleRoot + filePath : Path.Join(DevelopmentRoot, filePath);
+        return (isLuaBundle ? ReadBundled(path) : new FolderLibrary(DevelopmentRoot).ReadFile(filePath)) ?? Missing(path);
     }
 
     /// <summary>Resolves a development source through the search paths. A rooted path is taken as it is, whether or not it exists.</summary>
@@ -57,6 +59,12 @@ public sealed partial class LuaManager
         return $"{folder}{(folder is "" or [.., '/'] ? "" : "/")}?{Extension}";
     }
 
+    // Loading a name that the resources do not have would throw.
+    private static byte[]? ReadBundled(string assetName) =>
+        OrvoResource.HasAsset(assetName) is HasAssetResult.NotExist or HasAssetResult.NotReady
+            ? null
+            : OrvoResource.LoadBinaryFromFileSystem(assetName);
+
     private static byte[]? Missing(string name)
     {
         EngineLog.Error("dont has this bytes file:" + name);
@@ -70,7 +78,11 @@ public sealed partial class LuaManager
             return null;
 
         name = name.Replace('.', '/');
-        return ReadDevelopmentModule(ref name);
+        if (!abMode)
+            return ReadDevelopmentModule(ref name);
+
+        name = $"{BundleRoot}{name}{Extension}.bytes";
+        return ReadBundled(name) ?? Missing(name);
     }
 
     private byte[] ReadDevelopmentModule(ref string name)

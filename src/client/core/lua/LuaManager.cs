@@ -30,6 +30,9 @@ public sealed partial class LuaManager : Singleton<LuaManager>
     /// <summary>The pushed files, by module key.</summary>
     internal Dictionary<string, byte[]>? remoteLuaFile { get; private set; }
 
+    /// <summary>The service that pushed files come from, if it is to end with this manager.</summary>
+    internal RemoteController? remoteCon { get; set; }
+
     private LuaEnvironment Environment => luaenv ?? throw new InvalidOperationException("The Lua manager has not been initialised.");
 
     public static bool IsLuaStarted() => Existing is { m_isLuaStarted: true };
@@ -98,6 +101,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>
 
     public override void Dispose()
     {
+        remoteCon?.Destroy();
         if (luaenv is not null)
         {
             luaenv.Dispose();

@@ -1,0 +1,72 @@
+using System.CommandLine;
+using Orvo.Desktop;
+using Orvo.Lua;
+
+namespace Orvo.Cli;
+
+/// <summary>Runs a script as the client's entry module, on the sample's loose content, with no start screen and no visible window.</summary>
+internal static class LuaCommand
+{
+    private const int Failure = 1;
+
+    // What the looper and the event bus expect of any game, and the script as a module under its own path.
+    private const string Preamble = """
+        UpdateBeat, LateUpdateBeat, FixedUpdateBeat = {}, {}, {}
+        GameEvent = { OnEvent = function() end }
+        return function(path)
+            package.preload[path] = function(...) return assert(loadfile(path))(...) end
+        end
+        """;
+
+    public static Command Create()
+    {
+        var file = new Argument<string>("FILE") { Description = "The Lua script." };
+        var command = new Command("lua", "Runs a script in the client until it calls Engine.Application.Quit(code).") { file };
+        command.SetAction(parsed => Run(parsed.GetRequiredValue(file), SampleGame.Folder));
+        return command;
+    }
+
+    public static int Run(string script, string content)
+    {
+        if (!File.Exists(script))
+            throw new CommandException($"{script}: there is no such file.");
+
+        var data = Directory.CreateTempSubdirectory("orvo-lua-");
+        try
+        {
+            using var host = new ClientHost(new EngineSetup { AppPath = content, DataPath = data.FullName }, new WindowOptions(Visible: false));
+            host.LoadStartScene(withStartScreen: false);
+            return RunUntilQuit(script);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static int RunUntilQuit(string script)
+    {
+        var failed = false;
+        // The frame loop logs what a callback throws and goes on; here a script's error ends the run.
+        EngineLog.Logged += entry =>
+        {
+            if (entry.Exception is LuaException or { InnerException: LuaException })
+            {
+                failed = true;
+                Application.Quit(Failure);
+            }
+        };
+
+        var launcher = SceneObject.FindComponents<XGameStart>().FirstOrDefault() ?? throw new CommandException("The start scene has no launcher.");
+        OrvoResource.Initialize();
+        OrvoResource.currentVariant = "en";
+        LuaManager.mainState?.DoString<Action<string>>(Preamble)?.Invoke(script);
+        launcher.luaMainFunc = script;
+
+        // As in a real start, every component of the scene has started and the resources are ready before the first script runs.
+        Runtime.Step();
+        FrameLoop.Post(launcher.StartLuaLogic);
+        var exitCode = Runtime.Run();
+        return failed ? Failure : exitCode;
+    }
+}
