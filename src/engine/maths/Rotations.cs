@@ -24,6 +24,17 @@ public static class Rotations
     public static Quaternion AroundAxis(Vector3 axis, float degrees) =>
         axis == default ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis.Normalized(), degrees * Maths.DegreesToRadians);
 
+    /// <summary>The shortest turn from one direction to another.</summary>
+    public static Quaternion Between(Vector3 from, Vector3 to)
+    {
+        (from, to) = (from.Normalized(), to.Normalized());
+        var halfway = (from + to).Normalized();
+        // Between opposite directions any axis at right angles will do; z keeps a flat object in its plane.
+        return halfway == default
+            ? AroundAxis(Vector3.Cross(from, MathF.Abs(from.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX), 180)
+            : Quaternion.Normalize(new Quaternion(Vector3.Cross(from, halfway), Vector3.Dot(from, halfway)));
+    }
+
     /// <summary>The rotation that turns z to <paramref name="forward"/> and keeps y as near to <paramref name="up"/> as it can.</summary>
     public static Quaternion Look(Vector3 forward, Vector3 up)
     {

@@ -24,7 +24,7 @@ public abstract partial class Component
         if (stage >= Stage.Leaving)
             return;
 
-        var wasCreated = stage != Stage.New;
+        var wasCreated = stage != Stage.New || IsUsedBeforeCreation;
         stage = Stage.Leaving;
         StopAllRoutines();
         SetRunning(false);
@@ -60,7 +60,7 @@ public abstract partial class Component
         if (stage >= Stage.Leaving)
             return;
 
-        var wasCreated = stage != Stage.New;
+        var wasCreated = stage != Stage.New || IsUsedBeforeCreation;
         stage = Stage.Left;
         StopAllRoutines();
         SetRunning(false);

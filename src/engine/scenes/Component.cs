@@ -36,6 +36,9 @@ public abstract partial class Component : EngineObject
     /// <summary>True from just before <see cref="OnEnable"/> until just before <see cref="OnDisable"/>.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
+    /// <summary>True for a component that was put to work on an object never yet active, and so needs its destruction callback.</summary>
+    protected virtual bool IsUsedBeforeCreation => false;
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public Component? GetComponent(Type type) => SceneObject.GetComponent(type);
@@ -60,7 +63,7 @@ public abstract partial class Component : EngineObject
 
     protected virtual void OnDisable() { }
 
-    /// <summary>Runs once, and only on a component that was created. Its whole dying tree is already disabled.</summary>
+    /// <summary>Runs once, and only on a component that was created or used. Its whole dying tree is already disabled.</summary>
     protected virtual void OnDestroy() { }
 
     /// <summary>The object or one of its ancestors has a new parent. Like the two below, it reaches created components on active objects.</summary>

@@ -36,7 +36,7 @@ public sealed partial class SceneObject : EngineObject
     public bool ActiveInHierarchy { get; private set; }
 
     /// <summary>The object's destruction has begun; it can no longer be moved or woken.</summary>
-    internal bool IsDying { get; private set; }
+    public bool IsDying { get; private set; }
 
     /// <summary>Makes an empty object with a <see cref="RectTransform"/>, at its parent's origin and on its parent's layer.</summary>
     public static SceneObject CreateRect(string name, Transform? parent = null)

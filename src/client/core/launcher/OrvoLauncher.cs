@@ -20,6 +20,7 @@ public class OrvoLauncher : Component
     /// <summary>For the host to call once the resources are up to date: brings Lua up and starts the entry module.</summary>
     public virtual void OnUpdateComplete()
     {
+        UI.UIBinder.Register();
         var manager = InitializeLua();
         manager.Start(luaMainFunc, null);
         AttachLooper();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvo.Sdk;
+using Orvo.UI;
 
 namespace Orvo;
 
@@ -33,9 +34,7 @@ public sealed partial class XGameStart : OrvoLauncher
 
     public void onDnsNotify(string result) => EngineLog.Info(result);
 
-    public override void OnUpdateComplete()
-    {
-    }
+    public override void OnUpdateComplete() => UIBinder.Register();
 
     protected override void OrvoAwake()
     {
@@ -44,6 +43,7 @@ public sealed partial class XGameStart : OrvoLauncher
         Application.TargetFrameRate = 60;
         Screen.KeepAwake = true;
 
+        UIBinder.Register();
         SceneObject.AddComponent<CoroutineProvider>();
         base.OrvoAwake();
         InitializeLua();

@@ -11,6 +11,8 @@ public static class ContentCompiler
         // Lua skips a byte order mark only in the files that it opens itself.
         if (ContentNames.IsLua(path) && path.Contains(".lua", StringComparison.OrdinalIgnoreCase))
             return bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
+        if (path.EndsWith(".prefab", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".scene", StringComparison.OrdinalIgnoreCase))
+            return UI.BindingCompiler.Compile(bytes);
         return bytes;
     }
 }

@@ -33,6 +33,9 @@ public class Image : Graphic, ILayoutSource
     [Stored] public ImageType Type { get; set => SetMeshAndLayout(ref field, value); }
 
     /// <summary>A simple or filled image shrinks along one axis, towards its pivot, to keep the sprite's proportions.</summary>
+    /// <summary>Makes the borders and tiles of a sliced or tiled image this many times smaller.</summary>
+    [Stored] public float PixelsPerUnitMultiplier { get; set => SetMeshAndLayout(ref field, value); } = 1;
+
     [Stored] public bool PreserveAspect { get; set => SetMesh(ref field, value); }
 
     /// <summary>A sliced or tiled image draws its middle as well as its borders.</summary>
@@ -123,8 +126,11 @@ public class Image : Graphic, ILayoutSource
         SetMeshDirty();
     }
 
-    private SpriteShape ShapeOf(Sprite sprite) =>
-        SpriteShape.Of(sprite, (Canvas?.Root.ReferencePixelsPerUnit ?? DefaultPixelsPerUnit) / sprite.PixelsPerUnit);
+    private SpriteShape ShapeOf(Sprite sprite)
+    {
+        var multiplier = Type is ImageType.Sliced or ImageType.Tiled ? Math.Max(PixelsPerUnitMultiplier, 0.01f) : 1;
+        return SpriteShape.Of(sprite, (Canvas?.Root.ReferencePixelsPerUnit ?? DefaultPixelsPerUnit) / (sprite.PixelsPerUnit * multiplier));
+    }
 
     private Rect KeepAspect(Rect rect, Vector2 native)
     {

@@ -47,6 +47,9 @@ public class TextGraphic : Graphic, ILayoutSource
 
     [Stored] public int MinFontSize { get; set => SetMesh(ref field, value); } = 10;
 
+    /// <summary>The size from which best fit starts, where that is not to be the font size; otherwise 0.</summary>
+    [Stored] public int MaxFontSize { get; set => SetMesh(ref field, value); }
+
     /// <summary>The characters and lines that the mesh was last made from, in the rectangle's own space.</summary>
     public TextLayout TextLayout { get; } = new();
 
@@ -72,7 +75,7 @@ public class TextGraphic : Graphic, ILayoutSource
         Wrap = Wrap,
         Truncate = Truncate,
         LineSpacing = LineSpacing,
-        BestFit = BestFit ? (Math.Min(MinFontSize, FontSize), FontSize) : null,
+        BestFit = BestFit && (MaxFontSize > 0 ? MaxFontSize : FontSize) is var largest ? (Math.Min(MinFontSize, largest), largest) : null,
         PixelsPerUnit = PixelsPerUnit,
     };
 

@@ -1,0 +1,94 @@
+namespace Orvo.UI;
+
+/// <summary>The binding map of one component: which binders, under which linker types, each label reaches. It never changes.</summary>
+public sealed class Binding
+{
+    private readonly UIExpansion _owner;
+    private readonly Dictionary<ushort, Dictionary<string, BinderBase?>> _bindersMap = [];
+    private readonly List<BinderBase> _bindersList = [];
+    private readonly OrderedDictionary<string, Route[]> _binderPropertiesMap = new(StringComparer.Ordinal);
+
+    public Binding(UIExpansion owner, BindingConfig config)
+    {
+        _owner = owner;
+        var links = (config.linkerConfigs ?? []).Select(link => StoredRecord.OrSkip(() => AddLink(link))).OfType<Link>();
+        foreach (var label in links.GroupBy(link => link.Label))
+            _binderPropertiesMap.Add(label.Key, [.. Routes(label)]);
+    }
+
+    internal void Send<T>(string? label, T value, Action<BinderBase, T> set)
+    {
+        if (label is not null && _binderPropertiesMap.TryGetValue(label, out var routes))
+            Send(routes, value, set);
+    }
+
+    internal void RemoveAction(string? label) => Send(label, 0, ClearListeners);
+
+    internal void RemoveAllAction()
+    {
+        foreach (var (_, routes) in _binderPropertiesMap)
+            Send(routes, 0, ClearListeners);
+    }
+
+    internal void Dispose()
+    {
+        foreach (var binder in _bindersList)
+        {
+            try
+            {
+                binder.Dispose();
+            }
+            catch (Exception exception)
+            {
+                // A script that fails while its module is unbound must not keep the other binders' assets loaded.
+                EngineLog.Exception(exception);
+            }
+        }
+    }
+
+    private static void ClearListeners(BinderBase binder, int _) => binder.RemoveAllAction();
+
+    private static void Send<T>(Route[] routes, T value, Action<BinderBase, T> set)
+    {
+        foreach (var (binder, linkerType) in routes)
+        {
+            binder.linkerType = linkerType;
+            set(binder, value);
+        }
+    }
+
+    // The first link of an object and a binder type creates their binder; a failure is remembered, so that it is logged once.
+    private Link AddLink(LinkerConfig config)
+    {
+        var link = new Link(config.Label(_owner) ?? "", config.StoredGameObjectIndex, config.BinderType(_owner) ?? "", config.LinkerType(_owner));
+        if (!_bindersMap.TryGetValue(link.Object, out var binders))
+            _bindersMap[link.Object] = binders = [];
+        if (!binders.ContainsKey(link.BinderType) && (binders[link.BinderType] = UIExpansionUtility.GetLinker(_owner, config)) is { } binder)
+            _bindersList.Add(binder);
+        return link;
+    }
+
+    // A label's links are served grouped by object, then by binder type, each in the order of its first appearance.
+    private IEnumerable<Route> Routes(IEnumerable<Link> links)
+    {
+        foreach (var link in links.GroupBy(link => link.Object).SelectMany(same => same.GroupBy(link => link.BinderType)).SelectMany(same => same))
+        {
+            if (GetBinder(link.Object, link.BinderType) is { } binder)
+                yield return new Route(binder, link.LinkerType);
+        }
+    }
+
+    private BinderBase? GetBinder(ushort gameObjectIndex, string binderTypeName)
+    {
+        BinderBase? binder = null;
+        if (!_bindersMap.TryGetValue(gameObjectIndex, out var binders))
+            EngineLog.Error("not found gameObjectIndex " + _owner.GetStoredGameObject(gameObjectIndex)?.Name);
+        else if (!binders.TryGetValue(binderTypeName, out binder))
+            EngineLog.Error("not found binderTypeName " + binderTypeName);
+        return binder;
+    }
+
+    private sealed record Link(string Label, ushort Object, string BinderType, string? LinkerType);
+
+    private readonly record struct Route(BinderBase Binder, string? LinkerType);
+}

@@ -1,0 +1,67 @@
+namespace Orvo.UI;
+
+/// <summary>
+/// Loads the asset that one property of a graphic shows, by name. It holds the loader of what is shown until something else is,
+/// and only the latest request counts.
+/// </summary>
+/// <param name="blankWhileLoading">Whether the property is emptied at once, or keeps its asset until the next one is there.</param>
+internal sealed class AssetSlot<T>(Action<T?> show, bool blankWhileLoading) where T : Asset
+{
+    private ResLoader? _shown;
+    private ResLoader? _latest;
+    // Loaders are pooled, so a completion is told from a stale one by this count and not by its loader.
+    private int _request;
+
+    public void Load(string? name, string extension, Type? assetType, string failure)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            show(null);
+            Release();
+            return;
+        }
+
+        if (blankWhileLoading)
+            show(null);
+        var request = ++_request;
+        Recycle(ref _latest);
+        _latest = ResLoader.Alloc();
+        _latest.Add2Load(BinderAssets.Path(name, extension), assetType, (success, _, asset) =>
+        {
+            if (request == _request)
+                Complete(success, asset as T, failure);
+        }).Load(null);
+    }
+
+    public void Release()
+    {
+        _request++;
+        Recycle(ref _latest);
+        Recycle(ref _shown);
+    }
+
+    private static void Recycle(ref ResLoader? loader)
+    {
+        var leaving = loader;
+        loader = null;
+        leaving?.Recycle2Cache();
+    }
+
+    private void Complete(bool success, T? asset, string failure)
+    {
+        if (success)
+            show(asset);
+        else
+            EngineLog.Error(failure);
+        if (!success && !blankWhileLoading)
+            return;
+        Recycle(ref _shown);
+        (_shown, _latest) = (_latest, null);
+    }
+}
+
+internal static class BinderAssets
+{
+    /// <summary>Where the asset lies that a script names to a binder.</summary>
+    public static string Path(string? name, string extension) => $"Assets/ResourcesAssets/{name}{extension}";
+}
