@@ -45,7 +45,7 @@ internal sealed partial class ShaderParser
     private static List<List<SourceLine>> SplitAtPasses(SourceLine[] lines)
     {
         List<List<SourceLine>> sections = [[]];
-        foreach (var line in lines)
+        foreach (var line in lines.SelectMany(SpliceSharedPasses))
         {
             if (line.Directive is ["pass", ..])
                 sections.Add([]);
@@ -54,6 +54,13 @@ internal sealed partial class ShaderParser
 
         return sections;
     }
+
+    /// <summary>An include that holds whole passes stands for its lines, so that shaders can share passes.</summary>
+    private static SourceLine[] SpliceSharedPasses(SourceLine line) =>
+        line.Directive is ["include", var name] && ShaderLibrary.FindInclude(name) is { } file
+        && file.Lines.Any(included => included.Directive is ["pass", ..])
+            ? file.Lines
+            : [line];
 
     private void ReadLines(IEnumerable<SourceLine> lines, ShaderStage[] allowed)
     {
