@@ -4,6 +4,7 @@ using Orvo.Desktop;
 
 var root = new RootCommand("Orvo: the game client, its content packer and its loopback servers.")
 {
+    new PackCommand(),
     LuaCommand.Create(),
 };
 

@@ -1,4 +1,5 @@
 using Orvo.Resources.Framework;
+using Orvo.Tools;
 
 namespace Orvo.Testing;
 
@@ -11,6 +12,34 @@ public static class ResourceLayer
         Directory.CreateDirectory(test.App["Assets"]);
         var resources = test.CreateResourceComponents();
         resources.ResourceManager.Initializated = true;
+        return resources;
+    }
+
+    /// <summary>Packs the files, which then leave the app folder, and serves them in package mode. Wait for loads with StepUntil.</summary>
+    /// <param name="rules">The "rules" of the content settings.</param>
+    /// <param name="settings">The resource component's stored fields.</param>
+    public static ResourceComponent StartPackedResources(this EngineTest test, string rules = "[]", string settings = "{}")
+    {
+        test.PackApp(rules);
+        return test.StartPackageMode(settings);
+    }
+
+    /// <summary>Turns the app folder from a content folder into the packed app.</summary>
+    public static void PackApp(this EngineTest test, string rules = "[]")
+    {
+        using var output = new TempFolder();
+        test.App.Write("content.json", $$"""{ "resourceVersion": 1, "rules": {{rules}} }""");
+        Packer.Pack(test.App.Path, output.Path);
+        Directory.Delete(test.App.Path, recursive: true);
+        Directory.Move(output[Packer.AppFolder], test.App.Path);
+    }
+
+    /// <summary>Serves an app folder that is packed already.</summary>
+    public static ResourceComponent StartPackageMode(this EngineTest test, string settings = "{}")
+    {
+        var resources = test.CreateResourceComponents(settings);
+        resources.InitResources(() => resources.ResourceManager.Initializated = true);
+        test.StepUntil(() => resources.Initializated, frameTime: 0);
         return resources;
     }
 

@@ -22,6 +22,10 @@ public static class AssetImporters
         [".font"] = ImportJson<Text.Font>,
     };
 
+    /// <summary>Whether a file of this name is content JSON, in which a packer can look for references.</summary>
+    public static bool ReadsJson(string path) =>
+        Path.GetExtension(path).ToLowerInvariant() is not (".png" or ".glb" or ".glsl") and var extension && byExtension.ContainsKey(extension);
+
     internal static void Import(AssetImport import)
     {
         if (byExtension.TryGetValue(Path.GetExtension(import.Path), out var importer))

@@ -23,7 +23,7 @@ internal static class ModelImporter
     {
         var folder = import.Path[..(import.Path.LastIndexOf('/') + 1)];
         // Buffers beside the file come through the library, which keeps them within its root.
-        var context = ReadContext.Create(name => import.Library.ReadFile(folder + Uri.UnescapeDataString(name))
+        var context = ReadContext.Create(name => ReadBeside(folder + Uri.UnescapeDataString(name))
             ?? throw new ContentException($"there is no file \"{name}\" beside it"));
         try
         {
@@ -33,6 +33,8 @@ internal static class ModelImporter
         {
             throw new ContentException($"not a valid glTF model: {fault.Message.ReplaceLineEndings(" ")}");
         }
+
+        byte[]? ReadBeside(string path) => import.Library.OwnerOf(path)?.ReadFile(path);
     }
 
     private static void AddParts(Mesh mesh, ModelMesh source, Matrix4x4 placement)

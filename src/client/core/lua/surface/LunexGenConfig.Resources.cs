@@ -13,4 +13,11 @@ public static partial class LunexGenConfig
         typeof(Variable), typeof(VarBool), typeof(VarInt), typeof(VarLong), typeof(VarFloat), typeof(VarDouble), typeof(VarString),
         typeof(VarObject), typeof(VarOrrinObject), typeof(VarGameObject),
     ];
+
+    private static Type[] ProcedureTypes =>
+    [
+        typeof(OrvoGameScene), typeof(GameSceneEntity), typeof(ProcedureProgram), typeof(ProcedureProgramUtils),
+        typeof(ProcedureProgramLuaExtention), typeof(ProcedureState), typeof(BaseProcedure), typeof(BaseCompositeProcedure),
+        typeof(ProcedureResourceLoad), typeof(ProcedureLuaFunction), typeof(ProcedureLuaTable), typeof(Recorder), typeof(RecorderGroup),
+    ];
 }

@@ -1,0 +1,62 @@
+namespace Orvo;
+
+/// <summary>Keeps the game scenes by name, and counts how many of them use each engine scene.</summary>
+internal sealed class GameSceneManager
+{
+    private readonly OrderedDictionary<string, GameSceneEntity> _gameScenes = [];
+
+    // The resource layer takes two spellings of a path for one scene, so the count must too.
+    private readonly Dictionary<string, int> _engineSceneUses = new(StringComparer.OrdinalIgnoreCase);
+
+    public void ShutDown() => Array.ForEach(GetAllScene(), scene => scene.Dispose());
+
+    public GameSceneEntity? GetScene(string name, bool autoGenerate) =>
+        _gameScenes.GetValueOrDefault(name) ?? (autoGenerate ? _gameScenes[name] = new GameSceneEntity(name) : null);
+
+    /// <summary>In the order of their creation.</summary>
+    public GameSceneEntity[] GetAllScene() => [.. _gameScenes.Values];
+
+    public IDictionary<string, GameSceneEntity> GetAllSceneForEditor() => _gameScenes;
+
+    /// <returns>True for the first user, who has to load the scene.</returns>
+    public bool MarkOrrinSceneUsage(string name) => (_engineSceneUses[name] = _engineSceneUses.GetValueOrDefault(name) + 1) == 1;
+
+    /// <returns>True for the last user, who has to unload the scene.</returns>
+    public bool UnMarkOrrinSceneUsage(string name) => _engineSceneUses.ContainsKey(name) && --_engineSceneUses[name] == 0 && _engineSceneUses.Remove(name);
+}
+
+/// <summary>Holds the current <see cref="GameSceneManager"/>.</summary>
+internal static class OrvoGameSceneEntry
+{
+    private static GameSceneManager? _manager;
+
+    static OrvoGameSceneEntry() => Runtime.OnReset(() => _manager = null);
+
+    private static GameSceneManager Manager => _manager ?? throw new InvalidOperationException("The game scene manager is not initialised.");
+
+    public static void Initialization() => _manager = new GameSceneManager();
+
+    public static void ShutDown()
+    {
+        _manager?.ShutDown();
+        _manager = null;
+    }
+
+    public static GameSceneEntity? GetScene(string sceneName, bool autoGenerate) => _manager?.GetScene(sceneName, autoGenerate);
+
+    public static GameSceneEntity[]? GetAllScene() => _manager?.GetAllScene();
+
+    public static IDictionary<string, GameSceneEntity>? GetAllSceneForEditor() => _manager?.GetAllSceneForEditor();
+
+    public static bool MarkOrrinSceneUsage(string name) => Manager.MarkOrrinSceneUsage(name);
+
+    public static bool UnMarkOrrinSceneUsage(string name) => Manager.UnMarkOrrinSceneUsage(name);
+}
+
+/// <summary>Keeps the game scene manager alive from its own start to its destruction.</summary>
+public sealed class GameSceneMgrComponent : Component
+{
+    protected override void OnStart() => OrvoGameSceneEntry.Initialization();
+
+    protected override void OnDestroy() => OrvoGameSceneEntry.ShutDown();
+}

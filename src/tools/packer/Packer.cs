@@ -1,0 +1,166 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using OrrinEngine;
+using Orvo.Resources;
+using Orvo.Resources.Framework;
+
+namespace Orvo.Tools;
+
+public sealed record PackSummary(int ResourceVersion, int AssetCount, int ResourceCount, int ShippedCount);
+
+/// <summary>
+/// Packs a content folder into what ships inside the app and what the update server serves. The same content gives the same bytes.
+/// Every fault in the content is a <see cref="ContentException"/> that names the file, raised before anything is written.
+/// </summary>
+public sealed class Packer
+{
+    public const string AppFolder = "app";
+    public const string ServerFolder = "server";
+    public const string VersionFileName = "version.json";
+
+    private const string BundlesFolder = "AssetBundles";
+    private const int DerivedVersionLimit = 999_999;
+
+    private static readonly string[] CopiedFolders = ["Resources", "StreamingAssets"];
+
+    private readonly string _source;
+    private readonly ContentSettings _settings;
+    private readonly List<PackedResource> _resources;
+    private readonly int _resourceVersion;
+
+    private Packer(string source)
+    {
+        _source = Directory.Exists(source) ? Path.GetFullPath(source) : throw new ContentException($"{source}: there is no such folder");
+        _settings = ContentSettings.Read(source);
+        _resources = PackedResource.From(new SourceTree(_source, _settings));
+        var unversioned = SourceAsset.Reading(ContentSettings.FileName, new ListBuilder(_resources, _settings.GameVersion, 0).Updatable);
+        _resourceVersion = _settings.ResourceVersion ?? 1 + (int)((uint)Utility.Verifier.GetCrc32(unversioned) % DerivedVersionLimit);
+    }
+
+    /// <summary>Replaces the app's folder under <paramref name="output"/>, and adds to the server's.</summary>
+    public static PackSummary Pack(string source, string output)
+    {
+        var packer = new Packer(source);
+        var (app, server) = (Path.GetFullPath(Path.Join(output, AppFolder)), Path.Join(output, ServerFolder));
+        if (IsWithin(packer._source, app) || CopiedFolders.Append(ContentNames.AssetsFolder).Any(name => IsWithin(app, Path.Join(packer._source, name))))
+            throw new ContentException($"{output}: the output would overlap the content");
+
+        var settings = packer.AppSettings();
+        packer.WriteServer(server);
+        packer.WriteApp(app, settings);
+        var resources = packer._resources;
+        return new PackSummary(packer._resourceVersion, resources.Sum(r => r.Assets.Length), resources.Count, resources.Count(r => r.Ships));
+    }
+
+    /// <summary>Writes all resources into one file that a client can apply in place of downloading them.</summary>
+    public static void WriteResourcePack(string source, string packFile)
+    {
+        var packer = new Packer(source);
+        Write(packFile, packer.Lists(packer._resources).ResourcePack());
+    }
+
+    private static bool IsWithin(string path, string folder) =>
+        Path.GetRelativePath(folder, path) is var relative && !Path.IsPathRooted(relative) && relative.Split('/', '\\')[0] != "..";
+
+    private static void Write(string path, byte[] bytes) => File.WriteAllBytes(InFolder(path), bytes);
+
+    private static string InFolder(string path)
+    {
+        new System.IO.FileInfo(path).Directory?.Create();
+        return path;
+    }
+
+    /// <summary>A running server must never be caught serving half a file.</summary>
+    private static void Publish(string path, byte[] bytes)
+    {
+        if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            return;
+        Write(path + ".tmp", bytes);
+        File.Move(path + ".tmp", path, overwrite: true);
+    }
+
+    private static JsonNode? ParseJson(string name, string path) =>
+        SourceAsset.Reading(name, () => JsonNode.Parse(File.ReadAllText(path), new() { PropertyNameCaseInsensitive = true }, ContentReader.Dialect));
+
+    private ListBuilder Lists(List<PackedResource> resources) => new(resources, _settings.GameVersion, _resourceVersion);
+
+    /// <summary>Files of earlier versions stay for the clients that are still fetching them; the record that points to the new ones goes last.</summary>
+    private void WriteServer(string server)
+    {
+        var list = Lists(_resources).Updatable();
+        var (zipped, hashCode) = (PackedResource.Gzip(list), Utility.Verifier.GetCrc32(list));
+        var record = new JsonObject
+        {
+            ["ForceUpdateGame"] = _settings.ForceUpdateGame,
+            ["LatestGameVersion"] = _settings.GameVersion,
+            ["InternalGameVersion"] = _settings.InternalGameVersion,
+            ["InternalResourceVersion"] = _resourceVersion,
+            ["UpdatePrefixUri"] = _settings.UpdatePrefixUri,
+            ["VersionListLength"] = list.Length,
+            ["VersionListHashCode"] = hashCode,
+            ["VersionListZipLength"] = zipped.Length,
+            ["VersionListZipHashCode"] = Utility.Verifier.GetCrc32(zipped),
+        };
+        var recordPath = Path.Join(server, VersionFileName);
+        RefuseUnraisedVersion(recordPath, record);
+
+        foreach (var resource in _resources)
+            Publish(Path.Join(server, VersionListFiles.ServerResourceName(resource.Entry.ResourceName, resource.Entry.HashCode)), resource.Served);
+        Publish(Path.Join(server, VersionListFiles.ServerListName(hashCode)), zipped);
+        Publish(recordPath, JsonSerializer.SerializeToUtf8Bytes(record));
+    }
+
+    /// <summary>Clients compare versions, never the list's hash: new content under the old number would not reach them.</summary>
+    private void RefuseUnraisedVersion(string recordPath, JsonObject record)
+    {
+        if (!File.Exists(recordPath) || ParseJson(recordPath, recordPath) is not JsonObject published)
+            return;
+        if (Same("LatestGameVersion") && Same("InternalResourceVersion") && !Same("VersionListHashCode"))
+            throw new ContentException($"{ContentSettings.FileName}: the content has changed, so \"resourceVersion\" must be raised from {_resourceVersion}");
+
+        bool Same(string key) => JsonNode.DeepEquals(published[key], record[key]);
+    }
+
+    /// <summary>The content's resource settings, told where the packed resources lie.</summary>
+    private (string Path, byte[] Bytes) AppSettings()
+    {
+        var name = "Resources/" + ResourceSettings.Provider.RelativeName;
+        var settings = (LoosePath.Find(_source, name) is { } file ? ParseJson(name, file) as JsonObject : null) ?? [];
+        settings["streamingAssetsPath"] = BundlesFolder;
+        return (name, JsonSerializer.SerializeToUtf8Bytes(settings));
+    }
+
+    /// <summary>The app gets the lists of both modes; its start scene says which is read.</summary>
+    private void WriteApp(string app, (string Path, byte[] Bytes) settings)
+    {
+        if (Directory.Exists(app))
+            Directory.Delete(app, recursive: true);
+        foreach (var file in CopiedFolders.SelectMany(folder => SourceTree.FilesUnder(_source, folder)))
+            File.Copy(Path.Join(_source, file), InFolder(Path.Join(app, file)));
+        Write(Path.Join(app, settings.Path), settings.Bytes);
+
+        var bundles = Path.Join(app, "StreamingAssets", BundlesFolder);
+        var shipped = _resources.FindAll(resource => resource.Ships);
+        Write(Path.Join(bundles, VersionListFiles.RemoteVersionListFileName), Lists(shipped).Package());
+        Write(Path.Join(bundles, VersionListFiles.LocalVersionListFileName), Lists(shipped).ReadOnly());
+        foreach (var together in shipped.GroupBy(resource => resource.Container))
+        {
+            if (together.Key is { } container)
+                WriteContainer(InFolder(Path.Join(bundles, VersionListFiles.FileSystemFileName(container))), [.. together]);
+            else
+                together.ToList().ForEach(resource => Write(Path.Join(bundles, resource.Entry.ResourceName.FullName), resource.Stored));
+        }
+    }
+
+    /// <summary>A shipped container is never written to again, so its tables are no larger than its files need.</summary>
+    private static void WriteContainer(string path, PackedResource[] resources)
+    {
+        using var stream = new CommonFileSystemStream(path, FileSystemAccess.ReadWrite, createNew: true);
+        var container = FileSystem.Create(path, FileSystemAccess.ReadWrite, stream, resources.Length, resources.Length, new Random(resources.Length));
+        foreach (var resource in resources)
+        {
+            if (!container.WriteFile(resource.Entry.ResourceName.FullName, resource.Stored))
+                throw new IOException($"{path}: {resource.Source} could not be written");
+        }
+    }
+}
