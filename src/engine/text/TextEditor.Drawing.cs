@@ -26,8 +26,7 @@ public sealed partial class TextEditor
         Unclipped.Clear();
         if (IsActive)
             AddBands(layout, SelectionStart, SelectionEnd, float.MaxValue, style.SelectionColor);
-        for (var i = 0; i < mesh.Vertices.Length; i += 4)
-            Unclipped.AddPolygon(mesh.Vertices.Slice(i, 4));
+        Unclipped.AddQuads(mesh.Vertices);
         AddBands(layout, Caret, caretIndex, width, layout.Color);
         if (IsActive && Anchor == Caret && style.Color.A > 0)
             AddSolid(caret, style.Color);

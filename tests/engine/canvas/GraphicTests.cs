@@ -74,7 +74,7 @@ public sealed class GraphicTests : EngineTest
     }
 
     [Fact]
-    public void Only_what_changed_is_rebuilt_and_an_idle_frame_allocates_nothing()
+    public void Only_what_changed_is_rebuilt_and_frames_allocate_nothing()
     {
         canvas.And<UIScaler>();
         (canvas.Mode, canvas.Camera) = (CanvasMode.ScreenCamera, new SceneObject().AddComponent<Camera>());
@@ -95,6 +95,11 @@ public sealed class GraphicTests : EngineTest
         labels[8].Transform.LocalScale *= 2;
         Step();
         Assert.Equal((layouts, meshes + 2, batches + 1, 2), (UIRebuild.LayoutCount, UIRebuild.MeshCount, canvas.BatchCount, Graphics.DrawCalls));
+        Assert.Equal(0, Allocated(() =>
+        {
+            labels[7].Text = labels[7].Text == "7" ? "Seven" : "7";
+            Runtime.Step();
+        }));
     }
 
     private static float Area(QuadMesh mesh) => Enumerable.Range(0, mesh.QuadCount).Select(index => mesh.Quad(index).ToArray())

@@ -126,10 +126,11 @@ public sealed class QuadBatcher : IDisposable
         var isUpright = RectGeometry.IsUpright(RectGeometry.Flatten(matrix));
         if (paint.IsText && isUpright)
             (matrix.M41, matrix.M42) = (Snap(matrix.M41), Snap(matrix.M42));
-        if (clip is { } box)
+        var flat = RectGeometry.Flatten(matrix);
+        if (clip is { } box && !QuadClipper.IsInside(quads.Vertices, flat, box))
         {
             clipped.Clear();
-            QuadClipper.Clip(quads.Vertices, RectGeometry.Flatten(matrix), box, clipped);
+            QuadClipper.Clip(quads.Vertices, flat, box, clipped);
             quads = clipped;
         }
 
@@ -160,8 +161,8 @@ public sealed class QuadBatcher : IDisposable
         if (!meshIsStale)
             return mesh;
 
-        for (var corner = indices.Count / 6 * 4; corner < vertices.Count; corner += 4)
-            indices.AddRange([corner, corner + 1, corner + 2, corner + 2, corner + 3, corner]);
+        while (indices.Count < vertices.Count / 4 * 6)
+            indices.Add(indices.Count / 6 * 4 + Mesh.QuadIndices[indices.Count % 6]);
         mesh.Set(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(indices)[..(vertices.Count / 4 * 6)]);
         meshIsStale = false;
         return mesh;

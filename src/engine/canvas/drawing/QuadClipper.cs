@@ -6,29 +6,37 @@ internal static class QuadClipper
     // A triangle gains at most one corner at each of the four edges.
     private const int MaxCorners = 7;
 
+    /// <summary>Whether there is nothing to cut, which is the common case and much quicker to find out.</summary>
+    public static bool IsInside(ReadOnlySpan<QuadVertex> quads, in Matrix3x2 toClip, Rect clip)
+    {
+        var bounds = BoundsOf(quads, toClip);
+        return Vector2.GreaterThanOrEqualAll(bounds.Min, clip.Min) && Vector2.LessThanOrEqualAll(bounds.Max, clip.Max);
+    }
+
     /// <summary>Adds to <paramref name="result"/> what lies inside the rectangle of each quad, judged after a transformation.</summary>
     public static void Clip(ReadOnlySpan<QuadVertex> quads, in Matrix3x2 toClip, Rect clip, QuadMesh result)
     {
         for (var i = 0; i < quads.Length; i += 4)
         {
             var quad = quads.Slice(i, 4);
-            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-            foreach (var corner in quad)
+            if (IsInside(quad, toClip, clip))
             {
-                var position = Vector2.Transform(corner.Position, toClip);
-                (min, max) = (Vector2.Min(min, position), Vector2.Max(max, position));
+                result.AddQuads(quad);
             }
-
-            if (Vector2.GreaterThanOrEqualAll(min, clip.Min) && Vector2.LessThanOrEqualAll(max, clip.Max))
-            {
-                result.AddQuad(quad[0], quad[1], quad[2], quad[3]);
-            }
-            else if (Vector2.LessThanAll(min, clip.Max) && Vector2.GreaterThanAll(max, clip.Min))
+            else if (BoundsOf(quad, toClip).Overlaps(clip))
             {
                 ClipTriangle([quad[0], quad[1], quad[2]], toClip, clip, result);
                 ClipTriangle([quad[2], quad[3], quad[0]], toClip, clip, result);
             }
         }
+    }
+
+    private static Rect BoundsOf(ReadOnlySpan<QuadVertex> corners, in Matrix3x2 toClip)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (ref readonly var corner in corners)
+            (min, max) = (Vector2.MinNative(min, corner.Position), Vector2.MaxNative(max, corner.Position));
+        return RectGeometry.Bounds(Rect.FromCorners(min, max), toClip);
     }
 
     private static void ClipTriangle(ReadOnlySpan<QuadVertex> triangle, in Matrix3x2 toClip, Rect clip, QuadMesh result)

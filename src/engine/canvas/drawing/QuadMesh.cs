@@ -29,7 +29,10 @@ public sealed class QuadMesh
 
     public void Clear() => vertices.Clear();
 
-    public void AddQuad(QuadVertex a, QuadVertex b, QuadVertex c, QuadVertex d) => vertices.AddRange([a, b, c, d]);
+    public void AddQuad(QuadVertex a, QuadVertex b, QuadVertex c, QuadVertex d) => AddQuads([a, b, c, d]);
+
+    /// <param name="corners">Four for each quad.</param>
+    public void AddQuads(ReadOnlySpan<QuadVertex> corners) => vertices.AddRange(corners);
 
     /// <summary>Adds an upright rectangle with its corners in the order bottom left, top left, top right, bottom right.</summary>
     public void AddRect(Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color32 color) => AddQuad(
