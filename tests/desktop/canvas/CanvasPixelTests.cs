@@ -21,6 +21,23 @@ public sealed class CanvasPixelTests : GraphicsTest
     }
 
     [Fact]
+    public void A_material_from_content_draws_its_graphic_and_is_masked_like_any_other()
+    {
+        App.Write("Assets/Swap.glsl", """
+            #pragma shader "Swap"
+            #include "canvas.glsl"
+            #pragma fragment
+            void main() { WriteUI(SampleUI().grba); }
+            """);
+        App.Write("Assets/Swap.mat", """{ "shader": "@Assets/Swap.glsl" }""");
+        var mask = Disc(canvas, 0, 0).And<Mask>().With(mask => mask.ShowGraphic = false);
+        mask.Add<Image>().With(image => (image.Color, image.Material) = (Red, Content.Load<Material>("Assets/Swap.mat")));
+        var screen = Render();
+        AssertColor(Green, screen[50, 50]);
+        AssertColor(Color.Black, screen[3, 3]);
+    }
+
+    [Fact]
     public void Masks_nest_by_shape_and_leave_nothing_behind()
     {
         var outer = Disc(canvas, 0, 0).With(disc => disc.And<Mask>().ShowGraphic = false);

@@ -46,6 +46,21 @@ public sealed class GraphicTests : EngineTest
     }
 
     [Fact]
+    public void An_image_shows_nothing_until_the_atlas_of_its_sprite_arrives()
+    {
+        App.Write("Assets/Icons/gem.png", Pictures.Png(8, 8, Color.White));
+        App.Write("Assets/Icons/gem.png.import", """{ "atlas": "Icons" }""");
+        App.Write("Assets/Icons.spriteatlas", "{}");
+        var image = canvas.Add<Image>().With(image => image.Sprite = Content.Load<Sprite>("Assets/Icons/gem.png"));
+        Step();
+        Assert.Equal(0, image.Mesh.QuadCount);
+
+        var atlas = Content.Load<SpriteAtlas>("Assets/Icons.spriteatlas");
+        Step();
+        Assert.Same(atlas?.Texture, Assert.Single(((HeadlessGraphicsDevice)Graphics.Device).Draws).MainTexture);
+    }
+
+    [Fact]
     public void Enabled_effects_change_the_mesh_in_component_order()
     {
         var image = canvas.Add<Image>();

@@ -18,6 +18,7 @@ public sealed class QuadBatcher : IDisposable
     private readonly List<Batch> batches = [];
     private readonly Stack<Scope> scopes = [];
     private readonly QuadMesh clipped = new();
+    private readonly QuadMesh turnedClip = new();
     private readonly PropertyBlock block = new();
     private Mesh? mesh;
     private bool meshIsStale;
@@ -68,9 +69,9 @@ public sealed class QuadBatcher : IDisposable
             return;
         }
 
-        var shape = new QuadMesh();
-        shape.AddRect(rect, Color.White);
-        PushMask(shape, rect, matrix, new QuadPaint(null));
+        turnedClip.Clear();
+        turnedClip.AddRect(rect, Color.White);
+        PushMask(turnedClip, rect, matrix, new QuadPaint(null));
     }
 
     /// <summary>Until the matching <see cref="Pop"/>, shows what is added only where a mesh, which lies within a rectangle, is not clear.</summary>

@@ -38,7 +38,10 @@ public abstract class Graphic : UIComponent
     /// <summary>The nearest canvas at or above this object.</summary>
     public Canvas? Canvas => Canvas.Above(Transform);
 
-    internal QuadPaint Paint => new(MainTexture, Material) { IsText = this is TextGraphic };
+    internal QuadPaint Paint => new(MainTexture, Material) { IsText = IsText };
+
+    /// <summary>Its mesh is made of glyphs, which may overflow the rectangle and so show even when that has no size.</summary>
+    private protected virtual bool IsText => false;
 
     /// <summary>The texture that the mesh's coordinates refer to; without one the mesh is drawn in plain colour.</summary>
     protected virtual Texture? MainTexture => null;
@@ -71,7 +74,7 @@ public abstract class Graphic : UIComponent
 
         Mesh.Clear();
         Transform.ReportChange();
-        if (RectTransform.Rect is { Width: >= 0, Height: >= 0 } || this is TextGraphic)
+        if (RectTransform.Rect is { Width: >= 0, Height: >= 0 } || IsText)
             FillMesh(Mesh);
         foreach (var effect in Transform.AllEnabled<MeshEffect>())
             effect.ModifyMesh(Mesh);

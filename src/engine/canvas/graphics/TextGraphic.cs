@@ -79,6 +79,8 @@ public class TextGraphic : Graphic, ILayoutSource
         PixelsPerUnit = PixelsPerUnit,
     };
 
+    private protected override bool IsText => true;
+
     public SizeHint Measure(Axis axis) => new(0, axis == Axis.Horizontal ? PreferredWidth : PreferredHeight);
 
     protected override void FillMesh(QuadMesh mesh)
