@@ -23,7 +23,9 @@ public class CanvasBenchmarks
         Populate(real);
         var before = GraphicsTest.Device.DrawCalls;
         real.Step();
-        return GraphicsTest.Device.DrawCalls - before is > 0 and var calls ? calls : throw new InvalidOperationException("Nothing was drawn.");
+        return GraphicsTest.Device.DrawCalls - before is > 0 and var calls
+            ? calls
+            : throw new InvalidOperationException("Nothing was drawn.");
     }
 
     /// <summary>Layouts, meshes and batches together.</summary>

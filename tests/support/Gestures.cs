@@ -2,12 +2,16 @@ using OrrinEngine.UI;
 
 namespace Orvo.Testing;
 
-/// <summary>Operates the UI as a user would: through injected input and stepped frames. Positions are screen pixels from the bottom left.</summary>
+/// <summary>
+/// Operates the UI as a user would: through injected input and stepped frames. Positions are screen pixels from the bottom left.
+/// </summary>
 public static class Gestures
 {
     /// <summary>Where the centre of an object's rectangle is on the screen.</summary>
     public static Vector2 ScreenCenter(this Component target) =>
-        target.Transform is RectTransform rect ? rect.LocalToScreen(rect.Rect.Center) : throw new ArgumentException($"{target} is no UI object.");
+        target.Transform is RectTransform rect
+            ? rect.LocalToScreen(rect.Rect.Center)
+            : throw new ArgumentException($"{target} is no UI object.");
 
     public static void MoveTo(this EngineTest test, Vector2 position)
     {
@@ -35,7 +39,8 @@ public static class Gestures
         test.Release(button);
     }
 
-    public static void Click(this EngineTest test, Component target, MouseButton button = MouseButton.Left) => test.Click(target.ScreenCenter(), button);
+    public static void Click(this EngineTest test, Component target, MouseButton button = MouseButton.Left) =>
+        test.Click(target.ScreenCenter(), button);
 
     /// <summary>Taps with a finger: enter, down, up, click, exit.</summary>
     public static void Tap(this EngineTest test, Vector2 position, int finger = 0)
@@ -47,7 +52,9 @@ public static class Gestures
 
     public static void Tap(this EngineTest test, Component target) => test.Tap(target.ScreenCenter());
 
-    /// <summary>Presses and moves in equal steps, one a frame. It lets go while still moving, so that content is flung, unless told to hold on.</summary>
+    /// <summary>
+    /// Presses and moves in equal steps, one a frame. It lets go while still moving, so that content is flung, unless told to hold on.
+    /// </summary>
     public static void Drag(this EngineTest test, Vector2 from, Vector2 by, int frames = 10, bool release = true)
     {
         test.Press(from);

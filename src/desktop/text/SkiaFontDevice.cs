@@ -6,12 +6,14 @@ namespace Orvo.Desktop;
 /// <summary>The machine's fonts, found and drawn by Skia.</summary>
 public sealed class SkiaFontDevice : IFontDevice
 {
-    // The default face is the first of each list that is installed. Naming Chinese faces keeps ideographs in their simplified Chinese shapes.
+    // The default face is the first of each list that is installed. Naming Chinese faces keeps ideographs in their simplified Chinese
+    // shapes.
     private static readonly string[] LatinFamilies = ["Noto Sans", "Roboto", "Segoe UI", "Helvetica Neue", "Open Sans", "Liberation Sans"];
     private static readonly string[] ChineseFamilies = ["Noto Sans CJK SC", "Microsoft YaHei", "PingFang SC", "WenQuanYi Micro Hei"];
 
     // Skia answers any name with some face, so only its list tells what is really there.
-    private static readonly Lazy<HashSet<string>> Installed = new(() => new(SKFontManager.Default.FontFamilies, StringComparer.OrdinalIgnoreCase));
+    private static readonly Lazy<HashSet<string>> Installed =
+        new(() => new(SKFontManager.Default.FontFamilies, StringComparer.OrdinalIgnoreCase));
 
     public IFontFace Open(IReadOnlyList<string> families, FontStyle style)
     {

@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Orvo.Desktop;
 
-/// <summary>A chain of typefaces in one style. Line measures are the first one's; a character that none has adds a typeface that does.</summary>
+/// <summary>
+/// A chain of typefaces in one style. Line measures are the first one's; a character that none has adds a typeface that does.
+/// </summary>
 internal sealed class SkiaFontFace : IFontFace
 {
     // Large, so that measures taken at this size and divided by it show no rounding.
@@ -22,7 +24,8 @@ internal sealed class SkiaFontFace : IFontFace
         this.style = style;
         fonts = [.. typefaces.Select(CreateFont)];
         var metrics = fonts[0].Metrics;
-        (Ascent, Descent) = ((metrics.Leading / 2 - metrics.Ascent) / MeasuringSize, (metrics.Leading / 2 + metrics.Descent) / MeasuringSize);
+        Ascent = (metrics.Leading / 2 - metrics.Ascent) / MeasuringSize;
+        Descent = (metrics.Leading / 2 + metrics.Descent) / MeasuringSize;
     }
 
     public float Ascent { get; }

@@ -22,7 +22,8 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
     void IDrawable.Cull(VisibleSet visible)
     {
         var root = Root;
-        if (IsSurface && IsShown && !root.IsOverlay && visible.Camera is { } camera && (root.Mode == CanvasMode.World || camera == root.Camera))
+        var isInView = visible.Camera is { } camera && !root.IsOverlay && (root.Mode == CanvasMode.World || camera == root.Camera);
+        if (isInView && IsSurface && IsShown)
             visible.Add(this, 0, RenderQueue.Transparent, SortingOrder, root.Transform.Position);
     }
 
@@ -69,7 +70,8 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
         const float DepthRange = 100_000;
         OverlayCommands.SetTarget(RenderTarget.Screen);
         OverlayCommands.ClearStencil();
-        OverlayCommands.SetViewProjection(Matrix4x4.Identity, Projections.Orthographic(0, Screen.Width, 0, Screen.Height, -DepthRange, DepthRange));
+        var pixels = Projections.Orthographic(0, Screen.Width, 0, Screen.Height, -DepthRange, DepthRange);
+        OverlayCommands.SetViewProjection(Matrix4x4.Identity, pixels);
         foreach (var canvas in overlays.Items)
             canvas.Draw(OverlayCommands, new DrawSettings());
         try

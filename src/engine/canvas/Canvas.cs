@@ -72,10 +72,12 @@ public sealed partial class Canvas : UIComponent
     private bool IsOverlay => Mode == CanvasMode.ScreenOverlay || Mode == CanvasMode.ScreenCamera && Camera is null;
 
     /// <summary>From the outermost canvas's own space to its pixels, which count from its bottom left corner.</summary>
-    private Matrix4x4 LocalToPixels => Matrix4x4.CreateTranslation(new Vector3(-RectTransform.Rect.Min, 0)) * Matrix4x4.CreateScale(ScaleFactor);
+    private Matrix4x4 LocalToPixels =>
+        Matrix4x4.CreateTranslation(new Vector3(-RectTransform.Rect.Min, 0)) * Matrix4x4.CreateScale(ScaleFactor);
 
     private Matrix4x4 PixelsToWorld =>
-        Matrix4x4.CreateScale(1 / ScaleFactor) * Matrix4x4.CreateTranslation(new Vector3(RectTransform.Rect.Min, 0)) * Transform.LocalToWorld;
+        Matrix4x4.CreateScale(1 / ScaleFactor) * Matrix4x4.CreateTranslation(new Vector3(RectTransform.Rect.Min, 0))
+        * Transform.LocalToWorld;
 
     /// <summary>The nearest canvas on a transform's object or above it.</summary>
     public static Canvas? Above(Transform? transform) => transform?.GetComponentInParent<Canvas>(includeInactive: true);

@@ -1,6 +1,8 @@
 namespace OrrinEngine.UI;
 
-/// <summary>Walks an object's enabled components of one kind without allocating. Callbacks may add and remove components meanwhile.</summary>
+/// <summary>
+/// Walks an object's enabled components of one kind without allocating. Callbacks may add and remove components meanwhile.
+/// </summary>
 internal struct EnabledComponents<T>(SceneObject owner)
     where T : class
 {

@@ -3,7 +3,9 @@ namespace OrrinEngine.UI;
 /// <summary>What the UI needs of rectangle transforms beyond their own members.</summary>
 public static class RectGeometry
 {
-    /// <summary>Where a screen position lies in a rectangle's own space. Fails when the rectangle's plane is seen edge-on or lies behind.</summary>
+    /// <summary>
+    /// Where a screen position lies in a rectangle's own space. Fails when the rectangle's plane is seen edge-on or lies behind.
+    /// </summary>
     /// <param name="camera">The camera that draws the rectangle; none for a screen overlay, whose world units are pixels.</param>
     public static bool TryScreenToLocal(this RectTransform rect, Vector2 screenPosition, Camera? camera, out Vector2 local)
     {
@@ -23,7 +25,8 @@ public static class RectGeometry
     }
 
     /// <summary>The upright box around a rectangle, in another transform's space.</summary>
-    public static Rect BoundsIn(this RectTransform rect, Transform space) => Bounds(rect.Rect, Flatten(rect.LocalToWorld * space.WorldToLocal));
+    public static Rect BoundsIn(this RectTransform rect, Transform space) =>
+        Bounds(rect.Rect, Flatten(rect.LocalToWorld * space.WorldToLocal));
 
     /// <summary>Exchanges x and y in the anchors, pivot, position and size of a rectangle and all below it.</summary>
     public static void SwapAxes(this RectTransform rect)

@@ -92,7 +92,9 @@ public static class UIRebuild
         return depth;
     }
 
-    /// <summary>A set of things waiting for one kind of work. What is added while it runs waits for the next run, unless it is still to come.</summary>
+    /// <summary>
+    /// A set of things waiting for one kind of work. What is added while it runs waits for the next run, unless it is still to come.
+    /// </summary>
     private sealed class WorkQueue<T>(Action<T> work, Comparison<T>? order = null)
         where T : class
     {

@@ -31,7 +31,9 @@ public interface IFontFace
 
     float Advance(int codePoint);
 
-    /// <summary>Draws a character with the pen <paramref name="penOffset"/> of a pixel to the right. The result lasts until the next call.</summary>
+    /// <summary>
+    /// Draws a character with the pen <paramref name="penOffset"/> of a pixel to the right. The result lasts until the next call.
+    /// </summary>
     GlyphImage Draw(int codePoint, float pixelSize, float penOffset);
 }
 

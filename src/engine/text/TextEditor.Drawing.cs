@@ -12,7 +12,9 @@ public sealed partial class TextEditor
     // How far the text is moved to keep the caret in view.
     private Vector2 scroll;
 
-    /// <summary>Takes the mesh of <see cref="ShownText"/>, adds the selection and the caret, scrolls it to the caret and cuts it to its area.</summary>
+    /// <summary>
+    /// Takes the mesh of <see cref="ShownText"/>, adds the selection and the caret, scrolls it to the caret and cuts it to its area.
+    /// </summary>
     public void Decorate(QuadMesh mesh, TextLayout layout, CaretStyle style)
     {
         var caretIndex = Caret + composition.Length;
@@ -49,7 +51,8 @@ public sealed partial class TextEditor
         }
     }
 
-    private static void AddSolid(Rect rect, Color color) => Unclipped.AddRect(rect.Min, rect.Max, GlyphAtlas.SolidUv, GlyphAtlas.SolidUv, color);
+    private static void AddSolid(Rect rect, Color color) =>
+        Unclipped.AddRect(rect.Min, rect.Max, GlyphAtlas.SolidUv, GlyphAtlas.SolidUv, color);
 
     /// <summary>The scroll nearest to the present one that shows the caret and no needless blank beyond the text's ends.</summary>
     private Vector2 ScrollTo(Rect caret, TextLayout layout)

@@ -51,7 +51,10 @@ public sealed partial class TextLayout
         var glyph = cell.CodePoint is TextCell.Gap or '\t' ? default : FindGlyph(cell, pen.X);
         // What has no ink still gets its quad, on the atlas's empty texel.
         if (glyph.Size == Vector2.Zero)
-            glyph = new Glyph(new Vector2(pen.X, 0), new Vector2(cell.Advance, cell.CodePoint == TextCell.Gap ? cell.Size : 0) * scale, default, default);
+        {
+            var size = new Vector2(cell.Advance, cell.CodePoint == TextCell.Gap ? cell.Size : 0) * scale;
+            glyph = new Glyph(new Vector2(pen.X, 0), size, default, default);
+        }
 
         var min = glyph.Offset + new Vector2(0, pen.Y);
         var max = min + glyph.Size;

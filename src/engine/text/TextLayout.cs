@@ -6,7 +6,9 @@ namespace OrrinEngine.Text;
 /// <summary>Where one UTF-16 unit of a text stands in its line. Tags, line feeds and truncated characters have no width.</summary>
 public readonly record struct TextCharacter(float X, float Width);
 
-/// <summary>A line of a laid-out text: the characters from <paramref name="Start"/> up to <paramref name="End"/>, its line feed included.</summary>
+/// <summary>
+/// A line of a laid-out text: the characters from <paramref name="Start"/> up to <paramref name="End"/>, its line feed included.
+/// </summary>
 /// <param name="Width">Without the spaces at its end.</param>
 public record struct TextLine(int Start, int End, float Width, float Ascent, float Descent)
 {
@@ -202,7 +204,8 @@ public sealed partial class TextLayout
         lines.Add(new TextLine(start, end, width, ascent * scale, descent * scale));
     }
 
-    private float BaselineStep(int line) => line == 0 ? lines[0].Ascent : (lines[line - 1].Descent + lines[line].Ascent) * settings.LineSpacing;
+    private float BaselineStep(int line) =>
+        line == 0 ? lines[0].Ascent : (lines[line - 1].Descent + lines[line].Ascent) * settings.LineSpacing;
 
     private Vector2 Extent(int lineCount)
     {

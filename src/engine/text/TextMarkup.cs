@@ -3,7 +3,9 @@ using System.Text;
 
 namespace OrrinEngine.Text;
 
-/// <summary>One UTF-16 unit of a text, with the style that holds there. Tags and second halves of surrogate pairs are empty cells.</summary>
+/// <summary>
+/// One UTF-16 unit of a text, with the style that holds there. Tags and second halves of surrogate pairs are empty cells.
+/// </summary>
 internal readonly record struct TextCell(int CodePoint, float Advance, float Size, Typeface Typeface, Color32 Color)
 {
     /// <summary>Stands for the room that a quad tag keeps free.</summary>
@@ -124,7 +126,8 @@ internal sealed class TextMarkup
                 return colors.TryPop(out _);
             case "/size":
                 return sizes.TryPop(out _);
-            case "quad" when TryReadAttribute(argument, " size", plain.Size, out var height) && TryReadAttribute(argument, " width", 1, out var aspect):
+            case "quad" when TryReadAttribute(argument, " size", plain.Size, out var height)
+                && TryReadAttribute(argument, " width", 1, out var aspect):
                 cell = plain with { CodePoint = TextCell.Gap, Size = height, Advance = height * aspect };
                 return true;
             default:

@@ -48,7 +48,10 @@ public sealed class CanvasPixelTests : GraphicsTest
         var screen = Render();
 
         (int X, int Y, Color Color)[] expected =
-            [(80, 50, Red), (55, 90, Color.Black), (120, 50, Color.Black), (30, 50, Color.Black), (10, 50, Green), (3, 3, Color.Black), (72, 50, Color.White)];
+        [
+            (80, 50, Red), (55, 90, Color.Black), (120, 50, Color.Black), (30, 50, Color.Black),
+            (10, 50, Green), (3, 3, Color.Black), (72, 50, Color.White),
+        ];
         Assert.All(expected, point => AssertColor(point.Color, screen[point.X, point.Y]));
     }
 
@@ -90,7 +93,8 @@ public sealed class CanvasPixelTests : GraphicsTest
         canvas.Camera = new SceneObject().AddComponent<Camera>();
         canvas.Mode = CanvasMode.World;
         canvas.Camera.Transform.Position = new Vector3(128, 128, -200);
-        canvas.Add<Image>(0, 0, 256, 256).With(image => image.Color = Red).And<Canvas>().With(top => (top.OverrideSorting, top.SortingOrder) = (true, 1));
+        canvas.Add<Image>(0, 0, 256, 256).With(image => image.Color = Red)
+            .And<Canvas>().With(top => (top.OverrideSorting, top.SortingOrder) = (true, 1));
         canvas.Add<Image>(0, 0, 256, 256).Color = Green;
         var block = new SceneObject().AddComponent<MeshRenderer>();
         (block.Mesh, block.Material) = (Mesh.Cube, new Material(Shader.Require("Engine/Flat")));
@@ -100,7 +104,9 @@ public sealed class CanvasPixelTests : GraphicsTest
         AssertColor(Color.White, screen[128, 128]);
     }
 
-    /// <summary>Crisp means that each texel of a glyph lands on one pixel, so the screen holds the very values that the font device drew.</summary>
+    /// <summary>
+    /// Crisp means that each texel of a glyph lands on one pixel, so the screen holds the very values that the font device drew.
+    /// </summary>
     [Theory]
     [InlineData(256, 256, CanvasMode.ScreenOverlay), InlineData(333, 301, CanvasMode.ScreenOverlay)]
     [InlineData(777, 411, CanvasMode.ScreenCamera), InlineData(171, 190, CanvasMode.ScreenCamera)]
@@ -115,10 +121,26 @@ public sealed class CanvasPixelTests : GraphicsTest
         Step();
 
         var pixelSize = MathF.Round(40 * canvas.ScaleFactor * 4) / 4;
-        var drawn = Runtime.Setup.Fonts.Open([], FontStyle.Normal).Draw('英', pixelSize, 0).Coverage.ToArray().Where(value => value > 8).Order().ToArray();
+        var drawn = Runtime.Setup.Fonts.Open([], FontStyle.Normal).Draw('英', pixelSize, 0).Coverage.ToArray()
+            .Where(value => value > 8).Order().ToArray();
         var shown = Render().Pixels.Select(pixel => pixel.R).OrderDescending().Take(drawn.Length).Reverse();
         Assert.Contains(drawn, value => value == 255);
         Assert.All(drawn.Zip(shown), pair => Assert.InRange(pair.Second - pair.First, -3, 3));
+    }
+
+    [Fact]
+    public void The_games_ui_camera_draws_the_same_pixels_as_an_overlay()
+    {
+        TypeRegistry.Add(typeof(XGameStart).Assembly);
+        var mask = Disc(canvas, 40, 40).With(disc => disc.Color = new Color(0.5f, 0.5f, 1, 0.5f)).And<Mask>();
+        mask.Add<TextGraphic>(-10, 0, 140, 110).With(text => (text.Text, text.FontSize) = ("Bag 背包 settings 设置 hero 英雄", 24));
+        var overlay = Render();
+
+        var cameras = new FolderLibrary(Repository.Game).Load<SceneObject>("Resources/Rendering/Cameras.prefab")?.Instantiate();
+        (canvas.Mode, canvas.SceneObject.Layer) = (CanvasMode.ScreenCamera, 5);
+        canvas.Camera = cameras?.Transform.Find("UICamera")?.GetComponent<Camera>();
+        Assert.NotNull(canvas.EventCamera);
+        Assert.All(overlay.Pixels.Zip(Render().Pixels), pair => AssertColor(pair.First, pair.Second, tolerance: 3));
     }
 
     [Fact]

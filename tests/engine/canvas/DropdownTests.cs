@@ -14,13 +14,15 @@ public sealed class DropdownTests : EngineTest
         var holder = canvas.Add<RectClip>(100, 400, 160, 30);
         dropdown = Template("""
             { "rect": { "sizeDelta": [160, 30] },
-              "components": { "Image": {}, "Dropdown": { "template": "List", "captionText": "Caption", "itemText": "List/Content/Item/Label",
-                "options": ["Low", "Medium", "High"], "value": 1 } },
+              "components": { "Image": {}, "Dropdown": { "template": "List", "captionText": "Caption",
+                "itemText": "List/Content/Item/Label", "options": ["Low", "Medium", "High"], "value": 1 } },
               "children": [
                 { "name": "Caption", "components": { "TextGraphic": { "raycastTarget": false } } },
-                { "name": "List", "active": false, "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0], "pivot": [0.5, 1], "sizeDelta": [0, 100] },
+                { "name": "List", "active": false,
+                  "rect": { "anchorMin": [0, 0], "anchorMax": [1, 0], "pivot": [0.5, 1], "sizeDelta": [0, 100] },
                   "components": { "Image": {}, "Mask": {}, "ScrollView": { "content": "Content", "horizontal": false } },
-                  "children": [{ "name": "Content", "rect": { "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1], "sizeDelta": [0, 28] },
+                  "children": [{ "name": "Content",
+                    "rect": { "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1], "sizeDelta": [0, 28] },
                     "children": [{ "name": "Item", "rect": { "sizeDelta": [160, 20] }, "components": { "Image": {}, "Toggle": {} },
                       "children": [{ "name": "Label", "components": { "TextGraphic": { "raycastTarget": false } } }] }] }] }] }
             """).Instantiate(holder.Transform).GetComponents<Dropdown>()[0];

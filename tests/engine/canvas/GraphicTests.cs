@@ -11,12 +11,14 @@ public sealed class GraphicTests : EngineTest
     [InlineData(ImageType.Simple, 100, true, 1, 10_000), InlineData(ImageType.Sliced, 100, true, 9, 10_000)]
     [InlineData(ImageType.Sliced, 100, false, 8, 2000), InlineData(ImageType.Sliced, 12, false, 8, 1200)]
     [InlineData(ImageType.Tiled, 70, true, 25, 7000), InlineData(ImageType.Tiled, 70, false, 10, 2000)]
-    public void An_image_covers_its_rectangle_once_and_slices_keep_their_empty_blocks(ImageType type, float width, bool centre, int quads, float area)
+    public void An_image_covers_its_rectangle_once_and_slices_keep_their_empty_blocks(
+        ImageType type, float width, bool centre, int quads, float area)
     {
         var image = canvas.Add<Image>(width: width).With(image => (image.Sprite, image.Type, image.FillCenter) = (sprite, type, centre));
         Step();
         Assert.Equal((quads, area), (image.Mesh.QuadCount, MathF.Round(Area(image.Mesh))));
-        Assert.All(image.Mesh.Vertices.ToArray(), corner => Assert.True(corner.Uv is { X: >= 0 and <= 40.01f / 64, Y: >= 0 and <= 20.01f / 64 }));
+        Assert.All(image.Mesh.Vertices.ToArray(),
+            corner => Assert.True(corner.Uv is { X: >= 0 and <= 40.01f / 64, Y: >= 0 and <= 20.01f / 64 }));
     }
 
     [Theory]
@@ -37,7 +39,8 @@ public sealed class GraphicTests : EngineTest
     {
         var image = canvas.Add<Image>().With(image => (image.OverrideSprite, image.PreserveAspect) = (sprite, true));
         Step();
-        Assert.Equal([new(-50, -25), new(-50, 25), new(50, 25), new Vector2(50, -25)], image.Mesh.Vertices.ToArray().Select(corner => corner.Position));
+        Assert.Equal([new(-50, -25), new(-50, 25), new(50, 25), new Vector2(50, -25)],
+            image.Mesh.Vertices.ToArray().Select(corner => corner.Position));
 
         canvas.ReferencePixelsPerUnit = 200;
         image.RectTransform.Stretch();
@@ -94,7 +97,8 @@ public sealed class GraphicTests : EngineTest
         canvas.And<UIScaler>();
         (canvas.Mode, canvas.Camera) = (CanvasMode.ScreenCamera, new SceneObject().AddComponent<Camera>());
         var grid = canvas.Add<GridLayout>(0, 0, 1000, 1000).With(grid => grid.And<RectClip>());
-        var labels = Enumerable.Range(0, 30).Select(_ => grid.Add<Image>().With(image => image.Sprite = sprite).And<Toggle>().Add<TextGraphic>()).ToArray();
+        var labels = Enumerable.Range(0, 30)
+            .Select(_ => grid.Add<Image>().With(image => image.Sprite = sprite).And<Toggle>().Add<TextGraphic>()).ToArray();
         var ticker = canvas.Add<Canvas>().With(inner => inner.OverrideSorting = true).Add<TextGraphic>();
         canvas.Add<ScrollView>().With(view => view.Content = view.Add<RectTransform>());
         this.MoveTo(labels[0].ScreenCenter());
@@ -109,7 +113,8 @@ public sealed class GraphicTests : EngineTest
         labels[7].Text = "Seven";
         labels[8].Transform.LocalScale *= 2;
         Step();
-        Assert.Equal((layouts, meshes + 2, batches + 1, 2), (UIRebuild.LayoutCount, UIRebuild.MeshCount, canvas.BatchCount, Graphics.DrawCalls));
+        Assert.Equal((layouts, meshes + 2, batches + 1, 2),
+            (UIRebuild.LayoutCount, UIRebuild.MeshCount, canvas.BatchCount, Graphics.DrawCalls));
         Assert.Equal(0, Allocated(() =>
         {
             labels[7].Text = labels[7].Text == "7" ? "Seven" : "7";

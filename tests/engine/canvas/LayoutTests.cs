@@ -83,7 +83,8 @@ public sealed class LayoutTests : EngineTest
         var column = FittedColumn(canvas);
         column.Add<Image>(height: 40);
         List<(float, bool)> seen = [];
-        UIRebuild.QueueAfterLayout(column.And<AfterLayout>().With(probe => probe.Action = () => throw new InvalidOperationException("boom")));
+        UIRebuild.QueueAfterLayout(column.And<AfterLayout>()
+            .With(probe => probe.Action = () => throw new InvalidOperationException("boom")));
         UIRebuild.QueueAfterLayout(column.And<AfterLayout>().With(probe => probe.Action = () =>
         {
             UIRebuild.ForceUpdate();
@@ -107,7 +108,8 @@ public sealed class LayoutTests : EngineTest
         Step();
         var (text, bar) = (copy.GetComponentsInChildren<TextGraphic>()[0], copy.GetComponentsInChildren<Scrollbar>()[0]);
         Assert.Equal([new Rect(48, 76, 50, 20)], Places(copy.Transform));
-        Assert.Equal((2, "No Such Font, Other", new Color(0, 0, 1), 0.5f), (text.Mesh.QuadCount, text.Font?.Families, text.Tint, bar.Value));
+        Assert.Equal((2, "No Such Font, Other", new Color(0, 0, 1), 0.5f),
+            (text.Mesh.QuadCount, text.Font?.Families, text.Tint, bar.Value));
     }
 
     private static VerticalLayout FittedColumn(Component parent) =>
@@ -120,7 +122,7 @@ public sealed class LayoutTests : EngineTest
         return
         [
             .. group.Transform.Children.ToArray().Cast<RectTransform>().Select(child => child.BoundsIn(group.Transform))
-                .Select(box => new Rect(MathF.Round(box.X - area.X), MathF.Round(area.YMax - box.YMax), MathF.Round(box.Width), box.Height)),
+                .Select(box => new Rect(MathF.Round(box.X - area.X), MathF.Round(area.YMax - box.YMax), box.Width, box.Height)),
         ];
     }
 

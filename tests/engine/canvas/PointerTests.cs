@@ -125,7 +125,8 @@ public sealed class PointerTests : EngineTest
     [Fact]
     public void Arrows_move_the_focus_past_disabled_controls_and_enter_submits()
     {
-        var toggles = new[] { (0, 0), (200, 0), (400, 0), (400, 200) }.Select(at => canvas.Add<Image>(at.Item1, at.Item2).And<Toggle>()).ToArray();
+        var toggles = new[] { (0, 0), (200, 0), (400, 0), (400, 200) }
+            .Select(at => canvas.Add<Image>(at.Item1, at.Item2).And<Toggle>()).ToArray();
         toggles[1].And<CanvasGroup>().Interactable = false;
         this.Click(toggles[0]);
         this.PressKeys(Key.Right);

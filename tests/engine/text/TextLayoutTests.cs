@@ -50,9 +50,11 @@ public sealed class TextLayoutTests : EngineTest
         var settings = Settings with { Color = new Color(1, 1, 1, 0.5f) };
         Fill("<color=#f00>a<size=40><color=blue>b</color></size>c</color><quad size=30 width=2/>d", settings, new Rect(0, 0, 500, 100));
 
-        Color32[] colors = [new(255, 0, 0, 128), new(0, 0, 255, 128), new(255, 0, 0, 128), new(255, 255, 255, 128), new(255, 255, 255, 128)];
+        Color32[] colors =
+            [new(255, 0, 0, 128), new(0, 0, 255, 128), new(255, 0, 0, 128), new(255, 255, 255, 128), new(255, 255, 255, 128)];
         Assert.Equal(colors, Enumerable.Range(0, 5).Select(quad => mesh.Quad(quad)[0].Color));
-        Assert.Equal([new(40, 98), new(100, 98), new(100, 68), new Vector2(40, 68)], mesh.Quad(3).ToArray().Select(corner => corner.Position));
+        Assert.Equal([new(40, 98), new(100, 98), new(100, 68), new Vector2(40, 68)],
+            mesh.Quad(3).ToArray().Select(corner => corner.Position));
         Assert.All(mesh.Quad(3).ToArray(), corner => Assert.Equal(Vector2.Zero, corner.Uv));
     }
 
@@ -82,6 +84,26 @@ public sealed class TextLayoutTests : EngineTest
 
         Fill("a\nb", Settings with { Truncate = true }, new Rect(0, 0, 100, 5));
         Assert.Equal(1, mesh.QuadCount);
+    }
+
+    [Fact]
+    public void Any_jumble_of_markup_gives_whole_lines_and_finite_quads()
+    {
+        string[] pieces =
+            ["a", " ", "\n", "英", "。", "<", ">", "</b>", "<b>", "<size=33>", "<quad/>", "<quad size=/>", "<color=", "😀", "\ud83d"];
+        var random = new Random(7);
+        for (var round = 0; round < 2000; round++)
+        {
+            var text = string.Concat(random.GetItems(pieces, random.Next(12)));
+            var settings =
+                Settings with { Size = random.Next(30), BestFit = round % 3 == 0 ? (0, 25) : null, AlignByGeometry = round % 2 == 0 };
+            Fill(text, settings, new Rect(0, 0, random.Next(-20, 120), random.Next(-20, 120)));
+
+            Assert.Equal(text, string.Concat(layout.Lines.ToArray().Select(line => text[line.Start..line.End])));
+            Assert.Equal(text.Where((unit, i) => unit != ' ' && layout.Characters[i].Width > 0).Count(), mesh.QuadCount);
+            Assert.All(mesh.Vertices.ToArray(), corner => Assert.True(float.IsFinite(corner.Position.X + corner.Position.Y)));
+            Assert.InRange(layout.IndexAt(new Vector2(random.Next(100), random.Next(100))), 0, text.Length);
+        }
     }
 
     [Fact]

@@ -7,7 +7,9 @@ public class Dropdown : Selectable, IClickReceiver, ISubmitReceiver
     [Stored] private List<string> options = [];
     private DropdownList? list;
 
-    /// <summary>An inactive object that is copied to make the list. It holds one <see cref="Toggle"/>, which is copied for each option.</summary>
+    /// <summary>
+    /// An inactive object that is copied to make the list. It holds one <see cref="Toggle"/>, which is copied for each option.
+    /// </summary>
     [Stored] public RectTransform? Template { get; set; }
 
     /// <summary>Shows the chosen option.</summary>

@@ -23,8 +23,8 @@ internal sealed class DropdownList : UIComponent, IPressReceiver, IClickReceiver
         copy.SetActive(true);
 
         // The copy's texts come in the same order as the template's.
-        var texts = template.SceneObject.GetComponentsInChildren<TextGraphic>(includeInactive: true);
-        var label = copy.GetComponentsInChildren<TextGraphic>(includeInactive: true).ElementAtOrDefault(texts.FindIndex(text => text == owner.ItemText));
+        var place = template.SceneObject.GetComponentsInChildren<TextGraphic>(true).FindIndex(text => text == owner.ItemText);
+        var label = copy.GetComponentsInChildren<TextGraphic>(includeInactive: true).ElementAtOrDefault(place);
         if (copy.GetComponentInChildren<Toggle>(includeInactive: true) is { Transform.Parent: RectTransform content } item)
             list.Fill(owner, content, item, label);
         list.KeepOnScreen(root.RectTransform);

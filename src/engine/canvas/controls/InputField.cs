@@ -74,7 +74,9 @@ public class InputField : Selectable, IDragReceiver, IKeyboardReceiver, ISubmitR
 
     public OrrinEvent<string> OnValueChanged { get; } = new();
 
-    /// <summary>Raised when editing ends: by the enter key, by the escape key, which first puts the old text back, or by loss of the focus.</summary>
+    /// <summary>
+    /// Raised when editing ends: by the enter key, by the escape key, which first puts the old text back, or by loss of the focus.
+    /// </summary>
     public OrrinEvent<string> OnEndEdit { get; } = new();
 
     /// <summary>Takes the focus and the keyboard, with the whole text selected.</summary>

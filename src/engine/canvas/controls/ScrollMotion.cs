@@ -10,7 +10,9 @@ public enum ScrollEdges
     Clamped,
 }
 
-/// <summary>The physics of scrolling: a position within a range that follows a drag, glides on after it and returns from beyond the ends.</summary>
+/// <summary>
+/// The physics of scrolling: a position within a range that follows a drag, glides on after it and returns from beyond the ends.
+/// </summary>
 public sealed class ScrollMotion
 {
     private const float RestingSpeed = 1;
@@ -54,7 +56,8 @@ public sealed class ScrollMotion
     {
         // Content caught on its way back must stay under the finger, so the drag starts from the pull that would have put it there.
         var overshoot = Edges == ScrollEdges.Elastic ? Overshoot : default;
-        var pull = overshoot / Give / Vector2.Max(Vector2.One - Vector2.Abs(overshoot) / Vector2.Max(ViewSize, Vector2.One), new Vector2(0.01f));
+        var slack = Vector2.One - Vector2.Abs(overshoot) / Vector2.Max(ViewSize, Vector2.One);
+        var pull = overshoot / Give / Vector2.Max(slack, new Vector2(0.01f));
         dragOffset = Position - overshoot + pull - pointer * Axes;
         (IsDragging, positionAtLastStep) = (true, Position);
     }
@@ -63,7 +66,9 @@ public sealed class ScrollMotion
     {
         var wanted = dragOffset + pointer * Axes;
         var pull = Beyond(wanted);
-        Position = wanted - pull + (Edges == ScrollEdges.Elastic ? new Vector2(Stretch(pull.X, ViewSize.X), Stretch(pull.Y, ViewSize.Y)) : default);
+        Position = wanted - pull;
+        if (Edges == ScrollEdges.Elastic)
+            Position += new Vector2(Stretch(pull.X, ViewSize.X), Stretch(pull.Y, ViewSize.Y));
     }
 
     public void EndDrag() => IsDragging = false;

@@ -150,8 +150,8 @@ public class ScrollView : UIComponent, IDragReceiver, IWheelReceiver, IAfterLayo
         if (!Content.IsAlive())
             return false;
 
-        // Measured from the content's position, so that moving it leaves the range exactly as it is.
-        var (view, position) = (Content.Parent is { } parent && parent != View ? View.BoundsIn(parent) : View.Rect, Content.AnchoredPosition);
+        // Worked out without the content's position, so that moving it leaves the range exactly as it is.
+        var view = Content.Parent is { } parent && parent != View ? View.BoundsIn(parent) : View.Rect;
         var size = Content.Rect.Size * Vector2.Abs(Content.LocalScale.XY());
         var anchor = Content.Parent is RectTransform { Rect: var area }
             ? area.Min + area.Size * Vector2.Lerp(Content.AnchorMin, Content.AnchorMax, Content.Pivot)
@@ -161,7 +161,8 @@ public class ScrollView : UIComponent, IDragReceiver, IWheelReceiver, IAfterLayo
         var last = view.Min + size * Content.Pivot - anchor;
 
         motion.Range = new Rect(last - (size - view.Size), size - view.Size);
-        (motion.Position, motion.ViewSize, motion.Axes) = (position, view.Size, new Vector2(Horizontal ? 1 : 0, Vertical ? 1 : 0));
+        (motion.Position, motion.ViewSize) = (Content.AnchoredPosition, view.Size);
+        motion.Axes = new Vector2(Horizontal ? 1 : 0, Vertical ? 1 : 0);
         (motion.Edges, motion.Elasticity, motion.DecelerationRate) = (Edges, Elasticity, DecelerationRate);
         return true;
     }

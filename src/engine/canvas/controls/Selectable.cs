@@ -1,6 +1,8 @@
 namespace OrrinEngine.UI;
 
-/// <summary>The base of controls: tracks hover, press and focus, shows them on a graphic, and passes the focus on with the arrow keys.</summary>
+/// <summary>
+/// The base of controls: tracks hover, press and focus, shows them on a graphic, and passes the focus on with the arrow keys.
+/// </summary>
 public class Selectable : UIComponent, IHoverReceiver, IPressReceiver, IFocusReceiver, IMoveReceiver
 {
     private static readonly HashSet<Selectable> All = [];
@@ -50,7 +52,9 @@ public class Selectable : UIComponent, IHoverReceiver, IPressReceiver, IFocusRec
 
     public void Focus() => UIInput.Focused = SceneObject;
 
-    /// <summary>The control that an arrow key leads to: the nearest one of its canvas in that direction, preferring those straight ahead.</summary>
+    /// <summary>
+    /// The control that an arrow key leads to: the nearest one of its canvas in that direction, preferring those straight ahead.
+    /// </summary>
     public virtual Selectable? FindNeighbour(MoveDirection direction)
     {
         if (!Navigable)
@@ -65,7 +69,7 @@ public class Selectable : UIComponent, IHoverReceiver, IPressReceiver, IFocusRec
         {
             if (other == this || !other.Navigable || !other.IsInteractable() || Canvas.Above(other.Transform)?.Surface != surface)
                 continue;
-            var way = Transform.InverseTransformPoint(other.Transform.TransformPoint(new Vector3(other.RectTransform.Rect.Center, 0))).AsVector2() - edge;
+            var way = other.RectTransform.BoundsIn(Transform).Center - edge;
             var score = Vector2.Dot(way, ahead) / way.LengthSquared();
             if (score > bestScore)
                 (best, bestScore) = (other, score);

@@ -11,7 +11,8 @@ public enum SlideDirection
 
 public static class DirectionExtensions
 {
-    public static Axis Axis(this SlideDirection direction) => direction < SlideDirection.BottomToTop ? OrrinEngine.Axis.Horizontal : OrrinEngine.Axis.Vertical;
+    public static Axis Axis(this SlideDirection direction) =>
+        direction < SlideDirection.BottomToTop ? OrrinEngine.Axis.Horizontal : OrrinEngine.Axis.Vertical;
 
     /// <summary>The value grows against the axis.</summary>
     public static bool IsReversed(this SlideDirection direction) => direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;

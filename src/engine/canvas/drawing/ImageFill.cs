@@ -35,7 +35,9 @@ public readonly record struct ImageFill(FillMethod Method, float Amount, int Ori
         }
 
         var axis = Method == FillMethod.Vertical ? 1 : 0;
-        var (from, to) = Origin == 1 ? (Vector2.Zero.WithElement(axis, 1 - Amount), Vector2.One) : (Vector2.Zero, Vector2.One.WithElement(axis, Amount));
+        var (from, to) = Origin == 1
+            ? (Vector2.Zero.WithElement(axis, 1 - Amount), Vector2.One)
+            : (Vector2.Zero, Vector2.One.WithElement(axis, Amount));
         mesh.AddRect(rect.Min + rect.Size * from, rect.Min + rect.Size * to, uv.Min + uv.Size * from, uv.Min + uv.Size * to, color);
     }
 

@@ -10,7 +10,8 @@ namespace OrrinEngine.UI;
 public sealed class QuadBatcher : IDisposable
 {
     private static readonly SharedAsset<Material> Standard = Material.Shared("Engine/Canvas");
-    private static readonly ShaderId GlyphTexture = "_GlyphTex", AlphaCutoff = "_AlphaCutoff", ColorMaskId = "_ColorMask", DepthTest = "_DepthTest";
+    private static readonly ShaderId GlyphTexture = "_GlyphTex", AlphaCutoff = "_AlphaCutoff";
+    private static readonly ShaderId ColorMaskId = "_ColorMask", DepthTest = "_DepthTest";
     private static readonly ShaderId StencilLevel = "_StencilLevel", StencilCompare = "_StencilCompare", StencilPass = "_StencilPass";
 
     private readonly List<Vertex> vertices = [];
@@ -60,7 +61,9 @@ public sealed class QuadBatcher : IDisposable
             batches.Add(next);
     }
 
-    /// <summary>Until the matching <see cref="Pop"/>, shows what is added only within a rectangle. An upright one costs no draw call.</summary>
+    /// <summary>
+    /// Until the matching <see cref="Pop"/>, shows what is added only within a rectangle. An upright one costs no draw call.
+    /// </summary>
     public void PushClip(Rect rect, in Matrix4x4 matrix)
     {
         if (RectGeometry.IsUpright(RectGeometry.Flatten(matrix)))
@@ -74,7 +77,9 @@ public sealed class QuadBatcher : IDisposable
         PushMask(turnedClip, rect, matrix, new QuadPaint(null));
     }
 
-    /// <summary>Until the matching <see cref="Pop"/>, shows what is added only where a mesh, which lies within a rectangle, is not clear.</summary>
+    /// <summary>
+    /// Until the matching <see cref="Pop"/>, shows what is added only where a mesh, which lies within a rectangle, is not clear.
+    /// </summary>
     public void PushMask(QuadMesh shape, Rect rect, in Matrix4x4 matrix, in QuadPaint paint)
     {
         var first = vertices.Count;
@@ -190,7 +195,8 @@ public sealed class QuadBatcher : IDisposable
     }
 
     /// <summary>One draw call. It shows where the stencil holds <see cref="Level"/>: the number of masks that are open around it.</summary>
-    private readonly record struct Batch(int FirstQuad, int QuadCount, Texture? Texture, Material? Material, Role Role = Role.Color, int Level = 0)
+    private readonly record struct Batch(
+        int FirstQuad, int QuadCount, Texture? Texture, Material? Material, Role Role = Role.Color, int Level = 0)
     {
         public bool CanContinueWith(in Batch next) =>
             Role == Role.Color && Level == next.Level && Material == next.Material

@@ -1,6 +1,8 @@
 namespace OrrinEngine.UI;
 
-/// <summary>Cuts quads to an upright rectangle. Doing this to the geometry lets clipped content share a draw call with everything else.</summary>
+/// <summary>
+/// Cuts quads to an upright rectangle. Doing this to the geometry lets clipped content share a draw call with everything else.
+/// </summary>
 internal static class QuadClipper
 {
     // A triangle gains at most one corner at each of the four edges.

@@ -11,11 +11,15 @@ public readonly record struct SpriteShape(Vector2 Size, Rect Uv, Vector2 BorderM
     public static SpriteShape Of(Sprite sprite, float unitsPerTexel = 1)
     {
         var border = sprite.Border * unitsPerTexel;
-        return new SpriteShape(sprite.Rect.Size * unitsPerTexel, sprite.UvRect, new Vector2(border.X, border.Y), new Vector2(border.Z, border.W));
+        var size = sprite.Rect.Size * unitsPerTexel;
+        return new SpriteShape(size, sprite.UvRect, new Vector2(border.X, border.Y), new Vector2(border.Z, border.W));
     }
 
-    /// <summary>Adds nine quads, or eight without the middle, column by column from the bottom left. Empty blocks keep their quads.</summary>
-    public void AddSliced(QuadMesh mesh, Rect rect, Color32 color, bool fillCenter = true) => AddBlocks(mesh, rect, color, fillCenter, tiled: false);
+    /// <summary>
+    /// Adds nine quads, or eight without the middle, column by column from the bottom left. Empty blocks keep their quads.
+    /// </summary>
+    public void AddSliced(QuadMesh mesh, Rect rect, Color32 color, bool fillCenter = true) =>
+        AddBlocks(mesh, rect, color, fillCenter, tiled: false);
 
     public void AddTiled(QuadMesh mesh, Rect rect, Color32 color, bool fillCenter = true) =>
         AddBlocks(mesh, rect, color, fillCenter || !HasBorder, tiled: true);

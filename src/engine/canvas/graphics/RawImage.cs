@@ -16,5 +16,6 @@ public class RawImage : Graphic
             RectTransform.SetFixedSize(new Vector2(Texture.Width, Texture.Height) * UvRect.Size);
     }
 
-    protected override void FillMesh(QuadMesh mesh) => mesh.AddRect(RectTransform.Rect.Min, RectTransform.Rect.Max, UvRect.Min, UvRect.Max, Color);
+    protected override void FillMesh(QuadMesh mesh) =>
+        mesh.AddRect(RectTransform.Rect.Min, RectTransform.Rect.Max, UvRect.Min, UvRect.Max, Color);
 }

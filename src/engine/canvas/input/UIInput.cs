@@ -1,6 +1,8 @@
 namespace OrrinEngine.UI;
 
-/// <summary>Hands each frame's input to the UI: pointers to the top-most object under them, keys to the object that has the focus.</summary>
+/// <summary>
+/// Hands each frame's input to the UI: pointers to the top-most object under them, keys to the object that has the focus.
+/// </summary>
 public static class UIInput
 {
     private static readonly List<IPointerSurface> Surfaces = [];

@@ -26,7 +26,9 @@ public sealed class GridLayout : LayoutGroup
     {
         var extent = Extent(axis, CellsAlong(axis));
         var canWrap = Constraint == GridConstraint.Flexible && axis == StartAxis;
-        return canWrap ? new SizeHint(Extent(axis, 1), Extent(axis, (int)MathF.Ceiling(MathF.Sqrt(Children.Length)))) : new SizeHint(extent, extent);
+        return canWrap
+            ? new SizeHint(Extent(axis, 1), Extent(axis, (int)MathF.Ceiling(MathF.Sqrt(Children.Length))))
+            : new SizeHint(extent, extent);
     }
 
     private protected override void ArrangeChildren(Axis axis, SizeHint content)

@@ -6,7 +6,9 @@ public static class Layout
     private static RectTransform? arranging;
     private static int passes;
 
-    /// <summary>Identifies the running pass over one axis, so that groups can remember their measure for its length; 0 outside a pass.</summary>
+    /// <summary>
+    /// Identifies the running pass over one axis, so that groups can remember their measure for its length; 0 outside a pass.
+    /// </summary>
     internal static int Pass { get; private set; }
 
     /// <summary>Has the layout that a rectangle takes part in rebuilt before the next drawing.</summary>
@@ -35,7 +37,9 @@ public static class Layout
         }
     }
 
-    /// <summary>The merged opinion of an object's layout sources. No part is negative, and the preferred size is at least the minimum.</summary>
+    /// <summary>
+    /// The merged opinion of an object's layout sources. No part is negative, and the preferred size is at least the minimum.
+    /// </summary>
     public static SizeHint Measure(RectTransform rect, Axis axis)
     {
         Opinion min = default, preferred = default, flexible = default;

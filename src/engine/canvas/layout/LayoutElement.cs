@@ -1,6 +1,8 @@
 namespace OrrinEngine.UI;
 
-/// <summary>States an object's sizes for layout, overriding what its graphic or group would ask for. A negative size states nothing.</summary>
+/// <summary>
+/// States an object's sizes for layout, overriding what its graphic or group would ask for. A negative size states nothing.
+/// </summary>
 public class LayoutElement : UIComponent, ILayoutSource
 {
     /// <summary>The parent's layout group leaves this object alone.</summary>

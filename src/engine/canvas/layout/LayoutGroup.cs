@@ -4,7 +4,8 @@ namespace OrrinEngine.UI;
 
 /// <summary>Room kept free inside the edges of a rectangle.</summary>
 [Stored]
-public readonly record struct Padding([property: Stored] float Left, [property: Stored] float Right, [property: Stored] float Top, [property: Stored] float Bottom)
+public readonly record struct Padding(
+    [property: Stored] float Left, [property: Stored] float Right, [property: Stored] float Top, [property: Stored] float Bottom)
 {
     internal float Before(Axis axis) => axis == Axis.Horizontal ? Left : Top;
 

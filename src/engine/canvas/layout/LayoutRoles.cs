@@ -7,7 +7,9 @@ public readonly record struct SizeHint(float Min, float Preferred, float Flexibl
 /// <summary>A component that knows how large its object should be.</summary>
 public interface ILayoutSource
 {
-    /// <summary>Where several sources on one object have an opinion, the highest priority holds, and among equals the largest size.</summary>
+    /// <summary>
+    /// Where several sources on one object have an opinion, the highest priority holds, and among equals the largest size.
+    /// </summary>
     int LayoutPriority => 0;
 
     /// <summary>Heights are asked for after all widths are final.</summary>

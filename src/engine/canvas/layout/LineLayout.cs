@@ -6,7 +6,9 @@ public sealed class HorizontalLayout() : LineLayout(Axis.Horizontal);
 /// <summary>Places its children one below another.</summary>
 public sealed class VerticalLayout() : LineLayout(Axis.Vertical);
 
-/// <summary>Places its children along one axis. Each gets its minimum size, then its preferred size, then a share of what is left.</summary>
+/// <summary>
+/// Places its children along one axis. Each gets its minimum size, then its preferred size, then a share of what is left.
+/// </summary>
 public abstract class LineLayout(Axis along) : LayoutGroup
 {
     [Stored] public float Spacing { get; set => SetLayout(ref field, value); }
@@ -46,7 +48,9 @@ public abstract class LineLayout(Axis along) : LayoutGroup
     private void ArrangeAlong(Axis axis, SizeHint content)
     {
         var room = Room(axis);
-        var towardsPreferred = content.Preferred > content.Min ? Math.Clamp((room - content.Min) / (content.Preferred - content.Min), 0, 1) : 0;
+        var towardsPreferred = content.Preferred > content.Min
+            ? Math.Clamp((room - content.Min) / (content.Preferred - content.Min), 0, 1)
+            : 0;
         var spare = Math.Max(0, room - content.Preferred);
         var sparePerWeight = content.Flexible > 0 ? spare / content.Flexible : 0;
         var distance = spare > 0 && content.Flexible == 0 ? Start(axis, content.Preferred) : Padding.Before(axis);
