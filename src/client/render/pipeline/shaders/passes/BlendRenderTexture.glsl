@@ -7,18 +7,21 @@
 #pragma fragment
 uniform sampler2D _BlitTex;
 
+// Not texelFetch, which decodes sRGB even in a gamma pass.
+vec4 Image() { return texture(_BlitTex, gl_FragCoord.xy / vec2(textureSize(_BlitTex, 0))); }
+
 // For a target that stores its colours as the image does.
 #pragma pass "Over"
 #pragma blend One OneMinusSrcAlpha
 #pragma fragment
-void main() { fragColor = texelFetch(_BlitTex, ivec2(gl_FragCoord.xy), 0); }
+void main() { fragColor = Image(); }
 
 // For a target that stores linear light, of which _MainTex is a copy.
 #pragma pass "Over linear"
 #pragma fragment
 void main()
 {
-    vec4 over = texelFetch(_BlitTex, ivec2(gl_FragCoord.xy), 0);
+    vec4 over = Image();
     if (over == vec4(0.0))
         discard;
     vec4 under = texelFetch(_MainTex, ivec2(gl_FragCoord.xy), 0);
