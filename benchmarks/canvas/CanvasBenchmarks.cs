@@ -52,6 +52,19 @@ public class CanvasBenchmarks
         return UIRebuild.MeshCount - before;
     }
 
+    /// <summary>Counted on the frame's thread: an iteration holds too few of these frames to round away the runner's own bytes.</summary>
+    [Figure(0)]
+    public static long BytesForChangingOneText()
+    {
+        using var test = new EngineTest();
+        var screen = new CanvasBenchmarks { label = Populate(test) };
+        return EngineTest.Allocated(() =>
+        {
+            for (var i = 0; i < 500; i++)
+                screen.FrameWithOneTextChanged();
+        });
+    }
+
     [GlobalSetup]
     public void Start() => label = Populate(engine = new EngineTest());
 
@@ -62,7 +75,7 @@ public class CanvasBenchmarks
     public void IdleFrame() => Runtime.Step();
 
     /// <summary>One mesh is rebuilt and the whole canvas is batched again; no driver takes part.</summary>
-    [Benchmark, Target(Bytes = 0)]
+    [Benchmark, Target]
     public void FrameWithOneTextChanged()
     {
         label?.Text = Prices[frame++ % Prices.Length];
