@@ -109,6 +109,8 @@ public partial class QdRichText
             var rise = share * (Math.Max(tallest, lineHeight) - height);
             if (tallest <= lineHeight && rise > 0)
                 rise += bottom - vertices[v + 2].Position.Y;
+            // Whole pixels keep the characters sharp.
+            rise = MathF.Round(rise * PixelsPerUnit) / PixelsPerUnit;
             foreach (ref var vertex in vertices.Slice(v, 4))
                 vertex.Position.Y += rise;
         }

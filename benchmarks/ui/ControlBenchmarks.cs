@@ -1,0 +1,84 @@
+using Orvo.UI;
+
+namespace Orvo.Benchmarks;
+
+/// <summary>Whole frames of a table that is flung up and down over sixty rows, binding the text of each row that comes into view.</summary>
+public class FlingingTable
+{
+    private const int Sweep = 30;
+    private const float Speed = 3000;
+
+    private static readonly string[] Labels = [.. Enumerable.Range(0, 100).Select(row => $"Hero {row:00}")];
+
+    private EngineTest engine = null!;
+    private QdTableView table = null!;
+    private float direction = 1;
+
+    [GlobalSetup(Target = nameof(HundredRows))]
+    public void SetupHundredRows() => Build(100);
+
+    [GlobalSetup(Target = nameof(HundredThousandRows))]
+    public void SetupHundredThousandRows() => Build(100_000);
+
+    [GlobalCleanup]
+    public void Cleanup() => engine.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void HundredRows() => Frame();
+
+    [Benchmark, Target(Ratio = 1.2, Bytes = 0)]
+    public void HundredThousandRows() => Frame();
+
+    private void Build(int rows)
+    {
+        engine = new EngineTest();
+        TypeRegistry.Add(typeof(QdTableView).Assembly);
+        table = engine.Template("""
+            { "rect": { "sizeDelta": [400, 600] },
+              "components": { "RectClip": {}, "QdTableView": { "content": "Content", "cellSpacing": 4, "tableViewCells": ["Row"] } },
+              "children": [
+                { "name": "Content", "rect": { "anchorMin": [0.5, 1], "anchorMax": [0.5, 1] } },
+                { "name": "Row", "active": false, "rect": { "sizeDelta": [400, 60] },
+                  "components": { "QdTableViewCell": {}, "QdImage": {}, "QdButton": {} },
+                  "children": [{ "name": "Label", "rect": {}, "components": { "QdText": {} } }] }] }
+            """).Instantiate(UIBuilder.NewCanvas().Transform).GetOrAddComponent<QdTableView>();
+        table.scrollbar = QdDefaultControls.CreateScrollbar(default).GetComponent<QdScrollbar>();
+        table.scrollbar?.Transform.SetParent(table.Transform.Parent, keepWorldPlacement: false);
+        table.cellOnUseDelegate = cell => cell.GetComponentInChildren<QdText>()?.Text = Labels[cell.id % Labels.Length];
+        table.totalCount = rows;
+        table.ReloadData(rows / 2, true);
+    }
+
+    private void Frame()
+    {
+        var fromMiddle = table.itemTypeStart - table.totalCount / 2;
+        if (Math.Abs(fromMiddle) >= Sweep)
+            direction = -Math.Sign(fromMiddle);
+        table.velocity = new Vector2(0, direction * Speed);
+        engine.Step();
+    }
+}
+
+public class EventInvoke
+{
+    private readonly OrrinEvent2 click = new();
+    private readonly QdDragButton.ButtonDragEvent drag = new();
+    private readonly OrrinEvent plain = new();
+    private int calls;
+
+    public EventInvoke()
+    {
+        plain.AddListener(() => calls++);
+        click.AddListener(() => calls++);
+        drag.AddListener(_ => calls++);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EngineEvent() => plain.Invoke();
+
+    [Benchmark, Target(Bytes = 0)]
+    public void WithoutArguments() => click.Invoke();
+
+    [Benchmark, Target(Bytes = 0)]
+    public void WithAVector() => drag.Invoke(Vector2.One);
+}
