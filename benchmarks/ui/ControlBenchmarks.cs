@@ -68,9 +68,12 @@ public class EventInvoke
 
     public EventInvoke()
     {
-        plain.AddListener(() => calls++);
-        click.AddListener(() => calls++);
-        drag.AddListener(_ => calls++);
+        for (var i = 0; i < 3; i++)
+        {
+            plain.AddListener(() => calls++);
+            click.AddListener(() => calls++);
+            drag.AddListener(_ => calls++);
+        }
     }
 
     [Benchmark(Baseline = true)]

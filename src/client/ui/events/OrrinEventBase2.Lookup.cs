@@ -42,7 +42,10 @@ public abstract partial class OrrinEventBase2
 
     /// <summary>Whether a method would have been found if numbers were converted, which is worth telling the author.</summary>
     internal static bool HasConvertingOverload(Type objectType, string functionName, Type[] argumentTypes) =>
-        FindOverload(objectType, functionName, argumentTypes, (to, from) => Accepts(to, from) || (to.IsPrimitive && from.IsPrimitive)) != null;
+        FindOverload(objectType, functionName, argumentTypes, AcceptsOrConverts) != null;
+
+    private static bool AcceptsOrConverts(Type parameter, Type argument) =>
+        Accepts(parameter, argument) || (parameter.IsPrimitive && argument.IsPrimitive);
 
     private static bool Accepts(Type parameter, Type argument) =>
         argument.IsValueType ? parameter == argument : parameter.IsAssignableFrom(argument);
@@ -71,7 +74,8 @@ public abstract partial class OrrinEventBase2
         Takes(other, ParametersOf(method), Accepts) && !Takes(method, ParametersOf(other), Accepts);
 
     private static bool Takes(MethodInfo method, Type[] arguments, Func<Type, Type, bool> accepts) =>
-        ParametersOf(method) is var parameters && parameters.Length == arguments.Length && parameters.Zip(arguments, accepts).All(fits => fits);
+        ParametersOf(method) is var parameters && parameters.Length == arguments.Length
+            && parameters.Zip(arguments, accepts).All(fits => fits);
 
     private static Type[] ParametersOf(MethodInfo method) => Array.ConvertAll(method.GetParameters(), parameter => parameter.ParameterType);
 }

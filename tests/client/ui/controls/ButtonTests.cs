@@ -94,7 +94,8 @@ public sealed class ButtonTests : ControlTest
     public void Press_scales_along_the_curves_and_disabling_restores_the_scale()
     {
         var button = Button("", """
-            "scaleTweenInfo": { "shouldTween": true, "downScaleCurve": { "keys": [[0, 1], [0.1, 0.5]] }, "upScaleCurve": { "keys": [[0, 0.5], [0.1, 1]] } }
+            "scaleTweenInfo": { "shouldTween": true, "downScaleCurve": { "keys": [[0, 1], [0.1, 0.5]] },
+              "upScaleCurve": { "keys": [[0, 0.5], [0.1, 1]] } }
             """);
         this.Press(Inside);
         StepSeconds(0.2f);
@@ -114,7 +115,8 @@ public sealed class ButtonTests : ControlTest
         App.Write("Assets/up.asset", """{ "$type": "QdTextColorStyle", "color": [1, 0, 0] }""");
         App.Write("Assets/down.asset", """{ "$type": "QdTextColorStyle", "color": [0, 1, 0] }""");
         var button = Button("", """
-            "enableButtonStateTextColor": true, "text": "Label", "buttonStateTextColorStyles": ["@Assets/up.asset", null, "@Assets/down.asset", null],
+            "enableButtonStateTextColor": true, "text": "Label",
+              "buttonStateTextColorStyles": ["@Assets/up.asset", null, "@Assets/down.asset", null],
             "scaleTweenInfo": { "shouldTween": true }
             """);
         var (label, up, down) = (Part<QdText>(button, "Label"), new Color(1, 0, 0), new Color(0, 1, 0));

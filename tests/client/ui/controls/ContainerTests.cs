@@ -15,10 +15,12 @@ public sealed class ContainerTests : ControlTest
     [Fact]
     public void Instance_is_placed_as_set_and_replaced_with_the_name()
     {
-        var container = Container<QdPrefabContainer>("\"offset\": [1, 2, 3], \"euler\": [0, 0, 90], \"scale\": [2, 2, 2], \"layer\": \"UI\"");
+        var container =
+            Container<QdPrefabContainer>("\"offset\": [1, 2, 3], \"euler\": [0, 0, 90], \"scale\": [2, 2, 2], \"layer\": \"UI\"");
         Load(container, "a");
         var first = container.Transform.GetChild(0);
-        Assert.Equal((new Vector3(1, 2, 3), new Vector3(0, 0, 90), new Vector3(2)), (first.LocalPosition, first.LocalEulerAngles, first.LocalScale));
+        Assert.Equal((new Vector3(1, 2, 3), new Vector3(0, 0, 90), new Vector3(2)),
+            (first.LocalPosition, first.LocalEulerAngles, first.LocalScale));
         Assert.Equal(Layers.UI, first.GetChild(0).SceneObject.Layer);
 
         Load(container, "a");
@@ -85,7 +87,8 @@ public sealed class ContainerTests : ControlTest
     [Fact]
     public void Module_starts_with_its_stored_template_and_announces_each_instance()
     {
-        var module = Template("""{ "components": { "QdModuleContainer": { "prefabName": "a" } } }""").Instantiate().GetOrAddComponent<QdModuleContainer>();
+        var module = Template("""{ "components": { "QdModuleContainer": { "prefabName": "a" } } }""").Instantiate()
+            .GetOrAddComponent<QdModuleContainer>();
         module.onPrefabLoaded += instance => Hear("+" + instance.Name);
         module.onPrefabDestory += instance => Hear((instance.IsDestroyed ? "dead " : "-") + instance.Name);
         Step(3);
@@ -120,7 +123,8 @@ public sealed class ContainerTests : ControlTest
     public void Effect_flies_to_its_target_drifting_by_the_curve_once_it_is_shown(string curve, float x, float y)
     {
         var effect = Container<QdEffectContainer>($"\"effectTime\": 1, \"moveCurve\": {curve}");
-        effect.moveTarget = new SceneObject().Transform.With(target => target.Position = effect.Transform.Position + new Vector3(600, 0, 0));
+        effect.moveTarget =
+            new SceneObject().Transform.With(target => target.Position = effect.Transform.Position + new Vector3(600, 0, 0));
         Listen(effect.onEnd, "end");
         effect.SceneObject.SetActive(false);
         Load(effect, "a");
@@ -139,7 +143,8 @@ public sealed class ContainerTests : ControlTest
             """);
         Write("hero", """{ "components": { "SkeletonPlayer": { "skeleton": "@Assets/hero.skeleton" } } }""");
         var capture = Spawn<QdCaptureContainer>("""
-            { "rect": {}, "components": { "QdRawImage": {}, "QdCaptureContainer": { "rawImage": ".", "renderTexutreSize": [300, 200], "animationName": "idle" } },
+            { "rect": {}, "components": { "QdRawImage": {},
+              "QdCaptureContainer": { "rawImage": ".", "renderTexutreSize": [300, 200], "animationName": "idle" } },
               "children": [{ "components": { "Camera": {} } }] }
             """);
         var film = Assert.IsType<RenderTexture>(capture.rawImage?.Texture);
@@ -173,7 +178,8 @@ public sealed class ContainerTests : ControlTest
         return group;
     }
 
-    private T Container<T>(string fields = "") where T : Component => Spawn<T>($$"""{ "components": { "{{typeof(T).Name}}": { {{fields}} } } }""");
+    private T Container<T>(string fields = "") where T : Component =>
+        Spawn<T>($$"""{ "components": { "{{typeof(T).Name}}": { {{fields}} } } }""");
 
     private void Write(string name, string json) => App.Write($"Assets/ResourcesAssets/{name}.prefab", json);
 

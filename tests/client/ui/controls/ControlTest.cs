@@ -36,7 +36,8 @@ public abstract class ControlTest : ClientTest
 
     protected void Listen(OrrinEvent2 source, string name) => source.AddListener(() => Hear(name));
 
-    protected void Listen<T>(OrrinEvent2<T> source, string name) => source.AddListener(value => Hear(FormattableString.Invariant($"{name}:{value}")));
+    protected void Listen<T>(OrrinEvent2<T> source, string name) =>
+        source.AddListener(value => Hear(FormattableString.Invariant($"{name}:{value}")));
 
     /// <summary>What has been heard since the last call, separated by spaces.</summary>
     protected string TakeHeard()

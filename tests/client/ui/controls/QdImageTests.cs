@@ -10,7 +10,8 @@ public sealed class QdImageTests : ControlTest
     public void Flips_mirror_the_picture_at_the_next_rebuild(ImageType type, bool fillCenter)
     {
         var image = Canvas.Add<QdImage>();
-        (image.Type, image.FillCenter, image.Sprite) = (type, fillCenter, new Sprite(new Texture2D(new PixelImage(16, 16))) { Border = new Vector4(4) });
+        (image.Type, image.FillCenter, image.Sprite) =
+            (type, fillCenter, new Sprite(new Texture2D(new PixelImage(16, 16))) { Border = new Vector4(4) });
         Step();
         var plain = Uvs(image);
         foreach (var (horizontal, vertical) in new[] { (true, false), (false, true), (true, true) })
@@ -28,7 +29,8 @@ public sealed class QdImageTests : ControlTest
     [Fact]
     public void Graphics_without_a_picture_draw_only_when_meant_to()
     {
-        Graphic[] graphics = [Canvas.Add<QdImage>(), Canvas.Add<QdImage>().With(image => image.cullNoneSprite = true), Canvas.Add<QdRawImage>(), Canvas.Add<QdHitArea>()];
+        Graphic[] graphics = [Canvas.Add<QdImage>(), Canvas.Add<QdImage>().With(image => image.cullNoneSprite = true),
+            Canvas.Add<QdRawImage>(), Canvas.Add<QdHitArea>()];
         Step();
         Assert.Equal([1, 0, 0, 0], graphics.Select(graphic => graphic.Mesh.QuadCount));
     }

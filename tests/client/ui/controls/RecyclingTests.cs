@@ -20,7 +20,9 @@ public sealed class RecyclingTests : ScrollRectTest
     public void View_is_covered_by_the_right_cells_whatever_is_done_to_it(bool grid, bool horizontal, bool reversed, string movement)
     {
         var fields = $"\"reverseDirection\": {(reversed ? "true" : "false")}, \"movementType\": \"{movement}\", \"scrollSensitivity\": 120";
-        var view = grid ? Grid(90, "\"gridSpacing\": [4, 4], " + fields, horizontal) : Table(40, "\"cellSpacing\": 4, " + fields, horizontal);
+        var view = grid
+            ? Grid(90, "\"gridSpacing\": [4, 4], " + fields, horizontal)
+            : Table(40, "\"cellSpacing\": 4, " + fields, horizontal);
         (view as QdTableView)?.getCellReuseIdentifierDelegate = item => item % 7 == 0 ? "Header" : null;
         var (perLine, random) = (grid ? 3 : 1, new Random(7));
         view.ReloadData(0, true);
@@ -120,7 +122,8 @@ public sealed class RecyclingTests : ScrollRectTest
         var bar = view.scrollbar = Show<QdScrollbar>(QdDefaultControls.CreateScrollbar(default));
         bar.RectTransform.AnchoredPosition = new Vector2(400, 0);
         var arrow = Spawn<QdScrollArrow>("""
-            { "active": false, "components": { "QdScrollArrow": { "start": "Start", "end": "End" } }, "children": [{ "name": "Start" }, { "name": "End" }] }
+            { "active": false, "components": { "QdScrollArrow": { "start": "Start", "end": "End" } },
+              "children": [{ "name": "Start" }, { "name": "End" }] }
             """);
         arrow.Transform.SetParent(view.Transform);
         arrow.SceneObject.SetActive(true);
@@ -193,6 +196,7 @@ public sealed class RecyclingTests : ScrollRectTest
         // In motion a blank is right only beyond an end of the list.
         var (blankBefore, blankAfter) = (Place(view, cells[0]).Start, view.RectTransform.Rect.Width - Place(view, cells[^1]).End);
         Assert.True(blankBefore < Slack || (!settled && cells[0].id == 0), $"{moment}: {blankBefore} blank before {cells[0].id}");
-        Assert.True(blankAfter < Slack || (!settled && cells[^1].id == view.totalCount - 1), $"{moment}: {blankAfter} blank after {cells[^1].id}");
+        Assert.True(blankAfter < Slack || (!settled && cells[^1].id == view.totalCount - 1),
+            $"{moment}: {blankAfter} blank after {cells[^1].id}");
     }
 }

@@ -10,7 +10,8 @@ public sealed class RichTextTests : ControlTest
 
     public RichTextTests()
     {
-        text = Spawn<QdRichText>("""{ "rect": {}, "components": { "QdRichText": { "fontSize": 20, "format": "<href=n>{0:#}</href>" } } }""");
+        text = Spawn<QdRichText>(
+            """{ "rect": {}, "components": { "QdRichText": { "fontSize": 20, "format": "<href=n>{0:#}</href>" } } }""");
         Listen(text.onClick, "link");
         Run("Orvo.QdRichText.OnGetPrefab:Add(function(path) return Engine.SceneObject.CreateRect(path) end)");
     }
@@ -33,7 +34,8 @@ public sealed class RichTextTests : ControlTest
     [Theory]
     [InlineData("<href=x>a"), InlineData("<href=x>a</href></href>"), InlineData("<href=x"), InlineData("<b>a</b> <")]
     [InlineData("<p=/>"), InlineData("<p=a"), InlineData("<p=a w=wide/>"), InlineData("<p=a size=2/>"), InlineData("<p=a h/>")]
-    [InlineData("<p=a h=0/>"), InlineData("<p=a w=NaN/>"), InlineData("<p=a s=Infinity/>"), InlineData("<p=../../secret/>"), InlineData("<p=/etc/a/>")]
+    [InlineData("<p=a h=0/>"), InlineData("<p=a w=NaN/>"), InlineData("<p=a s=Infinity/>"), InlineData("<p=../../secret/>")]
+    [InlineData("<p=/etc/a/>")]
     public void Invalid_markup_stays_as_it_is(string markup) => Assert.Equal(markup, text.Parse(markup));
 
     [Fact]
@@ -93,5 +95,6 @@ public sealed class RichTextTests : ControlTest
         Assert.Equal(("two one", 0), (TakeHeard(), text.Transform.ChildCount));
     }
 
-    private Vector2 CentreOf(int quad) => text.RectTransform.LocalToScreen((text.Mesh.Quad(quad)[0].Position + text.Mesh.Quad(quad)[2].Position) / 2);
+    private Vector2 CentreOf(int quad) =>
+        text.RectTransform.LocalToScreen((text.Mesh.Quad(quad)[0].Position + text.Mesh.Quad(quad)[2].Position) / 2);
 }

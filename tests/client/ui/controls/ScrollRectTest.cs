@@ -16,13 +16,16 @@ public abstract class ScrollRectTest : ControlTest
         "prefab": "Cell", "constraintCount": 3, {{fields}}
         """);
 
-    protected static List<QdTableViewCell> Cells(QdScrollRect view) => view.content?.SceneObject.GetComponentsInChildren<QdTableViewCell>() ?? [];
+    protected static List<QdTableViewCell> Cells(QdScrollRect view) =>
+        view.content?.SceneObject.GetComponentsInChildren<QdTableViewCell>() ?? [];
 
     /// <summary>Where a cell starts and ends, measured in item order from the view's top or left edge.</summary>
     protected static (float Start, float End) Place(QdScrollRect view, QdTableViewCell cell)
     {
         var (box, area) = (cell.rectTransform.BoundsIn(view.Transform), view.RectTransform.Rect);
-        return view.direction == QdScrollRect.Direction.Vertical ? (area.YMax - box.YMax, area.YMax - box.Y) : (box.X - area.X, box.XMax - area.X);
+        return view.direction == QdScrollRect.Direction.Vertical
+            ? (area.YMax - box.YMax, area.YMax - box.Y)
+            : (box.X - area.X, box.XMax - area.X);
     }
 
     protected static float StartOf(QdScrollRect view, int item) => Place(view, Cells(view).Single(cell => cell.id == item)).Start;
@@ -38,7 +41,8 @@ public abstract class ScrollRectTest : ControlTest
             { "name": "View", "rect": { "sizeDelta": [300, 300] },
               "components": { "QdHitArea": {}, "RectClip": {},
                 "{{type}}": { "content": "Content", "totalCount": {{count}}, "direction": {{(horizontal ? 0 : 1)}}, {{fields}} } },
-              "children": [{ "name": "Content", "rect": { "anchorMin": {{edge}}, "anchorMax": {{edge}} } }, {{Cell("Cell", 50)}}, {{Cell("Header", 80)}}] }
+              "children": [{ "name": "Content", "rect": { "anchorMin": {{edge}}, "anchorMax": {{edge}} } }, {{Cell("Cell", 50)}},
+                {{Cell("Header", 80)}}] }
             """);
         view.ReloadData(0, true);
         Step();

@@ -10,7 +10,8 @@ public sealed class TextTests : ControlTest
     private static readonly Color Red = new(1, 0, 0), Blue = new(0, 0, 1);
 
     [Theory]
-    [InlineData("{0:#}", 0, ""), InlineData("{0:#}", 1234.2f, "1234"), InlineData("{0:#}", 12345678, "12345680"), InlineData("x{0:0.0}", 1.5f, "x1.5")]
+    [InlineData("{0:#}", 0, ""), InlineData("{0:#}", 1234.2f, "1234"), InlineData("{0:#}", 12345678, "12345680")]
+    [InlineData("x{0:0.0}", 1.5f, "x1.5")]
     public void Number_is_formatted_the_same_in_every_culture(string format, float number, string shown)
     {
         var text = Text($"\"format\": \"{format}\"");
@@ -101,6 +102,7 @@ public sealed class TextTests : ControlTest
         var before = text.Mesh.Vertices.ToArray();
         change();
         Step();
-        return text.Mesh.Vertices.ToArray().Zip(before, (now, then) => (int)MathF.Round(now.Position.X - then.Position.X)).Chunk(4).Select(quad => quad.Distinct().Single());
+        return text.Mesh.Vertices.ToArray().Zip(before, (now, then) => (int)MathF.Round(now.Position.X - then.Position.X)).Chunk(4)
+            .Select(quad => quad.Distinct().Single());
     }
 }

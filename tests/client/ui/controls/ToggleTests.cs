@@ -14,7 +14,8 @@ public sealed class ToggleTests : ControlTest
               "components": { "QdHitArea": {}, "QdToggle": { "group": "..", "graphic": "On", "inversGraphic": "Off" } },
               "children": [{ "name": "On" }, { "name": "Off" }] }
             """);
-        group = Spawn<QdToggleGroup>($$"""{ "rect": {}, "components": { "QdToggleGroup": {} }, "children": [{{string.Join(',', toggles)}}] }""");
+        group = Spawn<QdToggleGroup>(
+            $$"""{ "rect": {}, "components": { "QdToggleGroup": {} }, "children": [{{string.Join(',', toggles)}}] }""");
         (a, b, c) = (Part<QdToggle>(group, "a"), Part<QdToggle>(group, "b"), Part<QdToggle>(group, "c"));
         Listen(group.onValueChanged, "group");
         foreach (var toggle in new[] { a, b, c })
@@ -30,7 +31,8 @@ public sealed class ToggleTests : ControlTest
     {
         this.Click(b);
         Assert.Equal("a.off a:False group:1 b.on b:True", TakeHeard());
-        Assert.Equal((false, true, true, false), (a.graphic?.ActiveSelf, a.inversGraphic?.ActiveSelf, b.graphic?.ActiveSelf, b.inversGraphic?.ActiveSelf));
+        Assert.Equal((false, true, true, false),
+            (a.graphic?.ActiveSelf, a.inversGraphic?.ActiveSelf, b.graphic?.ActiveSelf, b.inversGraphic?.ActiveSelf));
         this.Click(b);
         Assert.Equal("group:1 b.on b:True", TakeHeard());
 

@@ -23,7 +23,8 @@ public sealed class TweenAndPoolTests : ControlTest
     [InlineData(true, "10 20 20"), InlineData(false, "0 0 0 0")]
     public void Curve_tween_samples_the_whole_curve_within_its_duration_of_its_own_time(bool ignoreTimeScale, string reports)
     {
-        var tween = new QdAnimationCurveTween { animationCurve = Curve.Linear(0, 0, 2, 20), duration = 0.5f, ignoreTimeScale = ignoreTimeScale };
+        var tween =
+            new QdAnimationCurveTween { animationCurve = Curve.Linear(0, 0, 2, 20), duration = 0.5f, ignoreTimeScale = ignoreTimeScale };
         tween.AddOnChangedCallback(value => Hear($"{value:0}"));
         Time.Scale = 0;
         Step(1, 0.25f);
@@ -66,6 +67,7 @@ public sealed class TweenAndPoolTests : ControlTest
     {
         var rect = (RectTransform)SceneObject.CreateRect("Rect").Transform;
         rect.SetAnchor(preset, 10, -5);
-        Assert.Equal((new Vector2(minX, minY), new Vector2(maxX, maxY), new Vector2(10, -5)), (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition));
+        Assert.Equal((new Vector2(minX, minY), new Vector2(maxX, maxY), new Vector2(10, -5)),
+            (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition));
     }
 }

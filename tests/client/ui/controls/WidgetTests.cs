@@ -58,7 +58,8 @@ public sealed class WidgetTests : ControlTest
     public void Script_keeps_a_rectangle_inside_the_safe_area()
     {
         Runtime.Shutdown();
-        Runtime.Start(new EngineSetup { AppPath = App.Path, DataPath = Data.Path, Clock = Clock, SafeMargins = new Vector4(80, 20, 60, 10) });
+        Runtime.Start(
+            new EngineSetup { AppPath = App.Path, DataPath = Data.Path, Clock = Clock, SafeMargins = new Vector4(80, 20, 60, 10) });
         var layout = Give("layout", UIBuilder.NewCanvas().Add<QdSafeLayout>());
         layout.RectTransform.Stretch();
         Run("""
@@ -98,7 +99,8 @@ public sealed class WidgetTests : ControlTest
         Part<HorizontalLayout>(table, "Viewport/Content");
 
         var grid = Show<QdGridView>(QdDefaultControls.CreateVerticalScrollRect2<QdGridView>(default));
-        Assert.Equal((new Vector2(20, 200), SlideDirection.TopToBottom), (grid.scrollbar?.RectTransform.Rect.Size, grid.scrollbar?.Direction));
+        Assert.Equal((new Vector2(20, 200), SlideDirection.TopToBottom),
+            (grid.scrollbar?.RectTransform.Rect.Size, grid.scrollbar?.Direction));
         Part<GridLayout>(grid, "Viewport/Content");
     }
 

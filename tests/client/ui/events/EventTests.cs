@@ -84,7 +84,8 @@ public sealed class EventTests : ClientTest
     {
         var probe = NewProbe();
         var call = new InvokableCall2<bool>(probe, ((Action<bool>)probe.Flag).Method);
-        Assert.Equal("Passed argument 'args' is invalid size. Expected size is 1", Assert.Throws<ArgumentException>(() => call.Invoke([true, true])).Message);
+        Assert.Equal("Passed argument 'args' is invalid size. Expected size is 1",
+            Assert.Throws<ArgumentException>(() => call.Invoke([true, true])).Message);
         Assert.Equal(
             $"Passed argument 'arg' on method 'Flag' for target '{typeof(Probe).AssemblyQualifiedName}' is of the wrong type. " +
             "Type:System.String Expected:System.Boolean",
@@ -115,7 +116,8 @@ public sealed class EventTests : ClientTest
     [InlineData("A.B, OrrinEngine.CoreModule, Culture=neutral", "A.B, OrrinEngine")]
     [InlineData("A.B, OrrinEngine.UI", "A.B, OrrinEngine.UI")]
     [InlineData("", "")]
-    public void Type_names_lose_what_changes_between_builds(string name, string tidy) => Assert.Equal(tidy, OrrinEventTools.TidyAssemblyTypeName(name));
+    public void Type_names_lose_what_changes_between_builds(string name, string tidy) =>
+        Assert.Equal(tidy, OrrinEventTools.TidyAssemblyTypeName(name));
 
     private static Probe NewProbe() => new SceneObject().AddComponent<Probe>();
 

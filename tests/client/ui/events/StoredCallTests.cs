@@ -41,7 +41,8 @@ public sealed class StoredCallTests : ClientTest
     [InlineData(true, "Flag", "Float", "System.Boolean")]
     [InlineData(true, "Flag", "Bool Bool", "System.Boolean")]
     [InlineData(true, "Mix", "Bool EventDefined", "System.Boolean", "System.Single")]
-    public void Call_that_cannot_be_built_is_left_out_and_the_others_run_once(bool logged, string method, string modes, params string[] arguments)
+    public void Call_that_cannot_be_built_is_left_out_and_the_others_run_once(bool logged, string method, string modes,
+        params string[] arguments)
     {
         var probe = Load("changed", Call("Plain", "Void"), Call(method, modes, arguments), Call("Flag", "EventDefined"));
         probe.changed.Invoke(true);
@@ -116,18 +117,25 @@ public sealed class StoredCallTests : ClientTest
         probe.changed.AddPersistentListener(null);
         probe.changed.AddPersistentListener(Probe.Static);
         probe.changed.AddBoolPersistentListener(Probe.Static, true);
-        Assert.Contains("does not derive from OrrinEngine.Object", Assert.Throws<ArgumentException>(() => probe.changed.AddVoidPersistentListener(probe.Calls.Clear)).Message);
+        Assert.Contains("does not derive from OrrinEngine.Object",
+            Assert.Throws<ArgumentException>(() => probe.changed.AddVoidPersistentListener(probe.Calls.Clear)).Message);
 
-        Assert.Equal(["", "", "", ""], Enumerable.Range(0, probe.changed.GetPersistentEventCount()).Select(probe.changed.GetPersistentMethodName));
+        Assert.Equal(["", "", "", ""],
+            Enumerable.Range(0, probe.changed.GetPersistentEventCount()).Select(probe.changed.GetPersistentMethodName));
         Assert.Equal(3, Logged.Count(entry => entry.Level == LogLevel.Warning));
     }
 
     private static string Call(string method, string modes, params string[] arguments)
     {
         var names = modes.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(mode => $"\"{mode}\"");
-        var caches = arguments.Select(argument => argument.Split(' ', '=')).Select(parts =>
-            $$"""{ "objectArgumentAssemblyTypeName": "{{parts[0]}}" {{(parts is [_, var field, var value] ? $", \"{field}\": {value}" : "")}} }""");
-        return $$"""{ "target": ".#Probe", "methodName": "{{method}}", "modes": [{{string.Join(',', names)}}], "arguments": [{{string.Join(',', caches)}}] }""";
+        return $$"""
+            { "target": ".#Probe", "methodName": "{{method}}", "modes": [{{string.Join(',', names)}}],
+              "arguments": [{{string.Join(',', arguments.Select(argument => Cache(argument.Split(' ', '='))))}}] }
+            """;
+
+        static string Cache(string[] parts) => $$"""
+            { "objectArgumentAssemblyTypeName": "{{parts[0]}}", {{(parts is [_, var field, var value] ? $"\"{field}\": {value}" : "")}} }
+            """;
     }
 
     private Probe Load(string field, params string[] calls) => Template($$"""

@@ -11,11 +11,12 @@ public static partial class LunexGenConfig
 
     private static Type[] ControlTypes =>
     [
-        typeof(QdButton), typeof(QdDragButton), typeof(QdToggle), typeof(QdToggleGroup), typeof(QdSlider), typeof(QdRating), typeof(QdRawRating),
+        typeof(QdButton), typeof(QdDragButton), typeof(QdToggle), typeof(QdToggleGroup), typeof(QdSlider),
         typeof(QdText), typeof(QdRichText), typeof(QdRichText.LineAlignment), typeof(QdTextStyle), typeof(QdTextColorStyle),
-        typeof(QdImage), typeof(QdRawImage), typeof(QdHitArea), typeof(QdDropDown), typeof(QdInputField), typeof(QdScrollbar), typeof(QdScrollView),
+        typeof(QdImage), typeof(QdRawImage), typeof(QdHitArea), typeof(QdRating), typeof(QdRawRating),
+        typeof(QdDropDown), typeof(QdInputField), typeof(QdScrollbar), typeof(QdScrollView), typeof(QdList), typeof(QdScrollArrow),
         typeof(QdScrollRect), typeof(QdScrollRect.MovementType), typeof(QdTableView), typeof(QdGridView), typeof(QdTableViewCell),
-        typeof(QdList), typeof(QdScrollArrow), typeof(QdAnimation), typeof(QdAnimator), typeof(QdSafeLayout),
-        typeof(QdPrefabContainer), typeof(QdModuleContainer), typeof(QdEffectContainer), typeof(QdCaptureContainer), typeof(QdDynamicModule),
+        typeof(QdPrefabContainer), typeof(QdModuleContainer), typeof(QdEffectContainer), typeof(QdCaptureContainer),
+        typeof(QdDynamicModule), typeof(QdAnimation), typeof(QdAnimator), typeof(QdSafeLayout),
     ];
 }

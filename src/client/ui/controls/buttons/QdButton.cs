@@ -202,7 +202,8 @@ public partial class QdButton : Selectable, IClickReceiver, ISubmitReceiver
         if (m_firstPressTimeForClick > 0 && Time.RealElapsed - m_firstPressTimeForClick >= m_LongClickTime)
             (m_isLongClick, m_firstPressTimeForClick) = (true, 0);
 
-        if (m_firstPressTimeForPress > 0 && Time.RealElapsed - m_firstPressTimeForPress >= m_LongPressTime + m_LongIntervalTime * m_pressCount)
+        if (m_firstPressTimeForPress > 0
+            && Time.RealElapsed - m_firstPressTimeForPress >= m_LongPressTime + m_LongIntervalTime * m_pressCount)
         {
             if (m_pressCount++ == 0 || m_isFouces)
                 OnLongPress();

@@ -5,7 +5,9 @@ namespace Orvo.UI;
 /// <summary>Shows one instance of a template that is chosen by name, and holds that template's assets meanwhile.</summary>
 public class QdPrefabContainer : Component
 {
-    /// <summary>Where instances go; without one, below the container. Like the placement below, it applies from the next instance on.</summary>
+    /// <summary>
+    /// Where instances go; without one, below the container. Like the placement below, it applies from the next instance on.
+    /// </summary>
     public Transform? parent;
 
     public Vector3 offset;
@@ -26,7 +28,9 @@ public class QdPrefabContainer : Component
     // Tells the load that is wanted from one that was given up.
     private int m_LoadNumber;
 
-    /// <summary>A path below "Assets/ResourcesAssets/", without ".prefab". A new one replaces the instance; an empty one removes it.</summary>
+    /// <summary>
+    /// A path below "Assets/ResourcesAssets/", without ".prefab". A new one replaces the instance; an empty one removes it.
+    /// </summary>
     public string? prefabName
     {
         get => m_prefabName;

@@ -51,7 +51,8 @@ public static partial class QdDefaultControls
     public static SceneObject CreateRating(Resources resources) =>
         CreateRating<HorizontalLayout>("QdRating", spacing: 0, resources.background, resources.standard);
 
-    public static SceneObject CreateVerticalRating(Resources resources) => CreateRating<VerticalLayout>("VerticalRating", spacing: 10, null, null);
+    public static SceneObject CreateVerticalRating(Resources resources) =>
+        CreateRating<VerticalLayout>("VerticalRating", spacing: 10, null, null);
 
     private static SceneObject CreatePicture<T>(string name) where T : Graphic
     {

@@ -49,7 +49,8 @@ public static partial class QdDefaultControls
         var placeholder = Child<QdText>("Placeholder", input);
         var text = Label("Text", input, "");
         text.SupportRichText = false;
-        (placeholder.Text, placeholder.FontStyle, placeholder.Color) = ("Enter text...", FontStyle.Italic, text.Color with { A = text.Color.A / 2 });
+        (placeholder.Text, placeholder.FontStyle, placeholder.Color) =
+            ("Enter text...", FontStyle.Italic, text.Color with { A = text.Color.A / 2 });
         foreach (var part in new[] { text, placeholder })
             part.RectTransform.Anchored(Vector2.Zero, Vector2.One).SetOffsets(new(10, 6), new(-10, -7));
 
@@ -64,14 +65,16 @@ public static partial class QdDefaultControls
         dropdown.TargetGraphic = face;
         dropdown.CaptionText = Label("Label", dropdown, "", Alignment.MiddleLeft);
         dropdown.CaptionText.RectTransform.SetOffsets(new(10, 6), new(-25, -7));
-        Child<QdImage>("Arrow", dropdown).Showing(resources.dropdown).RectTransform.Anchored(new(1, 0.5f), new(1, 0.5f)).Sized(MarkSize, new(-15, 0));
+        Child<QdImage>("Arrow", dropdown).Showing(resources.dropdown).RectTransform.Anchored(new(1, 0.5f), new(1, 0.5f))
+            .Sized(MarkSize, new(-15, 0));
 
         var list = Child<QdImage>("Template", dropdown).Sliced(resources.standard).Add<ScrollView>();
         dropdown.Template = list.RectTransform.Anchored(Vector2.Zero, Vector2.UnitX, new(0.5f, 1)).Sized(new(0, 150), new(0, 2));
         list.Viewport = CreateViewport(list, resources.mask).Sized(new(-18, 0));
         list.Content = CreateUIObject("Content", list.Viewport).Anchored(Vector2.UnitY, Vector2.One, new(0.5f, 1)).Sized(new(0, 28));
         list.VerticalScrollbar = AddScrollbar("Scrollbar", list, vertical: true, resources);
-        (list.VerticalScrollbarVisibility, list.VerticalScrollbarSpacing) = (ScrollbarVisibility.AutoHideAndExpandViewport, ScrollbarSpacing);
+        (list.VerticalScrollbarVisibility, list.VerticalScrollbarSpacing) =
+            (ScrollbarVisibility.AutoHideAndExpandViewport, ScrollbarSpacing);
         (list.Horizontal, list.Edges) = (false, ScrollEdges.Clamped);
 
         dropdown.ItemText = CreateDropdownItem(list.Content, resources);

@@ -5,7 +5,9 @@ namespace Orvo.UI;
 /// <summary>An image that can be mirrored and localised, and that draws nothing until its sprite's atlas is there.</summary>
 public class QdImage : Image
 {
-    /// <summary>Is given a sprite's name, and answers, now or later, with the sprite for the player's language. The scripts set it.</summary>
+    /// <summary>
+    /// Is given a sprite's name, and answers, now or later, with the sprite for the player's language. The scripts set it.
+    /// </summary>
     public static Action<string, Action<Sprite?>>? localizationProvider;
 
     private static readonly List<SpriteAtlas> s_LoadedSpriteAtlas = [];

@@ -2,7 +2,9 @@ using OrrinEngine.UI;
 
 namespace Orvo.UI;
 
-/// <summary>Shows a fractional score as a row or column of stars: a background layer, and a highlight layer that is filled over it.</summary>
+/// <summary>
+/// Shows a fractional score as a row or column of stars: a background layer, and a highlight layer that is filled over it.
+/// </summary>
 public class QdRating : UIComponent
 {
     private const int FromLeft = 0;

@@ -13,7 +13,8 @@ public class QdTableViewCell : Component
     public RectTransform rectTransform => (RectTransform)Transform;
 
     /// <summary>Cells with the same identifier stand in for each other. Without one, the name serves, and copies inherit it.</summary>
-    public virtual string? reuseIdentifier => string.IsNullOrEmpty(m_ReuseIdentifier) ? m_ReuseIdentifier = SceneObject.Name : m_ReuseIdentifier;
+    public virtual string? reuseIdentifier =>
+        string.IsNullOrEmpty(m_ReuseIdentifier) ? m_ReuseIdentifier = SceneObject.Name : m_ReuseIdentifier;
 
     // Fetched on demand, because templates are measured without ever being created.
     protected LayoutElement? layoutElement => field ??= GetComponent<LayoutElement>();

@@ -2,7 +2,9 @@ using OrrinEngine.UI;
 
 namespace Orvo.UI;
 
-/// <summary>Relates the characters of a laid-out text to the quads of its mesh: only those with a width, other than spaces, have one.</summary>
+/// <summary>
+/// Relates the characters of a laid-out text to the quads of its mesh: only those with a width, other than spaces, have one.
+/// </summary>
 internal static class TextQuads
 {
     public static int QuadsBefore(this TextGraphic text, int character, int from = 0)

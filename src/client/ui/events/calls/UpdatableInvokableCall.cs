@@ -6,8 +6,8 @@ namespace Orvo.UI;
 /// A call with a stored list of two to ten arguments. When any of them is event-defined, the event's arguments overwrite
 /// the front of the list, whatever the modes of those positions.
 /// </summary>
-internal sealed class UpdatableInvokableCall(EngineObject target, MethodInfo theFunction, bool isEventDefined, Type[] types, object?[] values)
-    : BaseInvokableCall2(target, theFunction)
+internal sealed class UpdatableInvokableCall(
+    EngineObject target, MethodInfo theFunction, bool isEventDefined, Type[] types, object?[] values) : BaseInvokableCall2(target, theFunction)
 {
     private readonly BaseInvokableCall2 m_Call = InvokableCalls.Typed(target, theFunction, types);
     private readonly object?[] m_Args = values;

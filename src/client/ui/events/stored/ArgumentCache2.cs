@@ -75,7 +75,8 @@ internal sealed class ArgumentCache2 : IStoredHooks
 
     public void AfterLoad() => TidyTypeName();
 
-    private void TidyTypeName() => m_ObjectArgumentAssemblyTypeName = OrrinEventTools.TidyAssemblyTypeName(m_ObjectArgumentAssemblyTypeName);
+    private void TidyTypeName() =>
+        m_ObjectArgumentAssemblyTypeName = OrrinEventTools.TidyAssemblyTypeName(m_ObjectArgumentAssemblyTypeName);
 
     private void Write<T>(out T field, T value)
     {

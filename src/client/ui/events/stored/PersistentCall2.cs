@@ -90,11 +90,12 @@ internal sealed class PersistentCall2 : IStoredHooks
         var type = arguments.ParameterType;
         if (ValueKind.Of(type) != null)
             throw new ArgumentException($"Its mode is Object, but its argument is a {type.Name}.");
-        return InvokableCalls.Cached(target, method, type, type.IsInstanceOfType(arguments.objectArgument) ? arguments.objectArgument : null);
+        var value = type.IsInstanceOfType(arguments.objectArgument) ? arguments.objectArgument : null;
+        return InvokableCalls.Cached(target, method, type, value);
     }
 
     public static BaseInvokableCall2 GetInvokableCall(
-        EngineObject target, MethodInfo method, List<PersistentListenerMode2> modes, ArgumentCache2[] arguments, object?[] informedParameters)
+        EngineObject target, MethodInfo method, List<PersistentListenerMode2> modes, ArgumentCache2[] arguments, object?[] eventArguments)
     {
         if (arguments.Length < 2 || arguments.Length > InvokableCalls.MaxArguments || arguments.Length > modes.Count)
             throw new ArgumentException($"It has {modes.Count} modes for {arguments.Length} arguments.");
@@ -110,7 +111,7 @@ internal sealed class PersistentCall2 : IStoredHooks
                 continue;
             }
 
-            values[i] = i < informedParameters.Length ? informedParameters[i] : throw new ArgumentException($"The event has no argument {i}.");
+            values[i] = i < eventArguments.Length ? eventArguments[i] : throw new ArgumentException($"The event has no argument {i}.");
             isEventDefined = true;
         }
 

@@ -21,7 +21,9 @@ internal sealed record ValueKind(PersistentListenerMode2 Mode, Type Type, Func<A
 
     public static ValueKind? Of(PersistentListenerMode2 mode) => All.FirstOrDefault(kind => kind.Mode == mode);
 
-    public static ValueKind? Of(Type type) => type.IsEnum ? Of(PersistentListenerMode2.Enum) : All.FirstOrDefault(kind => kind.Type == type);
+    public static ValueKind? Of(Type type) =>
+        type.IsEnum ? Of(PersistentListenerMode2.Enum) : All.FirstOrDefault(kind => kind.Type == type);
 
-    private static ValueKind Kind<T>(PersistentListenerMode2 mode, Func<ArgumentCache2, T> read) => new(mode, typeof(T), cache => read(cache));
+    private static ValueKind Kind<T>(PersistentListenerMode2 mode, Func<ArgumentCache2, T> read) =>
+        new(mode, typeof(T), cache => read(cache));
 }
