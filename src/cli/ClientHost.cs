@@ -16,10 +16,11 @@ internal sealed class ClientHost : IDisposable
     }
 
     /// <summary>Loads the app's start scene, which brings the launcher.</summary>
-    /// <param name="withStartScreen">Without it, the root "StartScreen" stays inactive, so nothing updates the resources or starts Lua.</param>
+    /// <param name="withStartScreen">Without it, the root "StartScreen" stays inactive, so nothing updates or starts Lua.</param>
     public void LoadStartScene(bool withStartScreen = true)
     {
-        var scene = BuiltInResources.Load<SceneAsset>("Start.scene") ?? throw new CommandException("Resources/Start.scene is missing or broken.");
+        var scene = BuiltInResources.Load<SceneAsset>("Start.scene")
+            ?? throw new CommandException("Resources/Start.scene is missing or broken.");
         if (!withStartScreen)
             scene.Find("StartScreen")?.SetActive(false);
         Scenes.Load(scene);

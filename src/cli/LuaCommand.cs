@@ -4,7 +4,9 @@ using Orvo.Lua;
 
 namespace Orvo.Cli;
 
-/// <summary>Runs a script as the client's entry module, on the sample's loose content, with no start screen and no visible window.</summary>
+/// <summary>
+/// Runs a script as the client's entry module, on the sample's loose content, with no start screen and no visible window.
+/// </summary>
 internal static class LuaCommand
 {
     private const int Failure = 1;
@@ -34,7 +36,8 @@ internal static class LuaCommand
         var data = Directory.CreateTempSubdirectory("orvo-lua-");
         try
         {
-            using var host = new ClientHost(new EngineSetup { AppPath = content, DataPath = data.FullName }, new WindowOptions(Visible: false));
+            var setup = new EngineSetup { AppPath = content, DataPath = data.FullName };
+            using var host = new ClientHost(setup, new WindowOptions(Visible: false));
             host.LoadStartScene(withStartScreen: false);
             return RunUntilQuit(script);
         }
@@ -57,7 +60,8 @@ internal static class LuaCommand
             }
         };
 
-        var launcher = SceneObject.FindComponents<XGameStart>().FirstOrDefault() ?? throw new CommandException("The start scene has no launcher.");
+        var launcher = SceneObject.FindComponents<XGameStart>().FirstOrDefault()
+            ?? throw new CommandException("The start scene has no launcher.");
         OrvoResource.Initialize();
         OrvoResource.currentVariant = "en";
         LuaManager.mainState?.DoString<Action<string>>(Preamble)?.Invoke(script);

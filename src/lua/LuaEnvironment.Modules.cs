@@ -1,6 +1,8 @@
 namespace Orvo.Lua;
 
-/// <summary>Gives the source of a module, or null to let the next searcher try. It may rewrite the name to the one that errors show.</summary>
+/// <summary>
+/// Gives the source of a module, or null to let the next searcher try. It may rewrite the name to the one that errors show.
+/// </summary>
 public delegate byte[]? ModuleLoader(ref string name);
 
 public sealed partial class LuaEnvironment

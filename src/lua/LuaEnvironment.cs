@@ -108,7 +108,9 @@ public sealed partial class LuaEnvironment : IDisposable
             Handles.ReleaseCollected();
     }
 
-    /// <summary>Makes every handle inert and closes the state: at once or, when scripts are running, as soon as they have returned.</summary>
+    /// <summary>
+    /// Makes every handle inert and closes the state: at once or, when scripts are running, as soon as they have returned.
+    /// </summary>
     public void Dispose()
     {
         if (IsDisposed)

@@ -39,7 +39,8 @@ public sealed class BindingTests : LuaTest
         Assert.Equal(form, Results($"return T.Calls.Pick({arguments})"));
 
     [Theory]
-    [InlineData("local a = V(1, 2, 3) return a + a, a - V.One, 2 * a, a / 2, -a", "<2, 4, 6> <0, 1, 2> <2, 4, 6> <0.5, 1, 1.5> <-1, -2, -3>")]
+    [InlineData("local a = V(1, 2, 3) return a + a, a - V.One, 2 * a, a / 2, -a",
+        "<2, 4, 6> <0, 1, 2> <2, 4, 6> <0.5, 1, 1.5> <-1, -2, -3>")]
     [InlineData("return V(1, 2, 3) == V(1, 2, 3), V(1, 2, 3) == V(), V() == T.Vector2(), V(3, 4, 0):Length()", "true false false 5.0")]
     [InlineData("local w, v = T.Widget(), V() v.X = 1 w.Position = v v.X = 2 w.Position.X = 3 return w.Position.X, v.X", "1.0 2.0")]
     [InlineData("V.Zero.X = 1 return V.Zero.X", "0.0")]

@@ -6,7 +6,8 @@ public sealed class ErrorTests : LuaTest
 {
     [Theory]
     [InlineData("T.Calls.Int('1')", "chunk:1: bad argument #1 to 'Calls.Int' (Int32 expected, got string)")]
-    [InlineData("T.Calls.Int()", "got no value"), InlineData("T.Calls.Int(1.5)", "got number 1.5"), InlineData("T.Calls.Int(1 << 31)", "Int32")]
+    [InlineData("T.Calls.Int()", "got no value"), InlineData("T.Calls.Int(1.5)", "got number 1.5")]
+    [InlineData("T.Calls.Int(1 << 31)", "Int32")]
     [InlineData("T.Calls.Int(1, 2)", "'Calls.Int' does not take (number 1, number 2); it takes (Int32)")]
     [InlineData("T.Calls.Pick(io.stdout)", "does not take (userdata)"), InlineData("T.Calls.Join('-', {1})", "bad argument #2")]
     [InlineData("T.Widget().Close(1)", "bad self for 'Widget.Close'"), InlineData("T.Widget().Kind()", "bad self")]
@@ -19,7 +20,8 @@ public sealed class ErrorTests : LuaTest
     [InlineData("T.Calls.Run(function() error(setmetatable({}, {__tostring = function() return 'odd' end})) end)", "odd")]
     [InlineData("local function again() T.Calls.Run(again) end again()", "overflow")]
     [InlineData("coroutine.wrap(function() T.Calls.Run(coroutine.yield) end)()", "attempt to yield")]
-    [InlineData("local w = T.Widget() w.IsDestroyed = true assert(w.IsDestroyed and T.Calls.Echo(w) == w) w:Close(1)", "has been destroyed")]
+    [InlineData("local w = T.Widget() w.IsDestroyed = true assert(w.IsDestroyed and T.Calls.Echo(w) == w) w:Close(1)",
+        "has been destroyed")]
     [InlineData("assert(load(string.dump(function() end), 'dump', 'b'))", "attempt to load a binary chunk")]
     public void Misuse_is_an_error_that_pcall_catches(string source, string message)
     {

@@ -33,7 +33,8 @@ public sealed class HandleTests : LuaTest
     public void Disposing_a_handle_releases_it_at_once_and_leaves_other_holders_of_the_function_alone()
     {
         Lua.DoString("function one() return 1 end");
-        var (first, second, typed) = (Lua.GetGlobal<LuaFunction>("one"), Lua.GetGlobal<LuaFunction>("one"), Lua.GetGlobal<Func<int>>("one"));
+        var (first, second) = (Lua.GetGlobal<LuaFunction>("one"), Lua.GetGlobal<LuaFunction>("one"));
+        var typed = Lua.GetGlobal<Func<int>>("one");
         first?.Dispose();
         first?.Dispose();
 

@@ -23,8 +23,10 @@ public sealed class ModuleTests : LuaTest
     }
 
     [Theory]
-    [InlineData("return json.encode({ 1, 2, x = 3 }), json.encode({ 1, nil, 3 }), json.encode(nil)", """{"1":1,"2":2,"x":3} {"1":1,"3":3} null""")]
-    [InlineData("local v = json.decode('[9007199254740993, 1.0, null]') return v[1], v[2], v[3] == json.null, #v", "9007199254740993 1.0 true 3")]
+    [InlineData("return json.encode({ 1, 2, x = 3 }), json.encode({ 1, nil, 3 }), json.encode(nil)",
+        """{"1":1,"2":2,"x":3} {"1":1,"3":3} null""")]
+    [InlineData("local v = json.decode('[9007199254740993, 1.0, null]') return v[1], v[2], v[3] == json.null, #v",
+        "9007199254740993 1.0 true 3")]
     public void Json_maps_to_Lua_without_loss(string source, string expected) => Assert.Equal(expected, Results(source));
 
     [Theory]

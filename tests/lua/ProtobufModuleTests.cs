@@ -48,7 +48,8 @@ public sealed class ProtobufModuleTests : LuaTest
     [Fact]
     public void Every_kind_of_field_is_encoded_to_the_same_bytes() => Assert.Equal(Sample.ToByteArray(), Lua.DoString<byte[]>("""
         return pb.encode(E, {
-            i32 = -1, i64 = math.mininteger, u32 = 0xffffffff, u64 = -1, s32 = -1 << 31, s64 = -3, f32 = 1 << 31, f64 = 8, sf32 = -9, sf64 = -10,
+            i32 = -1, i64 = math.mininteger, u32 = 0xffffffff, u64 = -1, s32 = -1 << 31, s64 = -3,
+            f32 = 1 << 31, f64 = 8, sf32 = -9, sf64 = -10,
             single = 1.5, wide = 0.1, flag = true, text = '天', blob = '\0\255', rank = 'GOLD', packed = { -1, 0, 300 }, loose = { 1, 2 },
             child = { i32 = 7, i64 = 0, text = '', flag = false, packed = {} }, names = { '', 'b' }, children = { {}, { word = '' } },
             scores = { a = 1 << 40 }, by_id = { [5] = { flag = true } }, maybe = 0, number = 0, unknown = print,
@@ -66,26 +67,33 @@ public sealed class ProtobufModuleTests : LuaTest
     }
 
     [Theory]
-    [InlineData("local m = pb.decode(E, '') return m.i32, m.wide, m.flag, #m.text, #m.names, m.child, m.maybe, m.word", "0 0.0 false 0 0 nil nil nil")]
+    [InlineData("local m = pb.decode(E, '') return m.i32, m.wide, m.flag, #m.text, #m.names, m.child, m.maybe, m.word",
+        "0 0.0 false 0 0 nil nil nil")]
     [InlineData("local m = pb.decode('specimen.Older', sample) return m.text, m.packed[1], m.i32", "天 -1 nil")]
     [InlineData("return pb.decode(E, pb.encode('specimen.Older', { packed = { 4, 5 } })).packed[2]", "5")]
-    [InlineData("local m = pb.decode(E, sample .. pb.encode(E, { child = { i64 = 2 }, word = 'w' })) return m.child.i32, m.child.i64, m.number", "7 2 nil")]
-    public void Absent_unknown_and_repeated_pieces_follow_the_wire_rules(string source, string expected) => Assert.Equal(expected, Results(source));
+    [InlineData("local m = pb.decode(E, sample .. pb.encode(E, { child = { i64 = 2 }, word = 'w' })) return m.child.i32, m.child.i64, m.number",
+        "7 2 nil")]
+    public void Absent_unknown_and_repeated_pieces_follow_the_wire_rules(string source, string expected) =>
+        Assert.Equal(expected, Results(source));
 
     [Theory]
-    [InlineData("pb.encode(E, { child = { i32 = 1 << 31 } })", "bad value for 'specimen.Everything.i32' (int32 expected, got number 2147483648)")]
+    [InlineData("pb.encode(E, { child = { i32 = 1 << 31 } })",
+        "bad value for 'specimen.Everything.i32' (int32 expected, got number 2147483648)")]
     [InlineData("pb.encode(E, { text = 0 })", "string expected"), InlineData("pb.encode(E, { rank = 'TIN' })", "Everything.rank")]
     [InlineData("pb.encode(E, { names = 'a' })", "table expected"), InlineData("pb.encode(E)", "bad argument #2")]
     [InlineData("local m = {} m.child = m pb.encode(E, m)", "contains itself")]
     [InlineData("pb.decode('specimen.Absent', '')", "'specimen.Absent' has not been loaded")]
-    [InlineData("pb.decode(E, sample:sub(1, 5))", "cannot decode specimen.Everything"), InlineData(@"pb.load('\255')", "not a descriptor set")]
-    [InlineData(@"local b = '' for _ = 1, 200 do b = '\138\1' .. string.char(#b & 127 | 128, #b >> 7) .. b end pb.decode(E, b)", "too deeply")]
+    [InlineData("pb.decode(E, sample:sub(1, 5))", "cannot decode specimen.Everything")]
+    [InlineData(@"pb.load('\255')", "not a descriptor set")]
+    [InlineData(@"local b = '' for _ = 1, 200 do b = '\138\1' .. string.char(#b & 127 | 128, #b >> 7) .. b end pb.decode(E, b)",
+        "too deeply")]
     public void Bad_input_is_an_error_that_says_where(string source, string message) => Assert.Contains(message, Caught(source));
 
     [Fact]
     public void Damaged_bytes_are_decoded_or_refused_but_never_crash()
     {
-        var decode = Lua.DoString<Func<byte[], string>>("return function(b) local ok, m = pcall(pb.decode, E, b) return not ok and m or nil end");
+        var decode = Lua.DoString<Func<byte[], string>>(
+            "return function(b) local ok, m = pcall(pb.decode, E, b) return not ok and m or nil end");
         Assert.NotNull(decode);
         Gen.Select(Gen.Int[0, Sample.CalculateSize() - 1], Gen.Byte).Array[1, 4].Sample(changes =>
         {

@@ -3,10 +3,14 @@ using Xunit;
 
 namespace Orvo.Testing;
 
-/// <summary>An event that the client raised on the bus. Lua's integers arrive as <see cref="long"/>, its floats as <see cref="double"/>.</summary>
+/// <summary>
+/// An event that the client raised on the bus. Lua's integers arrive as <see cref="long"/>, its floats as <see cref="double"/>.
+/// </summary>
 public sealed record BusEvent(string Name, object? Arg1 = null, object? Arg2 = null, object? Arg3 = null, object? Arg4 = null);
 
-/// <summary>A fresh engine with the client's real Lua environment, whose modules are the files under "Assets/Lua" of the app's folder.</summary>
+/// <summary>
+/// A fresh engine with the client's real Lua environment, whose modules are the files under "Assets/Lua" of the app's folder.
+/// </summary>
 public class ClientTest : EngineTest
 {
     private LuaEnvironment? prepared;

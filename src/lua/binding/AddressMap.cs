@@ -1,6 +1,8 @@
 namespace Orvo.Lua;
 
-/// <summary>A small map from addresses, for the path of every property access, where a dictionary's lookup would be a fifth of the cost.</summary>
+/// <summary>
+/// A small map from addresses, for the path of every property access, where a dictionary's lookup would be a fifth of the cost.
+/// </summary>
 internal sealed class AddressMap<T> where T : class
 {
     // Open addressing, never more than half full; an empty place has the address 0.

@@ -5,7 +5,8 @@ namespace Orvo.Lua;
 /// <summary>The state of one <c>pairs</c> loop: over the keys of a dictionary, or over any other collection with indices from 0.</summary>
 internal sealed class CollectionWalk(IEnumerator items)
 {
-    private static readonly HostFunction Step = HostFunction.From(stack => Converter.Argument<CollectionWalk>(stack, 1, "next").Next(stack));
+    private static readonly HostFunction Step =
+        HostFunction.From(stack => Converter.Argument<CollectionWalk>(stack, 1, "next").Next(stack));
 
     public static readonly HostFunction Begin = HostFunction.From(stack =>
     {

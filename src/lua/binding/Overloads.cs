@@ -1,6 +1,8 @@
 namespace Orvo.Lua;
 
-/// <summary>The forms of one method, constructor, indexer or operator. A call takes the one that fits best, and the earliest of equals.</summary>
+/// <summary>
+/// The forms of one method, constructor, indexer or operator. A call takes the one that fits best, and the earliest of equals.
+/// </summary>
 internal sealed class Overloads(Wrapper[] forms) : HostFunction
 {
     public static Overloads? Of(IEnumerable<Wrapper> forms) => forms.ToArray() is { Length: > 0 } found ? new Overloads(found) : null;

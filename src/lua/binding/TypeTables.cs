@@ -3,7 +3,9 @@ using System.Globalization;
 
 namespace Orvo.Lua;
 
-/// <summary>The Lua side of the types in one environment: the table that stands for each type, and the metatable of its instances.</summary>
+/// <summary>
+/// The Lua side of the types in one environment: the table that stands for each type, and the metatable of its instances.
+/// </summary>
 internal sealed class TypeTables(LuaSurface surface, HostFunctions functions)
 {
     private static readonly (string Metamethod, string Operator)[] Operators =

@@ -29,7 +29,9 @@ internal sealed class TypeView(LuaSurface surface, Type type, bool statics)
 
     private BindingFlags Flags => BindingFlags.Public | BindingFlags.DeclaredOnly | (statics ? BindingFlags.Static : BindingFlags.Instance);
 
-    private Type[] Classes => field ??= statics && !surface.Exposes(type) ? [] : [.. type.Lineage().SkipWhile(each => !surface.Exposes(each))];
+    private Type[] Classes => field ??= statics && !surface.Exposes(type)
+        ? []
+        : [.. type.Lineage().SkipWhile(each => !surface.Exposes(each))];
 
     private Type[] Interfaces => field ??= statics
         ? []

@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Orvo.Lua;
 
-/// <summary>How managed values lie in Lua's memory: an object as its slot in the <see cref="ObjectTable"/>, a struct as its type and its bytes.</summary>
+/// <summary>
+/// How managed values lie in Lua's memory: an object as its slot in the <see cref="ObjectTable"/>, a struct as its type and its bytes.
+/// </summary>
 internal unsafe struct Userdata
 {
     // The marks tell our userdata from that of other libraries, which begins with a pointer; neither is a possible address.
@@ -35,7 +37,9 @@ internal unsafe struct Userdata
         return header is null ? null : stack.Environment.Objects[(int)header->content];
     }
 
-    /// <summary>Cuts a userdata off from its object, since another finaliser may still reach it, and returns the slot that it had.</summary>
+    /// <summary>
+    /// Cuts a userdata off from its object, since another finaliser may still reach it, and returns the slot that it had.
+    /// </summary>
     public static int? Detach(LuaStack stack, int index)
     {
         var header = At(stack, index, ObjectMark);

@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Orvo.Lua;
 
-/// <summary>Calls, reads or writes one member for Lua, through code that is compiled for it on first use: no reflection and no boxing.</summary>
+/// <summary>
+/// Calls, reads or writes one member for Lua, through code that is compiled for it on first use: no reflection and no boxing.
+/// </summary>
 internal sealed partial class Wrapper : HostFunction
 {
     // Lua passes (object, key, value) to __newindex, and the type's table ahead of a constructor's arguments.
@@ -17,7 +19,8 @@ internal sealed partial class Wrapper : HostFunction
     private readonly int lastIndex;
     private Func<LuaStack, int>? compiled;
 
-    private Wrapper(string name, int firstArgument, Parameter[] parameters, Func<Expression[], Expression> use, DestructionRule? destruction)
+    private Wrapper(
+        string name, int firstArgument, Parameter[] parameters, Func<Expression[], Expression> use, DestructionRule? destruction)
     {
         Name = name;
         this.firstArgument = firstArgument;

@@ -99,7 +99,9 @@ internal abstract class Converter<T> : Converter
     {
     }
 
-    /// <summary>Reads the arguments from <paramref name="first"/> on for a <c>params</c> array; a lone table or array stands for all of them.</summary>
+    /// <summary>
+    /// Reads the arguments from <paramref name="first"/> on for a <c>params</c> array; a lone table or array stands for all of them.
+    /// </summary>
     public bool TryReadRest(LuaStack stack, int first, out T?[]? values)
     {
         var count = Math.Max(0, stack.Top() - first + 1);

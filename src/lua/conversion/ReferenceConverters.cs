@@ -2,7 +2,9 @@ using System.Text.Unicode;
 
 namespace Orvo.Lua;
 
-/// <summary>A class or an interface: null is nil, and an object that Lua holds is passed as itself. Subclasses add the Lua values that convert.</summary>
+/// <summary>
+/// A class or an interface: null is nil, and an object that Lua holds is passed as itself. Subclasses add the Lua values that convert.
+/// </summary>
 internal class ObjectConverter<T> : Converter<T> where T : class
 {
     public override int CostOf(LuaStack stack, int index) => stack.TypeAt(index) switch
@@ -107,7 +109,8 @@ internal sealed class DelegateConverter<T> : ObjectConverter<T> where T : Delega
 {
     private readonly bool callable = typeof(T).Method(nameof(Action.Invoke)).CanCross;
 
-    protected override int CostOf(LuaStack stack, int index, LuaType type) => type == LuaType.Function && callable ? Cost.Exact : Cost.Unfit;
+    protected override int CostOf(LuaStack stack, int index, LuaType type) =>
+        type == LuaType.Function && callable ? Cost.Exact : Cost.Unfit;
 
     protected override T? Convert(LuaStack stack, int index, LuaType type) =>
         type == LuaType.Function && callable ? stack.Environment.Handles.CallbackFor(stack, index).As<T>() : null;

@@ -20,7 +20,9 @@ public sealed class LuaTable : LuaHandle
         }
     }
 
-    /// <summary>A field, or the default when it is missing or not a <typeparamref name="T"/>. Ask for a delegate type to get a typed call.</summary>
+    /// <summary>
+    /// A field, or the default when it is missing or not a <typeparamref name="T"/>. Ask for a delegate type to get a typed call.
+    /// </summary>
     public T? Get<T>(string key) => Read<string, T>(key);
 
     /// <summary>An item, counted from 1, or the default when it is missing or not a <typeparamref name="T"/>.</summary>

@@ -28,7 +28,8 @@ public sealed class NativeModule
         stack.SetField(name);
     }
 
-    private static NativeModule Managed(Func<LuaStack, int> open) => new(stack => stack.Environment.Functions.Push(stack, HostFunction.From(open)));
+    private static NativeModule Managed(Func<LuaStack, int> open) =>
+        new(stack => stack.Environment.Functions.Push(stack, HostFunction.From(open)));
 
     private static NativeModule Scripted(string fileName) => new(stack => EmbeddedScripts.Push(stack, fileName));
 }

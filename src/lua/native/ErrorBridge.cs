@@ -1,6 +1,8 @@
 namespace Orvo.Lua;
 
-/// <summary>Carries errors between exceptions and Lua errors, without ever unwinding one side's frames with the other side's means.</summary>
+/// <summary>
+/// Carries errors between exceptions and Lua errors, without ever unwinding one side's frames with the other side's means.
+/// </summary>
 internal sealed class ErrorBridge(int handler, int raiser)
 {
     private Exception? cause;

@@ -5,7 +5,9 @@ using System.Text;
 
 namespace Orvo.Lua;
 
-/// <summary>The stack of one Lua thread: the main one or a coroutine. It is passed to native code as the state pointer that it holds.</summary>
+/// <summary>
+/// The stack of one Lua thread: the main one or a coroutine. It is passed to native code as the state pointer that it holds.
+/// </summary>
 internal readonly unsafe struct LuaStack(nint state)
 {
     private const int ShortText = 256;

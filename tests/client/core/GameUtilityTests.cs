@@ -15,8 +15,10 @@ public sealed class GameUtilityTests : ClientTest
     [InlineData("U.CombineOneSentenceWithSep('+', '', 'a', nil, 'b'), #U.RandomString(9), #U.RandomString(-1)", "a+b 9 0")]
     [InlineData("U.GetColorFromString('f00').G, U.GetColorFromString('#00ff00').R, U.GetColorFromString('red').G", "0.0 0.0 1.0")]
     [InlineData("U.TransferSecondToReadableFormat(90061), U.GetTimeSpanFuzzyString(Engine.TimeSpan(0, 5, 9))", "01:01:01 05分钟前")]
-    [InlineData("tostring(U.BetweenWeekDay(1, 5, 2)), tostring(U.BetweenWeekDay(3, 5, 2)), U.DiffDay(5, 1), U.DiffDay(1, 1)", "true false 3 0")]
-    [InlineData("U.BIT_SET(0, 33), U.BIT_CLEAR(7, 1), ('%x'):format(U.GetGuid(1, 2, -1)), U.CoordinateToGridIndex(4, 0, 4, 4)", "2 5 10002ffffffff -1")]
+    [InlineData("tostring(U.BetweenWeekDay(1, 5, 2)), tostring(U.BetweenWeekDay(3, 5, 2)), U.DiffDay(5, 1), U.DiffDay(1, 1)",
+        "true false 3 0")]
+    [InlineData("U.BIT_SET(0, 33), U.BIT_CLEAR(7, 1), ('%x'):format(U.GetGuid(1, 2, -1)), U.CoordinateToGridIndex(4, 0, 4, 4)",
+        "2 5 10002ffffffff -1")]
     [InlineData("U.GetQualitySpriteName(4), U.GetQualityBackSpriteName(9), U.GetLevelSpriteName(0)", "frame_purple back_white 6s")]
     public void Texts_and_numbers_are_converted(string expressions, string expected) =>
         Assert.Equal(expected, Lua.DoString<string>($"local U = Orvo.Utility return table.concat({{ {expressions} }}, ' ')"));
@@ -122,7 +124,8 @@ public sealed class GameUtilityTextureTests : GraphicsTest
         var texture = new Texture2D(image);
 
         Assert.Equal(new Rect(1, 2, 4, 2), Utility.CropRect(texture));
-        Assert.Equal([default, default, default, Faint, Red, default, default, default], Utility.TrimeAlpahBorder(texture)?.ReadPixels().Pixels ?? []);
+        Assert.Equal([default, default, default, Faint, Red, default, default, default],
+            Utility.TrimeAlpahBorder(texture)?.ReadPixels().Pixels ?? []);
         var sprite = Utility.MakeSpriteWithoutAlpahBorder(new Sprite(texture, new Rect(0.5f, 2.5f, 1.5f, 1)));
         Assert.Equal([Red, default], sprite.Texture?.ReadPixels().Pixels ?? []);
     }

@@ -11,7 +11,8 @@ public sealed class LuaHelperTests : ClientTest
     [InlineData("H.GetRemoteIpByDomain('999.1.1.1')", "999.1.1.1")]
     [InlineData("H.GetDeviceUniqueID() == Engine.Application.DeviceId:sub(-6)", "true")]
     [InlineData("H.IsVaildIP", "nil"), InlineData("H.IsOpenLog", "false"), InlineData("H.isnil() and not H.isnil(false)", "true")]
-    public void Services_answer_scripts(string expression, string expected) => Assert.Equal(expected, Eval<string>($"tostring({expression})"));
+    public void Services_answer_scripts(string expression, string expected) =>
+        Assert.Equal(expected, Eval<string>($"tostring({expression})"));
 
     [Theory]
     [InlineData("1.2.3"), InlineData("1.2.3.4.5"), InlineData(" 1.2.3.4"), InlineData("1.2.3.4\n"), InlineData("1.2.3.4444")]

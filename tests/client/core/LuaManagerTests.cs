@@ -52,7 +52,8 @@ public sealed class LuaManagerTests : ClientTest
         App.Write("Assets/Lua/main.lua", "");
         var secret = App.Write("Assets/secret.bytes", "secret");
 
-        Assert.All(["../secret.bytes", secret, Path.GetRelativePath(App["../Lua"], secret)], path => Assert.Null(LuaManager.ReadByteFiles(path)));
+        Assert.All(["../secret.bytes", secret, Path.GetRelativePath(App["../Lua"], secret)],
+            path => Assert.Null(LuaManager.ReadByteFiles(path)));
         Assert.Equal(3, TakeErrors().Count(error => error.StartsWith("dont has this bytes file:")));
     }
 
@@ -100,7 +101,8 @@ public sealed class LuaManagerTests : ClientTest
         Run("print('a', 1) warn('b') logError('c', nil)");
 
         Assert.Equal(
-            [new(LogLevel.Info, "[Lua Info]  [03:07:042]  a\t1"), new LogEntry(LogLevel.Warning, "[Lua Info]  [03:07:042]  b")], Logged.Take(2));
+            [new(LogLevel.Info, "[Lua Info]  [03:07:042]  a\t1"), new LogEntry(LogLevel.Warning, "[Lua Info]  [03:07:042]  b")],
+            Logged.Take(2));
         Assert.Equal(["Error [Lua Error] [03:07:042] c\tnil"], TakeErrors());
     }
 

@@ -43,7 +43,8 @@ public static partial class Utility
     public static ulong GetGuid(int serverId, int type, int serial) => (ulong)serverId << 48 | (ulong)type << 32 | (uint)serial;
 
     /// <summary>-1 for a cell outside the grid.</summary>
-    public static int CoordinateToGridIndex(int x, int y, int xMax, int yMax) => x >= 0 && x < xMax && y >= 0 && y < yMax ? x + y * xMax : -1;
+    public static int CoordinateToGridIndex(int x, int y, int xMax, int yMax) =>
+        x >= 0 && x < xMax && y >= 0 && y < yMax ? x + y * xMax : -1;
 
     private static (string Name, Color Color) Quality(int quality) => quality switch
     {

@@ -25,7 +25,8 @@ public static partial class Utility
     /// <summary>Hexadecimal without leading zeros, so the text cannot be read back.</summary>
     public static string ConvertToString(byte[] thebyte) => string.Concat(thebyte.Select(each => Invariant($"{each:x}")));
 
-    public static string GetStringInShort(string org, int length) => length >= org.Length ? org : $"{org[..(length / 2)]}...{org[^(length / 2)..]}";
+    public static string GetStringInShort(string org, int length) =>
+        length >= org.Length ? org : $"{org[..(length / 2)]}...{org[^(length / 2)..]}";
 
     public static string TransferBignumToShort(long num) => (double)num switch
     {

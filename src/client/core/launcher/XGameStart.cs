@@ -4,7 +4,9 @@ using Orvo.UI;
 
 namespace Orvo;
 
-/// <summary>The game's launcher. It opens the client's services at once, and starts Lua when the start screen says that the update is done.</summary>
+/// <summary>
+/// The game's launcher. It opens the client's services at once, and starts Lua when the start screen says that the update is done.
+/// </summary>
 public sealed partial class XGameStart : OrvoLauncher
 {
     public bool isOpenHubraSDK;

@@ -2,7 +2,9 @@ using Orvo.Lua;
 
 namespace Orvo;
 
-/// <summary>One of the scripts' lists of per-frame handlers: a table with the functions "Add" and "Remove". It takes over the handle.</summary>
+/// <summary>
+/// One of the scripts' lists of per-frame handlers: a table with the functions "Add" and "Remove". It takes over the handle.
+/// </summary>
 public sealed class LuaBeatEvent(LuaTable table) : IDisposable
 {
     private LuaTable? self = table;

@@ -28,7 +28,9 @@ public sealed partial class LuaManager
         return (isLuaBundle ? ReadBundled(path) : new FolderLibrary(DevelopmentRoot).ReadFile(filePath)) ?? Missing(path);
     }
 
-    /// <summary>Resolves a development source through the search paths. A rooted path is taken as it is, whether or not it exists.</summary>
+    /// <summary>
+    /// Resolves a development source through the search paths. A rooted path is taken as it is, whether or not it exists.
+    /// </summary>
     public string? FindFile(string? fileName)
     {
         if (string.IsNullOrEmpty(fileName))

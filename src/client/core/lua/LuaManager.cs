@@ -4,7 +4,9 @@ using Orvo.Lua;
 
 namespace Orvo;
 
-/// <summary>Owns the client's one Lua environment: creates it, feeds it modules, starts the entry module, ticks it and disposes it.</summary>
+/// <summary>
+/// Owns the client's one Lua environment: creates it, feeds it modules, starts the entry module, ticks it and disposes it.
+/// </summary>
 public sealed partial class LuaManager : Singleton<LuaManager>
 {
     private LuaEnvironment? luaenv;

@@ -156,7 +156,9 @@ internal sealed class MessageReader(LuaStack stack, Schema schema)
         }
         else if (field.Kind is Kind.Float or Kind.Double)
         {
-            stack.PushNumber(field.Kind == Kind.Float ? BitConverter.UInt32BitsToSingle((uint)bits) : BitConverter.UInt64BitsToDouble(bits));
+            stack.PushNumber(field.Kind == Kind.Float
+                ? BitConverter.UInt32BitsToSingle((uint)bits)
+                : BitConverter.UInt64BitsToDouble(bits));
         }
         else
         {

@@ -21,7 +21,8 @@ internal sealed class MessageWriter(LuaStack stack, Schema schema)
         }
     });
 
-    private static void WriteBlock(CodedOutputStream output, ReadOnlyMemory<byte> block) => output.WriteBytes(UnsafeByteOperations.UnsafeWrap(block));
+    private static void WriteBlock(CodedOutputStream output, ReadOnlyMemory<byte> block) =>
+        output.WriteBytes(UnsafeByteOperations.UnsafeWrap(block));
 
     /// <summary>Encodes something on its own, since its length goes in front of it.</summary>
     private ReadOnlyMemory<byte> Block(Action<CodedOutputStream> write)
@@ -87,8 +88,9 @@ internal sealed class MessageWriter(LuaStack stack, Schema schema)
         WriteValue(output, field, index);
     }
 
-    private bool IsZero(Field field, int index) =>
-        field.WireType == WireType.LengthDelimited ? stack.TypeAt(index) == LuaType.String && stack.RawLength(index) == 0 : Bits(field, index) == 0;
+    private bool IsZero(Field field, int index) => field.WireType == WireType.LengthDelimited
+        ? stack.TypeAt(index) == LuaType.String && stack.RawLength(index) == 0
+        : Bits(field, index) == 0;
 
     private void WriteValue(CodedOutputStream output, Field field, int index)
     {
@@ -108,7 +110,8 @@ internal sealed class MessageWriter(LuaStack stack, Schema schema)
                 WriteBlock(output, isTable ? Encode(schema.Message(field.Proto.TypeName), index) : throw Unfit(field, index, "table"));
                 break;
             default:
-                WriteBlock(output, stack.TypeAt(index) == LuaType.String ? stack.ToBytes(index).ToArray() : throw Unfit(field, index, "string"));
+                var isString = stack.TypeAt(index) == LuaType.String;
+                WriteBlock(output, isString ? stack.ToBytes(index).ToArray() : throw Unfit(field, index, "string"));
                 break;
         }
     }
@@ -130,8 +133,9 @@ internal sealed class MessageWriter(LuaStack stack, Schema schema)
 
     private static ulong ZigZag(long value) => (ulong)(value << 1 ^ value >> 63);
 
-    private T Read<T>(Field field, int index) where T : struct =>
-        Converter<T>.Default.TryRead(stack, index, out var value) ? value : throw Unfit(field, index, field.Kind.ToString().ToLowerInvariant());
+    private T Read<T>(Field field, int index) where T : struct => Converter<T>.Default.TryRead(stack, index, out var value)
+        ? value
+        : throw Unfit(field, index, field.Kind.ToString().ToLowerInvariant());
 
     private LuaException Unfit(Field field, int index, string expected) =>
         new($"bad value for '{field.Owner}.{field.Name}' ({expected} expected, got {stack.Describe(index)})");

@@ -2,7 +2,9 @@ using Google.Protobuf;
 
 namespace Orvo.Lua;
 
-/// <summary>Protocol Buffers for scripts: messages are tables keyed by field name, described by the descriptor sets that a script loads.</summary>
+/// <summary>
+/// Protocol Buffers for scripts: messages are tables keyed by field name, described by the descriptor sets that a script loads.
+/// </summary>
 internal static class ProtobufModule
 {
     /// <summary>How deep messages may nest; it stops a table that contains itself, and input made to exhaust the stack.</summary>

@@ -7,7 +7,8 @@ namespace Orvo;
 public sealed partial class LuaHelper
 {
     /// <summary>Asks for the login server list: with a GET, or with a POST when there is <paramref name="userData"/>.</summary>
-    public static void OnGetServerListData(string url, string? userData, Action<List<WorldInfo>?>? okCallback, Action<string>? errorCallback) =>
+    public static void OnGetServerListData(
+        string url, string? userData, Action<List<WorldInfo>?>? okCallback, Action<string>? errorCallback) =>
         (CoroutineProvider.Instance ?? throw new InvalidOperationException("The request service is not running."))
         .CallMonoCoroutine(url, userData, okCallback, errorCallback);
 

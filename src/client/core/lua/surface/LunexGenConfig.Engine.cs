@@ -11,7 +11,8 @@ public static partial class LunexGenConfig
 
     private static Type[] SceneTypes =>
     [
-        typeof(EngineObject), typeof(EngineObjectExtensions), typeof(SceneObject), typeof(Component), typeof(Transform), typeof(RectTransform),
+        typeof(EngineObject), typeof(EngineObjectExtensions), typeof(SceneObject), typeof(Component), typeof(Transform),
+        typeof(RectTransform),
         typeof(Axis), typeof(Layers), typeof(Scene), typeof(Scenes), typeof(SceneLoadMode), typeof(Routine), typeof(Operation),
         typeof(OrrinEvent), typeof(OrrinEvent<>), typeof(OrrinEvent<,>), typeof(Asset), typeof(TextAsset), typeof(BuiltInResources),
     ];

@@ -25,7 +25,8 @@ public static partial class LunexGenConfig
     internal static LuaSurface Surface { get; } = new([.. LuaCallsClient, .. ClientCallsLua], OriginOf)
     {
         Destruction = new DestructionRule(typeof(EngineObject), static target => ((EngineObject)target).IsDestroyed,
-            nameof(EngineObject.IsDestroyed), nameof(EngineObject.InstanceId), nameof(EngineObject.Destroy), nameof(EngineObject.DestroyNow)),
+            nameof(EngineObject.IsDestroyed), nameof(EngineObject.InstanceId),
+            nameof(EngineObject.Destroy), nameof(EngineObject.DestroyNow)),
     };
 
     private static string OriginOf(Type type) => type switch
