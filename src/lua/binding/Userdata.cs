@@ -37,6 +37,14 @@ internal unsafe struct Userdata
         return header is null ? null : stack.Environment.Objects[(int)header->content];
     }
 
+    /// <summary>The object on which Lua calls one of our metamethods. The userdata is ours, so its size need not be asked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static object? ReceiverAt(LuaStack stack, int index)
+    {
+        var header = (Userdata*)stack.ToUserdata(index);
+        return header is not null && header->mark == ObjectMark ? stack.Environment.Objects[(int)header->content] : null;
+    }
+
     /// <summary>
     /// Cuts a userdata off from its object, since another finaliser may still reach it, and returns the slot that it had.
     /// </summary>

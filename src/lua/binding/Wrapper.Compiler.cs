@@ -40,7 +40,8 @@ internal sealed partial class Wrapper
         if (parameter is { IsSelf: true, Type.IsValueType: false })
         {
             // The converter's code is shared by all classes and casts slowly, so it is asked only when a direct cast fails.
-            var held = TypeAs(Call(typeof(Userdata).Method(nameof(Userdata.ObjectAt)), stack, index), parameter.Type);
+            var fetch = typeof(Userdata).Method(IsAccessor ? nameof(Userdata.ReceiverAt) : nameof(Userdata.ObjectAt));
+            var held = TypeAs(Call(fetch, stack, index), parameter.Type);
             fits = OrElse(IsPresent(Assign(value, held)), AndAlso(fits, IsPresent(value)));
         }
 
@@ -73,7 +74,7 @@ internal sealed partial class Wrapper
         var problem = TypeNames.Mismatch(parameter.Type, stack, parameter.Index);
         return new LuaException(
             parameter.IsSelf ? $"bad self for '{Name}' ({problem}); call it with ':'"
-            : firstArgument == AssignedValue ? $"bad value for '{Name}' ({problem})"
+            : IsAccessor ? $"bad value for '{Name}' ({problem})"
             : $"bad argument #{parameter.Index - firstArgument + 1} to '{Name}' ({problem})");
     }
 }

@@ -37,6 +37,9 @@ internal sealed partial class Wrapper : HostFunction
     public string Signature =>
         $"({string.Join(", ", parameters.Where(each => each.Index >= firstArgument).Select(each => TypeNames.Of(each.Type)))})";
 
+    /// <summary>Whether this is a field, a property or an event, which Lua reaches only through a metamethod.</summary>
+    private bool IsAccessor => firstArgument == AssignedValue;
+
     public static Wrapper For(MemberInfo member, bool writes, DestructionRule? destruction)
     {
         if (member is Type valueType)

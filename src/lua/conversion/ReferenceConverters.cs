@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Unicode;
 
 namespace Orvo.Lua;
@@ -14,6 +15,8 @@ internal class ObjectConverter<T> : Converter<T> where T : class
         var type => CostOf(stack, index, type),
     };
 
+    // Copied into every wrapper, this would slow their compilation and gain nothing.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public sealed override bool TryRead(LuaStack stack, int index, out T? value)
     {
         value = Userdata.ObjectAt(stack, index) as T;
