@@ -139,6 +139,7 @@ public sealed partial class LuaEnvironment : IDisposable
     {
         var owner = MainStack.Owner;
         MainStack.Close();
+        Functions.Dispose();
         owner.Dispose();
     }
 

@@ -17,28 +17,33 @@ internal abstract class HostFunction
 }
 
 /// <summary>The host functions of one environment, and the one door through which Lua enters them.</summary>
-internal sealed unsafe class HostFunctions
+internal sealed unsafe class HostFunctions : IDisposable
 {
-    private readonly List<HostFunction> functions = [];
-    private readonly Dictionary<HostFunction, int> numbers = [];
+    private readonly Dictionary<HostFunction, GCHandle<HostFunction>> handles = [];
 
     /// <summary>Pushes a Lua function. With <paramref name="withTable"/> it has a table of its own as its second upvalue.</summary>
     public void Push(LuaStack stack, HostFunction function, bool withTable = false)
     {
-        if (numbers.TryAdd(function, functions.Count))
-            functions.Add(function);
+        if (!handles.TryGetValue(function, out var handle))
+            handles[function] = handle = new GCHandle<HostFunction>(function);
 
-        stack.PushInteger(numbers[function]);
+        stack.PushLightUserdata(GCHandle<HostFunction>.ToIntPtr(handle));
         if (withTable)
             stack.NewTable();
         stack.PushClosure(&Enter, withTable ? 2 : 1);
+    }
+
+    public void Dispose()
+    {
+        foreach (var handle in handles.Values)
+            handle.Dispose();
     }
 
     [UnmanagedCallersOnly]
     private static int Enter(LuaStack stack)
     {
         var environment = stack.Environment;
-        var function = environment.Functions.functions[(int)stack.ToInteger(LuaApi.Upvalue(1))];
+        var function = GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
         Exception failure;
         try
         {
