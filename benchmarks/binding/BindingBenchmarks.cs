@@ -57,7 +57,8 @@ public class BindingByLabel : BoundScreen
     [Benchmark(OperationsPerInvoke = Calls), Target(Ratio = 3)]
     public void LinkerSetInt32() => byLabel?.Invoke();
 
-    private Action? Loop(string statement) => Client.Eval<Action>($"function() local ui, title = ui, title for i = 1, {Calls} do {statement} end end");
+    private Action? Loop(string statement) =>
+        Client.Eval<Action>($"function() local ui, title = ui, title for i = 1, {Calls} do {statement} end end");
 }
 
 /// <summary>A frame of flinging a table of Lua rows, long against short.</summary>

@@ -18,4 +18,5 @@ public sealed class AnimatorGraph : Asset, IStoredHooks
 
 /// <summary>Without <c>From</c> it leaves any state; without a <c>Trigger</c> it is taken when the state's clip ends.</summary>
 [Stored]
-internal record struct AnimatorTransition([property: Stored] string? From, [property: Stored] string? To, [property: Stored] string? Trigger);
+internal record struct AnimatorTransition(
+    [property: Stored] string? From, [property: Stored] string? To, [property: Stored] string? Trigger);

@@ -22,7 +22,9 @@ public sealed class ClipPlayer : ClipDriver
         return AutoPlay?.Name == name ? AutoPlay : null;
     }
 
-    /// <summary>Plays a clip from its start, in place of all that play or wait. False for an unknown name or a player that is off.</summary>
+    /// <summary>
+    /// Plays a clip from its start, in place of all that play or wait. False for an unknown name or a player that is off.
+    /// </summary>
     public bool Play(string? name)
     {
         if (Playable(name) is not { } clip)

@@ -9,9 +9,12 @@ public static class EaseManager
     private const float _PiOver2 = MathF.PI / 2;
     private const float _TwoPi = MathF.Tau;
 
-    /// <summary>The eased fraction: 0 at time 0 and 1 at <paramref name="duration"/>. Back and Elastic leave that range on the way.</summary>
+    /// <summary>
+    /// The eased fraction: 0 at time 0 and 1 at <paramref name="duration"/>. Back and Elastic leave that range on the way.
+    /// </summary>
     public static float Evaluate(
-        EaseType easeType, float time, float duration, float overshootOrAmplitude = DefaultOvershoot, float period = 0, Curve? customEase = null)
+        EaseType easeType, float time, float duration,
+        float overshootOrAmplitude = DefaultOvershoot, float period = 0, Curve? customEase = null)
     {
         if (duration <= 0)
             return 1;

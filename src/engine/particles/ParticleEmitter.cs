@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace OrrinEngine.Animations;
 
-/// <summary>Sprays sprites in the XY plane of its object, which carries them along. It plays from the start each time it is enabled.</summary>
+/// <summary>
+/// Sprays sprites in the XY plane of its object, which carries them along. It plays from the start each time it is enabled.
+/// </summary>
 public sealed class ParticleEmitter : Renderer
 {
     private readonly List<Particle> particles = [];

@@ -1,6 +1,8 @@
 namespace OrrinEngine.Animations;
 
-/// <summary>Poses and draws a <see cref="Skeleton"/>. Each track plays one animation; where two drive the same thing, the higher wins.</summary>
+/// <summary>
+/// Poses and draws a <see cref="Skeleton"/>. Each track plays one animation; where two drive the same thing, the higher wins.
+/// </summary>
 public sealed class SkeletonPlayer : Renderer
 {
     private static readonly BonePose Rest = new(Vector2.Zero, 0, Vector2.One);

@@ -86,7 +86,8 @@ public sealed class ClipTests : EngineTest
 
     [Theory]
     [InlineData("Nobody", "Dial.level", "no such child"), InlineData("Child", "Dial.level", "has no Dial")]
-    [InlineData("", "Dial.tint", "not a number"), InlineData("", "Dial.tint.q", "no \"q\""), InlineData("", "File.length", "not a known type")]
+    [InlineData("", "Dial.tint", "not a number"), InlineData("", "Dial.tint.q", "no \"q\"")]
+    [InlineData("", "File.length", "not a known type")]
     public void Bad_curve_is_reported_and_the_others_play(string path, string property, string fault)
     {
         App.Write("Assets/bad.anim", $$"""

@@ -106,7 +106,8 @@ public abstract class BinderBase
     }
 
     private AttributeType Resolve() =>
-        _vocabulary.Find(linkerType) ?? throw new ArgumentException($"\"{linkerType}\" is not a linker type of {GetType().Name} in \"{Owner.Name}\".");
+        _vocabulary.Find(linkerType)
+        ?? throw new ArgumentException($"\"{linkerType}\" is not a linker type of {GetType().Name} in \"{Owner.Name}\".");
 }
 
 /// <summary>The binder of a stored object's <typeparamref name="TControl"/> component, or of the object itself.</summary>

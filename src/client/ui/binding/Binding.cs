@@ -60,10 +60,14 @@ public sealed class Binding
     // The first link of an object and a binder type creates their binder; a failure is remembered, so that it is logged once.
     private Link AddLink(LinkerConfig config)
     {
-        var link = new Link(config.Label(_owner) ?? "", config.StoredGameObjectIndex, config.BinderType(_owner) ?? "", config.LinkerType(_owner));
+        var link = new Link(
+            config.Label(_owner) ?? "", config.StoredGameObjectIndex, config.BinderType(_owner) ?? "", config.LinkerType(_owner));
         if (!_bindersMap.TryGetValue(link.Object, out var binders))
             _bindersMap[link.Object] = binders = [];
-        if (!binders.ContainsKey(link.BinderType) && (binders[link.BinderType] = UIExpansionUtility.GetLinker(_owner, config)) is { } binder)
+        if (binders.ContainsKey(link.BinderType))
+            return link;
+        var binder = binders[link.BinderType] = UIExpansionUtility.GetLinker(_owner, config);
+        if (binder is not null)
             _bindersList.Add(binder);
         return link;
     }
@@ -71,7 +75,8 @@ public sealed class Binding
     // A label's links are served grouped by object, then by binder type, each in the order of its first appearance.
     private IEnumerable<Route> Routes(IEnumerable<Link> links)
     {
-        foreach (var link in links.GroupBy(link => link.Object).SelectMany(same => same.GroupBy(link => link.BinderType)).SelectMany(same => same))
+        var pairs = links.GroupBy(link => link.Object).SelectMany(onObject => onObject.GroupBy(link => link.BinderType));
+        foreach (var link in pairs.SelectMany(pair => pair))
         {
             if (GetBinder(link.Object, link.BinderType) is { } binder)
                 yield return new Route(binder, link.LinkerType);

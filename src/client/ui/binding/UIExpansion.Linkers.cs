@@ -29,17 +29,21 @@ public sealed partial class UIExpansion
 
     public void LinkerSetAction(string? label, Action? action) => Send(label, action, static (b, a) => b.SetAction(a));
     public void LinkerSetActionBoolean(string? label, Action<bool>? action) => Send(label, action, static (b, a) => b.SetActionBoolean(a));
-    public void LinkerSetActionVector2(string? label, Action<Vector2>? action) => Send(label, action, static (b, a) => b.SetActionVector2(a));
+    public void LinkerSetActionVector2(string? label, Action<Vector2>? action) =>
+        Send(label, action, static (b, a) => b.SetActionVector2(a));
     public void LinkerSetActionSingle(string? label, Action<float>? action) => Send(label, action, static (b, a) => b.SetActionSingle(a));
     public void LinkerSetActionInt32(string? label, Action<int>? action) => Send(label, action, static (b, a) => b.SetActionInt32(a));
     public void LinkerSetActionString(string? label, Action<string>? action) => Send(label, action, static (b, a) => b.SetActionString(a));
 
     public void LinkerSetAction2(string? label, Action? action) => Send(label, action, static (b, a) => b.SetAction2(a));
-    public void LinkerSetAction2Boolean(string? label, Action<bool>? action) => Send(label, action, static (b, a) => b.SetAction2Boolean(a));
-    public void LinkerSetAction2Vector2(string? label, Action<Vector2>? action) => Send(label, action, static (b, a) => b.SetAction2Vector2(a));
+    public void LinkerSetAction2Boolean(string? label, Action<bool>? action) =>
+        Send(label, action, static (b, a) => b.SetAction2Boolean(a));
+    public void LinkerSetAction2Vector2(string? label, Action<Vector2>? action) =>
+        Send(label, action, static (b, a) => b.SetAction2Vector2(a));
     public void LinkerSetAction2Single(string? label, Action<float>? action) => Send(label, action, static (b, a) => b.SetAction2Single(a));
     public void LinkerSetAction2Int32(string? label, Action<int>? action) => Send(label, action, static (b, a) => b.SetAction2Int32(a));
-    public void LinkerSetAction2String(string? label, Action<string>? action) => Send(label, action, static (b, a) => b.SetAction2String(a));
+    public void LinkerSetAction2String(string? label, Action<string>? action) =>
+        Send(label, action, static (b, a) => b.SetAction2String(a));
 
     /// <summary>Calls <paramref name="onBinderSetFunc"/> once for each link of the label.</summary>
     public void LinkerSet(string? label, Action<BinderBase> onBinderSetFunc) => Send(label, onBinderSetFunc, static (b, set) => set(b));

@@ -17,7 +17,8 @@ public sealed partial class UIExpansion
 
     public void PauseTransiton(string? transitionName, bool pauseState) => TransitionOrWarn(transitionName)?.SetPaused(pauseState);
 
-    public void StopTransiton(string? transitionName) => TransitionOrWarn(transitionName)?.Stop(setToComplete: true, processCallback: false);
+    public void StopTransiton(string? transitionName) =>
+        TransitionOrWarn(transitionName)?.Stop(setToComplete: true, processCallback: false);
 
     /// <summary>Plays every stored transition once, building them first when the stored ones are not those that were built.</summary>
     public void PlayAllTransitions()

@@ -66,7 +66,8 @@ internal sealed class Vocabulary<TControl> : Vocabulary where TControl : EngineO
     public Vocabulary<TControl> Named(string name, Kind kind) => With(name, new AttributeType(kind));
 
     public Vocabulary<TControl> Event<T>(string name, Func<TControl, OrrinEvent<T>> find) =>
-        With(name, new AttributeType<Action<T>?>(EventKind<T>(Kind.OrrinEvent), (binder, action) => find(Target(binder)).AddListener(action))
+        With(name, new AttributeType<Action<T>?>(
+            EventKind<T>(Kind.OrrinEvent), (binder, action) => find(Target(binder)).AddListener(action))
         {
             Remove = (binder, action) => find(Target(binder)).RemoveListener(action),
             RemoveAll = binder => find(Target(binder)).RemoveAllListeners(),

@@ -38,7 +38,8 @@ public sealed class BindingMapTests : ScreenTest
     {
         var ui = Open(""" "links": { "click": "B:QdButton.onClick", "down": "B:QdButton.onDown" } """, Children);
         var button = Find<QdButton>("B");
-        Run("f = note('click'); ui:LinkerSetAction2('click', f); ui:LinkerSetAction2('click', f); ui:LinkerSetAction2('down', note('down'))");
+        Run("f = note('click'); ui:LinkerSetAction2('click', f); ui:LinkerSetAction2('click', f)");
+        Run("ui:LinkerSetAction2('down', note('down'))");
         Run("ui:LinkerSetAction('click', note('wrong family'))");
         Raise();
         Assert.Equal("click click down", TakeNotes());
@@ -62,7 +63,8 @@ public sealed class BindingMapTests : ScreenTest
     public void Descriptions_follow_the_stored_data_and_the_map_outlives_it()
     {
         Open("""
-            "links": { "title": ["A:QdText.text", "B:QdText.text"], "close": "B:QdButton.onClick", "page": "A:QdModuleContainer.ModuleName" },
+            "links": { "title": ["A:QdText.text", "B:QdText.text"], "close": "B:QdButton.onClick",
+                "page": "A:QdModuleContainer.ModuleName" },
             "modules": { "detail": { "path": "B", "prefab": "UI/Detail" } }
             """, Children);
         Give("nested", Find<UIExpansion>("B"));
@@ -114,7 +116,8 @@ public sealed class BindingMapTests : ScreenTest
     [InlineData(""" "links": { "x": ["A:QdRawRating.Total"] } """, "links.x[0]: \"Total\" is not one of total, current, enabled")]
     [InlineData(""" "links": {}, "storedInts": [1] """, "storedInts: this is made from")]
     [InlineData(""" "controllers": { "c": { "pages": ["a", "b"], "gears": { "Active": [true] } } } """, "one value for each of 2 pages")]
-    [InlineData(""" "controllers": { "c": { "pages": ["a", "b"], "gears": { "Active": { "a": true } } } } """, "the page \"b\" has no value")]
+    [InlineData(""" "controllers": { "c": { "pages": ["a", "b"], "gears": { "Active": { "a": true } } } } """,
+        "the page \"b\" has no value")]
     [InlineData(""" "controllers": { "c": { "pages": ["a"], "gears": { "Scale": ["big"] } } } """, "gears.Scale[0]: expected a number")]
     [InlineData(""" "controllers": { "c": { "pages": ["a"], "gears": { "Controller": [0] } } } """, "names a controller")]
     [InlineData(""" "transitions": { "t": { "track": {} } } """, "transitions.t.track: \"track\" is not one of")]

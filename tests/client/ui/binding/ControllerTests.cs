@@ -21,11 +21,13 @@ public sealed class ControllerTests : ScreenTest
         Open("""
             "controllers": { "tab": { "pages": ["a", "b"], "gears": {
                 "Photo:Active": { "b": false, "*": true }, "Photo:RawImageColor": ["#000000", [0, 1, 0]],
-                "Icon:Position": [[0, 0], [1, 2, 3]], "Icon:SizeDelta": [[0, 0], [30, 40]], "Icon:Rotation": [0, 45], "Icon:Scale": [1, [2, 3]],
+                "Icon:Position": [[0, 0], [1, 2, 3]], "Icon:SizeDelta": [[0, 0], [30, 40]],
+                "Icon:Rotation": [0, 45], "Icon:Scale": [1, [2, 3]],
                 "Icon:ImageSprite": [null, "@Assets/star.png"], "Icon:ImageColor": ["#000000", "#ff000000"],
                 "Icon:ImageMaterial": [null, "@Assets/glow.mat"], "OverallAlpha": [1, 0.5],
                 "Label:TextFontStyle": [null, "@Assets/big.asset"], "Label:TextColorStyle": [null, "@Assets/gold.asset"],
-                "Label:TextStr": ["one", "two"], "Label:TextColor": ["#000000", "#0000ff"], "Label:PercentPosition": [[0, 0], [0.5, 0.25, 7]] } } }
+                "Label:TextStr": ["one", "two"], "Label:TextColor": ["#000000", "#0000ff"],
+                "Label:PercentPosition": [[0, 0], [0.5, 0.25, 7]] } } }
             """, Children);
         var (icon, label) = (Find<QdImage>("Icon"), Find<QdText>("Label"));
         var rect = Find<RectTransform>("Icon");
@@ -40,7 +42,8 @@ public sealed class ControllerTests : ScreenTest
         Assert.Equal((new Vector3(960, 270, 4), 0.5f), (label.Transform.LocalPosition, Find<CanvasGroup>("").Alpha));
         Assert.Equal(["UI Root Cancas Not find!"], TakeWarnings());
 
-        SceneObject.CreateRect("RootCanvas", new SceneObject("UIRoot").Transform).GetOrAddComponent<RectTransform>().SizeDelta = new(800, 400);
+        SceneObject.CreateRect("RootCanvas", new SceneObject("UIRoot").Transform)
+            .GetOrAddComponent<RectTransform>().SizeDelta = new(800, 400);
         Run("ui:GetController(0):Apply()");
         Assert.Equal(new Vector3(400, 100, 4), label.Transform.LocalPosition);
     }
@@ -48,7 +51,8 @@ public sealed class ControllerTests : ScreenTest
     [Fact]
     public void The_first_page_is_not_applied_and_pages_that_do_not_exist_are_ignored()
     {
-        Open(""" "controllers": { "tab": { "pages": ["a", "b"], "selected": "b", "gears": { "Label:TextStr": ["one", "two"] } } } """, Children);
+        Open(""" "controllers": { "tab": { "pages": ["a", "b"], "selected": "b", "gears": { "Label:TextStr": ["one", "two"] } } } """,
+            Children);
         Run("for _, page in ipairs { 1, -1, 2 } do ui:SetController('tab', page) end");
         Assert.Equal(("", "b"), (Find<QdText>("Label").Text, Eval<string>("ui:GetControllerSelectedPageName('tab')")));
 
@@ -62,7 +66,8 @@ public sealed class ControllerTests : ScreenTest
     public void Controller_gears_cascade_into_nested_screens_and_a_cycle_of_them_ends()
     {
         Open("""
-            "controllers": { "tab": { "pages": ["a", "b", "c"], "gears": { "Controller.tab": [1, 2, 0], "Inner:Controller.mode": [0, 1, null] } } }
+            "controllers": { "tab": { "pages": ["a", "b", "c"],
+                "gears": { "Controller.tab": [1, 2, 0], "Inner:Controller.mode": [0, 1, null] } } }
             """, """
             { "name": "Inner", "active": false, "rect": {}, "components": { "UIExpansion": { "controllers": { "mode": {
                 "pages": ["x", "y"], "gears": { "Scale": [1, 2], "..:Controller.tab": [0, 0] } } } } } }
@@ -76,7 +81,8 @@ public sealed class ControllerTests : ScreenTest
     {
         var ui = Open("""
             "controllers": { "tab": { "pages": ["a", "b"], "gears": {
-                "Icon:Scale": [1, 2], "Icon:Rotation": [0, 9], "Icon:TextStr": ["", ""], "Photo:OverallAlpha": [1, 0], "Label:TextStr": ["", "two"] } } }
+                "Icon:Scale": [1, 2], "Icon:Rotation": [0, 9], "Icon:TextStr": ["", ""],
+                "Photo:OverallAlpha": [1, 0], "Label:TextStr": ["", "two"] } } }
             """, Children, active: false);
         var gears = ui.EditorGetControllerConfig("tab")?.gearConfigs ?? [];
         gears[0].dataArray[4] = 999;

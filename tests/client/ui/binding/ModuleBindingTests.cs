@@ -9,7 +9,8 @@ public sealed class ModuleBindingTests : ScreenTest
             return {
                 getAndCreateModuleCls = function(name, path)
                     bound[name] = {
-                        bind = function(self, part) note('+' .. name)(path); part:LinkerSetAction2('click', function() return self, part end) end,
+                        bind = function(self, part) note('+' .. name)(path);
+                            part:LinkerSetAction2('click', function() return self, part end) end,
                         unBind = function(_, part) note('-' .. name)(part.LuaBindPath) end,
                     }
                     return bound[name]
@@ -37,7 +38,8 @@ public sealed class ModuleBindingTests : ScreenTest
     }
 
     public static string Part(string script) => $$"""
-        { "rect": {}, "components": { "QdButton": {}, "UIExpansion": { "luaBindPath": "{{script}}", "links": { "click": "QdButton.onClick" } } } }
+        { "rect": {}, "components": { "QdButton": {},
+            "UIExpansion": { "luaBindPath": "{{script}}", "links": { "click": "QdButton.onClick" } } } }
         """;
 
     [Fact]

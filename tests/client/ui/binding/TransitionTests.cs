@@ -29,7 +29,8 @@ public sealed class TransitionTests : ScreenTest
     {
         App.Write("Assets/star.png", Pictures.Png(4, 4, Color32.White));
         OpenWith("""
-            "Box:Rotation": [[0, 0, "QuadIn"], [30, 80]], "Box:Scale": [[0, 1, "Linear"], [30, 3]], "Box:ImageSprite": [[3, "@Assets/star.png"]],
+            "Box:Rotation": [[0, 0, "QuadIn"], [30, 80]], "Box:Scale": [[0, 1, "Linear"], [30, 3]],
+            "Box:ImageSprite": [[3, "@Assets/star.png"]],
             "Box:SizeDelta": [[0, [null, 0], { "keys": [[0, 0], [0.5, 0.125], [1, 1]] }], [30, [null, 80]]],
             "Box:ImageColor": [[0, "#000000", "Linear"], [30, "#ff0000"]], "Label:TextColor": [[0, "#00ff00"]], "Label:Active": [[3, false]]
             """);
@@ -131,7 +132,8 @@ public sealed class TransitionTests : ScreenTest
     [Fact]
     public void Clips_report_their_end_through_one_timer_that_can_always_be_stopped()
     {
-        App.Write("Assets/pop.anim", """{ "curves": [{ "path": "Box", "property": "Transform.localScale.x", "keys": [[0, 0], [0.5, 2]] }] }""");
+        App.Write("Assets/pop.anim",
+            """{ "curves": [{ "path": "Box", "property": "Transform.localScale.x", "keys": [[0, 0], [0.5, 2]] }] }""");
         var ui = Open("", """{ "name": "Box" }""", active: false);
         ui.SceneObject.AddComponent<ClipPlayer>().Clips.Add(Content.Load<AnimationClip>("Assets/pop.anim"));
         Run("ui:PlayAnimation('pop', note('no player'))");

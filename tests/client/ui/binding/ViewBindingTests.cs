@@ -33,7 +33,8 @@ public sealed class ViewBindingTests : ScreenTest
 
     public ViewBindingTests() => Run(Rows);
 
-    private IEnumerable<string> Shown => Find<Transform>("View/Content").SceneObject.GetComponentsInChildren<QdText>().Select(text => text.Text);
+    private IEnumerable<string> Shown =>
+        Find<Transform>("View/Content").SceneObject.GetComponentsInChildren<QdText>().Select(text => text.Text);
 
     public static string Cell(string name) => $$"""
         { "name": "{{name}}", "active": false, "rect": { "sizeDelta": [100, 50] }, "components": {
@@ -118,7 +119,8 @@ public sealed class ViewBindingTests : ScreenTest
 
     private UIExpansion OpenView(string type, string linkerType, string fields)
     {
-        var ui = Open($$""" "links": { "view": "View:{{type}}.{{linkerType}}" } """, $"{View("View", type, fields)}, {Cell("Plain")}, {Cell("Header")}");
+        var ui = Open($$""" "links": { "view": "View:{{type}}.{{linkerType}}" } """,
+            $"{View("View", type, fields)}, {Cell("Plain")}, {Cell("Header")}");
         Step();
         return ui;
     }

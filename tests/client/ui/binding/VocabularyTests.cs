@@ -19,7 +19,8 @@ public sealed class VocabularyTests : ScreenTest
         fillOrigin:Int32 alphaHitTestMinimumThreshold:Single:AlphaHitThreshold useSpriteMesh:Boolean:- pixelsPerUnitMultiplier:Single
         """;
     private const string Text = $"""
-        IsLocalized:Boolean LocalizationKey:String text:String letterSpacing:Single numberMode:Boolean duration:Single onTweenComplete:Action2
+        IsLocalized:Boolean LocalizationKey:String text:String letterSpacing:Single numberMode:Boolean duration:Single
+        onTweenComplete:Action2
         number:Single supportRichText:Boolean resizeTextForBestFit:Boolean:BestFit resizeTextMinSize:Int32:MinFontSize
         resizeTextMaxSize:Int32:MaxFontSize alignByGeometry:Boolean fontSize:Int32 lineSpacing:Single {Masked} {Tinted}
         """;
@@ -64,19 +65,22 @@ public sealed class VocabularyTests : ScreenTest
         ["Dropdown"] = (With("Dropdown", Options), Dropdown),
         ["InputField"] = (With("InputField", InputFields), InputField),
         ["RectTransform"] = ("", """
-            anchorMin:Vector2 anchorMax:Vector2 anchoredPosition:Vector2 sizeDelta:Vector2 pivot:Vector2 anchoredPosition3D:Vector3:LocalPosition
+            anchorMin:Vector2 anchorMax:Vector2 anchoredPosition:Vector2 sizeDelta:Vector2 pivot:Vector2
+            anchoredPosition3D:Vector3:LocalPosition
             offsetMin:Vector2 offsetMax:Vector2 position:Vector3 localPosition:Vector3 eulerAngles:Vector3 localEulerAngles:Vector3
             right:Vector3 up:Vector3 forward:Vector3 rotation:Quaternion localRotation:Quaternion localScale:Vector3
             hasChanged:Boolean:- hierarchyCapacity:Int32:-
             """),
         ["Scrollbar"] = (With("Scrollbar"), Scrollbar),
         ["QdAnimation"] = ($"""{With("QdAnimation")}, {With("ClipPlayer", """ "clips": ["@Assets/star.anim"] """)}""", $"""
-            playAnimation:String:playing:True playQueueAnimation:String:playing:True stop:Boolean:playing:False onEnd:Action2String {Enabled}
+            playAnimation:String:playing:True playQueueAnimation:String:playing:True stop:Boolean:playing:False
+                onEnd:Action2String {Enabled}
             """),
         ["QdButton"] = (With("QdButton"), Button),
         ["QdCaptureContainer"] = (With("QdCaptureContainer"), $"renderTexutreSize:Vector2 animationName:String {Placement} {Container}"),
         ["QdDragButton"] = (With("QdDragButton"), $"""
-            onDrag:Action2Vector2 onDragOut:Action2Vector2 onDragBegin:Action2Vector2 onDragEnd:Action2Vector2 onDragOutEnd:Action2Vector2 {Button}
+            onDrag:Action2Vector2 onDragOut:Action2Vector2 onDragBegin:Action2Vector2 onDragEnd:Action2Vector2
+            onDragOutEnd:Action2Vector2 {Button}
             """),
         ["QdDropDown"] = (With("QdDropDown", Options), Dropdown),
         ["QdEffectContainer"] = (With("QdEffectContainer"), $"effectTime:Single {Placement} onEnd:Action2 {Container}"),
@@ -123,7 +127,8 @@ public sealed class VocabularyTests : ScreenTest
         App.Write("Assets/star.anim", """{ "length": 9 }""");
         this.StartLooseResources();
         Run("""
-            operations = { [0] = 'Vector2', 'Vector3', 'Quaternion', 'Boolean', 'Int32', 'String', 'Single', 'Color', 'Sprite', 'Char', 'Rect', 'SystemObject' }
+            operations = { [0] = 'Vector2', 'Vector3', 'Quaternion', 'Boolean', 'Int32', 'String', 'Single',
+                'Color', 'Sprite', 'Char', 'Rect', 'SystemObject' }
             for i, argument in ipairs { '', 'Boolean', 'Single', 'Int32', 'String', 'Vector2' } do
                 operations[99 + i], operations[129 + i] = 'Action' .. argument, 'Action2' .. argument
             end
@@ -165,7 +170,8 @@ public sealed class VocabularyTests : ScreenTest
 
     private EngineObject OpenControl(string binder, string linkerType)
     {
-        var toggles = Enumerable.Range(0, binder == "QdToggleGroup" ? 4 : 0).Select(_ => """, { "components": { "QdToggle": { "group": ".." } } }""");
+        var toggles = Enumerable.Range(0, binder == "QdToggleGroup" ? 4 : 0)
+            .Select(_ => """, { "components": { "QdToggle": { "group": ".." } } }""");
         Open($$""" "links": { "x": "Control:{{binder}}.{{linkerType}}" } """, $$"""
             { "name": "Control", "rect": {}, "components": { {{Binders[binder].Components}} },
               "children": [{ "name": "Content", "rect": {} } {{string.Concat(toggles)}}] },

@@ -10,7 +10,10 @@ internal sealed partial class BindingCompiler
     private static Authored[] ValuesByPage(Authored values, string[] pages)
     {
         if (values.Node is not JsonObject named)
-            return values.Items is var items && items.Length == pages.Length ? items : throw values.Expected($"one value for each of {pages.Length} pages");
+        {
+            var items = values.Items;
+            return items.Length == pages.Length ? items : throw values.Expected($"one value for each of {pages.Length} pages");
+        }
 
         values.AllowOnly([.. pages, OtherPages]);
         return [.. pages.Select(page => named.ContainsKey(page) ? values[page]
@@ -37,7 +40,7 @@ internal sealed partial class BindingCompiler
     {
         var (path, name, nested) = Authored.SplitTarget(target);
         var type = values.Member(name, except: GearTypeState.Transition);
-        if (type == GearTypeState.Controller == nested is null)
+        if ((type == GearTypeState.Controller) != (nested is not null))
             throw values.Fault("a controller gear, and no other, names a controller: \"Child:Controller.name\"");
 
         List<ushort> data = nested is null ? [_objects.Add(path)] : [_objects.Add(path), _strings.Add(nested)];

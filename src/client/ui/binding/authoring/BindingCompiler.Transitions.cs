@@ -8,7 +8,9 @@ internal sealed partial class BindingCompiler
     // Whether these records end with a curve index is known only once every transition of the component has been read.
     private readonly List<(JsonArray Data, ushort Curve)> _curveCandidates = [];
 
-    /// <summary>The numbers of a key frame that can be tweened, null where it leaves the target alone; null for the other key frames.</summary>
+    /// <summary>
+    /// The numbers of a key frame that can be tweened, null where it leaves the target alone; null for the other key frames.
+    /// </summary>
     private static float?[]? TweenedValues(LineTypeState type, Authored value) => type switch
     {
         LineTypeState.Position => value.Components(3),

@@ -23,7 +23,9 @@ internal sealed partial class BindingCompiler
     private readonly Pool _strings = new(nameof(UIExpansion.StoredStrings));
     private readonly Pool _curves = new(nameof(UIExpansion.StoredAnimationCurves));
 
-    /// <summary>Compiles every expansion component in a template or scene file. A file with nothing to compile is returned as it is.</summary>
+    /// <summary>
+    /// Compiles every expansion component in a template or scene file. A file with nothing to compile is returned as it is.
+    /// </summary>
     /// <exception cref="ContentException">Something is written wrongly; the message starts with its place in the file.</exception>
     public static byte[] Compile(byte[] file)
     {
@@ -32,7 +34,8 @@ internal sealed partial class BindingCompiler
         try
         {
             // A label or gear written twice would otherwise silently lose one of the two.
-            var root = JsonNode.Parse(new MemoryStream(file), documentOptions: ContentReader.Dialect with { AllowDuplicateProperties = false });
+            var root = JsonNode.Parse(
+                new MemoryStream(file), documentOptions: ContentReader.Dialect with { AllowDuplicateProperties = false });
             return CompileTree(root) ? JsonSerializer.SerializeToUtf8Bytes(root, Output) : file;
         }
         catch (JsonException fault)
@@ -45,7 +48,8 @@ internal sealed partial class BindingCompiler
     {
         if (root is not JsonObject node)
             return false;
-        var changed = (node["components"] as JsonObject)?[nameof(UIExpansion)] is JsonObject fields && new BindingCompiler().Rewrite(fields);
+        var changed = (node["components"] as JsonObject)?[nameof(UIExpansion)] is JsonObject fields
+            && new BindingCompiler().Rewrite(fields);
         foreach (var child in node["children"] as JsonArray ?? [])
             changed |= CompileTree(child);
         return changed;
@@ -93,7 +97,8 @@ internal sealed partial class BindingCompiler
     private JsonObject Link(string label, Authored target)
     {
         var (path, binder, member) = Authored.SplitTarget(target.Text);
-        var vocabulary = Vocabulary.Of(UIExpansionUtility.RegisterBinderDic[target.OneOf(binder, UIExpansionUtility.RegisterBinderKeyList)]);
+        target.OneOf(binder, UIExpansionUtility.RegisterBinderKeyList);
+        var vocabulary = Vocabulary.Of(UIExpansionUtility.RegisterBinderDic[binder]);
         var linkerType = target.OneOf(member, vocabulary.Names);
         var value = binder == BindingConfig.ModuleBinderType ? _strings.Add("") : _ints.Add((int?)vocabulary.Find(linkerType)?.Kind);
         return Link(path, binder, linkerType, label, value);
@@ -108,8 +113,10 @@ internal sealed partial class BindingCompiler
 
     private JsonObject Link(string path, string binder, string linkerType, string label, ushort value) => new()
     {
-        [nameof(LinkerConfig.dataArray)] = Indexes([_objects.Add(path), _strings.Add(binder), _strings.Add(linkerType), _strings.Add(label), value]),
+        [nameof(LinkerConfig.dataArray)] =
+            Indexes([_objects.Add(path), _strings.Add(binder), _strings.Add(linkerType), _strings.Add(label), value]),
     };
 
-    private IEnumerable<ushort> Floats(float?[] components, float fallback = 0) => components.Select(value => _floats.Add(value ?? fallback));
+    private IEnumerable<ushort> Floats(float?[] components, float fallback = 0) =>
+        components.Select(value => _floats.Add(value ?? fallback));
 }

@@ -51,7 +51,8 @@ internal sealed class ImageBinder(UIExpansion owner, LinkerConfig config) : Engi
         if (slash < 0 || OrvoResource.isEditorMode || OrvoResource.HasAsset(atlas) == HasAssetResult.NotExist)
             Load(BinderAssets.Path(name, ".png"), typeof(Sprite), "dont has this sprite:" + name, asset => Target.Sprite = asset as Sprite);
         else
-            Load(atlas, null, "dont has this spriteatlas:" + folder, asset => Target.Sprite = (asset as SpriteAtlas)?.GetSprite(spriteName));
+            Load(atlas, null, "dont has this spriteatlas:" + folder,
+                asset => Target.Sprite = (asset as SpriteAtlas)?.GetSprite(spriteName));
     }
 }
 

@@ -13,7 +13,8 @@ internal static class LuaItems
 
     public static void BindItem(this LuaTable table, int index, UIExpansion cell) => table.Hand("getItemCls", index, "bind", cell);
 
-    public static void UnbindItem(this LuaTable table, int index, UIExpansion cell) => table.Hand("getItemClsUnbind", index, "unBind", cell);
+    public static void UnbindItem(this LuaTable table, int index, UIExpansion cell) =>
+        table.Hand("getItemClsUnbind", index, "unBind", cell);
 
     /// <summary>Calls "bind" or "unBind" of an item or module object, as a method.</summary>
     public static void Call(this LuaTable item, string method, UIExpansion expansion) =>

@@ -8,7 +8,9 @@ internal sealed class GameObjectBinder(UIExpansion owner, LinkerConfig config) :
         .Boolean("Active", (target, value) => target.SetActive(value));
 }
 
-/// <summary>Lets the links of nested modules stand in the map like any other. Scripts reach the modules through <see cref="ModuleData"/>.</summary>
+/// <summary>
+/// Lets the links of nested modules stand in the map like any other. Scripts reach the modules through <see cref="ModuleData"/>.
+/// </summary>
 internal sealed class UIExpansionBinder(UIExpansion owner, LinkerConfig config) : BinderBase(owner, config, Attributes)
 {
     public static readonly Vocabulary<UIExpansion> Attributes = new Vocabulary<UIExpansion>()

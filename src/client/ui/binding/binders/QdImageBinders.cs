@@ -4,7 +4,8 @@ namespace Orvo.UI;
 
 /// <summary>The binder of a graphic whose picture and material scripts set by name.</summary>
 internal abstract class LoadingBinder<TGraphic, TPicture>(
-    UIExpansion owner, LinkerConfig config, Vocabulary<TGraphic> vocabulary, Action<TGraphic, TPicture?> showPicture, bool blankWhileLoading)
+    UIExpansion owner, LinkerConfig config, Vocabulary<TGraphic> vocabulary,
+    Action<TGraphic, TPicture?> showPicture, bool blankWhileLoading)
     : Binder<TGraphic>(owner, config, vocabulary) where TGraphic : Graphic where TPicture : Asset
 {
     private AssetSlot<TPicture>? _picture;
@@ -32,7 +33,8 @@ internal sealed class QdImageBinder(UIExpansion owner, LinkerConfig config)
     : LoadingBinder<QdImage, Sprite>(owner, config, Attributes, (image, sprite) => image.Sprite = sprite, blankWhileLoading: true)
 {
     public static readonly Vocabulary<QdImage> Attributes = new Vocabulary<QdImage>()
-        .String<QdImageBinder>("spriteName", (binder, name) => binder.Picture.Load(name, ".png", typeof(Sprite), "dont has this sprite:" + name))
+        .String<QdImageBinder>("spriteName", (binder, name) =>
+            binder.Picture.Load(name, ".png", typeof(Sprite), "dont has this sprite:" + name))
         .String<QdImageBinder>("materialName", (binder, name) => binder.Material.Load(name, ".mat", null, "dont has this material:" + name))
         .Boolean("cullNoneSprite", (image, value) => image.cullNoneSprite = value)
         .Picture()

@@ -2,7 +2,9 @@ using Orvo.Lua;
 
 namespace Orvo.UI;
 
-/// <summary>Fills a recycling view from a Lua table: each cell is bound to an item object when it is placed, and unbound when parked.</summary>
+/// <summary>
+/// Fills a recycling view from a Lua table: each cell is bound to an item object when it is placed, and unbound when parked.
+/// </summary>
 internal abstract class RecyclingViewBinder<TView>(UIExpansion owner, LinkerConfig config, Vocabulary<TView> vocabulary)
     : Binder<TView>(owner, config, vocabulary) where TView : QdScrollRect
 {
@@ -51,7 +53,8 @@ internal sealed class QdGridViewBinder(UIExpansion owner, LinkerConfig config) :
 }
 
 /// <summary>Also asks the table for each item's cell template and size.</summary>
-internal sealed class QdTableViewBinder(UIExpansion owner, LinkerConfig config) : RecyclingViewBinder<QdTableView>(owner, config, Attributes)
+internal sealed class QdTableViewBinder(UIExpansion owner, LinkerConfig config)
+    : RecyclingViewBinder<QdTableView>(owner, config, Attributes)
 {
     public static readonly Vocabulary<QdTableView> Attributes = new Vocabulary<QdTableView>()
         .Named("bindTable", LinkerValueState.SystemObject)

@@ -16,7 +16,9 @@ public sealed class BindingConfig
 
     /// <summary>The links through which scripts name the modules of module containers.</summary>
     public LinkerData[]? GetModuleContainerDataArray(UIExpansion owner) =>
-        Describe(link => (link.BinderType(owner), link.LinkerType(owner)) is ("QdModuleContainer", "ModuleName") ? new LinkerData(owner, link) : null);
+        Describe(link => (link.BinderType(owner), link.LinkerType(owner)) is ("QdModuleContainer", "ModuleName")
+            ? new LinkerData(owner, link)
+            : null);
 
     private T[]? Describe<T>(Func<LinkerConfig, T?> describe) where T : class =>
         linkerConfigs is null or [] ? null : [.. linkerConfigs.Select(link => StoredRecord.OrSkip(() => describe(link))).OfType<T>()];

@@ -39,7 +39,8 @@ public sealed class LinkerConfig(IEnumerable<ushort> dataList)
     internal SceneObject? Object(UIExpansion owner) => Read(owner).Object();
 
     private StoredRecord Read(UIExpansion owner) =>
-        new(owner, dataArray, "label", dataArray is { Length: > LabelElement } ? owner.StoredStrings?.ElementAtOrDefault(LabelIndex) : null);
+        new(owner, dataArray, "label",
+            dataArray is { Length: > LabelElement } ? owner.StoredStrings?.ElementAtOrDefault(LabelIndex) : null);
 }
 
 /// <summary>A binder type and the object it is meant for. Authoring tools may store it; the run time reads none.</summary>
@@ -48,6 +49,10 @@ public sealed class BinderConfig(string binderType, IEnumerable<ushort> dataList
 {
     public string binderType = binderType;
     public ushort[] dataArray = [.. dataList];
+
+    public BinderConfig() : this("", [])
+    {
+    }
 
     public ushort StoredGameObjectIndex => dataArray[0];
 }

@@ -46,7 +46,9 @@ internal readonly struct StoredRecord(UIExpansion owner, ushort[]? data, string 
 
     public QdTextColorStyle? ColorStyle(int element) => Pick(owner.StoredTextColorStyles, element, nameof(owner.StoredTextColorStyles));
 
-    /// <summary>Builds something from a record, or logs why the record is malformed and gives null, so that the others still work.</summary>
+    /// <summary>
+    /// Builds something from a record, or logs why the record is malformed and gives null, so that the others still work.
+    /// </summary>
     public static T? OrSkip<T>(Func<T?> build) where T : class
     {
         try

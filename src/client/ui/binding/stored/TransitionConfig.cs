@@ -31,7 +31,9 @@ public sealed class KeyFrameConfig(LineTypeState lineType, IEnumerable<ushort> d
 
     public ushort StoredGameObjectIndex => dataList[0];
 
-    /// <summary>Whether key frames of this type end with a curve index, which they do as soon as their component stores any curve.</summary>
+    /// <summary>
+    /// Whether key frames of this type end with a curve index, which they do as soon as their component stores any curve.
+    /// </summary>
     internal bool CanHaveCurve => lineType is not (LineTypeState.Event or LineTypeState.Active or LineTypeState.ImageSprite);
 
     internal bool HasCurve(UIExpansion owner) => CanHaveCurve && owner.StoredAnimationCurves is { Length: > 0 };

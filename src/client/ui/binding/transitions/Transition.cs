@@ -71,7 +71,11 @@ public sealed class Transition
         _delayTweener?.Kill(complete: false);
         (_delayTweener, _totalTaskNum, _playTimes) = (null, 0, 0);
         foreach (var action in _actionList)
-            action.Stop();
+        {
+            if (action.HasTweener)
+                action.Stop();
+        }
+
         Finish(processCallback);
     }
 

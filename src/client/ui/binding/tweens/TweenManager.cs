@@ -59,7 +59,7 @@ internal sealed class TweenManager
     public void Update(float deltaTime)
     {
         DeltaTime = deltaTime;
-        var step = Runtime.IsRunning ? Time.DeltaTime : deltaTime;
+        var step = Runtime.IsRunning ? Time.DeltaTime : DeltaTime;
         var due = _totalActiveTweenerNum;
         var kept = 0;
         // Callbacks append tweeners and may grow the array; the newcomers close ranks now and first run in the next update.
