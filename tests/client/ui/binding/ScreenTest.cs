@@ -1,5 +1,6 @@
 using System.Text;
 using Orvo.Resources;
+using Orvo.Resources.Framework;
 using Orvo.UI;
 
 namespace Orvo.Tests.Bindings;
@@ -28,6 +29,23 @@ public abstract class ScreenTest : ClientTest
 
     protected static string Compile(string template) =>
         Encoding.UTF8.GetString(ContentCompiler.Compile("Screen.prefab", Encoding.UTF8.GetBytes(template)));
+
+    /// <summary>The names of the packed assets on which somebody holds a reference.</summary>
+    protected static List<string> HeldAssets() =>
+    [
+        .. from asset in ((ResourceManager)OrvoResource.Resource.ResourceManager).Loader.AssetPool.GetAllObjectInfos()
+           where asset.IsInUse
+           orderby asset.Name
+           select Path.GetFileName(asset.Name),
+    ];
+
+    /// <summary>Lets every load finish, and every release that waits for the end of a frame take place.</summary>
+    protected void Settle()
+    {
+        Step(2, 0);
+        StepUntil(() => OrvoResource.Resource.GetAllLoadAssetInfos().Length == 0, frameTime: 0);
+        Step(2, 0);
+    }
 
     protected UIExpansion Open(string expansion, string children = "", bool active = true)
     {
