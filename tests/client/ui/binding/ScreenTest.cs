@@ -34,7 +34,7 @@ public abstract class ScreenTest : ClientTest
     protected static List<string> HeldAssets() =>
     [
         .. from asset in ((ResourceManager)OrvoResource.Resource.ResourceManager).Loader.AssetPool.GetAllObjectInfos()
-           where asset.IsInUse
+           where asset.SpawnCount > 0
            orderby asset.Name
            select Path.GetFileName(asset.Name),
     ];
