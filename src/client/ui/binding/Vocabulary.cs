@@ -9,6 +9,9 @@ internal class AttributeType(Kind kind)
 
     /// <summary>Clears the run-time listeners, when the linker type names an event.</summary>
     public Action<BinderBase>? RemoveAll { get; init; }
+
+    /// <summary>The same for a control that is being destroyed, where the event must also let go of what it has cached.</summary>
+    public Action<BinderBase>? Release { get => field ?? RemoveAll; init; }
 }
 
 internal sealed class AttributeType<T>(Kind kind, Action<BinderBase, T> set) : AttributeType(kind)
@@ -39,7 +42,7 @@ internal abstract class Vocabulary
     protected void Add(string name, AttributeType attribute)
     {
         _attributes.Add(name, attribute);
-        RemoveEveryListener += attribute.RemoveAll;
+        RemoveEveryListener += attribute.Release;
     }
 }
 
@@ -94,6 +97,7 @@ internal sealed class Vocabulary<TControl> : Vocabulary where TControl : EngineO
         {
             Remove = removable ? (binder, action) => find(Target(binder)).RemoveListener(action) : null,
             RemoveAll = binder => find(Target(binder)).RemoveAllListeners(),
+            Release = binder => find(Target(binder)).ReleaseListeners(),
         });
 
     private Vocabulary<TControl> With(string name, AttributeType attribute)

@@ -38,6 +38,13 @@ public abstract partial class OrrinEventBase2 : IStoredHooks
 
     public override string ToString() => $"{base.ToString()} {GetType().FullName}";
 
+    /// <summary>For an event that will not be raised again: a listener that is merely removed is held until the next invoke.</summary>
+    internal void ReleaseListeners()
+    {
+        m_Calls.Clear();
+        m_Calls.ForgetExecuted();
+    }
+
     void IStoredHooks.AfterLoad() => DirtyPersistentCalls();
 
     internal abstract BaseInvokableCall2 GetDelegate(object? target, MethodInfo theFunction);

@@ -12,7 +12,7 @@ public sealed class ScreenLeakTests : ScreenTest
         "modules": { "hidden": { "path": "Hidden" } },
         "controllers": { "tab": { "pages": ["rows", "tiles"], "gears": { "Table:Active": [true, false], "Grid:Active": [false, true] } } },
         "transitions": {
-            "open": { "tracks": { "Photo:Scale": [[0, 0, "BackOut"], [300, 1]] } },
+            "open": { "tracks": { "Photo:Scale": [[0, 0, "BackOut"], [60, 1]] } },
             "close": { "tracks": { "Close:Scale": [[0, 1, "QuadIn"], [1, 0]] } },
             "blink": { "autoPlay": true, "autoPlayTimes": -1, "tracks": { "Photo:Active": [[0, true], [1, false]] } } }
         """;
@@ -62,6 +62,8 @@ public sealed class ScreenLeakTests : ScreenTest
         for (var i = 0; i < 500; i++)
             OpenAndClose();
 
+        // The timers of a transition that was cut short run out by themselves.
+        StepSeconds(2);
         // Loaders are numbered as they are made: those that the first round returned have served all the others.
         Assert.Equal(loaders + 1, new ResLoader().Id);
         Assert.Empty(HeldAssets());
@@ -86,8 +88,6 @@ public sealed class ScreenLeakTests : ScreenTest
 
     private (int Objects, int Handles, int HeldByLua) Census()
     {
-        // The script's item objects are let go in stages: screen, then its tables, then the cells that these refer to.
-        CollectGarbage();
         CollectGarbage();
         return (SceneObject.FindComponents<Transform>().Count(), Lua.HandleCount, Lua.ObjectCount);
     }

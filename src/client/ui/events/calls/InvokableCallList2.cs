@@ -7,7 +7,7 @@ internal sealed class InvokableCallList2
 {
     private readonly List<BaseInvokableCall2> m_PersistentCalls = [];
     private readonly List<BaseInvokableCall2> m_RuntimeCalls = [];
-    private readonly List<BaseInvokableCall2> m_ExecutingCalls = [];
+    private List<BaseInvokableCall2> m_ExecutingCalls = [];
     private bool m_NeedsUpdate = true;
 
     public int Count => m_PersistentCalls.Count + m_RuntimeCalls.Count;
@@ -37,6 +37,9 @@ internal sealed class InvokableCallList2
         m_RuntimeCalls.Clear();
         m_NeedsUpdate = true;
     }
+
+    /// <summary>Lets go of the calls of the last invoke. One that is under way keeps the list that it is walking.</summary>
+    public void ForgetExecuted() => (m_ExecutingCalls, m_NeedsUpdate) = ([], true);
 
     public void ClearPersistent()
     {
