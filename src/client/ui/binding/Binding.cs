@@ -6,14 +6,17 @@ public sealed class Binding
     private readonly UIExpansion _owner;
     private readonly Dictionary<ushort, Dictionary<string, BinderBase?>> _bindersMap = [];
     private readonly List<BinderBase> _bindersList = [];
-    private readonly OrderedDictionary<string, Route[]> _binderPropertiesMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Route[]> _binderPropertiesMap = [];
+    private readonly Route[] _allRoutes;
 
     public Binding(UIExpansion owner, BindingConfig config)
     {
         _owner = owner;
         var links = (config.linkerConfigs ?? []).Select(link => StoredRecord.OrSkip(() => AddLink(link))).OfType<Link>();
-        foreach (var label in links.GroupBy(link => link.Label))
+        var labels = links.GroupBy(link => link.Label).ToList();
+        foreach (var label in labels)
             _binderPropertiesMap.Add(label.Key, [.. Routes(label)]);
+        _allRoutes = [.. labels.SelectMany(label => _binderPropertiesMap[label.Key])];
     }
 
     internal void Send<T>(string? label, T value, Action<BinderBase, T> set)
@@ -24,11 +27,7 @@ public sealed class Binding
 
     internal void RemoveAction(string? label) => Send(label, 0, ClearListeners);
 
-    internal void RemoveAllAction()
-    {
-        foreach (var (_, routes) in _binderPropertiesMap)
-            Send(routes, 0, ClearListeners);
-    }
+    internal void RemoveAllAction() => Send(_allRoutes, 0, ClearListeners);
 
     internal void Dispose()
     {

@@ -24,9 +24,10 @@ internal sealed class AttributeType<T>(Kind kind, Action<BinderBase, T> set) : A
 /// <summary>The linker types of one binder type, in order. The binder and the template compiler both work from this table.</summary>
 internal abstract class Vocabulary
 {
-    private readonly OrderedDictionary<string, AttributeType> _attributes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AttributeType> _attributes = [];
+    private readonly List<string> _names = [];
 
-    public IEnumerable<string> Names => _attributes.Keys;
+    public IReadOnlyList<string> Names => _names;
 
     /// <summary>Clears the run-time listeners of all the control's events; null for a control without events.</summary>
     public Action<BinderBase>? RemoveEveryListener { get; private set; }
@@ -42,6 +43,7 @@ internal abstract class Vocabulary
     protected void Add(string name, AttributeType attribute)
     {
         _attributes.Add(name, attribute);
+        _names.Add(name);
         RemoveEveryListener += attribute.Release;
     }
 }
