@@ -22,6 +22,7 @@ public static class FrameLoop
         Input.BeginFrame();
         RunPosted();
         Web.WebCall.UpdateAll();
+        Guard(Panorel.Stage.ReadInput);
         Guard(UI.UIInput.Process);
 
         Updates.RunStarts();
@@ -34,7 +35,9 @@ public static class FrameLoop
         // What the updates made starts now, so that it is never drawn before it has started.
         Updates.RunStarts();
         Updates.RunLateUpdates();
+        Guard(Panorel.Stage.PrepareFrame);
         Guard(UI.UIRebuild.PrepareFrame);
+        Guard(Panorel.Stage.CatchUpWithGlyphs);
 
         Guard(Graphics.RenderFrame);
         Routines.RunEndOfFrame();

@@ -1,0 +1,47 @@
+namespace OrrinEngine.Panorel;
+
+/// <summary>Starts tweens. They run on unscaled time, so that menus move while the game is paused.</summary>
+public static class Tween
+{
+    private static readonly List<Tweener> Running = [];
+
+    static Tween() => Runtime.OnReset(Running.Clear);
+
+    public static int RunningCount => Running.Count(tweener => tweener.IsRunning);
+
+    /// <summary>Moves a number, which <see cref="Tweener.OnUpdate"/> hears of.</summary>
+    public static Tweener Between(float from, float to, float seconds) => Start(new Tweener(from, to, seconds));
+
+    /// <summary>Moves a property of an element on from its present value, in place of any tween that has been moving it.</summary>
+    public static Tweener To(Element element, TweenProperty property, TweenValue value, float seconds)
+    {
+        Stop(element, property);
+        return Start(new Tweener(property.Get(element), value, seconds) { Property = property }.For(element));
+    }
+
+    public static Tweener After(float seconds, Action callback) => Between(0, 1, seconds).OnComplete(callback);
+
+    /// <summary>Stops the tweens of an element, or only those of one property.</summary>
+    public static void Stop(Element element, TweenProperty? property = null)
+    {
+        foreach (var tweener in Running)
+        {
+            if (tweener.Target == element && (property is null || tweener.Property == property))
+                tweener.Stop();
+        }
+    }
+
+    internal static void AdvanceAll(float seconds)
+    {
+        // Those that a callback starts have their first step in the next frame.
+        for (int i = 0, count = Running.Count; i < count; i++)
+            Running[i].Advance(seconds);
+        Running.RemoveAll(static tweener => !tweener.IsRunning);
+    }
+
+    private static Tweener Start(Tweener tweener)
+    {
+        Running.Add(tweener);
+        return tweener;
+    }
+}

@@ -1,0 +1,78 @@
+using OrrinEngine.Animations;
+
+namespace OrrinEngine.Panorel;
+
+/// <summary>A named animation of a widget and its children: steps on one time line.</summary>
+public sealed class WidgetTransition
+{
+    private readonly Track[] tracks;
+    private Tweener? playing;
+
+    internal WidgetTransition(string name, Widget owner, IEnumerable<(Element Target, TransitionStep Step)> steps)
+    {
+        (Name, Owner) = (name, owner);
+        tracks = [.. steps.OrderBy(pair => pair.Step.At).Select(pair => new Track(pair.Target, pair.Step))];
+        Duration = tracks.Select(track => track.Step.At + track.Step.Duration).DefaultIfEmpty().Max();
+    }
+
+    public string Name { get; }
+
+    public Widget Owner { get; }
+
+    public float Duration { get; }
+
+    /// <summary>It starts over at its end, and so never completes.</summary>
+    public bool Loop { get; set; }
+
+    public bool IsPlaying => playing is { IsRunning: true } && !Owner.IsDisposed;
+
+    /// <summary>Plays from the start. A play that is stopped, replaced or disposed does not call back.</summary>
+    public void Play(Action? onComplete = null)
+    {
+        Stop();
+        // Latest first, so that each property shows the value that its first step starts from while it waits for that step.
+        foreach (var track in Enumerable.Reverse(tracks))
+            track.Rewind();
+        Seek(0);
+        playing = Tween.Between(0, Duration, Duration).WithEase(EaseType.Linear).For(Owner)
+            .OnUpdate(tweener => Seek(tweener.Value.X))
+            .OnComplete(Loop ? () => Play(onComplete) : onComplete);
+    }
+
+    /// <summary>Leaves everything as it is now.</summary>
+    public void Stop() => playing?.Stop();
+
+    private void Seek(float time)
+    {
+        foreach (var track in tracks)
+            track.Seek(time);
+    }
+
+    private sealed class Track(Element target, TransitionStep step)
+    {
+        private TweenValue? from;
+        private bool isOver;
+
+        public TransitionStep Step => step;
+
+        public void Rewind()
+        {
+            (from, isOver) = (step.From, false);
+            if (from is { } value)
+                step.Property.Set(target, value);
+        }
+
+        public void Seek(float time)
+        {
+            if (isOver || time < step.At)
+                return;
+            from ??= step.Property.Get(target);
+            isOver = time >= step.At + step.Duration;
+            var progress = isOver ? 1 : EaseManager.Evaluate(step.Ease, time - step.At, step.Duration);
+            step.Property.Set(target, TweenValue.Lerp(from.Value, step.To, progress));
+        }
+    }
+}
+
+/// <summary>One property moving over a span of a transition's time; without <paramref name="From"/>, from the value that it has by then.</summary>
+internal readonly record struct TransitionStep(TweenProperty Property, TweenValue? From, TweenValue To, float At, float Duration, EaseType Ease);

@@ -1,0 +1,2 @@
+#pragma shader "Panorel/Image"
+#include "panorel-plain.glsl"

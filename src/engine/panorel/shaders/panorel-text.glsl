@@ -1,0 +1,2 @@
+#pragma shader "Panorel/Text"
+#include "panorel-plain.glsl"
