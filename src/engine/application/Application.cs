@@ -49,7 +49,7 @@ public static class Application
 
     public static string AppPath => Runtime.Setup.AppPath;
 
-    public static string StreamingAssetsPath => Path.Join(AppPath, "StreamingAssets");
+    public static string StreamingAssetsPath => Runtime.Setup.StreamingAssetsPath ?? Path.Join(AppPath, "StreamingAssets");
 
     public static string PersistentDataPath => Runtime.Setup.DataPath;
 

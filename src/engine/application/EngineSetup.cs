@@ -8,6 +8,9 @@ public sealed record EngineSetup
     /// <summary>What ships with the app: the folders "Resources" and "StreamingAssets".</summary>
     public required string AppPath { get; init; }
 
+    /// <summary>For a platform that keeps the streaming assets elsewhere, such as inside the app's archive.</summary>
+    public string? StreamingAssetsPath { get; init; }
+
     /// <summary>Where the app keeps what it writes; per user by default.</summary>
     public string DataPath { get; init; } =
         Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "orvo");
