@@ -66,9 +66,13 @@ public static class ResourceV2Entry
         if (shutdownType == ShutdownType.Quit)
             Application.Quit();
         else if (shutdownType == ShutdownType.Restart)
-            FrameLoop.Post(LoadFirstScene); // The old framework ends with this frame; the new one must not meet its modules.
+            FrameLoop.Post(LoadFirstScene);
     }
 
-    private static void LoadFirstScene() =>
+    private static void LoadFirstScene()
+    {
+        // The old framework may still be waiting for the end of a frame; the new one must not meet its modules.
+        Base?.SceneObject.DestroyNow();
         Scenes.Load(BuiltInResources.Load<SceneAsset>(GavoFrameworkScene) ?? throw new GavoFrameworkException("Start scene is invalid."));
+    }
 }

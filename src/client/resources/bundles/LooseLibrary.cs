@@ -5,12 +5,17 @@ internal sealed class LooseLibrary(string root) : FolderLibrary(root)
 {
     public string? Variant { get; set; }
 
-    public override string? Locate(string path) => FindSource(path) is { } source ? ContentNames.AssetNameOf(source) : null;
+    private string VariantFolder => $"{ContentNames.VariantsFolder}{Variant}/";
+
+    public override string? Locate(string path) => FindSource(path) is { } source
+        ? ContentNames.AssetNameOf(source.StartsWith(VariantFolder, StringComparison.OrdinalIgnoreCase) ? source[VariantFolder.Length..] : source)
+        : null;
 
     public override byte[]? ReadFile(string path) =>
         FindSource(path) is { } source && base.ReadFile(source) is { } bytes ? ContentCompiler.Compile(source, bytes) : null;
 
     /// <summary>The file that an asset name stands for, relative to the root.</summary>
-    public string? FindSource(string path) =>
-        base.Locate(path) ?? base.Locate(ContentNames.SourcePathOf(path)) ?? base.Locate($"{ContentNames.VariantsFolder}{Variant}/{path}");
+    public string? FindSource(string path) => FindUnder("", path) ?? FindUnder(VariantFolder, path);
+
+    private string? FindUnder(string folder, string path) => base.Locate(folder + path) ?? base.Locate(folder + ContentNames.SourcePathOf(path));
 }

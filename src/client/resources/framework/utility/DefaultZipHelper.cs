@@ -9,6 +9,9 @@ internal sealed class DefaultZipHelper : Utility.ZipUtil.IZipHelper
 
     private static ReadOnlySpan<byte> TimeStamp => [0x19, 0x86, 0x02, 0x20];
 
+    /// <summary>For an empty input the codec writes nothing at all, which is not gzip.</summary>
+    private static ReadOnlySpan<byte> EmptyMember => [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
     public bool Compress(byte[]? bytes, int offset, int length, Stream? compressedStream) =>
         Compress(Slice(bytes, offset, length), compressedStream);
 
@@ -19,15 +22,11 @@ internal sealed class DefaultZipHelper : Utility.ZipUtil.IZipHelper
     {
         var start = output.Position;
         using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            // Without a write, the codec gives no member at all for an empty input.
-            gzip.Write([]);
             input.CopyTo(gzip);
-        }
+        if (output.Position == start)
+            output.Write(EmptyMember);
 
         var end = output.Position;
-        if (end - start < TimeStampOffset + TimeStamp.Length)
-            return;
         output.Position = start + TimeStampOffset;
         output.Write(TimeStamp);
         output.Position = end;
