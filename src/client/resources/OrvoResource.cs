@@ -10,6 +10,8 @@ public static class OrvoResource
 
     public static ResourceComponent Resource => Require.NotNull(ResourceV2Entry.Resource, "Resource component is invalid.");
 
+    public static WebRequestComponent WebRequest => Require.NotNull(ResourceV2Entry.WebRequest, "Web request component is invalid.");
+
     public static bool Initializated => ResourceV2Entry.Resource?.Initializated ?? false;
 
     public static bool isEditorMode => Require.NotNull(ResourceV2Entry.Base, "Base component is invalid.").EditorResourceMode;
@@ -20,9 +22,14 @@ public static class OrvoResource
         set => Resource.SetCurrentVariant(value);
     }
 
+    internal static ResourceUpdateComponent ResourceUpdate =>
+        Require.NotNull(ResourceV2Entry.ResourceUpdate, "Resource update component is invalid.");
+
     private static IResourceManager Manager => Resource.ResourceManager;
 
     public static void Initialize() => ResourceV2Entry.InitBuiltinComponents();
+
+    public static void HotUpdateStart() => ResourceUpdate.Begin();
 
     public static void Shutdown(ShutdownType type) => ResourceV2Entry.Shutdown(type);
 

@@ -14,7 +14,7 @@ public static class ResourceV2Entry
     static ResourceV2Entry() => Runtime.OnReset(() =>
     {
         Components.Clear();
-        (Base, FileSystem, Resource, ResLoaderPool) = (null, null, null, null);
+        (Base, FileSystem, Resource, WebRequest, ResourceUpdate, Download, ResLoaderPool) = (null, null, null, null, null, null, null);
     });
 
     public static BaseComponent? Base { get; set; }
@@ -22,6 +22,12 @@ public static class ResourceV2Entry
     public static FileSystemComponent? FileSystem { get; set; }
 
     public static ResourceComponent? Resource { get; set; }
+
+    public static WebRequestComponent? WebRequest { get; set; }
+
+    public static ResourceUpdateComponent? ResourceUpdate { get; set; }
+
+    public static DownloadComponent? Download { get; set; }
 
     public static ResLoaderPool? ResLoaderPool { get; set; }
 
@@ -46,8 +52,13 @@ public static class ResourceV2Entry
         Base = GetComponent<BaseComponent>();
         FileSystem = GetComponent<FileSystemComponent>();
         Resource = GetComponent<ResourceComponent>();
+        WebRequest = GetComponent<WebRequestComponent>();
+        ResourceUpdate = GetComponent<ResourceUpdateComponent>();
+        Download = GetComponent<DownloadComponent>();
         ResLoaderPool = new ResLoaderPool();
 
+        WebRequest?.StartUp();
+        Download?.StartUp();
         var resource = OrvoResource.Resource;
         resource.StartUp();
         resource.SetCurrentVariant(ResourceUserSettings.InEditor && ResourceUserSettings.Instance.Variant is { Length: > 0 } chosen ? chosen : "none");

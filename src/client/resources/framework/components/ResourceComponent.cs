@@ -123,7 +123,7 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
         manager.SetFileSystemManager(GavoFrameworkEntry.GetModule<IFileSystemManager>());
         ApplyPoolSettings();
         if (manager.ResourceMode != ResourceMode.Package)
-            (manager.UpdatePrefixUri, manager.UpdateCheckMode) = (UpdatePrefixUri, UpdateCheckMode);
+            SetUpUpdates(manager);
         CreateHelpers(manager);
     }
 

@@ -78,6 +78,7 @@ internal sealed partial class ResourceManager : GavoFrameworkModule, IResourceMa
             ReadOnlyVersionListSerializer = new ReadOnlyVersionListSerializer().WithReaders();
             ReadWriteVersionListSerializer = new ReadWriteVersionListSerializer().WithReadersAndWriters();
             ResourcePackVersionListSerializer = new ResourcePackVersionListSerializer().WithReaders();
+            CreateUpdateWorkers(UpdatableVersionListSerializer);
         }
     }
 
@@ -104,11 +105,17 @@ internal sealed partial class ResourceManager : GavoFrameworkModule, IResourceMa
         });
     }
 
-    public override void Update(float elapseSeconds, float realElapseSeconds) => Loader.Update(elapseSeconds, realElapseSeconds);
+    public override void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        Updater?.Update();
+        Loader.Update(elapseSeconds, realElapseSeconds);
+    }
 
     public override void Shutdown()
     {
         _resourceIniter = null;
+        DropCheckWorkers();
+        DropUpdater();
         Loader.Shutdown();
         ClearRegistry();
         _readOnlyFileSystems.Clear();
