@@ -38,6 +38,45 @@ public sealed class ContentTests : PackedTest
     }
 
     [Fact]
+    public void Every_asset_of_the_sample_loads_packed_with_only_its_own_dependencies_open()
+    {
+        foreach (var file in Directory.EnumerateFiles(Repository.Game, "*", SearchOption.AllDirectories))
+            App.Write(Path.GetRelativePath(Repository.Game, file), File.ReadAllBytes(file));
+        var manager = this.StartPackedResources().Packed();
+
+        foreach (var resource in manager.ResourceInfos.Values)
+        {
+            var name = manager.GetResourceAllAssets(resource.ResourceName.Name)[0];
+            if (resource.LoadType.IsBinary)
+                Assert.NotNull(OrvoResource.LoadBinaryFromFileSystem(name));
+            else if (name.EndsWith(".scene"))
+                OrvoResource.LoadScene(name, new((_, _, _) => OrvoResource.UnloadScene(name, new((_, _) => { }))));
+            else
+                OrvoResource.UnloadAsset(Assert.IsAssignableFrom<EngineObject>(OrvoResource.LoadAssetImmediate(name)));
+            Settle();
+            Step(2);
+            Sweep();
+            Assert.Equal(0, Loader.ResourcePool.Count);
+        }
+    }
+
+    [Fact]
+    public void Settings_choose_the_folder_the_platform_name_and_for_a_developer_the_mode_and_variant()
+    {
+        const string file = "Packages/com.quendal.managers.resourcemanagment2/Settings.json";
+        App.Write($"Resources/ProjectSettings/{file}", """{ "streamingAssetsPath": "Packs", "platformNameStyle": "Lower" }""");
+        Data.Write($"UserSettings/{file}", """{ "resourceMode": "Updatable", "variant": "fr" }""");
+        Assert.Throws<MemberAccessException>(() => new ResourceUserSettings().Variant);
+        WriteGraph("a");
+        var resources = this.CreateResourceComponents();
+        OrvoResource.Initialize();
+
+        Assert.Equal((false, ResourceMode.Updatable, "fr"), (OrvoResource.isEditorMode, resources.ResourceMode, resources.CurrentVariant));
+        Assert.Equal((App["StreamingAssets/Packs"], Data.Path), (resources.ReadOnlyPath, resources.ReadWritePath));
+        Assert.Equal("ios", ResourceSettings.GetPlatformName(Platform.IPhone));
+    }
+
+    [Fact]
     public void A_sprite_gets_its_atlas_on_request_and_the_reference_goes_back_a_frame_later()
     {
         WriteAtlas();

@@ -177,9 +177,10 @@ public sealed class LoaderTests : PackedTest
     }
 
     [Fact]
-    public void A_callback_that_throws_costs_no_agent_and_progress_reaches_the_caller()
+    public void A_callback_or_hook_that_throws_costs_no_agent_and_progress_reaches_the_caller()
     {
         WriteGraph("a>b,c", "b", "c");
+        App.Write(PathOf("hook"), """{ "$type": "Linked", "throws": true }""");
         var resources = this.StartPackedResources(settings: """{ "loadResourceAgentHelperCount": 1 }""");
         List<string> heard = [];
         resources.LoadAsset(PathOf("a"), new LoadAssetCallbacks(
@@ -190,6 +191,8 @@ public sealed class LoaderTests : PackedTest
 
         ExpectError("mine");
         Assert.Equal(["assets/b.asset 1/2", "assets/c.asset 2/2", "1"], heard);
+        Assert.Equal(LoadResourceStatus.AssetError, Load(PathOf("hook")).Failure.Status);
+        ExpectError("hook");
         Assert.NotNull(Load(PathOf("b")).Asset);
     }
 

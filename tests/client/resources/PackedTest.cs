@@ -4,9 +4,16 @@ using Orvo.Resources.Framework;
 namespace Orvo.Tests.Resources;
 
 /// <summary>An asset that refers to others, to build dependency graphs from.</summary>
-public sealed class Linked : Asset
+public sealed class Linked : Asset, IStoredHooks
 {
     public List<EngineObject?> links = [];
+    public bool throws;
+
+    public void AfterLoad()
+    {
+        if (throws)
+            throw new InvalidOperationException("hook");
+    }
 }
 
 /// <summary>Tests of packed content, with a view of the reference counts.</summary>

@@ -68,7 +68,13 @@ public sealed partial class ResourceComponent
 
     public void SetResourceMode(ResourceMode mode) => Packed().SetResourceMode(mode);
 
-    public void SetDecryptResourceCallback(DecryptResourceCallback? callback) => Packed().SetDecryptResourceCallback(callback);
+    /// <summary>Must come before the component starts, since that adds the agents.</summary>
+    public void SetDecryptResourceCallback(DecryptResourceCallback? callback)
+    {
+        if (_manager is not null)
+            Packed().SetDecryptResourceCallback(callback);
+        _decryptCallback = callback;
+    }
 
     public void InitResources(InitResourcesCompleteCallback? callback) => Packed().InitResources(callback);
 

@@ -17,6 +17,7 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
     [Stored] private int _loadResourceAgentHelperCount = 3;
 
     private IResourceManager? _manager;
+    private DecryptResourceCallback? _decryptCallback;
     private Operation? _unloading;
     private float _secondsSinceUnload;
     private bool _forceUnload;
@@ -121,6 +122,7 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
 
         manager.SetObjectPoolManager(GavoFrameworkEntry.GetModule<IObjectPoolManager>());
         manager.SetFileSystemManager(GavoFrameworkEntry.GetModule<IFileSystemManager>());
+        manager.SetDecryptResourceCallback(_decryptCallback);
         ApplyPoolSettings();
         if (manager.ResourceMode != ResourceMode.Package)
             SetUpUpdates(manager);

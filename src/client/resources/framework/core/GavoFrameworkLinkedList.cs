@@ -29,7 +29,7 @@ internal sealed class GavoFrameworkLinkedList<T>
     public void Remove(LinkedListNode<T> node)
     {
         _list.Remove(node);
-        node.Value = default!; // A spare node must not keep its last value alive.
+        new Span<T>(ref node.ValueRef).Clear(); // A spare node must not keep its last value alive.
         _cachedNodes.Enqueue(node);
     }
 

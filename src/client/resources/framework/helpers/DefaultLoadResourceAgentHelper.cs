@@ -5,8 +5,8 @@ internal sealed class DefaultLoadResourceAgentHelper : Component, ILoadResourceA
 {
     private const string BadMemory = "Can not load asset bundle from memory which is not a valid asset bundle.";
 
-    /// <summary>What to do on the first frame on which the work is complete.</summary>
-    private (Task Work, Action Then)? _pending;
+    /// <summary>The work in hand, and what to do on the first frame on which it is complete.</summary>
+    private (Task Work, LoadResourceProgress Stage, Action Then)? _pending;
 
     public event Action<LoadResourceProgress, float>? Progressed;
 
@@ -73,17 +73,25 @@ internal sealed class DefaultLoadResourceAgentHelper : Component, ILoadResourceA
         else if (rapidly)
             ReadAsset(bundle, assetName, assetType);
         else
-            Then(Task.CompletedTask, LoadResourceProgress.LoadAsset, () => ReadAsset(bundle, assetName, assetType));
+            NextFrame(LoadResourceProgress.LoadAsset, () => ReadAsset(bundle, assetName, assetType));
     }
 
     public void Reset() => _pending = null;
 
     protected override void OnUpdate()
     {
-        if (_pending is not ({ IsCompleted: true }, var then))
+        if (_pending is not ({ IsCompleted: true }, var stage, var then))
             return;
         _pending = null;
-        then();
+        try
+        {
+            // No stage can tell how far it is, so each reports its progress once, as it ends.
+            Progressed?.Invoke(stage, 1);
+        }
+        finally
+        {
+            then();
+        }
     }
 
     private static string BadFile(string name) => $"Can not load asset bundle from file '{name}' which is not a valid asset bundle.";
@@ -117,18 +125,26 @@ internal sealed class DefaultLoadResourceAgentHelper : Component, ILoadResourceA
             return;
         }
 
-        Then(Task.CompletedTask, LoadResourceProgress.LoadScene, () =>
+        NextFrame(LoadResourceProgress.LoadScene, () => LoadScene(bundle, path, assetName));
+    }
+
+    private void LoadScene(ResourceBundle bundle, string path, string assetName)
+    {
+        if (bundle.LoadWithSubAssets(path, typeof(SceneAsset)) is not [SceneAsset scene, ..])
         {
-            if (bundle.Load<SceneAsset>(path) is { } scene)
-            {
-                Scenes.Load(scene, SceneLoadMode.Additive);
-                CompleteWithPlaceholder();
-            }
-            else
-            {
-                Failed?.Invoke(LoadResourceStatus.AssetError, $"Can not load scene asset '{assetName}' from asset bundle.");
-            }
-        });
+            Failed?.Invoke(LoadResourceStatus.AssetError, $"Can not load scene asset '{assetName}' from asset bundle.");
+            return;
+        }
+
+        try
+        {
+            Scenes.Load(scene, SceneLoadMode.Additive);
+        }
+        finally
+        {
+            // The scene is there even if one of those who listen for it throws.
+            CompleteWithPlaceholder();
+        }
     }
 
     private void CompleteWithPlaceholder()
@@ -155,25 +171,18 @@ internal sealed class DefaultLoadResourceAgentHelper : Component, ILoadResourceA
         complete(result);
     }
 
-    private void Await<T>(Task<T> work, LoadResourceProgress stage, Action<T> complete, Func<string, string> describe) => Then(work, stage, () =>
+    private void Await<T>(Task<T> work, LoadResourceProgress stage, Action<T> complete, Func<string, string> describe)
     {
-        if (work.Error() is { } error)
-            Failed?.Invoke(LoadResourceStatus.NotExist, describe(error));
-        else
-            complete(work.Result);
-    });
+        _pending = (work, stage, Finish);
 
-    /// <summary>No stage can tell how far it is, so each reports its progress once, as it ends.</summary>
-    private void Then(Task work, LoadResourceProgress stage, Action then) => _pending = (work, () =>
-    {
-        try
+        void Finish()
         {
-            Progressed?.Invoke(stage, 1);
-        }
-        finally
-        {
-            then();
+            if (work.Error() is { } error)
+                Failed?.Invoke(LoadResourceStatus.NotExist, describe(error));
+            else
+                complete(work.Result);
         }
     }
-    );
+
+    private void NextFrame(LoadResourceProgress stage, Action then) => _pending = (Task.CompletedTask, stage, then);
 }

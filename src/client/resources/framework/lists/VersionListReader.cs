@@ -61,7 +61,7 @@ internal sealed class VersionListReader
     {
         var assetCount = ReadCount();
         var assets = ReadArray(assetCount, () => new Asset(ReadName(), ReadIndexes(assetCount)));
-        return (assets, ReadArray(() => ReadResource(zipped) with { AssetIndexes = ReadIndexes(assetCount) }));
+        return (assets, ReadArray(() => ReadResource(zipped, assetCount: assetCount)));
     }
 
     /// <summary>Version 0 names each asset inside its resource, scrambled with that resource's hash. Assets are indexed in name order.</summary>
@@ -85,7 +85,7 @@ internal sealed class VersionListReader
         int IndexOf(string? name) => Math.Max(Array.BinarySearch(names, name, StringComparer.Ordinal), -1);
     }
 
-    private Resource ReadResource(bool zipped, bool hasOffset = false)
+    private Resource ReadResource(bool zipped, bool hasOffset = false, int? assetCount = null)
     {
         var (name, variant) = (ReadName(), ReadString());
         var extension = _version == 0 ? null : ReadString() ?? VersionListFiles.DefaultExtension;
@@ -98,6 +98,7 @@ internal sealed class VersionListReader
             Offset = offset,
             ZipLength = zipped ? ReadLength() : length,
             ZipHashCode = zipped ? _reader.ReadInt32() : hashCode,
+            AssetIndexes = assetCount is { } limit ? ReadIndexes(limit) : [],
         };
         VersionListFiles.CheckFileName(resource.ResourceName.FullName);
         return resource;

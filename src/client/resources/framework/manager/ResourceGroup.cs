@@ -41,6 +41,8 @@ public sealed class ResourceGroup
         results.AddRange(_resourceNames);
     }
 
+    internal void Reserve(int count) => _resourceNames.EnsureCapacity(count);
+
     /// <summary>A resource that is added twice counts once, but its lengths count twice.</summary>
     internal void AddResource(ResourceName name, int length, int zipLength)
     {

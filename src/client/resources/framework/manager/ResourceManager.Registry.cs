@@ -44,11 +44,16 @@ internal sealed partial class ResourceManager
         ResourceInfos.EnsureCapacity(list.Resources.Length);
 
         var everything = GetOrAddResourceGroup("");
+        everything.Reserve(list.Resources.Length);
         foreach (var resource in list.Resources.Where(IsCurrentVariant))
         {
             var name = resource.ResourceName;
             foreach (var index in resource.AssetIndexes)
-                _assetInfos.Add(list.Assets[index].Name, new AssetInfo(list.Assets[index].Name, name, NamesOf(list, list.Assets[index].DependencyAssetIndexes)));
+            {
+                var asset = list.Assets[index];
+                _assetInfos.Add(asset.Name, new AssetInfo(asset.Name, name, NamesOf(list, asset.DependencyAssetIndexes)));
+            }
+
             _resourceAssets[name.Name] = NamesOf(list, resource.AssetIndexes);
             everything.AddResource(name, resource.Length, resource.ZipLength);
         }
@@ -90,8 +95,14 @@ internal sealed partial class ResourceManager
     public ResourceGroup GetOrAddResourceGroup(string? name) =>
         GetResourceGroup(name) ?? (_resourceGroups[name ?? ""] = new ResourceGroup(name ?? "", ResourceInfos));
 
-    private static string[] NamesOf(CatalogVersionList list, int[] indexes) =>
-        indexes is [] ? [] : [.. indexes.Where(index => index >= 0).Select(index => list.Assets[index].Name)];
+    private static string[] NamesOf(CatalogVersionList list, int[] indexes)
+    {
+        var known = indexes.Contains(-1) ? Array.FindAll(indexes, index => index >= 0) : indexes;
+        var names = known is [] ? [] : new string[known.Length];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = list.Assets[known[i]].Name;
+        return names;
+    }
 
     private void ClearRegistry()
     {
