@@ -28,7 +28,10 @@ public class ResourceRegistration
         new VersionListWriter(stream, VersionListFormats.LatestVersion, [1, 2, 3, 4]).WriteCatalog(new PackageVersionList
         {
             Assets = [.. indexes.Select(i => new CatalogVersionList.Asset(Name(i), [i / 2, i / 3]))],
-            Resources = [.. indexes.Select(i => new VersionList.Resource(Name(i), null, "dat", LoadType.LoadFromFile, i, i) { AssetIndexes = [i] })],
+            Resources =
+            [
+                .. indexes.Select(i => new VersionList.Resource(Name(i), null, "dat", LoadType.LoadFromFile, i, i) { AssetIndexes = [i] }),
+            ],
             FileSystems = [new VersionList.FileSystem("box", indexes[..(count / 2)])],
         });
         return stream.ToArray();
@@ -65,7 +68,9 @@ public class ResourceContainerInserts
     }
 }
 
-/// <summary>The packed client: 500 scrambled Lua modules in a container, against the same as loose files; and a frame with nothing to load.</summary>
+/// <summary>
+/// The packed client: 500 scrambled Lua modules in a container, against the same as loose files; and a frame with nothing to load.
+/// </summary>
 public class ResourceReads
 {
     private readonly TempFolder loose = new();

@@ -5,7 +5,8 @@ namespace Orvo.Cli;
 
 internal sealed class PackCommand : Command
 {
-    public PackCommand() : base("pack", "Packs a content folder into OUT/app (what ships in the app) and OUT/server (what the update server serves).")
+    public PackCommand() : base(
+        "pack", "Packs a content folder into OUT/app (what ships in the app) and OUT/server (what the update server serves).")
     {
         var source = new Argument<string>("SRC") { Description = "The content folder, such as game." };
         var output = new Argument<string>("OUT") { Description = "Where the two folders go. Earlier files in OUT/server stay." };

@@ -6,7 +6,9 @@ namespace Orvo.Testing;
 /// <summary>Brings the resource layer up over the files that a test wrote under "Assets/" of its app folder.</summary>
 public static class ResourceLayer
 {
-    /// <summary>Serves the loose files, also those written later. A load ends on the next frame, one a frame; a rapid one inside the call.</summary>
+    /// <summary>
+    /// Serves the loose files, also those written later. A load ends on the next frame, one a frame; a rapid one inside the call.
+    /// </summary>
     public static ResourceComponent StartLooseResources(this EngineTest test)
     {
         Directory.CreateDirectory(test.App["Assets"]);
@@ -49,7 +51,8 @@ public static class ResourceLayer
     {
         TypeRegistry.Add(typeof(ResourceComponent).Assembly);
         test.App.Write("Resources/Framework.prefab", $$"""
-            { "components": { "BaseComponent": {}, "EditorResourceComponent": {}, "FileSystemComponent": {}, "ResourceComponent": {{settings}} } }
+            { "components": {
+                "BaseComponent": {}, "EditorResourceComponent": {}, "FileSystemComponent": {}, "ResourceComponent": {{settings}} } }
             """);
         BuiltInResources.Load<SceneObject>("Framework.prefab")?.Instantiate().KeepAcrossScenes();
         OrvoResource.Initialize();

@@ -22,7 +22,8 @@ public delegate void LoadFailureCallback(string assetName, LoadResourceStatus st
 
 public delegate void LoadUpdateCallback(string assetName, float progress, object? userData);
 
-public delegate void LoadDependencyCallback(string assetName, string dependencyAssetName, int loadedCount, int totalCount, object? userData);
+public delegate void LoadDependencyCallback(
+    string assetName, string dependencyAssetName, int loadedCount, int totalCount, object? userData);
 
 public delegate void LoadBytesFailureCallback(string fileUri, string errorMessage, object? userData);
 
@@ -32,14 +33,20 @@ public delegate void UnloadSceneCallback(string sceneAssetName, object? userData
 public abstract record LoadCallbacks(LoadFailureCallback? Failure, LoadUpdateCallback? Update, LoadDependencyCallback? Dependency);
 
 public sealed record LoadAssetCallbacks(
-    LoadAssetSuccessCallback Success, LoadFailureCallback? Failure = null, LoadUpdateCallback? Update = null, LoadDependencyCallback? Dependency = null)
+    LoadAssetSuccessCallback Success,
+    LoadFailureCallback? Failure = null,
+    LoadUpdateCallback? Update = null,
+    LoadDependencyCallback? Dependency = null)
     : LoadCallbacks(Failure, Update, Dependency)
 {
     public LoadAssetSuccessCallback Success { get; } = Require.NotNull(Success, "Load asset success callback is invalid.");
 }
 
 public sealed record LoadSceneCallbacks(
-    LoadSceneSuccessCallback Success, LoadFailureCallback? Failure = null, LoadUpdateCallback? Update = null, LoadDependencyCallback? Dependency = null)
+    LoadSceneSuccessCallback Success,
+    LoadFailureCallback? Failure = null,
+    LoadUpdateCallback? Update = null,
+    LoadDependencyCallback? Dependency = null)
     : LoadCallbacks(Failure, Update, Dependency)
 {
     public LoadSceneSuccessCallback Success { get; } = Require.NotNull(Success, "Load scene success callback is invalid.");

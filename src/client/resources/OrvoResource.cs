@@ -3,7 +3,9 @@ using Orvo.Resources.Framework;
 
 namespace Orvo;
 
-/// <summary>How the client and its scripts load assets, scenes and binaries. Every load that succeeds must be matched by one unload.</summary>
+/// <summary>
+/// How the client and its scripts load assets, scenes and binaries. Every load that succeeds must be matched by one unload.
+/// </summary>
 public static class OrvoResource
 {
     private const int DefaultPriority = ResourceComponent.DefaultPriority;
@@ -38,10 +40,12 @@ public static class OrvoResource
     public static ICancelable LoadAsset(string? assetName, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
         Load(assetName, null, DefaultPriority, success, failure, rapidly: false);
 
-    public static ICancelable LoadAsset(string? assetName, int priority, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
+    public static ICancelable LoadAsset(
+        string? assetName, int priority, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
         Load(assetName, null, priority, success, failure, rapidly: false);
 
-    public static ICancelable LoadAsset(string? assetName, Type? assetType, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
+    public static ICancelable LoadAsset(
+        string? assetName, Type? assetType, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
         Load(assetName, assetType, DefaultPriority, success, failure, rapidly: false);
 
     public static ICancelable LoadAsset(
@@ -51,7 +55,8 @@ public static class OrvoResource
     public static ICancelable LoadAssetRapid(string? assetName, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
         Load(assetName, null, DefaultPriority, success, failure, rapidly: true);
 
-    public static ICancelable LoadAssetRapid(string? assetName, int priority, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
+    public static ICancelable LoadAssetRapid(
+        string? assetName, int priority, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
         Load(assetName, null, priority, success, failure, rapidly: true);
 
     public static ICancelable LoadAssetRapid(
@@ -63,14 +68,16 @@ public static class OrvoResource
         Load(assetName, assetType, priority, success, failure, rapidly: true);
 
     /// <summary>Loads a template and hands over an instance of it, which gives the reference back when it is destroyed.</summary>
-    public static ICancelable LoadGameObjectAutoRefAsset(string assetName, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
+    public static ICancelable LoadGameObjectAutoRefAsset(
+        string assetName, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
         LoadAsset(assetName, Instantiating(success), failure);
 
     public static ICancelable LoadGameObjectAutoRefAssetRapid(
         string assetName, LoadAssetSuccessCallback? success, LoadFailureCallback? failure = null) =>
         LoadAssetRapid(assetName, Instantiating(success), failure);
 
-    public static EngineObject? LoadAssetImmediate(string assetName, Type? assetType = null) => Resource.LoadAssetImmediate(assetName, assetType);
+    public static EngineObject? LoadAssetImmediate(string assetName, Type? assetType = null) =>
+        Resource.LoadAssetImmediate(assetName, assetType);
 
     public static void UnloadAsset(object asset) => Resource.UnloadAsset(asset);
 
@@ -107,7 +114,8 @@ public static class OrvoResource
     public static object[] GetAllSubAssets(object rootAsset) => Manager.GetPackageSubAsset(rootAsset);
 
     /// <summary>The sub-assets of exactly this class.</summary>
-    public static List<object> GetSubAssets(object rootAsset, Type type) => [.. GetAllSubAssets(rootAsset).Where(sub => sub.GetType() == type)];
+    public static List<object> GetSubAssets(object rootAsset, Type type) =>
+        [.. GetAllSubAssets(rootAsset).Where(sub => sub.GetType() == type)];
 
     /// <summary>The live sub-assets of this class or one derived from it.</summary>
     public static List<T> GetSubAssets<T>(object rootAsset) where T : EngineObject =>

@@ -61,7 +61,8 @@ public static class ResourceV2Entry
         Download?.StartUp();
         var resource = OrvoResource.Resource;
         resource.StartUp();
-        resource.SetCurrentVariant(ResourceUserSettings.InEditor && ResourceUserSettings.Instance.Variant is { Length: > 0 } chosen ? chosen : "none");
+        resource.SetCurrentVariant(
+            ResourceUserSettings.InEditor && ResourceUserSettings.Instance.Variant is { Length: > 0 } chosen ? chosen : "none");
         resource.ResourceManager.Initializated = false;
     }
 

@@ -24,7 +24,8 @@ public static class AssetImporters
 
     /// <summary>Whether a file of this name is content JSON, in which a packer can look for references.</summary>
     public static bool ReadsJson(string path) =>
-        Path.GetExtension(path).ToLowerInvariant() is not (".png" or ".glb" or ".glsl") and var extension && byExtension.ContainsKey(extension);
+        Path.GetExtension(path).ToLowerInvariant() is not (".png" or ".glb" or ".glsl") and var extension
+            && byExtension.ContainsKey(extension);
 
     internal static void Import(AssetImport import)
     {

@@ -37,7 +37,8 @@ internal sealed record ContentSettings
         var file = Path.Join(contentFolder, FileName);
         try
         {
-            return (File.Exists(file) ? JsonSerializer.Deserialize<ContentSettings>(File.ReadAllText(file), Json) : null) ?? new ContentSettings();
+            return (File.Exists(file) ? JsonSerializer.Deserialize<ContentSettings>(File.ReadAllText(file), Json) : null)
+                ?? new ContentSettings();
         }
         catch (JsonException fault)
         {

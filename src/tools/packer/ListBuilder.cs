@@ -32,11 +32,14 @@ internal sealed class ListBuilder(List<PackedResource> resources, string gameVer
         return [.. Header(offset: Header(0).Length), .. bytes];
 
         byte[] Header(int offset) =>
-            Serialize(new ResourcePackVersionListSerializer(), writer => writer.WriteResourcePack(list with { Offset = offset }), version: 0);
+            Serialize(
+                new ResourcePackVersionListSerializer(), writer => writer.WriteResourcePack(list with { Offset = offset }), version: 0);
     }
 
     private static byte[] Serialize<T>(
-        GavoFrameworkSerializer<T> serializer, Action<VersionListWriter> write, byte version = VersionListFormats.LatestVersion) where T : class
+        GavoFrameworkSerializer<T> serializer,
+        Action<VersionListWriter> write,
+        byte version = VersionListFormats.LatestVersion) where T : class
     {
         serializer.RegisterSerializeCallback(version, (stream, _) =>
         {
@@ -52,17 +55,23 @@ internal sealed class ListBuilder(List<PackedResource> resources, string gameVer
     {
         // A dependency that exists only in variants is listed under its plain name, which no resource holds; the client translates it.
         var held = resources.SelectMany(resource => resource.Assets).ToDictionary(asset => asset.Name);
-        var indexes = held.Keys.Union(held.Values.SelectMany(asset => asset.Dependencies)).Index().ToDictionary(pair => pair.Item, pair => pair.Index);
+        var indexes = held.Keys.Union(held.Values.SelectMany(asset => asset.Dependencies)).Index()
+            .ToDictionary(pair => pair.Item, pair => pair.Index);
         return new T
         {
             ApplicableGameVersion = gameVersion,
             VariantPrefixUrl = ContentNames.VariantsFolder,
             InternalResourceVersion = resourceVersion,
-            Assets = [.. indexes.Keys.Select(name => new CatalogVersionList.Asset(name, IndexesOf(held.GetValueOrDefault(name)?.Dependencies ?? [])))],
-            Resources = [.. resources.Select(resource => resource.Entry with { AssetIndexes = IndexesOf(resource.Assets.Select(asset => asset.Name)) })],
+            Assets = [.. indexes.Keys.Select(AssetOf)],
+            Resources = [.. resources.Select(EntryOf)],
             FileSystems = Sets(resource => resource.Container, (name, members) => new VersionList.FileSystem(name, members)),
             ResourceGroups = Sets(resource => resource.Rule.Group, (name, members) => new CatalogVersionList.ResourceGroup(name, members)),
         };
+
+        CatalogVersionList.Asset AssetOf(string name) => new(name, IndexesOf(held.GetValueOrDefault(name)?.Dependencies ?? []));
+
+        VersionList.Resource EntryOf(PackedResource resource) =>
+            resource.Entry with { AssetIndexes = IndexesOf(resource.Assets.Select(asset => asset.Name)) };
 
         int[] IndexesOf(IEnumerable<string> names) => [.. names.Select(name => indexes[name])];
     }

@@ -12,10 +12,13 @@ internal sealed class PackedResource
     private PackedResource(string name, SourceAsset lead, SourceAsset[] assets)
     {
         (Assets, Rule, Source) = (assets, lead.Rule, lead.SourcePath);
-        Container = ResourceManager.FixName(Rule.Container is { Length: > 0 } ? Rule.Container : ContentNames.IsLua(lead.Path) ? LuaContainer : null);
+        Container = ResourceManager.FixName(
+            Rule.Container is { Length: > 0 } ? Rule.Container : ContentNames.IsLua(lead.Path) ? LuaContainer : null);
         var loadType = lead.LoadType;
         var quick = loadType.ScrambledLength == Utility.Encryption.QuickEncryptLength;
-        Stored = loadType.IsBinary ? [.. lead.Bytes] : BundleFormat.Write(FilesOf(assets), lead.VariantFolder, quick ? loadType.ScrambledLength : 0);
+        Stored = loadType.IsBinary
+            ? [.. lead.Bytes]
+            : BundleFormat.Write(FilesOf(assets), lead.VariantFolder, quick ? loadType.ScrambledLength : 0);
         if (quick && Stored.Length < loadType.ScrambledLength)
             throw new ContentException($"{loadType} needs at least {loadType.ScrambledLength} bytes");
 
@@ -67,7 +70,9 @@ internal sealed class PackedResource
     public static byte[] Gzip(byte[] bytes)
     {
         using var zipped = new MemoryStream();
-        return new DefaultZipHelper().Compress(bytes, 0, bytes.Length, zipped) ? zipped.ToArray() : throw new IOException("Compression failed.");
+        return new DefaultZipHelper().Compress(bytes, 0, bytes.Length, zipped)
+            ? zipped.ToArray()
+            : throw new IOException("Compression failed.");
     }
 
     /// <summary>A binary and a scene always stand alone, and a UI package is looked up by the name of its folder.</summary>

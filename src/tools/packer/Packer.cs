@@ -42,14 +42,16 @@ public sealed class Packer
     {
         var packer = new Packer(source);
         var (app, server) = (Path.GetFullPath(Path.Join(output, AppFolder)), Path.Join(output, ServerFolder));
-        if (IsWithin(packer._source, app) || CopiedFolders.Append(ContentNames.AssetsFolder).Any(name => IsWithin(app, Path.Join(packer._source, name))))
+        if (IsWithin(packer._source, app)
+            || CopiedFolders.Append(ContentNames.AssetsFolder).Any(name => IsWithin(app, Path.Join(packer._source, name))))
             throw new ContentException($"{output}: the output would overlap the content");
 
         var settings = packer.AppSettings();
         packer.WriteServer(server);
         packer.WriteApp(app, settings);
         var resources = packer._resources;
-        return new PackSummary(packer._resourceVersion, resources.Sum(r => r.Assets.Length), resources.Count, resources.Count(r => r.Ships));
+        return new PackSummary(
+            packer._resourceVersion, resources.Sum(r => r.Assets.Length), resources.Count, resources.Count(r => r.Ships));
     }
 
     /// <summary>Writes all resources into one file that a client can apply in place of downloading them.</summary>
@@ -80,11 +82,14 @@ public sealed class Packer
     }
 
     private static JsonNode? ParseJson(string name, string path) =>
-        SourceAsset.Reading(name, () => JsonNode.Parse(File.ReadAllText(path), new() { PropertyNameCaseInsensitive = true }, ContentReader.Dialect));
+        SourceAsset.Reading(
+            name, () => JsonNode.Parse(File.ReadAllText(path), new() { PropertyNameCaseInsensitive = true }, ContentReader.Dialect));
 
     private ListBuilder Lists(List<PackedResource> resources) => new(resources, _settings.GameVersion, _resourceVersion);
 
-    /// <summary>Files of earlier versions stay for the clients that are still fetching them; the record that points to the new ones goes last.</summary>
+    /// <summary>
+    /// Files of earlier versions stay for the clients that are still fetching them; the record that points to the new ones goes last.
+    /// </summary>
     private void WriteServer(string server)
     {
         var list = Lists(_resources).Updatable();
@@ -105,7 +110,9 @@ public sealed class Packer
         RefuseUnraisedVersion(recordPath, record);
 
         foreach (var resource in _resources)
-            Publish(Path.Join(server, VersionListFiles.ServerResourceName(resource.Entry.ResourceName, resource.Entry.HashCode)), resource.Served);
+            Publish(
+                Path.Join(server, VersionListFiles.ServerResourceName(resource.Entry.ResourceName, resource.Entry.HashCode)),
+                resource.Served);
         Publish(Path.Join(server, VersionListFiles.ServerListName(hashCode)), zipped);
         Publish(recordPath, JsonSerializer.SerializeToUtf8Bytes(record));
     }
@@ -116,7 +123,8 @@ public sealed class Packer
         if (!File.Exists(recordPath) || ParseJson(recordPath, recordPath) is not JsonObject published)
             return;
         if (Same("LatestGameVersion") && Same("InternalResourceVersion") && !Same("VersionListHashCode"))
-            throw new ContentException($"{ContentSettings.FileName}: the content has changed, so \"resourceVersion\" must be raised from {_resourceVersion}");
+            throw new ContentException(
+                $"{ContentSettings.FileName}: the content has changed, so \"resourceVersion\" must be raised from {_resourceVersion}");
 
         bool Same(string key) => JsonNode.DeepEquals(published[key], record[key]);
     }
@@ -156,7 +164,8 @@ public sealed class Packer
     private static void WriteContainer(string path, PackedResource[] resources)
     {
         using var stream = new CommonFileSystemStream(path, FileSystemAccess.ReadWrite, createNew: true);
-        var container = FileSystem.Create(path, FileSystemAccess.ReadWrite, stream, resources.Length, resources.Length, new Random(resources.Length));
+        var container = FileSystem.Create(
+            path, FileSystemAccess.ReadWrite, stream, resources.Length, resources.Length, new Random(resources.Length));
         foreach (var resource in resources)
         {
             if (!container.WriteFile(resource.Entry.ResourceName.FullName, resource.Stored))

@@ -18,7 +18,8 @@ internal sealed class SourceAsset
         {
             null => (null, ContentNames.AssetNameOf(sourcePath)),
             [var variant, var path] when ContentNames.IsAssetName(path) => (variant, ContentNames.AssetNameOf(path)),
-            _ => throw new ContentException($"{sourcePath}: a variant's file must lie under {ContentNames.VariantsFolder}<variant>/Assets/"),
+            _ => throw new ContentException(
+                $"{sourcePath}: a variant's file must lie under {ContentNames.VariantsFolder}<variant>/Assets/"),
         };
         Bytes = Compile(contentFolder, sourcePath);
         Sidecar = sidecarPath is null ? null : Compile(contentFolder, sidecarPath);

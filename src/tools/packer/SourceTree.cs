@@ -17,7 +17,8 @@ internal sealed class SourceTree
     {
         _folder = folder;
         var files = FilesUnder(folder, ContentNames.AssetsFolder);
-        var sidecars = files.Where(IsSidecar).ToLookup(file => file[..^ContentNames.SidecarSuffix.Length], StringComparer.OrdinalIgnoreCase);
+        var sidecars = files.Where(IsSidecar)
+            .ToLookup(file => file[..^ContentNames.SidecarSuffix.Length], StringComparer.OrdinalIgnoreCase);
         Assets =
         [
             .. from file in files
@@ -34,7 +35,9 @@ internal sealed class SourceTree
     /// <summary>In ordinal order of their files.</summary>
     public List<SourceAsset> Assets { get; }
 
-    /// <summary>The files below a sub-folder, relative to <paramref name="folder"/> and in ordinal order, without the hidden ones.</summary>
+    /// <summary>
+    /// The files below a sub-folder, relative to <paramref name="folder"/> and in ordinal order, without the hidden ones.
+    /// </summary>
     public static List<string> FilesUnder(string folder, string subFolder) => LoosePath.Find(folder, subFolder) is not { } start ? [] :
     [
         .. Directory.EnumerateFiles(start, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = false })
@@ -66,16 +69,19 @@ internal sealed class SourceTree
     {
         foreach (var same in _byPath)
         {
-            if (same.Count() > 1 && (same.Any(asset => asset.Variant is null) || same.DistinctBy(asset => asset.Name).Count() < same.Count()))
+            if (same.Count() > 1
+                && (same.Any(asset => asset.Variant is null) || same.DistinctBy(asset => asset.Name).Count() < same.Count()))
                 throw new ContentException($"{string.Join(" and ", same.Select(asset => asset.SourcePath))} would be the same asset");
         }
     }
 
     private void GatherPictures(SourceAsset atlas)
     {
-        var texts = TextsOf(atlas.SourcePath, atlas.Bytes).ToLookup(text => text.Key, text => text.Text.TrimStart('@'), StringComparer.OrdinalIgnoreCase);
+        var texts = TextsOf(atlas.SourcePath, atlas.Bytes)
+            .ToLookup(text => text.Key, text => text.Text.TrimStart('@'), StringComparer.OrdinalIgnoreCase);
         var folder = texts["folder"].FirstOrDefault() ?? (texts["sprites"].Any() ? null : Path.ChangeExtension(atlas.Path, null));
-        var inFolder = Assets.FindAll(asset => asset.Path.EndsWith(".png", AnyCase) && FolderOf(asset.Path).Equals(folder?.TrimEnd('/') + "/", AnyCase));
+        var inFolder = Assets.FindAll(
+            asset => asset.Path.EndsWith(".png", AnyCase) && FolderOf(asset.Path).Equals(folder?.TrimEnd('/') + "/", AnyCase));
         if (inFolder.Count == 0 && !texts["sprites"].Any())
             throw new ContentException($"{atlas.SourcePath}: there are no pictures in {folder}");
 
@@ -90,7 +96,8 @@ internal sealed class SourceTree
 
     private void FindDependencies(SourceAsset asset)
     {
-        var isJson = (AssetImporters.ReadsJson(asset.Path) && !ContentNames.IsAtlas(asset.Path)) || ContentNames.IsUIDescription(asset.Path);
+        var isJson = (AssetImporters.ReadsJson(asset.Path) && !ContentNames.IsAtlas(asset.Path))
+            || ContentNames.IsUIDescription(asset.Path);
         var texts = isJson && !asset.LoadType.IsBinary ? TextsOf(asset.SourcePath, asset.Bytes) : [];
         if (asset.Sidecar is not null)
             texts.AddRange(TextsOf(asset.SourcePath + ContentNames.SidecarSuffix, asset.Sidecar));
@@ -111,7 +118,8 @@ internal sealed class SourceTree
     private static string? ReferenceIn(SourceAsset asset, string key, string text) =>
         text is ['@', .. var reference] ? reference.Split('#')[0]
         : key == "template" && ContentNames.IsAssetName(text) ? text
-        : key == "uri" && asset.Path.EndsWith(".gltf", AnyCase) && !text.StartsWith("data:", AnyCase) ? FolderOf(asset.Path) + Uri.UnescapeDataString(text)
+        : key == "uri" && asset.Path.EndsWith(".gltf", AnyCase) && !text.StartsWith("data:", AnyCase)
+            ? FolderOf(asset.Path) + Uri.UnescapeDataString(text)
         : null;
 
     private IEnumerable<SourceAsset> Find(SourceAsset from, string path)

@@ -30,7 +30,8 @@ public sealed class ProcedureTests : PackedTest
                     onBegin = function(step) calls.begun = calls.begun + 1; step:Success() end,
                     onStop = function() calls.stopped = calls.stopped + 1 end,
                 })
-            scene.exitProgram:Begin():UnLoadAndDestoryPrefab('Assets/Hero.prefab'):UnLoadScene('{{Town}}'):UnLoadAssetsAll():UnloadUnusedAssets()
+            scene.exitProgram:Begin():UnLoadAndDestoryPrefab('Assets/Hero.prefab'):UnLoadScene('{{Town}}')
+                :UnLoadAssetsAll():UnloadUnusedAssets()
             return scene
             """);
         this.StartPackedResources();
@@ -73,7 +74,8 @@ public sealed class ProcedureTests : PackedTest
     [Fact]
     public void A_failed_step_is_logged_and_skipped_and_empty_groups_succeed_at_once()
     {
-        var program = new ProcedureProgram(new()).PreLoadAssets([], sequence: true).LoadAsset("Assets/None").PreLoadAssets([], sequence: false);
+        var program = new ProcedureProgram(new()).PreLoadAssets([], sequence: true).LoadAsset("Assets/None")
+            .PreLoadAssets([], sequence: false);
         Manual[] steps = [new(), new(), new()];
         program.Append(steps[0]).Append(steps[1]).Append(steps[2]).Composite(2, parallel: true).Run(Done).Run(Done);
         Assert.Equal(["Procedure Step [1]ProcedureResourceLoad", "步骤ProcedureProgram已在运行中的状态不能重复启动"], TakeErrors());

@@ -102,7 +102,8 @@ public sealed class ContentTests : PackedTest
             $$"""[{ "path": "Assets/Data", "loadType": "{{loadType}}" }, { "path": "Assets/Data/boxed.bin", "container": "box" }]""");
 
         foreach (var (offset, length) in new[] { (0, 1000), (3, 50), (217, 9), (221, 100), (990, 10) })
-            Assert.Equal(plain.AsSpan(offset, length).ToArray(), resources.LoadBinarySegmentFromFileSystem("Assets/Data/boxed.bin", offset, length));
+            Assert.Equal(
+                plain.AsSpan(offset, length).ToArray(), resources.LoadBinarySegmentFromFileSystem("Assets/Data/boxed.bin", offset, length));
         var buffer = new byte[2000];
         Assert.Equal(1000, resources.LoadBinaryFromFileSystem("Assets/Data/boxed.bin", buffer, 5));
         Assert.Equal(plain, buffer[5..1005]);

@@ -6,7 +6,9 @@ internal static class Expect
 {
     public static void Error(string message, Action action) => Assert.Equal(message, Assert.Throws<GavoFrameworkException>(action).Message);
 
-    /// <summary>Feeds a reader cut, overwritten and bit-flipped copies of valid bytes. It may accept one or raise the framework's error.</summary>
+    /// <summary>
+    /// Feeds a reader cut, overwritten and bit-flipped copies of valid bytes. It may accept one or raise the framework's error.
+    /// </summary>
     public static void SurvivesDamage(byte[] valid, Action<byte[]> read, int within = int.MaxValue)
     {
         var random = new Random(1);

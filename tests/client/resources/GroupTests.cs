@@ -76,7 +76,8 @@ public sealed class GroupTests : PackedTest
         group.Add2LoadRapid(PathOf("b"), Hear("dropped")).Add2LoadRapid(PathOf("b"), (_, _, _) =>
         {
             group.Recycle2Cache();
-            ResLoader.Alloc().Add2Load(PathOf("c"), Hear("c")).Add2Load(PathOf("c"), (_, _, _) => throw new InvalidOperationException("mine")).Load(AllDone);
+            ResLoader.Alloc().Add2Load(PathOf("c"), Hear("c"))
+                .Add2Load(PathOf("c"), (_, _, _) => throw new InvalidOperationException("mine")).Load(AllDone);
         });
         group.Load(() => heard.Add("dropped"));
         Settle();
@@ -106,7 +107,8 @@ public sealed class GroupTests : PackedTest
     {
         List<SceneObject> instances = [];
         OrvoResource.LoadGameObjectAutoRefAssetRapid($"Assets/{name}.prefab", (_, asset, _, _) => instances.Add((SceneObject)asset));
-        OrvoResource.LoadGameObjectAutoRefAssetRapid(PathOf("a"), (_, _, _, _) => heard.Add("success"), (_, _, _, _) => heard.Add("failure"));
+        OrvoResource.LoadGameObjectAutoRefAssetRapid(
+            PathOf("a"), (_, _, _, _) => heard.Add("success"), (_, _, _, _) => heard.Add("failure"));
         instances[0].SetActive(true);
         instances.AddRange(instances[0].Instantiate(), instances[0].Instantiate());
         Assert.Equal($"{name.ToLowerInvariant()}=3", Held);

@@ -96,8 +96,10 @@ public sealed class LoaderTests : PackedTest
     [InlineData("", LoadResourceStatus.NotExist, "Asset name is invalid.")]
     [InlineData("Other/a", LoadResourceStatus.NotExist, "Asset name 'Other/a' is invalid.")]
     [InlineData("Assets/None", LoadResourceStatus.NotExist, "Can not load asset 'assets/none'.")]
-    [InlineData("Assets/Lua/m.lua.bytes", LoadResourceStatus.TypeError, "Can not load asset 'assets/lua/m.lua.bytes' which is a binary asset.")]
-    [InlineData("Assets/a.asset", LoadResourceStatus.AssetError, "Can not load asset 'assets/a.asset' from asset bundle which is not exist.")]
+    [InlineData("Assets/Lua/m.lua.bytes", LoadResourceStatus.TypeError,
+        "Can not load asset 'assets/lua/m.lua.bytes' which is a binary asset.")]
+    [InlineData("Assets/a.asset", LoadResourceStatus.AssetError,
+        "Can not load asset 'assets/a.asset' from asset bundle which is not exist.")]
     public void A_load_that_cannot_be_met_says_why_and_holds_nothing(string path, LoadResourceStatus status, string message)
     {
         WriteGraph("a");

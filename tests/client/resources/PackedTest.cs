@@ -33,7 +33,9 @@ public abstract class PackedTest : ClientTest
     protected void WriteGraph(params string[] entries)
     {
         foreach (var parts in entries.Select(entry => entry.Split('>', ',')))
-            App.Write(PathOf(parts[0]), $$"""{ "$type": "Linked", "links": [{{string.Join(',', parts[1..].Select(link => $"\"@{PathOf(link)}\""))}}] }""");
+            App.Write(
+                PathOf(parts[0]),
+                $$"""{ "$type": "Linked", "links": [{{string.Join(',', parts[1..].Select(link => $"\"@{PathOf(link)}\""))}}] }""");
     }
 
     protected string BundleFile(string asset) => App[$"StreamingAssets/AssetBundles/{asset.ToLowerInvariant()}.dat"];

@@ -93,15 +93,19 @@ public sealed class PackerTests : IDisposable
     [Theory]
     [InlineData("Assets/x.prefab", """{ "a": ["@Assets/gone.png#s"] }""", "Assets/x.prefab: refers to Assets/gone.png, which is missing")]
     [InlineData("Assets/x.prefab", """{ "template": "@Resources/Gone.prefab" }""", "Assets/x.prefab: refers to Resources/Gone.prefab")]
-    [InlineData("Assets/x.mat", """{ "a": "@Assets/Lua/m.lua" }""", "Assets/x.mat: refers to Assets/Lua/m.lua, which is packed as a binary")]
+    [InlineData("Assets/x.mat", """{ "a": "@Assets/Lua/m.lua" }""",
+        "Assets/x.mat: refers to Assets/Lua/m.lua, which is packed as a binary")]
     [InlineData("Assets/x.scene", "{\n oops", "Assets/x.scene: line 2")]
     [InlineData("Assets/x.spriteatlas", "{}", "Assets/x.spriteatlas: there are no pictures in Assets/x")]
     [InlineData("Assets/A.TXT", "", "Assets/A.TXT and Assets/a.txt would be the same asset")]
     [InlineData("Assets/Variants/en/Assets/a.txt", "", "would be the same asset")]
     [InlineData("content.json", """{ "rulez": [] }""", "content.json: $.rulez")]
-    [InlineData("content.json", """{ "rules": [{ "path": "Assets", "bundle": "../up" }] }""", "Assets/a.txt: Name '../up.dat' is not a safe")]
-    [InlineData("content.json", """{ "rules": [{ "path": "Assets", "bundle": "lua" }] }""", "Assets/a.txt and the container \"lua\" would both")]
-    [InlineData("content.json", """{ "rules": [{ "path": "Assets", "loadType": "LoadFromBinaryAndQuickDecrypt" }] }""", "at least 220 bytes")]
+    [InlineData("content.json", """{ "rules": [{ "path": "Assets", "bundle": "../up" }] }""",
+        "Assets/a.txt: Name '../up.dat' is not a safe")]
+    [InlineData("content.json", """{ "rules": [{ "path": "Assets", "bundle": "lua" }] }""",
+        "Assets/a.txt and the container \"lua\" would both")]
+    [InlineData("content.json", """{ "rules": [{ "path": "Assets", "loadType": "LoadFromBinaryAndQuickDecrypt" }] }""",
+        "at least 220 bytes")]
     public void Bad_content_is_told_in_one_line_and_nothing_is_written(string file, string text, string message)
     {
         source.Write("Assets/a.txt", "a");
@@ -122,7 +126,8 @@ public sealed class PackerTests : IDisposable
 
     private static int Crc(byte[] bytes) => (int)Crc32.HashToUInt32(bytes);
 
-    private static string Unscramble(byte[] bytes, int hash) => string.Concat(bytes.Select((value, i) => (char)(value ^ (byte)(hash >> (i % 4 * 8)))));
+    private static string Unscramble(byte[] bytes, int hash) =>
+        string.Concat(bytes.Select((value, i) => (char)(value ^ (byte)(hash >> (i % 4 * 8)))));
 
     private static byte[] Gunzip(byte[] bytes)
     {

@@ -22,7 +22,9 @@ public sealed class GameSceneEntity
             enterProgram.Run(callback);
     }
 
-    /// <summary>Runs the exit program and makes both ready to run again. Unless the scene is loaded, it does nothing and does not call back.</summary>
+    /// <summary>
+    /// Runs the exit program and makes both ready to run again. Unless the scene is loaded, it does nothing and does not call back.
+    /// </summary>
     public void UnLoad(Action? callback = null)
     {
         if (!isLoaded)

@@ -22,7 +22,8 @@ internal sealed class GameSceneManager
     public bool MarkOrrinSceneUsage(string name) => (_engineSceneUses[name] = _engineSceneUses.GetValueOrDefault(name) + 1) == 1;
 
     /// <returns>True for the last user, who has to unload the scene.</returns>
-    public bool UnMarkOrrinSceneUsage(string name) => _engineSceneUses.ContainsKey(name) && --_engineSceneUses[name] == 0 && _engineSceneUses.Remove(name);
+    public bool UnMarkOrrinSceneUsage(string name) =>
+        _engineSceneUses.ContainsKey(name) && --_engineSceneUses[name] == 0 && _engineSceneUses.Remove(name);
 }
 
 /// <summary>Holds the current <see cref="GameSceneManager"/>.</summary>
@@ -32,7 +33,8 @@ internal static class OrvoGameSceneEntry
 
     static OrvoGameSceneEntry() => Runtime.OnReset(() => _manager = null);
 
-    private static GameSceneManager Manager => _manager ?? throw new InvalidOperationException("The game scene manager is not initialised.");
+    private static GameSceneManager Manager =>
+        _manager ?? throw new InvalidOperationException("The game scene manager is not initialised.");
 
     public static void Initialization() => _manager = new GameSceneManager();
 

@@ -9,7 +9,8 @@ public static class OrvoGameScene
 
     public static void ShutDown() => OrvoGameSceneEntry.ShutDown();
 
-    public static GameSceneEntity? GetScene(string sceneName, bool autoGenerate = false) => OrvoGameSceneEntry.GetScene(sceneName, autoGenerate);
+    public static GameSceneEntity? GetScene(string sceneName, bool autoGenerate = false) =>
+        OrvoGameSceneEntry.GetScene(sceneName, autoGenerate);
 
     public static IDictionary<string, GameSceneEntity>? GetAllSceneForEditor() => OrvoGameSceneEntry.GetAllSceneForEditor();
 

@@ -10,15 +10,18 @@ public sealed partial class ProcedureProgram
 
     public ProcedureProgram UnLoadAssetsAll() => ProcedureProgramUtils.UnLoadAssetsAll(this);
 
-    public ProcedureProgram PreLoadAssets(string[] resources, bool sequence = false) => ProcedureProgramUtils.PreLoadAssets(this, resources, sequence);
+    public ProcedureProgram PreLoadAssets(string[] resources, bool sequence = false) =>
+        ProcedureProgramUtils.PreLoadAssets(this, resources, sequence);
 
-    public ProcedureProgram UnLoadAssets(string[] resources, bool sequence = false) => ProcedureProgramUtils.UnLoadAssets(this, resources, sequence);
+    public ProcedureProgram UnLoadAssets(string[] resources, bool sequence = false) =>
+        ProcedureProgramUtils.UnLoadAssets(this, resources, sequence);
 
     public ProcedureProgram GC() => Append<ProcedureGC>();
 
     public ProcedureProgram UnloadUnusedAssets() => Append<ProcedureUnloadUnusedAssets>();
 
-    public ProcedureProgram LoadScene(string scenePath, bool isActiveScene = false) => Append<ProcedureSceneLoadOrrin>(scenePath, isActiveScene);
+    public ProcedureProgram LoadScene(string scenePath, bool isActiveScene = false) =>
+        Append<ProcedureSceneLoadOrrin>(scenePath, isActiveScene);
 
     public ProcedureProgram UnLoadScene(string scenePath) => Append<ProcedureSceneUnLoadOrrin>(scenePath);
 
@@ -52,7 +55,8 @@ public static class ProcedureProgramUtils
 /// <summary>The builders of the steps whose work a script does. Misspelt in the scripts' interface.</summary>
 public static class ProcedureProgramLuaExtention
 {
-    public static ProcedureProgram BindLuaTable(this ProcedureProgram program, LuaTable luaTable) => program.Append<ProcedureLuaTable>(luaTable);
+    public static ProcedureProgram BindLuaTable(this ProcedureProgram program, LuaTable luaTable) =>
+        program.Append<ProcedureLuaTable>(luaTable);
 
     public static ProcedureProgram CallLuaFunction(this ProcedureProgram program, LuaFunction luaFunction) =>
         program.Append<ProcedureLuaFunction>(luaFunction);

@@ -50,7 +50,8 @@ public sealed partial class ProcedureProgram(RecorderGroup recorder) : SequenceP
         return Append(composite);
     }
 
-    public ProcedureProgram Composite(int cnt, bool parallel) => parallel ? Composite<ParallelProcedure>(cnt) : Composite<SequenceProcedure>(cnt);
+    public ProcedureProgram Composite(int cnt, bool parallel) =>
+        parallel ? Composite<ParallelProcedure>(cnt) : Composite<SequenceProcedure>(cnt);
 
     public override void OnFinish(bool success)
     {

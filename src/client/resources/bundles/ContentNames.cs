@@ -37,7 +37,9 @@ internal static class ContentNames
         };
     }
 
-    /// <summary>A file's name as an asset: "x.lua" is asked for as "x.lua.bytes", and a UI package's description from beside its folder.</summary>
+    /// <summary>
+    /// A file's name as an asset: "x.lua" is asked for as "x.lua.bytes", and a UI package's description from beside its folder.
+    /// </summary>
     public static string AssetNameOf(string sourcePath) =>
         IsLua(sourcePath) && sourcePath.EndsWith(".lua", StringComparison.OrdinalIgnoreCase) ? sourcePath + BytesSuffix
         : IsUIDescription(sourcePath) && UIPackageOf(sourcePath) is not null ? UIPackagesFolder + Path.GetFileName(sourcePath)

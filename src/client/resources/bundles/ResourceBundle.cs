@@ -2,7 +2,9 @@ using Orvo.Resources.Framework;
 
 namespace Orvo.Resources;
 
-/// <summary>The content files of one packed resource, held in memory. What they refer to is looked for among the other open bundles.</summary>
+/// <summary>
+/// The content files of one packed resource, held in memory. What they refer to is looked for among the other open bundles.
+/// </summary>
 public sealed class ResourceBundle : AssetLibrary
 {
     private readonly OrderedDictionary<string, BundleFile> _files = new(StringComparer.OrdinalIgnoreCase);
@@ -68,5 +70,6 @@ public sealed class ResourceBundle : AssetLibrary
     protected override AssetLibrary? FindElsewhere(string path) => Family?.Find(path);
 
     private BundleFile? Find(string path) =>
-        _files.GetValueOrDefault(path.StartsWith(_variantFolder, StringComparison.OrdinalIgnoreCase) ? path[_variantFolder.Length..] : path);
+        _files.GetValueOrDefault(
+            path.StartsWith(_variantFolder, StringComparison.OrdinalIgnoreCase) ? path[_variantFolder.Length..] : path);
 }

@@ -1,6 +1,8 @@
 namespace Orvo;
 
-/// <summary>Keeps a template loaded for as long as this instance of it lives. A copy of the instance takes a reference of its own.</summary>
+/// <summary>
+/// Keeps a template loaded for as long as this instance of it lives. A copy of the instance takes a reference of its own.
+/// </summary>
 public sealed class GameObjectAssetReferencer : Component
 {
     // Misspelt in stored data.
@@ -10,7 +12,8 @@ public sealed class GameObjectAssetReferencer : Component
     /// <summary>Not copied, so it tells the instance that was handed a reference from its copies.</summary>
     private bool _holdsReference;
 
-    public void RefAsset(string assetName, EngineObject asset) => (refrenceAssetName, refrenceAsset, _holdsReference) = (assetName, asset, true);
+    public void RefAsset(string assetName, EngineObject asset) =>
+        (refrenceAssetName, refrenceAsset, _holdsReference) = (assetName, asset, true);
 
     protected override void OnCreate()
     {

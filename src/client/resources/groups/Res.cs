@@ -22,7 +22,9 @@ public sealed class Res
     private bool _unloaded;
     private bool _used;
 
-    /// <summary>Counts loads and unloads. A callback may release the record and even reuse it; whoever called must then leave it alone.</summary>
+    /// <summary>
+    /// Counts loads and unloads. A callback may release the record and even reuse it; whoever called must then leave it alone.
+    /// </summary>
     private int _generation;
 
     static Res()
@@ -49,7 +51,8 @@ public sealed class Res
 
     public bool IsRapidly { get; private set; }
 
-    public ResState state => _loading ? ResState.loading : _unloaded ? ResState.unloaded : asset is null ? ResState.waitForLoad : ResState.loaded;
+    public ResState state =>
+        _loading ? ResState.loading : _unloaded ? ResState.unloaded : asset is null ? ResState.waitForLoad : ResState.loaded;
 
     internal string Key { get; private set; } = "";
 

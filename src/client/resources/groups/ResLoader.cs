@@ -56,7 +56,8 @@ public sealed class ResLoader : Wait, IDisposable
 
     public ResLoader Add2LoadRapid(string? name, Res.ResLoadCompleteCallBack? listener = null) => Add(name, null, listener, rapidly: true);
 
-    public ResLoader Add2LoadRapid(string? name, Type? type, Res.ResLoadCompleteCallBack? listener) => Add(name, type, listener, rapidly: true);
+    public ResLoader Add2LoadRapid(string? name, Type? type, Res.ResLoadCompleteCallBack? listener) =>
+        Add(name, type, listener, rapidly: true);
 
     /// <summary>Starts what has been added, the latest first. The listener runs when the last has loaded or failed.</summary>
     public void Load(Action? listener = null)

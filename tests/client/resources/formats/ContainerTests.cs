@@ -137,7 +137,8 @@ public sealed class ContainerTests
     private static string Digest(byte[]? data) =>
         data is { Length: > 8 } ? $"{data.Length}:{Utility.Verifier.GetCrc32(data)}" : Convert.ToHexString(data ?? []);
 
-    private static string Describe(Dictionary<string, string> files) => string.Join(' ', files.Select(file => $"{file.Key}={file.Value}").Order());
+    private static string Describe(Dictionary<string, string> files) =>
+        string.Join(' ', files.Select(file => $"{file.Key}={file.Value}").Order());
 
     private static string Describe(FileSystem? container) => container is null
         ? "discarded"
@@ -152,7 +153,8 @@ public sealed class ContainerTests
         return FileSystem.Create("test", FileSystemAccess.ReadWrite, disk, maxFiles, maxBlocks);
     }
 
-    private List<(int, int, int)> Blocks() => [.. Enumerable.Range(0, At(16)).Select(i => (At(20 + 12 * i), At(24 + 12 * i), At(28 + 12 * i)))];
+    private List<(int, int, int)> Blocks() =>
+        [.. Enumerable.Range(0, At(16)).Select(i => (At(20 + 12 * i), At(24 + 12 * i), At(28 + 12 * i)))];
 
     private int At(int offset) => BitConverter.ToInt32(disk.Bytes, offset);
 

@@ -14,7 +14,8 @@ public sealed class VersionListTests
     public static TheoryData<string> AllLists =>
         [Catalog("GFP", 0), Catalog("GFP", 1), Catalog("GFP", 2), Catalog("GFU", 0), Catalog("GFU", 2), Local(0), Local(1), Local(2), Pack];
 
-    private static string Pack => $"{Magic("GFK", 0)} {Key} 40000000 0002000000000000 78563412 01 {S("r")} 00 00 03 8001 AC02 44332211 05 DDCCBBAA";
+    private static string Pack =>
+        $"{Magic("GFK", 0)} {Key} 40000000 0002000000000000 78563412 01 {S("r")} 00 00 03 8001 AC02 44332211 05 DDCCBBAA";
 
     [Theory]
     [InlineData("GFP", 0), InlineData("GFP", 1), InlineData("GFP", 2), InlineData("GFU", 0), InlineData("GFU", 1), InlineData("GFU", 2)]
@@ -62,7 +63,8 @@ public sealed class VersionListTests
         Assert.True(serializer.TryGetHeader(new MemoryStream(Bytes($"{Magic("GFU", 2)} {Header} AC02")), out var header));
         Assert.Equal(("1.0", 300), (header.ApplicableGameVersion, header.InternalResourceVersion));
         Assert.False(serializer.TryGetHeader(new MemoryStream(Bytes(Catalog("GFP", 2))), out _));
-        Expect.Error("Header is invalid, need 'GFU', current 'GFP'.", () => serializer.Deserialize(new MemoryStream(Bytes(Catalog("GFP", 2)))));
+        Expect.Error(
+            "Header is invalid, need 'GFU', current 'GFP'.", () => serializer.Deserialize(new MemoryStream(Bytes(Catalog("GFP", 2)))));
         Expect.Error("Deserialize callback '3' is not exist.", () => Read(Bytes(Magic("GFU", 3))));
     }
 
@@ -72,7 +74,8 @@ public sealed class VersionListTests
     [InlineData("a", null, "/../../x", "fs"), InlineData("a", null, null, "../fs"), InlineData("GavoFrameworkList", null, null, "fs")]
     [InlineData("./GavoFrameworkList", null, null, "fs"), InlineData("gavoframeworklist", "dat", "bak", "fs")]
     [InlineData("a", null, null, "GavoFrameworkVersion")]
-    public void A_name_that_would_leave_the_folder_or_hit_a_list_is_refused(string name, string? variant, string? extension, string container)
+    public void A_name_that_would_leave_the_folder_or_hit_a_list_is_refused(
+        string name, string? variant, string? extension, string container)
     {
         var list = $"{Magic("GFW", 2)} {Key} 01 {S(name)} {S(variant)} {S(extension)} 00 01 00000000 01 {S(container)} 01 00";
         Assert.EndsWith("is not a safe file name.", Assert.Throws<GavoFrameworkException>(() => Read(Bytes(list))).Message);

@@ -20,13 +20,16 @@ public sealed partial class LuaHelper
 
     /// <summary>A <see cref="HasAssetResult"/>. The first answer for a name stands for the rest of the run.</summary>
     public static int HasAsset(string assetName) =>
-        AssetPresence.Known.TryGetValue(assetName, out var known) ? known : AssetPresence.Known[assetName] = (int)OrvoResource.HasAsset(assetName);
+        AssetPresence.Known.TryGetValue(assetName, out var known)
+            ? known
+            : AssetPresence.Known[assetName] = (int)OrvoResource.HasAsset(assetName);
 
-    public static void SetIconSprite(Transform aim, string assetName, string spriteName) => OrvoResource.LoadAsset(assetName, (_, asset, _, _) =>
-    {
-        if (asset is SpriteAtlas atlas && aim.IsAlive() && aim.GetComponent<SpriteRenderer>() is { } renderer)
-            renderer.Sprite = atlas.GetSprite(spriteName);
-    });
+    public static void SetIconSprite(Transform aim, string assetName, string spriteName) =>
+        OrvoResource.LoadAsset(assetName, (_, asset, _, _) =>
+        {
+            if (asset is SpriteAtlas atlas && aim.IsAlive() && aim.GetComponent<SpriteRenderer>() is { } renderer)
+                renderer.Sprite = atlas.GetSprite(spriteName);
+        });
 
     /// <summary>Reads a font straight from a bundle file inside the app, past the resource layer and its counts.</summary>
     public static Font? LoadFont(string assetPath, string abPath)

@@ -1,6 +1,8 @@
 namespace Orvo;
 
-/// <summary>A step that loads or unloads the asset at one path. The matching steps find each other's work in the recorders named here.</summary>
+/// <summary>
+/// A step that loads or unloads the asset at one path. The matching steps find each other's work in the recorders named here.
+/// </summary>
 public abstract class AssetProcedure : BaseProcedure
 {
     public string assetName { get; private set; } = "";

@@ -43,7 +43,8 @@ public sealed class BaseComponent : GavoFrameworkComponent
     {
         if (string.IsNullOrEmpty(typeName))
             return null;
-        var type = Helpers.FindType(typeName, typeof(object)) ?? throw new GavoFrameworkException($"Can not find {kind} helper type '{typeName}'.");
+        var type = Helpers.FindType(typeName, typeof(object))
+            ?? throw new GavoFrameworkException($"Can not find {kind} helper type '{typeName}'.");
         return TryCreate<T>(type) ?? throw new GavoFrameworkException($"Can not create {kind} helper instance '{typeName}'.");
     }
 

@@ -62,7 +62,8 @@ public sealed partial class EditorResourceComponent : Component, IResourceManage
     {
         if (!EnableCachedAssets)
             Library.UnloadAll(destroyObjects: false);
-        if (!ResourceComponent.IsValidName(assetName) || Library.LoadWithSubAssets(assetName, assetType) is not [EngineObject asset, ..] all)
+        if (!ResourceComponent.IsValidName(assetName)
+            || Library.LoadWithSubAssets(assetName, assetType) is not [EngineObject asset, ..] all)
             return null;
         _subAssets[asset] = all;
         return asset;
@@ -106,7 +107,10 @@ public sealed partial class EditorResourceComponent : Component, IResourceManage
     }
 
     public void UnloadScene(string? sceneAssetName, UnloadSceneCallbacks? callbacks, object? userData) => DefaultResourceHelper.UnloadScene(
-        this, Require.NotEmpty(sceneAssetName, "Scene asset name is invalid."), Require.NotNull(callbacks, "Unload scene callbacks is invalid."), userData);
+        this,
+        Require.NotEmpty(sceneAssetName, "Scene asset name is invalid."),
+        Require.NotNull(callbacks, "Unload scene callbacks is invalid."),
+        userData);
 
     protected override void OnCreate()
     {
@@ -147,15 +151,17 @@ public sealed partial class EditorResourceComponent : Component, IResourceManage
         }
 
         var startTime = Time.RealElapsed;
+        var delay = float.Lerp(MinLoadAssetRandomDelaySeconds, MaxLoadAssetRandomDelaySeconds, Random.Shared.NextSingle());
         if (rapidly)
             Complete();
         else
-            _waiting.Add((startTime + float.Lerp(MinLoadAssetRandomDelaySeconds, MaxLoadAssetRandomDelaySeconds, Random.Shared.NextSingle()), Complete));
+            _waiting.Add((startTime + delay, Complete));
 
         void Complete()
         {
             if (!tryLoad(assetName, Time.RealElapsed - startTime))
-                callbacks.Failure?.Invoke(assetName, LoadResourceStatus.AssetError, "Can not load this asset from asset database.", userData);
+                callbacks.Failure?.Invoke(
+                    assetName, LoadResourceStatus.AssetError, "Can not load this asset from asset database.", userData);
         }
     }
 

@@ -22,7 +22,8 @@ public sealed class FileSystemComponent : GavoFrameworkComponent
 
     public FileSystem LoadFileSystem(string fullPath, FileSystemAccess access) => Manager.LoadFileSystem(fullPath, access);
 
-    public void DestroyFileSystem(FileSystem fileSystem, bool deletePhysicalFile) => Manager.DestroyFileSystem(fileSystem, deletePhysicalFile);
+    public void DestroyFileSystem(FileSystem fileSystem, bool deletePhysicalFile) =>
+        Manager.DestroyFileSystem(fileSystem, deletePhysicalFile);
 
     protected override void OnCreate()
     {

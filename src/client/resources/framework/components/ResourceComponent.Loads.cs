@@ -31,7 +31,8 @@ public sealed partial class ResourceComponent
     public void LoadAssetRapid(string? assetName, Type? assetType, int priority, LoadAssetCallbacks? callbacks, object? userData = null) =>
         Load(assetName, assetType, priority, callbacks, userData, rapidly: true);
 
-    public EngineObject? LoadAssetImmediate(string? assetName, Type? assetType = null) => ResourceManager.LoadAssetImmediate(assetName, assetType);
+    public EngineObject? LoadAssetImmediate(string? assetName, Type? assetType = null) =>
+        ResourceManager.LoadAssetImmediate(assetName, assetType);
 
     public void UnloadAsset(object? asset) => ResourceManager.UnloadAsset(asset);
 

@@ -87,6 +87,7 @@ public sealed partial class ResourceComponent
     private void ApplyPoolSettings()
     {
         new ObjectPoolSettings(AssetAutoReleaseInterval, AssetCapacity, AssetExpireTime, AssetPriority).ApplyTo(Packed().Loader.AssetPool);
-        new ObjectPoolSettings(ResourceAutoReleaseInterval, ResourceCapacity, ResourceExpireTime, ResourcePriority).ApplyTo(Packed().ResourcePool);
+        new ObjectPoolSettings(ResourceAutoReleaseInterval, ResourceCapacity, ResourceExpireTime, ResourcePriority)
+            .ApplyTo(Packed().ResourcePool);
     }
 }

@@ -44,10 +44,12 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
     internal IResourceManager ResourceManager => Require.NotNull(_manager, "Resource manager is invalid.");
 
     /// <summary>Asks for a sweep of unused assets once the minimum interval has passed.</summary>
-    public void UnloadUnusedAssets(bool performGCCollect) => (_preorderUnload, _performGCCollect) = (true, _performGCCollect || performGCCollect);
+    public void UnloadUnusedAssets(bool performGCCollect) =>
+        (_preorderUnload, _performGCCollect) = (true, _performGCCollect || performGCCollect);
 
     /// <summary>Asks for a sweep of unused assets on the next frame.</summary>
-    public void ForceUnloadUnusedAssets(bool performGCCollect) => (_forceUnload, _performGCCollect) = (true, _performGCCollect || performGCCollect);
+    public void ForceUnloadUnusedAssets(bool performGCCollect) =>
+        (_forceUnload, _performGCCollect) = (true, _performGCCollect || performGCCollect);
 
     /// <summary>The manager of packed resources, for an operation that loose content does not have.</summary>
     internal ResourceManager Packed([CallerMemberName] string operation = "") =>
@@ -78,7 +80,9 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
             return;
 
         _secondsSinceUnload += Time.UnscaledDeltaTime;
-        var interval = _preorderUnload ? Math.Min(MinUnloadUnusedAssetsInterval, MaxUnloadUnusedAssetsInterval) : MaxUnloadUnusedAssetsInterval;
+        var interval = _preorderUnload
+            ? Math.Min(MinUnloadUnusedAssetsInterval, MaxUnloadUnusedAssetsInterval)
+            : MaxUnloadUnusedAssetsInterval;
         if (_unloading is null && (_forceUnload || _secondsSinceUnload >= interval))
         {
             (_forceUnload, _preorderUnload, _secondsSinceUnload) = (false, false, 0);
@@ -131,7 +135,8 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
 
     private void CreateHelpers(ResourceManager manager)
     {
-        if (Helpers.CreateHelper<IResourceHelper>(_resourceHelperTypeName, CustomResourceHelper, "Resource Helper", Transform) is not { } helper)
+        var helper = Helpers.CreateHelper<IResourceHelper>(_resourceHelperTypeName, CustomResourceHelper, "Resource Helper", Transform);
+        if (helper is null)
             return;
         manager.SetResourceHelper(helper);
 

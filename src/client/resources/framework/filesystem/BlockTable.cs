@@ -32,7 +32,8 @@ internal sealed class BlockTable(FileSystemStream stream, HeaderData header)
         var end = header.FileDataOffset;
         foreach (var block in _blocks.Where(block => block.Length > 0).OrderBy(block => block.ClusterIndex))
         {
-            if (block.Offset < end || block.Offset + block.Length > fileLength || (!block.Using && block.Length % BlockData.ClusterSize != 0))
+            if (block.Offset < end || block.Offset + block.Length > fileLength
+                || (!block.Using && block.Length % BlockData.ClusterSize != 0))
                 return false;
             end = block.Offset + BlockData.RoundUp(block.Length);
         }
@@ -61,7 +62,8 @@ internal sealed class BlockTable(FileSystemStream stream, HeaderData header)
     }
 
     /// <summary>Makes an allocated block a file. This one write is what makes the file exist.</summary>
-    public void Use(int index, int stringIndex, int length) => Store(index, new BlockData(stringIndex, _blocks[index].ClusterIndex, length));
+    public void Use(int index, int stringIndex, int length) =>
+        Store(index, new BlockData(stringIndex, _blocks[index].ClusterIndex, length));
 
     /// <summary>Frees a block and joins it with the free space on either side.</summary>
     public void Free(int index)

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Orvo.Resources.Framework;
 
-/// <summary>The first 20 bytes of a container. After it come the block table, the name table and, from a cluster boundary, the data.</summary>
+/// <summary>
+/// The first 20 bytes of a container. After it come the block table, the name table and, from a cluster boundary, the data.
+/// </summary>
 [StructLayout(LayoutKind.Sequential)]
 internal readonly record struct HeaderData(int MagicAndVersion, int Key, int MaxFileCount, int MaxBlockCount, int BlockCount)
 {

@@ -14,9 +14,10 @@ internal static class Helpers
 
     /// <summary>
     /// Makes a helper component on an object of its own under <paramref name="parent"/>: of the named type, or without a name from
-    /// <paramref name="custom"/>, which serves itself as the first if it lives in a scene. Null when neither gives a <typeparamref name="T"/>.
+    /// <paramref name="custom"/>, which serves itself as the first if it lives in a scene. Null when neither gives one.
     /// </summary>
-    public static T? CreateHelper<T>(string? typeName, Component? custom, string objectName, Transform parent, int index = 0) where T : class
+    public static T? CreateHelper<T>(
+        string? typeName, Component? custom, string objectName, Transform parent, int index = 0) where T : class
     {
         Component? helper = null;
         if (!string.IsNullOrEmpty(typeName))
@@ -26,7 +27,9 @@ internal static class Helpers
         }
         else if (custom is T)
         {
-            helper = index == 0 && custom.SceneObject.Scene is not null ? custom : custom.SceneObject.Instantiate().GetComponent(custom.GetType());
+            helper = index == 0 && custom.SceneObject.Scene is not null
+                ? custom
+                : custom.SceneObject.Instantiate().GetComponent(custom.GetType());
         }
 
         if (helper is not null)

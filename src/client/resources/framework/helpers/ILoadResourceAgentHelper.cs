@@ -9,7 +9,9 @@ internal enum LoadResourceProgress : byte
     LoadScene,
 }
 
-/// <summary>The engine's side of a load agent. Each operation ends in one event: on a later frame, or for rapid work inside the call.</summary>
+/// <summary>
+/// The engine's side of a load agent. Each operation ends in one event: on a later frame, or for rapid work inside the call.
+/// </summary>
 internal interface ILoadResourceAgentHelper
 {
     event Action<LoadResourceProgress, float>? Progressed;

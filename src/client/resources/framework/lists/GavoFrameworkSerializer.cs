@@ -51,7 +51,8 @@ public abstract class GavoFrameworkSerializer<T> where T : class
         }
 
         var version = (byte)stream.ReadByte();
-        var read = _readers.GetValueOrDefault(version) ?? throw new GavoFrameworkException($"Deserialize callback '{version}' is not exist.");
+        var read = _readers.GetValueOrDefault(version)
+            ?? throw new GavoFrameworkException($"Deserialize callback '{version}' is not exist.");
         try
         {
             return read(stream);

@@ -1,6 +1,8 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>How the stored bytes of a resource become usable: as a bundle or as they are, and what scrambling must be undone first.</summary>
+/// <summary>
+/// How the stored bytes of a resource become usable: as a bundle or as they are, and what scrambling must be undone first.
+/// </summary>
 public enum LoadType : byte
 {
     LoadFromFile,
@@ -35,7 +37,8 @@ internal static class LoadTypes
         public void Scramble(Span<byte> part, int offset, int resourceLength, int hashCode)
         {
             Require.That(type.IsScrambled, "Not supported load type when decrypt resource.");
-            Require.That(type.ScrambledLength == int.MaxValue || resourceLength >= type.ScrambledLength, "Start index or length is invalid.");
+            Require.That(
+                type.ScrambledLength == int.MaxValue || resourceLength >= type.ScrambledLength, "Start index or length is invalid.");
             var scrambled = part[..Math.Clamp(type.ScrambledLength - offset, 0, part.Length)];
             Utility.Encryption.Xor(scrambled, Utility.Marshal.StructureToBytes(hashCode), offset);
         }

@@ -64,7 +64,9 @@ internal sealed class VersionListReader
         return (assets, ReadArray(() => ReadResource(zipped, assetCount: assetCount)));
     }
 
-    /// <summary>Version 0 names each asset inside its resource, scrambled with that resource's hash. Assets are indexed in name order.</summary>
+    /// <summary>
+    /// Version 0 names each asset inside its resource, scrambled with that resource's hash. Assets are indexed in name order.
+    /// </summary>
     private (Asset[], Resource[]) ReadAssetsInsideResources(bool zipped)
     {
         ReadCount();
@@ -80,7 +82,8 @@ internal sealed class VersionListReader
         var names = Array.ConvertAll(sorted, asset => (string?)asset.Name);
         return (
             Array.ConvertAll(sorted, asset => new Asset(asset.Name, Array.ConvertAll(asset.Dependencies, IndexOf))),
-            Array.ConvertAll(entries, entry => entry.Resource with { AssetIndexes = Array.ConvertAll(entry.Assets, a => IndexOf(a.Name)) }));
+            Array.ConvertAll(
+                entries, entry => entry.Resource with { AssetIndexes = Array.ConvertAll(entry.Assets, a => IndexOf(a.Name)) }));
 
         int IndexOf(string? name) => Math.Max(Array.BinarySearch(names, name, StringComparer.Ordinal), -1);
     }
@@ -111,7 +114,8 @@ internal sealed class VersionListReader
         return new VersionList.FileSystem(name, ReadIndexes(resourceCount));
     });
 
-    private int[] ReadResourceIndexes(int limit) => _version == 0 ? ReadArray(() => Checked(_reader.ReadUInt16(), limit)) : ReadIndexes(limit);
+    private int[] ReadResourceIndexes(int limit) =>
+        _version == 0 ? ReadArray(() => Checked(_reader.ReadUInt16(), limit)) : ReadIndexes(limit);
 
     private int[] ReadIndexes(int limit)
     {

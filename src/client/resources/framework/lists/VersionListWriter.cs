@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Orvo.Resources.Framework;
 
-/// <summary>Writes the body of a version list: the mirror of <see cref="VersionListReader"/>. Only local lists exist in older versions.</summary>
+/// <summary>
+/// Writes the body of a version list: the mirror of <see cref="VersionListReader"/>. Only local lists exist in older versions.
+/// </summary>
 internal sealed class VersionListWriter
 {
     public const int KeyLength = 4;

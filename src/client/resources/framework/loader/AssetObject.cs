@@ -48,7 +48,9 @@ internal sealed class AssetObject : ObjectBase
         return asset;
     }
 
-    /// <summary>Atlases are the one kind of dependency that is read, so that sprites find them. Their own dependencies must be open.</summary>
+    /// <summary>
+    /// Atlases are the one kind of dependency that is read, so that sprites find them. Their own dependencies must be open.
+    /// </summary>
     public static void ReadAtlases(ReadOnlySpan<AssetObject> dependencies)
     {
         foreach (var dependency in dependencies)

@@ -68,7 +68,8 @@ internal abstract class LoadRequestTask : LoadResourceTaskBase
 
 internal sealed class LoadAssetTask : LoadRequestTask
 {
-    public static LoadAssetTask Create(List<AssetObject> graph, int priority, LoadAssetCallbacks callbacks, object? userData, bool rapidly) =>
+    public static LoadAssetTask Create(
+        List<AssetObject> graph, int priority, LoadAssetCallbacks callbacks, object? userData, bool rapidly) =>
         Create<LoadAssetTask>(graph, priority, callbacks, userData, rapidly);
 
     public override void OnAssetObjectReady(float duration)

@@ -13,7 +13,8 @@ internal sealed partial class ResourceLoader
     }
 
     public BinaryLocation? GetBinaryLocation(string name) => FindBinary(name) is { } info
-        ? new BinaryLocation(info.StorageInReadOnly, info.UseFileSystem, info.RelativePath, info.UseFileSystem ? info.ResourceName.FullName : null)
+        ? new BinaryLocation(
+            info.StorageInReadOnly, info.UseFileSystem, info.RelativePath, info.UseFileSystem ? info.ResourceName.FullName : null)
         : null;
 
     public byte[] LoadBinarySegmentFromFileSystem(string name, int offset, int length)

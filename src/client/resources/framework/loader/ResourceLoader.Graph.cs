@@ -19,7 +19,8 @@ internal sealed partial class ResourceLoader
 
     private AssetObject? Spawn(string name, Type? type)
     {
-        if (manager.GetAssetInfo(name) is not { } info || manager.GetResourceInfo(info.ResourceName) is not { } resource || !CanLoad(resource))
+        if (manager.GetAssetInfo(name) is not { } info || manager.GetResourceInfo(info.ResourceName) is not { } resource
+            || !CanLoad(resource))
             return null;
 
         var asset = AssetPool.Peek(ResourceManager.GetAssetFullName(info.AssetName, type));

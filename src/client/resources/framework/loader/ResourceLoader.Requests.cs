@@ -62,10 +62,13 @@ internal sealed partial class ResourceLoader
     /// <summary>Spawns the graph of a request. When the request cannot be met, reports why and holds nothing.</summary>
     private AssetObject? SpawnOrReport(string name, Type? type, LoadCallbacks callbacks, object? userData, bool isScene)
     {
+        var kind = isScene ? "scene" : "asset";
         if (CreateOrSpawnAssetObject(name, type) is not { } asset)
         {
-            var status = manager.Initializated && GetResourceInfo(name) is { Ready: false } ? LoadResourceStatus.NotReady : LoadResourceStatus.NotExist;
-            callbacks.Failure.Report(name, status, $"Can not load {(isScene ? "scene" : "asset")} '{name}'.", userData);
+            var status = manager.Initializated && GetResourceInfo(name) is { Ready: false }
+                ? LoadResourceStatus.NotReady
+                : LoadResourceStatus.NotExist;
+            callbacks.Failure.Report(name, status, $"Can not load {kind} '{name}'.", userData);
             return null;
         }
 
@@ -74,13 +77,15 @@ internal sealed partial class ResourceLoader
 
         var (failure, message) = binary == asset
             ? (LoadResourceStatus.TypeError, $"Can not load {(isScene ? "scene asset" : "asset")} '{name}' which is a binary asset.")
-            : (LoadResourceStatus.DependencyError, $"Can not load dependency asset '{binary.AssetName}' when load {(isScene ? "scene" : "asset")} '{name}'.");
+            : (LoadResourceStatus.DependencyError, $"Can not load dependency asset '{binary.AssetName}' when load {kind} '{name}'.");
         asset.ReturnRequest();
         callbacks.Failure.Report(name, failure, message, userData);
         return null;
     }
 
-    /// <summary>Queues a task for each dependency whose bundle is not open, and behind them the request, which waits for them all.</summary>
+    /// <summary>
+    /// Queues a task for each dependency whose bundle is not open, and behind them the request, which waits for them all.
+    /// </summary>
     private void Enqueue(LoadRequestTask request)
     {
         foreach (var dependency in request.Dependencies)

@@ -1,6 +1,8 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>Where a binary lies: <paramref name="RelativePath"/> is its file or its container, and <paramref name="FileName"/> its name in there.</summary>
+/// <summary>
+/// Where a binary lies: <paramref name="RelativePath"/> is its file or its container, and <paramref name="FileName"/> its name in there.
+/// </summary>
 internal readonly record struct BinaryLocation(bool StorageInReadOnly, bool StorageInFileSystem, string RelativePath, string? FileName);
 
 /// <summary>
@@ -32,7 +34,9 @@ internal interface IResourceManager
 
     HasAssetResult HasAsset(string? assetName);
 
-    /// <summary>Takes one reference on the asset, unless the load fails. A rapid load goes first and reads without waiting for a frame.</summary>
+    /// <summary>
+    /// Takes one reference on the asset, unless the load fails. A rapid load goes first and reads without waiting for a frame.
+    /// </summary>
     void LoadAsset(string? assetName, Type? assetType, int priority, LoadAssetCallbacks? callbacks, object? userData, bool rapidly);
 
     EngineObject? LoadAssetImmediate(string? assetName, Type? assetType);
@@ -79,6 +83,7 @@ internal static class ResourceManagerExtensions
     }
 
     /// <summary>Tells the failure callback; a caller that gave none gets the message as an exception.</summary>
-    public static void Report(this LoadFailureCallback? failure, string name, LoadResourceStatus status, string message, object? userData) =>
+    public static void Report(
+        this LoadFailureCallback? failure, string name, LoadResourceStatus status, string message, object? userData) =>
         (failure ?? throw new GavoFrameworkException(message)).Invoke(name, status, message, userData);
 }

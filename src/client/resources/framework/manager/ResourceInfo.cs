@@ -15,7 +15,8 @@ internal sealed record ResourceInfo(
     public bool UseFileSystem => !string.IsNullOrEmpty(FileSystemName);
 
     /// <summary>The file that holds it, relative to its folder: its own, or its container.</summary>
-    public string RelativePath => FileSystemName is { Length: > 0 } name ? VersionListFiles.FileSystemFileName(name) : ResourceName.FullName;
+    public string RelativePath =>
+        FileSystemName is { Length: > 0 } name ? VersionListFiles.FileSystemFileName(name) : ResourceName.FullName;
 }
 
 /// <summary>What the read-write list records of a resource that an update stored.</summary>

@@ -11,9 +11,15 @@ internal sealed partial class ResourceManager
 
     public HasAssetResult HasAsset(string? assetName) => Loader.HasAsset(Key(assetName, BadAssetName));
 
-    public void LoadAsset(string? assetName, Type? assetType, int priority, LoadAssetCallbacks? callbacks, object? userData, bool rapidly) =>
+    public void LoadAsset(
+        string? assetName, Type? assetType, int priority, LoadAssetCallbacks? callbacks, object? userData, bool rapidly) =>
         Loader.LoadAsset(
-            Key(assetName, BadAssetName), assetType, priority, Require.NotNull(callbacks, "Load asset callbacks is invalid."), userData, rapidly);
+            Key(assetName, BadAssetName),
+            assetType,
+            priority,
+            Require.NotNull(callbacks, "Load asset callbacks is invalid."),
+            userData,
+            rapidly);
 
     public EngineObject? LoadAssetImmediate(string? assetName, Type? assetType) =>
         string.IsNullOrEmpty(assetName) ? null : Loader.LoadAssetImmediate(FixName(assetName), assetType);
@@ -29,7 +35,8 @@ internal sealed partial class ResourceManager
     public AssetLibrary? PeekBundle(string resourceName) => ResourcePool.Peek(FixName(resourceName))?.Bundle;
 
     public void LoadScene(string? sceneAssetName, int priority, LoadSceneCallbacks? callbacks, object? userData) =>
-        Loader.LoadScene(Key(sceneAssetName, BadSceneName), priority, Require.NotNull(callbacks, "Load scene callbacks is invalid."), userData);
+        Loader.LoadScene(
+            Key(sceneAssetName, BadSceneName), priority, Require.NotNull(callbacks, "Load scene callbacks is invalid."), userData);
 
     public void UnloadScene(string? sceneAssetName, UnloadSceneCallbacks? callbacks, object? userData) =>
         Loader.UnloadScene(Key(sceneAssetName, BadSceneName), Require.NotNull(callbacks, "Unload scene callbacks is invalid."), userData);

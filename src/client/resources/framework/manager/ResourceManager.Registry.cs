@@ -29,11 +29,14 @@ internal sealed partial class ResourceManager
     public static string? FixName(string? name) => name?.ToLowerInvariant();
 
     /// <summary>The key under which an asset is counted: loads of different types are different assets.</summary>
-    public static string GetAssetFullName(string name, Type? type) => type is null || type == typeof(EngineObject) ? name : $"{type.Name}${name}";
+    public static string GetAssetFullName(string name, Type? type) =>
+        type is null || type == typeof(EngineObject) ? name : $"{type.Name}${name}";
 
     public bool IsCurrentVariant(VersionList.Resource resource) => resource.Variant is null || resource.Variant == CurrentVariant;
 
-    /// <summary>Starts the registry anew with the versions, assets and groups of a build. The caller then says where each resource lies.</summary>
+    /// <summary>
+    /// Starts the registry anew with the versions, assets and groups of a build. The caller then says where each resource lies.
+    /// </summary>
     public void RegisterCatalog(CatalogVersionList list)
     {
         ClearRegistry();

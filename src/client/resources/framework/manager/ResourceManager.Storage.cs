@@ -20,7 +20,8 @@ internal sealed partial class ResourceManager
 
     /// <summary>The full path of a file in the read-only or the read-write folder.</summary>
     public string GetPath(string relativePath, bool storageInReadOnly) => Utility.Path.Combine(
-        storageInReadOnly ? Require.NotEmpty(ReadOnlyPath, BadReadOnlyPath) : Require.NotEmpty(ReadWritePath, BadReadWritePath), relativePath);
+        storageInReadOnly ? Require.NotEmpty(ReadOnlyPath, BadReadOnlyPath) : Require.NotEmpty(ReadWritePath, BadReadWritePath),
+        relativePath);
 
     public string GetPath(ResourceInfo info) => GetPath(info.RelativePath, info.StorageInReadOnly);
 

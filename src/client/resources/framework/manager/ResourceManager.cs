@@ -1,6 +1,8 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>Knows what can be loaded and where it lies, and hands every load to its <see cref="ResourceLoader"/>. This file holds the set-up.</summary>
+/// <summary>
+/// Knows what can be loaded and where it lies, and hands every load to its <see cref="ResourceLoader"/>. This file holds the set-up.
+/// </summary>
 internal sealed partial class ResourceManager : GavoFrameworkModule, IResourceManager
 {
     private ResourceIniter? _resourceIniter;

@@ -1,6 +1,8 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>The platform's reader of the files inside an archive that the app was installed from. Paths are relative to its assets.</summary>
+/// <summary>
+/// The platform's reader of the files inside an archive that the app was installed from. Paths are relative to its assets.
+/// </summary>
 public interface IAppPackage
 {
     int VersionCode { get; }

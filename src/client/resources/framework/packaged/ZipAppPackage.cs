@@ -9,7 +9,8 @@ public sealed class ZipAppPackage(string path, int versionCode = 0) : IAppPackag
 
     public int VersionCode => versionCode;
 
-    public IPackagedStream? Open(string relativePath) => _archive.GetEntry("assets/" + relativePath) is { } entry ? new EntryStream(entry) : null;
+    public IPackagedStream? Open(string relativePath) =>
+        _archive.GetEntry("assets/" + relativePath) is { } entry ? new EntryStream(entry) : null;
 
     public void Dispose() => _archive.Dispose();
 

@@ -73,7 +73,8 @@ internal sealed partial class ObjectPool<T>
 
     private void ReleaseObject(T? obj)
     {
-        Require.That(_entries.Remove(Require.NotNull(obj, "Object is invalid."), out var entry), "Can not release object which is not found.");
+        Require.That(
+            _entries.Remove(Require.NotNull(obj, "Object is invalid."), out var entry), "Can not release object which is not found.");
         _byName.Remove(obj.Name, entry);
         if (obj.Target is { } target)
             _byTarget.Remove(target, entry);

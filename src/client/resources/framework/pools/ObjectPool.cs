@@ -87,7 +87,9 @@ internal sealed partial class ObjectPool<T> : ObjectPoolBase where T : ObjectBas
 
     public T? Peek(string name) => _byName[name].First?.Value.Value;
 
-    /// <summary>An object that stands for the target: one that is <paramref name="preferred"/> (by default, in use) if there is any.</summary>
+    /// <summary>
+    /// An object that stands for the target: one that is <paramref name="preferred"/> (by default, in use) if there is any.
+    /// </summary>
     public T? Peek(object? target, Predicate<T>? preferred = null)
     {
         if (target is null)

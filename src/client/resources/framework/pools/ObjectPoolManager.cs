@@ -98,6 +98,8 @@ internal sealed class ObjectPoolManager : GavoFrameworkModule, IObjectPoolManage
     private ObjectPool<T> Add<T>(ObjectPool<T> pool, ObjectPoolSettings? settings) where T : ObjectBase
     {
         settings?.ApplyTo(pool);
-        return _pools.TryAdd(pool.FullName, pool) ? pool : throw new GavoFrameworkException($"Already exist object pool '{pool.FullName}'.");
+        return _pools.TryAdd(pool.FullName, pool)
+            ? pool
+            : throw new GavoFrameworkException($"Already exist object pool '{pool.FullName}'.");
     }
 }

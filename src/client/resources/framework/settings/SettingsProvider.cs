@@ -3,7 +3,9 @@ using System.Text.Json.Serialization;
 
 namespace Orvo.Resources.Framework;
 
-/// <summary>Finds, reads and saves the JSON file behind one class of settings: the project's, which ships in the app, or the user's.</summary>
+/// <summary>
+/// Finds, reads and saves the JSON file behind one class of settings: the project's, which ships in the app, or the user's.
+/// </summary>
 internal sealed class SettingsProvider<T>(bool isProject) where T : class, new()
 {
     private const string PackageId = "com.quendal.managers.resourcemanagment2";

@@ -34,7 +34,8 @@ internal static partial class Utility
         public static byte[]? Compress(Stream? stream) => Collect(output => Compress(Require.NotNull(stream, BadBytes), output));
 
         public static bool Compress(byte[]? bytes, int offset, int length, Stream? compressedStream) =>
-            Compressing(Checked(bytes, offset, length), compressedStream, helper => helper.Compress(bytes, offset, length, compressedStream));
+            Compressing(
+                Checked(bytes, offset, length), compressedStream, helper => helper.Compress(bytes, offset, length, compressedStream));
 
         public static bool Compress(Stream? stream, Stream? compressedStream) =>
             Compressing(Checked(stream), compressedStream, helper => helper.Compress(stream, compressedStream));
