@@ -1,0 +1,55 @@
+using OrrinEngine.Panorel;
+using Orvo.Lua;
+using Orvo.UI;
+
+namespace Orvo;
+
+public sealed partial class LuaHelper
+{
+    public static void LoadUI(string packageName, Action? onReadFinished) => UIManager.LoadUI(packageName, onReadFinished);
+
+    public static void UnLoadUI(string packageName) => UIManager.UnLoadUI(packageName);
+
+    public static void LoadUIList(List<string> uiList, Action? onAllFinished) => UIManager.LoadUIList(uiList, onAllFinished);
+
+    public static void UnLoadUIList(List<string> uiList) => UIManager.UnLoadUIList(uiList);
+
+    public static void SetLanguage(string language, Action? callBack) => UIManager.SetLanguage(language, callBack);
+
+    public static float GetSafetyZone() => UIManager.SafetyZone();
+
+    public static Element CreateObject(string packageName, string uiSkin) => UIManager.CreateObject(packageName, uiSkin);
+
+    /// <summary>The "viewInT" transitions of the components made since the last call, if there are any.</summary>
+    public static List<WidgetTransition>? GetViewInTransition() => UIManager.TakeViewInTransitions();
+
+    /// <summary>The same for "viewOutT". (Scripts rely on the spelling.)</summary>
+    public static List<WidgetTransition>? GetViewOUtTransition() => UIManager.TakeViewOutTransitions();
+
+    /// <summary>A loader for a picture that covers the screen.</summary>
+    public static Loader CreateUILoader()
+    {
+        var loader = ElementFactory.CreateLoader();
+        (loader.Size, loader.Align, loader.VerticalAlign, loader.Fit) = (Root.Instance.Size, Align.Center, Align.Center, PictureFit.Stretch);
+        return loader;
+    }
+
+    /// <param name="baseType">An <see cref="ElementKind"/>.</param>
+    /// <param name="extendFunction">Is given each new widget, and returns its peer table.</param>
+    public static void SetExtension(string url, int baseType, Func<Widget, LuaTable?>? extendFunction) =>
+        ElementFactory.SetExtension(url, (ElementKind)baseType, extendFunction);
+
+    public static void PreLoadExtensionBG(string url, Action<TextureView>? callBack)
+    {
+        var picture = UrlLoader.GetUrlLoader(url);
+        picture.Retain();
+        picture.Load(callBack);
+    }
+
+    public static void UnLoadExtensionBG(string url, Action<TextureView>? callBack)
+    {
+        var picture = UrlLoader.GetUrlLoader(url);
+        picture.RemoveComplete(callBack);
+        picture.Release();
+    }
+}
