@@ -25,6 +25,9 @@ public static class AppConfig
 
     public static bool isUpdateResource => Loaded.IsUpdateResource;
 
+    /// <summary>The font families of UI packages, separated by commas. Characters that none of them has come from the system's fonts.</summary>
+    public static string UIFonts => Loaded.UIFonts ?? "Source Han Serif CN,GOTHIC,SiYuan_GOTHIC";
+
     public static bool LoginUpdateFullResource { get; set; } = true;
 
     private static Values Loaded => values ??= Load();
@@ -58,7 +61,8 @@ public static class AppConfig
         {
             var json = JsonSerializer.Deserialize<JsonObject>(asset.Text) ?? [];
             return new Values(
-                Read<string>("ver"), Read<string>("path"), Read<bool>("isLog"), Read<bool>("isSDK"), Read<bool>("isUpdateResource"));
+                Read<string>("ver"), Read<string>("path"), Read<bool>("isLog"), Read<bool>("isSDK"), Read<bool>("isUpdateResource"),
+                Read<string>("uiFonts"));
 
             T? Read<T>(string key) => json[key] is JsonValue value && value.TryGetValue<T>(out var read) ? read : default;
         }
@@ -70,5 +74,6 @@ public static class AppConfig
     }
 
     private sealed record Values(
-        string? Version = null, string? Path = null, bool IsLog = false, bool IsSdk = false, bool IsUpdateResource = false);
+        string? Version = null, string? Path = null, bool IsLog = false, bool IsSdk = false, bool IsUpdateResource = false,
+        string? UIFonts = null);
 }

@@ -45,6 +45,7 @@ public sealed partial class XGameStart : OrvoLauncher
         Application.TargetFrameRate = 60;
         Screen.KeepAwake = true;
 
+        UIManager.InitPnl();
         UIBinder.Register();
         SceneObject.AddComponent<CoroutineProvider>();
         base.OrvoAwake();

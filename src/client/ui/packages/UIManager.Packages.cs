@@ -1,5 +1,4 @@
 using OrrinEngine.Panorel;
-using Orvo.Resources;
 
 namespace Orvo.UI;
 
@@ -163,7 +162,7 @@ public sealed partial class UIManager
         public void Reset(string name)
         {
             (packageName, inPackageKey) = (name, name);
-            bundleName = (ContentNames.UIPackagesFolder + name).ToLowerInvariant();
+            bundleName = (Resources.ContentNames.UIPackagesFolder + name).ToLowerInvariant();
             desBundleResName = bundleName + Package.DescriptionSuffix;
         }
 

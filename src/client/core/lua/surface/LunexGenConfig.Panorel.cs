@@ -1,3 +1,4 @@
+using OrrinEngine.Animations;
 using OrrinEngine.Panorel;
 
 namespace Orvo;
@@ -13,7 +14,7 @@ public static partial class LunexGenConfig
         typeof(ModelLoader), typeof(TextBlock), typeof(TextSizing), typeof(RichTextBlock), typeof(InlineButton), typeof(TextBox),
         typeof(Widget), typeof(Overflow), typeof(Scroller), typeof(PageController), typeof(Root), typeof(Label), typeof(Button),
         typeof(ButtonMode), typeof(ComboBox), typeof(ProgressBar), typeof(Slider), typeof(ItemList), typeof(ListLayout),
-        typeof(WidgetTransition), typeof(Tween), typeof(Tweener), typeof(TweenValue), typeof(TweenProperty),
+        typeof(WidgetTransition), typeof(Tween), typeof(Tweener), typeof(TweenValue), typeof(TweenProperty), typeof(EaseType),
         typeof(Package), typeof(ElementKind), typeof(ElementPool), typeof(Panel), typeof(PanelFit),
     ];
 }
