@@ -24,11 +24,11 @@ internal static class LuaCommand
     {
         var file = new Argument<string>("FILE") { Description = "The Lua script." };
         var command = new Command("lua", "Runs a script in the client until it calls Engine.Application.Quit(code).") { file };
-        command.SetAction(parsed => Run(parsed.GetRequiredValue(file), SampleGame.Folder));
+        command.SetAction(parsed => Run(parsed.GetRequiredValue(file)));
         return command;
     }
 
-    public static int Run(string script, string content)
+    public static int Run(string script)
     {
         if (!File.Exists(script))
             throw new CommandException($"{script}: there is no such file.");
@@ -36,7 +36,7 @@ internal static class LuaCommand
         var data = Directory.CreateTempSubdirectory("orvo-lua-");
         try
         {
-            var setup = new EngineSetup { AppPath = content, DataPath = data.FullName };
+            var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.FullName };
             using var host = new ClientHost(setup, new WindowOptions(Visible: false));
             host.LoadStartScene(withStartScreen: false);
             return RunUntilQuit(script);
@@ -64,6 +64,8 @@ internal static class LuaCommand
             ?? throw new CommandException("The start scene has no launcher.");
         OrvoResource.Initialize();
         OrvoResource.currentVariant = "en";
+        // Loose content needs no update: this only marks the resources as ready.
+        OrvoResource.HotUpdateStart();
         LuaManager.mainState?.DoString<Action<string>>(Preamble)?.Invoke(script);
         launcher.luaMainFunc = script;
 

@@ -4,7 +4,7 @@ namespace Orvo.Tests.Cli;
 
 public sealed class LuaCommandTests : IDisposable
 {
-    private readonly TempFolder game = new();
+    private readonly TempFolder scripts = new();
     private readonly (TextWriter Out, TextWriter Error) original = (Console.Out, Console.Error);
     private readonly StringWriter console = new();
 
@@ -12,32 +12,25 @@ public sealed class LuaCommandTests : IDisposable
     {
         Console.SetOut(console);
         Console.SetError(console);
-        game.Write("Assets/Lua/answer.lua", "return 42");
-        game.Write("Resources/Start.scene", """
-            { "children": [
-                { "name": "Framework", "components":
-                    { "BaseComponent": {}, "EditorResourceComponent": {}, "FileSystemComponent": {}, "ResourceComponent": {} } },
-                { "name": "Launcher", "components": { "XGameStart": {} } },
-                { "name": "StartScreen" } ] }
-            """);
     }
 
     public void Dispose()
     {
         Console.SetOut(original.Out);
         Console.SetError(original.Error);
-        game.Dispose();
+        scripts.Dispose();
     }
 
     [Fact]
-    public void The_script_has_the_games_modules_and_runs_frames_until_it_quits()
+    public void The_script_has_the_samples_modules_and_runs_frames_until_it_quits()
     {
         Assert.Equal(42, Run("""
-            assert(LUA_Lunex and not Engine.SceneObject.Find('StartScreen'))
+            assert(LUA_Lunex and Orvo.OrvoResource.Initializated and require 'net')
+            assert(not Engine.SceneObject.Find('StartScreen'))
             local frames = 0
             function Update()
                 frames = frames + 1
-                if frames == 3 then print('three frames') Engine.Application.Quit((require 'answer')) end
+                if frames == 3 then print('three frames') Engine.Application.Quit(42) end
             end
             """));
         Assert.Contains("three frames", console.ToString());
@@ -53,5 +46,5 @@ public sealed class LuaCommandTests : IDisposable
         Assert.All(["my script.lua:2:", message, "stack traceback:"], part => Assert.Contains(part, console.ToString()));
     }
 
-    private int Run(string source) => LuaCommand.Run(game.Write("my script.lua", source), game.Path);
+    private int Run(string source) => LuaCommand.Run(scripts.Write("my script.lua", source));
 }

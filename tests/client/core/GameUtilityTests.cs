@@ -52,6 +52,17 @@ public sealed class GameUtilityTests : ClientTest
     }
 
     [Fact]
+    public void A_pointer_over_a_package_widget_blocks_the_scene_too()
+    {
+        var widget = new OrrinEngine.Panorel.Button { Size = new Vector2(100) };
+        OrrinEngine.Panorel.Root.Instance.AddChild(widget);
+        this.MoveTo(new Vector2(5, Screen.Height - 5));
+        Assert.True(Utility.IsPointerOverGameObject());
+        this.MoveTo(Screen.Size / 2);
+        Assert.False(Utility.IsPointerOverGameObject());
+    }
+
+    [Fact]
     public void A_mouse_click_is_a_tap_when_it_is_released()
     {
         var pressed = false;

@@ -39,6 +39,7 @@ public class OrvoLauncher : Component
         Log.SetLogs(new() { ["ERROR"] = "#BE0000" });
         yield return Wait.EndOfFrame;
         OrvoResource.Initialize();
+        OrvoResource.HotUpdateStart();
     }
 
     protected virtual void OrvoUpdate() => m_luaManager?.Update();
