@@ -13,6 +13,7 @@ public sealed class FlowInNoHot : Component
 
     private bool wasOpen, wasRun, paFlag, isWq;
     private string gameID = "", opid = "", deviceID = "", language = "", ticket = "";
+    private TemporaryLoginScreen? screen;
 
     public string opgameid { get; private set; } = "";
 
@@ -43,6 +44,7 @@ public sealed class FlowInNoHot : Component
 
         ReportFirstStart();
         sdk.CallSDKMethod("OpenLogin", "");
+        screen = TemporaryLoginScreen.Open(startGame, logout);
     }
 
     private static void Advert(string eventId, string? value = null)
@@ -84,6 +86,7 @@ public sealed class FlowInNoHot : Component
     {
         EngineLog.Info("loginOutBack++++++++++++++++++    ");
         wasRun = false;
+        screen?.Show(loggedIn: false);
         sdk.CallSDKMethod("OpenLogin", "");
     }
 
@@ -98,6 +101,7 @@ public sealed class FlowInNoHot : Component
             Advert("ad_login", userId);
         }
 
+        screen?.Show(loggedIn: true);
         startLogin();
     }
 
