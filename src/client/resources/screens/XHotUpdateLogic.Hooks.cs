@@ -4,7 +4,7 @@ namespace Orvo.Resources;
 public delegate void ShowConfirm(string title, string message, Action? onConfirm, Action? onCancel);
 
 // How the update's steps and the scripts reach the screen. The last screen that started owns the hooks; without one they are null.
-public sealed partial class XHotUpdateLogic : Component
+public sealed partial class XHotUpdateLogic
 {
     static XHotUpdateLogic() => Runtime.OnReset(ClearHooks);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using OrrinEngine.Panorel;
 using Orvo.Sdk;
 
@@ -32,7 +33,7 @@ public sealed partial class XHotUpdateLogic : UpdateScreen
     {
         Parts.Tips.Text = "";
         Parts.Show(Page.Asking);
-        (Parts.Title.Text, Parts.Message.Text) = (title, msg);
+        (Parts.Title.Text, Parts.Message.Text) = (title, AngleColourTag().Replace(msg, "[$1]"));
         (actConfirm, actCancel) = (onConfirm, onCancel);
     }
 
@@ -106,6 +107,10 @@ public sealed partial class XHotUpdateLogic : UpdateScreen
         material?.DestroyNow();
         CloseVideo();
     }
+
+    // Some messages mark their colours the way the canvas UI does.
+    [GeneratedRegex("<(/?color[^>]*)>")]
+    private static partial Regex AngleColourTag();
 
     private void OnTransitionComplete()
     {

@@ -1,0 +1,49 @@
+using Orvo.Desktop;
+using Orvo.Tools;
+
+namespace Orvo.Cli;
+
+/// <summary>The sample game, freshly packed into a temporary folder, with its loopback servers running.</summary>
+internal sealed class SampleRun : IDisposable
+{
+    private readonly DirectoryInfo packed = Directory.CreateTempSubdirectory("orvo-sample-");
+
+    public SampleRun()
+    {
+        try
+        {
+            Packer.Pack(SampleGame.Folder, packed.FullName);
+            Servers = new LoopbackServers(packed.FullName);
+        }
+        catch
+        {
+            packed.Delete(recursive: true);
+            throw;
+        }
+    }
+
+    public LoopbackServers Servers { get; }
+
+    /// <summary>Starts the packed app, as a player would. It can be started again once the result has been disposed.</summary>
+    /// <param name="configure">Changes the data folder or the clock.</param>
+    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure)
+    {
+        var host = new ClientHost(configure(new EngineSetup { AppPath = Servers.AppPath }), window);
+        try
+        {
+            host.LoadStartScene();
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        Servers.Dispose();
+        packed.Delete(recursive: true);
+    }
+}
