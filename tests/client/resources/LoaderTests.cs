@@ -230,7 +230,11 @@ public sealed class LoaderTests : PackedTest
         new ResourceIniter(manager, new PackageVersionListSerializer().WithReaders()).Register(list);
         manager.Initializated = true;
         Array.ForEach(["late", "never"], name => Info(name).Ready = false);
+        Assert.Equal((LoadResourceStatus.NotReady, "You must check resources complete first."), Load(PathOf("never")).Failure);
+
+        // From here the test plays the updater.
         List<string> wanted = [];
+        Loader.ResourceWanted -= manager.UpdateResource;
         Loader.ResourceWanted += name => wanted.Add(name.Name);
 
         var (a, never) = (Request(PathOf("a")), Request(PathOf("never")));

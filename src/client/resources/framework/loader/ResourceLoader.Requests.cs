@@ -103,10 +103,22 @@ internal sealed partial class ResourceLoader
         void Add(LoadResourceTaskBase task)
         {
             TaskPool.AddTask(task);
-            if (task.ResourceInfo is not { Ready: false } missing)
-                return;
+            if (!task.ResourceInfo.Ready)
+                Fetch(task.ResourceInfo);
+        }
+    }
+
+    /// <summary>An updater that refuses, say while it applies a pack, fails the load through its callback like any other cause.</summary>
+    private void Fetch(ResourceInfo missing)
+    {
+        try
+        {
             missing.UpdateFailure = null;
             ResourceWanted?.Invoke(missing.ResourceName);
+        }
+        catch (GavoFrameworkException refusal)
+        {
+            missing.UpdateFailure = refusal.Message;
         }
     }
 
