@@ -4,7 +4,7 @@ namespace OrrinEngine.Pipeline;
 public sealed class CameraFrame
 {
     private const float MinRenderScale = 0.1f, MaxRenderScale = 2;
-    private static readonly ShaderId ClipToWorld = "_ClipToWorld", DepthParams = "_DepthParams";
+    private static readonly ShaderId ClipToWorld = "_ClipToWorld", DepthParams = "_DepthParams", RenderScaled = "_RENDER_SCALED";
 
     private Camera? camera;
 
@@ -91,11 +91,12 @@ public sealed class CameraFrame
         MaxShadowDistance = Settings.RenderShadows ? Math.Max(Math.Min(asset.ShadowDistance, drawn.FarPlane), 0) : 0;
     }
 
-    /// <summary>Publishes what depth.glsl needs to turn depth back into distances and positions.</summary>
+    /// <summary>Publishes what shaders need to read the camera's picture, and to turn its depth back into distances and positions.</summary>
     internal void SetGlobals(CommandBuffer commands)
     {
         Matrix4x4.Invert(ViewProjection, out var clipToWorld);
         Matrix4x4.Invert(Projection, out var clipToView);
+        commands.SetKeyword(RenderScaled, RenderScale != 1);
         commands.SetGlobalMatrix(ClipToWorld, clipToWorld);
         commands.SetGlobalVector(DepthParams, new Vector4(clipToView.M33, clipToView.M43, clipToView.M34, clipToView.M44));
     }

@@ -6,6 +6,7 @@ public abstract class CameraRenderer : IDisposable
     private readonly List<RendererFeature> features;
     private readonly List<RenderPass> queue = [];
     private readonly List<RenderPass> usedInStack = [];
+    private bool isInStack;
 
     protected CameraRenderer(RendererData data)
     {
@@ -71,6 +72,7 @@ public abstract class CameraRenderer : IDisposable
 
     internal void Render(RenderContext context, FrameData frame)
     {
+        isInStack = true;
         queue.Clear();
         ConfigureCameraTarget(frame.Camera.Target, frame.Camera.Target);
         Setup(context, frame);
@@ -88,8 +90,9 @@ public abstract class CameraRenderer : IDisposable
 
     internal void FinishStack(RenderContext context)
     {
-        if (usedInStack.Count == 0)
+        if (!isInStack)
             return;
+        isInStack = false;
         var commands = context.Begin("Finish Camera Stack");
         foreach (var pass in usedInStack)
             pass.FinishCameraStack(commands);

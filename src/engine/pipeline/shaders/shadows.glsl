@@ -3,8 +3,8 @@
 
 float FourTaps(sampler2DShadow map, vec3 at, vec2 a, vec2 b, vec2 c, vec2 d)
 {
-    return 0.25 * (texture(map, at + vec3(a, 0.0)) + texture(map, at + vec3(b, 0.0))
-        + texture(map, at + vec3(c, 0.0)) + texture(map, at + vec3(d, 0.0)));
+    return 0.25 * (textureLod(map, at + vec3(a, 0.0), 0.0) + textureLod(map, at + vec3(b, 0.0), 0.0)
+        + textureLod(map, at + vec3(c, 0.0), 0.0) + textureLod(map, at + vec3(d, 0.0), 0.0));
 }
 
 #ifdef _SUN_SHADOWS
@@ -36,14 +36,9 @@ float MainLightShadow(vec3 position, bool allowSoft)
     float reach = saturate(min(border.x, min(border.y, 1.0 - at.z)) * 25.0);
 #endif
 
-    float lit;
-    if (allowSoft && _MainLightShadowParams.y > 0.5)
-    {
-        lit = FourTaps(_MainLightShadowmapTexture, at,
-            _MainLightShadowOffset0.xy, _MainLightShadowOffset1.xy, _MainLightShadowOffset2.xy, _MainLightShadowOffset3.xy);
-    }
-    else
-        lit = texture(_MainLightShadowmapTexture, at);
+    float soft = _MainLightShadowParams.y;
+    float lit = !allowSoft ? textureLod(_MainLightShadowmapTexture, at, 0.0) : FourTaps(_MainLightShadowmapTexture, at,
+        _MainLightShadowOffset0.xy * soft, _MainLightShadowOffset1.xy * soft, _MainLightShadowOffset2.xy * soft, _MainLightShadowOffset3.xy * soft);
     return mix(1.0, lit, _MainLightShadowParams.x * reach);
 }
 #else

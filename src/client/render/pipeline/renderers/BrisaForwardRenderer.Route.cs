@@ -59,7 +59,7 @@ public sealed partial class BrisaForwardRenderer
         {
             // In sRGB, so that the interface's gamma and an object's linear light end up stored alike.
             if (!m_IsUIRenderTextureCreated)
-                cmd.GetTemporary(m_UICameraColorAttachment, camera.Descriptor with { Format = TextureFormat.Rgba8Srgb });
+                cmd.GetTemporary(m_UICameraColorAttachment, camera.Descriptor with { Format = TextureFormat.Rgba8Srgb }, TextureFilter.Point);
             (m_IsUIRenderTextureCreated, m_ActiveCameraColorAttachment, camera.ClearColor) = (true, m_UICameraColorAttachment, Color.Clear);
         }
         else if (!camera.IsOverlay && NeedsOwnTargets(camera))

@@ -7,6 +7,16 @@
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_TexelSize;
 
+// The camera's picture under this pixel. Filtering costs four reads, and does something only when the picture changes size.
+vec4 Picture(sampler2D image, vec2 uv)
+{
+#ifdef _RENDER_SCALED
+    return texture(image, uv);
+#else
+    return texelFetch(image, ivec2(uv * vec2(textureSize(image, 0))), 0);
+#endif
+}
+
 // The mean of four bilinear taps on the diagonals.
 vec4 Box(sampler2D image, vec2 uv, vec2 offset)
 {

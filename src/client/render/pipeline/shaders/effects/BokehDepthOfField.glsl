@@ -5,10 +5,10 @@
 #pragma fragment
 #include "depth.glsl"
 
-uniform vec4 _Params; // focus distance, the confusion at infinity, the widest radius as a part of the height, near blend
+uniform vec4 _Params; // focus distance, the confusion at infinity, the widest radius as a part of the height, the widest in front
 
 // From -1 (near, widest) through 0 (in focus) to 1 (far, widest).
-float Confusion() { return clamp((1.0 - _Params.x / EyeDepth(vUv)) * _Params.y, -1.0, 1.0); }
+float Confusion() { return clamp((1.0 - _Params.x / EyeDepth(vUv)) * _Params.y, -_Params.w, 1.0); }
 
 #pragma pass "Prefilter"
 #pragma fragment
@@ -24,13 +24,16 @@ void main()
 {
     vec4 centre = texture(_MainTex, vUv);
     vec2 radius = _Params.z * vec2(_TargetSize.y * _TargetSize.z, 1.0);
-    vec4 sum = vec4(centre.rgb, 1.0);
+    // A sharp pixel shows itself in the composite. Here it takes the colour of the blur around it, or it would leave a halo there.
+    float blurred = smoothstep(0.25, 0.5, abs(centre.a) * _Params.z * _TargetSize.y);
+    float widest = mix(1.0, abs(centre.a), blurred);
+    vec4 sum = vec4(centre.rgb, 1.0) * max(blurred, 1e-3);
     float foreground = 0.0;
     for (int i = 0; i < int(_AperturePointCount); i++)
     {
         vec4 tap = texture(_MainTex, vUv + _AperturePoints[i].xy * radius);
         // The background cannot spread over something sharper in front of it; the foreground spreads over anything.
-        float spread = tap.a < 0.0 ? -tap.a : min(tap.a, abs(centre.a));
+        float spread = tap.a < 0.0 ? -tap.a : min(tap.a, widest);
         float weight = saturate((spread - _AperturePoints[i].z) * 8.0 + 0.5);
         sum += vec4(tap.rgb, 1.0) * weight;
         foreground += tap.a < 0.0 ? weight : 0.0;
@@ -50,7 +53,6 @@ void main()
 {
     vec4 sharp = texture(_MainTex, vUv);
     vec4 blurred = texture(_ColorTexture, vUv);
-    float confusion = Confusion();
-    float own = smoothstep(0.5, 2.0, abs(confusion) * _Params.z * _TargetSize.y) * (confusion < 0.0 ? _Params.w : 1.0);
-    fragColor = vec4(mix(sharp.rgb, blurred.rgb, max(own, blurred.a * _Params.w)), sharp.a);
+    float own = smoothstep(0.5, 2.0, abs(Confusion()) * _Params.z * _TargetSize.y);
+    fragColor = vec4(mix(sharp.rgb, blurred.rgb, max(own, blurred.a)), sharp.a);
 }

@@ -8,6 +8,6 @@ uniform sampler2D _BlitTex;
 
 void main()
 {
-    vec4 color = texture(_BlitTex, vUv);
+    vec4 color = Picture(_BlitTex, vUv);
     fragColor = ForDisplay(vec4(Finish(color.rgb), color.a));
 }

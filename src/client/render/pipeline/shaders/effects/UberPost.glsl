@@ -99,7 +99,11 @@ void main()
     uv.x += slip;
 #endif
 
+#if defined(_LENSDISTORT) || defined(_GLITCH)
     vec4 source = texture(_BlitTex, uv);
+#else
+    vec4 source = Picture(_BlitTex, uv);
+#endif
     vec3 color = source.rgb;
 #ifdef _CHROMATIC_ABERRATION
     color = Disperse(uv, (0.5 - uv) * dot(uv - 0.5, uv - 0.5) * _Dispersion);

@@ -1,4 +1,4 @@
-// Material keywords: _TEXTURED, _ALPHA_TEST, and _CHARACTER for a figure that carries a TuvikSHL2.
+// Material keywords: _TEXTURED, _ALPHA_TEST, _GLOSSY for _Smoothness and _Sheen, and _CHARACTER for a figure that carries a TuvikSHL2.
 // With _VERTEX_GLOW, one minus the vertex alpha says how much a vertex shines in its own colour, times _Glow.
 // A _StencilRef of 1 asks the stroke effect for an outline.
 #pragma shader "Brisa/Lit"
@@ -16,11 +16,43 @@
 #pragma blend [_BlendSource] [_BlendDestination]
 #pragma zwrite [_DepthWrite]
 #pragma stencil ref=[_StencilRef] comp=Always pass=Replace write=127
+#include "shadows.glsl"
+
+// 0: no shadows and no lamps; 1: hard shadows; 2: lamps, for each vertex; 3: soft shadows and the panorama;
+// 4: lamps for each pixel, with their shadows.
+#if defined(_SCENE_GRAPHIC_MINIMAL)
+const int Detail = 0;
+#elif defined(_SCENE_GRAPHIC_LOW)
+const int Detail = 1;
+#elif defined(_SCENE_GRAPHIC_MEDIUM)
+const int Detail = 2;
+#elif defined(_SCENE_GRAPHIC_HIGH)
+const int Detail = 3;
+#else
+const int Detail = 4;
+#endif
+
+VARYING vec3 vLamps;
+
+vec3 Lamps(vec3 normal)
+{
+    vec3 light = vec3(0.0);
+    for (int i = 0; i < int(_AdditionalLightCount); i++)
+    {
+        Light lamp = AdditionalLight(i, vPosition);
+        light += lamp.color * saturate(dot(normal, lamp.direction)) * (Detail == 4 ? AdditionalLightShadow(i, vPosition) : 1.0);
+    }
+    return light;
+}
+
 #pragma vertex
-void main() { PlaceVertex(); }
+void main()
+{
+    PlaceVertex();
+    vLamps = Detail == 2 || Detail == 3 ? Lamps(vNormal) : vec3(0.0);
+}
 
 #pragma fragment
-#include "shadows.glsl"
 #include "character.glsl"
 
 uniform float _Smoothness, _Sheen, _Glow;
@@ -29,16 +61,6 @@ uniform vec4 _AmbientSky, _AmbientGround, _EnvIBLFakeColor;
 uniform vec4 _ReflectHDRRange; // the brightness of the panorama, and the strength of its reflection
 uniform float _GlobalLightScale, _SpecBrdfScaleForLow, _fixColor;
 uniform sampler2D _IBLCube; // a panorama: longitude across, latitude up
-
-#if defined(_SCENE_GRAPHIC_MINIMAL)
-const int Detail = 0;
-#elif defined(_SCENE_GRAPHIC_LOW)
-const int Detail = 1;
-#elif defined(_SCENE_GRAPHIC_MEDIUM)
-const int Detail = 2;
-#else
-const int Detail = 3;
-#endif
 
 vec3 Ambient(vec3 normal, vec3 view)
 {
@@ -70,24 +92,17 @@ void main()
     vec4 base = BaseColor();
     vec3 normal = normalize(gl_FrontFacing ? vNormal : -vNormal);
     vec3 view = normalize(_CameraPosition - vPosition);
-    float edge = 1.0 - saturate(dot(normal, view));
 
     Light sun = MainLight();
     if (Detail >= 1)
-        sun.color *= MainLightShadow(vPosition, Detail >= 2);
-    vec3 light = Ambient(normal, view) + sun.color * saturate(dot(normal, sun.direction));
+        sun.color *= MainLightShadow(vPosition, Detail >= 3);
+    vec3 color = base.rgb * (Ambient(normal, view) + sun.color * saturate(dot(normal, sun.direction)) + (Detail == 4 ? Lamps(normal) : vLamps));
 
-    int lamps = Detail >= 2 ? int(_AdditionalLightCount) : 0;
-    for (int i = 0; i < lamps; i++)
-    {
-        Light lamp = AdditionalLight(i, vPosition);
-        light += lamp.color * (saturate(dot(normal, lamp.direction)) * AdditionalLightShadow(i, vPosition));
-    }
-
+#ifdef _GLOSSY
     // Cloth catches the light along its outline.
-    vec3 color = base.rgb * light * (1.0 + _Sheen * _fixColor * edge * edge);
-    if (_Smoothness > 0.0)
-        color += Gloss(sun, normal, view, edge);
+    float edge = 1.0 - saturate(dot(normal, view));
+    color = color * (1.0 + _Sheen * _fixColor * edge * edge) + Gloss(sun, normal, view, edge);
+#endif
     color = color * _GlobalLightScale + _EmissionColor.rgb;
 #ifdef _VERTEX_GLOW
     color += base.rgb * (1.0 - vColor.a) * _Glow;

@@ -5,23 +5,20 @@
 #include "post.glsl"
 
 #pragma fragment
-uniform sampler2D _BlitTex;
-
-// Not texelFetch, which decodes sRGB even in a gamma pass.
-vec4 Image() { return texture(_BlitTex, gl_FragCoord.xy / vec2(textureSize(_BlitTex, 0))); }
+uniform sampler2D _BlitTex; // not to be read with texelFetch, which decodes sRGB even in a gamma pass
 
 // For a target that stores its colours as the image does.
 #pragma pass "Over"
 #pragma blend One OneMinusSrcAlpha
 #pragma fragment
-void main() { fragColor = Image(); }
+void main() { fragColor = texture(_BlitTex, vUv); }
 
 // For a target that stores linear light, of which _MainTex is a copy.
 #pragma pass "Over linear"
 #pragma fragment
 void main()
 {
-    vec4 over = Image();
+    vec4 over = texture(_BlitTex, vUv);
     if (over == vec4(0.0))
         discard;
     vec4 under = texelFetch(_MainTex, ivec2(gl_FragCoord.xy), 0);

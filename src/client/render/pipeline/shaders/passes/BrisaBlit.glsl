@@ -4,4 +4,4 @@
 #pragma fragment
 uniform sampler2D _BlitTex;
 
-void main() { fragColor = ForDisplay(texture(_BlitTex, vUv)); }
+void main() { fragColor = ForDisplay(Picture(_BlitTex, vUv)); }

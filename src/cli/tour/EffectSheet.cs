@@ -1,0 +1,152 @@
+using System.Runtime.InteropServices;
+using OrrinEngine.Pipeline;
+using Orvo.Render;
+using SkiaSharp;
+
+namespace Orvo.Cli;
+
+/// <summary>Shows the loaded scene under each post effect, side by side in one picture, and then leaves the scene as it found it.</summary>
+/// <param name="step">Runs one frame.</param>
+internal sealed class EffectSheet(Action step)
+{
+    private const int Columns = 4, TileWidth = 480, LabelHeight = 26;
+
+    private static readonly Color Gold = new(1, 0.82f, 0.35f);
+
+    private static readonly Shot[] Shots =
+    [
+        new("No post-processing", stage => stage.Settings.PostProcessing = false),
+        new("The scene's own profile", _ => { }),
+        new("Close-up without antialiasing", stage => stage.Settings.Antialiasing = false, CloseUp: true),
+        new("Close-up with antialiasing", stage => stage.Settings.Antialiasing = true, CloseUp: true),
+        Effect<Bloom>("Bloom", bloom => Set((bloom.intensity, 3), (bloom.threshold, 0.9f))),
+        Effect<Bloom>("Bloom, low quality", bloom => Set((bloom.intensity, 3), (bloom.threshold, 0.9f))) with
+        {
+            Level = PostProcessGraphicLevel._PP_GRAPHIC_MEDIUM,
+        },
+        Effect<DepthOfField>("Gaussian depth of field", lens =>
+        {
+            lens.mode.Override(DepthOfFieldMode.Gaussian);
+            lens.highQualitySampling.Override(true);
+            Set((lens.gaussianStart, 18), (lens.gaussianEnd, 40), (lens.gaussianMaxRadius, 2));
+        }),
+        Effect<DepthOfField>("Bokeh depth of field", lens =>
+        {
+            lens.mode.Override(DepthOfFieldMode.Bokeh);
+            Set((lens.focusDistance, 15), (lens.focalLength, 160), (lens.aperture, 1.4f));
+        }),
+        Effect<MotionBlur>("Motion blur", blur => Set((blur.intensity, 1))) with { Turn = 1.5f },
+        Effect<PaniniProjection>("Panini projection", panini => Set((panini.distance, 1))),
+        Effect<LensDistortion>("Lens distortion", lens => Set((lens.intensity, 1))),
+        Effect<ChromaticAberration>("Chromatic aberration", aberration => Set((aberration.intensity, 1))),
+        Effect<Vignette>("Vignette", vignette => Set((vignette.intensity, 0.85f))),
+        Effect<ColorAdjustments>("Colour grading", grade => Set((grade.saturation, -75), (grade.contrast, 25))),
+        Effect<FilmGrain>("Film grain, close up", grain => Set((grain.intensity, 0.6f))) with { CloseUp = true },
+        Effect<BrisaRadialBlur>("Radial blur", blur => Set((blur.radialBlurOffset, 0.35f))),
+        Effect<BrisaStroke>("Stroke", stroke =>
+        {
+            stroke.strokeColor.Override(Gold);
+            stroke.strokeOffset.Override(new Vector2(6));
+            Set((stroke.strokeStrength, 5));
+        }),
+        Effect<BrisaTiltShiftBlurDOF>("Tilt-shift", tilt => Set((tilt.focusDistance, 21), (tilt.focusRange, 9), (tilt.maskRange, 1.2f))),
+        Effect<BrisaLightShaft>("Light shafts", shafts => Set((shafts.lightShaftIntensity, 5))),
+        Effect<BrisaGlitch>("Glitch", glitch => Set((glitch.GlitchEffectIntensity, 1))),
+        Effect<BrisaHeightFog>("Height fog", fog =>
+            Set((fog.fogDensity, 0.05f), (fog.fogHeightFallOff, 2), (fog.fogStartDistance, 14), (fog.fogMaxOpacity, 1))),
+        Effect<BrisaBlackScreen>("Black screen", fade => Set((fade.m_BlackScreenPercent, 0.85f))),
+        new("Post-processing level 2", _ => { }) { Level = PostProcessGraphicLevel._PP_GRAPHIC_MEDIUM },
+        new("Post-processing level 0", _ => { }) { Level = PostProcessGraphicLevel._PP_GRAPHIC_MINIMAL },
+    ];
+
+    /// <exception cref="CommandException">No scene with a main camera and a volume is loaded.</exception>
+    public PixelImage Draw()
+    {
+        if (Camera.Main?.GetComponent<CameraSettings>() is not { } settings
+            || SceneObject.FindComponents<Volume>().FirstOrDefault() is not { sharedProfile: { } profile } volume)
+        {
+            throw new CommandException("The effect sheet needs a scene with a main camera and a volume.");
+        }
+
+        var tile = new SKSizeI(TileWidth, TileWidth * Screen.Height / Screen.Width);
+        var rows = (Shots.Length + Columns - 1) / Columns;
+        using var sheet = new SKBitmap(Columns * tile.Width, rows * (tile.Height + LabelHeight), SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(new SKColor(11, 18, 38));
+        foreach (var (index, shot) in Shots.Index())
+        {
+            var corner = new SKPoint(index % Columns * tile.Width, index / Columns * (tile.Height + LabelHeight));
+            Paste(canvas, shot, Take(shot, settings, volume, profile), SKRect.Create(corner, tile));
+        }
+
+        var image = new PixelImage(sheet.Width, sheet.Height);
+        var pixels = MemoryMarshal.Cast<byte, Color32>(sheet.GetPixelSpan());
+        for (var y = 0; y < image.Height; y++)
+            pixels.Slice(y * image.Width, image.Width).CopyTo(image.Pixels.AsSpan((image.Height - 1 - y) * image.Width));
+        return image;
+    }
+
+    /// <summary>A shot that changes one component of the scene's profile, or adds it.</summary>
+    private static Shot Effect<T>(string label, Action<T> configure) where T : VolumeComponent, new() =>
+        new(label, stage => configure(stage.Profile.Find<T>() ?? stage.Profile.Add(new T { active = true })));
+
+    private static void Set(params (FloatParameter Parameter, float Value)[] values)
+    {
+        foreach (var (parameter, value) in values)
+            parameter.Override(value);
+    }
+
+    private static void Paste(SKCanvas canvas, Shot shot, PixelImage picture, SKRect place)
+    {
+        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var image = SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes<Color32>(picture.Pixels));
+        var closeUp = SKRect.Create(picture.Width * 0.7f, picture.Height * 0.55f, place.Width / 2, place.Height / 2);
+        var sampling = shot.CloseUp ? new SKSamplingOptions(SKFilterMode.Nearest) : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        using (new SKAutoCanvasRestore(canvas))
+        {
+            // The engine's rows run from the bottom up.
+            canvas.Scale(1, -1, 0, place.MidY);
+            canvas.DrawImage(image, shot.CloseUp ? closeUp : info.Rect, place, sampling);
+        }
+
+        using var font = new SKFont(SKTypeface.Default, 16);
+        using var ink = new SKPaint { Color = new SKColor(255, 209, 89), IsAntialias = true };
+        canvas.DrawText(shot.Label, place.MidX, place.Bottom + LabelHeight - 8, SKTextAlign.Center, font, ink);
+    }
+
+    private PixelImage Take(Shot shot, CameraSettings settings, Volume volume, VolumeProfile profile)
+    {
+        var levels = BrisaRenderSettingsManager.Get();
+        var interfaceCamera = SceneObject.FindWithTag("UICamera");
+        var before = (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, settings.Transform.LocalEulerAngles);
+        var copy = (VolumeProfile)profile.Instantiate();
+        try
+        {
+            interfaceCamera?.SetActive(false);
+            (levels.postProcessGraphicLevel, volume.sharedProfile) = (shot.Level, copy);
+            shot.Arrange(new Stage(settings, copy));
+            if (shot.Turn != 0)
+            {
+                step();
+                settings.Transform.Rotate(new Vector3(0, shot.Turn, 0));
+            }
+            step();
+            return Graphics.ScreenTexture.ReadPixels();
+        }
+        finally
+        {
+            (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, settings.Transform.LocalEulerAngles) = before;
+            volume.sharedProfile = profile;
+            copy.DestroyNow();
+            interfaceCamera?.SetActive(true);
+        }
+    }
+
+    private sealed record Stage(CameraSettings Settings, VolumeProfile Profile);
+
+    /// <param name="CloseUp">Shows a detail at twice its size, for effects that work on single pixels.</param>
+    /// <param name="Turn">The degrees that the camera turns just before the picture is taken.</param>
+    private sealed record Shot(
+        string Label, Action<Stage> Arrange, bool CloseUp = false, float Turn = 0,
+        PostProcessGraphicLevel Level = PostProcessGraphicLevel._PP_GRAPHIC_SUPREME);
+}
