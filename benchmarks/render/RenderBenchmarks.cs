@@ -45,7 +45,8 @@ public class RenderBenchmarks
         RenderRig.AddLight(new Vector3(50, 30, 0), ShadowKind.Soft);
         var random = new Random(1);
         for (var i = 0; i < renderers; i++)
-            RenderRig.AddObject(Mesh.Cube, new Vector3(random.NextSingle() * 10 - 5, random.NextSingle() * 10 - 5, 12 + random.NextSingle() * 30), Vector3.One);
+            RenderRig.AddObject(Mesh.Cube,
+                new Vector3(random.NextSingle() * 10 - 5, random.NextSingle() * 10 - 5, 12 + random.NextSingle() * 30), Vector3.One);
 
         engine.Step();
         if (((HeadlessGraphicsDevice)Graphics.Device).Draws.Count < 2 * renderers)

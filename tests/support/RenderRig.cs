@@ -34,7 +34,8 @@ public sealed class RenderRig
     public static CameraSettings AddCamera(Color background = default)
     {
         var camera = new SceneObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        (camera.CullingMask, camera.Clear, camera.BackgroundColor, camera.FarPlane) = (1, CameraClear.Color, background with { A = 1 }, 100);
+        (camera.CullingMask, camera.Clear, camera.BackgroundColor, camera.FarPlane) =
+            (1, CameraClear.Color, background with { A = 1 }, 100);
         return camera.SceneObject.AddComponent<CameraSettings>();
     }
 
@@ -63,5 +64,6 @@ public sealed class RenderRig
         (levels.fXGraphicLevel, levels.postProcessGraphicLevel) = ((FXGraphicLevel)level, (PostProcessGraphicLevel)level);
     }
 
-    private static T Required<T>(T? value) => value ?? throw new InvalidOperationException($"The sample has no {typeof(T).Name} where it should.");
+    private static T Required<T>(T? value) =>
+        value ?? throw new InvalidOperationException($"The sample has no {typeof(T).Name} where it should.");
 }

@@ -101,7 +101,9 @@ internal sealed class EffectSheet(Action step)
         var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using var image = SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes<Color32>(picture.Pixels));
         var closeUp = SKRect.Create(picture.Width * 0.7f, picture.Height * 0.55f, place.Width / 2, place.Height / 2);
-        var sampling = shot.CloseUp ? new SKSamplingOptions(SKFilterMode.Nearest) : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        var sampling = shot.CloseUp
+            ? new SKSamplingOptions(SKFilterMode.Nearest)
+            : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
         using (new SKAutoCanvasRestore(canvas))
         {
             // The engine's rows run from the bottom up.

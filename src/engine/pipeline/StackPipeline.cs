@@ -101,7 +101,9 @@ public sealed class StackPipeline : RenderPipeline, IDisposable
 
     private void AddOverlay(Camera? camera)
     {
-        if (camera is { IsActiveAndEnabled: true } && CameraSettings.Of(camera).IsOverlay && RendererOf(camera) is { SupportsStacking: true } renderer)
+        if (camera is not { IsActiveAndEnabled: true } || !CameraSettings.Of(camera).IsOverlay)
+            return;
+        if (RendererOf(camera) is { SupportsStacking: true } renderer)
             stack.Add((camera, renderer));
     }
 

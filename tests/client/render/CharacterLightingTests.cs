@@ -20,7 +20,8 @@ public sealed class CharacterLightingTests() : EngineTest(RenderRig.OnSample)
 
             Assert.Equal(Slope(Vector2.UnitX), sh.GradientAt(angles, 0).X, 0.01);
             Assert.Equal(Slope(Vector2.UnitY), sh.GradientAt(angles, 0).Y, 0.01);
-            float Slope(Vector2 axis) => (TuvikSH.BasisSpherical(index, angles + axis / 200) - TuvikSH.BasisSpherical(index, angles - axis / 200)) * 100;
+            float Slope(Vector2 axis) =>
+                (TuvikSH.BasisSpherical(index, angles + axis / 200) - TuvikSH.BasisSpherical(index, angles - axis / 200)) * 100;
         }
     }
 
@@ -72,7 +73,8 @@ public sealed class CharacterLightingTests() : EngineTest(RenderRig.OnSample)
         Assert.Equal((level == 4, 0.8f), (body.Properties.Has("_SHAr"), body.Properties.GetFloat("_SHLightScale")));
 
         character.DestroyNow();
-        Assert.Equal((false, false, true), (body.Properties.Has("_TuvikSH_H"), body.Properties.Has("_SHLightScale"), body.Properties.Has("_Own")));
+        Assert.Equal(
+            (false, false, true), (body.Properties.Has("_TuvikSH_H"), body.Properties.Has("_SHLightScale"), body.Properties.Has("_Own")));
     }
 
     [Theory]

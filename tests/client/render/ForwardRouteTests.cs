@@ -13,7 +13,8 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         ["plain"] = new(camera => Of(camera).AllowHdr = false, Objects, "RenderOpaques > Screen"),
         ["HDR"] = new(_ => { }, $"{Objects} FinalBlit", "RenderOpaques > _CameraColorTexture, Final Blit Pass > Screen"),
         ["part of the screen"] = new(
-            camera => (Of(camera).AllowHdr, Of(camera).Viewport) = (false, new Rect(0, 0, 0.5f, 1)), $"{Objects} FinalBlit", "Final Blit Pass > Screen"),
+            camera => (Of(camera).AllowHdr, Of(camera).Viewport) = (false, new Rect(0, 0, 0.5f, 1)), $"{Objects} FinalBlit",
+            "Final Blit Pass > Screen"),
         ["post-processing"] = new(
             camera => camera.PostProcessing = true, $"ColorGradingLut {Objects} PostProcess", "Render PostProcessing Effects > Screen"),
         ["post-processing and a late pass"] = new(
@@ -35,7 +36,8 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
                 (camera.PostProcessing, RenderRig.Asset.PostProcessing) = (true, PostProcessingSource.External);
                 camera.SceneObject.AddComponent<CopyingLayer>();
             },
-            $"RenderOpaques PostProcessPassCompat RenderTransparents RenderPostTransparent InvokeOnRenderObjectCallback PostProcessPassCompat",
+            "RenderOpaques PostProcessPassCompat RenderTransparents RenderPostTransparent "
+            + "InvokeOnRenderObjectCallback PostProcessPassCompat",
             "External Post Processing > _PostProcessLayerResult, External Post Processing > Screen"),
         ["no layers"] = new(
             camera => (Of(camera).CullingMask, Of(camera).Clear, camera.Skybox) = (0, CameraClear.Skybox, Sky()),
@@ -45,7 +47,8 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
             "RenderOpaques DrawSkybox RenderTransparents RenderPostTransparent", "RenderOpaques > Depth"),
         ["scene view"] = new(
             camera => (camera.Kind, camera.RequiresDepthTextureOption) = (CameraKind.SceneView, TextureRequest.On),
-            $"DepthOnly {Objects} FinalBlit", "Depth Prepass > _CameraDepthTexture, RenderOpaques > _CameraColorTexture, Final Blit Pass > Screen"),
+            $"DepthOnly {Objects} FinalBlit",
+            "Depth Prepass > _CameraDepthTexture, RenderOpaques > _CameraColorTexture, Final Blit Pass > Screen"),
         ["everything"] = new(
             camera =>
             {
@@ -89,7 +92,8 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
     [Fact]
     public void Interface_stays_on_top_while_a_scene_camera_comes_and_goes()
     {
-        const string Interface = "RenderOpaques > _UICameraColorTexture", Finish = "Blend Render Texture > _CameraColorTexture, Final Blit Pass > Screen";
+        const string Interface = "RenderOpaques > _UICameraColorTexture";
+        const string Finish = "Blend Render Texture > _CameraColorTexture, Final Blit Pass > Screen";
         _ = new RenderRig();
         AddCube().SceneObject.Layer = Layers.UI;
         Step();
@@ -99,7 +103,8 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         camera.PostProcessing = true;
         Step(2);
         Assert.Equal("Brisa/Post/Uber", Draws[0].Shader.Name);
-        Assert.EndsWith($"PostProcessing Effects > _CameraColorTexture, {Interface}, Blend Render Texture > _BlendBackdrop, {Finish}", DrawLog);
+        Assert.EndsWith(
+            $"PostProcessing Effects > _CameraColorTexture, {Interface}, Blend Render Texture > _BlendBackdrop, {Finish}", DrawLog);
 
         camera.SceneObject.DestroyNow();
         Step();
@@ -229,6 +234,7 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
     {
         public bool HasOpaqueOnlyEffects => true;
 
-        public void Render(CommandBuffer commands, RenderTarget source, RenderTarget destination, bool opaqueOnly) => commands.Blit(source, destination);
+        public void Render(CommandBuffer commands, RenderTarget source, RenderTarget destination, bool opaqueOnly) =>
+            commands.Blit(source, destination);
     }
 }

@@ -34,7 +34,8 @@ public sealed class LightingPixelTests : GraphicsTest
         var picture = Render();
 
         Assert.InRange(At(picture, new Vector3(3, 0, 0)).R, 0, 5);
-        Assert.All([new Vector3(3, 0, 2), new Vector3(-2, 0, 0), new Vector3(0, 3.5f, 0)], lit => Assert.InRange(At(picture, lit).R, 180, 255));
+        Assert.All(
+            [new Vector3(3, 0, 2), new Vector3(-2, 0, 0), new Vector3(0, 3.5f, 0)], lit => Assert.InRange(At(picture, lit).R, 180, 255));
     }
 
     [Fact]
@@ -55,12 +56,14 @@ public sealed class LightingPixelTests : GraphicsTest
     }
 
     [Theory]
-    [InlineData(EncodeMode.Simple, "", 3), InlineData(EncodeMode.Fast, "_TUVIK_FAST", 3), InlineData(EncodeMode.Compact, "_TUVIK_COMPACT", 3)]
-    [InlineData(EncodeMode.Simple, "", 4)]
+    [InlineData(EncodeMode.Simple, "", 3), InlineData(EncodeMode.Fast, "_TUVIK_FAST", 3)]
+    [InlineData(EncodeMode.Compact, "_TUVIK_COMPACT", 3), InlineData(EncodeMode.Simple, "", 4)]
     public void Character_is_lit_from_where_the_probes_say_in_every_encoding(EncodeMode mode, string keyword, int level)
     {
         RenderRig.SetLevels(level);
-        Template("""{ "components": { "LightProbeGrid": { "probes": [{ "ambient": "#00f", "lights": [[[1, 1, -1], "#f00"]] }] } } }""").Instantiate();
+        Template("""
+            { "components": { "LightProbeGrid": { "probes": [{ "ambient": "#00f", "lights": [[[1, 1, -1], "#f00"]] }] } } }
+            """).Instantiate();
         var ball = RenderRig.AddObject(Mesh.Sphere, new Vector3(0, 0, 4), new Vector3(2));
         ball.Material?.SetKeyword("_CHARACTER", true);
         ball.Material?.SetKeyword(keyword, true);

@@ -16,8 +16,10 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
     private static readonly Dictionary<string, Case> Cases = new()
     {
         ["grading alone changes nothing"] = new(() => { }, (before, _) => Near(before[10, 10], Grey) && Near(before[160, Middle], Red)),
-        ["NaN removal"] = new(() => Settings.StopNaN = true, (before, after) => before[11, 171].R > 250 && after[11, 171].R < 3 && Same(before, after, 160, Middle)),
-        ["antialiasing"] = new(() => Settings.Antialiasing = true, (before, after) => Jaggedness(after) < Jaggedness(before) / 3 && Sharp(after, NearEdge)),
+        ["NaN removal"] = new(() => Settings.StopNaN = true,
+            (before, after) => before[11, 171].R > 250 && after[11, 171].R < 3 && Same(before, after, 160, Middle)),
+        ["antialiasing"] = new(
+            () => Settings.Antialiasing = true, (before, after) => Jaggedness(after) < Jaggedness(before) / 3 && Sharp(after, NearEdge)),
         ["motion blur"] = new(
             () =>
             {
@@ -25,19 +27,25 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
                 Runtime.Step();
                 Settings.Transform.Rotate(new Vector3(0, 3, 0));
             },
-            (_, after) => Enumerable.Range(128, 20).Count(x => after[x, Middle].G is > 60 and < 120) >= 3 && Math.Abs(after[152, 77].G - after[152, 78].G) > 60),
-        ["motion blur of a still camera"] = new(() => On<MotionBlur>().intensity.Value = 1, (_, after) => Sharp(after, NearEdge, BlockEdge, FarEdge)),
+            (_, after) => Enumerable.Range(128, 20).Count(x => after[x, Middle].G is > 60 and < 120) >= 3
+                && Math.Abs(after[152, 77].G - after[152, 78].G) > 60),
+        ["motion blur of a still camera"] = new(
+            () => On<MotionBlur>().intensity.Value = 1, (_, after) => Sharp(after, NearEdge, BlockEdge, FarEdge)),
         ["Panini projection"] = new(
             () => (On<PaniniProjection>().distance.Value, On<PaniniProjection>().cropToFit.Value) = (1, 0),
-            (_, after) => BarStart(after, Middle) is > NearEdge + 10 and < NearEdge + 20 && BarStart(after, Middle) == BarStart(after, 70) && Near(after[150, Middle], Red)),
+            (_, after) => BarStart(after, Middle) is > NearEdge + 10 and < NearEdge + 20 && BarStart(after, Middle) == BarStart(after, 70)
+                && Near(after[150, Middle], Red)),
         ["Panini projection, cropped"] = new(
-            () => On<PaniniProjection>().distance.Value = 1, (_, after) => BarStart(after, Middle) < NearEdge - 3 && Near(after[BlockEdge - 1, Middle], Red)),
+            () => On<PaniniProjection>().distance.Value = 1,
+            (_, after) => BarStart(after, Middle) < NearEdge - 3 && Near(after[BlockEdge - 1, Middle], Red)),
         ["radial blur"] = new(
             () => On<BrisaRadialBlur>().radialBlurOffset.Value = 0.2f,
-            (_, after) => after[NearEdge - 5, Middle].R > 150 && after[FarEdge + 25, Middle].R > 150 && Near(after[FarEdge - 5, Middle], Grey) && Near(after[160, Middle], Red)),
+            (_, after) => after[NearEdge - 5, Middle].R > 150 && after[FarEdge + 25, Middle].R > 150
+                && Near(after[FarEdge - 5, Middle], Grey) && Near(after[160, Middle], Red)),
         ["stroke"] = new(
             () => (On<BrisaStroke>().strokeStrength.Value, On<BrisaStroke>().strokeColor.Value) = (4, new Color(0, 1, 0)),
-            (_, after) => after[BlockEdge - 1, Middle] is { G: > 240, R: < 40 } && Near(after[BlockEdge, Middle], Red) && Near(after[NearEdge - 1, Middle], Grey)),
+            (_, after) => after[BlockEdge - 1, Middle] is { G: > 240, R: < 40 } && Near(after[BlockEdge, Middle], Red)
+                && Near(after[NearEdge - 1, Middle], Grey)),
         ["Gaussian depth of field"] = new(
             () => (On<DepthOfField>().mode.Value, On<DepthOfField>().gaussianStart.Value) = (DepthOfFieldMode.Gaussian, 15),
             (_, after) => Soft(after, FarEdge) && Sharp(after, NearEdge, BlockEdge) && Near(after[BlockEdge - 1, Middle], Grey, 8)),
@@ -45,7 +53,8 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
         ["reduced bokeh"] = new(Bokeh, (_, after) => Soft(after, FarEdge) && Sharp(after, NearEdge, BlockEdge), Level: 3),
         ["tilt-shift"] = new(
             () => (On<BrisaTiltShiftBlurDOF>().focusDistance.Value, On<BrisaTiltShiftBlurDOF>().focusRange.Value) = (2, 12),
-            (before, after) => Soft(after, FarEdge) && Same(before, after, NearEdge + 3, Middle) && Same(before, after, BlockEdge + 4, Middle)),
+            (before, after) => Soft(after, FarEdge) && Same(before, after, NearEdge + 3, Middle)
+                && Same(before, after, BlockEdge + 4, Middle)),
         ["light shafts"] = new(
             () =>
             {
@@ -53,7 +62,8 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
                 On<BrisaLightShaft>().lightShaftIntensity.Value = 3;
             },
             // The near bar stands between the light and the left side, which therefore gets less than the right.
-            (_, after) => after[125, Middle].R > after[35, Middle].R + 8 && after[35, Middle].R > 130 && after[80, Middle].R > 200 && Near(after[310, 10], Grey, 8)),
+            (_, after) => after[125, Middle].R > after[35, Middle].R + 8 && after[35, Middle].R > 130 && after[80, Middle].R > 200
+                && Near(after[310, 10], Grey, 8)),
         ["glitch"] = new(
             () => (On<BrisaGlitch>().GlitchEffectIntensity.Value, On<BrisaGlitch>().BlockScaleY.Value) = (1, 60),
             (_, after) => Enumerable.Range(60, 60).Count(y => BarStart(after, y) == NearEdge) is > 15 and < 55),
@@ -65,12 +75,14 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
         ["low bloom without a threshold"] = new(() => Glow(0), (_, after) => after[300, 20].R is > 165 and < 185, Level: 2),
         ["lens distortion"] = new(
             () => On<LensDistortion>().intensity.Value = -1,
-            (_, after) => BarStart(after, Middle) < NearEdge - 8 && Near(after[BlockEdge + 1, Middle], Red) && Near(after[BlockEdge - 2, Middle], Grey)),
+            (_, after) => BarStart(after, Middle) < NearEdge - 8 && Near(after[BlockEdge + 1, Middle], Red)
+                && Near(after[BlockEdge - 2, Middle], Grey)),
         ["chromatic aberration"] = new(
             () => On<ChromaticAberration>().intensity.Value = 1,
             (_, after) => after[NearEdge - 2, Middle].B > after[NearEdge - 2, Middle].R + 40 && Near(after[BlockEdge - 1, Middle], Grey)),
         ["vignette"] = new(
-            () => On<Vignette>().intensity.Value = 0.6f, (before, after) => after[2, 2].R < 80 && after[317, 177].R < 80 && Same(before, after, 160, Middle)),
+            () => On<Vignette>().intensity.Value = 0.6f,
+            (before, after) => after[2, 2].R < 80 && after[317, 177].R < 80 && Same(before, after, 160, Middle)),
         ["exposure"] = Graded(() => On<ColorAdjustments>().postExposure.Value = 1, grey: new Color32(176, 176, 176)),
         ["saturation"] = Graded(() => On<ColorAdjustments>().saturation.Value = -100, Grey, red: new Color32(110, 110, 110)),
         ["hue"] = Graded(() => On<ColorAdjustments>().hueShift.Value = 120, Grey, red: new Color32(51, 204, 51)),
@@ -83,16 +95,20 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
             () => On<SplitToning>().shadows.Value = new Color(0.5f, 0.5f, 1), (_, after) => after[10, 10] is { R: < 131, B: > 145 }),
         ["white balance"] = new(() => On<WhiteBalance>().temperature.Value = 100, (_, after) => after[10, 10] is { R: > 140, B: < 105 }),
         ["colour lookup"] = Graded(() => On<ColorLookup>().texture.Value = SwapRedAndBlue(), Grey, red: new Color32(51, 51, 204)),
-        ["tone shoulder"] = new(() => On<Tonemapping>().mode.Value = TonemappingMode.Shoulder, (_, after) => RollsOff(after) && Near(after[10, 10], Grey)),
+        ["tone shoulder"] = new(
+            () => On<Tonemapping>().mode.Value = TonemappingMode.Shoulder, (_, after) => RollsOff(after) && Near(after[10, 10], Grey)),
         ["filmic tones"] = new(() => On<Tonemapping>().mode.Value = TonemappingMode.Filmic, (_, after) => RollsOff(after)),
         ["tone shoulder with a table of bytes"] = new(
             () => (RenderRig.Asset.HdrGrading, On<Tonemapping>().mode.Value) = (false, TonemappingMode.Shoulder),
             (_, after) => RollsOff(after) && Near(after[10, 10], Grey)),
-        ["film grain"] = new(() => On<FilmGrain>().intensity.Value = 0.5f, (_, after) => Ground(after).Distinct().Count() > 15 && Ground(after).Average() is > 125 and < 131),
+        ["film grain"] = new(() => On<FilmGrain>().intensity.Value = 0.5f,
+            (_, after) => Ground(after).Distinct().Count() > 15 && Ground(after).Average() is > 125 and < 131),
         ["dithering"] = new(
-            () => Settings.Dithering = true, (before, after) => Ground(before).Distinct().Count() == 1 && Ground(after).Distinct().Count() is 2 or 3),
+            () => Settings.Dithering = true,
+            (before, after) => Ground(before).Distinct().Count() == 1 && Ground(after).Distinct().Count() is 2 or 3),
         ["black screen"] = Graded(
-            () => (On<BrisaBlackScreen>().m_BlackScreenPercent.Value, On<BrisaBlackScreen>().m_BlackScreenColor.Value) = (0.5f, new Color(0, 0, 1)),
+            () => (On<BrisaBlackScreen>().m_BlackScreenPercent.Value, On<BrisaBlackScreen>().m_BlackScreenColor.Value) =
+                (0.5f, new Color(0, 0, 1)),
             new Color32(92, 92, 205)),
     };
 
@@ -148,7 +164,8 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
         Glow(1);
         On<MotionBlur>().intensity.Value = On<PaniniProjection>().distance.Value = On<LensDistortion>().intensity.Value = 0.2f;
         On<ChromaticAberration>().intensity.Value = On<Vignette>().intensity.Value = On<FilmGrain>().intensity.Value = 0.2f;
-        _ = (On<BrisaRadialBlur>(), On<BrisaStroke>(), On<BrisaTiltShiftBlurDOF>(), On<BrisaLightShaft>(), On<BrisaGlitch>(), On<BrisaBlackScreen>());
+        _ = (On<BrisaRadialBlur>(), On<BrisaStroke>(), On<BrisaTiltShiftBlurDOF>(), On<BrisaLightShaft>(), On<BrisaGlitch>(),
+            On<BrisaBlackScreen>());
     }
 
     private static T On<T>() where T : VolumeComponent
@@ -177,7 +194,8 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
 
     private static void Glow(float threshold) => (On<Bloom>().intensity.Value, On<Bloom>().threshold.Value) = (1, threshold);
 
-    private static bool Blooms(PixelImage before, PixelImage after) => after[110, 156].R > 160 && Near(after[FarEdge + 22, Middle], Grey, 6);
+    private static bool Blooms(PixelImage before, PixelImage after) =>
+        after[110, 156].R > 160 && Near(after[FarEdge + 22, Middle], Grey, 6);
 
     private static bool RollsOff(PixelImage after) => after[NearEdge + 5, Middle].R is > 200 and < 240 && after[100, 156].R > 250;
 
@@ -193,13 +211,15 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
         return new Texture2D(table);
     }
 
-    private static bool Near(Color32 a, Color32 b, int tolerance = 3) => new[] { a.R - b.R, a.G - b.G, a.B - b.B }.Max(Math.Abs) <= tolerance;
+    private static bool Near(Color32 a, Color32 b, int tolerance = 3) =>
+        new[] { a.R - b.R, a.G - b.G, a.B - b.B }.Max(Math.Abs) <= tolerance;
 
     private static bool Same(PixelImage before, PixelImage after, int x, int y) => Near(before[x, y], after[x, y]);
 
     private static int Contrast(PixelImage picture, int edge) => Math.Abs(picture[edge, Middle].R - picture[edge - 1, Middle].R);
 
-    private static bool Sharp(PixelImage picture, params int[] edges) => edges.All(edge => Contrast(picture, edge) > (edge == BlockEdge ? 55 : 100));
+    private static bool Sharp(PixelImage picture, params int[] edges) =>
+        edges.All(edge => Contrast(picture, edge) > (edge == BlockEdge ? 55 : 100));
 
     private static bool Soft(PixelImage picture, params int[] edges) => edges.All(edge => Contrast(picture, edge) is > 0 and < 50);
 
@@ -210,7 +230,8 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
     /// <summary>How unevenly the slanted card's top edge climbs from column to column.</summary>
     private static float Jaggedness(PixelImage picture)
     {
-        var light = Enumerable.Range(205, 30).Select(x => Enumerable.Range(30, 22).Sum(y => Color.GammaToLinear(picture[x, y].G / 255f))).ToArray();
+        var light = Enumerable.Range(205, 30)
+            .Select(x => Enumerable.Range(30, 22).Sum(y => Color.GammaToLinear(picture[x, y].G / 255f))).ToArray();
         return Enumerable.Range(1, light.Length - 2).Sum(i => Math.Abs(light[i - 1] - 2 * light[i] + light[i + 1]));
     }
 
@@ -229,7 +250,8 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
 
         static MeshRenderer Place(Rect pixels, float depth, Color color)
         {
-            var (min, max) = (View.ScreenToWorldPoint(new Vector3(pixels.Min, depth)), View.ScreenToWorldPoint(new Vector3(pixels.Max, depth)));
+            var (min, max) =
+                (View.ScreenToWorldPoint(new Vector3(pixels.Min, depth)), View.ScreenToWorldPoint(new Vector3(pixels.Max, depth)));
             var card = RenderRig.AddObject(Mesh.Quad, (min + max) / 2, (max - min) with { Z = 1 }, "Brisa/Unlit");
             card.Material?.Color = color;
             return card;

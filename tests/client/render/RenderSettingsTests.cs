@@ -82,7 +82,8 @@ public sealed class RenderSettingsTests() : ClientTest(RenderRig.OnSample)
     {
         _ = new RenderRig();
         RenderRig.AddCamera();
-        var (dim, bright, tied) = (RenderRig.AddLight(new Vector3(90, 0, 0)), RenderRig.AddLight(Vector3.Zero), RenderRig.AddLight(new Vector3(0, 90, 0)));
+        var (dim, bright, tied) =
+            (RenderRig.AddLight(new Vector3(90, 0, 0)), RenderRig.AddLight(Vector3.Zero), RenderRig.AddLight(new Vector3(0, 90, 0)));
         (dim.Intensity, bright.Intensity, tied.Intensity, tied.Shadows) = (1, 2, 2, ShadowKind.Hard);
         RenderRig.AddObject(Mesh.Cube, new Vector3(0, 0, 5), Vector3.One);
         SceneObject.Find("3DCamera")?.SetActive(false);

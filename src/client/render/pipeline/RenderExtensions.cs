@@ -6,6 +6,10 @@ internal static class RenderExtensions
     public static RenderTextureDescriptor Reduced(this RenderTextureDescriptor descriptor, int divisor, TextureFormat? format = null) =>
         new(Math.Max(descriptor.Width / divisor, 1), Math.Max(descriptor.Height / divisor, 1), format ?? descriptor.Format);
 
+    /// <summary>The descriptor of a depth and stencil texture of the same size.</summary>
+    public static RenderTextureDescriptor AsDepth(this RenderTextureDescriptor descriptor) =>
+        descriptor with { Format = TextureFormat.Depth, DepthBits = 24 };
+
     /// <summary>A new material of a shader, if the shader is there.</summary>
     public static Material? ToMaterial(this Shader? shader) => shader.IsAlive() ? new Material(shader) : null;
 }

@@ -80,18 +80,21 @@ public sealed class CameraFrame
         (Target, Viewport, HasDefaultViewport) = (baseCamera.Target, baseCamera.PixelRect, FillsTarget(baseCamera));
         CaptureActions = CameraSettings.Of(baseCamera).CaptureActions;
         RenderScale = baseCamera.TargetTexture is null ? Maths.Clamp(asset.RenderScale, MinRenderScale, MaxRenderScale) : 1;
-        Descriptor = new RenderTextureDescriptor(
-            Scaled(Viewport.Width), Scaled(Viewport.Height), asset.Hdr && baseCamera.AllowHdr ? TextureFormat.Rgba16F : TextureFormat.Rgba8Srgb);
+        var format = asset.Hdr && baseCamera.AllowHdr ? TextureFormat.Rgba16F : TextureFormat.Rgba8Srgb;
+        Descriptor = new RenderTextureDescriptor(Scaled(Viewport.Width), Scaled(Viewport.Height), format);
 
         View = Settings.ViewOverride ?? drawn.ViewMatrix;
         Projection = Settings.ProjectionOverride ?? drawn.ProjectionMatrix;
         ClearColor = !IsOverlay && drawn.Clear is CameraClear.Skybox or CameraClear.Color ? drawn.BackgroundColor : null;
         NeedsColorTexture = Wants(Settings.RequiresColorTextureOption, asset.ColorTexture);
-        NeedsDepthTexture = Wants(Settings.RequiresDepthTextureOption, asset.DepthTexture) || PostProcessing && VolumeManager.Instance.Stack.NeedsDepth;
+        NeedsDepthTexture = Wants(Settings.RequiresDepthTextureOption, asset.DepthTexture)
+            || PostProcessing && VolumeManager.Instance.Stack.NeedsDepth;
         MaxShadowDistance = Settings.RenderShadows ? Math.Max(Math.Min(asset.ShadowDistance, drawn.FarPlane), 0) : 0;
     }
 
-    /// <summary>Publishes what shaders need to read the camera's picture, and to turn its depth back into distances and positions.</summary>
+    /// <summary>
+    /// Publishes what shaders need to read the camera's picture, and to turn its depth back into distances and positions.
+    /// </summary>
     internal void SetGlobals(CommandBuffer commands)
     {
         Matrix4x4.Invert(ViewProjection, out var clipToWorld);

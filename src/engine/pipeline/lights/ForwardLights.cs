@@ -10,7 +10,8 @@ public static class ForwardLights
     private const float InnerCone = 0.7f;
 
     private static readonly ShaderId SunDirection = "_SunDirection", SunLight = "_SunLight", Count = "_AdditionalLightCount";
-    private static readonly ShaderId Positions = "_AdditionalLightPositions", Colors = "_AdditionalLightColors", Cones = "_AdditionalLightCones";
+    private static readonly ShaderId Positions = "_AdditionalLightPositions", Colors = "_AdditionalLightColors";
+    private static readonly ShaderId Cones = "_AdditionalLightCones";
 
     public static void Setup(CommandBuffer commands, VisibleLights lights)
     {

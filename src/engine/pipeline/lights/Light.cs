@@ -25,7 +25,9 @@ public sealed class Light : Component
 
     [Stored] public float ShadowStrength { get; set; } = 1;
 
-    /// <summary>How far casters are moved away from the light, in texels of the shadow map, so that they do not shadow themselves.</summary>
+    /// <summary>
+    /// How far casters are moved away from the light, in texels of the shadow map, so that they do not shadow themselves.
+    /// </summary>
     [Stored] public float ShadowDepthBias { get; set; } = 1.5f;
 
     /// <summary>How far casters are shrunk along their normals, in texels of the shadow map.</summary>

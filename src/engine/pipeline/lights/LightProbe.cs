@@ -19,7 +19,8 @@ public struct LightProbe
     public void AddDirectional(Vector3 direction, Vector3 color)
     {
         var (x, y, z) = (direction.X, direction.Y, direction.Z);
-        ReadOnlySpan<float> lobe = [4, 8 * y, 8 * z, 8 * x, 15 * x * y, 15 * y * z, 1.25f * (3 * z * z - 1), 15 * x * z, 3.75f * (x * x - y * y)];
+        ReadOnlySpan<float> lobe =
+            [4, 8 * y, 8 * z, 8 * x, 15 * x * y, 15 * y * z, 1.25f * (3 * z * z - 1), 15 * x * z, 3.75f * (x * x - y * y)];
         for (var i = 0; i < Count; i++)
             this[i] += color * (lobe[i] / 17);
     }

@@ -52,7 +52,7 @@ public sealed class LightProbeGrid : Component
     {
         if (Counts is not [> 0, > 0, > 0] || Probes.Length != (long)Counts[0] * Counts[1] * Counts[2])
         {
-            EngineLog.Error($"The light probe grid \"{Name}\" has {Probes.Length} probes, which does not fit its counts of {string.Join(" x ", Counts)}.");
+            EngineLog.Error($"The light probe grid \"{Name}\" has {Probes.Length} probes, not {string.Join(" x ", Counts)}.");
             return;
         }
         baked = [.. Probes.Select(probe => probe?.ToProbe() ?? default)];

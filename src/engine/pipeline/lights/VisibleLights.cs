@@ -9,7 +9,9 @@ public sealed class VisibleLights
     /// <summary>The preferred directional light when it is visible, otherwise the brightest one.</summary>
     public Light? Main { get; private set; }
 
-    /// <summary>The light whose shadows the main shadow map holds: the preferred one when it is visible, otherwise the main light.</summary>
+    /// <summary>
+    /// The light whose shadows the main shadow map holds: the preferred one when it is visible, otherwise the main light.
+    /// </summary>
     public Light? MainShadow { get; private set; }
 
     /// <summary>The others, in the order of their slots in shaders.</summary>

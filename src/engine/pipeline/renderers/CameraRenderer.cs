@@ -115,7 +115,8 @@ public abstract class CameraRenderer : IDisposable
         if (keepsPicture)
             commands.Blit(camera.Target, ColorTarget);
         camera.Bind(commands, ColorTarget, DepthTarget);
-        commands.ClearTarget(isBorrowed && !keepsPicture ? camera.Camera.BackgroundColor : camera.ClearColor, isBorrowed || camera.ClearsDepth);
+        var background = isBorrowed && !keepsPicture ? camera.Camera.BackgroundColor : camera.ClearColor;
+        commands.ClearTarget(background, depth: isBorrowed || camera.ClearsDepth);
         context.Submit(commands);
     }
 

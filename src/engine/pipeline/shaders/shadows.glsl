@@ -38,7 +38,8 @@ float MainLightShadow(vec3 position, bool allowSoft)
 
     float soft = _MainLightShadowParams.y;
     float lit = !allowSoft ? textureLod(_MainLightShadowmapTexture, at, 0.0) : FourTaps(_MainLightShadowmapTexture, at,
-        _MainLightShadowOffset0.xy * soft, _MainLightShadowOffset1.xy * soft, _MainLightShadowOffset2.xy * soft, _MainLightShadowOffset3.xy * soft);
+        _MainLightShadowOffset0.xy * soft, _MainLightShadowOffset1.xy * soft,
+        _MainLightShadowOffset2.xy * soft, _MainLightShadowOffset3.xy * soft);
     return mix(1.0, lit, _MainLightShadowParams.x * reach);
 }
 #else

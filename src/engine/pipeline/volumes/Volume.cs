@@ -1,6 +1,8 @@
 namespace OrrinEngine.Pipeline;
 
-/// <summary>Brings a profile of effects to the cameras that see its layer: everywhere, or near the <see cref="VolumeBox"/>es on its object.</summary>
+/// <summary>
+/// Brings a profile of effects to the cameras that see its layer: everywhere, or near the <see cref="VolumeBox"/>es on its object.
+/// </summary>
 public sealed class Volume : Component
 {
     public bool isGlobal = true;

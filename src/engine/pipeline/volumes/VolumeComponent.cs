@@ -20,7 +20,7 @@ public abstract class VolumeComponent
     public virtual bool NeedsDepth => false;
 
     private VolumeParameter[] Parameters => field ??=
-        [.. GetType().GetFields().OrderBy(member => member.MetadataToken).Select(member => member.GetValue(this)).OfType<VolumeParameter>()];
+        [.. GetType().GetFields().OrderBy(f => f.MetadataToken).Select(f => f.GetValue(this)).OfType<VolumeParameter>()];
 
     /// <summary>Whether the effect would change the picture.</summary>
     public virtual bool IsActive() => active;

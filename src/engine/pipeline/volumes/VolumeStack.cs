@@ -1,6 +1,8 @@
 namespace OrrinEngine.Pipeline;
 
-/// <summary>One component of each type, into which volumes are blended and from which effects read. Each stays the same object for good.</summary>
+/// <summary>
+/// One component of each type, into which volumes are blended and from which effects read. Each stays the same object for good.
+/// </summary>
 public sealed class VolumeStack
 {
     private readonly Dictionary<Type, (VolumeComponent Current, VolumeComponent Default)> components = [];

@@ -11,16 +11,17 @@ public sealed class BrisaRenderObjectsFeature : BrisaScriptableRendererFeature
     {
         var filter = new DrawSettings
         {
-            PassTags = settings.shaderTags.Length > 0 ? [.. settings.shaderTags.Select(tag => new ShaderId(tag))] : BrisaDrawObjectsPass.ForwardTags,
+            PassTags = BrisaDrawObjectsPass.TagsOrForward(settings.shaderTags),
             Queues = settings.transparent ? QueueRange.Transparent : QueueRange.Opaque,
             LayerMask = settings.layerMask,
             OverrideMaterial = settings.overrideMaterial,
             OverridePass = settings.overrideMaterialPass,
         };
+        DepthState? depth = settings.overrideDepthState ? new DepthState(settings.depthWrite, settings.depthTest) : null;
         pass = new FilteredDrawPass(settings.passTag, filter)
         {
             Event = OffsetEvent,
-            State = new StateOverride(settings.overrideDepthState ? new DepthState(settings.depthWrite, settings.depthTest) : null, settings.stencil.State),
+            State = new StateOverride(depth, settings.stencil.State),
             Lens = settings.overrideCamera ? (settings.fieldOfView, settings.cameraOffset) : null,
         };
     }

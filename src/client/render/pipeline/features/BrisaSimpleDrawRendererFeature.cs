@@ -1,6 +1,8 @@
 namespace Orvo.Render;
 
-/// <summary>Draws the objects of some queues and layers at an event of its own, possibly in place of one of the renderer's passes.</summary>
+/// <summary>
+/// Draws the objects of some queues and layers at an event of its own, possibly in place of one of the renderer's passes.
+/// </summary>
 public sealed class BrisaSimpleDrawRendererFeature : BrisaSinglePassFeature<BrisaSimpleDrawRenderPass>
 {
     public int firstQueue;
@@ -15,7 +17,8 @@ public sealed class BrisaSimpleDrawRendererFeature : BrisaSinglePassFeature<Bris
 }
 
 /// <summary>Draws a selection of objects with their forward passes.</summary>
-public sealed class BrisaSimpleDrawRenderPass(PassEvent passEvent, QueueRange queues, int layerMask) : BrisaRecordedPass("Simple Draw", passEvent)
+public sealed class BrisaSimpleDrawRenderPass(PassEvent passEvent, QueueRange queues, int layerMask)
+    : BrisaRecordedPass("Simple Draw", passEvent)
 {
     private readonly DrawSettings settings = new() { PassTags = BrisaDrawObjectsPass.ForwardTags, Queues = queues, LayerMask = layerMask };
 

@@ -2,7 +2,8 @@ namespace Orvo.Render;
 
 /// <summary>Draws one tile of an atlas for each spot light that casts shadows.</summary>
 public sealed class BrisaAdditionalLightsShadowCasterPass() : BrisaShadowCasterPass(
-    "Render Additional Shadows", "_AdditionalLightsShadowmapTexture", "_AdditionalShadowOffset", "_AdditionalShadowmapSize", ForwardLights.MaxAdditional)
+    "Render Additional Shadows", "_AdditionalLightsShadowmapTexture", "_AdditionalShadowOffset", "_AdditionalShadowmapSize",
+    ForwardLights.MaxAdditional)
 {
     private static readonly ShaderId Matrices = "_AdditionalLightsWorldToShadow", Params = "_AdditionalShadowParams";
 

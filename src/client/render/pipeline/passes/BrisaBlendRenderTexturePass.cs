@@ -1,7 +1,8 @@
 namespace Orvo.Render;
 
 /// <summary>Lays a UI camera's premultiplied picture over the camera colour.</summary>
-public sealed class BrisaBlendRenderTexturePass(Material? blendMaterial) : BrisaRecordedPass("Blend Render Texture", PassEvent.AfterTransparents + 10)
+public sealed class BrisaBlendRenderTexturePass(Material? blendMaterial)
+    : BrisaRecordedPass("Blend Render Texture", PassEvent.AfterTransparents + 10)
 {
     private const int Over = 0, OverLinear = 1;
 

@@ -1,7 +1,8 @@
 namespace Orvo.Render;
 
 /// <summary>Publishes the colour grading table, and redraws it when the grading on the volume stack has changed.</summary>
-public sealed class BrisaColorGradingLutPass(BrisaPostProcessData? data) : BrisaRecordedPass("Color Grading LUT", PassEvent.BeforePrepasses + 1)
+public sealed class BrisaColorGradingLutPass(BrisaPostProcessData? data)
+    : BrisaRecordedPass("Color Grading LUT", PassEvent.BeforePrepasses + 1)
 {
     private readonly Material? lutBuilder = data?.colorGradingLut.ToMaterial();
     private ShaderId handle;

@@ -1,7 +1,8 @@
 namespace Orvo.Render;
 
 /// <summary>Copies the picture so far into a texture, for shaders that refract or distort it.</summary>
-public sealed class BrisaCopyColorPass(string? tag, PassEvent passEvent, Material? samplingMaterial) : BrisaRecordedPass("Copy Color", passEvent, tag)
+public sealed class BrisaCopyColorPass(string? tag, PassEvent passEvent, Material? samplingMaterial)
+    : BrisaRecordedPass("Copy Color", passEvent, tag)
 {
     private static readonly ShaderId SampleOffset = "_SampleOffset";
 
@@ -28,7 +29,8 @@ public sealed class BrisaCopyColorPass(string? tag, PassEvent passEvent, Materia
         if (!Has(samplingMaterial, nameof(samplingMaterial)))
             return;
         var divisor = downsampling switch { ColorDownsampling.None => 1, ColorDownsampling.HalfBilinear => 2, _ => 4 };
-        cmd.GetTemporary(destination, frame.Camera.Descriptor.Reduced(divisor), divisor == 1 ? TextureFilter.Point : TextureFilter.Bilinear);
+        var filter = divisor == 1 ? TextureFilter.Point : TextureFilter.Bilinear;
+        cmd.GetTemporary(destination, frame.Camera.Descriptor.Reduced(divisor), filter);
         samplingMaterial.SetFloat(SampleOffset, 2);
         cmd.Blit(source, destination, downsampling == ColorDownsampling.QuarterBox ? samplingMaterial : null);
     }

@@ -20,7 +20,7 @@ public sealed class BrisaCopyDepthPass(Material? copyDepthMaterial) : BrisaRecor
     {
         if (!Has(copyDepthMaterial, nameof(copyDepthMaterial)))
             return;
-        cmd.GetTemporary(destination, frame.Camera.Descriptor with { Format = TextureFormat.Depth, DepthBits = 24 }, TextureFilter.Point);
+        cmd.GetTemporary(destination, frame.Camera.Descriptor.AsDepth(), TextureFilter.Point);
         cmd.SetGlobalVector(ScaleBias, new Vector4(1, 0, 1, 1));
         cmd.Blit(source, destination, copyDepthMaterial);
     }

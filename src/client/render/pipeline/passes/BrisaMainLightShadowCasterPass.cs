@@ -2,13 +2,15 @@ namespace Orvo.Render;
 
 /// <summary>Draws the main shadow light's map: cascades along the view, or one box around the camera's locator.</summary>
 public sealed class BrisaMainLightShadowCasterPass()
-    : BrisaShadowCasterPass("Render Main Shadowmap", "_MainLightShadowmapTexture", "_MainLightShadowOffset", "_MainLightShadowmapSize", MaxCascades)
+    : BrisaShadowCasterPass(
+        "Render Main Shadowmap", "_MainLightShadowmapTexture", "_MainLightShadowOffset", "_MainLightShadowmapSize", MaxCascades)
 {
     private const int MaxCascades = 4;
 
     private static readonly ShaderId SupportsFormat = "_SUPPORT_SHADOWMAP_FORMAT", Matrices = "_MainLightWorldToShadow";
     private static readonly ShaderId Radii = "_CascadeShadowSplitSphereRadii", Params = "_MainLightShadowParams";
-    private static readonly ShaderId[] Spheres = [.. Enumerable.Range(0, MaxCascades).Select(i => new ShaderId("_CascadeShadowSplitSpheres" + i))];
+    private static readonly ShaderId[] Spheres =
+        [.. Enumerable.Range(0, MaxCascades).Select(i => new ShaderId("_CascadeShadowSplitSpheres" + i))];
 
     private int count;
     private Vector4 receiverParams;
@@ -18,7 +20,9 @@ public sealed class BrisaMainLightShadowCasterPass()
         if (IsSilent)
             return false;
         Shader.Globals.SetKeyword(SupportsFormat, false);
-        if (!frame.Asset.MainLightShadows || frame.ShadowDistance <= 0 || frame.Lights.MainShadow is not { Shadows: not ShadowKind.None } light)
+        if (!frame.Asset.MainLightShadows || frame.ShadowDistance <= 0)
+            return false;
+        if (frame.Lights.MainShadow is not { Shadows: not ShadowKind.None } light)
             return false;
         if (light.Kind != LightKind.Directional)
         {

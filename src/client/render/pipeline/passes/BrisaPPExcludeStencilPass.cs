@@ -1,6 +1,8 @@
 namespace Orvo.Render;
 
-/// <summary>Lets objects mark themselves in the stencil as excluded from post effects. The renderer prepares it; a feature may enqueue it.</summary>
+/// <summary>
+/// Lets objects mark themselves in the stencil as excluded from post effects. The renderer prepares it; a feature may enqueue it.
+/// </summary>
 public sealed class BrisaPPExcludeStencilPass(int layerMask) : BrisaRecordedPass("PP Exclude Write Stencil Pass", PassEvent.AfterOpaques)
 {
     private readonly DrawSettings settings = new() { PassTags = ["PPExclude"], Queues = QueueRange.Opaque, LayerMask = layerMask };

@@ -1,7 +1,8 @@
 namespace Orvo.Render;
 
 /// <summary>Runs the camera's <see cref="IPostProcessLayer"/>, when the pipeline leaves post-processing to an external stack.</summary>
-public sealed class BrisaPostProcessPassCompat(PassEvent passEvent, bool opaqueOnly) : BrisaRecordedPass("External Post Processing", passEvent)
+public sealed class BrisaPostProcessPassCompat(PassEvent passEvent, bool opaqueOnly)
+    : BrisaRecordedPass("External Post Processing", passEvent)
 {
     private static readonly ShaderId Result = "_PostProcessLayerResult";
 

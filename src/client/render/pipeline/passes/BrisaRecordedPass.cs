@@ -24,6 +24,10 @@ public abstract class BrisaRecordedPass : BrisaScriptableRenderPass
         context.Submit(cmd);
     }
 
+    internal static void ReportMissing(string what, Type pass) =>
+        EngineLog.Error(
+            $"Missing {what}. {pass.Name} render pass will not execute. Check for missing reference in the renderer resources.");
+
     protected abstract void Record(CommandBuffer cmd, FrameData frame);
 
     /// <summary>Whether a material is there. A missing one is reported once, not in every frame.</summary>
@@ -32,7 +36,7 @@ public abstract class BrisaRecordedPass : BrisaScriptableRenderPass
         if (material.IsAlive())
             return true;
         if (!reportedMissing)
-            EngineLog.Error($"Missing {name}. {GetType().Name} render pass will not execute. Check for missing reference in the renderer resources.");
+            ReportMissing(name, GetType());
         reportedMissing = true;
         return false;
     }

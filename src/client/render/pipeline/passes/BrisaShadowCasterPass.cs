@@ -28,7 +28,8 @@ public abstract class BrisaShadowCasterPass(string name, ShaderId map, string of
 
     protected Matrix4x4 WorldToShadow(ShadowSlice slice) => slice.WorldToShadow(width, height);
 
-    protected static Vector4 ReceiverParams(Light light) => new(Maths.Clamp01(light.ShadowStrength), light.Shadows == ShadowKind.Soft ? 1 : 0, 0, 0);
+    protected static Vector4 ReceiverParams(Light light) =>
+        new(Maths.Clamp01(light.ShadowStrength), light.Shadows == ShadowKind.Soft ? 1 : 0, 0, 0);
 
     /// <summary>Takes, binds and clears the map, and publishes its size and the taps of the soft filter.</summary>
     protected void BeginMap(CommandBuffer cmd)

@@ -1,7 +1,8 @@
 namespace Orvo.Render;
 
 /// <summary>Draws the opaque objects with one pass tag into a texture that lasts for the camera's frame.</summary>
-public abstract class BrisaOpaqueTexturePass(string name, PassEvent passEvent, ShaderId shaderTag, int layerMask, TextureFormat format, Color? clear)
+public abstract class BrisaOpaqueTexturePass(
+    string name, PassEvent passEvent, ShaderId shaderTag, int layerMask, TextureFormat format, Color? clear)
     : BrisaRecordedPass(name, passEvent)
 {
     private readonly DrawSettings settings = new() { PassTags = [shaderTag], Queues = QueueRange.Opaque, LayerMask = layerMask };
@@ -31,4 +32,5 @@ public sealed class BrisaDepthOnlyPass(int layerMask)
 
 /// <summary>Fills a texture with world-space normals, packed into 0 to 1.</summary>
 public sealed class BrisaNormalPass(int layerMask)
-    : BrisaOpaqueTexturePass("Normal Pass", PassEvent.AfterOpaques, "NormalPass", layerMask, TextureFormat.Rgba8, new Color(0.5f, 0.5f, 0.5f, 0));
+    : BrisaOpaqueTexturePass(
+        "Normal Pass", PassEvent.AfterOpaques, "NormalPass", layerMask, TextureFormat.Rgba8, new Color(0.5f, 0.5f, 0.5f, 0));

@@ -9,7 +9,8 @@ public sealed class BrisaSetupVertexFogPass() : BrisaRecordedPass("SetupVertexFo
 /// <summary>Draws the camera's sky wherever no object has written depth.</summary>
 public sealed class BrisaDrawSkyboxPass() : BrisaRecordedPass("Draw Skybox", PassEvent.BeforeSkybox)
 {
-    public static bool AppliesTo(CameraFrame camera) => camera is { Camera.Clear: CameraClear.Skybox, IsOverlay: false } && camera.Settings.Skybox.IsAlive();
+    public static bool AppliesTo(CameraFrame camera) =>
+        camera is { Camera.Clear: CameraClear.Skybox, IsOverlay: false } && camera.Settings.Skybox.IsAlive();
 
     protected override void Record(CommandBuffer cmd, FrameData frame)
     {
@@ -19,7 +20,8 @@ public sealed class BrisaDrawSkyboxPass() : BrisaRecordedPass("Draw Skybox", Pas
 }
 
 /// <summary>Keeps shadows off transparent objects, when the renderer's data says so.</summary>
-public sealed class BrisaTransparentSettingsPass(bool receiveShadows) : BrisaRecordedPass("Transparent Settings Pass", PassEvent.BeforeTransparents)
+public sealed class BrisaTransparentSettingsPass(bool receiveShadows)
+    : BrisaRecordedPass("Transparent Settings Pass", PassEvent.BeforeTransparents)
 {
     /// <summary>Whether the pass has anything to do.</summary>
     public bool Setup() => !IsSilent && !receiveShadows;

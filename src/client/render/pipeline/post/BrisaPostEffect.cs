@@ -30,7 +30,8 @@ public abstract class BrisaPostEffect(string id, int position)
     public virtual void Init(BrisaPostProcessPass pass) => (owner, uber_mat) = (pass, pass.m_Materials.Uber);
 
     public virtual void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
     }
 
@@ -40,7 +41,8 @@ public abstract class BrisaPostEffect(string id, int position)
     public virtual void OnFrameEnd(CommandBuffer cmd) { }
 
     /// <summary>Binds a target whose content does not matter, for a blit to <see cref="RenderTarget.Current"/>.</summary>
-    protected static RenderTarget BlitDstDiscardContent(CommandBuffer cmd, RenderTarget target, Color? clear = null, RenderTarget depth = default)
+    protected static RenderTarget BlitDstDiscardContent(
+        CommandBuffer cmd, RenderTarget target, Color? clear = null, RenderTarget depth = default)
     {
         cmd.SetTarget(target, depth);
         if (clear is not null)
@@ -49,7 +51,8 @@ public abstract class BrisaPostEffect(string id, int position)
     }
 
     /// <summary>The shape of a temporary that is a fraction of the camera's size.</summary>
-    protected RenderTextureDescriptor GetStereoCompatibleDescriptor(int divisor, TextureFormat format) => m_pass.m_Descriptor.Reduced(divisor, format);
+    protected RenderTextureDescriptor GetStereoCompatibleDescriptor(int divisor, TextureFormat format) =>
+        m_pass.m_Descriptor.Reduced(divisor, format);
 
     /// <summary>Draws the picture through a material, and makes the result the picture that the rest of the chain reads.</summary>
     protected void BlitAndSwap(CommandBuffer cmd, ref RenderTarget source, ref RenderTarget dest, Material material, int pass = 0)
@@ -62,22 +65,26 @@ public abstract class BrisaPostEffect(string id, int position)
 }
 
 /// <summary>An effect that a component of the volume stack steers.</summary>
-public abstract class BrisaVolumeEffect<TComponent>(string id, int position) : BrisaPostEffect(id, position) where TComponent : VolumeComponent
+public abstract class BrisaVolumeEffect<TComponent>(string id, int position)
+    : BrisaPostEffect(id, position) where TComponent : VolumeComponent
 {
     protected TComponent Volume => field ??= VolumeManager.Instance.Stack.Get<TComponent>();
 }
 
 /// <summary>An effect that leaves the picture alone, and that the uber shader composes when its keyword is on.</summary>
-public abstract class BrisaUberEffect<TComponent>(string id, int position) : BrisaVolumeEffect<TComponent>(id, position) where TComponent : VolumeComponent
+public abstract class BrisaUberEffect<TComponent>(string id, int position)
+    : BrisaVolumeEffect<TComponent>(id, position) where TComponent : VolumeComponent
 {
     protected virtual bool ShowsInSceneView => true;
 
     public sealed override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
         if (uber_mat is not { } uber || m_pass.isEnableEffect(ID))
             return;
-        uber.SetKeyword(Keyword, Volume.IsActive() && (ShowsInSceneView || !isSceneViewCamera) && Prepare(cmd, renderingData, source, uber));
+        uber.SetKeyword(
+            Keyword, Volume.IsActive() && (ShowsInSceneView || !isSceneViewCamera) && Prepare(cmd, renderingData, source, uber));
     }
 
     /// <summary>Records and sets what the uber shader needs, and tells whether it could.</summary>
@@ -86,7 +93,8 @@ public abstract class BrisaUberEffect<TComponent>(string id, int position) : Bri
 
 /// <summary>An uber effect that first draws textures with a shader of the global settings' collection.</summary>
 /// <param name="temporaries">What the uber draw reads, and is released after it.</param>
-public abstract class BrisaDrawingEffect<TComponent>(string id, int position, Func<BrisaShaderCollections, Shader?> shader, params ShaderId[] temporaries)
+public abstract class BrisaDrawingEffect<TComponent>(
+    string id, int position, Func<BrisaShaderCollections, Shader?> shader, params ShaderId[] temporaries)
     : BrisaUberEffect<TComponent>(id, position) where TComponent : VolumeComponent
 {
     private Material? ownMaterial;

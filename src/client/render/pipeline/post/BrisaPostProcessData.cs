@@ -38,7 +38,8 @@ public sealed class BrisaMaterialLibrary(BrisaPostProcessData? data)
 
     internal void Cleanup()
     {
-        Material?[] all = [StopNaN, Antialiasing, GaussianDepthOfField, BokehDepthOfField, MotionBlur, PaniniProjection, Bloom, Uber, FinalPass];
+        Material?[] all =
+            [StopNaN, Antialiasing, GaussianDepthOfField, BokehDepthOfField, MotionBlur, PaniniProjection, Bloom, Uber, FinalPass];
         foreach (var material in all)
             material?.DestroyNow();
     }
@@ -46,10 +47,7 @@ public sealed class BrisaMaterialLibrary(BrisaPostProcessData? data)
     private static Material? Load(Shader? shader)
     {
         if (!shader.IsAlive())
-        {
-            EngineLog.Error($"Missing shader. {nameof(BrisaPostProcessPass)} render pass will not execute. "
-                + "Check for missing reference in the renderer resources.");
-        }
+            BrisaRecordedPass.ReportMissing("shader", typeof(BrisaPostProcessPass));
         return shader.ToMaterial();
     }
 }

@@ -109,9 +109,11 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         return
         [
             .. AppDomain.CurrentDomain.GetAssemblies()
-                .Where(assembly => assembly == own || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name))
+                .Where(assembly => assembly == own
+                    || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name))
                 .SelectMany(assembly => assembly.GetTypes())
-                .Where(type => type is { IsAbstract: false, ContainsGenericParameters: false } && type.IsSubclassOf(typeof(BrisaPostEffect)))
+                .Where(type => type is { IsAbstract: false, ContainsGenericParameters: false }
+                    && type.IsSubclassOf(typeof(BrisaPostEffect)))
                 .Select(type => Activator.CreateInstance(type, nonPublic: true))
                 .OfType<BrisaPostEffect>(),
         ];

@@ -59,18 +59,21 @@ internal sealed class GradingTable
     }
 
     /// <summary>An inactive component may still hold values; it counts as neutral.</summary>
-    private static T Effective<T>() where T : VolumeComponent, new() => VolumeManager.Instance.Stack.Get<T>() is { active: true } set ? set : Neutral<T>.Value;
+    private static T Effective<T>() where T : VolumeComponent, new() =>
+        VolumeManager.Instance.Stack.Get<T>() is { active: true } set ? set : Neutral<T>.Value;
 
     private static void SetColors(Material builder)
     {
         var adjustments = Effective<ColorAdjustments>();
         builder.SetColor("_ColorFilter", adjustments.colorFilter.Value);
         builder.SetVector("_HueSaturationContrast", new Vector4(
-            float.DegreesToRadians(adjustments.hueShift.Value), 1 + adjustments.saturation.Value / 100, 1 + adjustments.contrast.Value / 100, 0));
+            float.DegreesToRadians(adjustments.hueShift.Value), 1 + adjustments.saturation.Value / 100,
+            1 + adjustments.contrast.Value / 100, 0));
 
         // Channel gains, in stops, that leave the luminance as it is.
         var balance = Effective<WhiteBalance>();
-        var stops = new Vector3(0.6f, 0, -0.9f) * (balance.temperature.Value / 100) + new Vector3(0.3f, -0.3f, 0.3f) * (balance.tint.Value / 100);
+        var stops = new Vector3(0.6f, 0, -0.9f) * (balance.temperature.Value / 100)
+            + new Vector3(0.3f, -0.3f, 0.3f) * (balance.tint.Value / 100);
         var gains = Vector3.Exp(stops * MathF.Log(2));
         builder.SetVector("_WhitePoint", (gains / Vector3.Dot(gains, BrisaPostEffect.LuminanceWeights)).AsVector4());
 
@@ -91,7 +94,8 @@ internal sealed class GradingTable
         builder.SetVector("_Shadows", ranges.shadows.Value.AsVector4());
         builder.SetVector("_Midtones", ranges.midtones.Value.AsVector4());
         builder.SetVector("_Highlights", ranges.highlights.Value.AsVector4());
-        builder.SetVector("_ToneLimits", new Vector4(dark.X, Math.Max(dark.Y, dark.X + 1e-3f), bright.X, Math.Max(bright.Y, bright.X + 1e-3f)));
+        builder.SetVector(
+            "_ToneLimits", new Vector4(dark.X, Math.Max(dark.Y, dark.X + 1e-3f), bright.X, Math.Max(bright.Y, bright.X + 1e-3f)));
 
         var wheels = Effective<LiftGammaGain>();
         builder.SetVector("_Lift", wheels.lift.Value.AsVector4());

@@ -58,14 +58,15 @@ public sealed partial class BrisaForwardRenderer
         if (camera.IsUICamera && camera.Camera.CullingMask != 0)
         {
             // In sRGB, so that the interface's gamma and an object's linear light end up stored alike.
+            var descriptor = camera.Descriptor with { Format = TextureFormat.Rgba8Srgb };
             if (!m_IsUIRenderTextureCreated)
-                cmd.GetTemporary(m_UICameraColorAttachment, camera.Descriptor with { Format = TextureFormat.Rgba8Srgb }, TextureFilter.Point);
+                cmd.GetTemporary(m_UICameraColorAttachment, descriptor, TextureFilter.Point);
             (m_IsUIRenderTextureCreated, m_ActiveCameraColorAttachment, camera.ClearColor) = (true, m_UICameraColorAttachment, Color.Clear);
         }
         else if (!camera.IsOverlay && NeedsOwnTargets(camera))
         {
             cmd.GetTemporary(m_CameraColorAttachment, camera.Descriptor);
-            cmd.GetTemporary(m_CameraDepthAttachment, camera.Descriptor with { Format = TextureFormat.Depth, DepthBits = 24 }, TextureFilter.Point);
+            cmd.GetTemporary(m_CameraDepthAttachment, camera.Descriptor.AsDepth(), TextureFilter.Point);
         }
         else if (!camera.IsOverlay)
         {
@@ -77,7 +78,9 @@ public sealed partial class BrisaForwardRenderer
 
     /// <summary>Colour and depth are attached as a pair of one size, so needing either brings both.</summary>
     private bool NeedsOwnTargets(CameraFrame camera) =>
-        camera.IsPreview ? !camera.ResolvesTarget : RequiresIntermediateColorTexture(camera) || Features.Count > 0 || camera.NeedsDepthTexture;
+        camera.IsPreview
+            ? !camera.ResolvesTarget
+            : RequiresIntermediateColorTexture(camera) || Features.Count > 0 || camera.NeedsDepthTexture;
 
     private void EnqueuePreparation(FrameData frame, bool prepass)
     {

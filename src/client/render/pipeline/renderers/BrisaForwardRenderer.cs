@@ -60,13 +60,14 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
         m_DrawSkyboxPass = Own(new BrisaDrawSkyboxPass());
         m_CopyColorPass = Own(new BrisaCopyColorPass("CopyColor", PassEvent.AfterSkybox, m_SamplingMaterial));
         m_TransparentSettingsPass = Own(new BrisaTransparentSettingsPass(data.shadowTransparentReceive));
-        m_RenderTransparentForwardPass =
-            Own(data.CreateTransparentPass("RenderTransparents", PassEvent.BeforeTransparents, QueueRange.Transparent with { Last = divide }));
-        m_RenderPostTransparentForwardPass =
-            Own(data.CreateTransparentPass("RenderPostTransparent", PassEvent.BeforeTransparents + 11, QueueRange.Transparent with { First = divide + 1 }));
+        m_RenderTransparentForwardPass = Own(data.CreateTransparentPass(
+            "RenderTransparents", PassEvent.BeforeTransparents, QueueRange.Transparent with { Last = divide }));
+        m_RenderPostTransparentForwardPass = Own(data.CreateTransparentPass(
+            "RenderPostTransparent", PassEvent.BeforeTransparents + 11, QueueRange.Transparent with { First = divide + 1 }));
         m_BlendRenderTexturePass = Own(new BrisaBlendRenderTexturePass(m_BlendRenderTextureMaterial));
         m_OnRenderObjectCallbackPass = Own(new BrisaInvokeOnRenderObjectCallbackPass());
-        m_PostProcessPass = Own(new BrisaPostProcessPass("PostProcess", PassEvent.BeforePostProcessing, data.postProcessData, m_BlitMaterial));
+        m_PostProcessPass = Own(
+            new BrisaPostProcessPass("PostProcess", PassEvent.BeforePostProcessing, data.postProcessData, m_BlitMaterial));
         m_CapturePass = Own(new BrisaCapturePass());
         m_FinalBlitPass = Own(new BrisaFinalBlitPass(m_BlitMaterial));
         m_OpaquePostProcessPassCompat = Own(new BrisaPostProcessPassCompat(PassEvent.BeforeOpaques, opaqueOnly: true));
@@ -87,7 +88,9 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
     {
         m_PostProcessPass.Cleanup();
         m_ColorGradingLutPass.Cleanup();
-        foreach (var material in new[] { m_BlitMaterial, m_CopyDepthMaterial, m_SamplingMaterial, m_ScreenspaceShadowsMaterial, m_BlendRenderTextureMaterial })
+        Material?[] materials =
+            [m_BlitMaterial, m_CopyDepthMaterial, m_SamplingMaterial, m_ScreenspaceShadowsMaterial, m_BlendRenderTextureMaterial];
+        foreach (var material in materials)
             material?.DestroyNow();
         BrisaRenderSettingsManager.Get().Cleanup();
         base.Dispose();

@@ -6,7 +6,9 @@ public abstract class BrisaScriptableRenderer(BrisaScriptableRendererData data) 
     private readonly List<BrisaScriptableRenderPass> m_Passes = [];
 
     protected override (Light? Main, Light? Shadow) PreferredLights =>
-        BrisaRenderSettingsManager.Get().GetData<BrisaSceneLightData>() is { isActive: true } scene ? (scene.mainLight, scene.mainShadowLight) : default;
+        BrisaRenderSettingsManager.Get().GetData<BrisaSceneLightData>() is { isActive: true } scene
+            ? (scene.mainLight, scene.mainShadowLight)
+            : default;
 
     private IEnumerable<BrisaScriptableRendererFeature> BrisaFeatures => Features.OfType<BrisaScriptableRendererFeature>();
 

@@ -56,7 +56,8 @@ public abstract class BrisaScriptableRendererData : RendererData
     [Stored] public Material? defaultModelMaterial { get; set => Change(out field, value); }
 
     internal BrisaDrawObjectsPass CreateOpaquePass() =>
-        new("RenderOpaques", opaque: true, PassEvent.BeforeOpaques, QueueRange.Opaque, opaqueLayerMask, defaultStencilState.State, shaderTagList);
+        new("RenderOpaques", opaque: true, PassEvent.BeforeOpaques, QueueRange.Opaque, opaqueLayerMask, defaultStencilState.State,
+            shaderTagList);
 
     internal BrisaDrawObjectsPass CreateTransparentPass(string tag, PassEvent passEvent, QueueRange queues) =>
         new(tag, opaque: false, passEvent, queues, transparentLayerMask, defaultStencilState.State, shaderTagList);

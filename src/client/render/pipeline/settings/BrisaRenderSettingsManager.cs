@@ -1,6 +1,8 @@
 namespace Orvo.Render;
 
-/// <summary>Holds one render settings record of each type, and pushes those that have changed to the shaders before a camera draws.</summary>
+/// <summary>
+/// Holds one render settings record of each type, and pushes those that have changed to the shaders before a camera draws.
+/// </summary>
 public sealed class BrisaRenderSettingsManager
 {
     /// <summary>What every level reads as without grade data.</summary>

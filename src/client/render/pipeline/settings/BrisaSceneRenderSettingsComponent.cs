@@ -26,7 +26,8 @@ public abstract class BrisaSceneRenderSettingsComponent : Component
 }
 
 /// <inheritdoc/>
-public abstract class BrisaSceneRenderSettingsComponent<TData> : BrisaSceneRenderSettingsComponent where TData : BrisaBaseRenderSettingsData, new()
+public abstract class BrisaSceneRenderSettingsComponent<TData>
+    : BrisaSceneRenderSettingsComponent where TData : BrisaBaseRenderSettingsData, new()
 {
     public TData data = new();
 

@@ -72,7 +72,8 @@ public sealed class EncodeExtractLightInfo
         public override void Fill(ExtractLightInfo info, Span<Vector4> slots)
         {
             FillColors(info, slots);
-            (slots[2], slots[3], slots[4]) = (new(info.light[0].direction, info.ambient.Z), new(info.light[1].direction, 1), WeakestLight(info));
+            (slots[2], slots[3], slots[4]) =
+                (new(info.light[0].direction, info.ambient.Z), new(info.light[1].direction, 1), WeakestLight(info));
         }
     }
 

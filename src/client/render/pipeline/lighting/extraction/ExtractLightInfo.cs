@@ -13,7 +13,8 @@ public sealed class ExtractLightInfo
     public const int MAX_LIGHT_COUNT = 3;
 
     private static readonly ShaderId Ambient = "ambient";
-    private static readonly (ShaderId Direction, ShaderId Color)[] LightIds = [("light0Dir", "light0Col"), ("light1Dir", "light1Col"), ("light2Dir", "light2Col")];
+    private static readonly (ShaderId Direction, ShaderId Color)[] LightIds =
+        [("light0Dir", "light0Col"), ("light1Dir", "light1Col"), ("light2Dir", "light2Col")];
 
     public readonly DirectionalLightInfo[] light = new DirectionalLightInfo[MAX_LIGHT_COUNT];
     public Vector3 ambient;

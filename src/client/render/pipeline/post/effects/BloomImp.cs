@@ -1,6 +1,8 @@
 namespace Orvo.Render;
 
-/// <summary>Blurs the bright parts of the picture through a pyramid of ever smaller textures: up to five from level 3 on, three below.</summary>
+/// <summary>
+/// Blurs the bright parts of the picture through a pyramid of ever smaller textures: up to five from level 3 on, three below.
+/// </summary>
 internal sealed class BloomImp() : BrisaUberEffect<Bloom>("_BLOOM", 1100)
 {
     private const int k_MaxPyramidSize = 5, LowPyramidSize = 3;
@@ -8,7 +10,10 @@ internal sealed class BloomImp() : BrisaUberEffect<Bloom>("_BLOOM", 1100)
     private static readonly ShaderId LowMip = "_MainTexLowMip";
     private static readonly ShaderId[] Down = Names("_Temp_UEBloom_Down_"), Up = Names("_Temp_UEBloom_Up_");
 
-    private enum Pass { PrefilterWide, BlurHorizontally, BlurVertically, Upsample, UpsampleSmoothly, DownsampleLow, Prefilter, PrefilterLow, UpsampleLow }
+    private enum Pass
+    {
+        PrefilterWide, BlurHorizontally, BlurVertically, Upsample, UpsampleSmoothly, DownsampleLow, Prefilter, PrefilterLow, UpsampleLow,
+    }
 
     public override void OnFrameEnd(CommandBuffer cmd) => cmd.ReleaseTemporary(Up[0]);
 
@@ -30,7 +35,8 @@ internal sealed class BloomImp() : BrisaUberEffect<Bloom>("_BLOOM", 1100)
         return true;
     }
 
-    private static ShaderId[] Names(string prefix) => [.. Enumerable.Range(0, k_MaxPyramidSize).Select(level => new ShaderId(prefix + level))];
+    private static ShaderId[] Names(string prefix) =>
+        [.. Enumerable.Range(0, k_MaxPyramidSize).Select(level => new ShaderId(prefix + level))];
 
     /// <summary>Walks back up the pyramid, mixing each level with the one below it, and releases all but the result.</summary>
     private static void Combine(CommandBuffer cmd, Material material, int levels, Pass pass)

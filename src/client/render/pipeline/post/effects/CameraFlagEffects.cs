@@ -4,7 +4,8 @@ namespace Orvo.Render;
 internal sealed class NaNImpl() : BrisaPostEffect("_NaN", 0)
 {
     public override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
         if (cameraData.Settings.StopNaN && m_pass.m_Materials.StopNaN is { } material)
             BlitAndSwap(cmd, ref source, ref dest, material);
@@ -17,7 +18,8 @@ internal sealed class SMAAImpl() : BrisaPostEffect("_SMAA", 100)
     private static readonly ShaderId Edges = "_Edges", Weights = "_EdgeWeights";
 
     public override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
         if (!cameraData.Settings.Antialiasing || m_pass.m_Materials.Antialiasing is not { } material)
             return;
@@ -35,7 +37,8 @@ internal sealed class SMAAImpl() : BrisaPostEffect("_SMAA", 100)
 internal sealed class DitheringImpl() : BrisaPostEffect("_DITHERING", 1700)
 {
     public override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
         if (uber_mat is not null)
             Apply(uber_mat, cameraData);

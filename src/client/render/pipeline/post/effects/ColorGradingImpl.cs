@@ -4,7 +4,8 @@ namespace Orvo.Render;
 internal sealed class ColorGradingImpl() : BrisaVolumeEffect<ColorAdjustments>("_COLORGRADING", 1500)
 {
     public override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
         // There is no table while its pass is switched off, or has never run because the camera shows no layer.
         if (uber_mat is not { } uber || Shader.Globals.GetTexture(m_pass.m_InternalLut) is not { } table)

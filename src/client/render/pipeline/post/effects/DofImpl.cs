@@ -14,7 +14,8 @@ internal sealed class DofImpl() : BrisaVolumeEffect<DepthOfField>("_DOF", 600)
     private static readonly ShaderId Scratch = "_DepthOfFieldScratch";
 
     public override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
         if (m_pass.isEnableEffect(ID) || !Volume.IsActive() || isSceneViewCamera)
             return;
@@ -35,7 +36,8 @@ internal sealed class DofImpl() : BrisaVolumeEffect<DepthOfField>("_DOF", 600)
     {
         var material = m_pass.m_Materials.GaussianDepthOfField;
         var start = Volume.gaussianStart.Value;
-        material?.SetVector(Params, new Vector4(start, Math.Max(Volume.gaussianEnd.Value, start + 0.01f), Volume.gaussianMaxRadius.Value, 0));
+        material?.SetVector(
+            Params, new Vector4(start, Math.Max(Volume.gaussianEnd.Value, start + 0.01f), Volume.gaussianMaxRadius.Value, 0));
         material?.SetKeyword("_WIDE_BLUR", Volume.highQualitySampling.Value);
         return material;
     }
@@ -59,7 +61,9 @@ internal sealed class DofImpl() : BrisaVolumeEffect<DepthOfField>("_DOF", 600)
         return material;
     }
 
-    /// <summary>Spreads points over a disc along a golden-angle spiral, and pulls them in to the polygon that the blades leave open.</summary>
+    /// <summary>
+    /// Spreads points over a disc along a golden-angle spiral, and pulls them in to the polygon that the blades leave open.
+    /// </summary>
     private void FillAperture(Span<Vector4> points)
     {
         var sector = MathF.Tau / Volume.bladeCount.Value;

@@ -9,13 +9,15 @@ internal sealed class GrainImpl() : BrisaVolumeEffect<FilmGrain>("_FILM_GRAIN", 
     {
         var noise = new byte[TileSize * TileSize];
         new Random(TileSize).NextBytes(noise);
-        var tile = new Texture2D(TileSize, TileSize, TextureFormat.R8) { Name = "Grain", Filter = TextureFilter.Point, Wrap = TextureWrap.Repeat };
+        var tile = new Texture2D(TileSize, TileSize, TextureFormat.R8) { Name = "Grain" };
+        (tile.Filter, tile.Wrap) = (TextureFilter.Point, TextureWrap.Repeat);
         tile.SetPixels(noise);
         return tile;
     });
 
     public override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
         if (uber_mat is not null)
             Apply(uber_mat, cameraData);
@@ -29,6 +31,7 @@ internal sealed class GrainImpl() : BrisaVolumeEffect<FilmGrain>("_FILM_GRAIN", 
         var step = Time.FrameCount % TileSize;
         material.SetTexture("_GrainTex", Tile.Value);
         material.SetVector("_GrainStrength", new Vector4(Volume.intensity.Value, Volume.response.Value, 0, 0));
-        material.SetVector("_GrainPlacement", new Vector4(camera.Descriptor.Width, camera.Descriptor.Height, step * 37, step * step * 23) / TileSize);
+        material.SetVector(
+            "_GrainPlacement", new Vector4(camera.Descriptor.Width, camera.Descriptor.Height, step * 37, step * step * 23) / TileSize);
     }
 }

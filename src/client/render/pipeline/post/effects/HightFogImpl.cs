@@ -22,6 +22,7 @@ internal sealed class HightFogImpl() : BrisaDrawingEffect<BrisaHeightFog>("_HEIG
         cmd.SetGlobalTexture("_HeightFogTex", Amount);
         uber.SetColor("_HeightFogColor", color);
 
-        Vector4 Ray(float x, float y) => new(camera.ViewportToWorldPoint(new Vector3(x, y, camera.FarPlane)) - camera.Transform.Position, 0);
+        Vector4 Ray(float x, float y) =>
+            new(camera.ViewportToWorldPoint(new Vector3(x, y, camera.FarPlane)) - camera.Transform.Position, 0);
     }
 }

@@ -1,7 +1,8 @@
 namespace Orvo.Render;
 
 /// <summary>Draws shafts of light at half size, from where the main light's object is on the screen.</summary>
-internal sealed class LightShaftImpl() : BrisaDrawingEffect<BrisaLightShaft>("_LIGHTSHAFT", 800, shaders => shaders.lightShaft, Shafts, Scratch)
+internal sealed class LightShaftImpl()
+    : BrisaDrawingEffect<BrisaLightShaft>("_LIGHTSHAFT", 800, shaders => shaders.lightShaft, Shafts, Scratch)
 {
     private static readonly ShaderId Shafts = "_LightShaftTempRT1", Scratch = "_LightShaftTempRT2";
 

@@ -8,7 +8,8 @@ internal sealed class MotionBlurImpl() : BrisaVolumeEffect<MotionBlur>("_MOTIONB
     private readonly ConditionalWeakTable<Camera, History> histories = [];
 
     public override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
         if (!Volume.IsActive() || isSceneViewCamera || m_pass.m_Materials.MotionBlur is not { } material)
             return;

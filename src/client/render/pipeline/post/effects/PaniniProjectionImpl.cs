@@ -4,9 +4,12 @@ namespace Orvo.Render;
 internal sealed class PaniniProjectionImpl() : BrisaVolumeEffect<PaniniProjection>("_PANINI", 300)
 {
     public override void Setup(
-        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData, ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
+        CommandBuffer cmd, CameraFrame cameraData, FrameData renderingData,
+        ref RenderTarget source, ref RenderTarget dest, bool isSceneViewCamera)
     {
-        if (!Volume.IsActive() || isSceneViewCamera || cameraData.Camera.Orthographic || m_pass.m_Materials.PaniniProjection is not { } material)
+        if (!Volume.IsActive() || isSceneViewCamera || cameraData.Camera.Orthographic)
+            return;
+        if (m_pass.m_Materials.PaniniProjection is not { } material)
             return;
 
         // The projection pulls the view's side inwards; cropping zooms in until it is at the screen's edge again.

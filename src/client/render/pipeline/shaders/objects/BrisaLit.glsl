@@ -84,7 +84,8 @@ vec3 Gloss(Light sun, vec3 normal, vec3 view, float edge)
     float sharpness = exp2(1.0 + 9.0 * _Smoothness);
     float highlight = pow(max(dot(normal, normalize(sun.direction + view)), 1e-4), sharpness) * (sharpness + 2.0) / 8.0;
     float fresnel = 0.04 + 0.96 * edge * edge * edge * edge * edge;
-    return _Smoothness * (0.2 * highlight * sun.color * saturate(dot(normal, sun.direction)) + fresnel * Reflection(reflect(-view, normal)));
+    vec3 direct = 0.2 * highlight * sun.color * saturate(dot(normal, sun.direction));
+    return _Smoothness * (direct + fresnel * Reflection(reflect(-view, normal)));
 }
 
 void main()
@@ -96,7 +97,8 @@ void main()
     Light sun = MainLight();
     if (Detail >= 1)
         sun.color *= MainLightShadow(vPosition, Detail >= 3);
-    vec3 color = base.rgb * (Ambient(normal, view) + sun.color * saturate(dot(normal, sun.direction)) + (Detail == 4 ? Lamps(normal) : vLamps));
+    vec3 lamps = Detail == 4 ? Lamps(normal) : vLamps;
+    vec3 color = base.rgb * (Ambient(normal, view) + sun.color * saturate(dot(normal, sun.direction)) + lamps);
 
 #ifdef _GLOSSY
     // Cloth catches the light along its outline.

@@ -39,7 +39,8 @@ vec3 ApplyCurves(vec3 color)
 {
     float width = float(textureSize(_Curves, 0).x);
     vec3 at = (LinearToSrgb(saturate(color)) * (width - 1.0) + 0.5) / width;
-    return SrgbToLinear(vec3(texture(_Curves, vec2(at.r, 0.5)).r, texture(_Curves, vec2(at.g, 0.5)).g, texture(_Curves, vec2(at.b, 0.5)).b));
+    return SrgbToLinear(
+        vec3(texture(_Curves, vec2(at.r, 0.5)).r, texture(_Curves, vec2(at.g, 0.5)).g, texture(_Curves, vec2(at.b, 0.5)).b));
 }
 
 void main()
