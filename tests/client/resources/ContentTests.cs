@@ -120,6 +120,42 @@ public sealed class ContentTests : PackedTest
     }
 
     [Fact]
+    public void A_game_s_own_unscrambling_gets_whole_resources_even_for_a_segment()
+    {
+        App.Write("Assets/Lua/m.lua", "0123456789");
+        this.PackApp();
+        var host = new SceneObject();
+        host.AddComponent<BaseComponent>();
+        host.AddComponent<FileSystemComponent>();
+        var resources = host.AddComponent<ResourceComponent>();
+        resources.SetDecryptResourceCallback(
+            (bytes, start, count, _, _, _, _, _, _, _, _) => "abcdefghij"u8.CopyTo(bytes.AsSpan(start, count)));
+        OrvoResource.Initialize();
+        resources.InitResources(() => resources.ResourceManager.Initializated = true);
+        StepUntil(() => resources.Initializated);
+
+        Assert.Equal("def"u8.ToArray(), resources.LoadBinarySegmentFromFileSystem("Assets/Lua/m.lua.bytes", 3, 3));
+    }
+
+    [Fact]
+    public void Loose_content_ends_one_load_a_frame_and_has_no_packed_operations()
+    {
+        WriteGraph("a");
+        App.Write("Assets/Town.scene", "{}");
+        var resources = this.StartLooseResources();
+        OrvoResource.LoadScene("Assets/town.scene", new((_, _, _) => { }));
+        var asset = Request(PathOf("a"));
+
+        Step();
+        Assert.Equal((true, 0), (Scenes.Find("Town") is not null, asset.Reports));
+        OrvoResource.UnloadScene("Assets/town.scene", new((_, _) => { }));
+        Step();
+        Assert.Equal((false, 1), (Scenes.Find("Town") is not null, asset.Reports));
+        Assert.Equal((LoadResourceStatus.NotExist, "Asset 'Assets/None' is not exist."), Request("Assets/None").Failure);
+        Assert.Equal("InitResources", Assert.Throws<NotSupportedException>(() => resources.InitResources(() => { })).Message);
+    }
+
+    [Fact]
     public void Nothing_is_known_until_the_resources_are_declared_ready_and_the_set_up_cannot_change_after()
     {
         WriteGraph("a");
