@@ -219,7 +219,7 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
     private static int Contrast(PixelImage picture, int edge) => Math.Abs(picture[edge, Middle].R - picture[edge - 1, Middle].R);
 
     private static bool Sharp(PixelImage picture, params int[] edges) =>
-        edges.All(edge => Contrast(picture, edge) > (edge == BlockEdge ? 55 : 100));
+        edges.All(edge => Contrast(picture, edge) > (edge == BlockEdge ? 68 : 100));
 
     private static bool Soft(PixelImage picture, params int[] edges) => edges.All(edge => Contrast(picture, edge) is > 0 and < 50);
 

@@ -31,7 +31,8 @@ void main()
     float foreground = 0.0;
     for (int i = 0; i < int(_AperturePointCount); i++)
     {
-        vec4 tap = texture(_MainTex, vUv + _AperturePoints[i].xy * radius);
+        // At a texel's centre: filtering would mix a sharp colour with its neighbour's blurriness.
+        vec4 tap = texture(_MainTex, (floor((vUv + _AperturePoints[i].xy * radius) * _TargetSize.xy) + 0.5) * _TargetSize.zw);
         // The background cannot spread over something sharper in front of it; the foreground spreads over anything.
         float spread = tap.a < 0.0 ? -tap.a : min(tap.a, widest);
         float weight = saturate((spread - _AperturePoints[i].z) * 8.0 + 0.5);
