@@ -9,7 +9,8 @@ public static class Stages
     /// <param name="others">Further components, as entries of a JSON object.</param>
     public static Widget ShowPackage(this EngineTest test, string main, string others = "", string pictures = "")
     {
-        test.App.Write("Resources/Test_pnl.bytes", $$"""{ "pictures": [{{pictures}}], "components": { "Main": { {{main}} }, {{others}} } }""");
+        test.App.Write("Resources/Test_pnl.bytes",
+            $$"""{ "pictures": [{{pictures}}], "components": { "Main": { {{main}} }, {{others}} } }""");
         Package.AddBuiltIn("Test");
         return (Widget)Root.Instance.AddChild(Package.Create("Test", "Main"));
     }

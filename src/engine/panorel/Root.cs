@@ -14,7 +14,9 @@ public sealed class Root : Widget
     /// <summary>Screen pixels for each UI unit.</summary>
     public float ScaleFactor { get; private set; } = 1;
 
-    /// <summary>Scales the UI so that a design size just fits the screen, matching its width or its height, now and as the window changes.</summary>
+    /// <summary>
+    /// Scales the UI so that a design size just fits the screen, matching its width or its height, now and as the window changes.
+    /// </summary>
     public void SetDesignSize(float width, float height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);

@@ -40,6 +40,8 @@ public sealed partial class Stage : IDrawable
     // Far back, which leaves room for canvases and models in front.
     private float PlaneDistance => float.Lerp(Camera.NearPlane, Camera.FarPlane, 0.9f);
 
+    private Matrix4x4 PixelsToWorld => Matrix4x4.CreateTranslation(0, -Size.Y, 0) * SceneObject.Transform.LocalToWorld;
+
     void IDrawable.Cull(VisibleSet visible)
     {
         if (batcher.DrawCallCount > 0 && visible.Camera == Camera)
@@ -47,7 +49,7 @@ public sealed partial class Stage : IDrawable
     }
 
     void IDrawable.Draw(CommandBuffer commands, int part, in DrawSettings settings) =>
-        batcher.Draw(commands, Matrix4x4.CreateTranslation(0, -Size.Y, 0) * SceneObject.Transform.LocalToWorld, settings, depthTested: true);
+        batcher.Draw(commands, PixelsToWorld, settings, depthTested: true);
 
     internal static void Invalidate() => instance?.isStale = true;
 

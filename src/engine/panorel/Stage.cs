@@ -70,7 +70,9 @@ public sealed partial class Stage : VisualGroup, IPointerSurface
         set => Input.MultiTouchEnabled = value;
     }
 
-    /// <summary>Any press on the screen, whatever it hits and even while the root is untouchable. It comes before the elements' events.</summary>
+    /// <summary>
+    /// Any press on the screen, whatever it hits and even while the root is untouchable. It comes before the elements' events.
+    /// </summary>
     public Signal Pressed => On(nameof(Pressed));
 
     /// <inheritdoc cref="Pressed"/>

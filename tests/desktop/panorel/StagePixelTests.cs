@@ -22,7 +22,8 @@ public sealed class StagePixelTests : GraphicsTest
         Show("""
             { "sprite": "frame", "size": [100, 100] },
             { "kind": "Loader", "url": "flag", "position": [120, 0], "size": [100, 100] },
-            { "overflow": "Clip", "position": [0, 120], "size": [50, 50], "alpha": 0.5, "children": [ { "kind": "Shape", "size": [99, 99] } ] }
+            { "overflow": "Clip", "position": [0, 120], "size": [50, 50], "alpha": 0.5,
+                "children": [ { "kind": "Shape", "size": [99, 99] } ] }
             """);
         AssertPixels((2, 50, Red), (6, 50, Blue), (170, 10, Color.Black), (170, 35, Green), (170, 65, Blue));
         AssertPixels((40, 160, new Color(0.5f, 0.5f, 0.5f)), (60, 160, Color.Black));
@@ -55,13 +56,16 @@ public sealed class StagePixelTests : GraphicsTest
         Assert.InRange(outline.Max() - fill.Max(), 2, 4);
         Assert.InRange(fill.Min() - shadow.Min(), 29, 31);
 
-        List<int> RowsOf(Color32 color) => [.. screen.Pixels.Index().Where(pixel => pixel.Item == color).Select(pixel => pixel.Index / 256)];
+        List<int> RowsOf(Color32 color) =>
+            [.. screen.Pixels.Index().Where(pixel => pixel.Item == color).Select(pixel => pixel.Index / 256)];
     }
 
     [Fact]
     public void A_blur_softens_the_edges_of_its_element_only()
     {
-        var main = Show("""{ "name": "soft", "kind": "Shape", "size": [100, 100] }, { "kind": "Shape", "position": [0, 150], "size": [100, 100] }""");
+        var main = Show("""
+            { "name": "soft", "kind": "Shape", "size": [100, 100] }, { "kind": "Shape", "position": [0, 150], "size": [100, 100] }
+            """);
         main.Require<Shape>("soft").Filter = new BlurFilter { Size = 20 };
         AssertPixels((50, 50, Color.White), (130, 50, Color.Black), (99, 200, Color.White), (100, 200, Color.Black));
         Assert.InRange(Render()[100, 205].R, 100, 150);

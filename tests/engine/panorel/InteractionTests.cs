@@ -107,7 +107,8 @@ public sealed class InteractionTests : EngineTest
     public void A_combo_box_takes_a_choice_from_its_popup_which_a_press_elsewhere_closes()
     {
         var box = Show<ComboBox>("""
-            "kind": "ComboBox", "size": [150, 40], "items": ["中文", "English"], "popupItem": "Choices", "children": [ { "name": "title", "text": "" } ]
+            "kind": "ComboBox", "size": [150, 40], "items": ["中文", "English"], "popupItem": "Choices",
+            "children": [ { "name": "title", "text": "" } ]
             """);
         Note(box.Changed, "changed");
         this.Click(box);
@@ -168,7 +169,10 @@ public sealed class InteractionTests : EngineTest
 
         Note(pinch.Ended, "pinched");
         (int Finger, TouchPhase Phase, float X)[] moves =
-            [(0, TouchPhase.Began, 100), (1, TouchPhase.Began, 200), (1, TouchPhase.Moved, 350), (1, TouchPhase.Ended, 350), (0, TouchPhase.Ended, 100)];
+        [
+            (0, TouchPhase.Began, 100), (1, TouchPhase.Began, 200), (1, TouchPhase.Moved, 350),
+            (1, TouchPhase.Ended, 350), (0, TouchPhase.Ended, 100),
+        ];
         foreach (var (finger, phase, x) in moves)
         {
             InputQueue.Touch(finger, phase, OnScreen(x, 100));

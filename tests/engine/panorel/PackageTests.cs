@@ -14,7 +14,9 @@ public sealed class PackageTests : EngineTest
     [InlineData("Fill", 10, 20, 580, 360), InlineData("Width, Bottom", 10, 330, 580, 50)]
     public void Ties_place_an_element_and_keep_it_there_through_any_resizing(string ties, float x, float y, float width, float height)
     {
-        var main = this.ShowPackage($$""" "size": [400, 300], "children": [ { "name": "a", "size": [100, 50], "ties": "{{ties}}", "margin": [10, 20] } ] """);
+        var main = this.ShowPackage($$"""
+            "size": [400, 300], "children": [ { "name": "a", "size": [100, 50], "ties": "{{ties}}", "margin": [10, 20] } ]
+            """);
         main.SetSize(4, 4);
         main.SetSize(600, 400);
         var child = main.Require<Element>("a");
@@ -117,8 +119,10 @@ public sealed class PackageTests : EngineTest
         var before = this.ShowPackage("""
             "children": [ { "name": "ok", "use": "Captioned", "text": "好" }, { "name": "box", "kind": "TextBox", "prompt": "名" } ]
             """, Captioned);
-        Translations.Install("""<strings><string name="Test/Main/ok">OK</string><string name="Test/Main/box" property="prompt">Name</string></strings>""");
-        Assert.Throws<XmlException>(() => Translations.Install("""<!DOCTYPE s [<!ENTITY e SYSTEM "file:///etc/hostname">]><strings>&e;</strings>"""));
+        Translations.Install(
+            """<strings><string name="Test/Main/ok">OK</string><string name="Test/Main/box" property="prompt">Name</string></strings>""");
+        Assert.Throws<XmlException>(() =>
+            Translations.Install("""<!DOCTYPE s [<!ENTITY e SYSTEM "file:///etc/hostname">]><strings>&e;</strings>"""));
 
         var after = (Widget)Package.Create("Test", "Main");
         Assert.Equal(("好", "OK", "Name"), (before.Child("ok")?.Text, after.Child("ok")?.Text, after.Require<TextBox>("box").Prompt));

@@ -2,7 +2,9 @@ using OrrinEngine.Panorel;
 
 namespace Orvo.UI;
 
-/// <summary>A loader that fetches external pictures through <see cref="UrlLoader"/>, and keeps the one on show until the next has arrived.</summary>
+/// <summary>
+/// A loader that fetches external pictures through <see cref="UrlLoader"/>, and keeps the one on show until the next has arrived.
+/// </summary>
 internal sealed class PnlLoaderExtensions : Loader
 {
     /// <summary>The picture that was asked for last.</summary>

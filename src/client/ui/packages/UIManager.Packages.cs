@@ -50,7 +50,9 @@ public sealed partial class UIManager
         PushPackInfo(info);
     }
 
-    /// <summary>Loads several packages and calls back when all are there. An empty list waits for the next package that anyone loads.</summary>
+    /// <summary>
+    /// Loads several packages and calls back when all are there. An empty list waits for the next package that anyone loads.
+    /// </summary>
     public static void LoadUIList(List<string> uiList, Action? onAllFinished)
     {
         string[] names = [.. uiList];
@@ -78,7 +80,8 @@ public sealed partial class UIManager
         foreach (var name in names)
         {
             ArgumentException.ThrowIfNullOrEmpty(name, "packageName");
-            if (packageInfos.Keys.Concat(names).FirstOrDefault(other => other != name && name.Equals(other, StringComparison.OrdinalIgnoreCase)) is { } twin)
+            var spellings = packageInfos.Keys.Concat(names).Where(other => name.Equals(other, StringComparison.OrdinalIgnoreCase));
+            if (spellings.FirstOrDefault(other => other != name) is { } twin)
                 throw new ArgumentException($"The UI package \"{name}\" is already in use as \"{twin}\".");
         }
     }
@@ -103,7 +106,8 @@ public sealed partial class UIManager
 
         try
         {
-            var bundle = (success ? OrvoResource.Resource.PeekBundle(info.bundleName) : null) ?? throw new ContentException($"{assetName} is not there");
+            var bundle = (success ? OrvoResource.Resource.PeekBundle(info.bundleName) : null)
+                ?? throw new ContentException($"{assetName} is not there");
             info.uiPackage = Package.Add(info.packageName, bundle, assetName);
         }
         catch (ContentException fault)

@@ -44,7 +44,9 @@ public sealed partial class UIManager
     /// <summary>The width, in UI units, that no notch covers.</summary>
     public static float SafetyZone() => safetyZone;
 
-    /// <summary>Installs the strings of a language for the components that are made afterwards. It calls back even if they fail to load.</summary>
+    /// <summary>
+    /// Installs the strings of a language for the components that are made afterwards. It calls back even if they fail to load.
+    /// </summary>
     public static void SetLanguage(string language, Action? callBack) =>
         ResLoader.Alloc().Add2Load($"Assets/ResourcesAssets/UII18N/UIString{language}.bytes", InstallStrings).Load(callBack);
 

@@ -46,7 +46,8 @@ internal sealed class ShapeVisual() : MeshVisual("Panorel/Image")
             var (corner, step) = Math.DivRem(i, points.Length / 4);
             var side = new Vector2(corner is 0 or 3 ? 1 : -1, corner < 2 ? 1 : -1);
             var (sin, cos) = MathF.SinCos((corner + step / (PointsInCorner - 1f)) * MathF.PI / 2);
-            points[i] = new QuadVertex(MeshArea.Center + side * (half - new Vector2(radius)) + new Vector2(cos, sin) * radius, default, color);
+            var hub = MeshArea.Center + side * (half - new Vector2(radius));
+            points[i] = new QuadVertex(hub + new Vector2(cos, sin) * radius, default, color);
         }
     }
 }

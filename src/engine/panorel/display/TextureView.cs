@@ -9,7 +9,9 @@ public enum TextureDisposal
     Destroy,
 }
 
-/// <summary>A texture, a region of one or a sprite, as the UI shows it. It is cheap to make, and owns nothing unless it is told to.</summary>
+/// <summary>
+/// A texture, a region of one or a sprite, as the UI shows it. It is cheap to make, and owns nothing unless it is told to.
+/// </summary>
 public sealed class TextureView : IDisposable
 {
     private readonly Rect? region;

@@ -1,6 +1,8 @@
 namespace OrrinEngine.Panorel;
 
-/// <summary>A node of the display tree: a rectangle with its origin at the top left and y down, which its parent places and tints.</summary>
+/// <summary>
+/// A node of the display tree: a rectangle with its origin at the top left and y down, which its parent places and tints.
+/// </summary>
 public class Visual : SignalSource
 {
     // Meshes and scene objects have y up.
@@ -81,7 +83,8 @@ public class Visual : SignalSource
     /// <summary>Global points are screen pixels from the top left.</summary>
     public Vector2 LocalToGlobal(Vector2 point) => Vector2.Transform(point, LocalToStage);
 
-    public Vector2 GlobalToLocal(Vector2 point) => Matrix3x2.Invert(LocalToStage, out var inverse) ? Vector2.Transform(point, inverse) : default;
+    public Vector2 GlobalToLocal(Vector2 point) =>
+        Matrix3x2.Invert(LocalToStage, out var inverse) ? Vector2.Transform(point, inverse) : default;
 
     public bool IsWithin(Visual ancestor) => this == ancestor || Parent is not null && Parent.IsWithin(ancestor);
 

@@ -1,6 +1,8 @@
 namespace OrrinEngine.Panorel;
 
-/// <summary>The base of everything that a screen is made of. Lengths are in UI units, from the parent's top left corner with y down.</summary>
+/// <summary>
+/// The base of everything that a screen is made of. Lengths are in UI units, from the parent's top left corner with y down.
+/// </summary>
 public abstract class Element : SignalSource, IDisposable
 {
     private int hidingPages;
@@ -86,7 +88,9 @@ public abstract class Element : SignalSource, IDisposable
     /// <summary>Nothing hides it or any of its ancestors, and it is on the stage.</summary>
     public bool IsShown => Visual.Visible && (this is Root || Container is { IsShown: true });
 
-    /// <summary>Like <see cref="Released"/>, <see cref="Moved"/> and <see cref="Clicked"/>, it bubbles up from the element that was hit.</summary>
+    /// <summary>
+    /// Like <see cref="Released"/>, <see cref="Moved"/> and <see cref="Clicked"/>, it bubbles up from the element that was hit.
+    /// </summary>
     public Signal Pressed => On(nameof(Pressed));
 
     /// <summary>The press has ended, or something that scrolls has taken it.</summary>

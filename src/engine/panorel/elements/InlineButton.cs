@@ -16,6 +16,9 @@ public sealed class InlineButton
     /// <summary>The tag by which the text engine keeps room for it.</summary>
     internal string Gap => FormattableString.Invariant($"<quad size={Element.Height} width={Element.Width / Element.Height}>");
 
-    internal void Place(TextLayout layout) =>
-        Element.Frame = new Rect(new Vector2(layout.Characters[index].X, -layout.Lines[layout.LineOf(index)].Baseline - Element.Height), Element.Size);
+    internal void Place(TextLayout layout)
+    {
+        var baseline = -layout.Lines[layout.LineOf(index)].Baseline;
+        Element.Frame = new Rect(new Vector2(layout.Characters[index].X, baseline - Element.Height), Element.Size);
+    }
 }

@@ -1,6 +1,8 @@
 namespace OrrinEngine.Panorel;
 
-/// <summary>Shows whatever it is pointed at: a picture or component of a package, a texture, or an external picture that a subclass fetches.</summary>
+/// <summary>
+/// Shows whatever it is pointed at: a picture or component of a package, a texture, or an external picture that a subclass fetches.
+/// </summary>
 public class Loader : Element
 {
     private readonly VisualGroup group;
@@ -14,7 +16,9 @@ public class Loader : Element
         group.Add(Image);
     }
 
-    /// <summary>The address of a package item, or else an external path. What is shown stays until an external picture has arrived.</summary>
+    /// <summary>
+    /// The address of a package item, or else an external path. What is shown stays until an external picture has arrived.
+    /// </summary>
     public string? Url
     {
         get => url;

@@ -1,6 +1,8 @@
 namespace OrrinEngine.Panorel;
 
-/// <summary>Shows a copy of a template (a model, a skeleton, particles) in front of the stage, with its origin in the middle of the element.</summary>
+/// <summary>
+/// Shows a copy of a template (a model, a skeleton, particles) in front of the stage, with its origin in the middle of the element.
+/// </summary>
 public sealed class ModelLoader() : Element(new Visual())
 {
     public SceneObject? Template

@@ -23,7 +23,9 @@ public sealed class Picture : Element
 
     public PictureFit Fit { get => image.Fit; set => image.Fit = value; }
 
-    /// <summary>When set, only <see cref="FillAmount"/> of the picture shows: from the left, from the bottom, or clockwise from the top.</summary>
+    /// <summary>
+    /// When set, only <see cref="FillAmount"/> of the picture shows: from the left, from the bottom, or clockwise from the top.
+    /// </summary>
     public FillMethod? FillMethod { get; set => SetFill(ref field, value); }
 
     public float FillAmount { get; set => SetFill(ref field, Maths.Clamp01(value)); } = 1;

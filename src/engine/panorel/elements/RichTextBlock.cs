@@ -3,7 +3,9 @@ using System.Text.RegularExpressions;
 
 namespace OrrinEngine.Panorel;
 
-/// <summary>Shows a text with bracket markup: [color=#fc0], [size=40], [b] and [i] with their closing tags, and [button=name]Caption[/button].</summary>
+/// <summary>
+/// Shows a text with bracket markup: [color=#fc0], [size=40], [b] and [i] with their closing tags, and [button=name]Caption[/button].
+/// </summary>
 public sealed partial class RichTextBlock : TextBlock
 {
     // It takes no room, and keeps the text engine from seeing a tag of its own in a plain "<".

@@ -34,7 +34,9 @@ public sealed class Ties
     /// <summary>The point of the element, from (0, 0) to (1, 1), that should stay put when it changes its own size.</summary>
     internal Vector2 FixedPoint => new(SharesOf(0)?.Near ?? 0, SharesOf(1)?.Near ?? 0);
 
-    /// <summary>Ties the element and moves it there: a margin in from each tied edge, or that far to the right of and below the centre.</summary>
+    /// <summary>
+    /// Ties the element and moves it there: a margin in from each tied edge, or that far to the right of and below the centre.
+    /// </summary>
     public void Place(TieKind kind, float marginX = 0, float marginY = 0)
     {
         Kind = kind;

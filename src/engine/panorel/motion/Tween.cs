@@ -13,11 +13,14 @@ public static class Tween
     public static Tweener Between(float from, float to, float seconds) => Start(new Tweener(from, to, seconds));
 
     /// <summary>Moves a property of an element on from its present value, in place of any tween that has been moving it.</summary>
-    public static Tweener To(Element element, TweenProperty property, TweenValue value, float seconds)
-    {
-        Stop(element, property);
-        return Start(new Tweener(property.Get(element), value, seconds) { Property = property }.For(element));
-    }
+    public static Tweener To(Element element, TweenProperty property, float value, float seconds) =>
+        Move(element, property, value, seconds);
+
+    public static Tweener To(Element element, TweenProperty property, Vector2 value, float seconds) =>
+        Move(element, property, value, seconds);
+
+    public static Tweener To(Element element, TweenProperty property, Color value, float seconds) =>
+        Move(element, property, value, seconds);
 
     public static Tweener After(float seconds, Action callback) => Between(0, 1, seconds).OnComplete(callback);
 
@@ -37,6 +40,12 @@ public static class Tween
         for (int i = 0, count = Running.Count; i < count; i++)
             Running[i].Advance(seconds);
         Running.RemoveAll(static tweener => !tweener.IsRunning);
+    }
+
+    private static Tweener Move(Element element, TweenProperty property, TweenValue value, float seconds)
+    {
+        Stop(element, property);
+        return Start(new Tweener(property.Get(element), value, seconds) { Property = property }.For(element));
     }
 
     private static Tweener Start(Tweener tweener)

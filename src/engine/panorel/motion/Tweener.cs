@@ -13,7 +13,8 @@ public sealed class Tweener
     private Action<Tweener>? updated;
     private Action? completed;
 
-    internal Tweener(TweenValue from, TweenValue to, float duration) => (this.from, this.to, this.duration, Value) = (from, to, duration, from);
+    internal Tweener(TweenValue from, TweenValue to, float duration) =>
+        (this.from, this.to, this.duration, Value) = (from, to, duration, from);
 
     public TweenValue Value { get; private set; }
 

@@ -74,5 +74,8 @@ public sealed class WidgetTransition
     }
 }
 
-/// <summary>One property moving over a span of a transition's time; without <paramref name="From"/>, from the value that it has by then.</summary>
-internal readonly record struct TransitionStep(TweenProperty Property, TweenValue? From, TweenValue To, float At, float Duration, EaseType Ease);
+/// <summary>
+/// One property moving over a span of a transition's time; without <paramref name="From"/>, from the value that it has by then.
+/// </summary>
+internal readonly record struct TransitionStep(
+    TweenProperty Property, TweenValue? From, TweenValue To, float At, float Duration, EaseType Ease);

@@ -6,13 +6,13 @@ namespace OrrinEngine.Panorel;
 /// <summary>A value from a package for one property of an element. A package can set whatever a script can, under the same name.</summary>
 internal readonly record struct Assignment(PropertyInfo Property, object? Value)
 {
+    private const BindingFlags Visible = BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase;
+
     private static readonly HashSet<string> AddressProperties =
         [nameof(Loader.Url), nameof(Label.Icon), nameof(ItemList.Item), nameof(ComboBox.PopupItem), nameof(RichTextBlock.ButtonItem)];
 
     public static PropertyInfo? FindProperty(Type type, string name) =>
-        type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase) is { SetMethod.IsPublic: true } property
-            ? property
-            : null;
+        type.GetProperty(name, Visible) is { SetMethod.IsPublic: true } property ? property : null;
 
     public static Assignment Read(Type type, string name, Blueprint value, Package package)
     {
@@ -33,6 +33,7 @@ internal readonly record struct Assignment(PropertyInfo Property, object? Value)
             return Array.ConvertAll(value.As<string[]>(), package.PictureNamed);
         if (type == typeof(TextStyle) && value.Json.ValueKind == JsonValueKind.String)
             return package.StyleNamed(value.As<string>());
-        return (ValueCodec.For(type) ?? throw new ContentException($"\"{property.Name}\" can only be set by code")).Read(value.Json, value.Reader(), null);
+        var codec = ValueCodec.For(type) ?? throw new ContentException($"\"{property.Name}\" can only be set by code");
+        return codec.Read(value.Json, value.Reader(), null);
     }
 }

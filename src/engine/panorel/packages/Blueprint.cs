@@ -2,7 +2,9 @@ using System.Text.Json;
 
 namespace OrrinEngine.Panorel;
 
-/// <summary>A value in a package's description that knows its place there. A fault is logged with that place, and the reading goes on.</summary>
+/// <summary>
+/// A value in a package's description that knows its place there. A fault is logged with that place, and the reading goes on.
+/// </summary>
 internal sealed class Blueprint(Package package, JsonElement json, string place)
 {
     private (Type Type, List<Assignment> Assignments)? compiled;
@@ -48,14 +50,17 @@ internal sealed class Blueprint(Package package, JsonElement json, string place)
             Reader().Report($"\"{key}\" is not one of {string.Join(", ", keys)}");
     }
 
-    /// <summary>The entries that set properties of an element, decoded once. A style comes first, so that the others can amend it.</summary>
+    /// <summary>
+    /// The entries that set properties of an element, decoded once. A style comes first, so that the others can amend it.
+    /// </summary>
     public List<Assignment> AssignmentsFor(Element element)
     {
         if (compiled is var (type, known) && type == element.GetType())
             return known;
 
         List<Assignment> assignments = [];
-        foreach (var (key, value) in Entries.Where(entry => !ComponentBuilder.Keywords.Contains(entry.Key)).OrderBy(entry => entry.Key != "style"))
+        var properties = Entries.Where(entry => !ComponentBuilder.Keywords.Contains(entry.Key));
+        foreach (var (key, value) in properties.OrderBy(entry => entry.Key != "style"))
             value.Try(_ => assignments.Add(Assignment.Read(element.GetType(), key, value, package)));
         compiled = (element.GetType(), assignments);
         return assignments;

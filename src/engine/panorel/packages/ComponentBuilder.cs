@@ -46,7 +46,8 @@ internal sealed class ComponentBuilder(Package package, string componentName)
     private static ElementKind ImpliedKind(Blueprint blueprint) =>
         blueprint["sprite"] is not null ? ElementKind.Picture : blueprint["text"] is not null ? ElementKind.Text : ElementKind.Widget;
 
-    private static Element Named(Widget? scope, string name) => scope?.Child(name) ?? throw new ContentException($"there is no element \"{name}\"");
+    private static Element Named(Widget? scope, string name) =>
+        scope?.Child(name) ?? throw new ContentException($"there is no element \"{name}\"");
 
     private static Element Sibling(Element element, string name) =>
         Named(element.Parent, name) is var found && found != element && found.Parent == element.Parent
@@ -99,7 +100,8 @@ internal sealed class ComponentBuilder(Package package, string componentName)
     {
         // Children are laid out in the size that the widget ends up with, and a caption can only be set once its child is there.
         var assignments = blueprint.AssignmentsFor(element);
-        Apply(static name => name is nameof(Element.Name) or nameof(Element.Size) or nameof(Element.Pivot) or nameof(Element.PivotIsAnchor));
+        Apply(static name => name
+            is nameof(Element.Name) or nameof(Element.Size) or nameof(Element.Pivot) or nameof(Element.PivotIsAnchor));
         if (element is Widget widget)
         {
             Tie(element, blueprint);
@@ -124,8 +126,8 @@ internal sealed class ComponentBuilder(Package package, string componentName)
 
     private void AddParts(Widget widget, Blueprint blueprint)
     {
-        blueprint.ForEachEntry("controllers", (name, pages) => widget.Add(
-            new PageController(name, pages.As<string[]>() is [_, ..] names ? names : throw new ContentException("a controller needs a page"))));
+        blueprint.ForEachEntry("controllers", (name, pages) => widget.Add(new PageController(
+            name, pages.As<string[]>() is [_, ..] names ? names : throw new ContentException("a controller needs a page"))));
         blueprint.ForEachItem("children", child => Fill(widget.AddChild(Create(child)), child, KeyOf(child["name"]?.As<string>())));
         blueprint.ForEachEntry("set", (name, part) => Fill(Named(widget, name), part, KeyOf($"{widget.Name}/{name}")));
         widget.FindParts();

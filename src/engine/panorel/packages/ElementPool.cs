@@ -19,7 +19,9 @@ public sealed class ElementPool
         return Package.CreateFromAddress(address);
     }
 
-    /// <summary>Takes an element off its parent and keeps it. One that is from no package could never be asked for, and is disposed.</summary>
+    /// <summary>
+    /// Takes an element off its parent and keeps it. One that is from no package could never be asked for, and is disposed.
+    /// </summary>
     public void Return(Element element)
     {
         element.RemoveFromParent();

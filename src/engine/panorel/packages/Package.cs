@@ -2,7 +2,9 @@ using System.Text.Json;
 
 namespace OrrinEngine.Panorel;
 
-/// <summary>A named set of components and pictures, read from one JSON description. Its items have addresses: "panorel://Package/Item".</summary>
+/// <summary>
+/// A named set of components and pictures, read from one JSON description. Its items have addresses: "panorel://Package/Item".
+/// </summary>
 public sealed class Package
 {
     public const string DescriptionSuffix = "_pnl.bytes";
@@ -64,8 +66,9 @@ public sealed class Package
         (Find(packageName) ?? throw new ContentException($"the UI package \"{packageName}\" is not loaded")).CreateItem(itemName);
 
     /// <inheritdoc cref="Create"/>
-    public static Element CreateFromAddress(string address) =>
-        Split(address) is [var package, var item] ? Create(package, item) : throw new ContentException($"\"{address}\" is not an item's address");
+    public static Element CreateFromAddress(string address) => Split(address) is [var package, var item]
+        ? Create(package, item)
+        : throw new ContentException($"\"{address}\" is not an item's address");
 
     public static TextureView? FindPicture(string address) =>
         Split(address) is [var package, var item] ? Find(package)?.pictures.GetValueOrDefault(item) : null;

@@ -7,9 +7,11 @@ internal static class PageLinks
     {
         blueprint.ForEachEntry("showOn", (name, pages) => ShowOn(element, Find(element, name, pages.As<string[]>()), pages.As<string[]>()));
         blueprint.ForEachEntry("pages", (name, pages) => VaryBy(element, Find(element, name, pages.Entries.Keys), pages));
-        blueprint.ForEachEntry("selects", (name, page) =>
-            (element as Button ?? throw new ContentException("only a button selects a page")).Selects(Find(element, name, [page.As<string>()]), page.As<string>()));
+        blueprint.ForEachEntry("selects", (name, page) => MakeTab(element, name, page.As<string>()));
     }
+
+    private static void MakeTab(Element element, string name, string page) =>
+        (element as Button ?? throw new ContentException("only a button selects a page")).Selects(Find(element, name, [page]), page);
 
     private static PageController Find(Element element, string name, IEnumerable<string> pages)
     {

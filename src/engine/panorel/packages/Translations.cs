@@ -10,11 +10,14 @@ public static class Translations
 
     static Translations() => Runtime.OnReset(() => strings = null);
 
-    /// <summary>Installs the &lt;string name="Package/Component/element" property="text"&gt; elements of an XML text, in place of the last ones.</summary>
+    /// <summary>
+    /// Installs the &lt;string name="Package/Component/element" property="text"&gt; elements of an XML text, in place of the last ones.
+    /// </summary>
     /// <exception cref="XmlException">The text is malformed or has a DTD. The strings stay as they were.</exception>
     public static void Install(string xml)
     {
-        using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        using var reader = XmlReader.Create(new StringReader(xml), settings);
         strings = XDocument.Load(reader).Descendants("string").ToLookup(
             entry => entry.Attribute("name")?.Value ?? throw new XmlException("A string has no name."),
             entry => (entry.Attribute("property")?.Value ?? nameof(Element.Text), entry.Value),

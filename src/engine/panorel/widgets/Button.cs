@@ -112,7 +112,8 @@ public class Button : Label
         field = value;
         if (state is null)
             return;
-        ReadOnlySpan<(bool Applies, string Page)> pages = [(!Enabled, "disabled"), (isDown, "down"), (Selected, "selected"), (isOver, "over")];
+        ReadOnlySpan<(bool Applies, string Page)> pages =
+            [(!Enabled, "disabled"), (isDown, "down"), (Selected, "selected"), (isOver, "over")];
         foreach (var (applies, page) in pages)
         {
             if (!applies || !state.HasPage(page))

@@ -1,6 +1,8 @@
 namespace OrrinEngine.Panorel;
 
-/// <summary>A button that shows one of several choices, and offers the others in a popup: a component with an <see cref="ItemList"/> "list".</summary>
+/// <summary>
+/// A button that shows one of several choices, and offers the others in a popup: a component with an <see cref="ItemList"/> "list".
+/// </summary>
 public class ComboBox : Button
 {
     private Widget? popup;

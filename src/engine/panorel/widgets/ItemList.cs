@@ -116,7 +116,8 @@ public class ItemList : Widget
             pool.Return(ChildAt(ChildCount - 1));
         for (var i = 0; i < count; i++)
         {
-            var address = Provider?.Invoke(i) ?? Item ?? throw new InvalidOperationException($"The list \"{Name}\" has no component for its items.");
+            var address = Provider?.Invoke(i) ?? Item
+                ?? throw new InvalidOperationException($"The list \"{Name}\" has no component for its items.");
             var isThere = i < ChildCount && string.Equals(ChildAt(i).Address, address, StringComparison.OrdinalIgnoreCase);
             if (!isThere && i < ChildCount)
                 pool.Return(ChildAt(i));

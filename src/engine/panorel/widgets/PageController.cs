@@ -30,7 +30,9 @@ public sealed class PageController : SignalSource
     public string SelectedPage
     {
         get => pages[SelectedIndex];
-        set => SelectedIndex = HasPage(value) ? pages.IndexOf(value) : throw new ArgumentException($"The controller \"{Name}\" has no page \"{value}\".");
+        set => SelectedIndex = HasPage(value)
+            ? pages.IndexOf(value)
+            : throw new ArgumentException($"The controller \"{Name}\" has no page \"{value}\".");
     }
 
     public Signal Changed => On(nameof(Changed));

@@ -1,6 +1,8 @@
 namespace OrrinEngine.Panorel;
 
-/// <summary>Shows a value by the width of its child "bar" (by the fill of a filled picture), and as a percentage in its child "title".</summary>
+/// <summary>
+/// Shows a value by the width of its child "bar" (by the fill of a filled picture), and as a percentage in its child "title".
+/// </summary>
 public class ProgressBar : Widget
 {
     private Element? title;

@@ -12,7 +12,9 @@ public enum Overflow
     Scroll,
 }
 
-/// <summary>An element made of others, with the controllers and transitions that act on them. A package's components become widgets.</summary>
+/// <summary>
+/// An element made of others, with the controllers and transitions that act on them. A package's components become widgets.
+/// </summary>
 public class Widget : Element
 {
     private readonly VisualGroup group;

@@ -4,7 +4,7 @@ namespace Orvo.Tests.Packages;
 
 public sealed class ExternalPictureTests : PackagesTest
 {
-    /// <param name="steps">A digit asks for the picture of that width, "." lets the loads finish, "x" is a missing picture and "-" clears.</param>
+    /// <param name="steps">A digit asks for the picture of that width and "x" for a missing one; "." waits and "-" clears.</param>
     [Theory]
     [InlineData("1.2.", 2), InlineData("123.", 3), InlineData("1.23.", 3), InlineData("1.21.", 1), InlineData("1.1.", 1)]
     [InlineData("1.x.", 1), InlineData("1.x.2.", 2), InlineData("1.2-.", 0), InlineData("1-2.", 2)]

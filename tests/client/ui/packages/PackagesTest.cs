@@ -31,7 +31,8 @@ public abstract class PackagesTest : ScreenTest
         Run("H = Orvo.LuaHelper");
     }
 
-    protected void WritePackage(string name, string json) => App.Write($"Assets/ResourcesAssets/Pnl/UIExport/{name}/{name}_pnl.bytes", json);
+    protected void WritePackage(string name, string json) =>
+        App.Write($"Assets/ResourcesAssets/Pnl/UIExport/{name}/{name}_pnl.bytes", json);
 
     protected ResourceComponent Start(bool packed = true) => packed ? this.StartPackedResources() : this.StartLooseResources();
 

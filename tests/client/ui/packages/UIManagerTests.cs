@@ -47,9 +47,11 @@ public sealed class UIManagerTests : PackagesTest
     [Theory]
     [InlineData("H.LoadUI('A', note'1'); H.LoadUI('A', note'2'); H.UnLoadUI('A'); H.UnLoadUI('nothing')", "1 2", "A")]
     [InlineData("H.LoadUIList({'A', 'B', 'A'}, note'all'); H.UnLoadUIList({'A', 'B'})", "all", "A")]
-    [InlineData("H.LoadUIList({}, note'first'); H.LoadUIList({}, note'second'); note'waiting'(); H.LoadUI('A')", "waiting second first", "A")]
+    [InlineData("H.LoadUIList({}, note'first'); H.LoadUIList({}, note'second'); note'none'(); H.LoadUI('A')", "none second first", "A")]
     [InlineData("H.LoadUI('A', function() H.UnLoadUI('A') end); H.LoadUI('B', note'b')", "b", "B")]
-    [InlineData("H.LoadUIList({}, note'empty'); H.LoadUIList({'A'}, function() H.UnLoadUI('A'); H.LoadUIList({'B'}, note'b') end)", "b empty", "B")]
+    [InlineData(
+        "H.LoadUIList({}, note'empty'); H.LoadUIList({'A'}, function() H.UnLoadUI('A'); H.LoadUIList({'B'}, note'b') end)",
+        "b empty", "B")]
     [InlineData("H.LoadUI('A'); note()((pcall(H.LoadUIList, {'B', 'a'}))); H.UnLoadUI('A')", "false", "")]
     public void Packages_are_counted_and_callbacks_may_load_and_unload(string script, string notes, string loaded)
     {
@@ -57,6 +59,40 @@ public sealed class UIManagerTests : PackagesTest
         Start(packed: false);
         Assert.Equal(notes, Play(script));
         Assert.Equal(loaded, string.Concat(new[] { "A", "B" }.Where(name => Package.Find(name) is not null)));
+    }
+
+    [Fact]
+    public void A_package_that_is_unloaded_while_it_loads_still_arrives_and_calls_back_latest_first()
+    {
+        Start();
+        // A rapid load would end inside its call, were it not waiting for an atlas that someone else is loading.
+        OrvoResource.LoadAsset("Assets/UI/Kit.spriteatlas", (_, _, _, _) => { });
+        Step(1, 0);
+        Assert.Equal("2 1", Play("H.LoadUI('Hud', note'1'); H.LoadUI('Hud', note'2'); H.UnLoadUI('Hud'); H.UnLoadUI('Hud')"));
+        Assert.NotNull(Package.Find("Hud"));
+    }
+
+    [Fact]
+    public void Scripts_build_style_fill_and_tween_elements_of_their_own()
+    {
+        Start();
+        Play("H.LoadUI('Hud')");
+        Run("""
+            local list, text, loader = Panorel.ItemList(), Panorel.TextBlock(), H.CreateUILoader()
+            list.Provider = function() return 'panorel://Hud/Plain' end
+            list.Renderer = function(index, item) note(index)(item.Name) end
+            list.ItemCount = 2
+            local style = Panorel.TextStyle()
+            style.Outline = 2
+            text.Style = style
+            loader.Texture = Panorel.TextureView(Engine.Texture2D.White)
+            note()(text.Style.FontSize, text.Style.Outline, loader.Texture.Texture == Engine.Texture2D.White)
+            Panorel.Tween.To(text, Panorel.TweenProperty.Position, Engine.Vector2(8, 4), 0.1)
+            Panorel.Tween.To(text, Panorel.TweenProperty.Alpha, 0.5, 0.1):WithEase(Engine.EaseType.BackOut)
+                :OnComplete(function() note()(text.Alpha, text.Y) end)
+            """);
+        StepSeconds(0.2f);
+        Assert.Equal("0,Plain 1,Plain 28.0,2.0,true 0.5,4.0", TakeNotes());
     }
 
     [Fact]
