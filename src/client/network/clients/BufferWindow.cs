@@ -1,9 +1,8 @@
 namespace Orvo.Network;
 
 /// <summary>A read-only stream over a range of a buffer. Unlike a memory stream it can be moved, so a frame costs no stream.</summary>
-internal sealed class BufferWindow : Stream
+internal sealed class BufferWindow(byte[] bytes) : Stream
 {
-    private byte[] bytes = [];
     private int origin;
     private int length;
     private int position;
@@ -22,7 +21,9 @@ internal sealed class BufferWindow : Stream
         set => throw new NotSupportedException();
     }
 
-    public void Show(byte[] buffer, int offset, int count) => (bytes, origin, length, position) = (buffer, offset, count, 0);
+    public byte[] Buffer => bytes;
+
+    public void Show(int offset, int count) => (origin, length, position) = (offset, count, 0);
 
     public ReadOnlySpan<byte> Take(int count)
     {

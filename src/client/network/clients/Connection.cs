@@ -18,14 +18,10 @@ internal sealed class Connection(Socket socket, object? userData)
         Closed,
     }
 
-    private readonly Lock receivedLock = new();
-    private List<IPacket> received = [];
-    private List<IPacket> delivering = [];
     private volatile Phase state;
     private volatile bool abandoned;
     private volatile bool sending;
     private int sentCount;
-    private int receivedCount;
 
     public Socket Socket => socket;
 
@@ -54,16 +50,7 @@ internal sealed class Connection(Socket socket, object? userData)
 
     public int SentCount => Volatile.Read(ref sentCount);
 
-    public int ReceivedCount => Volatile.Read(ref receivedCount);
-
-    public int UndeliveredCount
-    {
-        get
-        {
-            lock (receivedLock)
-                return received.Count;
-        }
-    }
+    public ReceiveQueue Incoming { get; } = new();
 
     public void Abandon() => abandoned = true;
 
@@ -78,27 +65,18 @@ internal sealed class Connection(Socket socket, object? userData)
         sending = false;
     }
 
-    /// <summary>Hands the packets of one read to the main thread, and empties <paramref name="packets"/>.</summary>
-    public void Publish(List<IPacket> packets)
-    {
-        lock (receivedLock)
-        {
-            received.AddRange(packets);
-            receivedCount += packets.Count;
-        }
-
-        packets.Clear();
-    }
-
     /// <summary>Passes on the packets published so far, oldest first, and stops as soon as one of them makes the client close.</summary>
     public void Deliver(Action<IPacket> receiver)
     {
-        lock (receivedLock)
-            (received, delivering) = (delivering, received);
-
-        for (var i = 0; i < delivering.Count && !abandoned; i++)
-            receiver(delivering[i]);
-        delivering.Clear();
+        for (var groups = Incoming.WaitingGroups; groups > 0; groups--)
+        {
+            foreach (var packet in Incoming.Take())
+            {
+                if (abandoned)
+                    return;
+                receiver(packet);
+            }
+        }
     }
 
     public void CloseSocket()

@@ -8,8 +8,7 @@ internal sealed class ReceiveState
 {
     public const int DefaultBufferLength = 65536;
 
-    private readonly BufferWindow window = new();
-    private byte[] buffer = new byte[DefaultBufferLength];
+    private BufferWindow window = new(new byte[DefaultBufferLength]);
     private int start;
     private int end;
     private int expected;
@@ -27,7 +26,7 @@ internal sealed class ReceiveState
         if (end - start < expected)
             return null;
 
-        window.Show(buffer, start, expected);
+        window.Show(start, expected);
         start += expected;
         return window;
     }
@@ -37,15 +36,16 @@ internal sealed class ReceiveState
     {
         // The buffer of one large reply is not kept for the rest of the connection.
         var size = Math.Max(expected, DefaultBufferLength);
-        if (start > 0 || size != buffer.Length)
+        if (start > 0 || size != window.Buffer.Length)
         {
-            var unfinished = buffer.AsSpan(start..end);
-            buffer = size == buffer.Length ? buffer : new byte[size];
-            unfinished.CopyTo(buffer);
+            var unfinished = window.Buffer.AsSpan(start..end);
+            if (size != window.Buffer.Length)
+                window = new BufferWindow(new byte[size]);
+            unfinished.CopyTo(window.Buffer);
             (start, end) = (0, unfinished.Length);
         }
 
-        return buffer.AsMemory(end);
+        return window.Buffer.AsMemory(end);
     }
 
     public void Advance(int count) => end += count;

@@ -53,7 +53,6 @@ public partial class TCPSocketClient
     {
         var state = new ReceiveState();
         state.PrepareForPacketHeader(PacketHeaderLength);
-        List<IPacket> packets = [];
         do
         {
             var count = await connection.Socket.ReceiveAsync(state.FreeSpace()).ConfigureAwait(false);
@@ -65,29 +64,16 @@ public partial class TCPSocketClient
 
             state.Advance(count);
         }
-        while (DecodeFrames(connection, state, packets));
+        while (PublishFrames(connection, state));
     }
 
     /// <summary>Decodes and publishes every whole frame in the buffer. False when nothing more can be read on this connection.</summary>
-    private bool DecodeFrames(Connection connection, ReceiveState state, List<IPacket> packets)
+    private bool PublishFrames(Connection connection, ReceiveState state)
     {
         try
         {
-            var valid = true;
-            while (valid && !connection.IsAbandoned && state.TakeExpected() is { } piece)
-            {
-                if (state.PacketHeader is { } header)
-                {
-                    packets.Add(ProcessPacket(header, piece));
-                    state.PrepareForPacketHeader(header.HeaderByteLength);
-                }
-                else
-                {
-                    valid = ProcessHeader(state, piece);
-                }
-            }
-
-            connection.Publish(packets);
+            var valid = DecodeFrames(connection, state);
+            connection.Incoming.Publish();
             // After an invalid header there is no telling where the next frame starts, but sending still works.
             if (!valid)
                 Post(connection, state: null, CommandType.Error, InvalidHeader);
@@ -95,19 +81,33 @@ public partial class TCPSocketClient
         }
         catch (Exception exception)
         {
-            connection.Publish(packets);
+            connection.Incoming.Publish();
             var type = state.PacketHeader is null ? NetworkErrorCode.DeserializePacketHeaderError : NetworkErrorCode.DeserializePacketError;
             Fail(connection, ErrorParams.From(type, exception));
             return false;
         }
     }
 
-    private bool ProcessHeader(ReceiveState state, Stream source)
+    /// <summary>False at an invalid header.</summary>
+    private bool DecodeFrames(Connection connection, ReceiveState state)
     {
-        if (deserializeHeaderHandler?.Invoke(source, out _) is not { PacketLength: > 0 } header)
-            return false;
+        while (!connection.IsAbandoned && state.TakeExpected() is { } piece)
+        {
+            if (state.PacketHeader is { } header)
+            {
+                connection.Incoming.Add(ProcessPacket(header, piece));
+                state.PrepareForPacketHeader(header.HeaderByteLength);
+            }
+            else if (deserializeHeaderHandler?.Invoke(piece, out _) is { PacketLength: > 0 } next)
+            {
+                state.PrepareForPacket(next);
+            }
+            else
+            {
+                return false;
+            }
+        }
 
-        state.PrepareForPacket(header);
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using static Orvo.Network.Connection;
@@ -12,8 +13,7 @@ public partial class TCPSocketClient : NetClient
 {
     private readonly Lock gate = new();
     private readonly Action<IPacket> raisePacket;
-    private List<Command> commands = [];
-    private List<Command> dispatching = [];
+    private readonly ConcurrentQueue<Command> commands = new();
     private volatile Connection? current;
 
     public TCPSocketClient() => raisePacket = RaisePacket;
@@ -36,9 +36,9 @@ public partial class TCPSocketClient : NetClient
     public int SentPacketCount => Open?.SentCount ?? 0;
 
     /// <summary>Packets that wait for the main thread.</summary>
-    public int ReceivePacketCount => current?.UndeliveredCount ?? 0;
+    public int ReceivePacketCount => current?.Incoming.WaitingCount ?? 0;
 
-    public int ReceivedPacketCount => Open?.ReceivedCount ?? 0;
+    public int ReceivedPacketCount => Open?.Incoming.PublishedCount ?? 0;
 
     private Connection? Open => current is { State: not Phase.Closed } connection ? connection : null;
 
@@ -162,13 +162,9 @@ public partial class TCPSocketClient : NetClient
 
     private void DispatchCommands()
     {
-        // Handlers run outside the lock, and what they cause is dispatched in the next frame.
-        lock (gate)
-            (commands, dispatching) = (dispatching, commands);
-
-        foreach (var command in dispatching)
+        // What the handlers cause is dispatched in the next frame.
+        for (var waiting = commands.Count; waiting > 0 && commands.TryDequeue(out var command); waiting--)
             Dispatch(command);
-        dispatching.Clear();
     }
 
     private void Dispatch(Command command)
@@ -197,8 +193,7 @@ public partial class TCPSocketClient : NetClient
         if (!HasErrorHandler)
             throw new InvalidOperationException(error.Message);
 
-        lock (gate)
-            commands.Add(new Command(CommandType.Error, null, error));
+        commands.Enqueue(new Command(CommandType.Error, null, error));
     }
 
     private void FailOnMainThread(Connection connection, ErrorParams error)
@@ -219,7 +214,7 @@ public partial class TCPSocketClient : NetClient
                 return;
 
             connection.State = state ?? connection.State;
-            commands.Add(new Command(type, connection, error));
+            commands.Enqueue(new Command(type, connection, error));
         }
     }
 

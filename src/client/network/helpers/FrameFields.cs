@@ -6,15 +6,8 @@ namespace Orvo.Network;
 internal static class FrameFields
 {
     /// <summary>Exactly the next <paramref name="count"/> bytes; from the client's own stream, without a copy.</summary>
-    public static ReadOnlySpan<byte> Take(this Stream source, int count)
-    {
-        if (source is BufferWindow window)
-            return window.Take(count);
-
-        var bytes = new byte[count];
-        source.ReadExactly(bytes);
-        return bytes;
-    }
+    public static ReadOnlySpan<byte> Take(this Stream source, int count) =>
+        source is BufferWindow window ? window.Take(count) : Copy(source, count);
 
     public static int ReadInt32LittleEndian(this Stream source) => BinaryPrimitives.ReadInt32LittleEndian(source.Take(sizeof(int)));
 
@@ -26,7 +19,16 @@ internal static class FrameFields
     }
 
     /// <summary>Refuses a length that the peer announced before anything of that size is allocated.</summary>
-    public static int WithinLimit(int length) => length <= OrvoNetwork.MaxPayloadLength
-        ? length
-        : throw new InvalidDataException($"A payload of {length} bytes is over the limit of {OrvoNetwork.MaxPayloadLength}.");
+    public static int WithinLimit(int length) => length <= OrvoNetwork.MaxPayloadLength ? length : throw OverLimit(length);
+
+    private static byte[] Copy(Stream source, int count)
+    {
+        var bytes = new byte[count];
+        source.ReadExactly(bytes);
+        return bytes;
+    }
+
+    // Formatting the text in place would make the check, which every frame passes, too large to inline.
+    private static InvalidDataException OverLimit(int length) =>
+        new($"A payload of {length} bytes is over the limit of {OrvoNetwork.MaxPayloadLength}.");
 }
