@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Orvo.Sdk;
 
-/// <summary>The game's side of the platform SDK: it opens the bridge, runs Lua's commands and queries, and passes the answers to Lua.</summary>
+/// <summary>The game's side of the platform SDK: it opens the bridge, runs Lua's commands and queries, and passes the answers on.</summary>
 public sealed partial class HubraSDKManager : Singleton<HubraSDKManager>
 {
     private const string LogPrefix = "HubraSDK+++++++++++++++++++++++++++++  ";
@@ -22,9 +22,11 @@ public sealed partial class HubraSDKManager : Singleton<HubraSDKManager>
             return;
         EngineLog.Info($"{LogPrefix}Start  {isOpenHubraSDK}");
         isOpenHubraSDK = true;
+        // The bridge is initialised once, but closing took the handlers away.
         if (wasInit)
             Subscribe();
-        SDKInit();
+        else
+            SDKInit();
     }
 
     public void SDKInit()
@@ -87,7 +89,8 @@ public sealed partial class HubraSDKManager : Singleton<HubraSDKManager>
         return answer ?? "";
     }
 
-    public bool GetSDKDataBool(string kind, string key) => isOpenHubraSDK && kind == "platform" && Platform.HubraSDKGetPlatformBoolData(key);
+    public bool GetSDKDataBool(string kind, string key) =>
+        isOpenHubraSDK && kind == "platform" && Platform.HubraSDKGetPlatformBoolData(key);
 
     private static string KeyQuery(string key) => new JsonObject { [HubraSDKConfig.KEY] = key }.ToJsonString();
 

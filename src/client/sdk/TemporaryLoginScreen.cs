@@ -2,7 +2,7 @@ using OrrinEngine.Panorel;
 
 namespace Orvo.Sdk;
 
-/// <summary>The login screen that ships inside the app. Scripts may dispose of its view at any time, after which this does nothing.</summary>
+/// <summary>The login screen that ships inside the app. Scripts may dispose of its view, after which this does nothing.</summary>
 internal sealed class TemporaryLoginScreen
 {
     private const string PackagePath = "SDKTempUI/Login";

@@ -3,7 +3,7 @@ using Orvo.Sdk;
 
 namespace Orvo.Desktop;
 
-/// <summary>Stands in for the crash-report service: each distinct error becomes a JSON file in a folder, which keeps the latest few.</summary>
+/// <summary>Stands in for the crash-report service: each distinct error becomes a JSON file, and the latest few are kept.</summary>
 public sealed class FileCrashAgent(string folder) : ICrashAgent
 {
     private const int MostReports = 20, MostLogLines = 50;
@@ -54,18 +54,19 @@ public sealed class FileCrashAgent(string folder) : ICrashAgent
     private void OnLogged(LogEntry entry)
     {
         if (entry.Level >= ReportLevel)
-            Report(entry.Exception?.ToString() ?? entry.Message);
+            Report(entry.Exception?.ToString() ?? entry.Message, fatal: false);
     }
 
-    private void OnUnhandled(object sender, UnhandledExceptionEventArgs crash) => Report($"{crash.ExceptionObject}");
+    private void OnUnhandled(object sender, UnhandledExceptionEventArgs crash) => Report($"{crash.ExceptionObject}", fatal: true);
 
-    private void Report(string error)
+    internal void Report(string error, bool fatal)
     {
         lock (gate)
         {
-            // An error that comes every frame is one report.
-            if (reported.Count == MostReports || !reported.Add(error))
+            // An error that comes every frame is one report, and no flood of errors keeps out the crash that ends the run.
+            if (!fatal && (reported.Count >= MostReports || reported.Contains(error)))
                 return;
+            reported.Add(error);
             try
             {
                 Write(error);

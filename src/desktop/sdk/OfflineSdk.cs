@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvo.Sdk;
 
@@ -27,14 +27,23 @@ public sealed class OfflineSdk(OfflineSdkSettings settings) : INativeSdk
             return;
         switch (function)
         {
-            case HubraSDKFuncName.FUNC_LOGIN: Answer(module, function, Account()); break;
-            case HubraSDKFuncName.FUNC_LOGOUT or HubraSDKFuncName.FUNC_EXIT: Answer(module, function); break;
-            case "queryServers" or "queryLastRole" or "queryRoles": Answer(module, function, settings.Lists.GetValueOrDefault(function)); break;
-            case "openH5View": OpenWebView(Parameter(json, "h5url")); break;
+            case HubraSDKFuncName.FUNC_LOGIN:
+                Answer(module, function, Account());
+                break;
+            case HubraSDKFuncName.FUNC_LOGOUT or HubraSDKFuncName.FUNC_EXIT:
+                Answer(module, function);
+                break;
+            case "queryServers" or "queryLastRole" or "queryRoles":
+                Answer(module, function, settings.Lists.GetValueOrDefault(function));
+                break;
+            case "openH5View":
+                OpenWebView(Parameter(json, "h5url"));
+                break;
         }
     }
 
-    public int InvokeInt(string module, string function, string? json) => (int)InvokeFloat(module, function, json);
+    public int InvokeInt(string module, string function, string? json) =>
+        int.TryParse(InvokeString(module, function, json), CultureInfo.InvariantCulture, out var number) ? number : 0;
 
     public float InvokeFloat(string module, string function, string? json) =>
         float.TryParse(InvokeString(module, function, json), CultureInfo.InvariantCulture, out var number) ? number : 0;
@@ -65,7 +74,7 @@ public sealed class OfflineSdk(OfflineSdkSettings settings) : INativeSdk
 
     private JsonObject Account() => new()
     {
-        ["pemsdk_ticket"] = Convert.ToBase64String(Encoding.UTF8.GetBytes(new JsonObject { ["pemsdk_user_id"] = settings.UserId }.ToJsonString())),
+        ["pemsdk_ticket"] = Convert.ToBase64String(JsonSerializer.SerializeToUtf8Bytes(new { pemsdk_user_id = settings.UserId })),
         ["userinfo"] = new JsonObject { ["user_id"] = settings.UserId },
     };
 

@@ -6,7 +6,11 @@ namespace Orvo.Desktop;
 /// <summary>What the stand-ins for the outside services answer: the built-in resource "offlineSdk".</summary>
 public sealed record OfflineSdkSettings
 {
-    private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web) { ReadCommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web)
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        RespectNullableAnnotations = true,
+    };
 
     public string UserId { get; init; } = "1";
 

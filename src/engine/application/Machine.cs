@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace OrrinEngine;
 
 /// <summary>The graphics hardware as its driver describes it. Numbers that the driver does not tell are 0.</summary>
-public sealed record GraphicsAdapter(string Name, string Vendor, string Version, int DeviceId = 0, int VendorId = 0, int MemoryMegabytes = 0);
+public sealed record GraphicsAdapter(
+    string Name, string Vendor, string Version, int DeviceId = 0, int VendorId = 0, int MemoryMegabytes = 0);
 
 /// <summary>What the client runs on, for crash reports. Any thread may ask.</summary>
 public static class Machine

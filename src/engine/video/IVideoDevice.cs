@@ -28,7 +28,8 @@ public readonly record struct VideoFrame(int Width, int Height, byte[] Pixels);
 /// <summary>Plays every file as so many seconds of blank frames.</summary>
 public sealed class HeadlessVideoDevice(double seconds = 1) : IVideoDevice
 {
-    public IVideoDecoder Open(string file, double startSeconds) => new Decoder((int)((seconds - startSeconds) * IVideoDevice.FramesPerSecond));
+    public IVideoDecoder Open(string file, double startSeconds) =>
+        new Decoder((int)((seconds - startSeconds) * IVideoDevice.FramesPerSecond));
 
     private sealed class Decoder(int framesLeft) : IVideoDecoder
     {

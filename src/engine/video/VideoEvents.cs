@@ -20,6 +20,11 @@ public enum VideoError
 
 public sealed class VideoEvents : OrrinEventBase<Action<VideoPlayer, VideoEvent, VideoError>>
 {
-    internal void Invoke(VideoPlayer player, VideoEvent what) =>
-        Listeners?.Invoke(player, what, what == VideoEvent.Error ? VideoError.LoadFailed : VideoError.None);
+    /// <summary>A listener that throws must not keep the end of a video from the others, who may be waiting for it.</summary>
+    internal void Invoke(VideoPlayer player, VideoEvent what)
+    {
+        var error = what == VideoEvent.Error ? VideoError.LoadFailed : VideoError.None;
+        foreach (var listener in Delegate.EnumerateInvocationList(Listeners))
+            FrameLoop.Guard(() => listener(player, what, error));
+    }
 }

@@ -107,15 +107,17 @@ public sealed class VideoPlayer : Component
         (awaitsFrame, finished, sinceFrame, askedInFrame) = (true, false, 0, Time.FrameCount);
     }
 
-    /// <summary>Waits for the frame at which an opening, a seek or a new round begins; it is shown even while the video stands still.</summary>
+    /// <summary>Waits for the frame at which an opening, a seek or a new round begins, and shows it even while standing still.</summary>
     private void AwaitFrame()
     {
-        if (decoder is not null && decoder.TryTake(out var frame))
+        if (decoder is null)
+            Fail("there is no such file");
+        else if (decoder.TryTake(out var frame))
             Show(frame);
-        else if (decoder is { HasEnded: false })
+        else if (!decoder.HasEnded)
             return;
-        else if (!seeking || decoder?.Failure is not null)
-            Fail(decoder is null ? "there is no such file" : decoder.Failure ?? "it has no frames");
+        else if (decoder.Failure is not null || !seeking)
+            Fail(decoder.Failure ?? "it has no frames");
 
         if (seeking && !failed)
             pending.Enqueue(VideoEvent.FinishedSeeking);
@@ -142,9 +144,18 @@ public sealed class VideoPlayer : Component
 
         if (latest is { } due)
             Show(due);
-        else if (sinceFrame >= FrameLength && decoder.HasEnded && Loop)
-            Decode(0);
         else if (sinceFrame >= FrameLength && decoder.HasEnded)
+            EndRound(decoder.Failure);
+    }
+
+    private void EndRound(string? failure)
+    {
+        if (failure is not null)
+            Fail(failure);
+
+        if (Loop && !failed)
+            Decode(0);
+        else
             Finish();
     }
 

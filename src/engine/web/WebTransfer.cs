@@ -68,8 +68,7 @@ internal sealed class WebTransfer
     {
         try
         {
-            var address = new Uri(message.Url, UriKind.Absolute);
-            await (address.IsFile ? ReadFileAsync(address.LocalPath) : FetchAsync(address));
+            await ReadAsync(message.Url);
         }
         catch (Exception exception)
         {
@@ -79,6 +78,16 @@ internal sealed class WebTransfer
         }
 
         await pipe.Writer.CompleteAsync();
+    }
+
+    private Task ReadAsync(string url)
+    {
+        // A plain path must not pass through Uri, which would take a "%41" in a folder's name for an escape.
+        if (Path.IsPathFullyQualified(url))
+            return ReadFileAsync(url);
+
+        var address = new Uri(url, UriKind.Absolute);
+        return address.IsFile ? ReadFileAsync(address.LocalPath) : FetchAsync(address);
     }
 
     private async Task ReadFileAsync(string path)

@@ -51,7 +51,7 @@ public sealed class ScriptedChannelTests : ClientTest
             net.request("Bag", nil, function(bag) note(#bag.items, bag.items[120].slot, bag.items[120].id) end)
             use(1) use(2)
             channel.OnNetworkChannelReceivePacket:Add(function(_, packet)
-                if packet.Id == 9999 then note("ping", packet.message.ServerTimestamp, packet.header.HeaderByteLength) end
+                if packet.Id == 9999 then note("ping", packet.message.serverTimestamp, packet.header.HeaderByteLength) end
             end)
             """);
         Expect("120 120 24", "used 1 11 12510", "used 2 48 12530");

@@ -74,6 +74,35 @@ public sealed class SdkTests : ClientTest
         Assert.Equal(quits, Application.ExitCode is not null);
     }
 
+    [Theory]
+    [InlineData(1, true, "setReceiveCallBack platform.openLoginPage"), InlineData(1, false, "setReceiveCallBack")]
+    [InlineData(-2, true, "platform.openLoginPage")]
+    public void The_init_answer_starts_the_login_flow_except_on_a_first_start(int code, bool laterStart, string calls)
+    {
+        sdk.Values["platform.isWq"] = "true";
+        StoredSettings.SetString("FirstStartApp", laterStart ? "1" : "");
+
+        sdk.Answer("init", $$"""{ "code": {{code}} }""");
+        Step();
+
+        Assert.Equal(calls, string.Join(' ', sdk.Calls));
+        Assert.Equal(laterStart, TakeErrors().Any(error => error.StartsWith("SDKTempUI/Login")));
+    }
+
+    [Fact]
+    public void A_closed_SDK_is_not_called_and_a_malformed_role_report_raises_to_Lua()
+    {
+        sdk.Values["""quendal.getValue{"key":"opid"}"""] = "7";
+        Assert.Equal("7", Eval<string>("Orvo.LuaHelper.SDKGetConfigData('QDConfig', 'opid')"));
+        Assert.False(Eval<bool>("(pcall(Orvo.LuaHelper.SDKCallMethod, 'Enter', '{'))"));
+
+        manager.SDKDestroy();
+        Run("Orvo.LuaHelper.SDKCallMethod('Login', '')");
+
+        Assert.Equal("", Eval<string>("Orvo.LuaHelper.SDKGetConfigData('QDConfig', 'opid')"));
+        Assert.Empty(sdk.Calls);
+    }
+
     [Fact]
     public void Lua_hears_of_a_login_even_when_the_flow_fails()
     {
@@ -87,11 +116,13 @@ public sealed class SdkTests : ClientTest
     }
 
     [Theory]
-    [InlineData("zh-CN", "zh-cn", "d846bafacf9e9528c69e286712fda1e0"), InlineData("zh-TW", "zh-zh", ""), InlineData("ko-KR", "kr-kr", ""), InlineData("ko", "en-us", "")]
-    [InlineData(null, "en-us", "")]
-    public void The_first_login_reports_itself_and_opens_a_signed_questionnaire_without_logging_secrets(string? language, string key, string sign)
+    [InlineData("zh-CN", "zh-cn", "d846bafacf9e9528c69e286712fda1e0"), InlineData("zh-TW", "zh-zh", "")]
+    [InlineData("ko-KR", "kr-kr", ""), InlineData("ko", "en-us", ""), InlineData(null, "en-us", "")]
+    public void The_first_login_reports_itself_and_opens_a_signed_questionnaire_without_logging_secrets(
+        string? language, string key, string sign)
     {
-        App.Write("Resources/sdk.asset", """{ "$type": "SdkSettings", "questionnaireAddress": "https://q.test", "questionnaireKey": "0123456789abcdef" }""");
+        App.Write("Resources/sdk.asset",
+            """{ "$type": "SdkSettings", "questionnaireAddress": "https://q.test", "questionnaireKey": "0123456789abcdef" }""");
         (sdk.Values["tools.getLanguage"], sdk.Values["tools.getNewDeviceId"]) = (language, "dev ice+1");
         manager.CreatFlowInNoHot();
         manager.CreatFlowInNoHot();
@@ -105,9 +136,10 @@ public sealed class SdkTests : ClientTest
             ["""advert.track{"event_id":"ad_open"}""", "platform.openLoginPage", """advert.track{"event_id":"ad_login","event_value":"42"}""",
                 sdk.Calls[3], """advert.track{"event_id":"ad_opensurvey"}"""],
             sdk.Calls);
-        var query = Encoding.UTF8.GetString(Convert.FromBase64String(Uri.UnescapeDataString($"{view["h5url"]}"["https://q.test/route?data=".Length..])));
-        Assert.StartsWith(
-            $"app_id=80&lang_key={key}&qn_id=1062&role_id=dev ice+1&role_name=XX&server_id=1001&server_name=TestServer&timeline=946684800&sign={sign}", query);
+        var data = Uri.UnescapeDataString($"{view["h5url"]}"["https://q.test/route?data=".Length..]);
+        var query = Encoding.UTF8.GetString(Convert.FromBase64String(data));
+        Assert.StartsWith($"app_id=80&lang_key={key}&qn_id=1062&role_id=dev ice+1&role_name=XX"
+            + $"&server_id=1001&server_name=TestServer&timeline=946684800&sign={sign}", query);
         Assert.Equal(("1", Ticket), (StoredSettings.GetString("FirstStartApp"), $"{view["ticket"]}"));
         Assert.All([Ticket, "dev ice", query[^32..]], secret => Assert.DoesNotContain(Logged, entry => entry.Message.Contains(secret)));
     }

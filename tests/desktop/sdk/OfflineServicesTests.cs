@@ -63,4 +63,17 @@ public sealed class OfflineServicesTests : ClientTest
         Assert.Equal("boom hero_1001 1280x720", $"{report["error"]} {report["userId"]} {report["device"]?["ScreenSolution"]}");
         TakeErrors();
     }
+
+    [Fact]
+    public void A_flood_of_errors_fills_neither_the_disk_nor_the_place_of_a_crash()
+    {
+        using var agent = new FileCrashAgent(Data["crashes"]);
+        for (var i = 0; i < 30; i++)
+            agent.Report($"error {i}", fatal: false);
+        agent.Report("the crash", fatal: true);
+
+        var reports = Directory.GetFiles(Data["crashes"]);
+        Assert.Equal(20, reports.Length);
+        Assert.Single(reports, file => File.ReadAllText(file).Contains("the crash"));
+    }
 }

@@ -62,12 +62,27 @@ public sealed class VideoPlayerTests : EngineTest
         App.Write("outside.mp4", Clip.Value);
 
         player.Open(name, play: false);
+        player.Seek(0.1);
         StepUntil(() => events.Count > 0);
         player.Play();
         Assert.Equal([VideoEvent.Error], events);
         Step();
 
         Assert.Equal([VideoEvent.Error, VideoEvent.FinishedPlaying], events);
+    }
+
+    [Fact]
+    public void A_listener_that_throws_keeps_the_end_from_no_one()
+    {
+        player.Events.RemoveAllListeners();
+        player.Events.AddListener((_, _, _) => throw new InvalidOperationException());
+        player.Events.AddListener((_, what, _) => events.Add(what));
+
+        player.Open("missing.mp4", play: true);
+        Step(3);
+
+        Assert.Equal([VideoEvent.Error, VideoEvent.FinishedPlaying], events);
+        Assert.Equal(2, TakeErrors().Count);
     }
 
     [Fact]

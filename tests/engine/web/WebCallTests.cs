@@ -56,9 +56,9 @@ public sealed class WebCallTests : EngineTest
     [Fact]
     public void Files_answer_by_address_or_by_path_on_a_later_frame()
     {
-        var path = App.Write("a #1%.txt", "\uFEFFhé");
+        var path = App.Write("a #1%41.txt", "\uFEFFhé");
 
-        Assert.All([path, "file://" + App.Path + "/a%20%231%25.txt"], url => Assert.Equal("hé", Finish(WebCall.Get(url)).Text));
+        Assert.All([path, "file://" + App.Path + "/a%20%231%2541.txt"], url => Assert.Equal("hé", Finish(WebCall.Get(url)).Text));
         Assert.True(Finish(WebCall.Get(App["missing"])) is { Status: 404, Error: not null });
     }
 

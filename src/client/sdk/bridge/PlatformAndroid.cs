@@ -18,7 +18,8 @@ internal sealed class PlatformAndroid : IHubraSDK
 
     public void Invoke(string moduleName, string funcName, string? paramsDic) => Tell(sdk => sdk.Invoke(moduleName, funcName, paramsDic));
 
-    public int InvokeInt(string moduleName, string funcName, string? paramsDic) => Ask(sdk => sdk.InvokeInt(moduleName, funcName, paramsDic));
+    public int InvokeInt(string moduleName, string funcName, string? paramsDic) =>
+        Ask(sdk => sdk.InvokeInt(moduleName, funcName, paramsDic));
 
     public float InvokeFloat(string moduleName, string funcName, string? paramsDic) =>
         Ask(sdk => sdk.InvokeFloat(moduleName, funcName, paramsDic));
@@ -26,7 +27,8 @@ internal sealed class PlatformAndroid : IHubraSDK
     public string InvokeString(string moduleName, string funcName, string? paramsDic) =>
         Ask(sdk => sdk.InvokeString(moduleName, funcName, paramsDic)) ?? "";
 
-    public bool InvokeBool(string moduleName, string funcName, string? paramsDic) => Ask(sdk => sdk.InvokeBool(moduleName, funcName, paramsDic));
+    public bool InvokeBool(string moduleName, string funcName, string? paramsDic) =>
+        Ask(sdk => sdk.InvokeBool(moduleName, funcName, paramsDic));
 
     public void OpenLog(bool isOpen) => Tell(sdk => sdk.OpenLog(isOpen));
 

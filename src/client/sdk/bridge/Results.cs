@@ -49,7 +49,8 @@ public sealed class LoginRet : CommonRet
     public string Pemsdk_UserId { get; }
 
     /// <summary>A ticket is Base64 of a JSON object.</summary>
-    internal static string UserIdIn(string ticket) => JsonElement.Parse(Convert.FromBase64String(ticket)).GetProperty("pemsdk_user_id").ToString();
+    internal static string UserIdIn(string ticket) =>
+        JsonElement.Parse(Convert.FromBase64String(ticket)).GetProperty("pemsdk_user_id").ToString();
 }
 
 public sealed class PayOrderIdRet : CommonRet

@@ -17,10 +17,15 @@ public interface IHttpDnsResolver
     void DetachThread() { }
 }
 
+/// <summary>A deployment's account with the service.</summary>
 [Stored]
 public sealed class HttpDnsAccount
 {
     public string AppId = "";
+
+    /// <summary>The same app's id on the other mobile platform, for that platform's resolver.</summary>
+    public string OtherPlatformAppId = "";
+
     public int AccountId;
     public string Key = "";
     public string Server = "";

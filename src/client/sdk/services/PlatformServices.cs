@@ -1,6 +1,6 @@
 namespace Orvo.Sdk;
 
-/// <summary>The services that live outside the client. The host puts in those that its platform has; the client does without the rest.</summary>
+/// <summary>The services that live outside the client. The host puts in those that it has; the client does without the rest.</summary>
 public static class PlatformServices
 {
     static PlatformServices() => Runtime.OnReset(() =>
