@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using OrrinEngine.Panorel;
 using Orvo.Sdk;
 
 namespace Orvo.Tests.Sdk;
@@ -133,8 +134,9 @@ public sealed class SdkTests : ClientTest
 
         var view = JsonNode.Parse(sdk.Calls[3]["h5sdk.openH5View".Length..])!;
         Assert.Equal(
-            ["""advert.track{"event_id":"ad_open"}""", "platform.openLoginPage", """advert.track{"event_id":"ad_login","event_value":"42"}""",
-                sdk.Calls[3], """advert.track{"event_id":"ad_opensurvey"}"""],
+            ["""advert.track{"event_id":"ad_open"}""", "platform.openLoginPage",
+                """advert.track{"event_id":"ad_login","event_value":"42"}""", sdk.Calls[3],
+                """advert.track{"event_id":"ad_opensurvey"}"""],
             sdk.Calls);
         var data = Uri.UnescapeDataString($"{view["h5url"]}"["https://q.test/route?data=".Length..]);
         var query = Encoding.UTF8.GetString(Convert.FromBase64String(data));
@@ -142,5 +144,41 @@ public sealed class SdkTests : ClientTest
             + $"&server_id=1001&server_name=TestServer&timeline=946684800&sign={sign}", query);
         Assert.Equal(("1", Ticket), (StoredSettings.GetString("FirstStartApp"), $"{view["ticket"]}"));
         Assert.All([Ticket, "dev ice", query[^32..]], secret => Assert.DoesNotContain(Logged, entry => entry.Message.Contains(secret)));
+        ExpectError("there is no such UI package");
+    }
+
+    [Fact]
+    public void The_login_screen_follows_the_session_until_the_scripts_dispose_of_it()
+    {
+        App.Write("Resources/SDKTempUI/Login_pnl.bytes", """
+            { "components": { "LoginMainOversea": { "controllers": { "Show": ["out", "in"] }, "children": [
+                { "name": "bg", "kind": "Loader" },
+                { "name": "anchorsPoint", "children": [
+                    { "name": "btnStartGame", "kind": "Button" }, { "name": "logoutBtn", "kind": "Button" } ] } ] } } }
+            """);
+        manager.CreatFlowInNoHot();
+        var view = Assert.IsType<Widget>(Root.Instance.ChildAt(0));
+        var show = view.Controller("Show");
+        sdk.Calls.Clear();
+
+        Press("logoutBtn");
+        Press("btnStartGame");
+        Assert.Equal(["platform.login"], sdk.Calls);
+        sdk.Answer("login", Login);
+        Step();
+        Assert.Equal(1, show?.SelectedIndex);
+
+        Press("logoutBtn");
+        sdk.Answer("logout", """{ "code": 1 }""");
+        Step();
+        Assert.Equal(["platform.logout", "platform.openLoginPage"], sdk.Calls[^2..]);
+        Assert.Equal(0, show?.SelectedIndex);
+
+        view.Dispose();
+        sdk.Answer("login", Login);
+        Step();
+        Assert.Equal(["SDK_LOGIN", "SDK_LOGOUT", "SDK_LOGIN"], Events.Select(raised => raised.Name));
+
+        void Press(string button) => view.Require<Button>(button).Raise(nameof(Button.Clicked));
     }
 }
