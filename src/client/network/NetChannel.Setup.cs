@@ -16,10 +16,7 @@ public sealed partial class NetChannel
     [Stored] private string m_ReconnectHelperTypeKey = HelperTypes.DefaultPrefix + nameof(IReconnectHelper);
 
     private readonly Dictionary<string, object> helperPool = [];
-    private IPacketHeaderHelper? headerHelper;
-    private IPacketBodyHelper? bodyHelper;
     private IPacketSerializedHelper? serializerHelper;
-    private DeserializeDiverterBase? diverter;
     private IHeartBeatHelper? heartBeatHelper;
     private IReconnectHelper? reconnectHelper;
     private INetClient? client;
@@ -31,20 +28,20 @@ public sealed partial class NetChannel
             return;
 
         // Whatever can fail comes before the wiring, so a failed set-up leaves no half-working channel.
-        headerHelper = GetFromHelperPool<IPacketHeaderHelper>(m_PacketHeaderHelperTypeKey);
-        bodyHelper = GetFromHelperPool<IPacketBodyHelper>(m_PacketBodyHelperTypeKey);
+        var headerHelper = GetFromHelperPool<IPacketHeaderHelper>(m_PacketHeaderHelperTypeKey);
+        var bodyHelper = GetFromHelperPool<IPacketBodyHelper>(m_PacketBodyHelperTypeKey);
         serializerHelper = GetFromHelperPool<IPacketSerializedHelper>(m_PacketSerializerHelperTypeKey);
-        diverter = GetComponent<DeserializeDiverterBase>();
+        var diverter = GetComponent<DeserializeDiverterBase>();
         heartBeatHelper = GetFromHelperPool<IHeartBeatHelper>(m_HeartBeatHelperTypeKey);
         reconnectHelper = GetFromHelperPool<IReconnectHelper>(m_ReconnectHelperTypeKey);
 
-        client = CreateClient();
+        client = CreateClient(new PacketDecoder(headerHelper, bodyHelper, diverter));
         heartBeatHelper?.onMissHeartBeat += OnHeartBeatHelperMissHeartBeat;
         heartBeatHelper?.Init(this);
         reconnectHelper?.OnReconnected += OnReconnectHelperReconnected;
     }
 
-    private NetClient CreateClient()
+    private NetClient CreateClient(PacketDecoder decoder)
     {
         NetClient created = clientTypeEnum switch
         {
@@ -55,13 +52,13 @@ public sealed partial class NetChannel
         };
         created.AutoResendFailedPacket = autoResendFailedPacket;
         created.addressFamily = m_addressFamily;
-        created.PacketHeaderLength = headerHelper?.PackageHeaderLength ?? 0;
+        created.PacketHeaderLength = decoder.HeaderLength;
         created.OnNetClientError += OnNetClientError;
         created.OnNetClientConnected += OnNetClientConnected;
         created.OnNetClientClosed += OnNetClientClosed;
         created.OnNetClientReceivePacket += OnNetClientReceivePacket;
-        created.deserializeHeaderHandler = DeserializeHeaderHandler;
-        created.deserializePacketHandler = DeserializePacketHandler;
+        created.deserializeHeaderHandler = decoder.DeserializeHeaderHandler;
+        created.deserializePacketHandler = decoder.DeserializePacketHandler;
         created.serializePacketHandler = SerializePacketHandler;
         created.serializeContentHandler = SerializeContentHandler;
         return created;
@@ -88,26 +85,4 @@ public sealed partial class NetChannel
 
     private bool SerializeContentHandler(IPacket packet, MemoryStream destination) =>
         serializerHelper?.SerializeContentHandler(packet, destination) ?? false;
-
-    private IPacketHeader? DeserializeHeaderHandler(Stream source, out object? customErrorData)
-    {
-        customErrorData = null;
-        return headerHelper?.DeserializeHeader(source, out customErrorData);
-    }
-
-    private IPacket? DeserializePacketHandler(IPacketHeader header, Stream source, out object? customErrorData)
-    {
-        customErrorData = null;
-        if (bodyHelper is null)
-            return null;
-
-        var packet = bodyHelper.DeserializePacketCore(header, source, out customErrorData);
-        packet.header = header;
-        if (diverter.IsAlive() && !diverter.IsDeserializeContentByHelper(packet))
-            return packet;
-
-        packet = bodyHelper.DeserializePacketContent(packet, out customErrorData);
-        packet.rawData = null;
-        return packet;
-    }
 }

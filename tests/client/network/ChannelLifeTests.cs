@@ -57,6 +57,21 @@ public sealed class ChannelLifeTests : ChannelTest
     }
 
     [Fact]
+    public void Connection_that_is_shut_down_before_its_news_is_raised_stays_unheard_of()
+    {
+        Channel.StartUp(null);
+        var peer = Accept();
+        peer.Send(Reply(1, ""));
+        peer.Shutdown(SocketShutdown.Send);
+        // The client's own close shows that all of it is queued for the main thread.
+        Assert.Equal(0, peer.Receive(new byte[1]));
+        Channel.ShutDown(false);
+
+        Expect("start", "shut down by user", "closed");
+        Assert.False(Channel.IsConnected);
+    }
+
+    [Fact]
     public void Send_before_connected_shuts_the_start_up_down()
     {
         StallConnections();

@@ -40,6 +40,17 @@ public sealed class DeliveryTests : ChannelTest
     }
 
     [Fact]
+    public void Flood_of_small_replies_arrives_once_and_in_order_before_the_close()
+    {
+        var ids = Enumerable.Range(0, 5000);
+        var peer = Connect();
+        peer.Send([.. ids.SelectMany(id => Reply(id, ""))]);
+        peer.Close();
+
+        Expect([.. ids.Select(id => $"packet {id}"), "closed"]);
+    }
+
+    [Fact]
     public void Last_words_come_between_connected_and_closed_even_within_one_frame()
     {
         Channel.StartUp(null);

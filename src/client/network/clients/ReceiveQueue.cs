@@ -21,6 +21,7 @@ internal sealed class ReceiveQueue
     /// <summary>The published packets that have not been taken.</summary>
     public int WaitingCount => groups.Sum(group => group.Length);
 
+    /// <summary>How many times <see cref="Take"/> would now give packets.</summary>
     public int WaitingGroups => groups.Count;
 
     /// <summary>For the receiving thread, which must <see cref="Publish"/> before it waits or reports anything.</summary>
