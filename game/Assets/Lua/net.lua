@@ -5,7 +5,7 @@ local pb = require "pb"
 local net = {}
 
 -- The numbers of MessageId in Proto/game.proto. "Bag" stands for game.BagRequest and game.BagReply.
-local ids = { KeyAgreement = 1, Login = 2, Bag = 3, UseItem = 4 }
+local ids = { KeyAgreement = 1, Login = 2, Bag = 3, UseItem = 4, Rename = 5 }
 
 local channel
 local session -- { account, listener, state, reason }, from connect until logout or failure
@@ -100,6 +100,11 @@ function net.connect(host, port, account, listener)
     channel.IP, channel.Port = host, port
     session = { account = account, listener = listener or {}, state = "connecting" }
     if not pcall(channel.StartUp, channel, nil) then give_up("The server's name cannot be resolved.") end
+end
+
+--- True from connect until logout or failure, also while reconnecting.
+function net.has_session()
+    return session ~= nil
 end
 
 function net.is_online()

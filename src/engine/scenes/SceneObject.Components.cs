@@ -98,6 +98,9 @@ public sealed partial class SceneObject
         return results;
     }
 
+    public List<Component> GetComponentsInChildren(Type type, bool includeInactive = false) =>
+        GetComponentsInChildren<Component>(includeInactive).FindAll(type.IsInstanceOfType);
+
     /// <summary>Appends to <paramref name="results"/>, parents before their children.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {

@@ -40,6 +40,7 @@ internal sealed class GameSession(Func<string, Player> findPlayer, TimeProvider 
         (MessageId.Login, null) => LogIn(LoginRequest.Parser.ParseFrom(request.Payload)),
         (MessageId.Bag, { } current) => current.Bag(),
         (MessageId.UseItem, { } current) => current.UseItem(UseItemRequest.Parser.ParseFrom(request.Payload).Slot),
+        (MessageId.Rename, { } current) => current.Rename(RenameRequest.Parser.ParseFrom(request.Payload).Name),
         ((MessageId)Protocal.PingId, not null) =>
             new PingResponse { ClientTimestamp = PingRequest.Parser.ParseFrom(request.Payload).ClientTimestamp, ServerTimestamp = Now },
         _ => null,

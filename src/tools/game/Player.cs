@@ -8,6 +8,7 @@ internal sealed class Player(string name)
     private const int Slots = 120;
     private const int ItemKinds = 24;
     private const int GoldPerItemId = 10;
+    private const int LongestName = 16;
 
     // Two connections may be logged in to one account.
     private readonly Lock gate = new();
@@ -21,6 +22,17 @@ internal sealed class Player(string name)
     {
         lock (gate)
             return new LoginReply { Name = name, Level = 27, Experience = 640, Gold = gold, Gems = 380, ServerTime = serverTime };
+    }
+
+    public RenameReply Rename(string wanted)
+    {
+        wanted = wanted.Trim();
+        lock (gate)
+        {
+            return wanted.Length is 0 or > LongestName
+                ? new RenameReply { Error = $"A name has 1 to {LongestName} characters.", Name = name }
+                : new RenameReply { Name = name = wanted };
+        }
     }
 
     public BagReply Bag()

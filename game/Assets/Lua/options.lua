@@ -1,0 +1,42 @@
+-- The player's settings on this device: whole numbers that are stored, and what each of them does.
+local events = require "events"
+
+local options = {}
+
+local function graphic_level(property)
+    return { default = 3, apply = function(level) Orvo.BrisaRenderSettingsManager.Get()[property] = level end }
+end
+
+local known = {
+    characters = graphic_level("characterGraphicLevel"),
+    scenery = graphic_level("sceneGraphicLevel"),
+    effects = graphic_level("fXGraphicLevel"),
+    post = graphic_level("postProcessGraphicLevel"),
+    shadows = { default = 1, apply = function(on) Engine.PipelineAsset.Active.ShadowDistance = on == 1 and 80 or 0 end },
+    clock = { default = 1, apply = function() events.emit("clock_option") end },
+}
+
+function options.get(name)
+    return Engine.StoredSettings.GetInt("option." .. name, known[name].default)
+end
+
+function options.set(name, value)
+    Engine.StoredSettings.SetInt("option." .. name, value)
+    Engine.StoredSettings.Save()
+    known[name].apply(value)
+end
+
+function options.is_on(name)
+    return options.get(name) == 1
+end
+
+function options.switch(name, on)
+    options.set(name, on and 1 or 0)
+end
+
+--- Puts the stored settings into effect.
+function options.apply()
+    for name, option in pairs(known) do option.apply(options.get(name)) end
+end
+
+return options

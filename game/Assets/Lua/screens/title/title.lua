@@ -1,0 +1,58 @@
+-- The title screen: the player chooses a server, and enters.
+local View = require "ui.view"
+local events = require "events"
+local locale = require "locale"
+local platform = require "platform"
+local rows = require "ui.rows"
+
+local Title = View:extend()
+
+function Title:on_bind()
+    self.links.on_enter = function() self:enter() end
+    self.links.on_language = function() locale.switch(locale.language == "en" and "zh" or "en") end
+    self:listen("login_failed", function() self:set_busy(false) end)
+    self:follow(self.cover_screen, "resized")
+    self:follow(self.refresh, "language")
+    platform.list_servers(function(servers) self:show_servers(servers) end)
+end
+
+function Title:show_servers(servers)
+    local last = Engine.StoredSettings.GetInt("server")
+    self.selected = servers[1]
+    for _, server in ipairs(servers) do
+        if server.id == last then self.selected = server end
+    end
+    self.servers = rows(servers, self)
+    self.links.servers = self.servers
+    self:refresh()
+end
+
+function Title:select(server)
+    if self.busy then return end
+    self.selected = server
+    self:refresh()
+end
+
+function Title:enter()
+    Engine.StoredSettings.SetInt("server", self.selected.id)
+    self:set_busy(true)
+    events.emit("enter", self.selected)
+end
+
+function Title:set_busy(busy)
+    self.busy = busy
+    self:refresh()
+end
+
+function Title:refresh()
+    self.links.enter_label = locale.text(self.busy and "title.entering" or "title.enter")
+    self.links.can_enter = self.selected ~= nil and not self.busy
+    if self.servers then self.servers.refresh() end
+end
+
+function Title:cover_screen()
+    local root = Panorel.Root.Instance
+    self.links.backdrop_scale = Engine.Vector3.One * math.max(root.Width / 1920, root.Height / 1080)
+end
+
+return Title

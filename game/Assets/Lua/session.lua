@@ -1,0 +1,74 @@
+-- The game's main road: from the platform's login to the title screen, into the town, and back.
+local View = require "ui.view"
+local events = require "events"
+local hud = require "screens.hud"
+local net = require "net"
+local platform = require "platform"
+local player = require "player"
+local town = require "town"
+
+local session = {}
+
+local account, title, notice
+local place = "title" -- or "town", or "on the way" between them
+
+local function show_title()
+    place = "title"
+    title = title or View.open("UI/Title/Title")
+end
+
+local function leave_town()
+    place = "on the way"
+    events.emit("close_windows")
+    hud.close()
+    town.leave(show_title)
+end
+
+local function enter_town()
+    place = "on the way"
+    town.enter(function()
+        place = "town"
+        title = title:close()
+        hud.open()
+        -- The connection may have failed for good while the town was loading.
+        if not net.has_session() then leave_town() end
+    end)
+end
+
+local connection = {}
+
+function connection.on_login(profile)
+    player.start(profile)
+    if place == "title" then return enter_town() end
+    notice:show("notice.reconnected")
+    events.emit("connection")
+end
+
+function connection.on_lost()
+    notice:keep("notice.lost")
+    events.emit("connection")
+end
+
+function connection.on_failed(reason)
+    print("The session has ended: " .. reason)
+    notice:show("notice.failed")
+    events.emit("login_failed")
+    if place == "town" then leave_town() end
+end
+
+function session.start()
+    notice = View.open("UI/Notice")
+    events.on("refused", function() notice:show("notice.refused") end)
+    events.on("enter", function(server) net.connect(server.host, server.port, account, connection) end)
+    events.on("logout", function()
+        net.logout()
+        notice:show("notice.logged_out")
+        leave_town()
+    end)
+    platform.log_in(function(user)
+        account = "Knight " .. user
+        show_title()
+    end)
+end
+
+return session

@@ -1,0 +1,24 @@
+-- The town as a game scene: one program loads all that it needs, and another gives it all back.
+local assets = require "assets"
+
+local scene_path = "Assets/Scenes/Town.scene"
+-- Held while the player is in town, so that the windows open without a wait.
+local windows = { assets.template("UI/Window"), assets.template("UI/Bag/Bag"), assets.template("UI/Settings/Settings") }
+
+Orvo.OrvoGameScene.Initialization()
+local scene = Orvo.OrvoGameScene.GetScene("Town", true)
+scene.enterProgram:LoadScene(scene_path, true):PreLoadAssets(windows)
+scene.exitProgram:UnLoadScene(scene_path):UnLoadAssetsAll():UnloadUnusedAssets()
+
+local town = {}
+
+function town.enter(on_entered)
+    scene:Load(function() Orvo.LuaHelper.LoadUI("Hud", on_entered) end)
+end
+
+function town.leave(on_left)
+    Orvo.LuaHelper.UnLoadUI("Hud")
+    scene:UnLoad(on_left)
+end
+
+return town
