@@ -1,0 +1,76 @@
+using OrrinEngine.Panorel;
+using OrrinEngine.UI;
+
+namespace Orvo.Cli;
+
+// The player's hands. Nothing here calls a control: it all goes through the input queue and the hit test.
+internal sealed partial class Playthrough
+{
+    /// <param name="path">Of an object on the canvas, as <see cref="Onscreen.Object"/> takes it.</param>
+    public void Click(string path) => Click(CentreOf(path));
+
+    public void Click(Element element)
+    {
+        var centre = element.LocalToGlobal(element.Size / 2);
+        Click(centre with { Y = Screen.Height - centre.Y });
+    }
+
+    public void Click(Vector2 position)
+    {
+        InputQueue.MouseMove(position);
+        InputQueue.MouseButton(MouseButton.Left, true);
+        InputQueue.MouseButton(MouseButton.Left, false);
+        Deliver();
+    }
+
+    /// <param name="by">In pixels.</param>
+    public void Drag(string path, Vector2 by)
+    {
+        const int moves = 3;
+        var from = CentreOf(path);
+        InputQueue.MouseMove(from);
+        InputQueue.MouseButton(MouseButton.Left, true);
+        for (var move = 1; move <= moves; move++)
+        {
+            Deliver();
+            InputQueue.MouseMove(from + by * move / moves);
+        }
+
+        Deliver();
+        InputQueue.MouseButton(MouseButton.Left, false);
+        Deliver();
+    }
+
+    /// <param name="notches">Up is positive.</param>
+    public void Wheel(string path, float notches)
+    {
+        InputQueue.MouseMove(CentreOf(path));
+        InputQueue.Wheel(new Vector2(0, notches));
+        Deliver();
+    }
+
+    public void Type(string text)
+    {
+        InputQueue.Text(text);
+        Deliver();
+    }
+
+    /// <summary>Presses keys together, and lets them go.</summary>
+    public void Press(params Key[] keys)
+    {
+        Array.ForEach(keys, key => InputQueue.Key(key, true));
+        Deliver();
+        Array.ForEach(keys, key => InputQueue.Key(key, false));
+        Deliver();
+    }
+
+    private static Vector2 CentreOf(string path) => Onscreen.Object(path)?.Transform is RectTransform rect
+        ? rect.LocalToScreen(rect.Rect.Center)
+        : throw new CommandException($"The game does not show \"{path}\".");
+
+    private void Deliver()
+    {
+        while (!InputQueue.IsEmpty)
+            Step();
+    }
+}

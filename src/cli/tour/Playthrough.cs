@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Time.Testing;
+using Orvo.Desktop;
+
+namespace Orvo.Cli;
+
+/// <summary>
+/// One launch of the sample on a clock that moves only when it is told to, so that a slow machine sees the same game as a fast one.
+/// A missed expectation or a logged error ends it with a <see cref="CommandException"/>.
+/// </summary>
+internal sealed partial class Playthrough : IDisposable
+{
+    // Few, long frames: drawing is most of what a tour costs.
+    private const float LongFrame = 0.25f, ShortFrame = 1f / 60;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly FakeTimeProvider clock = new(DateTimeOffset.UtcNow);
+    private readonly ConcurrentQueue<LogEntry> errors = [];
+    private readonly ClientHost client;
+
+    /// <param name="window">With none, nothing is drawn.</param>
+    public Playthrough(SampleRun sample, string dataPath, WindowOptions? window)
+    {
+        EngineLog.Logged += entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Enqueue(entry);
+        };
+        client = sample.Launch(window, setup => setup with { DataPath = dataPath, Clock = clock }, LogLevel.Warning);
+    }
+
+    public void Step(float seconds = ShortFrame)
+    {
+        clock.Advance(TimeSpan.FromSeconds(seconds));
+        Runtime.Step();
+        if (errors.TryPeek(out var error))
+            throw new CommandException($"An error was logged: {error.Message}");
+    }
+
+    /// <summary>Lets game time pass.</summary>
+    public void Pass(float seconds)
+    {
+        for (var left = seconds; left > 0; left -= LongFrame)
+            Step(Math.Min(left, LongFrame));
+    }
+
+    /// <summary>Runs frames until something has happened. Game time stands still, so no time-out of the game's can come first.</summary>
+    public void Await(Func<bool> happened, [CallerArgumentExpression(nameof(happened))] string what = "")
+    {
+        var waited = Stopwatch.StartNew();
+        for (var frames = 0; !happened(); frames++)
+        {
+            Expect(waited.Elapsed < Patience, what.Replace("() => ", "", StringComparison.Ordinal));
+            Step(0);
+            // By now it is another thread that is being waited for.
+            if (frames > 10)
+                Thread.Sleep(1);
+        }
+    }
+
+    public static void Expect(bool holds, [CallerArgumentExpression(nameof(holds))] string what = "")
+    {
+        if (!holds)
+            throw new CommandException($"The game missed an expected state: {what}");
+    }
+
+    public void Dispose() => client.Dispose();
+}

@@ -1,0 +1,109 @@
+using OrrinEngine.Pipeline;
+using Orvo.Render;
+using static Orvo.Cli.Onscreen;
+using static Orvo.Cli.Playthrough;
+
+namespace Orvo.Cli;
+
+internal sealed partial class Tour
+{
+    private static BrisaRenderSettingsManager Levels => BrisaRenderSettingsManager.Get();
+
+    private static string? Notice => Text("Notice/Text");
+
+    private void OpenTheSettings()
+    {
+        game.Click(Required("settings"));
+        game.Await(() => Shows("Stand/Hero"));
+        game.Pass(0.5f);
+    }
+
+    private void ChangeTheName()
+    {
+        OpenTheSettings();
+        game.Click("Name/Input");
+        game.Press(Key.LeftControl, Key.A);
+        game.Type(NewName);
+        game.Press(Key.Enter);
+        game.Await(() => Required("name").Text == NewName);
+
+        game.Drag("Portrait/Picture", new Vector2(30, 0));
+        Expect(Object("Stand")?.Transform.LocalEulerAngles.Y < 0);
+        Picture("settings");
+    }
+
+    private void ChangeTheGraphics()
+    {
+        game.Click("Tabs/Graphics");
+        game.Drag("Level/Knob", new Vector2(-Screen.Width / 2, 0));
+        game.Click("Shadows/CheckBox");
+        Expect(Levels.characterGraphicLevel == 0 && Text("Level/Value") == "Minimal" && PipelineAsset.Active?.ShadowDistance == 0);
+        Picture("settings-graphics");
+
+        game.Drag("Level/Knob", new Vector2(Screen.Width / 2, 0));
+        game.Click("Shadows/CheckBox");
+        Expect(Levels.characterGraphicLevel == CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME && PipelineAsset.Active?.ShadowDistance > 0);
+    }
+
+    private void ReadTheGuide()
+    {
+        game.Click("Tabs/Guide");
+        Picture("settings-guide");
+        var text = Object("Guide/Content")?.Transform;
+        var top = text?.LocalPosition.Y;
+        game.Wheel("Guide/Viewport", -3);
+        game.Pass(0.5f);
+        Expect(text?.LocalPosition.Y > top);
+        game.Click("Tabs/General");
+    }
+
+    private void Reconnect()
+    {
+        game.Click("Connection/Button");
+        game.Await(() => Notice == "Connected again.");
+        CloseTheWindow();
+
+        // Attempts are five seconds apart, so a second loss takes long enough to be seen.
+        servers.Game.DropConnections();
+        game.Await(() => Element("no_signal") is not null);
+        Expect(Notice == "Connection lost. Reconnecting…");
+        Picture("connection-lost");
+        game.Step(5);
+        game.Await(() => Element("signal") is not null);
+        Expect(Notice == "Connected again.");
+        Picture("reconnected");
+        game.Pass(2.5f);
+    }
+
+    private void SpeakChinese()
+    {
+        OpenTheSettings();
+        game.Click("Language/Dropdown");
+        Picture("settings-language");
+        game.Click(Objects("Item").Last());
+        game.Await(() => Required("bag").Text == "背包");
+        Expect(Text("Ribbon/Title") == "设置" && Text("Account/Button/Label") == "退出登录");
+        Picture("settings-chinese");
+        CloseTheWindow();
+    }
+
+    private void ResizeTheWindow()
+    {
+        Resize(1920, 1080);
+        game.Click(Required("bag"));
+        game.Await(() => Text("Detail/Name") == "暮光之刃" && Shows("Halo/Rays") && IconsAreLoaded);
+        Picture("bag-1920x1080");
+        Resize(2000, 900);
+        Picture("bag-2000x900");
+        CloseTheWindow();
+        Picture("town-2000x900");
+        Resize(Window.Width, Window.Height);
+    }
+
+    private void Resize(int width, int height)
+    {
+        Screen.Resize(width, height);
+        game.Await(() => Screen.Size == new Vector2(width, height));
+        game.Step();
+    }
+}
