@@ -7,10 +7,15 @@ namespace Orvo.Cli;
 internal sealed class ClientHost : IDisposable
 {
     /// <param name="window">With none, the client runs headless and draws nothing.</param>
-    public ClientHost(EngineSetup setup, WindowOptions? window = null)
+    /// <param name="leastPrinted">Lines below this level stay off the console.</param>
+    public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Info)
     {
         TypeRegistry.Add(typeof(XGameStart).Assembly);
-        EngineLog.Logged += Print;
+        EngineLog.Logged += entry =>
+        {
+            if (entry.Level >= leastPrinted)
+                Print(entry);
+        };
         Runtime.Start(window is null ? setup.WithCodecs() : setup.WithWindow(window));
         OfflineServices.Install(OfflineSdkSettings.Load());
     }

@@ -5,6 +5,7 @@ using Orvo.Desktop;
 var root = new RootCommand("Orvo: the game client, its content packer and its loopback servers.")
 {
     new PlayCommand(),
+    new TourCommand(),
     new PackCommand(),
     new ServeCommand(),
     LuaCommand.Create(),

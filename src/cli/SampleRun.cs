@@ -26,9 +26,9 @@ internal sealed class SampleRun : IDisposable
 
     /// <summary>Starts the packed app, as a player would. It can be started again once the result has been disposed.</summary>
     /// <param name="configure">Changes the data folder or the clock.</param>
-    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure)
+    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Info)
     {
-        var host = new ClientHost(configure(new EngineSetup { AppPath = Servers.AppPath }), window);
+        var host = new ClientHost(configure(new EngineSetup { AppPath = Servers.AppPath }), window, leastPrinted);
         try
         {
             host.LoadStartScene();

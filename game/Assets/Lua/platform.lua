@@ -14,8 +14,7 @@ end
 
 --- Takes the start screen away. Behind it is the SDK's own login screen, which goes once it has done its work.
 function platform.log_in(on_login)
-    local start_screen = Engine.SceneObject.Find("StartScreen")
-    if start_screen then start_screen:Destroy() end
+    Orvo.LuaHelper.OnLoginFinishAction()
     once("SDK_LOGIN", function(_, user)
         local login_screen = Panorel.Root.Instance:Child("LoginMainOversea")
         if login_screen then login_screen:Dispose() end

@@ -22,7 +22,7 @@ internal sealed partial class Tour
     {
         OpenTheSettings();
         game.Click("Name/Input");
-        game.Press(Key.LeftControl, Key.A);
+        game.Press(Key.Control, Key.A);
         game.Type(NewName);
         game.Press(Key.Enter);
         game.Await(() => Required("name").Text == NewName);

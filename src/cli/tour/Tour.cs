@@ -65,7 +65,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         game.Await(() => Shows("Server/Selected"));
         Expect(Text("Enter/Label") == "进入游戏" && ChosenServer == "Amber Harbour");
         EnterTheTown(NewName);
-        Expect(Required("gold").Text == "12,510" && Levels.postProcessGraphicLevel == Render.PostProcessGraphicLevel._PP_GRAPHIC_SUPREME);
+        Expect(Required("gold").Text == "12,510" && Levels.characterGraphicLevel == Render.CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME);
         Picture("second-start");
     }
 

@@ -5,15 +5,17 @@ namespace Orvo.Sdk;
 /// <summary>The login screen that ships inside the app. Scripts may dispose of its view, after which this does nothing.</summary>
 internal sealed class TemporaryLoginScreen
 {
-    private const string PackagePath = "SDKTempUI/Login";
+    private const string PackagePath = "SDKTempUI/Login", ComponentName = "LoginMainOversea";
 
     private readonly Widget view;
 
     private TemporaryLoginScreen(Action onStart, Action onLogout)
     {
         var root = Root.Instance;
-        view = Package.Create(Package.AddBuiltIn(PackagePath).Name, "LoginMainOversea") as Widget
-            ?? throw new ContentException("\"LoginMainOversea\" is not a component");
+        view = Package.Create(Package.AddBuiltIn(PackagePath).Name, ComponentName) as Widget
+            ?? throw new ContentException($"\"{ComponentName}\" is not a component");
+        // Scripts find it under the root by this name.
+        view.Name = ComponentName;
         view.Require<Loader>("bg").Texture = new TextureView(BuiltInResources.Load<Texture2D>("SDKTempUI/login_bg"));
         view.Require<Button>("btnStartGame").Clicked.Add(onStart);
         view.Require<Button>("logoutBtn").Clicked.Add(onLogout);
