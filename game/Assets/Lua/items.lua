@@ -1,27 +1,25 @@
--- The kinds of item, by the id that the server knows them by.
+-- The kinds of item, in the order of the ids that the server knows them by: key, kind and quality in stars.
+local rows = {
+    { "bread", "supplies", 1 }, { "herb", "materials", 1.5 }, { "apple", "supplies", 1.5 }, { "boots", "gear", 2 },
+    { "ore", "materials", 2 }, { "potion_red", "supplies", 2 }, { "potion_blue", "supplies", 2.5 }, { "axe", "gear", 3 },
+    { "helmet", "gear", 3 }, { "key", "materials", 3 }, { "potion_green", "supplies", 3 }, { "bow", "gear", 3.5 },
+    { "armour", "gear", 3.5 }, { "scroll", "supplies", 3.5 }, { "shield", "gear", 4 }, { "crystal", "materials", 4 },
+    { "potion_violet", "supplies", 4 }, { "staff", "gear", 4.5 }, { "amulet", "gear", 4.5 }, { "book", "supplies", 4.5 },
+    { "ruby", "materials", 5 }, { "feather", "materials", 5 }, { "ring", "gear", 5 }, { "sword", "gear", 5 },
+}
+
+-- By rarity, from common to legendary.
 local tints = { Engine.Color(0.78, 0.82, 0.9), Engine.Color(0.45, 0.78, 1), Engine.Color(0.8, 0.58, 1), Engine.Color(1, 0.78, 0.35) }
 
 local items = {}
 
-local function define(kind, qualities)
-    for _, entry in ipairs(qualities) do
-        local id, key, quality = #items + 1, entry[1], entry[2]
-        local rarity = math.max(1, math.floor(quality) - 1)
-        items[id] = {
-            key = "item." .. key, icon = "UI/Items/" .. key, kind = kind,
-            quality = quality, rarity = rarity, tint = tints[rarity], worth = id * 10,
-        }
-    end
+for id, row in ipairs(rows) do
+    local key, kind, quality = table.unpack(row)
+    local rarity = math.max(1, math.floor(quality) - 1)
+    items[id] = {
+        key = "item." .. key, icon = "UI/Items/" .. key, kind = kind,
+        quality = quality, rarity = rarity, tint = tints[rarity], worth = id * 10,
+    }
 end
-
-define("gear", {
-    { "sword", 5 }, { "axe", 3 }, { "bow", 3.5 }, { "staff", 4.5 }, { "shield", 4 },
-    { "helmet", 3 }, { "armour", 3.5 }, { "boots", 2 }, { "ring", 5 }, { "amulet", 4.5 },
-})
-define("supplies", {
-    { "potion_red", 2 }, { "potion_blue", 2.5 }, { "potion_green", 3 }, { "potion_violet", 4 },
-    { "bread", 1 }, { "apple", 1.5 }, { "scroll", 3.5 }, { "book", 4.5 },
-})
-define("materials", { { "key", 3 }, { "ruby", 5 }, { "crystal", 4 }, { "herb", 1.5 }, { "ore", 2 }, { "feather", 5 } })
 
 return items

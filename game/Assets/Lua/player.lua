@@ -20,6 +20,7 @@ function player.start(profile)
     events.emit("player")
     ask("Bag", {}, function(reply)
         for _, stack in ipairs(reply.items) do stack.item = items[stack.id] end
+        table.sort(reply.items, function(a, b) return a.slot > b.slot end) -- the latest first
         player.stacks = reply.items
         events.emit("stacks")
     end)

@@ -119,12 +119,13 @@ internal sealed class EffectSheet(Action step)
     private PixelImage Take(Shot shot, CameraSettings settings, Volume volume, VolumeProfile profile)
     {
         var levels = BrisaRenderSettingsManager.Get();
-        var interfaceCamera = SceneObject.FindWithTag("UICamera");
+        var interfaceCamera = SceneObject.FindWithTag("UICamera")?.GetComponent<Camera>();
+        var interfaceLayers = interfaceCamera?.CullingMask ?? 0;
         var before = (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, settings.Transform.LocalEulerAngles);
         var copy = (VolumeProfile)profile.Instantiate();
         try
         {
-            interfaceCamera?.SetActive(false);
+            interfaceCamera?.CullingMask = 0;
             (levels.postProcessGraphicLevel, volume.sharedProfile) = (shot.Level, copy);
             shot.Arrange(new Stage(settings, copy));
             if (shot.Turn != 0)
@@ -140,7 +141,7 @@ internal sealed class EffectSheet(Action step)
             (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, settings.Transform.LocalEulerAngles) = before;
             volume.sharedProfile = profile;
             copy.DestroyNow();
-            interfaceCamera?.SetActive(true);
+            interfaceCamera?.CullingMask = interfaceLayers;
         }
     }
 

@@ -22,6 +22,9 @@ internal static class Onscreen
     /// <summary>The first element of that name, if it is being shown.</summary>
     public static Element? Element(string name) => Root.Instance.Child(name) is { IsShown: true } element ? element : null;
 
+    /// <summary>Also while a window hides the HUD.</summary>
+    public static string? HudText(string name) => Root.Instance.Child(name)?.Text;
+
     public static Element Required(string name) => Element(name) ?? throw new CommandException($"The game does not show \"{name}\".");
 
     private static IEnumerable<SceneObject> Below(SceneObject parent, string name) =>

@@ -9,8 +9,6 @@ internal sealed partial class Playthrough
     /// <param name="path">Of an object on the canvas, as <see cref="Onscreen.Object"/> takes it.</param>
     public void Click(string path) => Click(CentreOf(path));
 
-    public void Click(SceneObject target) => Click(CentreOf(target));
-
     public void Click(Element element)
     {
         var centre = element.LocalToGlobal(element.Size / 2);
@@ -66,14 +64,9 @@ internal sealed partial class Playthrough
         Deliver();
     }
 
-    private static Vector2 CentreOf(string path) =>
-        CentreOf(Onscreen.Object(path) ?? throw new CommandException($"The game does not show \"{path}\"."));
-
-    private static Vector2 CentreOf(SceneObject target)
-    {
-        var rect = (RectTransform)target.Transform;
-        return rect.LocalToScreen(rect.Rect.Center);
-    }
+    private static Vector2 CentreOf(string path) => Onscreen.Object(path)?.Transform is RectTransform rect
+        ? rect.LocalToScreen(rect.Rect.Center)
+        : throw new CommandException($"The game does not show \"{path}\".");
 
     private void Deliver()
     {

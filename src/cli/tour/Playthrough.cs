@@ -12,10 +12,9 @@ namespace Orvo.Cli;
 /// </summary>
 internal sealed partial class Playthrough : IDisposable
 {
-    // Few, long frames: drawing is most of what a tour costs.
-    private const float LongFrame = 0.25f, ShortFrame = 1f / 60;
+    private const float LongFrame = 0.1f, ShortFrame = 1f / 60;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly FakeTimeProvider clock = new(DateTimeOffset.UtcNow);
     private readonly ConcurrentQueue<LogEntry> errors = [];
@@ -32,8 +31,10 @@ internal sealed partial class Playthrough : IDisposable
         client = sample.Launch(window, setup => setup with { DataPath = dataPath, Clock = clock }, LogLevel.Warning);
     }
 
-    public void Step(float seconds = ShortFrame)
+    /// <param name="draw">Most frames are not drawn: without a graphics card, that would be most of what a tour costs.</param>
+    public void Step(float seconds = ShortFrame, bool draw = false)
     {
+        Graphics.SkipsFrames = !draw;
         clock.Advance(TimeSpan.FromSeconds(seconds));
         Runtime.Step();
         if (errors.TryPeek(out var error))
@@ -59,6 +60,12 @@ internal sealed partial class Playthrough : IDisposable
             if (frames > 10)
                 Thread.Sleep(1);
         }
+    }
+
+    public PixelImage Photograph()
+    {
+        Step(0, draw: true);
+        return Graphics.ScreenTexture.ReadPixels();
     }
 
     public static void Expect(bool holds, [CallerArgumentExpression(nameof(holds))] string what = "")

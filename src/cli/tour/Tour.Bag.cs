@@ -18,23 +18,23 @@ internal sealed partial class Tour
 
     private void UseAnItem()
     {
-        Expect(Text("Detail/Name") == "Dusk Blade" && Text("Cell/Count") == "12" && Text("Wallet/Gold") == "12,500");
+        Expect(Text("Detail/Name") == "Dusk Blade" && Text("Cell/Count") == "59" && Text("Wallet/Gold") == "12,500");
         game.Click("Use");
-        game.Await(() => Text("Cell/Count") == "11");
+        game.Await(() => Text("Cell/Count") == "58");
         game.Pass(0.75f);
-        Expect(Text("Wallet/Gold") == "12,510" && Required("gold").Text == "12,510");
+        Expect(Text("Wallet/Gold") == "12,740" && HudText("gold") == "12,740");
     }
 
     private void BrowseTheBag()
     {
         game.Click("Kinds/Supplies");
         game.Click("Views/Table");
-        Expect(Text("Line/Name") == "Healing Potion" && !Shows("Cell"));
+        Expect(Text("Line/Name") == "Book of Lanterns" && !Shows("Cell"));
         game.Wheel("Table/Viewport", -4);
         game.Pass(0.5f);
         game.Click("Table/Viewport");
         game.Await(() => IconsAreLoaded);
-        Expect(Text("Detail/Name") == "Orchard Apple");
+        Expect(Text("Detail/Name") == "Healing Potion");
         Picture("bag-table");
         CloseTheWindow();
     }

@@ -25,7 +25,7 @@ internal sealed partial class Tour
         game.Press(Key.Control, Key.A);
         game.Type(NewName);
         game.Press(Key.Enter);
-        game.Await(() => Required("name").Text == NewName);
+        game.Await(() => HudText("name") == NewName);
 
         game.Drag("Portrait/Picture", new Vector2(30, 0));
         Expect(Object("Stand")?.Transform.LocalEulerAngles.Y < 0);
@@ -66,7 +66,7 @@ internal sealed partial class Tour
         // Attempts are five seconds apart, so a second loss takes long enough to be seen.
         servers.Game.DropConnections();
         game.Await(() => Element("no_signal") is not null);
-        Expect(Notice == "Connection lost. Reconnecting…");
+        Expect(Notice == "Connection lost. Reconnecting...");
         Picture("connection-lost");
         game.Step(5);
         game.Await(() => Element("signal") is not null);
@@ -80,8 +80,8 @@ internal sealed partial class Tour
         OpenTheSettings();
         game.Click("Language/Dropdown");
         Picture("settings-language");
-        game.Click(Objects("Item").Last());
-        game.Await(() => Required("bag").Text == "背包");
+        game.Click("Item 1");
+        game.Await(() => HudText("bag") == "背包");
         Expect(Text("Ribbon/Title") == "设置" && Text("Account/Button/Label") == "退出登录");
         Picture("settings-chinese");
         CloseTheWindow();

@@ -39,7 +39,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         ChooseAServer();
         EnterTheTown("Knight 10001");
         Picture("town");
-        album.Add("effects", new EffectSheet(() => game.Step()).Draw());
+        album.Add("effects", new EffectSheet(() => game.Step(draw: true)).Draw());
         OpenTheBag();
         UseAnItem();
         BrowseTheBag();
@@ -65,7 +65,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         game.Await(() => Shows("Server/Selected"));
         Expect(Text("Enter/Label") == "进入游戏" && ChosenServer == "Amber Harbour");
         EnterTheTown(NewName);
-        Expect(Required("gold").Text == "12,510" && Levels.characterGraphicLevel == Render.CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME);
+        Expect(Required("gold").Text == "12,740" && Levels.characterGraphicLevel == Render.CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME);
         Picture("second-start");
     }
 
@@ -75,7 +75,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         using var held = new HeldRequests(servers.Update);
         game.Pass(1);
         Expect(Element("img_logo") is { Alpha: 1 });
-        album.Add("logo", Graphics.ScreenTexture.ReadPixels());
+        album.Add("logo", game.Photograph());
 
         game.Pass(1);
         // On a machine that cannot play videos the opening is over at once, and the SDK's login screen is there.
@@ -148,6 +148,6 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
     private void Picture(string name)
     {
         game.Pass(0.5f);
-        album.Add(name, Graphics.ScreenTexture.ReadPixels());
+        album.Add(name, game.Photograph());
     }
 }

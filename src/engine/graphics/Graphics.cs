@@ -8,12 +8,15 @@ public static class Graphics
 
     private static readonly PerDevice<GraphicsContext> Contexts = new(() => new GraphicsContext());
 
-    static Graphics() => Runtime.OnReset(() => (CamerasRendered, DrawCalls) = (null, 0));
+    static Graphics() => Runtime.OnReset(() => (CamerasRendered, DrawCalls, SkipsFrames) = (null, 0, false));
 
     /// <summary>Raised in every frame once the pipeline is done: the time to draw over everything on the screen.</summary>
     public static event Action? CamerasRendered;
 
     public static IGraphicsDevice Device => Runtime.IsRunning ? Runtime.Setup.Graphics : Detached;
+
+    /// <summary>While it is set, frames run without being drawn, and the screen keeps the last one that was.</summary>
+    public static bool SkipsFrames { get; set; }
 
     /// <summary>The draws of the last frame.</summary>
     public static int DrawCalls { get; private set; }
@@ -33,6 +36,9 @@ public static class Graphics
 
     internal static void RenderFrame()
     {
+        if (SkipsFrames)
+            return;
+
         var drawsBefore = Context.Draws;
         Context.BindScreen();
         Context.Clear(Color.Black, depth: 1, stencil: 0);

@@ -7,7 +7,7 @@ local player = require "player"
 
 local hud = {}
 
-local widget, clock, shown_second
+local widget, clock, shown_second, covered
 local stops = {}
 
 local function grouped(number)
@@ -35,8 +35,15 @@ local function fit()
     widget.Ties:Place(Panorel.TieKind.Fill, (Panorel.Root.Instance.Width - Orvo.LuaHelper.GetSafetyZone()) / 2, 0)
 end
 
-local function opens(button, window)
-    widget:Child(button).Clicked:Add(function() View.open("UI/Window", window) end)
+local function cover(is_covered)
+    covered, widget.Visible = is_covered, not is_covered
+end
+
+local function opens(button, title, body)
+    widget:Child(button).Clicked:Add(function()
+        cover(true)
+        View.open("UI/Window", { title = title, body = body, on_dismissed = function() cover(false) end })
+    end)
 end
 
 --- A component takes its texts when it is made, so another language needs another one.
@@ -44,8 +51,9 @@ local function build()
     if widget then widget:Dispose() end
     widget = Panorel.Root.Instance:AddChild(Orvo.LuaHelper.CreateObject("Hud", "Main"))
     clock, shown_second = widget:Child("clock"), nil
-    opens("bag", { title = "bag.title", body = "UI/Bag/Bag" })
-    opens("settings", { title = "settings.title", body = "UI/Settings/Settings" })
+    opens("bag", "bag.title", "UI/Bag/Bag")
+    opens("settings", "settings.title", "UI/Settings/Settings")
+    cover(covered)
     fit()
     refresh()
     tick()
@@ -62,7 +70,7 @@ end
 function hud.close()
     for _, stop in ipairs(stops) do stop() end
     widget:Dispose()
-    widget, clock = nil, nil
+    widget, clock, covered = nil, nil, false
 end
 
 return hud

@@ -1,4 +1,4 @@
--- The frame of the bag and the settings. Its data is { title = the key of a text, body = a template }.
+-- The frame of the bag and the settings. Its data is { title = the key of a text, body = a template, on_dismissed }.
 local View = require "ui.view"
 local locale = require "locale"
 
@@ -21,7 +21,10 @@ function Window:on_bind()
     self.links.body_name = self.data.title
     self.links.body = self.data.body
     self.links.on_close = function() self:dismiss() end
-    self:listen("close_windows", self.close)
+    self:listen("close_windows", function()
+        self.ui:StopTransiton("close")
+        self:close()
+    end)
     self:follow(self.show_title, "language")
     self:follow(self.avoid_notches, "resized")
     self.ui:PlayTransiton("open")
@@ -41,7 +44,10 @@ end
 function Window:dismiss()
     self.ui:RemoveAction("on_close")
     self.ui:StopTransiton("open")
-    self.ui:PlayTransiton("close", 1, 0, function() self:close() end)
+    self.ui:PlayTransiton("close", 1, 0, function()
+        self:close()
+        self.data.on_dismissed()
+    end)
 end
 
 return Window

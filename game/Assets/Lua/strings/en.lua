@@ -1,13 +1,13 @@
 return {
     ["title.choose"] = "Choose a server",
     ["title.enter"] = "Enter",
-    ["title.entering"] = "Entering…",
+    ["title.entering"] = "Entering...",
     ["title.other_language"] = "简体中文",
     ["server.open"] = "Open",
     ["server.busy"] = "Busy",
     ["server.new"] = "New",
 
-    ["notice.lost"] = "Connection lost. Reconnecting…",
+    ["notice.lost"] = "Connection lost. Reconnecting...",
     ["notice.reconnected"] = "Connected again.",
     ["notice.failed"] = "The server cannot be reached.",
     ["notice.refused"] = "That did not work. Please try again.",

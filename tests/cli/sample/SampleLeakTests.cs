@@ -1,0 +1,62 @@
+using OrrinEngine.Panorel;
+using Orvo.UI;
+
+namespace Orvo.Tests.Sample;
+
+public sealed class SampleLeakTests : SampleTest
+{
+    [Fact]
+    public void Opening_and_closing_the_screens_500_times_leaves_nothing_behind() => AssertNothingIsLeft(250, () =>
+    {
+        OpenTheBag();
+        Game.Click("Views/Table");
+        CloseTheWindow();
+        OpenTheSettings();
+        CloseTheWindow();
+    });
+
+    [Fact]
+    public void Leaving_and_entering_the_town_200_times_leaves_nothing_behind() => AssertNothingIsLeft(200, () =>
+    {
+        OpenTheSettings();
+        Game.Click("Account/Button");
+        EnterTheTown();
+    });
+
+    private void AssertNothingIsLeft(int rounds, Action round)
+    {
+        round();
+        var (before, luaBefore) = TakeCensus();
+        for (var i = 0; i < rounds; i++)
+            round();
+        var (after, luaAfter) = TakeCensus();
+
+        Assert.Equal(before, after);
+        // A view or a listener that stayed from each round would be hundreds of kilobytes.
+        Assert.InRange(luaAfter - luaBefore, double.MinValue, 64);
+    }
+
+    private (Census Census, double LuaKilobytes) TakeCensus()
+    {
+        var lua = LuaManager.mainState ?? throw new InvalidOperationException("Lua is not running.");
+        Game.Pass(4);
+        // What one side lets go of may be the last hold on something of the other.
+        for (var i = 0; i < 4; i++)
+        {
+            lua.DoString("collectgarbage()");
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            OrvoResource.Resource.ForceUnloadUnusedAssets(performGCCollect: false);
+            Game.Pass(0.2f);
+        }
+
+        var loader = OrvoResource.Resource.Packed().Loader;
+        var census = new Census(
+            SceneObject.FindComponents<Transform>().Count(), loader.AssetPool.Count, loader.ResourcePool.Count,
+            loader.AssetPool.GetAllObjectInfos().Sum(asset => asset.SpawnCount), TweenManager.Instance.ActiveCount + Tween.RunningCount,
+            lua.HandleCount, lua.ObjectCount);
+        return (census, lua.DoString<double>("return collectgarbage('count')"));
+    }
+
+    private sealed record Census(int Objects, int Assets, int Bundles, int AssetUses, int Tweens, int LuaHandles, int HeldByLua);
+}

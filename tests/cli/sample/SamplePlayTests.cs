@@ -1,0 +1,63 @@
+using Orvo.UI;
+using static Orvo.Cli.Onscreen;
+
+namespace Orvo.Tests.Sample;
+
+/// <summary>The side roads of the sample, which the tour does not take.</summary>
+public sealed class SamplePlayTests : SampleTest
+{
+    [Fact]
+    public void A_stack_that_is_used_up_leaves_the_bag()
+    {
+        OpenTheBag();
+        for (var left = 59; left > 0; left--)
+        {
+            Game.Await(() => Text("Cell/Count") == $"{left}");
+            Game.Click("Use");
+        }
+
+        Game.Await(() => Text("Detail/Name") == "Ember Ring");
+        Assert.Equal(119, Object("Bag")?.GetComponentInChildren<QdGridView>()?.totalCount);
+        Assert.Equal("26,660", HudText("gold"));
+    }
+
+    [Fact]
+    public void A_name_that_the_server_refuses_is_taken_back()
+    {
+        OpenTheSettings();
+        Game.Click("Name/Input");
+        Game.Press(Key.Control, Key.A);
+        Game.Type("  ");
+        Game.Press(Key.Enter);
+
+        Game.Await(() => Text("Notice/Text") == "That did not work. Please try again.");
+        Assert.Equal("Knight 10001", Object("Name/Input")?.GetComponent<QdInputField>()?.Text);
+    }
+
+    [Fact]
+    public void A_server_that_stays_away_leads_back_to_the_server_list_each_time()
+    {
+        OpenTheBag();
+        Sample.Servers.Game.Dispose();
+        WaitOutTheAttempts(() => Shows("Server/Selected"));
+        Assert.Equal(("The server cannot be reached.", false), (Text("Notice/Text"), Shows("Window")));
+
+        Game.Click("Enter");
+        WaitOutTheAttempts(() => Text("Enter/Label") == "Enter");
+        Assert.True(Object("Enter")?.GetComponent<QdButton>()?.Interactable);
+    }
+
+    [Fact]
+    public void The_languages_have_the_same_keys() => LuaManager.mainState?.DoString("""
+        local en, zh = require "strings.en", require "strings.zh"
+        for key in pairs(en) do assert(zh[key], key) end
+        for key in pairs(zh) do assert(en[key], key) end
+        for _, item in ipairs(require "items") do assert(en[item.key], item.key) end
+        """);
+
+    private void WaitOutTheAttempts(Func<bool> over) => Game.Await(() =>
+    {
+        Game.Step(1);
+        return over();
+    });
+}
