@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using OrrinEngine.Text;
 using SkiaSharp;
 
@@ -13,8 +14,10 @@ internal sealed class SkiaFontFace : IFontFace
     private const float ItalicSkew = -0.22f;
 
     private static readonly string[] Languages = ["zh-Hans"];
+    private static readonly uint PositionsTag = BinaryPrimitives.ReadUInt32BigEndian("GPOS"u8);
 
     private readonly List<SKFont> fonts;
+    private readonly Dictionary<SKTypeface, PairPositions> pairs = [];
     private readonly SKFontStyle style;
     private readonly SKPaint paint = new() { Color = SKColors.Black };
     private byte[] coverage = [];
@@ -35,6 +38,14 @@ internal sealed class SkiaFontFace : IFontFace
     public bool Has(int codePoint) => FontFor(codePoint, MeasuringSize).ContainsGlyph(codePoint);
 
     public float Advance(int codePoint) => FontFor(codePoint, MeasuringSize).MeasureText(char.ConvertFromUtf32(codePoint)) / MeasuringSize;
+
+    public float Kerning(int left, int right)
+    {
+        var font = FontFor(left, MeasuringSize);
+        return font == FontFor(right, MeasuringSize) && font.Typeface is { UnitsPerEm: > 0 } typeface
+            ? (float)KerningInUnits(typeface, font.GetGlyph(left), font.GetGlyph(right)) / typeface.UnitsPerEm
+            : 0;
+    }
 
     public unsafe GlyphImage Draw(int codePoint, float pixelSize, float penOffset)
     {
@@ -67,6 +78,15 @@ internal sealed class SkiaFontFace : IFontFace
         Embolden = style.Weight >= (int)SKFontStyleWeight.Bold && !typeface.IsBold,
         SkewX = style.Slant != SKFontStyleSlant.Upright && !typeface.IsItalic ? ItalicSkew : 0,
     };
+
+    // Skia reads only the older of the two tables that can hold a font's kerning.
+    private int KerningInUnits(SKTypeface typeface, ushort left, ushort right)
+    {
+        if (!pairs.TryGetValue(typeface, out var positions))
+            pairs[typeface] = positions = new PairPositions(typeface.TryGetTableData(PositionsTag, out var table) ? table : []);
+        Span<int> older = [0];
+        return positions.Find(left, right) ?? (typeface.GetKerningPairAdjustments([left, right], older) ? older[0] : 0);
+    }
 
     private SKFont FontFor(int codePoint, float size)
     {

@@ -31,10 +31,11 @@ public sealed class Font : Asset
         Runtime.Setup.Fonts.Open(Families.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries), style));
 }
 
-/// <summary>A device's face, with the advances that it has been asked for so far.</summary>
+/// <summary>A device's face, with the measures that it has been asked for so far.</summary>
 internal sealed class Typeface(IFontFace face)
 {
     private readonly Dictionary<int, float> advances = [];
+    private readonly Dictionary<(int, int), float> kernings = [];
 
     public IFontFace Face => face;
 
@@ -47,5 +48,15 @@ internal sealed class Typeface(IFontFace face)
         if (!advances.TryGetValue(codePoint, out var advance))
             advances[codePoint] = advance = face.Advance(codePoint);
         return advance;
+    }
+
+    public float Kerning(int left, int right)
+    {
+        // Ideographs stand in squares, and their pairs would be too many to remember.
+        if (LineBreaks.IsIdeographic(left) || LineBreaks.IsIdeographic(right))
+            return 0;
+        if (!kernings.TryGetValue((left, right), out var kerning))
+            kernings[(left, right)] = kerning = face.Kerning(left, right);
+        return kerning;
     }
 }

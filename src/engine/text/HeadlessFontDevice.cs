@@ -18,6 +18,8 @@ public sealed class HeadlessFontDevice : IFontDevice, IFontFace
 
     public float Advance(int codePoint) => LineBreaks.IsIdeographic(codePoint) ? 1 : 0.5f;
 
+    public float Kerning(int left, int right) => 0;
+
     public GlyphImage Draw(int codePoint, float pixelSize, float penOffset)
     {
         var (width, height) = ((int)(Advance(codePoint) * pixelSize), (int)(Ascent * pixelSize));

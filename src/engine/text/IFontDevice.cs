@@ -31,6 +31,9 @@ public interface IFontFace
 
     float Advance(int codePoint);
 
+    /// <summary>What is added to a character's advance when a certain other one follows it; mostly 0, else mostly negative.</summary>
+    float Kerning(int left, int right);
+
     /// <summary>
     /// Draws a character with the pen <paramref name="penOffset"/> of a pixel to the right. The result lasts until the next call.
     /// </summary>

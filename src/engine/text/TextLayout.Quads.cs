@@ -31,6 +31,9 @@ public sealed partial class TextLayout
             AlignInk(mesh.Vertices, Axis.Vertical, 1 - settings.Alignment.Share().Y);
     }
 
+    /// <summary>How many quads <see cref="Fill"/> makes for the characters before the given one.</summary>
+    public int QuadsBefore(int character) => character < characters.Count ? characters[character].QuadsBefore : quadCount;
+
     private void AddQuads(QuadMesh mesh, in TextLine line)
     {
         var first = mesh.Vertices.Length;
@@ -38,7 +41,7 @@ public sealed partial class TextLayout
         for (var i = line.Start; i < line.End; i++)
         {
             var cell = cells[i];
-            if (cell.Advance > 0 && cell.CodePoint != ' ')
+            if (cell.HasQuad)
                 AddQuad(mesh, cell, new Vector2(characters[i].X, baseline));
         }
 

@@ -4,7 +4,7 @@ using OrrinEngine.UI;
 namespace OrrinEngine.Text;
 
 /// <summary>Where one UTF-16 unit of a text stands in its line. Tags, line feeds and truncated characters have no width.</summary>
-public readonly record struct TextCharacter(float X, float Width);
+public readonly record struct TextCharacter(float X, float Width, int QuadsBefore);
 
 /// <summary>
 /// A line of a laid-out text: the characters from <paramref name="Start"/> up to <paramref name="End"/>, its line feed included.
@@ -34,6 +34,7 @@ public sealed partial class TextLayout
     private readonly List<TextLine> lines = [default];
     private TextSettings settings;
     private Rect area;
+    private int quadCount;
 
     // What best fit multiplies all sizes by.
     private float scale = 1;
@@ -231,18 +232,20 @@ public sealed partial class TextLayout
         var pen = 0f;
         var placed = CollectionsMarshal.AsSpan(lines);
         characters.Clear();
+        quadCount = 0;
         for (var i = 0; i < placed.Length; i++)
         {
             placed[i].Baseline = baseline -= BaselineStep(i);
             placed[i].Left = pen = area.X + (area.Width - placed[i].Width) * share.X;
             foreach (var cell in CollectionsMarshal.AsSpan(cells)[placed[i].Start..placed[i].End])
             {
-                characters.Add(new TextCharacter(pen, cell.Advance * scale));
+                characters.Add(new TextCharacter(pen, cell.Advance * scale, quadCount));
                 pen += cell.Advance * scale;
+                quadCount += cell.HasQuad ? 1 : 0;
             }
         }
 
         while (characters.Count < cells.Count)
-            characters.Add(new TextCharacter(pen, 0));
+            characters.Add(new TextCharacter(pen, 0, quadCount));
     }
 }

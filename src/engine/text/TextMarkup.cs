@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace OrrinEngine.Text;
@@ -12,6 +13,10 @@ internal readonly record struct TextCell(int CodePoint, float Advance, float Siz
     public const int Gap = 0xFFFC;
 
     public bool IsSpace => CodePoint is ' ' or '\t';
+
+    public bool IsGlyph => Advance > 0 && !IsSpace && CodePoint != Gap;
+
+    public bool HasQuad => Advance > 0 && CodePoint != ' ';
 
     public float Ascent => CodePoint == Gap ? Size : Size * Typeface.Ascent;
 
@@ -69,6 +74,27 @@ internal sealed class TextMarkup
             cells.Add(cell);
             for (var i = 1; i < length; i++)
                 cells.Add(plain);
+        }
+
+        Kern(CollectionsMarshal.AsSpan(cells));
+    }
+
+    /// <summary>Fits neighbours of one face and size together, also across a tag, so that colouring a letter moves nothing.</summary>
+    private static void Kern(Span<TextCell> cells)
+    {
+        for (int before = 0, i = 1; i < cells.Length; i++)
+        {
+            if (cells[i].CodePoint == 0)
+                continue;
+
+            var (left, right) = (cells[before], cells[i]);
+            if (left.IsGlyph && right.IsGlyph && left.Typeface == right.Typeface && left.Size == right.Size)
+            {
+                var kerned = left.Advance + left.Typeface.Kerning(left.CodePoint, right.CodePoint) * left.Size;
+                cells[before] = left with { Advance = Math.Max(LeastAdvance, kerned) };
+            }
+
+            before = i;
         }
     }
 

@@ -81,7 +81,7 @@ public sealed class TextTests : ControlTest
     [InlineData("abc", Alignment.LowerRight, new[] { -25, -15, -5 })]
     public void Letter_spacing_moves_each_character_by_its_place_in_the_line(string words, Alignment alignment, int[] moves)
     {
-        var text = Text("\"lineSpacing\": 1.2");
+        var text = Text("");
         (text.text, text.Alignment, text.letterSpacing) = (words, alignment, 0);
         Assert.Null(text.GetComponent<TextSpacing>());
         Assert.Equal(moves, Moves(text, () => text.letterSpacing = 10));

@@ -68,18 +68,13 @@ public partial class QdRichText
             FindBoxes(link, mesh.Vertices);
     }
 
-    private int ToMeshIndex(int index) => 4 * this.QuadsBefore(index / 4);
+    private int ToMeshIndex(int index) => 4 * TextLayout.QuadsBefore(index / 4);
 
     private void FindLines(QuadMesh mesh)
     {
         m_LineStartIndex.Clear();
-        var quads = 0;
         foreach (var line in TextLayout.Lines)
-        {
-            m_LineStartIndex.Add(4 * quads);
-            quads += this.QuadsBefore(line.End, from: line.Start);
-        }
-
+            m_LineStartIndex.Add(4 * TextLayout.QuadsBefore(line.Start));
         m_LineStartIndex.Add(mesh.Vertices.Length);
     }
 

@@ -1,3 +1,4 @@
+using OrrinEngine.Text;
 using OrrinEngine.UI;
 
 namespace Orvo.UI;
@@ -32,10 +33,21 @@ public class TextSpacing : TextSpacingEffect
         for (var k = 0; k <= last; k++)
         {
             var quad = line.FirstQuad + k;
-            var startsRow = quad > 0 && Math.Abs(mesh.Quad(quad - 1)[1].Position.Y - mesh.Quad(quad)[0].Position.Y) > text.FontSize;
-            if (startsRow && alignment != HorizontalAligmentType.Right)
+            if (alignment != HorizontalAligmentType.Right && quad > 0 && StartsRow(text.TextLayout, quad))
                 wrapOffset = alignment == HorizontalAligmentType.Left ? k : k - last / 2 + 1.5f;
             MoveRight(mesh.Quad(quad), Spacing * (k - origin - wrapOffset));
         }
+    }
+
+    // Asked of the layout: the heights of two neighbours would hide a wrap from a short letter to a tall one.
+    private static bool StartsRow(TextLayout layout, int quad)
+    {
+        foreach (var row in layout.Lines)
+        {
+            if (layout.QuadsBefore(row.Start) == quad)
+                return true;
+        }
+
+        return false;
     }
 }

@@ -18,12 +18,10 @@ public abstract class TextSpacingEffect : MeshEffect
             return;
         }
 
-        var first = 0;
         foreach (var range in text.Text.AsSpan().Split('\n'))
         {
-            var count = Math.Min(text.QuadsBefore(range.End.Value, from: range.Start.Value), mesh.QuadCount - first);
-            Space(text, mesh, new Line(first, count));
-            first += count;
+            var first = text.TextLayout.QuadsBefore(range.Start.Value);
+            Space(text, mesh, new Line(first, Math.Min(text.TextLayout.QuadsBefore(range.End.Value), mesh.QuadCount) - first));
         }
     }
 
@@ -33,17 +31,5 @@ public abstract class TextSpacingEffect : MeshEffect
     {
         foreach (ref var vertex in quad)
             vertex.Position.X += distance;
-    }
-}
-
-/// <summary>Letter spacing that grows to the right, whatever the text's alignment.</summary>
-public class TextSpacingCustom : TextSpacingEffect
-{
-    public float _textSpacing = 1;
-
-    protected override void Space(TextGraphic text, QuadMesh mesh, Line line)
-    {
-        for (var k = 1; k < line.QuadCount; k++)
-            MoveRight(mesh.Quad(line.FirstQuad + k), _textSpacing * k);
     }
 }

@@ -1,0 +1,21 @@
+using OrrinEngine.Text;
+using Orvo.Desktop;
+
+namespace Orvo.Tests.UI;
+
+public sealed class KerningTests() : EngineTest(setup => setup with { Fonts = new SkiaFontDevice() })
+{
+    [Theory]
+    [InlineData("AV"), InlineData("To"), InlineData("T<color=red>o</color>")]
+    public void Letters_that_overhang_move_closer_in_the_default_font(string pair)
+    {
+        var apart = Width(pair[..1]) + Width(pair[1..]);
+        Assert.InRange(Width(pair), apart - 25, apart - 1);
+    }
+
+    [Theory]
+    [InlineData("HH"), InlineData("A背"), InlineData("T<size=50>o</size>")]
+    public void Other_neighbours_keep_their_own_widths(string pair) => Assert.Equal(Width(pair[..1]) + Width(pair[1..]), Width(pair), 0.01f);
+
+    private static float Width(string text) => new TextLayout().Measure(text, new TextSettings(Font.Default, 100) { RichText = true }).X;
+}
