@@ -23,9 +23,6 @@ public sealed record EngineSetup
 
     public IWindow Window { get; init; } = new HeadlessWindow();
 
-    /// <summary>The pixels at the left, bottom, right and top of the screen that notches and rounded corners may hide.</summary>
-    public Vector4 SafeMargins { get; init; }
-
     public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphicsDevice();
 
     public IVideoDevice Video { get; init; } = new HeadlessVideoDevice();

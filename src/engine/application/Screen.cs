@@ -3,7 +3,9 @@ namespace OrrinEngine;
 /// <summary>The window's drawable area. Its size changes only between frames.</summary>
 public static class Screen
 {
-    static Screen() => Runtime.OnReset(() => Resized = null);
+    private static Vector4? safeMargins;
+
+    static Screen() => Runtime.OnReset(() => (Resized, safeMargins) = (null, null));
 
     public static event Action? Resized;
 
@@ -13,10 +15,22 @@ public static class Screen
 
     public static Vector2 Size => new(Width, Height);
 
-    /// <summary>The part that nothing hides, by <see cref="EngineSetup.SafeMargins"/>.</summary>
-    public static Rect SafeArea => Rect.FromCorners(Margins.AsVector2(), Size - new Vector2(Margins.Z, Margins.W));
+    /// <summary>Starts out as <see cref="ScreenSettings.SafeMargins"/>; a script may replace it, as for a player's own choice.</summary>
+    public static Vector4 SafeMargins
+    {
+        get => safeMargins ??= BuiltInResources.Load<ScreenSettings>(ScreenSettings.FileName)?.SafeMargins ?? Vector4.Zero;
+        set => safeMargins = value;
+    }
 
-    private static Vector4 Margins => Runtime.Setup.SafeMargins;
+    /// <summary>The part within the margins. It is empty where they meet.</summary>
+    public static Rect SafeArea
+    {
+        get
+        {
+            var min = Vector2.Clamp(SafeMargins.AsVector2(), Vector2.Zero, Size);
+            return Rect.FromCorners(min, Vector2.Clamp(Size - new Vector2(SafeMargins.Z, SafeMargins.W), min, Size));
+        }
+    }
 
     public static bool VerticalSync
     {

@@ -57,10 +57,8 @@ public sealed class WidgetTests : ControlTest
     [Fact]
     public void Script_keeps_a_rectangle_inside_the_safe_area()
     {
-        Runtime.Shutdown();
-        Runtime.Start(
-            new EngineSetup { AppPath = App.Path, DataPath = Data.Path, Clock = Clock, SafeMargins = new Vector4(80, 20, 60, 10) });
-        var layout = Give("layout", UIBuilder.NewCanvas().Add<QdSafeLayout>());
+        App.Write("Resources/Screen.asset", """{ "$type": "ScreenSettings", "safeMargins": [80, 20, 60, 10] }""");
+        var layout = Give("layout", Canvas.Add<QdSafeLayout>());
         layout.RectTransform.Stretch();
         Run("""
             local safe = Engine.Screen.SafeArea
@@ -71,6 +69,9 @@ public sealed class WidgetTests : ControlTest
             """);
         Step();
         Assert.Equal((new Vector2(1140, 690), new Vector2(650, 365)), (layout.RectTransform.Rect.Size, layout.ScreenCenter()));
+
+        Run("Engine.Screen.SafeMargins = Engine.Vector4(1000, -5, 1000, 0)");
+        Assert.Equal(new Rect(1000, 0, 0, 720), Screen.SafeArea);
     }
 
     [Fact]
