@@ -39,6 +39,8 @@ public abstract partial class Component : EngineObject
     /// <summary>True for a component that was put to work on an object never yet active, and so needs its destruction callback.</summary>
     protected virtual bool IsUsedBeforeCreation => false;
 
+    public override string ToString() => sceneObject is null ? GetType().Name : base.ToString();
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public Component? GetComponent(Type type) => SceneObject.GetComponent(type);

@@ -23,7 +23,7 @@ public class OrrinEvent : OrrinEventBase<Action>
 
 public class OrrinEvent<T> : OrrinEventBase<Action<T>>
 {
-    public void Invoke(T value) => Listeners?.Invoke(value);
+    public virtual void Invoke(T value) => Listeners?.Invoke(value);
 }
 
 public class OrrinEvent<T1, T2> : OrrinEventBase<Action<T1, T2>>

@@ -15,6 +15,8 @@ public abstract partial class OrrinEventBase2 : IStoredHooks
 
     private protected OrrinEventBase2() { }
 
+    internal PersistentCallGroup2 PersistentCalls { init => m_PersistentCalls = value; }
+
     private protected bool NeedsRebuild => m_CallsDirty;
 
     /// <summary>The number of stored calls, valid or not.</summary>

@@ -32,10 +32,10 @@ public class Image : Graphic, ILayoutSource
 
     [Stored] public ImageType Type { get; set => SetMeshAndLayout(ref field, value); }
 
-    /// <summary>A simple or filled image shrinks along one axis, towards its pivot, to keep the sprite's proportions.</summary>
     /// <summary>Makes the borders and tiles of a sliced or tiled image this many times smaller.</summary>
     [Stored] public float PixelsPerUnitMultiplier { get; set => SetMeshAndLayout(ref field, value); } = 1;
 
+    /// <summary>A simple or filled image shrinks along one axis, towards its pivot, to keep the sprite's proportions.</summary>
     [Stored] public bool PreserveAspect { get; set => SetMesh(ref field, value); }
 
     /// <summary>A sliced or tiled image draws its middle as well as its borders.</summary>

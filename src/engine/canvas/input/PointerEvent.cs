@@ -3,7 +3,7 @@ namespace OrrinEngine.UI;
 /// <summary>The state of one finger or mouse button, as receivers see it. It is reused from event to event: copy what you keep.</summary>
 public sealed class PointerEvent
 {
-    public MouseButton Button { get; init; }
+    public MouseButton Button { get; set; }
 
     /// <summary>In screen pixels, from the bottom left.</summary>
     public Vector2 Position { get; set; }
@@ -16,8 +16,8 @@ public sealed class PointerEvent
     /// <summary>Notches turned in this frame; up is positive.</summary>
     public Vector2 Wheel { get; internal set; }
 
-    /// <summary>The real time at which the latest press began.</summary>
-    public float ClickTime { get; internal set; }
+    /// <summary>The real time at which the latest press began; in an event that a script makes, the time of its making.</summary>
+    public float ClickTime { get; set; } = Time.RealElapsed;
 
     /// <summary>1 for a single press, 2 for the second of a quick pair on the same object, and so on.</summary>
     public int ClickCount { get; internal set; }

@@ -32,6 +32,14 @@ public sealed class ButtonTests : ControlTest
         Assert.Equal("onClick", TakeHeard());
     }
 
+    [Fact]
+    public void Scripts_operate_the_button_with_events_of_their_own()
+    {
+        Button("onClick onDoubleClick");
+        Run("button:OnSubmit(nil); button:OnPointerClick(Engine.PointerEvent()); button:OnPointerClick(Engine.PointerEvent())");
+        Assert.Equal("onClick onDoubleClick", TakeHeard());
+    }
+
     [Theory]
     [InlineData("", 0.1f, "onDoubleClick")]
     [InlineData("", 0.35f, "onClick onClick")]
@@ -100,9 +108,11 @@ public sealed class ButtonTests : ControlTest
         this.Press(Inside);
         StepSeconds(0.2f);
         Assert.Equal(new Vector3(1, 1, 1), button.Transform.LocalScale);
+        button.Interactable = false;
         this.Release();
         StepSeconds(0.2f);
         Assert.Equal(new Vector3(2, 2, 1), button.Transform.LocalScale);
+        button.Interactable = true;
         this.Press(Inside);
         button.Enabled = false;
         StepSeconds(0.2f);

@@ -75,6 +75,30 @@ public sealed class ContainerTests : ControlTest
     }
 
     [Fact]
+    public void Container_that_was_never_active_frees_its_group_too()
+    {
+        var group = NextGroup();
+        var container = Spawn<QdPrefabContainer>("""{ "active": false, "components": { "QdPrefabContainer": {} } }""");
+        Load(container, "a");
+        container.SceneObject.DestroyNow();
+        Assert.Same(group, NextGroup());
+    }
+
+    [Fact]
+    public void Listener_of_a_modules_end_may_name_the_next_template()
+    {
+        var module = Container<QdModuleContainer>();
+        Load(module, "a");
+        module.onPrefabDestory += instance =>
+        {
+            Hear("-" + instance.Name);
+            module.prefabName = "b";
+        };
+        Load(module, "");
+        Assert.Equal(("-a(Clone)", "b", "b(Clone)"), (TakeHeard(), module.prefabName, Assert.Single(module.Transform.Children.ToArray()).Name));
+    }
+
+    [Fact]
     public void Name_cannot_lead_out_of_the_content_folder()
     {
         App.Write("Assets/Secret.prefab", "{}");

@@ -64,6 +64,20 @@ public sealed class ListMotionTests : ScrollRectTest
         Assert.Equal(rest, view.content?.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(1e6f), InlineData(float.PositiveInfinity)]
+    public void ScrollToCell_at_any_speed_keeps_recycling_and_announces_where_it_ends(float speed)
+    {
+        var view = Table(1006);
+        var announced = 0f;
+        view.onValueChanged.AddListener(position => announced = position.Y);
+        view.ScrollToCell(500, speed);
+        Step(4);
+        Assert.Equal(0, StartOf(view, 500), 0.1f);
+        Assert.Equal(0.5f, announced, 0.001f);
+        Assert.InRange(view.SceneObject.GetComponentsInChildren<QdTableViewCell>(includeInactive: true).Count, 8, 20);
+    }
+
     [Fact]
     public void ScrollToCell_refuses_bad_arguments()
     {

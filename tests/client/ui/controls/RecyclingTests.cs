@@ -88,6 +88,33 @@ public sealed class RecyclingTests : ScrollRectTest
         Assert.Equal(0.5f, view.verticalNormalizedPosition);
     }
 
+    [Theory]
+    [InlineData("view:RefreshCells()", 8), InlineData("view:ReloadData(20, true)", 20), InlineData("error('faulty cell')", 8)]
+    public void Window_stays_whole_whatever_a_cells_callback_does(string action, int firstShown)
+    {
+        var view = Give("view", Table(12, "\"scrollSensitivity\": 50, \"movementType\": \"Clamped\""));
+        Run($$"""
+            view.cellOnUseDelegate = function(cell)
+                if cell.id == view.totalCount - 1 and view.totalCount < 40 then view.totalCount = 40; {{action}} end
+            end
+            """);
+        this.Wheel(Middle, -8);
+        Step(2);
+        AssertCovered(view, perLine: 1, settled: true, action, gap: 0);
+        Assert.Equal(0, StartOf(view, firstShown), 0.01f);
+        Assert.Equal(action.StartsWith("error", StringComparison.Ordinal) ? 1 : 0, TakeErrors().Count);
+    }
+
+    [Fact]
+    public void Jump_that_leaves_the_content_where_it_was_is_announced_too()
+    {
+        var view = Table(106);
+        view.onValueChanged.AddListener(position => Hear(FormattableString.Invariant($"{position.Y}")));
+        view.verticalNormalizedPosition = 0.5f;
+        Step(3);
+        Assert.Equal("0.5", TakeHeard());
+    }
+
     [Fact]
     public void Reload_of_an_inactive_view_waits_and_forgets_its_offset()
     {
@@ -183,15 +210,19 @@ public sealed class RecyclingTests : ScrollRectTest
         Step();
         Assert.True(surplus.IsDestroyed);
         Assert.IsType<VerticalLayout>(list.GetComponent<LayoutGroup>());
+
+        Run("list.onAddHandler = function() if list.totalCount == 2 then list.totalCount = 1; list:ReloadData() end end");
+        list.ReloadData();
+        Assert.Equal(("-1", 1), (TakeHeard(), list.Transform.ChildCount));
     }
 
-    private static void AssertCovered(QdScrollRect view, int perLine, bool settled, string moment)
+    private static void AssertCovered(QdScrollRect view, int perLine, bool settled, string moment, float gap = 4)
     {
-        const float Gap = 4, Slack = 0.1f;
+        const float Slack = 0.1f;
         var cells = Cells(view);
         Assert.Equal(Enumerable.Range(view.itemTypeStart, view.itemTypeEnd - view.itemTypeStart), cells.Select(cell => cell.id));
         for (var i = perLine; i < cells.Count; i++)
-            Assert.Equal(Place(view, cells[i - perLine]).End + Gap, Place(view, cells[i]).Start, Slack);
+            Assert.Equal(Place(view, cells[i - perLine]).End + gap, Place(view, cells[i]).Start, Slack);
 
         // In motion a blank is right only beyond an end of the list.
         var (blankBefore, blankAfter) = (Place(view, cells[0]).Start, view.RectTransform.Rect.Width - Place(view, cells[^1]).End);

@@ -55,6 +55,18 @@ public sealed class SliderTests : ControlTest
     }
 
     [Fact]
+    public void Template_stores_calls_in_the_value_event_and_they_run_before_the_listeners()
+    {
+        var stored = Spawn<QdSlider>("""
+            { "rect": {}, "components": { "QdText": {}, "QdSlider": { "onValueChanged": { "persistentCalls": { "calls": [
+              { "target": ".#QdText", "methodName": "Set", "modes": ["EventDefined"] }] } } } } }
+            """);
+        stored.onValueChanged.AddListener(_ => Hear(Part<QdText>(stored, ".").Text));
+        stored.value = 1;
+        Assert.Equal("1", TakeHeard());
+    }
+
+    [Fact]
     public void Glide_reports_its_target_at_once_and_only_the_last_one_completes()
     {
         (slider.tween, slider.value) = (true, 1);

@@ -18,5 +18,7 @@ public static partial class LunexGenConfig
         typeof(QdScrollRect), typeof(QdScrollRect.MovementType), typeof(QdTableView), typeof(QdGridView), typeof(QdTableViewCell),
         typeof(QdPrefabContainer), typeof(QdModuleContainer), typeof(QdEffectContainer), typeof(QdCaptureContainer),
         typeof(QdDynamicModule), typeof(QdAnimation), typeof(QdAnimator), typeof(QdSafeLayout),
+        typeof(TextSpacing), typeof(TextSpacingCustom), typeof(TextGradient), typeof(RectTransformExtensions),
+        typeof(AnchorPresets), typeof(PivotPresets), typeof(QdDefaultControls), typeof(QdDefaultControls.Resources),
     ];
 }

@@ -28,12 +28,15 @@ public partial class QdButton
 
     private readonly QdTweenRunner<QdAnimationCurveTween> scaleTweenRunner;
     private Vector3 rawScale;
+    private bool m_IsScaledDown;
 
     private void ScaleTween(bool down)
     {
-        if (!m_ScaleTweenInfo.shouldTween || !IsInteractable())
+        // A button that stopped being interactable while it was held still comes back up.
+        if (!m_ScaleTweenInfo.shouldTween || !(m_IsScaledDown || IsInteractable()))
             return;
 
+        m_IsScaledDown = down;
         var tween = new QdAnimationCurveTween { animationCurve = down ? m_ScaleTweenInfo.downScaleCurve : m_ScaleTweenInfo.UpScaleCurve };
         tween.AddOnChangedCallback(SetScale);
         // A listener may have destroyed the button.

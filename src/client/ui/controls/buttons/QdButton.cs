@@ -160,6 +160,9 @@ public partial class QdButton : Selectable, IClickReceiver, ISubmitReceiver
         StartRoutine(OnFinishSubmit());
     }
 
+    /// <summary>For scripts, which hand an event to this handler as they do to the others.</summary>
+    public void OnSubmit(PointerEvent? eventData) => OnSubmit();
+
     protected virtual void OnInteractableChange(bool isInteractable)
     {
         RefreshButtonTextStyle(QdButtonState.Up);
@@ -186,6 +189,7 @@ public partial class QdButton : Selectable, IClickReceiver, ISubmitReceiver
         StopAllRoutines();
         // The release of a press never reaches a disabled button. A waiting click stays, and is raised after enabling.
         StopPressTimers();
+        m_IsScaledDown = false;
         if (m_ScaleTweenInfo.shouldTween)
             Transform.LocalScale = rawScale;
     }

@@ -10,6 +10,8 @@ public class QdDynamicModule : Component
 
     private ResLoader? _resLoader;
 
+    protected override bool IsUsedBeforeCreation => _resLoader != null;
+
     public void LoadAsset(string name, Res.ResLoadCompleteCallBack? callback)
     {
         if (!IsDestroyed)

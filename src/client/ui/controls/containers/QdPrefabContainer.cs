@@ -27,6 +27,8 @@ public class QdPrefabContainer : Component
 
     // Tells the load that is wanted from one that was given up.
     private int m_LoadNumber;
+    private bool m_IsRemovingInstance;
+    private string? m_NextName;
 
     /// <summary>
     /// A path below "Assets/ResourcesAssets/", without ".prefab". A new one replaces the instance; an empty one removes it.
@@ -36,22 +38,7 @@ public class QdPrefabContainer : Component
         get => m_prefabName;
         set
         {
-            if (value == m_prefabName)
-                return;
-
-            if (p_prefab is { } instance)
-            {
-                OnDestroyPrefab();
-                instance.Destroy();
-                p_prefab = null;
-            }
-            else
-            {
-                RecycleLoader();
-            }
-
-            m_prefabName = value;
-            if (!string.IsNullOrEmpty(value))
+            if (value != m_prefabName)
                 SetPrefab(value);
         }
     }
@@ -79,22 +66,24 @@ public class QdPrefabContainer : Component
         }
     }
 
-    protected void SetPrefab(string name)
-    {
-        RecycleLoader();
-        if (!ContentNames.StaysInside(name))
-        {
-            EngineLog.Error($"The container '{Name}' refuses the template '{name}', which is outside the content folder.");
-            return;
-        }
+    // A name can be written, and its template loaded, on an object that is never activated.
+    protected override bool IsUsedBeforeCreation => _prefabLoader != null;
 
-        var number = m_LoadNumber;
-        _prefabLoader = ResLoader.Alloc();
-        _prefabLoader.Add2Load($"Assets/ResourcesAssets/{name}.prefab", (success, _, asset) =>
-        {
-            if (success && number == m_LoadNumber && !IsDestroyed && asset is SceneObject template)
-                Place(template);
-        }).Load(null);
+    /// <summary>Does what a new <see cref="prefabName"/> does, also when the name is the current one.</summary>
+    public void SetPrefab(string? name)
+    {
+        // A listener of the old instance's end may name yet another template. The call that is under way then loads that one.
+        m_NextName = name;
+        if (m_IsRemovingInstance)
+            return;
+
+        if (p_prefab != null)
+            RemoveInstance(p_prefab);
+        else
+            RecycleLoader();
+        m_prefabName = m_NextName;
+        if (!string.IsNullOrEmpty(m_prefabName))
+            Load(m_prefabName);
     }
 
     /// <summary>Called when an instance has been placed.</summary>
@@ -116,6 +105,41 @@ public class QdPrefabContainer : Component
         _prefabLoader = null;
         m_LoadNumber++;
         loader?.Recycle2Cache();
+    }
+
+    private void RemoveInstance(SceneObject instance)
+    {
+        m_IsRemovingInstance = true;
+        try
+        {
+            OnDestroyPrefab();
+        }
+        catch (Exception exception)
+        {
+            // A faulty listener must not pin the old instance for good.
+            EngineLog.Exception(exception);
+        }
+
+        instance.Destroy();
+        (p_prefab, m_IsRemovingInstance) = (null, false);
+    }
+
+    private void Load(string name)
+    {
+        RecycleLoader();
+        if (!ContentNames.StaysInside(name))
+        {
+            EngineLog.Error($"The container '{Name}' refuses the template '{name}', which is outside the content folder.");
+            return;
+        }
+
+        var number = m_LoadNumber;
+        _prefabLoader = ResLoader.Alloc();
+        _prefabLoader.Add2Load($"Assets/ResourcesAssets/{name}.prefab", (success, _, asset) =>
+        {
+            if (success && number == m_LoadNumber && !IsDestroyed && asset is SceneObject template)
+                Place(template);
+        }).Load(null);
     }
 
     private void Place(SceneObject template)

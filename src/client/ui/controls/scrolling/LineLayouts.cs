@@ -2,6 +2,7 @@ using OrrinEngine.UI;
 
 namespace Orvo.UI;
 
+/// <summary>What the lists share in setting up their layout groups.</summary>
 internal static class LineLayouts
 {
     /// <summary>Gives an object a row or column layout, in place of one that runs the other way.</summary>

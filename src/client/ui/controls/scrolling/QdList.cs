@@ -44,25 +44,25 @@ public class QdList : UIComponent
     /// <summary>Leaves exactly <see cref="totalCount"/> children, reusing those that exist.</summary>
     public void ReloadData()
     {
-        var existing = Transform.ChildCount;
+        // The counts are read at every step, because a handler may change the total and reload.
         for (var i = 0; i < m_totalCount; i++)
         {
-            if ((i < existing ? Transform.GetChild(i).SceneObject : CreateItem()) is not { } item)
+            if ((i < Transform.ChildCount ? Transform.GetChild(i).SceneObject : CreateItem()) is not { } item)
                 return;
             onAddHandler?.Invoke(item, i);
         }
 
         var kept = Math.Max(0, m_totalCount);
-        for (var i = kept; i < existing; i++)
+        var surplus = Transform.Children[Math.Min(kept, Transform.ChildCount)..].ToArray();
+        for (var i = 0; i < surplus.Length; i++)
         {
-            var surplus = Transform.GetChild(i).SceneObject;
-            onDeleteHandler?.Invoke(surplus, i);
-            surplus.Destroy();
+            onDeleteHandler?.Invoke(surplus[i].SceneObject, kept + i);
+            surplus[i].SceneObject.Destroy();
         }
 
         // Destruction waits for the end of the frame; the count must be right at once.
-        for (var i = existing - 1; i >= kept; i--)
-            Transform.GetChild(i).SetParent(null);
+        foreach (var child in Enumerable.Reverse(surplus).Where(child => !child.IsDestroyed))
+            child.SetParent(null);
     }
 
     /// <summary>Has no effect; scripts call it.</summary>

@@ -14,6 +14,9 @@ public abstract partial class QdScrollRect
     private Rect m_PrevContentBounds;
     private Vector2 m_PrevPosition;
 
+    // A jump to other items, or a new count, can leave all of the above as they were.
+    private (int First, int Count) m_PrevItems;
+
     /// <summary>A stretch of one axis, measured in item order: rightwards, or downwards.</summary>
     private readonly record struct Stretch(float Start, float End)
     {
@@ -73,5 +76,10 @@ public abstract partial class QdScrollRect
     {
         m_PrevPosition = m_Content.IsAlive() ? m_Content.AnchoredPosition : Vector2.Zero;
         (m_PrevViewBounds, m_PrevContentBounds) = (m_ViewBounds, m_ContentBounds);
+        m_PrevItems = (itemTypeStart, totalCount);
     }
+
+    private bool DiffersFromPrevData(RectTransform content) =>
+        m_ViewBounds != m_PrevViewBounds || m_ContentBounds != m_PrevContentBounds || content.AnchoredPosition != m_PrevPosition
+        || m_PrevItems != (itemTypeStart, totalCount);
 }

@@ -30,8 +30,17 @@ public abstract partial class QdScrollRect
     private bool HasItemsBefore => IsEndless || itemTypeStart >= contentConstraintCount;
 
     /// <summary>Takes the cell of this kind that has been parked longest, if there is one.</summary>
-    public QdTableViewCell? GetReusableCell(string? reuseIdentifier) =>
-        m_reusableCells.TryGetValue(reuseIdentifier ?? "", out var parked) && parked.TryDequeue(out var cell) ? cell : null;
+    public QdTableViewCell? GetReusableCell(string? reuseIdentifier)
+    {
+        var parked = m_reusableCells.GetValueOrDefault(reuseIdentifier ?? "");
+        while (parked != null && parked.TryDequeue(out var cell))
+        {
+            if (!cell.IsDestroyed)
+                return cell;
+        }
+
+        return null;
+    }
 
     /// <summary>Appends a parked or new cell to the content and gives it its item.</summary>
     protected QdTableViewCell PlaceCell(QdTableViewCell cell, int itemIdx)
@@ -39,7 +48,7 @@ public abstract partial class QdScrollRect
         cell.Transform.SetParent(m_Content, keepWorldPlacement: false);
         cell.SceneObject.SetActive(true);
         cell.SetData(this, itemIdx);
-        cellOnUseDelegate?.Invoke(cell);
+        Report(cell, inUse: true);
         return cell;
     }
 
@@ -66,8 +75,24 @@ public abstract partial class QdScrollRect
             m_reusableCells[key] = parked = [];
         parked.Enqueue(cell);
         cell.Transform.SetParent(m_reusableCellContainer ??= CreateCellContainer(), keepWorldPlacement: false);
-        cellOnUnuseDelegate?.Invoke(cell);
+        Report(cell, inUse: false);
         cell.Unused(this);
+    }
+
+    /// <summary>The cell has already moved, so a callback's error must not keep the window from following it.</summary>
+    private void Report(QdTableViewCell cell, bool inUse)
+    {
+        try
+        {
+            if (inUse)
+                cellOnUseDelegate?.Invoke(cell);
+            else
+                cellOnUnuseDelegate?.Invoke(cell);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
     }
 
     private QdTableViewCell? CellAt(RectTransform content, int position)
@@ -82,10 +107,18 @@ public abstract partial class QdScrollRect
     /// <returns>False when something that is not a cell stays behind, so that positions no longer match items.</returns>
     private bool ParkAllCells(RectTransform content)
     {
-        for (var position = content.ChildCount - 1; position >= 0; position--)
+        m_WindowIsBusy = true;
+        try
         {
-            if (CellAt(content, position) is { } cell)
-                StoreCellForReuse(cell);
+            for (var position = content.ChildCount - 1; position >= 0 && !content.IsDestroyed; position--)
+            {
+                if (CellAt(content, position) is { } cell)
+                    StoreCellForReuse(cell);
+            }
+        }
+        finally
+        {
+            m_WindowIsBusy = false;
         }
 
         return content.ChildCount == 0;
@@ -98,8 +131,8 @@ public abstract partial class QdScrollRect
         {
             if (InstantiateNextItem(itemTypeEnd) is not { } cell)
                 break;
-            size = Math.Max(size, GetSize(cell));
             itemTypeEnd++;
+            size = Math.Max(size, GetSize(cell));
         }
 
         threshold = Math.Max(threshold, size * 1.5f);

@@ -18,6 +18,12 @@ public abstract partial class QdScrollRect
     // The window was rebuilt, and the content still has the size that it had before.
     private bool m_ContentIsStale;
 
+    // Cell callbacks run while the window is half built, and may ask for a reload, as when the last cell fetches more items.
+    // Such a request waits for the next late step.
+    private bool m_WindowIsBusy;
+    private (int Offset, bool FillViewRect)? m_PostponedReload;
+    private bool m_PostponedRefresh;
+
     private float ViewLength => viewRect.Rect.Size[axis];
 
     private LineOperation AddAhead => reverseDirection ? AddAtStart : AddAtEnd;
@@ -34,6 +40,10 @@ public abstract partial class QdScrollRect
             m_NeedReload = true;
             return;
         }
+
+        m_PostponedReload = m_WindowIsBusy ? (offset, fillViewRect) : null;
+        if (m_WindowIsBusy)
+            return;
 
         if (totalCount > 0)
             offset = Math.Clamp(offset, 0, totalCount - 1);
@@ -72,6 +82,10 @@ public abstract partial class QdScrollRect
             return;
         }
 
+        m_PostponedRefresh = m_WindowIsBusy;
+        if (m_WindowIsBusy)
+            return;
+
         // A reversed list fills backwards, so it holds on to the end of its window.
         var from = reverseDirection ? itemTypeEnd : itemTypeStart;
         if (totalCount > 0)
@@ -95,9 +109,23 @@ public abstract partial class QdScrollRect
     /// <summary>Parks every cell and sets <see cref="totalCount"/> to 0.</summary>
     public void ClearCells()
     {
-        itemTypeStart = itemTypeEnd = totalCount = 0;
+        totalCount = 0;
+        m_PostponedReload = m_WindowIsBusy ? (0, false) : null;
+        if (m_WindowIsBusy)
+            return;
+
+        itemTypeStart = itemTypeEnd = 0;
         if (m_Content.IsAlive())
             ParkAllCells(m_Content);
+    }
+
+    private void RunPostponedRequest()
+    {
+        var refresh = Change(ref m_PostponedRefresh, false);
+        if (m_PostponedReload is var (offset, fillViewRect))
+            ReloadData(offset, fillViewRect);
+        else if (refresh)
+            RefreshCells();
     }
 
     private bool RestartWindow(RectTransform content, int item)
@@ -162,8 +190,17 @@ public abstract partial class QdScrollRect
     private (float Extent, int Lines) Repeat(LineOperation operation, RectTransform content, float distance)
     {
         var (extent, lines) = (0f, 0);
-        while (extent < distance - Tolerance && operation(this, content) is > 0 and var size)
-            (extent, lines) = (extent + size, lines + 1);
+        m_WindowIsBusy = true;
+        try
+        {
+            while (extent < distance - Tolerance && !content.IsDestroyed && operation(this, content) is > 0 and var size)
+                (extent, lines) = (extent + size, lines + 1);
+        }
+        finally
+        {
+            m_WindowIsBusy = false;
+        }
+
         return (extent, lines);
     }
 }

@@ -46,7 +46,7 @@ public abstract partial class QdScrollRect : IDragReceiver, IWheelReceiver
 
     public virtual void OnDrag(PointerEvent pointer)
     {
-        if (pointer.Button != MouseButton.Left || !IsActive() || !pointer.TryGetLocalPoint(viewRect, out var cursor))
+        if (pointer.Button != MouseButton.Left || !m_Dragging || !IsActive() || !pointer.TryGetLocalPoint(viewRect, out var cursor))
             return;
 
         UpdateBounds(false);
@@ -95,6 +95,7 @@ public abstract partial class QdScrollRect : IDragReceiver, IWheelReceiver
         if (!m_Content.IsAlive())
             return;
 
+        RunPostponedRequest();
         EnsureLayoutHasRebuilt();
         LayOutRebuiltWindow();
         UpdateScrollbarVisibility();
@@ -117,7 +118,7 @@ public abstract partial class QdScrollRect : IDragReceiver, IWheelReceiver
                 m_Velocity = Vector2.Lerp(m_Velocity, (m_Content.AnchoredPosition - m_PrevPosition) / dt, Math.Min(1, dt * 10));
         }
 
-        if (m_ViewBounds == m_PrevViewBounds && m_ContentBounds == m_PrevContentBounds && m_Content.AnchoredPosition == m_PrevPosition)
+        if (!DiffersFromPrevData(m_Content))
             return;
         UpdateScrollbars(offset);
         m_OnValueChanged.Invoke(normalizedPosition);

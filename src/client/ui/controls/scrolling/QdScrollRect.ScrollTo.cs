@@ -5,6 +5,9 @@ namespace Orvo.UI;
 // Scrolling to a cell, on request or to snap.
 public abstract partial class QdScrollRect
 {
+    // However high the speed, a frame passes no more than this many views' worth of cells.
+    private const int MaxStridesInFrame = 64;
+
     /// <summary>Scrolls until an item is at the view's leading edge, or the list ends.</summary>
     /// <param name="index">The item.</param>
     /// <param name="speed">In units per second of game time.</param>
@@ -14,7 +17,7 @@ public abstract partial class QdScrollRect
         {
             EngineLog.Warning(FormattableString.Invariant($"invalid index {index}"));
         }
-        else if (speed <= 0)
+        else if (speed is not > 0)
         {
             EngineLog.Warning(FormattableString.Invariant($"invalid speed {speed}"));
         }
@@ -50,13 +53,25 @@ public abstract partial class QdScrollRect
     {
         do
             yield return null;
-        while (m_Content.IsAlive() && (m_Dragging || StepTowards(m_Content, index, Time.DeltaTime * speed)));
+        while (m_Content.IsAlive() && (m_Dragging || Advance(m_Content, index, Time.DeltaTime * speed)));
 
         StopMovement();
-        UpdatePrevData();
     }
 
+    /// <summary>Goes a frame's way in strides of one view, so that a fast scroll recycles its cells and cannot pass its item.</summary>
     /// <returns>Whether there is further to go.</returns>
+    private bool Advance(RectTransform content, int index, float way)
+    {
+        var stride = Math.Max(1, ViewLength);
+        for (var strides = 0; way > 0 && strides < MaxStridesInFrame; strides++, way -= stride)
+        {
+            if (!StepTowards(content, index, Math.Min(way, stride)))
+                return false;
+        }
+
+        return true;
+    }
+
     private bool StepTowards(RectTransform content, int index, float step)
     {
         LayOutRebuiltWindow();

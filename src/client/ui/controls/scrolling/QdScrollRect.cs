@@ -35,7 +35,7 @@ public abstract partial class QdScrollRect : UIComponent, IAfterLayout, ILayoutG
     }
 
     /// <summary>Carries the normalized position.</summary>
-    public sealed class ScrollRectEvent : OrrinEvent<Vector2>;
+    public sealed class ScrollRectEvent : StoredOrrinEvent<Vector2>;
 
     /// <summary>Called after a cell has been given its item.</summary>
     public CellOnUseDelegate? cellOnUseDelegate;
@@ -65,7 +65,7 @@ public abstract partial class QdScrollRect : UIComponent, IAfterLayout, ILayoutG
     [Stored] private RectTransform? m_Viewport;
     [Stored] private QdScrollbar? m_Scrollbar;
     [Stored] private ScrollbarVisibility m_ScrollbarVisibility;
-    private ScrollRectEvent m_OnValueChanged = new();
+    [Stored] private ScrollRectEvent m_OnValueChanged = new();
 
     private bool m_NeedReload;
     private bool m_NeedRefresh;

@@ -21,7 +21,7 @@ public partial class QdSlider : Selectable
         Value,
     }
 
-    public sealed class SliderEvent : OrrinEvent<float>;
+    public sealed class SliderEvent : StoredOrrinEvent<float>;
 
     public sealed class TweenCompleteEvent : OrrinEvent2;
 
@@ -38,6 +38,7 @@ public partial class QdSlider : Selectable
     [Stored] private float m_MinValue;
     [Stored] private float m_MaxValue = 1;
     [Stored] private bool m_WholeNumbers;
+    [Stored] private SliderEvent m_OnValueChanged = new();
 
     private readonly QdTweenRunner<QdFloatTween> m_ValueTweenRunner;
     private float? m_TweenTarget;
@@ -56,7 +57,7 @@ public partial class QdSlider : Selectable
     public TweenCompleteEvent onTweenComplete { get => m_OnTweenComplete; set => m_OnTweenComplete = value; }
 
     /// <summary>Raised at once with the new value, also when the slider has only begun to glide there.</summary>
-    public SliderEvent onValueChanged { get; set; } = new();
+    public SliderEvent onValueChanged { get => m_OnValueChanged; set => m_OnValueChanged = value; }
 
     public RectTransform? fillRect { get => m_FillRect; set => SetPart(ref m_FillRect, value); }
 
@@ -106,7 +107,7 @@ public partial class QdSlider : Selectable
     protected virtual void Set(float input, bool sendCallback)
     {
         var newValue = ClampValue(input);
-        if (newValue == m_Value)
+        if (newValue == m_Value || float.IsNaN(newValue))
             return;
 
         m_ValueTweenRunner.StopTween();
@@ -115,7 +116,7 @@ public partial class QdSlider : Selectable
         else
             Show(newValue, null);
         if (sendCallback)
-            onValueChanged.Invoke(newValue);
+            m_OnValueChanged.Invoke(newValue);
     }
 
     protected override void OnEnable()

@@ -15,6 +15,7 @@ public interface IQdTweenValue
     bool ValidTarget();
 }
 
+/// <summary>The two properties of any tween value, as methods.</summary>
 public static class QdTweenValueExtensions
 {
     public static float GetDuration<T>(this T tween) where T : IQdTweenValue => tween.duration;

@@ -7,7 +7,8 @@ namespace Orvo.UI;
 /// the front of the list, whatever the modes of those positions.
 /// </summary>
 internal sealed class UpdatableInvokableCall(
-    EngineObject target, MethodInfo theFunction, bool isEventDefined, Type[] types, object?[] values) : BaseInvokableCall2(target, theFunction)
+    EngineObject target, MethodInfo theFunction, bool isEventDefined, Type[] types, object?[] values)
+    : BaseInvokableCall2(target, theFunction)
 {
     private readonly BaseInvokableCall2 m_Call = InvokableCalls.Typed(target, theFunction, types);
     private readonly object?[] m_Args = values;
