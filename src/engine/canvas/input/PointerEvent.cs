@@ -14,7 +14,7 @@ public sealed class PointerEvent
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>Notches turned in this frame; up is positive.</summary>
-    public Vector2 Wheel { get; internal set; }
+    public Vector2 Wheel { get; set; }
 
     /// <summary>The real time at which the latest press began; in an event that a script makes, the time of its making.</summary>
     public float ClickTime { get; set; } = Time.RealElapsed;
@@ -29,7 +29,7 @@ public sealed class PointerEvent
     public SceneObject? Target { get; internal set; }
 
     /// <summary>The camera of the UI that was pressed, or else of the UI under the pointer; none for a screen overlay.</summary>
-    public Camera? Camera { get; internal set; }
+    public Camera? Camera { get; set; }
 
     /// <summary>Where the pointer is in a rectangle's own space. Fails when the rectangle is seen edge-on.</summary>
     public bool TryGetLocalPoint(RectTransform rect, out Vector2 local) => rect.TryScreenToLocal(Position, Camera, out local);

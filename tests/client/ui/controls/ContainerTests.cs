@@ -95,7 +95,8 @@ public sealed class ContainerTests : ControlTest
             module.prefabName = "b";
         };
         Load(module, "");
-        Assert.Equal(("-a(Clone)", "b", "b(Clone)"), (TakeHeard(), module.prefabName, Assert.Single(module.Transform.Children.ToArray()).Name));
+        Assert.Equal(("-a(Clone)", "b"), (TakeHeard(), module.prefabName));
+        Assert.Equal("b(Clone)", Assert.Single(module.Transform.Children.ToArray()).Name);
     }
 
     [Fact]
