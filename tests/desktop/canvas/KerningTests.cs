@@ -15,7 +15,8 @@ public sealed class KerningTests() : EngineTest(setup => setup with { Fonts = ne
 
     [Theory]
     [InlineData("HH"), InlineData("A背"), InlineData("T<size=50>o</size>")]
-    public void Other_neighbours_keep_their_own_widths(string pair) => Assert.Equal(Width(pair[..1]) + Width(pair[1..]), Width(pair), 0.01f);
+    public void Other_neighbours_keep_their_own_widths(string pair) =>
+        Assert.Equal(Width(pair[..1]) + Width(pair[1..]), Width(pair), 0.01f);
 
     private static float Width(string text) => new TextLayout().Measure(text, new TextSettings(Font.Default, 100) { RichText = true }).X;
 }
