@@ -12,7 +12,8 @@ internal sealed class ServeCommand : Command
         SetAction(async (arguments, interrupted) =>
         {
             using var servers = new LoopbackServers(arguments.GetRequiredValue(folder));
-            servers.Update.Requested += request => Console.WriteLine($"GET /{request.Name}{(request.From > 0 ? $" from {request.From}" : "")}");
+            servers.Update.Requested += request =>
+                Console.WriteLine($"GET /{request.Name}{(request.From > 0 ? $" from {request.From}" : "")}");
             Console.WriteLine($"Update server: {servers.Update.VersionUrl}");
             Console.WriteLine($"Game server: 127.0.0.1:{servers.Game.Port}");
             await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);

@@ -7,7 +7,9 @@ namespace Orvo.Tools;
 /// <summary>The update server and the game server for a folder that the packer made, on free ports.</summary>
 public sealed class LoopbackServers : IDisposable
 {
-    /// <summary>Starts both, and writes their addresses into the packed app, so that a client started on <see cref="AppPath"/> finds them.</summary>
+    /// <summary>
+    /// Starts both, and writes their addresses into the packed app, so that a client started on <see cref="AppPath"/> finds them.
+    /// </summary>
     public LoopbackServers(string packed)
     {
         var served = Path.Join(packed, Packer.ServerFolder);
@@ -49,8 +51,8 @@ public sealed class LoopbackServers : IDisposable
         var path = Path.Join(AppPath, "Resources", name);
         if (!File.Exists(path))
             return;
-        var json = SourceAsset.Reading(path, () => JsonNode.Parse(File.ReadAllText(path), documentOptions: ContentReader.Dialect)) as JsonObject
-            ?? throw new ContentException($"{path}: this is not a JSON object");
+        var json = SourceAsset.Reading(path, () => JsonNode.Parse(File.ReadAllText(path), documentOptions: ContentReader.Dialect))
+            as JsonObject ?? throw new ContentException($"{path}: this is not a JSON object");
         edit(json);
         AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(json));
     }

@@ -21,7 +21,8 @@ internal sealed class FileAnswer(HttpContext context, ServerFault fault, int byt
             return;
         }
 
-        if (SelectRange(file, fault switch { ServerFault.IgnoreRange => null, ServerFault.WrongRange => 1, _ => from }, to) is not { } length)
+        var start = fault switch { ServerFault.IgnoreRange => null, ServerFault.WrongRange => 1, _ => from };
+        if (SelectRange(file, start, to) is not { } length)
             return;
         response.ContentLength = fault == ServerFault.Oversize ? null : length;
         await response.StartAsync();

@@ -59,7 +59,8 @@ public sealed class UpdateServer : IDisposable
         if (file is null)
             context.Response.StatusCode = StatusCodes.Status404NotFound;
         else
-            await new FileAnswer(context, Fault?.Invoke(request) ?? ServerFault.None, BytesPerSecond).SendAsync(file, range?.From, range?.To);
+            await new FileAnswer(context, Fault?.Invoke(request) ?? ServerFault.None, BytesPerSecond)
+                .SendAsync(file, range?.From, range?.To);
     }
 
     private Stream? Open(string name)

@@ -17,5 +17,6 @@ public sealed partial class XHotUpdateLogic
 
     public static Action? LoginFinishAction { get; set; }
 
-    private static void ClearHooks() => (OnShowConfirm, OnUpdateProgressChanged, OnLoginAction, LoginFinishAction) = (null, null, null, null);
+    private static void ClearHooks() =>
+        (OnShowConfirm, OnUpdateProgressChanged, OnLoginAction, LoginFinishAction) = (null, null, null, null);
 }

@@ -18,7 +18,11 @@ public sealed partial class ResourceComponent : IResourceUpdateListener
 
     /// <summary>Downloaded bytes between two writes of the read-write list.</summary>
     [Stored]
-    public int GenerateReadWriteVersionListLength { get; set => field = Packed().GenerateReadWriteVersionListLength = value; } = OneMegaBytes;
+    public int GenerateReadWriteVersionListLength
+    {
+        get;
+        set => field = Packed().GenerateReadWriteVersionListLength = value;
+    } = OneMegaBytes;
 
     [Stored] public int UpdateRetryCount { get; set => field = Packed().UpdateRetryCount = value; } = ResourceUpdater.DefaultRetryCount;
 

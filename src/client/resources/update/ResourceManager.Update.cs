@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Orvo.Resources.Framework;
 
-// The update's three stages: the version list, the check, the resources. Each stage's worker is dropped once it has nothing left to do.
+// The update's three stages: the version list, the check, the resources. A stage's worker is dropped once it has nothing left to do.
 internal sealed partial class ResourceManager
 {
     private VersionListProcessor? _versionListProcessor;
@@ -37,8 +37,9 @@ internal sealed partial class ResourceManager
 
     public void UpdateVersionList(int length, int hashCode, int zipLength, int zipHashCode, UpdateVersionListCallbacks? callbacks)
     {
+        RequireUpdatable();
         Require.NotNull(callbacks, "Update version list callbacks is invalid.");
-        Usable(_versionListProcessor).UpdateVersionList(new VersionListDownload(length, hashCode, zipLength, zipHashCode, callbacks));
+        AtThisTime(_versionListProcessor).UpdateVersionList(new VersionListDownload(length, hashCode, zipLength, zipHashCode, callbacks));
     }
 
     /// <param name="failure">Hears why the check failed, after which it may be run again. Without it the failure is thrown.</param>
@@ -47,22 +48,31 @@ internal sealed partial class ResourceManager
         Require.NotNull(callback, "Check resources complete callback is invalid.");
         var checker = Usable(_resourceChecker);
         _refuseSetCurrentVariant = true;
-        checker.CheckResources(ignoreOtherVariant, Accept, failure);
-
-        Action Accept(CheckResult result)
+        checker.LoadLists(lists =>
         {
-            EndCheck(result);
-            return () => callback(
-                result.MovedCount, result.RemovedCount, result.Updates.Count,
-                result.Updates.Sum(update => (long)update.Entry.Length), result.Updates.Sum(update => (long)update.Entry.ZipLength));
-        }
+            CheckResult result;
+            try
+            {
+                result = AtThisTime(_resourceChecker).Check(lists, ignoreOtherVariant);
+                EndCheck(AtThisTime(Updater), result);
+            }
+            catch (Exception exception) when (failure is not null && exception.IsReadFailure())
+            {
+                failure(exception.Message);
+                return;
+            }
+
+            callback(result.MovedCount, result.RemovedCount, result.Updates.Count, result.TotalLength, result.TotalZipLength);
+        });
     }
 
     public void UpdateResources(string? resourceGroupName, UpdateResourcesCompleteCallback? callback)
     {
+        RequireUpdatable();
         Require.NotNull(callback, "Update resources complete callback is invalid.");
-        var updater = Usable(Updater);
-        var group = GetResourceGroup(resourceGroupName) ?? throw new GavoFrameworkException($"Can not find resource group '{resourceGroupName}'.");
+        var updater = AtThisTime(Updater);
+        var group = GetResourceGroup(resourceGroupName)
+            ?? throw new GavoFrameworkException($"Can not find resource group '{resourceGroupName}'.");
         updater.UpdateResources(group, result =>
         {
             EndUpdateIfAllDone();
@@ -75,8 +85,9 @@ internal sealed partial class ResourceManager
 
     public void ApplyResources(string? resourcePackPath, ApplyResourcesCompleteCallback? callback)
     {
+        RequireUpdatable();
         Require.NotNull(callback, "Apply resources complete callback is invalid.");
-        var (updater, path) = (Usable(Updater), ExistingPack(resourcePackPath));
+        var (updater, path) = (AtThisTime(Updater), ExistingPack(resourcePackPath));
         updater.ApplyResources(path, result =>
         {
             EndUpdateIfAllDone();
@@ -108,10 +119,15 @@ internal sealed partial class ResourceManager
 
     private T Usable<T>(T? worker, [CallerMemberName] string operation = "") where T : class
     {
+        RequireUpdatable(operation);
+        return AtThisTime(worker, operation);
+    }
+
+    private void RequireUpdatable([CallerMemberName] string operation = "")
+    {
         Require.That(ResourceMode != ResourceMode.Unspecified, "You must set resource mode first.");
-        return ResourceMode != ResourceMode.Package
-            ? AtThisTime(worker, operation)
-            : throw new GavoFrameworkException($"You can not use {operation} without updatable resource mode.");
+        if (ResourceMode == ResourceMode.Package)
+            throw new GavoFrameworkException($"You can not use {operation} without updatable resource mode.");
     }
 
     private void CreateUpdateWorkers(UpdatableVersionListSerializer serializer)
@@ -123,9 +139,8 @@ internal sealed partial class ResourceManager
         Loader.ResourceWanted += UpdateResource;
     }
 
-    private void EndCheck(CheckResult result)
+    private void EndCheck(ResourceUpdater updater, CheckResult result)
     {
-        var updater = AtThisTime(_resourceChecker is null ? null : Updater, nameof(CheckResources));
         updater.CheckResourceComplete(result.ChangedAnything);
         result.Updates.ForEach(updater.AddResourceUpdate);
         DropCheckWorkers();

@@ -28,7 +28,9 @@ public sealed class ResourceUpdateComponent : GavoFrameworkComponent
         firstStep?.Begin();
     }
 
-    /// <summary>Goes on after a failure: from the start, or with the resources that are still missing. At any other time it does nothing.</summary>
+    /// <summary>
+    /// Goes on after a failure: from the start, or with the resources that are still missing. At any other time it does nothing.
+    /// </summary>
     public void Retry()
     {
         if (!_hasFailed)

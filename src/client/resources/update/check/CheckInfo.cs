@@ -2,7 +2,6 @@ namespace Orvo.Resources.Framework;
 
 internal enum CheckStatus : byte
 {
-    Unknown,
     StorageInReadOnly,
     StorageInReadWrite,
 
@@ -39,12 +38,12 @@ internal sealed class CheckInfo(ResourceName name)
 
     public ListedResource? ReadWrite { get; set => field = Once(field, value, "read-write"); }
 
-    /// <param name="isPresent">Whether a listed copy is really there; the flag says whether it is the read-only one.</param>
-    public CheckStatus GetStatus(string? currentVariant, Func<ListedResource, bool, bool> isPresent) =>
+    public CheckStatus GetStatus(string? currentVariant, LocalCopies copies) =>
         name.Variant is not null && name.Variant != currentVariant ? CheckStatus.Unavailable
         : Latest is null ? CheckStatus.Disuse
-        : ReadOnly?.Stored == Latest.Stored && isPresent(ReadOnly, true) ? CheckStatus.StorageInReadOnly
-        : ReadWrite?.HasSameBytesAs(Latest) == true && isPresent(ReadWrite, false) ? CheckStatus.StorageInReadWrite
+        : ReadOnly?.Stored == Latest.Stored && copies.IsPresent(ReadOnly, storageInReadOnly: true) ? CheckStatus.StorageInReadOnly
+        : ReadWrite?.HasSameBytesAs(Latest) == true && copies.IsPresent(ReadWrite, storageInReadOnly: false)
+            ? CheckStatus.StorageInReadWrite
         : CheckStatus.Update;
 
     private ListedResource? Once(ListedResource? current, ListedResource? value, string kind) =>

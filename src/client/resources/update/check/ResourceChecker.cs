@@ -1,20 +1,5 @@
 namespace Orvo.Resources.Framework;
 
-public delegate void CheckResourcesCompleteCallback(
-    int movedCount, int removedCount, int updateCount, long updateTotalLength, long updateTotalZipLength);
-
-/// <summary>What a check did, and what it left to download.</summary>
-internal sealed class CheckResult
-{
-    public int MovedCount { get; set; }
-
-    public int RemovedCount { get; set; }
-
-    public List<ListedResource> Updates { get; } = [];
-
-    public bool ChangedAnything => MovedCount + RemovedCount > 0;
-}
-
 /// <summary>
 /// Compares the latest build with what the app carries and what earlier updates stored, and fills the manager's registry from that.
 /// A check that failed can be run again.
@@ -23,38 +8,76 @@ internal sealed class ResourceChecker(ResourceManager manager)
 {
     private string LatestListPath => manager.GetPath(VersionListFiles.RemoteVersionListFileName, storageInReadOnly: false);
 
-    /// <param name="failed">Hears what went wrong, here or in <paramref name="complete"/>; without it, that is thrown.</param>
-    public void CheckResources(bool ignoreOtherVariant, Func<CheckResult, Action> complete, Action<string>? failed)
+    /// <summary>Reads the three lists, and calls back when the last has answered.</summary>
+    public void LoadLists(Action<Lists> loaded)
     {
         ReadWriteVersionList.RecoverBackup(manager);
-        var latest = new ListFile("Updatable", LatestListPath);
-        var readOnly = new ListFile("Read only", manager.GetPath(VersionListFiles.LocalVersionListFileName, storageInReadOnly: true));
-        var readWrite = new ListFile("Read write", ReadWriteVersionList.PathOf(manager));
-        ListFile[] files = [latest, readOnly, readWrite];
+        var lists = new Lists(
+            new ListFile("Updatable", LatestListPath),
+            new ListFile("Read only", manager.GetPath(VersionListFiles.LocalVersionListFileName, storageInReadOnly: true)),
+            new ListFile("Read write", ReadWriteVersionList.PathOf(manager)));
+        ListFile[] files = [lists.Latest, lists.ReadOnly, lists.ReadWrite];
         foreach (var file in files)
-            file.Load(manager.ResourceHelper, OnAnswer);
-
-        void OnAnswer()
         {
-            if (!Array.TrueForAll(files, file => file.HasAnswered))
-                return;
-
-            Action then;
-            try
+            file.Load(manager.ResourceHelper, () =>
             {
-                then = complete(Apply(Gather(latest, readOnly, readWrite), ignoreOtherVariant));
-            }
-            catch (Exception exception) when (failed is not null && exception.IsReadFailure())
-            {
-                then = () => failed(exception.Message);
-            }
-
-            then();
+                if (Array.TrueForAll(files, each => each.HasAnswered))
+                    loaded(lists);
+            });
         }
     }
 
-    private List<CheckInfo> Gather(ListFile latest, ListFile readOnly, ListFile readWrite)
+    /// <summary>Moves and removes copies as the latest build wants. Rewriting the read-write list is left to the caller.</summary>
+    public CheckResult Check(Lists lists, bool ignoreOtherVariant)
     {
+        var (result, copies) = (new CheckResult(), new LocalCopies(manager));
+        foreach (var info in Gather(lists))
+        {
+            var status = info.GetStatus(manager.CurrentVariant, copies);
+            var wanted = status == CheckStatus.Unavailable ? null : info.Latest;
+            if (wanted is not null)
+            {
+                var isReady = status != CheckStatus.Update;
+                manager.ResourceInfos.Add(info.ResourceName, wanted.ToInfo(status == CheckStatus.StorageInReadOnly, isReady));
+                if (!isReady)
+                    result.Updates.Add(wanted);
+            }
+
+            if (info.ReadWrite is not { } copy)
+                continue;
+
+            // A kept copy of another variant stays in the list too, or it would never be used or removed again.
+            if (status == CheckStatus.StorageInReadWrite || (status == CheckStatus.Unavailable && ignoreOtherVariant))
+                Keep(copy, wanted ?? copy);
+            else
+                Remove(copy);
+        }
+
+        if (result.ChangedAnything)
+            copies.RemoveEmptyContainersAndFolders();
+        return result;
+
+        void Keep(ListedResource copy, ListedResource wanted)
+        {
+            if (copy.FileSystemName != wanted.FileSystemName)
+            {
+                copies.Move(copy, wanted.FileSystemName);
+                result.MovedCount++;
+            }
+
+            manager.ReadWriteResourceInfos.Add(wanted.Entry.ResourceName, wanted.Stored);
+        }
+
+        void Remove(ListedResource copy)
+        {
+            copies.Remove(copy);
+            result.RemovedCount++;
+        }
+    }
+
+    private IEnumerable<CheckInfo> Gather(Lists lists)
+    {
+        var (latest, readOnly, readWrite) = lists;
         Dictionary<ResourceName, CheckInfo> infos = [];
         try
         {
@@ -76,7 +99,7 @@ internal sealed class ResourceChecker(ResourceManager manager)
             readWrite.Parse(manager.ReadWriteVersionListSerializer, list => Add(list, (info, listed) => info.ReadWrite = listed)));
         if (damage is not null)
             Log.Warning("Read write version list is damaged, and what it named is fetched again: {0}", damage);
-        return [.. infos.Values];
+        return infos.Values;
 
         void Add(LocalVersionList list, Action<CheckInfo, ListedResource> set)
         {
@@ -89,46 +112,5 @@ internal sealed class ResourceChecker(ResourceManager manager)
         }
     }
 
-    private CheckResult Apply(List<CheckInfo> infos, bool ignoreOtherVariant)
-    {
-        var (result, copies) = (new CheckResult(), new LocalCopies(manager));
-        var isPresent = copies.IsPresent;
-        foreach (var info in infos)
-        {
-            var status = info.GetStatus(manager.CurrentVariant, isPresent);
-            if (info.Latest is { } latest && status != CheckStatus.Unavailable)
-            {
-                manager.ResourceInfos.Add(info.ResourceName, latest.ToInfo(status == CheckStatus.StorageInReadOnly, status != CheckStatus.Update));
-                if (status == CheckStatus.Update)
-                    result.Updates.Add(latest);
-            }
-
-            if (info.ReadWrite is not { } copy)
-                continue;
-            if (status == CheckStatus.StorageInReadWrite && info.Latest is { } wanted)
-            {
-                if (copy.FileSystemName != wanted.FileSystemName)
-                {
-                    copies.Move(copy, wanted.FileSystemName);
-                    result.MovedCount++;
-                }
-
-                manager.ReadWriteResourceInfos.Add(info.ResourceName, wanted.Stored);
-            }
-            else if (status == CheckStatus.Unavailable && ignoreOtherVariant)
-            {
-                // It stays in the list, or it would be forgotten and never used or removed.
-                manager.ReadWriteResourceInfos.Add(info.ResourceName, copy.Stored);
-            }
-            else
-            {
-                copies.Remove(copy);
-                result.RemovedCount++;
-            }
-        }
-
-        if (result.ChangedAnything)
-            copies.RemoveEmptyContainersAndFolders();
-        return result;
-    }
+    public sealed record Lists(ListFile Latest, ListFile ReadOnly, ListFile ReadWrite);
 }

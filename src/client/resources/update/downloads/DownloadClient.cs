@@ -1,6 +1,8 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>A user of the download manager that hears only of its own downloads, and cuts off any that outgrows its declared length.</summary>
+/// <summary>
+/// A user of the download manager that hears only of its own downloads, and cuts off any that outgrows its declared length.
+/// </summary>
 /// <typeparam name="T">What it knows of each download.</typeparam>
 internal abstract class DownloadClient<T> where T : class
 {

@@ -46,7 +46,7 @@ public sealed class DownloadComponent : TransferComponent
         Manager.DownloadFailure += (_, failure) => DownloadFailure?.Invoke(this, failure);
     }
 
-    private protected override void AddAgents() =>
-        CreateHelpers<IDownloadAgentHelper>("Download Agent", _downloadAgentHelperTypeName, CustomDownloadAgentHelper, _downloadAgentHelperCount)
-            .ForEach(Manager.AddDownloadAgentHelper);
+    private protected override void AddAgents() => CreateHelpers<IDownloadAgentHelper>(
+            "Download Agent", _downloadAgentHelperTypeName, CustomDownloadAgentHelper, _downloadAgentHelperCount)
+        .ForEach(Manager.AddDownloadAgentHelper);
 }

@@ -1,6 +1,8 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>Performs one transfer at a time for a <see cref="DownloadAgent"/>. It passes on the file's own bytes and nothing else.</summary>
+/// <summary>
+/// Performs one transfer at a time for a <see cref="DownloadAgent"/>. It passes on the file's own bytes and nothing else.
+/// </summary>
 internal interface IDownloadAgentHelper
 {
     /// <summary>The bytes that follow begin at the start of the file, though a later position was asked for.</summary>

@@ -20,7 +20,8 @@ public sealed class WebRequestComponent : TransferComponent
 
     private IWebRequestManager Manager => field ??= GavoFrameworkEntry.GetModule<IWebRequestManager>();
 
-    public int AddWebRequest(string? uri, int priority = DefaultPriority, object? userData = null) => Add(uri, null, null, priority, userData);
+    public int AddWebRequest(string? uri, int priority = DefaultPriority, object? userData = null) =>
+        Add(uri, null, null, priority, userData);
 
     public int AddWebRequest(string? uri, object? userData) => Add(uri, null, null, DefaultPriority, userData);
 

@@ -37,9 +37,11 @@ public sealed class XCustomCheckAppVersion : AppVersionStep
         _ => throw UnsupportedPlatform(),
     };
 
-    /// <summary>Whether the version lies in a range such as "1.0.0-1.2.0". Servers rely on the weights, under which 1.2.15 equals 1.3.5.</summary>
-    public static bool IsAppVersionValid(string validAppRange, string localAppVer) =>
-        validAppRange.Split('-') is [var low, var high, ..] && Score(localAppVer) is var local && Score(low) <= local && local <= Score(high);
+    /// <summary>
+    /// Whether the version lies in a range such as "1.0.0-1.2.0". Servers rely on the weights, under which 1.2.15 equals 1.3.5.
+    /// </summary>
+    public static bool IsAppVersionValid(string validAppRange, string localAppVer) => validAppRange.Split('-') is [var low, var high, ..]
+        && Score(localAppVer) is var local && Score(low) <= local && local <= Score(high);
 
     protected override void OnBegin()
     {
@@ -49,7 +51,8 @@ public sealed class XCustomCheckAppVersion : AppVersionStep
         else if (!UpdateAddress.IsSafe(query, allowFile: false))
             Fail(UpdateAddress.Refusal(query));
         else
-            Require.NotNull(CoroutineProvider.Instance, "Coroutine provider is invalid.").SartMonoCoroutine(query, "", OnServerInfo, OnServerError);
+            Require.NotNull(CoroutineProvider.Instance, "Coroutine provider is invalid.")
+                .SartMonoCoroutine(query, "", OnServerInfo, OnServerError);
     }
 
     protected override VersionInfo? ParseAppVersionInfo(string responseContent)

@@ -1,6 +1,8 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>The one buffer that an update decompresses into. It refuses to grow past the length that the data was declared to have.</summary>
+/// <summary>
+/// The one buffer that an update decompresses into. It refuses to grow past the length that the data was declared to have.
+/// </summary>
 internal sealed class DecompressionBuffer : MemoryStream
 {
     private long _limit;

@@ -19,6 +19,9 @@ internal static class Disk
         }
     }
 
+    /// <summary>Opens a file with a buffer that suits reading all of it.</summary>
+    public static FileStream OpenRead(string path) => new(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024);
+
     public static void TryDelete(string path) => Try(() => File.Delete(path));
 
     /// <summary>Deletes a file of <paramref name="folder"/>, unless the way to it leads through a link.</summary>

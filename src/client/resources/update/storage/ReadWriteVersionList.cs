@@ -3,7 +3,8 @@ namespace Orvo.Resources.Framework;
 /// <summary>The file that says what updates have stored. Only a resource that it names is trusted at the next start.</summary>
 internal static class ReadWriteVersionList
 {
-    public static string PathOf(ResourceManager manager) => manager.GetPath(VersionListFiles.LocalVersionListFileName, storageInReadOnly: false);
+    public static string PathOf(ResourceManager manager) =>
+        manager.GetPath(VersionListFiles.LocalVersionListFileName, storageInReadOnly: false);
 
     /// <summary>A backup beside the list means that a rewrite in place was cut short.</summary>
     public static void RecoverBackup(ResourceManager manager)

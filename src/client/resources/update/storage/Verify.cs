@@ -8,7 +8,8 @@ internal readonly record struct Verify(string Subject, string Verb)
     public void Equal(string what, long needed, long actual)
     {
         if (needed != actual)
-            throw new GavoFrameworkException(Utility.Text.Format("{0} {1} error, need '{2}', {3} '{4}'.", Subject, what, needed, Verb, actual));
+            throw new GavoFrameworkException(
+                Utility.Text.Format("{0} {1} error, need '{2}', {3} '{4}'.", Subject, what, needed, Verb, actual));
     }
 
     /// <summary>Checks a compressed file's hash, and leaves it at its start.</summary>
@@ -17,7 +18,4 @@ internal readonly record struct Verify(string Subject, string Verb)
         Equal("zip hash code", needed, Utility.Verifier.GetCrc32(file));
         file.Position = 0;
     }
-
-    /// <summary>Opens a file with a buffer that suits reading all of it.</summary>
-    public static FileStream Open(string path) => new(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024);
 }

@@ -45,6 +45,7 @@ public abstract class TransferComponent : GavoFrameworkComponent
     private protected List<T> CreateHelpers<T>(string title, string? typeName, Component? custom, int count) where T : class
     {
         var root = InstanceRoot ??= Helpers.Adopt(new SceneObject(), $"{title} Instances", Transform);
-        return [.. Enumerable.Range(0, count).Select(i => Helpers.CreateHelper<T>(typeName, custom, $"{title} Helper - {i}", root, i)).OfType<T>()];
+        var helpers = Enumerable.Range(0, count).Select(i => Helpers.CreateHelper<T>(typeName, custom, $"{title} Helper - {i}", root, i));
+        return [.. helpers.OfType<T>()];
     }
 }

@@ -11,8 +11,8 @@ internal sealed class ResourceInstaller(ResourceManager manager, DecompressionBu
         var verify = new Verify("Resource", verb);
         var isCompressed = arrived.Length != arrived.ZipLength || arrived.HashCode != arrived.ZipHashCode;
         var container = info.Listed.FileSystemName is { } name ? manager.GetFileSystem(name, storageInReadOnly: false) : null;
-        var refused = false;
-        using (var file = Verify.Open(info.Path))
+        bool refused;
+        using (var file = Disk.OpenRead(info.Path))
         {
             verify.Equal("zip length", arrived.ZipLength, file.Length);
             if (isCompressed)
@@ -35,6 +35,6 @@ internal sealed class ResourceInstaller(ResourceManager manager, DecompressionBu
         return refused ? container : null;
     }
 
-    private static int GetPlainHashCode(Stream content, VersionList.Resource resource) =>
-        Utility.Verifier.GetCrc32(content, Utility.Marshal.StructureToBytes(resource.HashCode).ToArray(), resource.LoadType.ScrambledLength);
+    private static int GetPlainHashCode(Stream content, VersionList.Resource resource) => Utility.Verifier.GetCrc32(
+        content, Utility.Marshal.StructureToBytes(resource.HashCode).ToArray(), resource.LoadType.ScrambledLength);
 }

@@ -9,7 +9,7 @@ internal sealed class ResourcePack : IDisposable
 
     public ResourcePack(string path, ResourcePackVersionListSerializer? serializer)
     {
-        (Path, _file) = (path, Verify.Open(path));
+        (Path, _file) = (path, Disk.OpenRead(path));
         try
         {
             List = Require.NotNull(serializer?.Deserialize(_file), "Deserialize resource pack version list failure.");

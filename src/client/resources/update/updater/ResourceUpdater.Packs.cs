@@ -28,7 +28,8 @@ internal sealed partial class ResourceUpdater
         (_complete, _hasFailed) = (complete, false);
         foreach (var packed in _pack.List.Resources.DistinctBy(packed => packed.ResourceName))
         {
-            if (_candidates.TryGetValue(packed.ResourceName, out var needed) && needed.Listed.HasSameBytesAs(new ListedResource(packed, null)))
+            if (_candidates.TryGetValue(packed.ResourceName, out var needed)
+                && needed.Listed.HasSameBytesAs(new ListedResource(packed, null)))
                 _applyWaiting.Enqueue(new ApplyInfo(needed, packed));
         }
     }

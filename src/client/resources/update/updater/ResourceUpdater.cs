@@ -1,6 +1,8 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>Turns the resources that a check found missing into verified files, and records them in batches. This file holds the downloads.</summary>
+/// <summary>
+/// Turns the resources that a check found missing into verified files, and records them in batches. This file holds the downloads.
+/// </summary>
 internal sealed partial class ResourceUpdater(ResourceManager manager, DecompressionBuffer buffer) : DownloadClient<UpdateInfo>
 {
     public const int DefaultRetryCount = 3;
@@ -14,7 +16,9 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
     private bool _isListStale;
     private long _lengthSinceList;
 
-    /// <summary>After how many compressed bytes the read-write list is written, and so the most finished work that a kill can lose.</summary>
+    /// <summary>
+    /// After how many compressed bytes the read-write list is written, and so the most finished work that a kill can lose.
+    /// </summary>
     public int GenerateReadWriteVersionListLength { get; set; } = DownloadManager.OneMegaBytes;
 
     public int UpdateRetryCount { get; set; } = DefaultRetryCount;
@@ -89,11 +93,13 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
 
     protected override int ZipLengthOf(UpdateInfo info) => info.Entry.ZipLength;
 
-    protected override void OnStarted(UpdateInfo info, DownloadEventArgs download) => manager.Listener?.Report(new ResourceUpdateStartEventArgs(
-        info.FullName, info.Path, download.DownloadUri, (int)download.CurrentLength, info.Entry.ZipLength, info.RetryCount));
+    protected override void OnStarted(UpdateInfo info, DownloadEventArgs download) =>
+        manager.Listener?.Report(new ResourceUpdateStartEventArgs(
+            info.FullName, info.Path, download.DownloadUri, (int)download.CurrentLength, info.Entry.ZipLength, info.RetryCount));
 
-    protected override void OnGrown(UpdateInfo info, DownloadEventArgs download) => manager.Listener?.Report(
-        new ResourceUpdateChangedEventArgs(info.FullName, info.Path, download.DownloadUri, (int)download.CurrentLength, info.Entry.ZipLength));
+    protected override void OnGrown(UpdateInfo info, DownloadEventArgs download) =>
+        manager.Listener?.Report(new ResourceUpdateChangedEventArgs(
+            info.FullName, info.Path, download.DownloadUri, (int)download.CurrentLength, info.Entry.ZipLength));
 
     protected override void Store(UpdateInfo info)
     {
@@ -136,7 +142,8 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
 
     private void Download(UpdateInfo info)
     {
-        var address = UpdateAddress.Join(manager.UpdatePrefixUri, VersionListFiles.ServerResourceName(info.ResourceName, info.Entry.HashCode));
+        var address =
+            UpdateAddress.Join(manager.UpdatePrefixUri, VersionListFiles.ServerResourceName(info.ResourceName, info.Entry.HashCode));
         Downloads.AddDownload(info.Path, address, userData: info);
         UpdatingCount++;
     }

@@ -27,10 +27,13 @@ public sealed record VersionInfo
     public int VersionListZipHashCode { get; set; }
 }
 
-/// <summary>A <see cref="VersionInfo"/> as JSON has it: the server's answer, and the record of the last update. (The spelling is relied on.)</summary>
+/// <summary>
+/// A <see cref="VersionInfo"/> as JSON has it: the server's answer, and the record of the last update. (The spelling is relied on.)
+/// </summary>
 public sealed record VersionInfoSeriazable
 {
-    private static readonly JsonSerializerOptions Format = new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Format =
+        new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public bool ForceUpdateGame;
     public string? LatestGameVersion;

@@ -45,7 +45,7 @@ internal sealed class VersionListProcessor(ResourceManager manager, UpdatableVer
     protected override void Store(VersionListDownload list)
     {
         var verify = new Verify("Latest version list", "downloaded");
-        using (var file = Verify.Open(LocalPath))
+        using (var file = Disk.OpenRead(LocalPath))
         {
             verify.Equal("zip length", list.ZipLength, file.Length);
             verify.ZipHashCode(file, list.ZipHashCode);

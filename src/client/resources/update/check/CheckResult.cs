@@ -1,0 +1,20 @@
+namespace Orvo.Resources.Framework;
+
+public delegate void CheckResourcesCompleteCallback(
+    int movedCount, int removedCount, int updateCount, long updateTotalLength, long updateTotalZipLength);
+
+/// <summary>What a check did, and what it left to download.</summary>
+internal sealed class CheckResult
+{
+    public int MovedCount { get; set; }
+
+    public int RemovedCount { get; set; }
+
+    public List<ListedResource> Updates { get; } = [];
+
+    public long TotalLength => Updates.Sum(update => (long)update.Entry.Length);
+
+    public long TotalZipLength => Updates.Sum(update => (long)update.Entry.ZipLength);
+
+    public bool ChangedAnything => MovedCount + RemovedCount > 0;
+}
