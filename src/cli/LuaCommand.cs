@@ -11,8 +11,9 @@ internal static class LuaCommand
 {
     private const int Failure = 1;
 
-    // What the looper and the event bus expect of any game, and the script as a module under its own path.
+    // Output in step with the log, what the looper and the event bus expect of any game, and the script as a module under its own path.
     private const string Preamble = """
+        io.stdout:setvbuf("no")
         UpdateBeat, LateUpdateBeat, FixedUpdateBeat = {}, {}, {}
         GameEvent = { OnEvent = function() end }
         return function(path)

@@ -17,7 +17,7 @@ public sealed partial class LuaEnvironment : IDisposable
     public LuaEnvironment(LuaSurface surface, Action<string> fallbackLog)
     {
         this.fallbackLog = fallbackLog;
-        var stack = MainStack = LuaApi.NewState();
+        var stack = Running = MainStack = LuaApi.NewState();
         stack.Owner = new GCHandle<LuaEnvironment>(this);
         stack.OpenLibraries();
 
@@ -55,6 +55,13 @@ public sealed partial class LuaEnvironment : IDisposable
     public int ObjectCount => Objects.Count;
 
     internal LuaStack MainStack { get; }
+
+    /// <summary>
+    /// The thread whose host function is running, or else the main one. Calls into Lua go on this one: only then does a traceback show
+    /// the coroutine, and does Lua count all the nested native calls and stop them before they exhaust the process's stack.
+    /// </summary>
+    internal LuaStack Running { get; set; }
+
     internal HostFunctions Functions { get; } = new();
     internal ErrorBridge Errors { get; }
     internal HandleTable Handles { get; }

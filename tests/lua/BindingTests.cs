@@ -15,6 +15,7 @@ public sealed class BindingTests : LuaTest
     [InlineData("local w = T.Calls.Unlisted() return w.Port, w.Extra, w.cells, T.Widget.Secret, w.get_Name", "0 nil nil nil nil")]
     [InlineData("return getmetatable(T.Widget()), T.Widget():GetType().Assembly", "false nil")]
     [InlineData("local v = T.Labelled() v.Label = 'x' v:Bump() v:Bump() return v.Label, v.Count", "x 2")]
+    [InlineData("return T.Widget().Scores.missing, T.Widget()[9], T.Vector3.LoadUnsafe", "nil nil nil")]
     public void Public_members_of_listed_types_are_reachable(string source, string expected) => Assert.Equal(expected, Results(source));
 
     [Theory]
@@ -28,6 +29,8 @@ public sealed class BindingTests : LuaTest
     [InlineData("return T.Calls.Defaults(), T.Calls.Defaults('a', nil, 1, nil)", "null 3 Angry a 3 Calm")]
     [InlineData("return T.Calls.Join('-', 'a', 'b'), T.Calls.Join('-', {'c', 'd'}), #T.Calls.Join('-')", "a-b c-d 0")]
     [InlineData("return T.Calls.Sum({a = 1, b = 2}), T.Calls.Doubler()(4), T.Calls.Apply(T.Calls.Doubler(), 5)", "3 8 10")]
+    [InlineData("local tail = T.Calls.Tail({1, 2, 3}) return #tail, T.Calls.Tail(tail)[0], T.Calls.Trim(' a ')", "2 3 a")]
+    [InlineData("local e, co = T.Calls.Echo, coroutine.create(print) return e(co) == co, e(io.stdout) == io.stdout", "true true")]
     public void Values_convert_in_both_directions(string source, string expected) => Assert.Equal(expected, Results(source));
 
     [Theory]

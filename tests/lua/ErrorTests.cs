@@ -60,6 +60,24 @@ public sealed class ErrorTests : LuaTest
         """));
 
     [Fact]
+    public void A_callback_runs_on_the_coroutine_that_led_to_it() => Assert.Contains("in local 'inside'", Caught("""
+        coroutine.wrap(function()
+            local function inside() T.Calls.Run(error) end
+            inside()
+        end)()
+        """));
+
+    [Fact]
+    public void Recursion_through_coroutines_and_callbacks_cannot_exhaust_the_native_stack() => Assert.Contains("overflow", Caught("""
+        local function nest(levels, after)
+            if levels == 0 then return T.Calls.Run(after) end
+            string.gsub('x', '.', function() nest(levels - 1, after) end)
+        end
+        local function again(levels) coroutine.wrap(nest)(levels, function() again(math.max(levels - 3, 0)) end) end
+        again(170)
+        """));
+
+    [Fact]
     public void A_hundred_thousand_errors_each_way_leave_nothing_behind()
     {
         // One error goes from Lua to C# to Lua; the other from C# to Lua to C# and to Lua again, inside a coroutine.

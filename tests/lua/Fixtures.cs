@@ -118,6 +118,8 @@ public static class Calls
     public static string Join(string separator, params string[] parts) => string.Join(separator, parts);
     public static string Defaults(string? text, int count = 3, Mood mood = Mood.Angry) => $"{text ?? "null"} {count} {mood}";
     public static int Sum(IReadOnlyDictionary<string, int> values) => values.Values.Sum();
+    public static ReadOnlySpan<int> Tail(ReadOnlySpan<int> values) => values[1..];
+    public static ReadOnlySpan<char> Trim(ReadOnlySpan<char> text) => text.Trim();
     public static int[] Range(int count) => [.. Enumerable.Range(10, count)];
     public static bool Halve(ref int value, out int rest) => (value = Math.DivRem(value, 2, out rest)) > 0;
     public static IGreeter Greeter() => new HiddenGreeter();

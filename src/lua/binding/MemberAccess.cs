@@ -63,7 +63,7 @@ internal abstract class MemberAccess(TypeView view) : HostFunction
     }
 }
 
-/// <summary>Reads a member or an item. A name that means nothing is nil, as on a table.</summary>
+/// <summary>Reads a member or an item. A name that means nothing is nil, as on a table, and so is a key that a dictionary lacks.</summary>
 internal sealed class MemberReader(TypeView view) : MemberAccess(view)
 {
     protected override int Resolve(LuaStack stack, string name, Member member)
@@ -76,7 +76,7 @@ internal sealed class MemberReader(TypeView view) : MemberAccess(view)
         else if (member.Getter is { } constant)
             constant.Invoke(stack);
         else
-            return View.IndexGetter?.Choose(stack)?.Invoke(stack) ?? 0;
+            return ReadItem(stack, View.IndexGetter?.Choose(stack));
 
         // What cannot change goes into a type's own table, where Lua finds it without asking again.
         if (!View.IsStatic)
@@ -86,7 +86,19 @@ internal sealed class MemberReader(TypeView view) : MemberAccess(view)
         return 1;
     }
 
-    protected override int Index(LuaStack stack) => View.IndexGetter?.Invoke(stack) ?? 0;
+    protected override int Index(LuaStack stack) => ReadItem(stack, View.IndexGetter);
+
+    private static int ReadItem(LuaStack stack, HostFunction? indexer)
+    {
+        try
+        {
+            return indexer?.Invoke(stack) ?? 0;
+        }
+        catch (KeyNotFoundException)
+        {
+            return 0;
+        }
+    }
 }
 
 /// <summary>Writes a member or an item.</summary>

@@ -20,7 +20,7 @@ internal sealed record Parameter(Type Type, int Index)
     /// <summary>For a <c>params</c> array, the type of its items.</summary>
     public Type? RestItem { get; init; }
 
-    private Converter Converter => field ??= Converter.For(Type);
+    private Converter Converter => field ??= Converter.For(Type.Carrier);
 
     public static IEnumerable<Parameter> Of(MethodBase method, int firstIndex) => method.GetParameters().Select(parameter =>
         new Parameter(parameter.ValueType, parameter is { IsOut: true, ParameterType.IsByRef: true } ? 0 : firstIndex++)

@@ -16,8 +16,12 @@ internal sealed class TypeTables(LuaSurface surface, HostFunctions functions)
 
     private static readonly HostFunction ToText = HostFunction.From(stack =>
     {
-        var value = Converter.Argument<object>(stack, 1, "tostring");
-        stack.PushText(value is Type type ? TypeNames.Of(type) : Convert.ToString(value, CultureInfo.InvariantCulture));
+        stack.PushText(Converter.Argument<object>(stack, 1, "tostring") switch
+        {
+            Type type => TypeNames.Of(type),
+            OpaqueHandle => "(collected)",
+            var value => Convert.ToString(value, CultureInfo.InvariantCulture),
+        });
         return 1;
     });
 

@@ -62,7 +62,7 @@ internal sealed class TypeView(LuaSurface surface, Type type, bool statics)
     {
         // An override is reached through the member that it overrides.
         MethodInfo method => method.IsSpecialName == special && method.CanCross && !method.IsOverride,
-        PropertyInfo property => property.GetIndexParameters().Length == 0 && Converter.Supports(property.PropertyType)
+        PropertyInfo property => property.GetIndexParameters().Length == 0 && Converter.Supports(property.PropertyType.Carrier)
             && !property.GetAccessors()[0].IsOverride,
         FieldInfo field => Converter.Supports(field.FieldType),
         Type nested => statics && surface.Exposes(nested),

@@ -10,14 +10,14 @@ internal sealed partial class Wrapper
     private Func<LuaStack, int> Compile()
     {
         var stack = Expression.Parameter(typeof(LuaStack));
-        var values = Array.ConvertAll(parameters, parameter => Variable(parameter.Type));
+        var values = Array.ConvertAll(parameters, parameter => Variable(parameter.Type.Carrier));
         var pairs = parameters.Zip(values, (parameter, value) => (parameter, value)).ToArray();
         List<Expression> steps = [.. pairs.Where(pair => pair.parameter.Index > 0).Select(pair => Read(stack, pair.parameter, pair.value))];
 
         if (destruction is not null && parameters is [{ IsSelf: true }, ..])
             steps.Add(Call(Constant(this), typeof(Wrapper).Method(nameof(RequireAlive)), values[0]));
 
-        var outcome = use([.. values]);
+        var outcome = ToCarrier(use([.. pairs.Select(pair => FromCarrier(pair.value, pair.parameter.Type))]));
         var hasResult = outcome.Type != typeof(void) && outcome.NodeType != ExpressionType.Assign;
         steps.Add(hasResult ? CallConverter(outcome.Type, nameof(Converter<>.Push), stack, outcome) : outcome);
 
@@ -36,7 +36,7 @@ internal sealed partial class Wrapper
         var index = Constant(parameter.Index);
         Expression fits = parameter.RestItem is { } item
             ? CallConverter(item, nameof(Converter<>.TryReadRest), stack, index, value)
-            : CallConverter(parameter.Type, nameof(Converter<>.TryRead), stack, index, value);
+            : CallConverter(value.Type, nameof(Converter<>.TryRead), stack, index, value);
         if (parameter is { IsSelf: true, Type.IsValueType: false })
         {
             // The converter's code is shared by all classes and casts slowly, so it is asked only when a direct cast fails.
@@ -49,9 +49,16 @@ internal sealed partial class Wrapper
         if (!parameter.IsOptional)
             return read;
 
-        Expression fallback = parameter.DefaultValue is { } given ? Convert(Constant(given), parameter.Type) : Default(parameter.Type);
+        Expression fallback = parameter.DefaultValue is { } given ? Convert(Constant(given), value.Type) : Default(value.Type);
         return IfThenElse(Call(stack, typeof(LuaStack).Method(nameof(LuaStack.IsNil)), index), Assign(value, fallback), read);
     }
+
+    private static Expression FromCarrier(Expression value, Type type) => value.Type == type ? value : Convert(value, type);
+
+    private static Expression ToCarrier(Expression value) =>
+        value.Type.Carrier == value.Type || value.NodeType == ExpressionType.Assign
+            ? value
+            : Call(value, value.Type.Method(value.Type.Carrier.IsArray ? nameof(ReadOnlySpan<>.ToArray) : nameof(ToString)));
 
     private static BinaryExpression IsPresent(Expression value) => ReferenceNotEqual(value, Constant(null));
 

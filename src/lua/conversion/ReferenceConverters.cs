@@ -11,7 +11,7 @@ internal class ObjectConverter<T> : Converter<T> where T : class
     public override int CostOf(LuaStack stack, int index) => stack.TypeAt(index) switch
     {
         <= LuaType.Nil => Cost.Converted,
-        LuaType.Userdata => Userdata.TypeAt(stack, index) is { } type && type.IsAssignableTo(typeof(T)) ? Distance(type) : Cost.Unfit,
+        LuaType.Userdata when Userdata.TypeAt(stack, index) is { } type => type.IsAssignableTo(typeof(T)) ? Distance(type) : Cost.Unfit,
         var type => CostOf(stack, index, type),
     };
 
@@ -27,7 +27,7 @@ internal class ObjectConverter<T> : Converter<T> where T : class
         if (type <= LuaType.Nil)
             return true;
 
-        value = type == LuaType.Userdata ? Userdata.BoxStructAt(stack, index) as T : Convert(stack, index, type);
+        value = type == LuaType.Userdata && Userdata.BoxStructAt(stack, index) is { } box ? box as T : Convert(stack, index, type);
         return value is not null;
     }
 
@@ -110,7 +110,7 @@ internal sealed class HandleConverter<T>(LuaType kind, Func<LuaStack, int, T> cr
 /// <summary>A function becomes a delegate, and such a delegate becomes the function again.</summary>
 internal sealed class DelegateConverter<T> : ObjectConverter<T> where T : Delegate
 {
-    private readonly bool callable = typeof(T).Method(nameof(Action.Invoke)).CanCross;
+    private readonly bool callable = typeof(T).Method(nameof(Action.Invoke)).ValueTypes.All(Supports);
 
     protected override int CostOf(LuaStack stack, int index, LuaType type) =>
         type == LuaType.Function && callable ? Cost.Exact : Cost.Unfit;
@@ -128,8 +128,8 @@ internal sealed class DelegateConverter<T> : ObjectConverter<T> where T : Delega
 }
 
 /// <summary>
-/// A value of no declared type. Lua's integers become <see cref="long"/>, its floats <see cref="double"/>, tables and functions handles,
-/// and strings text unless they are not UTF-8, when they stay bytes.
+/// A value of no declared type. Lua's integers become <see cref="long"/>, its floats <see cref="double"/>,
+/// strings text unless they are not UTF-8, when they stay bytes, and all else a handle.
 /// </summary>
 internal sealed class AnyConverter : ObjectConverter<object>
 {
@@ -137,8 +137,7 @@ internal sealed class AnyConverter : ObjectConverter<object>
 
     public override int CostOf(LuaStack stack, int index) => stack.IsNil(index) ? Cost.Anything : base.CostOf(stack, index);
 
-    protected override int CostOf(LuaStack stack, int index, LuaType type) =>
-        type is LuaType.Thread or LuaType.LightUserdata ? Cost.Unfit : Cost.Anything;
+    protected override int CostOf(LuaStack stack, int index, LuaType type) => Cost.Anything;
 
     protected override object? Convert(LuaStack stack, int index, LuaType type) => type switch
     {
@@ -149,12 +148,14 @@ internal sealed class AnyConverter : ObjectConverter<object>
         LuaType.String => stack.ToBytes(index).ToArray(),
         LuaType.Table => stack.Environment.Types.TypeAt(stack, index) ?? (object)new LuaTable(stack, index),
         LuaType.Function => new LuaFunction(stack, index),
-        _ => null,
+        _ => new OpaqueHandle(stack, index),
     };
 
     protected override void PushPresent(LuaStack stack, object value)
     {
-        if (value.GetType() == typeof(object))
+        if (value is LuaHandle handle)
+            handle.Push(stack);
+        else if (value.GetType() == typeof(object))
             base.PushPresent(stack, value);
         else
             For(value.GetType()).PushBoxed(stack, value);

@@ -6,6 +6,7 @@ internal static class TypeNames
     public static string Of(Type type) => type switch
     {
         _ when Nullable.GetUnderlyingType(type) is { } inner => Of(inner),
+        _ when type.Carrier != type => Of(type.Carrier),
         { IsArray: true } when type.GetElementType() is { } item => Of(item) + "[]",
         { IsGenericType: true } => $"{type.Name.Split('`')[0]}<{string.Join(", ", type.GetGenericArguments().Select(Of))}>",
         _ => type.Name,

@@ -30,8 +30,8 @@ internal sealed class HandleTable(LuaEnvironment environment)
 
     public void Release(int reference)
     {
-        environment.MainStack.Reserve(Converter.WorkingSlots);
-        environment.MainStack.Unreference(LuaApi.Registry, reference);
+        environment.Running.Reserve(Converter.WorkingSlots);
+        environment.Running.Unreference(LuaApi.Registry, reference);
         Count--;
     }
 

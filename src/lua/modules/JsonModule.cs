@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -35,7 +36,7 @@ internal sealed class JsonModule(int arrayMark)
 
     private static string KeyAt(LuaStack stack, int index) => stack.TypeAt(index) switch
     {
-        LuaType.String => System.Text.Encoding.UTF8.GetString(ValidText(stack, index)),
+        LuaType.String => Encoding.UTF8.GetString(ValidText(stack, index)),
         LuaType.Number when stack.IsInteger(index) => stack.IntegerAt(index).ToString(CultureInfo.InvariantCulture),
         _ => throw Unwritable($"the key {stack.Describe(index)}"),
     };
@@ -146,7 +147,7 @@ internal sealed class JsonModule(int arrayMark)
             reader.Read();
             return 1;
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
         {
             throw new LuaException($"cannot decode JSON: {exception.Message}");
         }

@@ -44,17 +44,20 @@ internal sealed unsafe class HostFunctions : IDisposable
     {
         var environment = stack.Environment;
         var function = GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
-        Exception failure;
+        var caller = environment.Running;
+        environment.Running = stack;
+        int results;
         try
         {
-            return environment.IsDisposed ? throw new LuaException("the Lua environment has been disposed") : function.Invoke(stack);
+            results = environment.IsDisposed ? throw new LuaException("the Lua environment has been disposed") : function.Invoke(stack);
         }
         catch (Exception exception)
         {
-            failure = exception;
+            environment.Errors.RaiseOnReturn(stack, exception);
+            results = 0;
         }
 
-        environment.Errors.RaiseOnReturn(stack, failure);
-        return 0;
+        environment.Running = caller;
+        return results;
     }
 }

@@ -79,8 +79,9 @@ internal static unsafe class LuaApi
     [DllImport(Library, EntryPoint = "lua_rawgeti"), SuppressGCTransition]
     public static extern LuaType RawGet(this LuaStack stack, int table, long key);
 
+    /// <summary>The key must be nil or in the table: <see cref="LuaStack.Next"/> makes sure.</summary>
     [DllImport(Library, EntryPoint = "lua_next"), SuppressGCTransition]
-    public static extern bool Next(this LuaStack stack, int table);
+    public static extern bool NextPair(this LuaStack stack, int table);
 
     [DllImport(Library, EntryPoint = "lua_pushnil"), SuppressGCTransition]
     public static extern void PushNil(this LuaStack stack);

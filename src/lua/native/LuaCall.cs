@@ -1,7 +1,7 @@
 namespace Orvo.Lua;
 
 /// <summary>
-/// One visit of managed code to the main Lua stack: push a function and its arguments, invoke, read the results.
+/// One visit of managed code to the running Lua stack: push a function and its arguments, invoke, read the results.
 /// Disposing it puts the stack back as it was, and an environment is never closed while a visit lasts.
 /// </summary>
 internal readonly struct LuaCall : IDisposable
@@ -14,7 +14,7 @@ internal readonly struct LuaCall : IDisposable
 
     public LuaCall(LuaEnvironment environment)
     {
-        Stack = environment.MainStack;
+        Stack = environment.Running;
         Stack.Reserve(Room);
         environment.Errors.PushHandler(Stack);
         handler = Stack.Top();

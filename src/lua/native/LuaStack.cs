@@ -94,6 +94,16 @@ internal readonly unsafe struct LuaStack(nint state)
         Pop();
     }
 
+    /// <summary>Pops a key, nil at first, and pushes the table's next key and value; false after the last.</summary>
+    public bool Next(int table)
+    {
+        // Whatever allocates may run a script's finaliser. If that has taken the key out, Lua would raise an error of its own.
+        this.PushCopy(-1);
+        var isLost = this.RawGet(table) == LuaType.Nil && !IsNil(-2);
+        Pop();
+        return isLost ? throw new LuaException("the table was changed while it was being read") : this.NextPair(table);
+    }
+
     /// <summary>Compiles source text and pushes it as a function. Precompiled chunks are refused: Lua does not verify them.</summary>
     public void PushChunk(ReadOnlySpan<byte> source, string name)
     {
