@@ -90,6 +90,19 @@ public sealed class ProtobufModuleTests : LuaTest
     public void Bad_input_is_an_error_that_says_where(string source, string message) => Assert.Contains(message, Caught(source));
 
     [Fact]
+    public void A_map_that_a_finaliser_rebuilds_while_it_is_encoded_is_refused() => Assert.Contains("was changed", Caught("""
+        local map, last = {}, 0
+        local function rebuild()
+            for key in pairs(map) do map[key] = nil end
+            for _ = 1, 20 do last = last + 1 map[last] = {} end
+            setmetatable({}, { __gc = rebuild })
+        end
+        rebuild()
+        collectgarbage('generational', 1)
+        for _ = 1, 10000 do pb.encode(E, { by_id = map }) end
+        """));
+
+    [Fact]
     public void Damaged_bytes_are_decoded_or_refused_but_never_crash()
     {
         var decode = Lua.DoString<Func<byte[], string>>(
