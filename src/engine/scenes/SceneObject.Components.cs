@@ -64,6 +64,8 @@ public sealed partial class SceneObject
 
     public List<T> GetComponents<T>() where T : class => [.. components.OfType<T>()];
 
+    public List<Component> GetComponents(Type type) => components.FindAll(type.IsInstanceOfType);
+
     /// <summary>Appends to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
@@ -113,11 +115,14 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Searches this object, then its ancestors from the nearest.</summary>
-    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        GetComponentInParent(typeof(T), includeInactive) as T;
+
+    public Component? GetComponentInParent(Type type, bool includeInactive = false)
     {
         for (var node = Transform; node is not null; node = node.Parent)
         {
-            if ((includeInactive || node.SceneObject.ActiveInHierarchy) && node.SceneObject.GetComponent<T>() is { } found)
+            if ((includeInactive || node.SceneObject.ActiveInHierarchy) && node.SceneObject.GetComponent(type) is { } found)
                 return found;
         }
 

@@ -64,6 +64,7 @@ public class OrvoLauncher : Component
         var manager = m_luaManager ??= LuaManager.GetInstance();
         manager.abMode = luaAB;
         manager.Initialize(null);
+        LunexGenConfig.WarmUp();
         manager.emmyLuaPort = emmyLuaDebuggerPort;
         manager.emmyLuaDebuggerAutoLaunch = emmyLuaDebuggerAutoLaunch;
         return manager;

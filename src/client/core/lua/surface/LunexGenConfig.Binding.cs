@@ -8,6 +8,10 @@ public static partial class LunexGenConfig
     private static Type[] BindingTypes =>
     [
         typeof(UIExpansion), typeof(LinkerData), typeof(ModuleData), typeof(LinkerValueState), typeof(Controller), typeof(Transition),
-        typeof(Animator),
+    ];
+
+    private static Type[] AnimationTypes =>
+    [
+        typeof(Animator), typeof(ClipPlayer), typeof(AnimationClip), typeof(ParticleEmitter), typeof(SkeletonPlayer),
     ];
 }

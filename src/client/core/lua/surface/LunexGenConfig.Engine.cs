@@ -12,14 +12,14 @@ public static partial class LunexGenConfig
     private static Type[] SceneTypes =>
     [
         typeof(EngineObject), typeof(EngineObjectExtensions), typeof(SceneObject), typeof(Component), typeof(Transform),
-        typeof(RectTransform),
-        typeof(Axis), typeof(Layers), typeof(Scene), typeof(Scenes), typeof(SceneLoadMode), typeof(Routine), typeof(Operation),
+        typeof(RectTransform), typeof(Axis), typeof(Layers), typeof(ToolMarks), typeof(SceneAsset),
+        typeof(Scene), typeof(Scenes), typeof(SceneLoadMode), typeof(Routine), typeof(Operation),
         typeof(OrrinEvent), typeof(OrrinEvent<>), typeof(OrrinEvent<,>), typeof(Asset), typeof(TextAsset), typeof(BuiltInResources),
     ];
 
     private static Type[] ApplicationTypes =>
     [
-        typeof(Application), typeof(Reachability), typeof(Screen), typeof(Time), typeof(StoredSettings),
+        typeof(Application), typeof(Platform), typeof(Reachability), typeof(Screen), typeof(Time), typeof(StoredSettings),
         typeof(Input), typeof(Key), typeof(MouseButton), typeof(Touch), typeof(TouchPhase),
     ];
 }

@@ -8,6 +8,8 @@ public static partial class LunexGenConfig
     [
         typeof(BrisaRenderSettingsManager), typeof(CharacterGraphicLevel), typeof(SceneGraphicLevel), typeof(FXGraphicLevel),
         typeof(PostProcessGraphicLevel), typeof(CharacterLODLevel), typeof(SceneLODLevel), typeof(BrisaRendererUtils),
-        typeof(PipelineAsset), typeof(CameraSettings), typeof(Light), typeof(Volume),
+        typeof(PipelineAsset), typeof(PostProcessingSource), typeof(PassEvent), typeof(Volume), typeof(VolumeProfile),
+        typeof(CameraSettings), typeof(CameraKind), typeof(TextureRequest), typeof(ColorDownsampling),
+        typeof(Light), typeof(LightKind), typeof(ShadowKind),
     ];
 }

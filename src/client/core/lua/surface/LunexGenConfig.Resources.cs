@@ -10,8 +10,17 @@ public static partial class LunexGenConfig
         typeof(OrvoResource), typeof(ResLoader), typeof(Res), typeof(ResState), typeof(ICancelable), typeof(ResourceComponent),
         typeof(HasAssetResult), typeof(LoadResourceStatus), typeof(ResourceMode), typeof(ShutdownType),
         typeof(LoadAssetCallbacks), typeof(LoadSceneCallbacks), typeof(UnloadSceneCallbacks), typeof(LoadBinaryCallbacks),
-        typeof(Variable), typeof(VarBool), typeof(VarInt), typeof(VarLong), typeof(VarFloat), typeof(VarDouble), typeof(VarString),
-        typeof(VarObject), typeof(VarOrrinObject), typeof(VarGameObject),
+        typeof(LoadAssetHandler), typeof(ResourceUpdateMode), typeof(ReadWritePathType), typeof(LoadType),
+        typeof(CheckVersionListResult), typeof(UpdateVersionListCallbacks),
+    ];
+
+    private static Type[] VariableTypes =>
+    [
+        typeof(Variable), typeof(Variable<>), typeof(VarBool), typeof(VarByte), typeof(VarSByte), typeof(VarChar), typeof(VarShort),
+        typeof(VarUShort), typeof(VarInt), typeof(VarUInt), typeof(VarLong), typeof(VarULong), typeof(VarFloat), typeof(VarDouble),
+        typeof(VarDecimal), typeof(VarString), typeof(VarBytes), typeof(VarChars), typeof(VarDateTime), typeof(VarObject),
+        typeof(VarColor), typeof(VarColor32), typeof(VarVector2), typeof(VarVector3), typeof(VarVector4), typeof(VarQuaternion),
+        typeof(VarRect), typeof(VarOrrinObject), typeof(VarGameObject), typeof(VarTransform), typeof(VarMaterial), typeof(VarTexture),
     ];
 
     private static Type[] ProcedureTypes =>

@@ -16,6 +16,8 @@ public static partial class LunexGenConfig
         .Distinct()
         .ToLookup(type => type.IsSubclassOf(typeof(Delegate)));
 
+    private static Task? warmUp;
+
     /// <summary>The types whose public members scripts can use.</summary>
     public static IReadOnlyList<Type> LuaCallsClient { get; } = [.. ByIsDelegate[false]];
 
@@ -28,6 +30,21 @@ public static partial class LunexGenConfig
             nameof(EngineObject.IsDestroyed), nameof(EngineObject.InstanceId),
             nameof(EngineObject.Destroy), nameof(EngineObject.DestroyNow)),
     };
+
+    /// <summary>
+    /// Has a worker thread make the process's first calls from Lua, in an environment of its own. Those also bring up the binding's
+    /// compiler, which would otherwise cost the entry module several frames.
+    /// </summary>
+    internal static void WarmUp() => warmUp ??= Task.Run(() =>
+    {
+        using var rehearsal = new LuaEnvironment(Surface, _ => { });
+        rehearsal.DoString("""
+            local vector, recorder = Engine.Vector3(1, 2, 3), Orvo.Recorder()
+            vector.X = (vector + vector * 2 - Engine.Vector3.One).X
+            recorder:SetData("name", Orvo.VarString("value"))
+            pcall(recorder.HasData, recorder.datas.Count)
+            """);
+    });
 
     private static string OriginOf(Type type) => type switch
     {
