@@ -34,11 +34,16 @@ function Window:show_title()
     self.links.title = locale.text(self.data.title)
 end
 
+-- Keeps clear of the game's own safe margins, and of the bands that the client assumes on a very wide screen.
 function Window:avoid_notches()
-    local margin = (Panorel.Root.Instance.Width - Orvo.LuaHelper.GetSafetyZone()) / 2
+    local screen, width = Engine.Screen, Panorel.Root.Instance.Width
+    local band = (width - Orvo.LuaHelper.GetSafetyZone()) / 2
+    local area, units = screen.SafeArea, width / screen.Width
     local safe = self:find("Safe", Orvo.QdSafeLayout)
-    safe:SetLayoutLeft(margin)
-    safe:SetLayoutRight(margin)
+    safe:SetLayoutLeft(math.max(band, area.X * units))
+    safe:SetLayoutRight(math.max(band, (screen.Width - area.XMax) * units))
+    safe:SetLayoutBottom(area.Y * units)
+    safe:SetLayoutTop((screen.Height - area.YMax) * units)
 end
 
 function Window:dismiss()
