@@ -73,7 +73,7 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
             raise += () =>
             {
                 if (!component.IsDestroyed)
-                    FrameLoop.Guard(call);
+                    Guarded.Call(call);
             };
         }
 

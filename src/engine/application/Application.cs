@@ -109,7 +109,7 @@ public static class Application
     {
         // A listener that fails must not make the window impossible to close.
         var allowed = true;
-        FrameLoop.Guard(() => allowed = listener());
+        Guarded.Call(() => allowed = listener());
         return allowed;
     }
 

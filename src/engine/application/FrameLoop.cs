@@ -17,13 +17,13 @@ public static class FrameLoop
     {
         Time.BeginFrame();
         Runtime.Window.Poll();
-        Guard(Screen.Refresh);
+        Guarded.Call(Screen.Refresh);
         Application.WatchWindow();
         Input.BeginFrame();
         RunPosted();
         Web.WebCall.UpdateAll();
-        Guard(Panorel.Stage.ReadInput);
-        Guard(UI.UIInput.Process);
+        Guarded.Call(Panorel.Stage.ReadInput);
+        Guarded.Call(UI.UIInput.Process);
 
         Updates.RunStarts();
         while (Time.BeginFixedStep())
@@ -35,34 +35,21 @@ public static class FrameLoop
         // What the updates made starts now, so that it is never drawn before it has started.
         Updates.RunStarts();
         Updates.RunLateUpdates();
-        Guard(Panorel.Stage.PrepareFrame);
-        Guard(UI.UIRebuild.PrepareFrame);
-        Guard(Panorel.Stage.CatchUpWithGlyphs);
+        Guarded.Call(Panorel.Stage.PrepareFrame);
+        Guarded.Call(UI.UIRebuild.PrepareFrame);
+        Guarded.Call(Panorel.Stage.CatchUpWithGlyphs);
 
-        Guard(Graphics.RenderFrame);
+        Guarded.Call(Graphics.RenderFrame);
         Routines.RunEndOfFrame();
         Runtime.Window.Present();
-        Guard(DeferredDestruction.Flush);
-        Guard(Application.SettleQuit);
-    }
-
-    /// <summary>Runs one stage; a failure is logged, and the frame goes on.</summary>
-    internal static void Guard(Action stage)
-    {
-        try
-        {
-            stage();
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Exception(exception);
-        }
+        Guarded.Call(DeferredDestruction.Flush);
+        Guarded.Call(Application.SettleQuit);
     }
 
     private static void RunPosted()
     {
         // What these post in turn belongs to the next frame.
         for (var left = posted.Count; left > 0 && posted.TryDequeue(out var action); left--)
-            Guard(action);
+            Guarded.Call(action);
     }
 }

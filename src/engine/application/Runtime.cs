@@ -56,13 +56,13 @@ public static class Runtime
 
         Scenes.Broadcast(Callback.Quit);
         Scenes.UnloadAll();
-        FrameLoop.Guard(StoredSettings.Save);
+        Guarded.Call(StoredSettings.Save);
         // Latest first: a class that registered later may stand on one that registered earlier.
         Action[] registered;
         lock (resets)
             registered = [.. resets];
         foreach (var reset in Enumerable.Reverse(registered))
-            FrameLoop.Guard(reset);
+            Guarded.Call(reset);
 
         setup.Graphics.Dispose();
         setup.Window.Dispose();

@@ -42,11 +42,11 @@ public static class Graphics
         var drawsBefore = Context.Draws;
         Context.BindScreen();
         Context.Clear(Color.Black, depth: 1, stencil: 0);
-        FrameLoop.Guard(static () => RenderPipeline.Current.Render(Camera.All));
+        Guarded.Call(static () => RenderPipeline.Current.Render(Camera.All));
 
         Context.BindScreen();
         foreach (var overlay in Delegate.EnumerateInvocationList(CamerasRendered))
-            FrameLoop.Guard(overlay);
+            Guarded.Call(overlay);
 
         ReleaseTemporaries();
         Context.Pool.EndFrame();

@@ -49,6 +49,8 @@ public sealed class Panel : Component
         }
     }
 
+    protected override bool IsUsedBeforeCreation => content is not null;
+
     protected override void OnStart()
     {
         if (PackageName != "")

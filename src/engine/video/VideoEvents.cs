@@ -25,6 +25,6 @@ public sealed class VideoEvents : OrrinEventBase<Action<VideoPlayer, VideoEvent,
     {
         var error = what == VideoEvent.Error ? VideoError.LoadFailed : VideoError.None;
         foreach (var listener in Delegate.EnumerateInvocationList(Listeners))
-            FrameLoop.Guard(() => listener(player, what, error));
+            Guarded.Call(() => listener(player, what, error));
     }
 }

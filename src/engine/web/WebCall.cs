@@ -175,6 +175,6 @@ public sealed class WebCall : Operation, IDisposable
         Data = error is null ? collected?.ToArray() ?? [] : [];
         collected = null;
         transfer?.Cancel();
-        FrameLoop.Guard(Complete);
+        Guarded.Call(Complete);
     }
 }

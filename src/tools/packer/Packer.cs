@@ -33,6 +33,9 @@ public sealed class Packer
         _source = Directory.Exists(source) ? Path.GetFullPath(source) : throw new ContentException($"{source}: there is no such folder");
         _settings = ContentSettings.Read(source);
         _resources = PackedResource.From(new SourceTree(_source, _settings));
+        // Built-in files ship as they were written, but a mistake in one should show now and not when it is first loaded.
+        foreach (var file in SourceTree.FilesUnder(_source, "Resources"))
+            SourceAsset.Compile(_source, file);
         var unversioned = SourceAsset.Reading(ContentSettings.FileName, new ListBuilder(_resources, _settings.GameVersion, 0).Updatable);
         _resourceVersion = _settings.ResourceVersion ?? 1 + (int)((uint)Utility.Verifier.GetCrc32(unversioned) % DerivedVersionLimit);
     }

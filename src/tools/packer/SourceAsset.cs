@@ -68,6 +68,6 @@ internal sealed class SourceAsset
         }
     }
 
-    private static byte[] Compile(string contentFolder, string path) =>
+    public static byte[] Compile(string contentFolder, string path) =>
         Reading(path, () => ContentCompiler.Compile(path, File.ReadAllBytes(System.IO.Path.Join(contentFolder, path))));
 }

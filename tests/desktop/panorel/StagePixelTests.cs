@@ -61,6 +61,14 @@ public sealed class StagePixelTests : GraphicsTest
     }
 
     [Fact]
+    public void A_round_shape_has_smooth_curves_and_crisp_sides()
+    {
+        Show("""{ "kind": "Shape", "size": [200, 200], "radius": 80, "color": "#00f", "border": 10, "borderColor": "#f00" }""");
+        AssertPixels((199, 100, Red), (200, 100, Color.Black), (190, 100, Red), (189, 100, Blue), (5, 5, Color.Black));
+        Assert.InRange(Render().Pixels.Count(pixel => pixel is { R: > 30 and < 225, B: 0 }), 200, 600);
+    }
+
+    [Fact]
     public void A_blur_softens_the_edges_of_its_element_only()
     {
         var main = Show("""

@@ -55,6 +55,19 @@ public sealed class PackageTests : EngineTest
     }
 
     [Fact]
+    public void A_panel_that_was_never_active_takes_its_content_along_too()
+    {
+        this.ShowPackage("").Dispose();
+        var holder = new SceneObject();
+        holder.SetActive(false);
+        var panel = holder.AddComponent<Panel>();
+        (panel.PackageName, panel.ComponentName) = ("Test", "Main");
+        var content = panel.Content;
+        holder.DestroyNow();
+        Assert.True(content.IsDisposed);
+    }
+
+    [Fact]
     public void Pages_show_elements_set_properties_and_follow_their_tabs()
     {
         var main = this.ShowPackage("""
@@ -117,15 +130,43 @@ public sealed class PackageTests : EngineTest
     public void Strings_translate_later_components_and_may_have_no_dtd()
     {
         var before = this.ShowPackage("""
-            "children": [ { "name": "ok", "use": "Captioned", "text": "好" }, { "name": "box", "kind": "TextBox", "prompt": "名" } ]
+            "children": [ { "name": "ok", "use": "Captioned", "text": "好" }, { "name": "box", "kind": "TextBox", "prompt": "名",
+                "pages": { "step": { "again": { "prompt": "再" } } } } ], "controllers": { "step": ["first", "again"] }
             """, Captioned);
-        Translations.Install(
-            """<strings><string name="Test/Main/ok">OK</string><string name="Test/Main/box" property="prompt">Name</string></strings>""");
+        Translations.Install("""
+            <strings><string name="Test/Main/ok">OK</string><string name="Test/Main/box" property="prompt">Name</string>
+                <string name="Test/Main/box" property="prompt" page="step.again">Again</string></strings>
+            """);
         Assert.Throws<XmlException>(() =>
             Translations.Install("""<!DOCTYPE s [<!ENTITY e SYSTEM "file:///etc/hostname">]><strings>&e;</strings>"""));
 
         var after = (Widget)Package.Create("Test", "Main");
         Assert.Equal(("好", "OK", "Name"), (before.Child("ok")?.Text, after.Child("ok")?.Text, after.Require<TextBox>("box").Prompt));
+        after.Controller("step")?.SelectedPage = "again";
+        Assert.Equal("Again", after.Require<TextBox>("box").Prompt);
+    }
+
+    [Fact]
+    public void A_looping_transition_keeps_time_across_its_rounds_and_allocates_nothing()
+    {
+        var main = this.ShowPackage("""
+            "autoPlay": "spin",
+            "transitions": { "spin": [ { "property": "Rotation", "from": 0, "to": 8, "duration": 0.5, "ease": "Linear" } ] }
+            """);
+        Step(3, 0.1875f);
+        Assert.Equal(1, main.Rotation);
+        Assert.Equal(0, Allocated(() => Step(8, 0.1875f)));
+        Assert.Equal(1, main.Rotation);
+    }
+
+    [Fact]
+    public void A_listener_may_dispose_the_parent_of_an_element_that_is_being_disposed()
+    {
+        var main = this.ShowPackage(""" "children": [ { "name": "a" }, { "name": "b" } ] """);
+        var (first, second) = (main.ChildAt(0), main.ChildAt(1));
+        second.Disposing.Add(main.Dispose);
+        second.Dispose();
+        Assert.Equal((true, 0), (first.IsDisposed, Root.Instance.ChildCount));
     }
 
     [Fact]

@@ -92,6 +92,7 @@ public sealed class PackerTests : IDisposable
 
     [Theory]
     [InlineData("Assets/x.prefab", """{ "a": ["@Assets/gone.png#s"] }""", "Assets/x.prefab: refers to Assets/gone.png, which is missing")]
+    [InlineData("Resources/x.prefab", """{ "components": { "UIExpansion": { "links": 5 } } }""", "Resources/x.prefab: $.components")]
     [InlineData("Assets/x.prefab", """{ "template": "@Resources/Gone.prefab" }""", "Assets/x.prefab: refers to Resources/Gone.prefab")]
     [InlineData("Assets/x.mat", """{ "a": "@Assets/Lua/m.lua" }""",
         "Assets/x.mat: refers to Assets/Lua/m.lua, which is packed as a binary")]

@@ -31,18 +31,9 @@ public sealed class Binding
 
     internal void Dispose()
     {
+        // A script that fails while its module is unbound must not keep the other binders' assets loaded.
         foreach (var binder in _bindersList)
-        {
-            try
-            {
-                binder.Dispose();
-            }
-            catch (Exception exception)
-            {
-                // A script that fails while its module is unbound must not keep the other binders' assets loaded.
-                EngineLog.Exception(exception);
-            }
-        }
+            Guarded.Call(binder.Dispose);
     }
 
     private static void ClearListeners(BinderBase binder, int _) => binder.RemoveAllAction();

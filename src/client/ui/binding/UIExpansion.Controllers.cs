@@ -41,10 +41,12 @@ public sealed partial class UIExpansion
 
     private static void WarnNoController(string? name) => EngineLog.Warning("dont has this controller:  " + name);
 
+    // Each is listed as soon as it is built, so that the gears of later ones can drive it.
     private void InitControllers()
     {
-        if (ControllerConfigs is { Length: > 0 })
-            Controllers = Array.ConvertAll(ControllerConfigs, config => new Controller(this, config));
+        Controllers = null;
+        foreach (var config in ControllerConfigs ?? [])
+            Controllers = [.. Controllers ?? [], new Controller(this, config)];
     }
 
     private Controller? ControllerOrWarn(string? name)

@@ -1,10 +1,12 @@
+using System.Text.Json;
+
 namespace Orvo.UI;
 
 /// <summary>
 /// The component through which scripts drive a screen: it sits on a template's root and builds the binding map, the controllers
 /// and the transitions from its stored data, once. Stored data that is changed or cleared afterwards rebuilds nothing.
 /// </summary>
-public sealed partial class UIExpansion : Component
+public sealed partial class UIExpansion : Component, IHasWrittenForm
 {
     private bool _initialising;
 
@@ -70,6 +72,8 @@ public sealed partial class UIExpansion : Component
         (ControllerConfigs, TransitionConfigs, BindingConfig) = (null, null, null);
     }
 
+    JsonElement IHasWrittenForm.ToStoredForm(JsonElement written) => BindingCompiler.Compile(written);
+
     protected override void OnCreate() => Init();
 
     protected override void OnStart()
@@ -82,5 +86,7 @@ public sealed partial class UIExpansion : Component
     {
         _bindingInfo?.Dispose();
         CancelAnimationEvent();
+        foreach (var transition in _transitions ?? [])
+            transition.OnOwnerDestroyed();
     }
 }

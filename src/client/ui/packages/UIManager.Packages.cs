@@ -126,26 +126,13 @@ public sealed partial class UIManager
         // A callback may load and unload anything, even this package, whose record may then serve another.
         var (name, package, groups) = (info.packageName, info.uiPackage, uiLoadList.ToArray());
         while (info.uiPackage == package && info.callBackList.TryPop(out var callBack))
-            Call(callBack);
+            Guarded.Call(callBack);
 
         foreach (var group in Enumerable.Reverse(groups))
         {
             group.list.RemoveAll(awaited => awaited == name);
             if (group.list.Count == 0 && uiLoadList.Remove(group))
-                Call(group.callBack);
-        }
-    }
-
-    /// <summary>One script's error must not leave the others waiting for ever.</summary>
-    private static void Call(Action? callBack)
-    {
-        try
-        {
-            callBack?.Invoke();
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Exception(exception);
+                Guarded.Call(group.callBack);
         }
     }
 

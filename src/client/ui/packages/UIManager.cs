@@ -15,9 +15,13 @@ public sealed partial class UIManager
     private static List<WidgetTransition>? viewInTList;
     private static List<WidgetTransition>? viewOutTList;
 
+    // Requests for strings are numbered: a file that is still in memory overtakes one that was asked for before it.
+    private static int lastLanguageRequest, installedLanguageRequest;
+
     static UIManager() => Runtime.OnReset(() =>
     {
         (safetyZone, notchHeightK, viewInTList, viewOutTList) = (designResolutionX, 0, null, null);
+        (lastLanguageRequest, installedLanguageRequest) = (0, 0);
         packageInfos.Clear();
         packageInfos2.Clear();
         pools.Clear();
@@ -47,8 +51,11 @@ public sealed partial class UIManager
     /// <summary>
     /// Installs the strings of a language for the components that are made afterwards. It calls back even if they fail to load.
     /// </summary>
-    public static void SetLanguage(string language, Action? callBack) =>
-        ResLoader.Alloc().Add2Load($"Assets/ResourcesAssets/UII18N/UIString{language}.bytes", InstallStrings).Load(callBack);
+    public static void SetLanguage(string language, Action? callBack)
+    {
+        var (path, request) = ($"Assets/ResourcesAssets/UII18N/UIString{language}.bytes", ++lastLanguageRequest);
+        ResLoader.Alloc().Add2Load(path, (_, assetName, asset) => InstallStrings(request, assetName, asset)).Load(callBack);
+    }
 
     /// <summary>Makes a component, and collects its opening and closing transitions on the way.</summary>
     public static Element CreateObject(string packageName, string uiSkin)
@@ -93,7 +100,7 @@ public sealed partial class UIManager
             Util.CallLuaEvent(LuaNotification.SOUND_CONFIG, string.IsNullOrEmpty(button.SoundId) ? button.Id : button.SoundId);
     }
 
-    private static void InstallStrings(bool success, string assetName, object? asset)
+    private static void InstallStrings(int request, string assetName, object? asset)
     {
         if (asset is not TextAsset strings)
         {
@@ -101,9 +108,12 @@ public sealed partial class UIManager
             return;
         }
 
+        if (request < installedLanguageRequest)
+            return;
         try
         {
             Translations.Install(strings.Text);
+            installedLanguageRequest = request;
         }
         catch (XmlException fault)
         {

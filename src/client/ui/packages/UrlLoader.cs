@@ -86,7 +86,7 @@ internal sealed class UrlLoader
         while (texture == loaded && onLoadCompleteList is [.., var callback])
         {
             onLoadCompleteList.RemoveAt(onLoadCompleteList.Count - 1);
-            callback(loaded);
+            Guarded.Call(callback, loaded);
         }
     }
 }

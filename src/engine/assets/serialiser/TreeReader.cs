@@ -145,7 +145,8 @@ internal sealed class TreeReader : IDisposable
         {
             source.Reader.Tree = (owner.Transform, source.Root.Transform);
             source.Reader.Place = place;
-            Guard(source, place, () => source.Reader.Fill(component ?? owner.Transform, fields));
+            Guard(source, place, () =>
+                source.Reader.Fill(component ?? owner.Transform, (component as IHasWrittenForm)?.ToStoredForm(fields) ?? fields));
         }
     }
 

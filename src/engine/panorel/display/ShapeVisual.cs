@@ -7,6 +7,8 @@ internal sealed class ShapeVisual() : MeshVisual("Panorel/Image")
 {
     private const int PointsInCorner = 9;
 
+    private float pixelsPerUnit = 1;
+
     public Color Color { get; set => SetMesh(ref field, value); } = Color.White;
 
     public float Radius { get; set => SetMesh(ref field, value); }
@@ -15,25 +17,45 @@ internal sealed class ShapeVisual() : MeshVisual("Panorel/Image")
 
     public Color BorderColor { get; set => SetMesh(ref field, value); } = Color.Black;
 
-    internal override void PaintContent(in Brush brush) => PaintMesh(brush, new QuadPaint(null));
+    internal override void PaintContent(in Brush brush)
+    {
+        SetMesh(ref pixelsPerUnit, brush.PixelsPerUnit);
+        PaintMesh(brush, new QuadPaint(null));
+    }
 
     private protected override void FillMesh(QuadMesh quads)
     {
         if (Vector2.LessThanOrEqualAny(Size, default))
             return;
 
-        var count = Radius > 0 ? 4 * PointsInCorner : 4;
-        Span<QuadVertex> inner = stackalloc QuadVertex[count];
-        Span<QuadVertex> outer = stackalloc QuadVertex[count];
-        Trace(inner, Border, Color);
-        quads.AddPolygon(inner);
-        if (Border <= 0)
-            return;
+        // Round edges blend over the width of one pixel. Square ones stay hard, so that rectangles meet without a seam.
+        var fade = Radius > 0 ? 0.5f / pixelsPerUnit : 0;
+        Span<QuadVertex> outline = stackalloc QuadVertex[Radius > 0 ? 4 * PointsInCorner : 4];
+        Trace(outline, Math.Max(Border, 0) + fade, Color);
+        quads.AddPolygon(outline);
 
-        Trace(inner, Border, BorderColor);
-        Trace(outer, 0, BorderColor);
-        for (var i = 0; i < count; i++)
-            quads.AddQuad(inner[i], outer[i], outer[(i + 1) % count], inner[(i + 1) % count]);
+        if (Border > 0)
+        {
+            Widen(quads, outline, Math.Max(Border - fade, fade), BorderColor);
+            Widen(quads, outline, fade, BorderColor);
+        }
+
+        if (fade > 0)
+            Widen(quads, outline, -fade, (Border > 0 ? BorderColor : Color) with { A = 0 });
+    }
+
+    /// <summary>Moves an outline outwards, and fills the ring that it passes over.</summary>
+    private void Widen(QuadMesh quads, Span<QuadVertex> outline, float inset, Color color)
+    {
+        Span<QuadVertex> wider = stackalloc QuadVertex[outline.Length];
+        Trace(wider, inset, color);
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var next = (i + 1) % outline.Length;
+            quads.AddQuad(outline[i], wider[i], wider[next], outline[next]);
+        }
+
+        wider.CopyTo(outline);
     }
 
     /// <summary>The outline at some distance inside the edge, anticlockwise from the top right corner.</summary>

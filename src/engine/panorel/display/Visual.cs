@@ -92,6 +92,7 @@ public class Visual : SignalSource
 
     internal virtual void Dispose()
     {
+        RemoveAllListeners();
         Parent?.Remove(this);
         (IsDisposed, Filter) = (true, null);
         sceneObject?.DestroyNow();

@@ -106,6 +106,9 @@ public abstract class Element : SignalSource, IDisposable
 
     public Signal Resized => On(nameof(Resized));
 
+    /// <summary>The last event that its listeners hear. It still has its parent and its children then.</summary>
+    public Signal Disposing => On(nameof(Disposing));
+
     /// <summary>The parent, or the loader or text that shows this element as a part of itself.</summary>
     internal Element? Container => Visual.Parent?.Owner;
 
@@ -160,6 +163,7 @@ public abstract class Element : SignalSource, IDisposable
             return;
         IsDisposed = true;
         GC.SuppressFinalize(this);
+        Raise(nameof(Disposing));
         RemoveAllListeners();
         RemoveFromParent();
         OnDispose();

@@ -1,6 +1,6 @@
 namespace OrrinEngine.Panorel;
 
-/// <summary>Notices a press that stays on an element. Such a press is no click.</summary>
+/// <summary>Notices a press that stays on an element. Such a press is no click. It is disposed with the element.</summary>
 public sealed class LongPressGesture : SignalSource, IDisposable
 {
     private const float SlackPixels = 30;
@@ -14,6 +14,7 @@ public sealed class LongPressGesture : SignalSource, IDisposable
         host.Pressed.AddWithContext(Begin);
         host.Moved.AddWithContext(StopIfFar);
         host.Released.Add(Stop);
+        host.Disposing.Add(Dispose);
     }
 
     public float Seconds { get; set; } = 0.6f;
@@ -29,6 +30,7 @@ public sealed class LongPressGesture : SignalSource, IDisposable
         host.Pressed.RemoveWithContext(Begin);
         host.Moved.RemoveWithContext(StopIfFar);
         host.Released.Remove(Stop);
+        host.Disposing.Remove(Dispose);
         RemoveAllListeners();
     }
 

@@ -1,6 +1,6 @@
 namespace OrrinEngine.Panorel;
 
-/// <summary>Measures two fingers on an element moving apart or together.</summary>
+/// <summary>Measures two fingers on an element moving apart or together. It is disposed with the element.</summary>
 public sealed class PinchGesture : SignalSource, IDisposable
 {
     private readonly Element host;
@@ -13,6 +13,7 @@ public sealed class PinchGesture : SignalSource, IDisposable
         host.Pressed.AddWithContext(Press);
         host.Moved.Add(Move);
         host.Released.AddWithContext(Release);
+        host.Disposing.Add(Dispose);
     }
 
     /// <summary>The distance between the fingers, as a multiple of what it was at first.</summary>
@@ -31,6 +32,7 @@ public sealed class PinchGesture : SignalSource, IDisposable
         host.Pressed.RemoveWithContext(Press);
         host.Moved.Remove(Move);
         host.Released.RemoveWithContext(Release);
+        host.Disposing.Remove(Dispose);
         RemoveAllListeners();
     }
 

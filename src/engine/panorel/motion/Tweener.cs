@@ -42,6 +42,9 @@ public sealed class Tweener
     /// <summary>Ends it where it is, without the completion callback.</summary>
     public void Stop() => (IsRunning, updated, completed) = (false, null, null);
 
+    /// <summary>Keeps a tween that has just reached its end running, and returns the seconds that it is into the next round.</summary>
+    internal float StartOver() => elapsed %= duration;
+
     internal void Advance(float seconds)
     {
         if (Target is { IsDisposed: true })

@@ -21,7 +21,7 @@ public sealed class WidgetTransition
 
     public float Duration { get; }
 
-    /// <summary>It starts over at its end, and so never completes.</summary>
+    /// <summary>It starts over at its end, and so never completes, unless it takes no time.</summary>
     public bool Loop { get; set; }
 
     public bool IsPlaying => playing is { IsRunning: true } && !Owner.IsDisposed;
@@ -30,17 +30,27 @@ public sealed class WidgetTransition
     public void Play(Action? onComplete = null)
     {
         Stop();
-        // Latest first, so that each property shows the value that its first step starts from while it waits for that step.
-        foreach (var track in Enumerable.Reverse(tracks))
-            track.Rewind();
-        Seek(0);
-        playing = Tween.Between(0, Duration, Duration).WithEase(EaseType.Linear).For(Owner)
-            .OnUpdate(tweener => Seek(tweener.Value.X))
-            .OnComplete(Loop ? () => Play(onComplete) : onComplete);
+        Rewind(0);
+        playing = Tween.Between(0, Duration, Duration).WithEase(EaseType.Linear).For(Owner).OnUpdate(Advance).OnComplete(onComplete);
     }
 
     /// <summary>Leaves everything as it is now.</summary>
     public void Stop() => playing?.Stop();
+
+    private void Advance(Tweener clock)
+    {
+        Seek(clock.Value.X);
+        if (Loop && Duration > 0 && clock.Value.X >= Duration && clock.IsRunning)
+            Rewind(clock.StartOver());
+    }
+
+    private void Rewind(float time)
+    {
+        // Latest first, so that each property shows the value that its first step starts from while it waits for that step.
+        for (var i = tracks.Length - 1; i >= 0; i--)
+            tracks[i].Rewind();
+        Seek(time);
+    }
 
     private void Seek(float time)
     {

@@ -109,11 +109,12 @@ internal sealed class ComponentBuilder(Package package, string componentName)
         }
 
         Apply(static name => name != nameof(Element.Size));
-        Translations.Apply(element, key);
+        foreach (var translation in Translations.For(element, key))
+            translation.ApplyTo(element);
         Tie(element, blueprint);
         blueprint["cluster"]?.Try(name =>
             element.Cluster = Sibling(element, name.As<string>()) as Cluster ?? throw new ContentException("that is not a cluster"));
-        PageLinks.Link(element, blueprint);
+        PageLinks.Link(element, blueprint, key);
         if (element is Widget owner)
             AddTransitions(owner, blueprint);
 

@@ -3,10 +3,11 @@ namespace OrrinEngine.Panorel;
 /// <summary>Makes an element follow the controllers that its description names.</summary>
 internal static class PageLinks
 {
-    public static void Link(Element element, Blueprint blueprint)
+    /// <param name="key">The name under which the element's strings are translated.</param>
+    public static void Link(Element element, Blueprint blueprint, string key)
     {
         blueprint.ForEachEntry("showOn", (name, pages) => ShowOn(element, Find(element, name, pages.As<string[]>()), pages.As<string[]>()));
-        blueprint.ForEachEntry("pages", (name, pages) => VaryBy(element, Find(element, name, pages.Entries.Keys), pages));
+        blueprint.ForEachEntry("pages", (name, pages) => VaryBy(element, Find(element, name, pages.Entries.Keys), pages, key));
         blueprint.ForEachEntry("selects", (name, page) => MakeTab(element, name, page.As<string>()));
     }
 
@@ -33,9 +34,10 @@ internal static class PageLinks
     }
 
     /// <summary>A page that says nothing of a property that another page sets gives it back its first value.</summary>
-    private static void VaryBy(Element element, PageController controller, Blueprint pages)
+    private static void VaryBy(Element element, PageController controller, Blueprint pages, string key)
     {
-        var byPage = pages.Entries.ToDictionary(page => page.Key, page => page.Value.AssignmentsFor(element));
+        var byPage = pages.Entries.ToDictionary(page => page.Key, page =>
+            page.Value.AssignmentsFor(element).Concat(Translations.For(element, key, $"{controller.Name}.{page.Key}")).ToList());
         List<Assignment> usual =
         [
             .. byPage.Values.SelectMany(assignments => assignments).Select(assignment => assignment.Property).Distinct()

@@ -6,7 +6,7 @@ namespace OrrinEngine.Panorel;
 /// <summary>The strings that replace the texts of components as they are made.</summary>
 public static class Translations
 {
-    private static ILookup<string, (string Property, string Text)>? strings;
+    private static ILookup<string, (string? Page, string Property, string Text)>? strings;
 
     static Translations() => Runtime.OnReset(() => strings = null);
 
@@ -20,19 +20,20 @@ public static class Translations
         using var reader = XmlReader.Create(new StringReader(xml), settings);
         strings = XDocument.Load(reader).Descendants("string").ToLookup(
             entry => entry.Attribute("name")?.Value ?? throw new XmlException("A string has no name."),
-            entry => (entry.Attribute("property")?.Value ?? nameof(Element.Text), entry.Value),
+            entry => (entry.Attribute("page")?.Value, entry.Attribute("property")?.Value ?? nameof(Element.Text), entry.Value),
             StringComparer.OrdinalIgnoreCase);
     }
 
-    internal static void Apply(Element element, string name)
+    /// <param name="page">"controller.page", for the texts that the element has on that page only.</param>
+    internal static IEnumerable<Assignment> For(Element element, string name, string? page = null)
     {
-        foreach (var (propertyName, text) in strings?[name] ?? [])
+        foreach (var (_, propertyName, text) in strings?[name].Where(entry => entry.Page == page) ?? [])
         {
             var property = Assignment.FindProperty(element.GetType(), propertyName);
             if (property?.PropertyType == typeof(string))
-                property.SetValue(element, text);
+                yield return new Assignment(property, text);
             else if (property?.PropertyType == typeof(string[]))
-                property.SetValue(element, text.Split('|'));
+                yield return new Assignment(property, text.Split('|'));
             else
                 EngineLog.Error($"The string \"{name}\" is for \"{propertyName}\", which is no text of a {element.GetType().Name}.");
         }

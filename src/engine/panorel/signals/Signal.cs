@@ -25,17 +25,8 @@ public sealed class Signal
     {
         var waiting = detailed;
         foreach (var listener in Delegate.EnumerateInvocationList(plain))
-            FrameLoop.Guard(listener);
+            Guarded.Call(listener);
         foreach (var listener in Delegate.EnumerateInvocationList(waiting))
-        {
-            try
-            {
-                listener(context);
-            }
-            catch (Exception exception)
-            {
-                EngineLog.Exception(exception);
-            }
-        }
+            Guarded.Call(listener, context);
     }
 }

@@ -76,7 +76,7 @@ public class Button : Label
                 Sink();
                 break;
             case nameof(Clicked) when Enabled:
-                FrameLoop.Guard(() => AnyClicked?.Invoke(this));
+                Guarded.Call(AnyClicked, this);
                 OnClick();
                 break;
             case nameof(Clicked):

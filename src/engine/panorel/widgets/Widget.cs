@@ -147,8 +147,13 @@ public class Widget : Element
         transitions.ForEach(transition => transition.Stop());
         controllers.ForEach(controller => controller.RemoveAllListeners());
         Scroller?.RemoveAllListeners();
-        while (children.Count > 0)
-            children[^1].Dispose();
+        // A child whose own disposal led here is still listed, and does not take itself off a second time.
+        while (children is [.., var child])
+        {
+            child.Dispose();
+            RemoveChild(child);
+        }
+
         (Peer as IDisposable)?.Dispose();
         Peer = null;
     }

@@ -103,6 +103,33 @@ public sealed class BindingMapTests : ScreenTest
     }
 
     [Fact]
+    public void Built_in_template_is_compiled_as_it_is_read_and_its_mistakes_are_logged()
+    {
+        App.Write("Resources/Good.prefab", Screen(""" "links": { "x": "A:QdText.text" } """, Children));
+        App.Write("Resources/Bad.prefab", Screen(""" "links": { "x": "A:QdText.txt" } """, Children));
+        var screen = Give("screen", BuiltInResources.Load<SceneObject>("Good")?.Instantiate());
+        Run("screen:GetComponent(Orvo.UIExpansion):LinkerSetString('x', 'hello')");
+        Assert.Equal("hello", screen?.Transform.Find("A")?.GetComponent<QdText>()?.Text);
+
+        BuiltInResources.Load<SceneObject>("Bad");
+        ExpectError("Resources/Bad.prefab", "links.x: \"txt\" is not one of");
+    }
+
+    [Fact]
+    public void Script_can_read_and_write_the_stored_records()
+    {
+        Open("", Children, active: false);
+        Give("label", Find<Transform>("A").SceneObject);
+        Run("""
+            local config = Orvo.BindingConfig()
+            config.linkerConfigs = { Orvo.LinkerConfig { 0, 0, 1, 2, 0 } }
+            ui.StoredGameObjects, ui.StoredStrings, ui.StoredInts, ui.BindingConfig = { label }, { 'QdText', 'text', 'x' }, { 5 }, config
+            ui:LinkerSetString(Orvo.LinkerData(ui, ui.BindingConfig.linkerConfigs[0]).Label, 'hello')
+            """);
+        Assert.Equal("hello", Find<QdText>("A").Text);
+    }
+
+    [Fact]
     public void Chained_binders_each_get_the_value()
     {
         var ui = Open(""" "links": { "a": "A:QdText.text", "b": "B:QdText.text" } """, Children);

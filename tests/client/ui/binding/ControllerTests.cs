@@ -77,6 +77,17 @@ public sealed class ControllerTests : ScreenTest
     }
 
     [Fact]
+    public void Controller_gear_drives_an_earlier_controller_of_its_own_screen()
+    {
+        Open("""
+            "controllers": { "size": { "pages": ["small", "big"], "gears": { "Icon:Scale": [1, 2] } },
+                "tab": { "pages": ["a", "b"], "gears": { "Controller.size": [0, 1] } } }
+            """, Children);
+        Run("ui:SetController('tab', 1)");
+        Assert.Equal(2, Find<Transform>("Icon").LocalScale.X);
+    }
+
+    [Fact]
     public void Gears_that_are_malformed_short_or_without_a_target_leave_the_others_working()
     {
         var ui = Open("""

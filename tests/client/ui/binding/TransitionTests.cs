@@ -108,6 +108,26 @@ public sealed class TransitionTests : ScreenTest
         Assert.Equal((expected, 0), (TakeNotes(), TweenManager.Instance.ActiveCount));
     }
 
+    [Theory]
+    [InlineData(""), InlineData("t:Play(1, 0, note('done')); t:SetPaused(true)")]
+    public void Transition_that_is_idle_or_paused_lets_go_when_its_screen_is_destroyed(string state)
+    {
+        var ui = OpenWith(Slide);
+        Run($"t:AddStringEvent(note()); {state}");
+        ui.SceneObject.DestroyNow();
+        Quarter();
+        Assert.Equal((null, "", 0), (ui.GetTransiton("t")?.OnStringEvent, TakeNotes(), TweenManager.Instance.ActiveCount));
+    }
+
+    [Fact]
+    public void Failing_handler_is_logged_and_the_play_goes_on()
+    {
+        OpenWith(Ticks);
+        Run("t:AddStringEvent(error); t:Play(2, 0, note('done'))");
+        Quarter(12);
+        Assert.Equal((6, "done"), (TakeErrors().Count, TakeNotes()));
+    }
+
     [Fact]
     public void Auto_play_starts_with_the_first_frame_and_allocates_nothing_as_it_loops()
     {

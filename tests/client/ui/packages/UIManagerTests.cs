@@ -73,6 +73,31 @@ public sealed class UIManagerTests : PackagesTest
     }
 
     [Fact]
+    public void A_failing_callback_does_not_keep_the_others_waiting()
+    {
+        Start(packed: false);
+        Play("H.LoadUI('Late', note'package'); H.LoadUIList({'Late'}, note'group'); H.LoadUIList({'Late'}, error)");
+        TakeErrors();
+        WritePackage("Late", "{}");
+        Assert.Equal("package group picture", Play("""
+            H.LoadUI('Late', error)
+            H.PreLoadExtensionBG('Assets/Faces/1.png', function() note'picture'() end)
+            H.PreLoadExtensionBG('Assets/Faces/1.png', function() error('no') end)
+            """));
+        Assert.Equal(3, TakeErrors().Count);
+    }
+
+    [Fact]
+    public void The_language_that_was_asked_for_last_stays_even_if_it_arrives_first()
+    {
+        App.Write("Assets/ResourcesAssets/UII18N/UIStringzh.bytes", "<strings/>");
+        Start();
+        Play("H.LoadUI('Hud'); H.SetLanguage('en')");
+        Assert.Equal("en zh", Play("H.SetLanguage('zh', note'zh'); H.SetLanguage('en', note'en')"));
+        Assert.Equal("Hello", Eval<string>("H.CreateObject('Hud', 'Main'):Child('hello').Text"));
+    }
+
+    [Fact]
     public void Scripts_build_style_fill_and_tween_elements_of_their_own()
     {
         Start();
@@ -140,6 +165,9 @@ public sealed class UIManagerTests : PackagesTest
                     hud = Panorel.Root.Instance:AddChild(H.CreateObject('Hud', 'Main'))
                     local screen = hud
                     hud:Child('bag').Clicked:Add(function() screen:Center() end)
+                    local hold, pinch = Panorel.LongPressGesture(hud), Panorel.PinchGesture(hud)
+                    hold.Held:Add(function() return hold end)
+                    pinch.Began:Add(function() return pinch end)
                     hud:Child('face').Url = 'Assets/Faces/1.png'
                     assert(hud.Visual.SceneObject)
                     H.GetViewInTransition()[1]:Play(function() screen:Center() end)

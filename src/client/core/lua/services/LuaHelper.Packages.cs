@@ -30,7 +30,8 @@ public sealed partial class LuaHelper
     public static Loader CreateUILoader()
     {
         var loader = ElementFactory.CreateLoader();
-        (loader.Size, loader.Align, loader.VerticalAlign, loader.Fit) = (Root.Instance.Size, Align.Center, Align.Center, PictureFit.Stretch);
+        (loader.Size, loader.Fit) = (Root.Instance.Size, PictureFit.Stretch);
+        loader.Align = loader.VerticalAlign = Align.Center;
         return loader;
     }
 

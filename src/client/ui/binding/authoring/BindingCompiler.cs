@@ -44,12 +44,17 @@ internal sealed partial class BindingCompiler
         }
     }
 
+    /// <summary>Compiles the fields of one component, for a file that is read as it was written, as the built-in resources are.</summary>
+    public static JsonElement Compile(JsonElement written) =>
+        written.ValueKind == JsonValueKind.Object && JsonObject.Create(written) is { } fields && Rewrite(fields, nameof(UIExpansion))
+            ? JsonSerializer.SerializeToElement(fields, Output)
+            : written;
+
     private static bool CompileTree(JsonNode? root)
     {
         if (root is not JsonObject node)
             return false;
-        var changed = (node["components"] as JsonObject)?[nameof(UIExpansion)] is JsonObject fields
-            && new BindingCompiler().Rewrite(fields);
+        var changed = (node["components"] as JsonObject)?[nameof(UIExpansion)] is JsonObject fields && Rewrite(fields, fields.GetPath());
         foreach (var child in node["children"] as JsonArray ?? [])
             changed |= CompileTree(child);
         return changed;
@@ -61,12 +66,16 @@ internal sealed partial class BindingCompiler
 
     private static ushort Flag(bool value) => value ? UIExpansionUtility.TrueValue : UIExpansionUtility.FalseValue;
 
-    private bool Rewrite(JsonObject fields)
+    private static bool Rewrite(JsonObject fields, string place)
     {
-        if (!Sections.Any(fields.ContainsKey))
-            return false;
+        var isWritten = Sections.Any(fields.ContainsKey);
+        if (isWritten)
+            new BindingCompiler().ReplaceSections(fields, new Authored(fields, place));
+        return isWritten;
+    }
 
-        var source = new Authored(fields, fields.GetPath());
+    private void ReplaceSections(JsonObject fields, Authored source)
+    {
         // Every record and pool is written, also when empty: they only make sense together, so none may be inherited from a template.
         Dictionary<string, JsonNode> stored = new(StringComparer.OrdinalIgnoreCase)
         {
@@ -86,7 +95,6 @@ internal sealed partial class BindingCompiler
             fields.Remove(section);
         foreach (var (name, value) in stored)
             fields[name] = value;
-        return true;
     }
 
     private IEnumerable<JsonNode> Links(Authored links) =>

@@ -10,7 +10,7 @@ internal sealed class ControllerGear(Controller parent, GearConfig config)
 {
     protected override int FirstPageElement => 2;
 
-    // A component that is still building its controllers has none to offer, so a cycle of gears ends here.
+    // Only a controller that has been built can be found, so gears never form a cycle.
     protected override Controller? FindTarget(SceneObject target, StoredRecord record)
     {
         var nested = target.GetComponent<UIExpansion>();

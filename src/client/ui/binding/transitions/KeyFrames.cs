@@ -11,7 +11,7 @@ internal sealed class EventKeyFrame(Transition parent, KeyFrameConfig config) : 
 
     public override bool HasTarget => Parent.OnStringEvent is not null;
 
-    public override void ApplyValue() => Parent.OnStringEvent?.Invoke(_eventStr);
+    public override void ApplyValue() => Guarded.Call(Parent.OnStringEvent, _eventStr);
 
     protected override bool Init(KeyFrameConfig config)
     {

@@ -111,6 +111,15 @@ public sealed class Transition
         OnActionCompleted();
     }
 
+    /// <summary>A running play goes on. What would otherwise wait for ever lets go of its timers and of the script's callbacks.</summary>
+    internal void OnOwnerDestroyed()
+    {
+        if (Paused)
+            Stop(setToComplete: false, processCallback: false);
+        if (!_playing)
+            OnStringEvent = null;
+    }
+
     private Key? ReadKey(KeyFrameConfig config)
     {
         var record = config.Read(this);

@@ -61,16 +61,10 @@ internal sealed class TransitionKeyFrameAction(KeyFrameBase frame) : TransitionA
     public override void OnTweenComplete()
     {
         var play = Parent.PlayId;
-        try
-        {
-            frame.ApplyValue();
-        }
-        finally
-        {
-            // A handler that stopped or replayed the transition has dealt with this task already; one that failed has not.
-            if (play == Parent.PlayId)
-                base.OnTweenComplete();
-        }
+        frame.ApplyValue();
+        // A handler that stopped or replayed the transition has dealt with this task already.
+        if (play == Parent.PlayId)
+            base.OnTweenComplete();
     }
 
     private bool ApplyAfter(float delay)
