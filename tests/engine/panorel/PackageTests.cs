@@ -160,6 +160,15 @@ public sealed class PackageTests : EngineTest
     }
 
     [Fact]
+    public void A_cycle_of_clusters_is_refused()
+    {
+        var main = this.ShowPackage("""
+            "children": [ { "name": "outer", "kind": "Cluster" }, { "name": "inner", "kind": "Cluster", "cluster": "outer" } ]
+            """);
+        Assert.Throws<ArgumentException>(() => main.Require<Cluster>("outer").Cluster = main.Require<Cluster>("inner"));
+    }
+
+    [Fact]
     public void A_listener_may_dispose_the_parent_of_an_element_that_is_being_disposed()
     {
         var main = this.ShowPackage(""" "children": [ { "name": "a" }, { "name": "b" } ] """);

@@ -38,9 +38,9 @@ public sealed partial class UIManager
     }
 
     /// <summary>Drops a reference. A package that is still loading stays even without any.</summary>
-    public static void UnLoadUI(string packageName)
+    public static void UnLoadUI(string? packageName)
     {
-        if (!packageInfos.TryGetValue(packageName, out var info))
+        if (packageName is null || !packageInfos.TryGetValue(packageName, out var info))
             return;
         info.refCount = Math.Max(info.refCount - 1, 0);
         if (info.refCount > 0 || info.uiPackage is null)

@@ -76,7 +76,20 @@ public abstract class Element : SignalSource, IDisposable
 
     public Ties Ties => TiesIfAny ??= new Ties(this);
 
-    public Cluster? Cluster { get; set => SetLook(ref field, value); }
+    public Cluster? Cluster
+    {
+        get;
+        set
+        {
+            for (var outer = value; outer is not null; outer = outer.Cluster)
+            {
+                if (outer == this)
+                    throw new ArgumentException($"The cluster \"{Name}\" cannot be a member of itself.", nameof(value));
+            }
+
+            SetLook(ref field, value);
+        }
+    }
 
     /// <summary>The text or caption of the kinds that have one.</summary>
     public virtual string Text

@@ -14,7 +14,8 @@ public sealed class InlineButton
     public Element Element { get; }
 
     /// <summary>The tag by which the text engine keeps room for it.</summary>
-    internal string Gap => FormattableString.Invariant($"<quad size={Element.Height} width={Element.Width / Element.Height}>");
+    internal string Gap =>
+        FormattableString.Invariant($"<quad size={Element.Height} width={Element.Width / Math.Max(Element.Height, 1)}>");
 
     internal void Place(TextLayout layout)
     {

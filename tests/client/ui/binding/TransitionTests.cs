@@ -88,7 +88,8 @@ public sealed class TransitionTests : ScreenTest
     [InlineData("first", "t:Play(1, 0, note('two'))", "one two"), InlineData("half", "t:Play(1, 0, note('two'))", "one two")]
     public void Handler_may_stop_or_replay_its_own_transition(string at, string reaction, string expected)
     {
-        OpenWith($"{Ticks}, {Slide}");
+        // The last event ends the play alone, so a task that was counted twice would end it early.
+        OpenWith($"{Ticks}, {Slide.Replace("30", "3")}");
         Run($"t:AddStringEvent(function(text) if text == '{at}' then {reaction} end end); t:Play(1, 0, note('one'))");
         Quarter(at == "first" ? 4 : 7);
         Assert.Equal(expected.Split(' ')[0], TakeNotes());

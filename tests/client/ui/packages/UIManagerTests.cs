@@ -45,7 +45,7 @@ public sealed class UIManagerTests : PackagesTest
     }
 
     [Theory]
-    [InlineData("H.LoadUI('A', note'1'); H.LoadUI('A', note'2'); H.UnLoadUI('A'); H.UnLoadUI('nothing')", "1 2", "A")]
+    [InlineData("H.LoadUI('A', note'1'); H.LoadUI('A', note'2'); H.UnLoadUI('A'); H.UnLoadUI('nothing'); H.UnLoadUI()", "1 2", "A")]
     [InlineData("H.LoadUIList({'A', 'B', 'A'}, note'all'); H.UnLoadUIList({'A', 'B'})", "all", "A")]
     [InlineData("H.LoadUIList({}, note'first'); H.LoadUIList({}, note'second'); note'none'(); H.LoadUI('A')", "none second first", "A")]
     [InlineData("H.LoadUI('A', function() H.UnLoadUI('A') end); H.LoadUI('B', note'b')", "b", "B")]

@@ -8,7 +8,7 @@ public sealed partial class LuaHelper
 {
     public static void LoadUI(string packageName, Action? onReadFinished) => UIManager.LoadUI(packageName, onReadFinished);
 
-    public static void UnLoadUI(string packageName) => UIManager.UnLoadUI(packageName);
+    public static void UnLoadUI(string? packageName) => UIManager.UnLoadUI(packageName);
 
     public static void LoadUIList(List<string> uiList, Action? onAllFinished) => UIManager.LoadUIList(uiList, onAllFinished);
 
