@@ -91,6 +91,19 @@ public sealed class ViewBindingTests : ScreenTest
     }
 
     [Fact]
+    public void Horizontal_table_measures_widths_and_takes_a_horizontal_position()
+    {
+        Open(""" "links": { "view": "View:QdTableView.horizontalNormalizedPosition" } """,
+            $"{View("View", "QdTableView", """ "tableViewCells": ["../Plain"], "direction": "Horizontal" """)}, {Cell("Plain")}");
+        Step();
+        Run("ui:LinkerSetSystemObject('view', rows('a', 100))");
+        Assert.InRange(Shown.Count(), 2, 3);
+        Run("ui:LinkerSetSingle('view', 0.5)");
+        Step(3);
+        Assert.Contains("a50", Shown);
+    }
+
+    [Fact]
     public void Grid_that_is_bound_while_hidden_fills_when_it_is_shown()
     {
         var ui = OpenView("QdGridView", "bindGrid", """ "prefab": "../Plain", "constraintCount": 2 """);

@@ -9,8 +9,6 @@ internal sealed class AssetSlot<T>(Action<T?> show, bool blankWhileLoading) wher
 {
     private ResLoader? _shown;
     private ResLoader? _latest;
-    // Loaders are pooled, so a completion is told from a stale one by this count and not by its loader.
-    private int _request;
 
     public void Load(string? name, string extension, Type? assetType, string failure)
     {
@@ -23,19 +21,15 @@ internal sealed class AssetSlot<T>(Action<T?> show, bool blankWhileLoading) wher
 
         if (blankWhileLoading)
             show(null);
-        var request = ++_request;
+        // A loader that has been returned calls nobody, so a superseded request never completes.
         Recycle(ref _latest);
         _latest = ResLoader.Alloc();
-        _latest.Add2Load(BinderAssets.Path(name, extension), assetType, (success, _, asset) =>
-        {
-            if (request == _request)
-                Complete(success, asset as T, failure);
-        }).Load(null);
+        _latest.Add2Load(BinderAssets.Path(name, extension), assetType, (success, _, asset) => Complete(success, asset as T, failure));
+        _latest.Load(null);
     }
 
     public void Release()
     {
-        _request++;
         Recycle(ref _latest);
         Recycle(ref _shown);
     }
