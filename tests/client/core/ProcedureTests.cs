@@ -182,4 +182,10 @@ public sealed class ProcedureTests : PackedTest
     {
         protected override void OnBegin() => begin?.Invoke(this);
     }
+
+    [Fact]
+    public void A_program_cannot_be_appended_to_itself() => Assert.Contains("its own steps", ErrorOf("""
+        local outer, inner = Orvo.ProcedureProgram(Orvo.RecorderGroup()), Orvo.ProcedureProgram(Orvo.RecorderGroup())
+        inner:Append(outer:Append(inner))
+        """));
 }

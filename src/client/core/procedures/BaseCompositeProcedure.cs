@@ -9,6 +9,8 @@ public abstract class BaseCompositeProcedure : BaseProcedure, IProcedureComposit
     {
         if (children.Contains(child))
             return;
+        if (IsWithin(child))
+            throw new ArgumentException("A program cannot be one of its own steps.");
         children.Add(child);
         child.Parenet = this;
     }
@@ -46,6 +48,8 @@ public abstract class BaseCompositeProcedure : BaseProcedure, IProcedureComposit
     }
 
     public override void Dispose() => RemoveAllChildren();
+
+    private bool IsWithin(IProcedure step) => step == this || step is BaseCompositeProcedure outer && outer.children.Exists(IsWithin);
 }
 
 /// <summary>Runs its children one after another.</summary>

@@ -29,8 +29,8 @@ public sealed partial class ProcedureProgram(RecorderGroup recorder) : SequenceP
 
     public ProcedureProgram Append(IProcedure procedure)
     {
-        procedure.Root = this;
         AddChild(procedure);
+        procedure.Root = this;
         return this;
     }
 
