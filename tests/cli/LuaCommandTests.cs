@@ -27,6 +27,7 @@ public sealed class LuaCommandTests : IDisposable
         Assert.Equal(42, Run("""
             assert(LUA_Lunex and Orvo.OrvoResource.Initializated and require 'net')
             assert(not Engine.SceneObject.Find('StartScreen'))
+            assert(Orvo.OrvoGameScene.GetScene('any', true) and Orvo.OrvoNetwork.GetChannel('MainChannel'))
             local frames = 0
             function Update()
                 frames = frames + 1

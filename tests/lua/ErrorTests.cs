@@ -10,6 +10,7 @@ public sealed class ErrorTests : LuaTest
     [InlineData("T.Calls.Int(1 << 31)", "Int32")]
     [InlineData("T.Calls.Int(1, 2)", "'Calls.Int' does not take (number 1, number 2); it takes (Int32)")]
     [InlineData("T.Calls.Pick(io.stdout)", "does not take (userdata)"), InlineData("T.Calls.Join('-', {1})", "bad argument #2")]
+    [InlineData("T.Calls.Tail({1, 'a'})", "Int32[] expected, got table with other items")]
     [InlineData("T.Widget().Close(1)", "bad self for 'Widget.Close'"), InlineData("T.Widget().Kind()", "bad self")]
     [InlineData("T.Widget().Position = T.Vector2()", "bad value for 'Widget.Position' (Vector3 expected, got Vector2)")]
     [InlineData("T.Widget().Serial = 1", "no writable member 'Serial'"), InlineData("T.Widget().Guarded = 1", "no writable member")]

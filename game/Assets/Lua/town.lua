@@ -5,7 +5,6 @@ local scene_path = "Assets/Scenes/Town.scene"
 -- Held while the player is in town, so that the windows open without a wait.
 local windows = { assets.template("UI/Window"), assets.template("UI/Bag/Bag"), assets.template("UI/Settings/Settings") }
 
-Orvo.OrvoGameScene.Initialization()
 local scene = Orvo.OrvoGameScene.GetScene("Town", true)
 scene.enterProgram:LoadScene(scene_path, true):PreLoadAssets(windows)
 scene.exitProgram:UnLoadScene(scene_path):UnLoadAssetsAll():UnloadUnusedAssets()

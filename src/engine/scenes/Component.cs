@@ -47,6 +47,12 @@ public abstract partial class Component : EngineObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 
+    public Component? GetComponentInChildren(Type type, bool includeInactive = false) =>
+        SceneObject.GetComponentInChildren(type, includeInactive);
+
+    public Component? GetComponentInParent(Type type, bool includeInactive = false) =>
+        SceneObject.GetComponentInParent(type, includeInactive);
+
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
 
     /// <summary>Runs once, when the object is first active, even if the component is disabled. All stored fields of the tree are filled.</summary>

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Orvo.Lua;
 
 /// <summary>Names types in error messages.</summary>
@@ -12,5 +14,11 @@ internal static class TypeNames
         _ => type.Name,
     };
 
-    public static string Mismatch(Type expected, LuaStack stack, int index) => $"{Of(expected)} expected, got {stack.Describe(index)}";
+    public static string Mismatch(Type expected, LuaStack stack, int index)
+    {
+        var isCollection = expected.Carrier is var type && type.IsAssignableTo(typeof(IEnumerable))
+            && type != typeof(string) && type != typeof(byte[]);
+        var got = isCollection && stack.TypeAt(index) == LuaType.Table ? "table with other items" : stack.Describe(index);
+        return $"{Of(expected)} expected, got {got}";
+    }
 }

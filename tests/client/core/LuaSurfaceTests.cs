@@ -35,6 +35,7 @@ public sealed class LuaSurfaceTests : ClientTest
             assert(#row:GetComponentsInChildren(Engine.Graphic) == 2 and #row:GetComponents(Engine.Graphic) == 0)
             assert(cell:GetComponents(Engine.Graphic)[0] == row:GetComponentInChildren(Orvo.QdImage))
             assert(cell:GetComponentInParent(Engine.LayoutGroup) == layout)
+            assert(layout:GetComponentInChildren(Engine.Graphic):GetComponentInParent(Engine.LayoutGroup) == layout)
             """);
     }
 }

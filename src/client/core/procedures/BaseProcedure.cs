@@ -11,7 +11,8 @@ public abstract class BaseProcedure : IProcedure
 
     public IProcedure? Root { get; set; }
 
-    public virtual RecorderGroup Record => Root?.Record ?? throw new InvalidOperationException($"{Name} belongs to no program.");
+    public virtual RecorderGroup Record =>
+        (Root as ProcedureProgram)?.Record ?? throw new InvalidOperationException($"{Name} belongs to no program.");
 
     public void Start()
     {
