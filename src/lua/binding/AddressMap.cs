@@ -9,7 +9,7 @@ internal sealed class AddressMap<T> where T : class
     private (nint Address, T? Value)[] places = new (nint, T?)[1];
     private int count;
 
-    public T? Find(nint address) => places[PlaceOf(address)].Value;
+    public T? Find(nint address) => PlaceOf(address).Value;
 
     public void Add(nint address, T value)
     {
@@ -18,18 +18,19 @@ internal sealed class AddressMap<T> where T : class
             var old = places;
             places = new (nint, T?)[old.Length * 4];
             foreach (var entry in old.Where(entry => entry.Address != 0))
-                places[PlaceOf(entry.Address)] = entry;
+                PlaceOf(entry.Address) = entry;
         }
 
-        places[PlaceOf(address)] = (address, value);
+        PlaceOf(address) = (address, value);
     }
 
-    private int PlaceOf(nint address)
+    private ref (nint Address, T? Value) PlaceOf(nint address)
     {
-        var mask = places.Length - 1;
-        var place = (int)(address >> 4) & mask;
-        while (places[place].Address != address && places[place].Address != 0)
-            place = place + 1 & mask;
-        return place;
+        for (var index = (int)(address >> 4); ; index++)
+        {
+            ref var place = ref places[index & places.Length - 1];
+            if (place.Address == address || place.Address == 0)
+                return ref place;
+        }
     }
 }

@@ -9,7 +9,7 @@ internal abstract class MemberAccess(TypeView view) : HostFunction
     protected const int Target = 1;
     protected const int Key = 2;
 
-    private readonly AddressMap<HostFunction> accessors = new();
+    private readonly AddressMap<Func<LuaStack, int>> accessors = new();
 
     private static int Resolved => LuaApi.Upvalue(2);
 
@@ -18,7 +18,7 @@ internal abstract class MemberAccess(TypeView view) : HostFunction
     public sealed override int Invoke(LuaStack stack)
     {
         if (accessors.Find(stack.Identity(Key)) is { } accessor)
-            return accessor.Invoke(stack);
+            return accessor(stack);
 
         stack.PushCopy(Key);
         return stack.RawGet(Resolved) == LuaType.Function ? 1 : Miss(stack);
@@ -37,7 +37,7 @@ internal abstract class MemberAccess(TypeView view) : HostFunction
         stack.RawSet(table ?? Resolved);
     }
 
-    protected int RememberAndInvoke(LuaStack stack, HostFunction accessor)
+    protected int RememberAndInvoke(LuaStack stack, Wrapper accessor)
     {
         // Lua may hold several copies of a long string; only the first is kept alive, so only its address may be remembered.
         stack.PushCopy(Key);
@@ -45,7 +45,7 @@ internal abstract class MemberAccess(TypeView view) : HostFunction
         {
             stack.PushBoolean(true);
             Remember(stack);
-            accessors.Add(stack.Identity(Key), accessor);
+            accessors.Add(stack.Identity(Key), accessor.Code);
         }
 
         return accessor.Invoke(stack);
@@ -68,13 +68,13 @@ internal sealed class MemberReader(TypeView view) : MemberAccess(view)
 {
     protected override int Resolve(LuaStack stack, string name, Member member)
     {
-        if (member is { IsConstant: false, Getter: { } getter })
+        if (member.Getter is { } getter)
             return RememberAndInvoke(stack, getter);
 
         if (member.Method is { } method)
             stack.Environment.Functions.Push(stack, method);
-        else if (member.Getter is { } constant)
-            constant.Invoke(stack);
+        else if (member.Constant is { } constant)
+            Converter<object>.Default.Push(stack, constant);
         else
             return ReadItem(stack, View.IndexGetter?.Choose(stack));
 

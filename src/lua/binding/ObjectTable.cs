@@ -5,10 +5,11 @@ namespace Orvo.Lua;
 /// <summary>The managed objects that Lua holds. Each has one userdata at a time, so it is always the same Lua value.</summary>
 internal sealed class ObjectTable
 {
-    private readonly List<object?> objects = [null];
     private readonly Stack<int> freeSlots = new();
     private readonly Dictionary<object, int> slots = new(ReferenceEqualityComparer.Instance);
     private readonly int userdataBySlot;
+    private object?[] objects = new object?[256];
+    private int lastSlot;
 
     public ObjectTable(LuaStack stack)
     {
@@ -20,7 +21,7 @@ internal sealed class ObjectTable
         userdataBySlot = stack.Reference();
     }
 
-    public int Count => objects.Count - freeSlots.Count - 1;
+    public int Count => lastSlot - freeSlots.Count;
 
     public object? this[int slot] => objects[slot];
 
@@ -55,11 +56,9 @@ internal sealed class ObjectTable
     {
         // Allocating may run finalisers, which free slots, so the slot is chosen afterwards.
         ref var content = ref Userdata.PushObject(stack);
-        if (!freeSlots.TryPop(out var slot))
-        {
-            slot = objects.Count;
-            objects.Add(null);
-        }
+        var slot = freeSlots.TryPop(out var free) ? free : ++lastSlot;
+        if (slot == objects.Length)
+            Array.Resize(ref objects, slot * 2);
 
         content = slot;
         objects[slot] = value;

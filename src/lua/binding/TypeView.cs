@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 namespace Orvo.Lua;
 
 /// <summary>What a name means on a type. A constant never changes, so Lua may keep its value.</summary>
-internal sealed record Member(Overloads? Method = null, HostFunction? Getter = null, Wrapper? Setter = null, bool IsConstant = false);
+internal sealed record Member(Overloads? Method = null, Wrapper? Getter = null, Wrapper? Setter = null, object? Constant = null);
 
 /// <summary>
 /// The static or the instance members that scripts see on a type: the public ones of its nearest exposed class with all that it inherits,
@@ -86,9 +86,9 @@ internal sealed class TypeView(LuaSurface surface, Type type, bool statics)
         switch (found.FirstOrDefault())
         {
             case FieldInfo { IsLiteral: true } constant:
-                return Constant(constant.GetValue(null));
+                return new Member(Constant: constant.GetValue(null));
             case Type nested:
-                return Constant(nested);
+                return new Member(Constant: nested);
             case null or MethodInfo:
                 var extensions = statics ? [] : surface.ExtensionsOf(type, name);
                 return new Member(Overloads.Of(found.OfType<MethodInfo>().Concat(extensions).Select(method => surface.WrapperOf(method))));
@@ -98,10 +98,4 @@ internal sealed class TypeView(LuaSurface surface, Type type, bool statics)
                     Setter: IsWritable(data) ? surface.WrapperOf(data, writes: true) : null);
         }
     }
-
-    private static Member Constant(object? value) => new(IsConstant: true, Getter: HostFunction.From(stack =>
-    {
-        Converter<object>.Default.Push(stack, value);
-        return 1;
-    }));
 }

@@ -17,7 +17,6 @@ internal sealed partial class Wrapper : HostFunction
     private readonly DestructionRule? destruction;
     private readonly int firstArgument;
     private readonly int lastIndex;
-    private Func<LuaStack, int>? compiled;
 
     private Wrapper(
         string name, int firstArgument, Parameter[] parameters, Func<Expression[], Expression> use, DestructionRule? destruction)
@@ -33,6 +32,8 @@ internal sealed partial class Wrapper : HostFunction
     }
 
     public string Name { get; }
+
+    public Func<LuaStack, int> Code => field ??= Compile();
 
     public string Signature =>
         $"({string.Join(", ", parameters.Where(each => each.Index >= firstArgument).Select(each => TypeNames.Of(each.Type)))})";
@@ -72,7 +73,7 @@ internal sealed partial class Wrapper : HostFunction
 
     public static Type ValueTypeOf(MemberInfo member) => member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
 
-    public override int Invoke(LuaStack stack) => (compiled ??= Compile())(stack);
+    public override int Invoke(LuaStack stack) => Code(stack);
 
     /// <summary>Whether the member has a parameter for every argument. Surplus nils do not count.</summary>
     public bool TakesAll(LuaStack stack, int top)

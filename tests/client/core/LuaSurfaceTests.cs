@@ -21,6 +21,10 @@ public sealed class LuaSurfaceTests : ClientTest
         Assert.Empty(unnamed.Distinct());
     }
 
+    // The launcher does not wait for it, so nothing else would show that its script has gone stale.
+    [Fact]
+    public Task The_warm_up_runs_to_its_end() => LunexGenConfig.WarmUp();
+
     [Fact]
     public void A_script_builds_a_tree_and_finds_its_parts()
     {

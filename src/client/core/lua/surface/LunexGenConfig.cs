@@ -35,7 +35,7 @@ public static partial class LunexGenConfig
     /// Has a worker thread make the process's first calls from Lua, in an environment of its own. Those also bring up the binding's
     /// compiler, which would otherwise cost the entry module several frames.
     /// </summary>
-    internal static void WarmUp() => warmUp ??= Task.Run(() =>
+    internal static Task WarmUp() => warmUp ??= Task.Run(() =>
     {
         using var rehearsal = new LuaEnvironment(Surface, _ => { });
         rehearsal.DoString("""
