@@ -71,7 +71,8 @@ public sealed class ProtobufModuleTests : LuaTest
         "0 0.0 false 0 0 nil nil nil")]
     [InlineData("local m = pb.decode('specimen.Older', sample) return m.text, m.packed[1], m.i32", "天 -1 nil")]
     [InlineData("return pb.decode(E, pb.encode('specimen.Older', { packed = { 4, 5 } })).packed[2]", "5")]
-    [InlineData("local m = pb.decode(E, sample .. pb.encode(E, { child = { i64 = 2 }, word = 'w' })) return m.child.i32, m.child.i64, m.number",
+    [InlineData("local m = pb.decode(E, sample .. pb.encode(E, { child = { i64 = 2 }, word = 'w' }))"
+        + " return m.child.i32, m.child.i64, m.number",
         "7 2 nil")]
     public void Absent_unknown_and_repeated_pieces_follow_the_wire_rules(string source, string expected) =>
         Assert.Equal(expected, Results(source));

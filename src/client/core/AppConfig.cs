@@ -25,7 +25,7 @@ public static class AppConfig
 
     public static bool isUpdateResource => Loaded.IsUpdateResource;
 
-    /// <summary>The font families of UI packages, separated by commas. Characters that none of them has come from the system's fonts.</summary>
+    /// <summary>The font families of UI packages, separated by commas. What none of them has comes from the system's fonts.</summary>
     public static string UIFonts => Loaded.UIFonts ?? "Source Han Serif CN,GOTHIC,SiYuan_GOTHIC";
 
     public static bool LoginUpdateFullResource { get; set; } = true;

@@ -4,7 +4,8 @@ namespace Orvo;
 
 public sealed partial class LuaHelper
 {
-    public static void SetCrashletUserInfo(string? playerId, string? nickName) => PlatformServices.Crashes?.UserId = $"{nickName}_{playerId}";
+    public static void SetCrashletUserInfo(string? playerId, string? nickName) =>
+        PlatformServices.Crashes?.UserId = $"{nickName}_{playerId}";
 
     public static void SDKCallMethod(string iName, string? jsonParam) => HubraSDKManager.GetInstance().CallSDKMethod(iName, jsonParam);
 
