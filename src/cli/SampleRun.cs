@@ -8,12 +8,14 @@ internal sealed class SampleRun : IDisposable
 {
     private readonly DirectoryInfo packed = Directory.CreateTempSubdirectory("orvo-sample-");
 
-    public SampleRun()
+    /// <param name="clock">The time of the game server and of each launch; the machine's by default.</param>
+    public SampleRun(TimeProvider? clock = null)
     {
+        Clock = clock ?? TimeProvider.System;
         try
         {
             Packer.Pack(SampleGame.Folder, packed.FullName);
-            Servers = new LoopbackServers(packed.FullName);
+            Servers = new LoopbackServers(packed.FullName, Clock);
         }
         catch
         {
@@ -22,13 +24,15 @@ internal sealed class SampleRun : IDisposable
         }
     }
 
+    public TimeProvider Clock { get; }
+
     public LoopbackServers Servers { get; }
 
     /// <summary>Starts the packed app, as a player would. It can be started again once the result has been disposed.</summary>
-    /// <param name="configure">Changes the data folder or the clock.</param>
+    /// <param name="configure">Changes the data folder.</param>
     public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Info)
     {
-        var host = new ClientHost(configure(new EngineSetup { AppPath = Servers.AppPath }), window, leastPrinted);
+        var host = new ClientHost(configure(new EngineSetup { AppPath = Servers.AppPath, Clock = Clock }), window, leastPrinted);
         try
         {
             host.LoadStartScene();

@@ -22,7 +22,7 @@ function platform.log_in(on_login)
     end)
 end
 
---- Each server has an id, a name, a state, a host and a port. The list is empty when the SDK has none to give.
+--- Each server has an id, a name for each language, a state, a host and a port. The list is empty when the SDK has none to give.
 function platform.list_servers(on_list)
     once("SDK_SERVER_LIST", function(text) on_list(text and json.decode(text) or {}) end)
     Orvo.LuaHelper.SDKCallMethod("ServerList", "{}")

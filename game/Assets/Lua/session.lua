@@ -39,9 +39,9 @@ local connection = {}
 
 function connection.on_login(profile)
     player.start(profile)
-    if place == "title" then return enter_town() end
-    notice:show("notice.reconnected")
+    if notice.key == "notice.lost" then notice:show("notice.reconnected") end
     events.emit("connection")
+    if place == "title" then enter_town() end
 end
 
 function connection.on_lost()

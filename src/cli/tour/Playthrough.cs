@@ -16,20 +16,25 @@ internal sealed partial class Playthrough : IDisposable
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    private readonly FakeTimeProvider clock = new(DateTimeOffset.UtcNow);
+    private readonly FakeTimeProvider clock;
     private readonly ConcurrentQueue<LogEntry> errors = [];
     private readonly ClientHost client;
 
+    /// <param name="sample">From <see cref="PrepareSample"/>.</param>
     /// <param name="window">With none, nothing is drawn.</param>
     public Playthrough(SampleRun sample, string dataPath, WindowOptions? window)
     {
+        clock = (FakeTimeProvider)sample.Clock;
         EngineLog.Logged += entry =>
         {
             if (entry.Level == LogLevel.Error)
                 errors.Enqueue(entry);
         };
-        client = sample.Launch(window, setup => setup with { DataPath = dataPath, Clock = clock }, LogLevel.Warning);
+        client = sample.Launch(window, setup => setup with { DataPath = dataPath }, LogLevel.Warning);
     }
+
+    /// <summary>The sample with its servers, on a clock that stands at dusk.</summary>
+    public static SampleRun PrepareSample() => new(new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 19, 30, 0, TimeSpan.Zero)));
 
     /// <param name="draw">Most frames are not drawn: without a graphics card, that would be most of what a tour costs.</param>
     public void Step(float seconds = ShortFrame, bool draw = false)

@@ -16,7 +16,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
     public static void Take(string output)
     {
         var album = new Album(output);
-        using var sample = new SampleRun();
+        using var sample = PrepareSample();
         var data = Directory.CreateTempSubdirectory("orvo-tour-");
         try
         {
@@ -63,7 +63,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
 
         game.Click(Required("btnStartGame"));
         game.Await(() => Shows("Server/Selected"));
-        Expect(Text("Enter/Label") == "进入游戏" && ChosenServer == "Amber Harbour");
+        Expect(Text("Enter/Label") == "进入游戏" && ChosenServer == "琥珀港");
         EnterTheTown(NewName);
         Expect(Required("gold").Text == "12,740" && Levels.characterGraphicLevel == Render.CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME);
         Picture("second-start");

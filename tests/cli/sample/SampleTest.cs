@@ -21,7 +21,7 @@ public abstract class SampleTest : IDisposable
         EnterTheTown();
     }
 
-    private protected SampleRun Sample { get; } = new();
+    private protected SampleRun Sample { get; } = Playthrough.PrepareSample();
 
     private protected Playthrough Game { get; }
 

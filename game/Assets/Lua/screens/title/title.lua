@@ -35,6 +35,7 @@ end
 
 function Title:enter()
     Engine.StoredSettings.SetInt("server", self.selected.id)
+    Engine.StoredSettings.Save()
     self:set_busy(true)
     events.emit("enter", self.selected)
 end
