@@ -32,6 +32,7 @@ public sealed class SampleLeakTests : SampleTest
         var (after, luaAfter) = TakeCensus();
 
         Assert.Equal(before, after);
+        Assert.Equal(0, after.Tweens);
         // A view or a listener that stayed from each round would be hundreds of kilobytes.
         Assert.InRange(luaAfter - luaBefore, double.MinValue, 64);
     }
@@ -39,7 +40,8 @@ public sealed class SampleLeakTests : SampleTest
     private (Census Census, double LuaKilobytes) TakeCensus()
     {
         var lua = LuaManager.mainState ?? throw new InvalidOperationException("Lua is not running.");
-        Game.Pass(4);
+        // A transition that was cut short runs out by itself; the longest is one turn of the halo.
+        Game.Pass(16);
         // What one side lets go of may be the last hold on something of the other.
         for (var i = 0; i < 4; i++)
         {

@@ -13,7 +13,8 @@ public abstract class SampleTest : IDisposable
         // A constructor that threw has left its engine running.
         Runtime.Shutdown();
         Game = new Playthrough(Sample, data.Path, window: null);
-        Game.Pass(2);
+        // The logo, and the second that a headless video lasts.
+        Game.Pass(4);
         Game.Await(() => Element("btn_ok") is not null);
         Game.Click(Required("btn_ok"));
         Game.Await(() => SceneObject.Find("StartScreen") is null);
