@@ -112,8 +112,13 @@ public sealed class StackPipeline : RenderPipeline, IDisposable
         frame.StackHasPostProcessing = stack.Exists(static entry => CameraSettings.Of(entry.Camera).PostProcessing);
         try
         {
+            var lastScene = stack.FindLastIndex(
+                static entry => CameraSettings.Of(entry.Camera) is not { IsOverlay: true, IsUICamera: true, PostProcessing: false });
             for (var i = 0; i < stack.Count; i++)
+            {
+                frame.OnlyInterfaceFollows = i >= lastScene && stack[0].Camera.TargetTexture is null;
                 RenderCamera(stack[i].Camera, stack[i].Renderer, isLast: i == stack.Count - 1);
+            }
         }
         finally
         {

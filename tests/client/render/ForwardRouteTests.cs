@@ -103,8 +103,11 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         camera.PostProcessing = true;
         Step(2);
         Assert.Equal("Brisa/Post/Uber", Draws[0].Shader.Name);
-        Assert.EndsWith(
-            $"PostProcessing Effects > _CameraColorTexture, {Interface}, Blend Render Texture > _BlendBackdrop, {Finish}", DrawLog);
+        Assert.EndsWith($"PostProcessing Effects > _CameraColorTexture, {Interface}, {Finish}", DrawLog);
+
+        camera.PostProcessing = false;
+        Step();
+        Assert.EndsWith($"{Interface}, Blend Render Texture > _BlendBackdrop, {Finish}", DrawLog);
 
         camera.SceneObject.DestroyNow();
         Step();

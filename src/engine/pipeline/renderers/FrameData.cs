@@ -17,6 +17,9 @@ public sealed class FrameData(PipelineAsset asset)
     /// <summary>Whether any camera of the stack has post-processing on.</summary>
     public bool StackHasPostProcessing { get; internal set; }
 
+    /// <summary>Whether the rest of the stack only lays the interface over the picture on its way to the screen.</summary>
+    public bool OnlyInterfaceFollows { get; internal set; }
+
     /// <summary>How far from the camera shadows are drawn; 0 when there are none.</summary>
     public float ShadowDistance { get; private set; }
 

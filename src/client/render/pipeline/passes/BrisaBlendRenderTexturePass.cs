@@ -23,7 +23,7 @@ public sealed class BrisaBlendRenderTexturePass(Material? blendMaterial)
             return;
         cmd.SetKeyword(SrgbToLinear, convert);
         cmd.SetGlobalTexture(BlitTex, source);
-        if (!frame.Camera.IsHdr)
+        if ((destination.Texture ?? Shader.Globals.GetTexture(destination.Name)) is not { Format: TextureFormat.Rgba16F })
         {
             cmd.Blit(source, destination, blendMaterial, Over);
             return;

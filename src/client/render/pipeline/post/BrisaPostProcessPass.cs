@@ -146,7 +146,12 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         Draw(cmd, camera, source, m_Destination, uber);
         // The next camera of the stack goes on drawing into the source.
         if (!camera.ResolvesTarget && m_Destination != camera.Target && !m_HasFinalPass)
+        {
+            // The picture needs no more range than the screen has, and the device blends the interface onto bytes by itself.
+            if (frame.OnlyInterfaceFollows && m_Source.Texture is null)
+                cmd.GetTemporary(m_Source.Name, m_Descriptor with { Format = TextureFormat.Rgba8Srgb });
             Draw(cmd, camera, m_Destination, m_Source, m_BlitMaterial);
+        }
 
         foreach (var effect in m_PostEffects)
             effect.OnFrameEnd(cmd);

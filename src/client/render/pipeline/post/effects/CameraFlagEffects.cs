@@ -23,10 +23,13 @@ internal sealed class SMAAImpl() : BrisaPostEffect("_SMAA", 100)
     {
         if (!cameraData.Settings.Antialiasing || m_pass.m_Materials.Antialiasing is not { } material)
             return;
-        cmd.GetTemporary(Edges, GetStereoCompatibleDescriptor(1, TextureFormat.Rgba8), TextureFilter.Point);
+        cmd.GetTemporary(Edges, GetStereoCompatibleDescriptor(1, TextureFormat.Rgba8) with { DepthBits = 24 }, TextureFilter.Point);
         cmd.GetTemporary(Weights, GetStereoCompatibleDescriptor(1, TextureFormat.Rgba8), TextureFilter.Point);
-        cmd.Blit(source, Edges, material, 0);
-        cmd.Blit(Edges, Weights, material, 1);
+        // The edges are marked in a stencil of their own, so that the costly weighing runs nowhere else.
+        cmd.SetTarget(Edges);
+        cmd.ClearTarget(Color.Clear, depth: true);
+        cmd.Blit(source, RenderTarget.Current, material, 0);
+        cmd.Blit(Edges, BlitDstDiscardContent(cmd, Weights, Color.Clear, depth: Edges), material, 1);
         BlitAndSwap(cmd, ref source, ref dest, material, 2);
         cmd.ReleaseTemporary(Edges);
         cmd.ReleaseTemporary(Weights);

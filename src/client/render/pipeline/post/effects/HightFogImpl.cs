@@ -17,7 +17,8 @@ internal sealed class HightFogImpl() : BrisaDrawingEffect<BrisaHeightFog>("_HEIG
         material.SetMatrix("_FrustumRay", Matrix4x4.Create(Ray(0, 0), Ray(1, 0), Ray(0, 1), Ray(1, 1)));
 
         var divisor = m_pass.uberLod < PostProcessGraphicLevel._PP_GRAPHIC_HIGH ? 2 : 1;
-        cmd.GetTemporary(Amount, GetStereoCompatibleDescriptor(divisor, TextureFormat.R8));
+        var filter = divisor == 1 ? TextureFilter.Point : TextureFilter.Bilinear;
+        cmd.GetTemporary(Amount, GetStereoCompatibleDescriptor(divisor, TextureFormat.R8), filter);
         cmd.Blit(source, BlitDstDiscardContent(cmd, Amount), material);
         cmd.SetGlobalTexture("_HeightFogTex", Amount);
         uber.SetColor("_HeightFogColor", color);

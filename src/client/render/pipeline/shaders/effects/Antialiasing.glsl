@@ -10,6 +10,7 @@ vec4 Fetch(sampler2D image, ivec2 offset)
 
 // Red marks an edge towards the pixel on the left, green towards the one below.
 #pragma pass "Edges"
+#pragma stencil ref=1 comp=Always pass=Replace
 #pragma fragment
 vec3 Perceived(ivec2 offset) { return sqrt(saturate(Fetch(_MainTex, offset).rgb)); }
 
@@ -20,10 +21,13 @@ void main()
     vec3 here = Perceived(ivec2(0));
     vec2 contrast = vec2(Contrast(here, Perceived(ivec2(-1, 0))), Contrast(here, Perceived(ivec2(0, -1))));
     fragColor = vec4(step(max(0.06, 0.4 * max(contrast.x, contrast.y)), contrast), 0.0, 1.0);
+    if (fragColor.rg == vec2(0.0))
+        discard;
 }
 
 // For the edge below (rg) and the edge on the left (ba): how much this pixel takes from its neighbour, and the neighbour from it.
 #pragma pass "Weights"
+#pragma stencil ref=1 comp=Equal write=0
 #pragma fragment
 const int MaxRun = 10;
 
