@@ -1,10 +1,14 @@
 // How much of a light reaches a point: 1 lit, 0 in full shadow.
 #include "lights.glsl"
 
+float TwoTaps(sampler2DShadow map, vec3 at, vec2 a, vec2 b)
+{
+    return 0.5 * (textureLod(map, at + vec3(a, 0.0), 0.0) + textureLod(map, at + vec3(b, 0.0), 0.0));
+}
+
 float FourTaps(sampler2DShadow map, vec3 at, vec2 a, vec2 b, vec2 c, vec2 d)
 {
-    return 0.25 * (textureLod(map, at + vec3(a, 0.0), 0.0) + textureLod(map, at + vec3(b, 0.0), 0.0)
-        + textureLod(map, at + vec3(c, 0.0), 0.0) + textureLod(map, at + vec3(d, 0.0), 0.0));
+    return 0.5 * (TwoTaps(map, at, a, b) + TwoTaps(map, at, c, d));
 }
 
 #ifdef _SUN_SHADOWS
@@ -17,7 +21,7 @@ uniform vec4 _MainLightShadowParams; // strength, 1 when soft
 
 float SquaredDistance(vec3 position, vec4 sphere) { return dot(position - sphere.xyz, position - sphere.xyz); }
 
-float MainLightShadow(vec3 position, bool allowSoft)
+float MainLightShadow(vec3 position, int taps)
 {
 #ifdef _SUN_CASCADES
     vec4 squared = vec4(
@@ -37,13 +41,15 @@ float MainLightShadow(vec3 position, bool allowSoft)
 #endif
 
     float soft = _MainLightShadowParams.y;
-    float lit = !allowSoft ? textureLod(_MainLightShadowmapTexture, at, 0.0) : FourTaps(_MainLightShadowmapTexture, at,
-        _MainLightShadowOffset0.xy * soft, _MainLightShadowOffset1.xy * soft,
-        _MainLightShadowOffset2.xy * soft, _MainLightShadowOffset3.xy * soft);
+    vec2 a = _MainLightShadowOffset0.xy * soft, b = _MainLightShadowOffset1.xy * soft;
+    vec2 c = _MainLightShadowOffset2.xy * soft, d = _MainLightShadowOffset3.xy * soft;
+    float lit = taps == 1 ? textureLod(_MainLightShadowmapTexture, at, 0.0)
+        : taps == 2 ? TwoTaps(_MainLightShadowmapTexture, at, a * 0.6, c * 0.6) // closer, or the pair shows as a double edge
+        : FourTaps(_MainLightShadowmapTexture, at, a, b, c, d);
     return mix(1.0, lit, _MainLightShadowParams.x * reach);
 }
 #else
-float MainLightShadow(vec3 position, bool allowSoft) { return 1.0; }
+float MainLightShadow(vec3 position, int taps) { return 1.0; }
 #endif
 
 #ifdef _SPOT_SHADOWS

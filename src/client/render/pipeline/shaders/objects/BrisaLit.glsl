@@ -19,7 +19,7 @@
 #include "shadows.glsl"
 
 // 0: no shadows and no lamps; 1: hard shadows; 2: lamps, for each vertex; 3: soft shadows and the panorama;
-// 4: lamps for each pixel, with their shadows.
+// 4: softer shadows, and lamps for each pixel, with shadows of their own.
 #if defined(_SCENE_GRAPHIC_MINIMAL)
 const int Detail = 0;
 #elif defined(_SCENE_GRAPHIC_LOW)
@@ -96,7 +96,7 @@ void main()
 
     Light sun = MainLight();
     if (Detail >= 1)
-        sun.color *= MainLightShadow(vPosition, Detail >= 3);
+        sun.color *= MainLightShadow(vPosition, Detail == 4 ? 4 : Detail == 3 ? 2 : 1);
     vec3 lamps = Detail == 4 ? Lamps(normal) : vLamps;
     vec3 color = base.rgb * (Ambient(normal, view) + sun.color * saturate(dot(normal, sun.direction)) + lamps);
 
