@@ -6,10 +6,11 @@ namespace Orvo.Testing;
 /// <summary>The sample's pipeline with its two standing cameras, and short ways to put things in front of them.</summary>
 public sealed class RenderRig
 {
+    static RenderRig() => TypeRegistry.Add(typeof(BrisaForwardRenderer).Assembly);
+
     /// <param name="configure">Changes the renderer's data before it is built.</param>
     public RenderRig(Action<BrisaForwardRendererData>? configure = null)
     {
-        TypeRegistry.Add(typeof(BrisaForwardRenderer).Assembly);
         Data = Required(BuiltInResources.Load<BrisaForwardRendererData>("Rendering/ForwardRenderer"));
         configure?.Invoke(Data);
         Required(BuiltInResources.Load<SceneObject>("Rendering/Cameras")).Instantiate();
