@@ -127,8 +127,6 @@ public sealed class SdkTests : ClientTest
         (sdk.Values["tools.getLanguage"], sdk.Values["tools.getNewDeviceId"]) = (language, "dev ice+1");
         manager.CreatFlowInNoHot();
         manager.CreatFlowInNoHot();
-        // This app lacks the login screen, which must not stop the login.
-        ExpectError("SDKTempUI/Login");
 
         sdk.Answer("login", Login);
         sdk.Answer("login", Login);
