@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 using Orvo.Desktop;
 
 namespace Orvo.Cli;
@@ -16,6 +17,20 @@ internal sealed class PlayCommand : Command
     {
         using var sample = new SampleRun();
         using var client = sample.Launch(new WindowOptions(), setup => setup with { DataPath = Path.GetFullPath(dataPath ?? setup.DataPath) });
+        using var interrupted = QuitOn(PosixSignal.SIGINT);
+        using var terminated = QuitOn(PosixSignal.SIGTERM);
         return Runtime.Run();
+    }
+
+    /// <summary>Ends the game as closing its window does, so that the settings are saved and the packed folder is removed.</summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal)
+    {
+        var received = 0;
+        return PosixSignalRegistration.Create(signal, context =>
+        {
+            // A second signal is left to kill a game that is stuck.
+            context.Cancel = Interlocked.Increment(ref received) == 1;
+            FrameLoop.Post(() => Application.Quit());
+        });
     }
 }
