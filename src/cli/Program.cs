@@ -2,7 +2,8 @@ using System.CommandLine;
 using Orvo.Cli;
 using Orvo.Desktop;
 
-var root = new RootCommand("Orvo: the game client, its content packer and its loopback servers.")
+var root = new RootCommand(
+    "Orvo: the game client, its content packer and its loopback servers. The script also has the commands test and bench.")
 {
     new PlayCommand(),
     new TourCommand(),
@@ -13,7 +14,10 @@ var root = new RootCommand("Orvo: the game client, its content packer and its lo
 
 try
 {
-    return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+    var parsed = root.Parse(args.Length == 0 ? ["--help"] : args);
+    if (parsed.Errors is [.., var fault])
+        throw new CommandException($"{fault.Message} See \"orvo --help\".");
+    return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
 }
 catch (Exception exception) when (exception is CommandException or DeviceException or ContentException or IOException or UnauthorizedAccessException)
 {
