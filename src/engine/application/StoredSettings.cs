@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Unicode;
 
 namespace OrrinEngine;
 
@@ -54,7 +55,9 @@ public static class StoredSettings
             return [];
         try
         {
-            if (JsonNode.Parse(File.ReadAllBytes(FilePath), documentOptions: new() { AllowDuplicateProperties = false }) is JsonObject stored)
+            var bytes = File.ReadAllBytes(FilePath);
+            var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            if (Utf8.IsValid(bytes) && JsonNode.Parse(bytes, documentOptions: options) is JsonObject stored)
                 return stored;
         }
         catch (JsonException)

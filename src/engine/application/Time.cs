@@ -15,7 +15,7 @@ public static class Time
     public static int FrameCount { get; private set; }
 
     /// <summary>How fast scaled time runs; 0 pauses it.</summary>
-    public static float Scale { get; set => field = Math.Max(value, 0); } = 1;
+    public static float Scale { get; set => field = value > 0 ? value : 0; } = 1;
 
     /// <summary>The scaled length of the last frame; inside a fixed step, <see cref="FixedDeltaTime"/>.</summary>
     public static float DeltaTime { get; private set; }

@@ -53,7 +53,8 @@ public abstract class AssetLibrary
             AssetImporters.Import(import);
             return objects;
         }
-        catch (Exception exception) when (exception is ContentException or JsonException or IOException or InvalidDataException)
+        catch (Exception exception)
+            when (exception is ContentException or JsonException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             EngineLog.Error($"{located}: {ContentReader.Describe(exception)}");
             Unload(path);

@@ -36,7 +36,7 @@ public static class Graphics
 
     internal static void RenderFrame()
     {
-        if (SkipsFrames)
+        if (SkipsFrames || Runtime.Window.IsMinimized)
             return;
 
         var drawsBefore = Context.Draws;

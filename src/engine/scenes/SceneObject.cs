@@ -73,6 +73,8 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Makes this object a root of <paramref name="scene"/>.</summary>
     public void MoveToScene(Scene scene)
     {
+        if (IsDying || IsDestroyed)
+            return;
         Transform.SetParent(null);
         Scene?.Remove(this);
         Enter(scene);

@@ -90,6 +90,21 @@ public sealed class CharacterLightingTests() : EngineTest(RenderRig.OnSample)
         Assert.Equal(sampled ? 1 : 2, body.Properties.GetVector("_TuvikSH_H").X, 0.001);
     }
 
+    [Theory]
+    [InlineData(typeof(TuvikSHL2Dynamic), 1), InlineData(typeof(TuvikSHL2DynamicLoading), 2)]
+    public void Moving_object_follows_the_light_at_once_and_a_loaded_one_keeps_it(Type sampler, float red)
+    {
+        var (character, body) = AddCharacter();
+        character.DestroyNow();
+        body.SceneObject.AddComponent(sampler);
+        Step();
+
+        body.Transform.Position = new Vector3(5, 0, 0);
+        Step();
+
+        Assert.Equal(red, body.Properties.GetVector("_TuvikSH_H").X, 0.001);
+    }
+
     [Fact]
     public void Grid_whose_probes_do_not_fit_its_counts_is_refused()
     {

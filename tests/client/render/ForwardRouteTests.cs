@@ -190,6 +190,61 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
+    public void Failing_callback_or_capture_does_not_cost_the_picture()
+    {
+        _ = new RenderRig();
+        SceneObject.Find("3DCamera")?.SetActive(false);
+        RenderRig.AddCamera().CaptureActions.Add((_, _) => throw new InvalidOperationException("capture"));
+        RenderObjectCallbacks.Drawing += (_, _) => throw new InvalidOperationException("callback");
+
+        Step();
+
+        Assert.Equal(["InvalidOperationException: callback", "InvalidOperationException: capture"], TakeErrors());
+        Assert.EndsWith("Final Blit Pass > Screen", DrawLog);
+    }
+
+    [Theory]
+    [InlineData(false, 2), InlineData(true, 1)]
+    public void Copy_feature_refreshes_or_replaces_the_renderers_copy(bool overrides, int copies)
+    {
+        var feature = new BrisaCopyColorRendererFeature { passTag = "CopyColor", isOverridePassesInRenderer = overrides };
+        _ = new RenderRig(data => data.Features = [feature]);
+        SceneObject.Find("3DCamera")?.SetActive(false);
+        RenderRig.AddCamera().RequiresColorTextureOption = TextureRequest.On;
+
+        Step();
+
+        Assert.Equal(copies, Draws.Count(draw => draw.Commands == "Copy Color"));
+    }
+
+    [Fact]
+    public void External_stack_leaves_the_screen_to_the_last_camera()
+    {
+        _ = new RenderRig();
+        var camera = RenderRig.AddCamera();
+        (camera.PostProcessing, RenderRig.Asset.PostProcessing) = (true, PostProcessingSource.External);
+        camera.SceneObject.AddComponent<CopyingLayer>();
+
+        Step();
+
+        Assert.Equal("Final Blit Pass", Assert.Single(Draws, draw => draw.Target?.Name == "Screen").Commands);
+    }
+
+    [Fact]
+    public void Effects_follow_a_new_uber_material()
+    {
+        _ = new RenderRig();
+        RenderRig.AddCamera().PostProcessing = true;
+        RenderRig.AddVolume().Add(new BrisaBlackScreen { active = true });
+        var uber = new Material(Shader.Require("Brisa/Post/Uber"));
+
+        RenderRig.Renderer.m_PostProcessPass.changeUberMat(uber);
+        Step();
+
+        Assert.Contains("_BLACKSCREEN", Assert.Single(Draws, draw => draw.Material == uber).Keywords);
+    }
+
+    [Fact]
     public void Grading_table_is_redrawn_only_when_the_grading_changes()
     {
         _ = new RenderRig();

@@ -26,6 +26,38 @@ public sealed class ApplicationTests : EngineTest
     }
 
     [Fact]
+    public void Settings_that_are_not_text_count_as_damaged()
+    {
+        File.WriteAllBytes(Data["settings.json"], [.. "{ \"name\": \""u8, 0xff, .. "\" }"u8]);
+
+        Assert.Equal("none", StoredSettings.GetString("name", "none"));
+        Assert.True(File.Exists(Data["settings.json.damaged"]));
+    }
+
+    [Fact]
+    public void Time_outlasts_a_scale_that_is_no_number()
+    {
+        Time.Scale = float.NaN;
+        Step();
+        Time.Scale = 1;
+        Step();
+
+        Assert.Equal(FrameTime, Time.Elapsed, 0.001);
+    }
+
+    [Fact]
+    public void Minimised_window_is_not_drawn()
+    {
+        var frames = 0;
+        Graphics.CamerasRendered += () => frames++;
+        Step();
+        ((HeadlessWindow)Runtime.Setup.Window).IsMinimized = true;
+        Step();
+
+        Assert.Equal(1, frames);
+    }
+
+    [Fact]
     public void A_listener_can_call_off_quitting()
     {
         var allowed = false;
@@ -41,7 +73,7 @@ public sealed class ApplicationTests : EngineTest
     }
 
     [Theory]
-    [InlineData("--gpu-launcher=evil"), InlineData("/bin/sh"), InlineData("")]
+    [InlineData("--gpu-launcher=evil"), InlineData("/bin/sh"), InlineData("file:///bin/sh"), InlineData("")]
     public void Only_addresses_reach_the_browser(string url)
     {
         Application.OpenUrl(url);

@@ -42,6 +42,16 @@ public sealed class ContentTests : EngineTest
         Assert.Equal((2, "New", 1), (chest.Gold, chest.LidAtCreation?.SceneObject.Tag, chest.Transform.ChildCount));
     }
 
+    [Fact]
+    public void A_file_in_another_encoding_gives_one_error_with_its_line()
+    {
+        App.Write("Assets/Bad.mat", "");
+        File.WriteAllBytes(App["Assets/Bad.mat"], [.. "{\n\"shader\": \""u8, 0xb9, 0xfa, .. "\" }"u8]);
+
+        Assert.Null(Content.Load<Material>("Assets/Bad.mat"));
+        ExpectError("Assets/Bad.mat", "line 2", "UTF-8");
+    }
+
     [Theory]
     [InlineData("{\n \"name\": ", "line 2")]
     [InlineData("[]", "expected an object")]

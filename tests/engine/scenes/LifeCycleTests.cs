@@ -160,6 +160,17 @@ public sealed class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void A_destroyed_object_cannot_come_back_into_a_scene()
+    {
+        var gone = new SceneObject();
+        gone.DestroyNow();
+
+        gone.KeepAcrossScenes();
+
+        Assert.DoesNotContain(gone, Scenes.Roots);
+    }
+
+    [Fact]
     public void A_single_load_replaces_the_scenes_but_not_what_is_kept()
     {
         App.Write("Assets/Town.scene", """{ "children": [{ "name": "Gate", "tag": "Exit", "children": [{ "name": "Door", "active": false }] }] }""");

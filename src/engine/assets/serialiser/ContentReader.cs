@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace OrrinEngine;
 
@@ -29,8 +30,17 @@ public sealed class ContentReader(AssetLibrary library, string file)
     /// <summary>Content's dialect of JSON: comments and trailing commas are allowed.</summary>
     public static JsonDocumentOptions Dialect => new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 256 };
 
-    public static JsonDocument Parse(ReadOnlyMemory<byte> json) =>
-        JsonDocument.Parse(json.Span.StartsWith(Encoding.UTF8.Preamble) ? json[Encoding.UTF8.Preamble.Length..] : json, Dialect);
+    public static JsonDocument Parse(ReadOnlyMemory<byte> json)
+    {
+        // The parser leaves texts unchecked, and would fail only when one of them is read.
+        if (!Utf8.IsValid(json.Span))
+        {
+            Utf8.ToUtf16(json.Span, new char[json.Length], out var valid, out _, replaceInvalidSequences: false);
+            throw new JsonException("the text is not UTF-8", path: null, json.Span[..valid].Count((byte)'\n'), bytePositionInLine: null);
+        }
+
+        return JsonDocument.Parse(json.Span.StartsWith(Encoding.UTF8.Preamble) ? json[Encoding.UTF8.Preamble.Length..] : json, Dialect);
+    }
 
     /// <summary>A fault as a person would want it told, with line numbers that count from 1.</summary>
     public static string Describe(Exception fault) => fault is JsonException { LineNumber: { } line }

@@ -7,5 +7,9 @@ public static class RenderObjectCallbacks
 
     public static event Action<Camera, CommandBuffer>? Drawing;
 
-    public static void Invoke(Camera camera, CommandBuffer commands) => Drawing?.Invoke(camera, commands);
+    public static void Invoke(Camera camera, CommandBuffer commands)
+    {
+        foreach (var listener in Delegate.EnumerateInvocationList(Drawing))
+            Guarded.Call(static call => call.listener(call.camera, call.commands), (listener, camera, commands));
+    }
 }

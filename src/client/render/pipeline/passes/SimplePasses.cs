@@ -52,6 +52,6 @@ public sealed class BrisaCapturePass() : BrisaRecordedPass("Capture Pass", PassE
         using var actions = new ScratchList<Action<RenderTarget, CommandBuffer>>();
         actions.Items.AddRange(frame.Camera.CaptureActions);
         foreach (var action in actions.Items)
-            action(color, cmd);
+            Guarded.Call(static call => call.action(call.color, call.cmd), (action, color, cmd));
     }
 }

@@ -31,7 +31,7 @@ public abstract class BrisaScriptableRenderer(BrisaScriptableRendererData data) 
     public void SetRenderFeatureActive(string featureName, bool isActive) =>
         BrisaFeatures.FirstOrDefault(feature => feature.Name == featureName)?.IsActive = isActive;
 
-    protected static void FlushRenderSettings() => BrisaRenderSettingsManager.Get().Sync(force: false);
+    public void FlushRenderSettings() => BrisaRenderSettingsManager.Get().Sync(force: false);
 
     protected override void SetupLights(CommandBuffer commands, FrameData frame) => ForwardLights.Setup(commands, frame.Lights);
 

@@ -9,7 +9,7 @@ void main()
     gl_Position = ShadowCasterToClip(vPosition, normalize(vNormal));
 }
 #pragma fragment
-void main() { fragColor = BaseColor(); }
+void main() { DrawShapeOnly(); }
 
 #pragma pass "DepthOnly"
 #pragma tag DepthOnly
@@ -17,7 +17,7 @@ void main() { fragColor = BaseColor(); }
 #pragma vertex
 void main() { PlaceVertex(); }
 #pragma fragment
-void main() { fragColor = BaseColor(); }
+void main() { DrawShapeOnly(); }
 
 #pragma pass "NormalPass"
 #pragma tag NormalPass
@@ -35,4 +35,4 @@ void main() { fragColor = vec4(normalize(vNormal) * 0.5 + 0.5, BaseColor().a); }
 #pragma vertex
 void main() { PlaceVertex(); }
 #pragma fragment
-void main() { fragColor = BaseColor(); }
+void main() { DrawShapeOnly(); }

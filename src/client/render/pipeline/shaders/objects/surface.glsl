@@ -55,3 +55,12 @@ vec4 BaseColor()
 #endif
     return color;
 }
+
+// For passes that write no colour. Unless it cuts holes, the colour is then neither worked out nor interpolated.
+void DrawShapeOnly()
+{
+#ifdef _ALPHA_TEST
+    BaseColor();
+#endif
+    fragColor = vec4(0.0);
+}
