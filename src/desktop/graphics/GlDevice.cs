@@ -20,7 +20,8 @@ public sealed class GlDevice : IGraphicsDevice
         if (!gl.IsExtensionPresent("EXT_texture_sRGB_decode"))
             throw new DeviceException("The graphics driver lacks the OpenGL extension EXT_texture_sRGB_decode.");
         State = new GlState(gl);
-        Adapter = new GraphicsAdapter(gl.GetStringS(StringName.Renderer), gl.GetStringS(StringName.Vendor), gl.GetStringS(StringName.Version));
+        Adapter =
+            new GraphicsAdapter(gl.GetStringS(StringName.Renderer), gl.GetStringS(StringName.Vendor), gl.GetStringS(StringName.Version));
     }
 
     public GraphicsAdapter Adapter { get; }

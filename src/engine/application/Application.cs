@@ -72,7 +72,9 @@ public static class Application
     /// <summary>Ends the application after this frame. The first request of a frame gives the code.</summary>
     public static void Quit(int exitCode = 0) => requestedExitCode ??= exitCode;
 
-    /// <summary>Opens an absolute address in the user's browser. Anything else, a local file too, is refused with an error in the log.</summary>
+    /// <summary>
+    /// Opens an absolute address in the user's browser. Anything else, a local file too, is refused with an error in the log.
+    /// </summary>
     public static void OpenUrl(string url)
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var address) && !address.IsFile)

@@ -13,7 +13,8 @@ public sealed record EngineSetup
 
     /// <summary>Where the app keeps what it writes; per user by default.</summary>
     public string DataPath { get; init; } =
-        Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "orvo");
+        Path.Join(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "orvo");
 
     public string Version { get; init; } = "1.0.0";
 

@@ -40,7 +40,8 @@ public static class StoredSettings
         changed = false;
     }
 
-    private static T Get<T>(string key, T fallback) => Values[key] is JsonValue stored && stored.TryGetValue(out T? value) ? value : fallback;
+    private static T Get<T>(string key, T fallback) =>
+        Values[key] is JsonValue stored && stored.TryGetValue(out T? value) ? value : fallback;
 
     private static void Set(string key, JsonNode? value)
     {

@@ -1,6 +1,8 @@
 namespace OrrinEngine;
 
-/// <summary>Data that lives outside the scenes and is shared by reference. A subclass with stored fields can be written as an ".asset" file.</summary>
+/// <summary>
+/// Data that lives outside the scenes and is shared by reference. A subclass with stored fields can be written as an ".asset" file.
+/// </summary>
 public abstract class Asset : EngineObject
 {
     /// <summary>The file that the asset came from; empty for one made in code.</summary>

@@ -22,17 +22,20 @@ public abstract class AssetLibrary
     public T? Load<T>(string path) where T : EngineObject => (T?)Load(path, typeof(T));
 
     /// <summary>
-    /// The first of the file's objects that has the type (for a component type, that component of a template's root). Null when there is none;
-    /// a file that is there but broken also logs one error.
+    /// The first of the file's objects that has the type (for a component type, that component of a template's root). Null when there is
+    /// none; a file that is there but broken also logs one error.
     /// </summary>
     public EngineObject? Load(string path, Type? type = null)
     {
         var parts = Locate(path) is null ? path.Split('#', 2) : [path];
         var objects = LoadAll(parts[0]);
         // A sub-asset often has its file's name, and is then the one that is meant.
-        var candidates = parts is [_, var name] ? objects.Skip(1).Concat(objects.Take(1)).Where(candidate => candidate.Name == name) : objects;
+        var candidates = parts is [_, var name]
+            ? objects.Skip(1).Concat(objects.Take(1)).Where(candidate => candidate.Name == name)
+            : objects;
         return candidates
-            .Select(candidate => type is null || type.IsInstanceOfType(candidate) ? candidate : (candidate as SceneObject)?.GetComponent(type))
+            .Select(candidate =>
+                type is null || type.IsInstanceOfType(candidate) ? candidate : (candidate as SceneObject)?.GetComponent(type))
             .FirstOrDefault(match => match is not null);
     }
 
@@ -84,7 +87,8 @@ public abstract class AssetLibrary
     /// <summary>The library that has a file to which one of this library's files refers.</summary>
     public AssetLibrary? OwnerOf(string path)
     {
-        if (path.StartsWith(BuiltInResources.Folder, StringComparison.OrdinalIgnoreCase) && BuiltInResources.Library.Locate(path) is not null)
+        if (path.StartsWith(BuiltInResources.Folder, StringComparison.OrdinalIgnoreCase)
+            && BuiltInResources.Library.Locate(path) is not null)
             return BuiltInResources.Library;
         return Locate(path) is not null ? this : FindElsewhere(path);
     }

@@ -8,7 +8,8 @@ public class FolderLibrary(string root) : AssetLibrary
     public override string? Locate(string path) =>
         LoosePath.Find(Root, path) is { } file && File.Exists(file) ? Relative(file) : null;
 
-    public override byte[]? ReadFile(string path) => LoosePath.Find(Root, path) is { } file && File.Exists(file) ? File.ReadAllBytes(file) : null;
+    public override byte[]? ReadFile(string path) =>
+        LoosePath.Find(Root, path) is { } file && File.Exists(file) ? File.ReadAllBytes(file) : null;
 
     public override IEnumerable<string> ListFiles(string folder) =>
         LoosePath.Find(Root, folder) is { } found && Directory.Exists(found)

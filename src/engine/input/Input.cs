@@ -60,7 +60,9 @@ public static class Input
 
     public static bool WasButtonReleased(MouseButton button) => buttons.Changed.Contains((int)button) && !IsButtonDown(button);
 
-    /// <summary>Gives the keyboard to a text field; an input method shows its candidates beside <paramref name="area"/>, in screen pixels.</summary>
+    /// <summary>
+    /// Gives the keyboard to a text field; an input method shows its candidates beside <paramref name="area"/>, in screen pixels.
+    /// </summary>
     public static void BeginTyping(Rect area)
     {
         IsTyping = true;
@@ -140,7 +142,8 @@ public static class Input
             var touch = touches[index];
             if (touch.Phase == TouchPhase.Began || touch.IsOver || touch.Phase == TouchPhase.Moved && phase != TouchPhase.Moved)
                 return false;
-            touches[index] = new Touch(finger, phase == TouchPhase.Began ? TouchPhase.Moved : phase, position, touch.Delta + position - touch.Position);
+            touches[index] =
+                new Touch(finger, phase == TouchPhase.Began ? TouchPhase.Moved : phase, position, touch.Delta + position - touch.Position);
         }
 
         if (index == 0)

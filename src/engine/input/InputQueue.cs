@@ -20,7 +20,8 @@ public static class InputQueue
     /// <param name="position">Pixels from the window's bottom left corner.</param>
     public static void MouseMove(Vector2 position) => events.Enqueue(new InputEvent(InputKind.MouseMove, Vector: position));
 
-    public static void MouseButton(MouseButton button, bool down) => events.Enqueue(new InputEvent(InputKind.MouseButton, (int)button, down));
+    public static void MouseButton(MouseButton button, bool down) =>
+        events.Enqueue(new InputEvent(InputKind.MouseButton, (int)button, down));
 
     /// <param name="notches">Up and right are positive.</param>
     public static void Wheel(Vector2 notches) => events.Enqueue(new InputEvent(InputKind.Wheel, Vector: notches));

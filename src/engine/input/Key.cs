@@ -18,5 +18,7 @@ public enum MouseButton
     Middle,
 }
 
-/// <summary>One thing typed, in the order of typing: a key going down or repeating, or (with <see cref="Key.None"/>) finished text.</summary>
+/// <summary>
+/// One thing typed, in the order of typing: a key going down or repeating, or (with <see cref="Key.None"/>) finished text.
+/// </summary>
 public readonly record struct Keystroke(Key Key, string Text, bool Shift, bool Control);

@@ -21,5 +21,6 @@ public record struct Bounds
     /// <summary>The smallest axis-aligned box around this one after <paramref name="matrix"/> has moved it.</summary>
     public readonly Bounds Transformed(in Matrix4x4 matrix) => new(
         Vector3.Transform(Center, matrix),
-        Vector3.Abs(matrix.X.AsVector3() * Size.X) + Vector3.Abs(matrix.Y.AsVector3() * Size.Y) + Vector3.Abs(matrix.Z.AsVector3() * Size.Z));
+        Vector3.Abs(matrix.X.AsVector3() * Size.X) + Vector3.Abs(matrix.Y.AsVector3() * Size.Y)
+            + Vector3.Abs(matrix.Z.AsVector3() * Size.Z));
 }

@@ -19,7 +19,8 @@ public static class Maths
     public static float InverseLerp(float from, float to, float value) => from == to ? 0 : Clamp01((value - from) / (to - from));
 
     /// <summary>Wraps a value into 0..length, negative ones too.</summary>
-    public static float Repeat(float value, float length) => length == 0 ? 0 : Clamp(value - MathF.Floor(value / length) * length, 0, length);
+    public static float Repeat(float value, float length) =>
+        length == 0 ? 0 : Clamp(value - MathF.Floor(value / length) * length, 0, length);
 
     public static bool Approximately(float a, float b) => MathF.Abs(a - b) <= 1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

@@ -7,7 +7,9 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 
     public Vector3 PointAt(float distance) => Origin + Direction * distance;
 
-    /// <summary>Finds where the ray meets the plane through <paramref name="point"/>; false when it runs along it or away from it.</summary>
+    /// <summary>
+    /// Finds where the ray meets the plane through <paramref name="point"/>; false when it runs along it or away from it.
+    /// </summary>
     public bool HitsPlane(Vector3 point, Vector3 normal, out float distance)
     {
         var approach = Vector3.Dot(Direction, normal);

@@ -8,7 +8,8 @@ public abstract partial class Component : EngineObject
     /// <summary>The object that carries this component. Not yet set inside a constructor.</summary>
     public SceneObject SceneObject
     {
-        get => sceneObject ?? throw new InvalidOperationException($"This {GetType().Name} is on no object: components are made by AddComponent.");
+        get => sceneObject
+            ?? throw new InvalidOperationException($"This {GetType().Name} is on no object: components are made by AddComponent.");
         internal set => sceneObject = value;
     }
 
@@ -45,7 +46,8 @@ public abstract partial class Component : EngineObject
 
     public Component? GetComponent(Type type) => SceneObject.GetComponent(type);
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
 
     public Component? GetComponentInChildren(Type type, bool includeInactive = false) =>
         SceneObject.GetComponentInChildren(type, includeInactive);
@@ -55,7 +57,9 @@ public abstract partial class Component : EngineObject
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
 
-    /// <summary>Runs once, when the object is first active, even if the component is disabled. All stored fields of the tree are filled.</summary>
+    /// <summary>
+    /// Runs once, when the object is first active, even if the component is disabled. All stored fields of the tree are filled.
+    /// </summary>
     protected virtual void OnCreate() { }
 
     protected virtual void OnEnable() { }
@@ -74,10 +78,14 @@ public abstract partial class Component : EngineObject
     /// <summary>Runs once, and only on a component that was created or used. Its whole dying tree is already disabled.</summary>
     protected virtual void OnDestroy() { }
 
-    /// <summary>The object or one of its ancestors has a new parent. Like the two below, it reaches created components on active objects.</summary>
+    /// <summary>
+    /// The object or one of its ancestors has a new parent. Like the two below, it reaches created components on active objects.
+    /// </summary>
     protected virtual void OnParentChanged() { }
 
-    /// <summary>The object has gained or lost a child, its children have a new order, or one of them was resized or switched on or off.</summary>
+    /// <summary>
+    /// The object has gained or lost a child, its children have a new order, or one of them was resized or switched on or off.
+    /// </summary>
     protected virtual void OnChildrenChanged() { }
 
     /// <summary>The object's <see cref="RectTransform.Rect"/> has changed.</summary>

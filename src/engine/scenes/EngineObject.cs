@@ -26,7 +26,9 @@ public abstract class EngineObject
     /// <summary>True once the object's destruction has ended. A destroyed object is never null: ask this.</summary>
     public bool IsDestroyed { get; private protected set; }
 
-    /// <summary>Destroys the object at the end of this frame, or of the frame in which <paramref name="delay"/> scaled seconds have passed.</summary>
+    /// <summary>
+    /// Destroys the object at the end of this frame, or of the frame in which <paramref name="delay"/> scaled seconds have passed.
+    /// </summary>
     public void Destroy(float delay = 0) => DeferredDestruction.Add(this, delay);
 
     /// <summary>Destroys the object inside this call. Destroying it again does nothing.</summary>

@@ -6,7 +6,9 @@ public enum Axis
     Vertical,
 }
 
-/// <summary>A transform with a rectangle, placed by anchors within its parent's rectangle. Y is up. Every write takes effect at once.</summary>
+/// <summary>
+/// A transform with a rectangle, placed by anchors within its parent's rectangle. Y is up. Every write takes effect at once.
+/// </summary>
 public sealed class RectTransform : Transform
 {
     [Stored] private Vector2 anchorMin = new(0.5f);

@@ -86,7 +86,8 @@ public sealed partial class SceneObject
             return own;
         foreach (var child in Transform.Children)
         {
-            if ((includeInactive || child.SceneObject.ActiveSelf) && child.SceneObject.GetComponentInChildren(type, includeInactive) is { } found)
+            if ((includeInactive || child.SceneObject.ActiveSelf)
+                && child.SceneObject.GetComponentInChildren(type, includeInactive) is { } found)
                 return found;
         }
 

@@ -19,7 +19,8 @@ public sealed partial class SceneObject
     public static SceneObject? FindWithTag(string tag) => AllActive().FirstOrDefault(candidate => candidate.Tag == tag);
 
     /// <summary>The components of a class or interface on all active objects of all loaded scenes.</summary>
-    public static IEnumerable<T> FindComponents<T>() where T : class => AllActive().SelectMany(candidate => candidate.components.OfType<T>());
+    public static IEnumerable<T> FindComponents<T>() where T : class =>
+        AllActive().SelectMany(candidate => candidate.components.OfType<T>());
 
     private static IEnumerable<SceneObject> AllActive()
     {

@@ -23,7 +23,9 @@ public sealed partial class SceneObject : EngineObject
     public int Layer
     {
         get;
-        set => field = value is >= 0 and < Layers.Count ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+        set => field = value is >= 0 and < Layers.Count
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
     }
 
     public string Tag { get; set; } = Untagged;
@@ -62,7 +64,8 @@ public sealed partial class SceneObject : EngineObject
         var copy = TreeCopier.Copy(this);
         copy.Name += "(Clone)";
         if (keepWorldPlacement && Transform.Parent is not null)
-            (copy.Transform.Position, copy.Transform.Rotation, copy.Transform.LocalScale) = (Transform.Position, Transform.Rotation, Transform.WorldScale);
+            (copy.Transform.Position, copy.Transform.Rotation, copy.Transform.LocalScale) =
+                (Transform.Position, Transform.Rotation, Transform.WorldScale);
         copy.Place(parent, keepWorldPlacement);
         return copy;
     }

@@ -39,7 +39,8 @@ public static class Scenes
 
     /// <summary>The first loaded scene with this name or path, in any case.</summary>
     public static Scene? Find(string nameOrPath) => loaded.Find(scene =>
-        scene.Name.Equals(nameOrPath, StringComparison.OrdinalIgnoreCase) || scene.Path.Equals(nameOrPath, StringComparison.OrdinalIgnoreCase));
+        scene.Name.Equals(nameOrPath, StringComparison.OrdinalIgnoreCase)
+            || scene.Path.Equals(nameOrPath, StringComparison.OrdinalIgnoreCase));
 
     public static Scene Load(SceneAsset asset, SceneLoadMode mode = SceneLoadMode.Single)
     {

@@ -1,6 +1,8 @@
 namespace OrrinEngine;
 
-/// <summary>A list borrowed for the length of a <c>using</c> block, so that nested callbacks can each take a snapshot without allocating.</summary>
+/// <summary>
+/// A list borrowed for the length of a <c>using</c> block, so that nested callbacks can each take a snapshot without allocating.
+/// </summary>
 public readonly ref struct ScratchList<T>
 {
     private static readonly Stack<List<T>> free = [];

@@ -73,7 +73,9 @@ internal struct UpdateSlots
     private int first;
 }
 
-/// <summary>Components in the order of their joining. Leaving only blanks a place, so it is cheap and safe in the middle of a run.</summary>
+/// <summary>
+/// Components in the order of their joining. Leaving only blanks a place, so it is cheap and safe in the middle of a run.
+/// </summary>
 internal sealed class UpdateList(int slot)
 {
     private Component?[] items = new Component?[64];

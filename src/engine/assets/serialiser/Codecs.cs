@@ -33,7 +33,8 @@ internal sealed class ScalarCodec(Type type) : ValueCodec
         }
 
         ContentException Mismatch() => Expected(
-            type == typeof(string) ? "a text" : type == typeof(bool) ? "true or false" : isReal ? "a number" : $"a value of {type.Name}", json);
+            type == typeof(string) ? "a text" : type == typeof(bool) ? "true or false" : isReal ? "a number" : $"a value of {type.Name}",
+            json);
     }
 }
 
@@ -147,7 +148,9 @@ internal sealed class RecordCodec(Type type) : ValueCodec
             return null;
 
         var named = ContentReader.NamedType(json, type);
-        var record = current is not null && (named is null || named == current.GetType()) ? current : StoredType.Of(named ?? type).CreateInstance();
+        var record = current is not null && (named is null || named == current.GetType())
+            ? current
+            : StoredType.Of(named ?? type).CreateInstance();
         reader.ReadInto(record, json);
         return record;
     }
@@ -155,5 +158,6 @@ internal sealed class RecordCodec(Type type) : ValueCodec
     public override object? Copy(object value, TreeCopier copier) => (isPlainData ??= IsPlainData(type)) ? value : copier.Record(value);
 
     private static bool IsPlainData(Type type) =>
-        type.IsPrimitive || type.IsEnum || type.IsValueType && StoredType.Of(type).Members.All(member => IsPlainData(member.Field.FieldType));
+        type.IsPrimitive || type.IsEnum
+        || type.IsValueType && StoredType.Of(type).Members.All(member => IsPlainData(member.Field.FieldType));
 }

@@ -28,7 +28,8 @@ public sealed class ContentReader(AssetLibrary library, string file)
     }
 
     /// <summary>Content's dialect of JSON: comments and trailing commas are allowed.</summary>
-    public static JsonDocumentOptions Dialect => new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 256 };
+    public static JsonDocumentOptions Dialect =>
+        new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 256 };
 
     public static JsonDocument Parse(ReadOnlyMemory<byte> json)
     {
@@ -56,7 +57,8 @@ public sealed class ContentReader(AssetLibrary library, string file)
 
     /// <summary>Reads one value of a storable type.</summary>
     public T? Read<T>(JsonElement json) =>
-        (T?)(ValueCodec.For(typeof(T)) ?? throw new InvalidOperationException($"Content cannot hold a {typeof(T).Name}.")).Read(json, this, null);
+        (T?)(ValueCodec.For(typeof(T)) ?? throw new InvalidOperationException($"Content cannot hold a {typeof(T).Name}."))
+            .Read(json, this, null);
 
     public void Report(string fault) => EngineLog.Error($"{file}: ${Place}: {fault}");
 

@@ -5,7 +5,8 @@ namespace OrrinEngine;
 /// instantiation copies it, without running a setter. Public fields of a storable type need no mark.
 /// </summary>
 /// <param name="earlierNames">Names that the member once had, which files may still use.</param>
-[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Interface | AttributeTargets.Field | AttributeTargets.Property)]
+[AttributeUsage(
+    AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Interface | AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class StoredAttribute(params string[] earlierNames) : Attribute
 {
     public IReadOnlyList<string> EarlierNames => earlierNames;

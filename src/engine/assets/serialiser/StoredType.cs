@@ -55,7 +55,8 @@ internal sealed class StoredType
         foreach (var field in owner.GetFields(Declared))
         {
             // The compiler names a property's backing field "<Name>k__BackingField".
-            MemberInfo declaration = field.Name.StartsWith('<') && owner.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared) is { } property
+            MemberInfo declaration =
+                field.Name.StartsWith('<') && owner.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared) is { } property
                 ? property
                 : field;
             var mark = declaration.GetCustomAttribute<StoredAttribute>();
@@ -65,7 +66,8 @@ internal sealed class StoredType
             if (ValueCodec.For(field.FieldType) is { } codec)
                 Add(new StoredMember(declaration.Name, field, codec), mark?.EarlierNames ?? []);
             else if (mark is not null)
-                throw new InvalidOperationException($"{owner.Name}.{declaration.Name} is marked as stored, but a {field.FieldType.Name} cannot be.");
+                throw new InvalidOperationException(
+                    $"{owner.Name}.{declaration.Name} is marked as stored, but a {field.FieldType.Name} cannot be.");
         }
     }
 

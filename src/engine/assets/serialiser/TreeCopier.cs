@@ -22,7 +22,9 @@ internal sealed class TreeCopier
 
     public static object CopyRecord(object source) => new TreeCopier().Record(source);
 
-    /// <summary>Runs the after-load hooks of a filled tree: all transforms first, so that the components find their rectangles laid out.</summary>
+    /// <summary>
+    /// Runs the after-load hooks of a filled tree: all transforms first, so that the components find their rectangles laid out.
+    /// </summary>
     public static void FinishLoading(SceneObject root)
     {
         using var hooks = new ScratchList<IStoredHooks>();

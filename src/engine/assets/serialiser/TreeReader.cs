@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace OrrinEngine;
 
 /// <summary>
-/// Reads a template or scene file in two passes: first all objects and components, then their fields, so that a field may refer to any of them.
-/// An object that names a "template" starts as that file's tree, and what it says itself is laid over it.
+/// Reads a template or scene file in two passes: first all objects and components, then their fields, so that a field may refer to any of
+/// them. An object that names a "template" starts as that file's tree, and what it says itself is laid over it.
 /// </summary>
 internal sealed class TreeReader : IDisposable
 {
@@ -83,7 +83,8 @@ internal sealed class TreeReader : IDisposable
                 ReadChildren(source, place, value, target);
                 break;
             default:
-                throw new ContentException("an object has only name, template, active, layer, tag, transform or rect, components and children");
+                throw new ContentException(
+                    "an object has only name, template, active, layer, tag, transform or rect, components and children");
         }
     }
 

@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace OrrinEngine;
 
-/// <summary>The types that content may name: the components, assets, enumerations and records of the registered assemblies, and nothing else.</summary>
+/// <summary>
+/// The types that content may name: the components, assets, enumerations and records of the registered assemblies, and nothing else.
+/// </summary>
 public static class TypeRegistry
 {
     private static readonly HashSet<Assembly> assemblies = [];
@@ -16,13 +18,16 @@ public static class TypeRegistry
             return;
         // Content names an assembly's shaders as it names its types.
         ShaderLibrary.Register(assembly);
-        foreach (var type in assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(EngineObject)) || type.IsEnum || StoredType.IsRecord(type)))
+        foreach (var type in assembly.GetTypes()
+            .Where(type => type.IsAssignableTo(typeof(EngineObject)) || type.IsEnum || StoredType.IsRecord(type)))
         {
             foreach (var name in new[] { type.Name, type.FullName ?? type.Name }.Distinct())
                 (byName.GetValueOrDefault(name) ?? (byName[name] = [])).Add(type);
         }
     }
 
-    /// <summary>The type with this simple or full name that derives from <paramref name="baseType"/>; the latest registered of several.</summary>
+    /// <summary>
+    /// The type with this simple or full name that derives from <paramref name="baseType"/>; the latest registered of several.
+    /// </summary>
     public static Type? Find(string name, Type baseType) => byName.GetValueOrDefault(name)?.FindLast(baseType.IsAssignableFrom);
 }

@@ -16,7 +16,12 @@ internal abstract class ValueCodec
     public virtual object? Copy(object value, TreeCopier copier) => value;
 
     protected static ContentException Expected(string what, JsonElement json) =>
-        new($"expected {what}, found {(json.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? $"an {json.ValueKind}".ToLowerInvariant() : json.GetRawText())}");
+        new($"expected {what}, found " + json.ValueKind switch
+        {
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "an array",
+            _ => json.GetRawText(),
+        });
 
     private static ValueCodec? Create(Type type)
     {
