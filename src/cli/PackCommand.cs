@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Orvo.Desktop;
 using Orvo.Tools;
 
 namespace Orvo.Cli;
@@ -14,7 +15,11 @@ internal sealed class PackCommand : Command
         Add(output);
         SetAction(arguments =>
         {
-            var packed = Packer.Pack(arguments.GetRequiredValue(source), arguments.GetRequiredValue(output));
+            var (from, to) = (arguments.GetRequiredValue(source), arguments.GetRequiredValue(output));
+            if (from == "" || to == "")
+                throw new CommandException("SRC and OUT must both name a folder.");
+
+            var packed = Packer.Pack(from, to, checkWith: new EngineSetup { AppPath = from }.WithCodecs());
             Console.WriteLine(
                 $"Resource version {packed.ResourceVersion}: {packed.AssetCount} assets in {packed.ResourceCount} resources, " +
                 $"{packed.ShippedCount} of them inside the app.");

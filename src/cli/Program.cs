@@ -19,8 +19,9 @@ try
         throw new CommandException($"{fault.Message} See \"orvo --help\".");
     return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
 }
-catch (Exception exception) when (exception is CommandException or DeviceException or ContentException or IOException or UnauthorizedAccessException)
+catch (Exception exception)
+    when (exception is CommandException or DeviceException or ContentException or IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"orvo: {exception.Message}");
+    Console.Error.WriteLine($"orvo: {exception.Message.ReplaceLineEndings(" ")}");
     return 1;
 }

@@ -6,9 +6,10 @@ namespace Orvo;
 /// <summary>The registry of the resource framework's scene components, and of the pool of load groups.</summary>
 public static class ResourceV2Entry
 {
-    /// <summary>The scene that a restart loads: the app's first.</summary>
-    public const string GavoFrameworkScene = "Start.scene";
+    /// <summary>Which of the scenes built into the app a restart loads.</summary>
+    public const int GavoFrameworkSceneId = 0;
 
+    private static readonly string[] BuiltInScenes = ["Start.scene"];
     private static readonly List<GavoFrameworkComponent> Components = [];
 
     static ResourceV2Entry() => Runtime.OnReset(() =>
@@ -68,7 +69,7 @@ public static class ResourceV2Entry
 
     public static void Shutdown(ShutdownType shutdownType)
     {
-        Base?.Shutdown();
+        Base?.Shutdown(shutdownType);
         Components.Clear();
         ResLoaderPool?.Clear();
         ResLoaderPool = null;
@@ -85,6 +86,6 @@ public static class ResourceV2Entry
     {
         // The old framework may still be waiting for the end of a frame; the new one must not meet its modules.
         Base?.SceneObject.DestroyNow();
-        Scenes.Load(BuiltInResources.Load<SceneAsset>(GavoFrameworkScene) ?? throw new GavoFrameworkException("Start scene is invalid."));
+        Scenes.Load(Require.NotNull(BuiltInResources.Load<SceneAsset>(BuiltInScenes[GavoFrameworkSceneId]), "Start scene is invalid."));
     }
 }

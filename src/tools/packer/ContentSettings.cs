@@ -16,6 +16,7 @@ internal sealed record ContentSettings
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
+        AllowDuplicateProperties = false,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
@@ -35,20 +36,37 @@ internal sealed record ContentSettings
     public static ContentSettings Read(string contentFolder)
     {
         var file = Path.Join(contentFolder, FileName);
+        if (!Path.Exists(file))
+            return new ContentSettings();
         try
         {
-            return (File.Exists(file) ? JsonSerializer.Deserialize<ContentSettings>(File.ReadAllText(file), Json) : null)
-                ?? new ContentSettings();
+            var settings = JsonSerializer.Deserialize<ContentSettings>(File.ReadAllText(file), Json);
+            return settings is not null && settings.FindFault() is null
+                ? settings
+                : throw new ContentException($"{FileName}: {settings?.FindFault() ?? "expected an object"}");
         }
         catch (JsonException fault)
         {
-            throw new ContentException($"{FileName}: {fault.Path}: {fault.Message.Split(" Path:")[0]}");
+            // The serialiser's own words for a wrong value name one of our types.
+            var what = fault.Message.Contains("could not be converted")
+                ? "this value is not allowed here"
+                : fault.Message.Split(" Path:")[0];
+            throw new ContentException($"{FileName}: {fault.Path}: {what}");
         }
     }
 
     /// <summary>What the rules say about one file. Of two that say the same thing, the later holds.</summary>
     public PackRule RuleFor(string path) =>
         Rules.OfType<PackRule>().Where(rule => rule.Covers(path)).Aggregate(new PackRule { Path = path }, (all, rule) => rule.Over(all));
+
+    private string? FindFault() =>
+        GameVersion == "" ? "$.gameVersion: it must not be empty"
+        : InternalGameVersion < 0 ? "$.internalGameVersion: it must not be negative"
+        : ResourceVersion < 0 ? "$.resourceVersion: it must not be negative"
+        : UpdatePrefixUri != "" && !Uri.IsWellFormedUriString(UpdatePrefixUri, UriKind.Absolute) ? "$.updatePrefixUri: it is not an address"
+        : Rules.Contains(null) ? "$.rules: every rule must be an object"
+        : Rules.Any(rule => rule?.LoadType is { } type && !Enum.IsDefined(type)) ? "$.rules: a rule has one load type, not several"
+        : null;
 }
 
 /// <summary>How to pack one file, or all below one folder. What is null is left to the other rules, and then to the defaults.</summary>

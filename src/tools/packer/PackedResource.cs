@@ -1,3 +1,4 @@
+using System.Text;
 using OrrinEngine;
 using Orvo.Resources;
 using Orvo.Resources.Framework;
@@ -8,6 +9,9 @@ namespace Orvo.Tools;
 internal sealed class PackedResource
 {
     private const string LuaContainer = "lua";
+
+    /// <summary>Lists and file systems allow 255 bytes; the server adds a hash to a name, and a download a suffix.</summary>
+    private const int MaxNameLength = 230;
 
     private PackedResource(string name, SourceAsset lead, SourceAsset[] assets)
     {
@@ -95,8 +99,11 @@ internal sealed class PackedResource
         return files;
     }
 
-    private static void CheckStorable(string fileName) =>
-        BinaryExtension.Scramble(VersionListFiles.CheckFileName(fileName), [0], stackalloc byte[NameTable.RecordSize]);
+    private static void CheckStorable(string fileName)
+    {
+        if (Encoding.UTF8.GetByteCount(VersionListFiles.CheckFileName(fileName)) > MaxNameLength)
+            throw new ContentException($"its packed name is longer than {MaxNameLength} bytes");
+    }
 
     /// <summary>The client pools a bundle by its bare name, and keeps resources and containers in one folder.</summary>
     private static void CheckNames(List<PackedResource> resources)
@@ -112,6 +119,15 @@ internal sealed class PackedResource
                 : files[fileName];
             if (rival is not null)
                 throw new ContentException($"{resource.Source} and {rival} would both be the resource \"{name}\"");
+        }
+
+        foreach (var (fileName, owner) in files)
+        {
+            for (var slash = fileName.IndexOf('/'); slash >= 0; slash = fileName.IndexOf('/', slash + 1))
+            {
+                if (files.TryGetValue(fileName[..slash], out var rival))
+                    throw new ContentException($"{owner} needs the folder \"{fileName[..slash]}\", which is the packed name of {rival}");
+            }
         }
     }
 }

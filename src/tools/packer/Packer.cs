@@ -25,14 +25,19 @@ public sealed class Packer
 
     private readonly string _source;
     private readonly ContentSettings _settings;
+    private readonly SourceTree _tree;
     private readonly List<PackedResource> _resources;
     private readonly int _resourceVersion;
 
     private Packer(string source)
     {
         _source = Directory.Exists(source) ? Path.GetFullPath(source) : throw new ContentException($"{source}: there is no such folder");
+        if (!Directory.Exists(LoosePath.Find(_source, ContentNames.AssetsFolder))
+            && !File.Exists(Path.Join(_source, ContentSettings.FileName)))
+            throw new ContentException($"{source}: a content folder has {ContentNames.AssetsFolder} or {ContentSettings.FileName}");
         _settings = ContentSettings.Read(source);
-        _resources = PackedResource.From(new SourceTree(_source, _settings));
+        _tree = new SourceTree(_source, _settings);
+        _resources = PackedResource.From(_tree);
         // Built-in files ship as they were written, but a mistake in one should show now and not when it is first loaded.
         foreach (var file in SourceTree.FilesUnder(_source, "Resources"))
             SourceAsset.Compile(_source, file);
@@ -41,15 +46,16 @@ public sealed class Packer
     }
 
     /// <summary>Replaces the app's folder under <paramref name="output"/>, and adds to the server's.</summary>
-    public static PackSummary Pack(string source, string output)
+    /// <param name="checkWith">An engine in which to load every file first (see <see cref="ContentCheck"/>). No other may run.</param>
+    public static PackSummary Pack(string source, string output, EngineSetup? checkWith = null)
     {
         var packer = new Packer(source);
         var (app, server) = (Path.GetFullPath(Path.Join(output, AppFolder)), Path.Join(output, ServerFolder));
-        if (IsWithin(packer._source, app)
-            || CopiedFolders.Append(ContentNames.AssetsFolder).Any(name => IsWithin(app, Path.Join(packer._source, name))))
-            throw new ContentException($"{output}: the output would overlap the content");
-
+        packer.CheckOutput(output, app, server);
         var settings = packer.AppSettings();
+        if (checkWith is not null)
+            ContentCheck.Run(checkWith with { AppPath = packer._source }, packer._tree, packer._settings);
+
         packer.WriteServer(server);
         packer.WriteApp(app, settings);
         var resources = packer._resources;
@@ -84,9 +90,35 @@ public sealed class Packer
         File.Move(path + ".tmp", path, overwrite: true);
     }
 
-    private static JsonNode? ParseJson(string name, string path) =>
-        SourceAsset.Reading(
-            name, () => JsonNode.Parse(File.ReadAllText(path), new() { PropertyNameCaseInsensitive = true }, ContentReader.Dialect));
+    private static string BundlesOf(string app) => Path.Join(app, "StreamingAssets", BundlesFolder);
+
+    private static JsonObject ParseObject(string name, string path) => SourceAsset.Reading(name, () =>
+    {
+        using var document = ContentReader.Parse(File.ReadAllBytes(path));
+        var properties = new JsonObject(new JsonNodeOptions { PropertyNameCaseInsensitive = true });
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new ContentException("expected an object");
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (!properties.TryAdd(property.Name, JsonSerializer.SerializeToNode(property.Value)))
+                throw new ContentException($"\"{property.Name}\" is given twice");
+        }
+
+        return properties;
+    });
+
+    private void CheckOutput(string output, string app, string server)
+    {
+        if (IsWithin(_source, app) || IsWithin(_source, server)
+            || CopiedFolders.Append(ContentNames.AssetsFolder).Any(name => IsWithin(app, Path.Join(_source, name))))
+            throw new ContentException($"{output}: the output would overlap the content");
+        if (Array.Find([output, app, server], File.Exists) is { } file)
+            throw new ContentException($"{file}: this is a file, and has to be a folder");
+
+        // The app's folder is deleted whole, so it must not be somebody's own.
+        if (Directory.Exists(app) && Directory.EnumerateFileSystemEntries(app).Any() && !Directory.Exists(BundlesOf(app)))
+            throw new ContentException($"{app}: this is not a packed app, and is not replaced");
+    }
 
     private ListBuilder Lists(List<PackedResource> resources) => new(resources, _settings.GameVersion, _resourceVersion);
 
@@ -123,8 +155,9 @@ public sealed class Packer
     /// <summary>Clients compare versions, never the list's hash: new content under the old number would not reach them.</summary>
     private void RefuseUnraisedVersion(string recordPath, JsonObject record)
     {
-        if (!File.Exists(recordPath) || ParseJson(recordPath, recordPath) is not JsonObject published)
+        if (!File.Exists(recordPath))
             return;
+        var published = ParseObject(recordPath, recordPath);
         if (Same("LatestGameVersion") && Same("InternalResourceVersion") && !Same("VersionListHashCode"))
             throw new ContentException(
                 $"{ContentSettings.FileName}: the content has changed, so \"resourceVersion\" must be raised from {_resourceVersion}");
@@ -136,7 +169,7 @@ public sealed class Packer
     private (string Path, byte[] Bytes) AppSettings()
     {
         var name = "Resources/" + ResourceSettings.Provider.RelativeName;
-        var settings = (LoosePath.Find(_source, name) is { } file ? ParseJson(name, file) as JsonObject : null) ?? [];
+        var settings = LoosePath.Find(_source, name) is { } file ? ParseObject(name, file) : [];
         settings["streamingAssetsPath"] = BundlesFolder;
         return (name, JsonSerializer.SerializeToUtf8Bytes(settings));
     }
@@ -146,11 +179,13 @@ public sealed class Packer
     {
         if (Directory.Exists(app))
             Directory.Delete(app, recursive: true);
+
+        // Made first, it marks even an app that was cut short as the packer's.
+        var bundles = Directory.CreateDirectory(BundlesOf(app)).FullName;
         foreach (var file in CopiedFolders.SelectMany(folder => SourceTree.FilesUnder(_source, folder)))
             File.Copy(Path.Join(_source, file), InFolder(Path.Join(app, file)));
         Write(Path.Join(app, settings.Path), settings.Bytes);
 
-        var bundles = Path.Join(app, "StreamingAssets", BundlesFolder);
         var shipped = _resources.FindAll(resource => resource.Ships);
         Write(Path.Join(bundles, VersionListFiles.RemoteVersionListFileName), Lists(shipped).Package());
         Write(Path.Join(bundles, VersionListFiles.LocalVersionListFileName), Lists(shipped).ReadOnly());

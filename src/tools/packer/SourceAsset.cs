@@ -62,8 +62,10 @@ internal sealed class SourceAsset
         {
             return step();
         }
-        catch (Exception fault) when (fault is ContentException or JsonException or GavoFrameworkException)
+        catch (Exception fault)
+            when (fault is ContentException or JsonException or GavoFrameworkException or InvalidOperationException or IOException)
         {
+            // The JSON reader finds text that is not Unicode only when it is asked for it, and calls that an invalid operation.
             throw new ContentException($"{file}: {ContentReader.Describe(fault)}");
         }
     }

@@ -19,6 +19,10 @@ internal sealed class SourceTree
         var files = FilesUnder(folder, ContentNames.AssetsFolder);
         var sidecars = files.Where(IsSidecar)
             .ToLookup(file => file[..^ContentNames.SidecarSuffix.Length], StringComparer.OrdinalIgnoreCase);
+        var names = files.ToHashSet(StringComparer.OrdinalIgnoreCase);
+        if (sidecars.FirstOrDefault(same => !names.Contains(same.Key)) is { } orphan)
+            throw new ContentException($"{orphan.First()}: there is no file for it to describe");
+
         Assets =
         [
             .. from file in files
@@ -38,12 +42,18 @@ internal sealed class SourceTree
     /// <summary>
     /// The files below a sub-folder, relative to <paramref name="folder"/> and in ordinal order, without the hidden ones.
     /// </summary>
-    public static List<string> FilesUnder(string folder, string subFolder) => LoosePath.Find(folder, subFolder) is not { } start ? [] :
-    [
-        .. Directory.EnumerateFiles(start, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = false })
-            .Select(file => Utility.Path.GetRegularPath(Path.GetRelativePath(folder, file)))
-            .Order(StringComparer.Ordinal),
-    ];
+    public static List<string> FilesUnder(string folder, string subFolder)
+    {
+        if (LoosePath.Find(folder, subFolder) is not { } start)
+            return [];
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = false };
+        return
+        [
+            .. Directory.EnumerateFiles(start, "*", options)
+                .Select(file => Utility.Path.GetRegularPath(Path.GetRelativePath(folder, file)))
+                .Order(StringComparer.Ordinal),
+        ];
+    }
 
     private static bool IsSidecar(string file) => file.EndsWith(ContentNames.SidecarSuffix, AnyCase);
 

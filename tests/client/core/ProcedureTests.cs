@@ -127,12 +127,31 @@ public sealed class ProcedureTests : PackedTest
         Leave(second);
         Assert.Equal((null, ""), (Scenes.Find("Town"), Held));
 
+        // One who shares a load that then fails must not make the next user think that the scene is there.
+        Sweep();
+        File.Delete(BundleFile(Town));
+        failed.Load();
+        first.Load();
+        StepUntil(() => failed.isLoaded);
+        ExpectError("Procedure Step [0]ProcedureSceneLoadOrrin");
+        File.WriteAllBytes(BundleFile(Town), bytes);
+        Enter(second);
+        Assert.NotNull(Scenes.Find("Town"));
+
         static GameSceneEntity UsingTown(string name)
         {
             Scene(name).enterProgram.LoadScene(Town);
             Scene(name).exitProgram.UnLoadScene(Town);
             return Scene(name);
         }
+    }
+
+    [Fact]
+    public void A_script_sets_a_recorded_number_of_any_kind_that_can_hold_it()
+    {
+        Run("whole, real = Orvo.VarInt(5), Orvo.VarFloat(5) whole:SetValue(7) real:SetValue(0.5)");
+        Assert.Equal("7 0.5", Eval<string>("whole:ToString() .. ' ' .. real:ToString()"));
+        Assert.False(Eval<bool>("pcall(whole.SetValue, whole, 1.5) or pcall(whole.SetValue, whole, 1 << 40)"));
     }
 
     [Theory]

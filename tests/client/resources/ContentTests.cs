@@ -123,18 +123,22 @@ public sealed class ContentTests : PackedTest
     public void A_game_s_own_unscrambling_gets_whole_resources_even_for_a_segment()
     {
         App.Write("Assets/Lua/m.lua", "0123456789");
-        this.PackApp();
+        WriteGraph("a");
+        this.PackApp("""[{ "path": "Assets/a.asset", "loadType": "LoadFromMemoryAndDecrypt" }]""");
         var host = new SceneObject();
         host.AddComponent<BaseComponent>();
         host.AddComponent<FileSystemComponent>();
         var resources = host.AddComponent<ResourceComponent>();
         resources.SetDecryptResourceCallback(
-            (bytes, start, count, _, _, _, _, _, _, _, _) => "abcdefghij"u8.CopyTo(bytes.AsSpan(start, count)));
+            (bytes, start, count, _, _, _, _, _, _, _, _) => "abcdefghij"u8[..count].CopyTo(bytes.AsSpan(start)));
         OrvoResource.Initialize();
         resources.InitResources(() => resources.ResourceManager.Initializated = true);
         StepUntil(() => resources.Initializated);
 
         Assert.Equal("def"u8.ToArray(), resources.LoadBinarySegmentFromFileSystem("Assets/Lua/m.lua.bytes", 3, 3));
+
+        // The bundle is longer than the callback's text, so the callback throws.
+        Assert.Equal(LoadResourceStatus.NotExist, Load(PathOf("a")).Failure.Status);
     }
 
     [Fact]

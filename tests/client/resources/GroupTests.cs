@@ -119,6 +119,23 @@ public sealed class GroupTests : PackedTest
         Assert.Empty(heard);
     }
 
+    [Fact]
+    public void An_instance_that_was_never_active_gives_its_reference_back_and_so_does_a_copy_that_outlived_the_template()
+    {
+        List<SceneObject> instances = [];
+        OrvoResource.LoadGameObjectAutoRefAssetRapid("Assets/Asleep.prefab", (_, asset, _, _) => instances.Add((SceneObject)asset));
+        var copy = instances[0].Instantiate();
+        instances[0].DestroyNow();
+        Assert.Equal("", Held);
+
+        Sweep();
+        copy.SetActive(true);
+        Settle();
+        Assert.Equal("asleep=1", Held);
+        copy.DestroyNow();
+        Assert.Equal("", Held);
+    }
+
     private Res.ResLoadCompleteCallBack Hear(string label) => (success, _, _) => heard.Add(success ? label : label + " failed");
 
     private void AllDone() => heard.Add("all");

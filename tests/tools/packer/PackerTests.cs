@@ -107,21 +107,32 @@ public sealed class PackerTests : IDisposable
         "Assets/a.txt and the container \"lua\" would both")]
     [InlineData("content.json", """{ "rules": [{ "path": "Assets", "loadType": "LoadFromBinaryAndQuickDecrypt" }] }""",
         "at least 220 bytes")]
+    [InlineData("content.json", """{ "resourceVersion": -4 }""", "content.json: $.resourceVersion")]
+    [InlineData("content.json", """{ "rules": [{ "path": "Asets", "ship": false }] }""", "the rule for \"Asets\" covers no file")]
+    [InlineData("Assets/a.txt.dat/b.txt", "", "Assets/a.txt.dat/b.txt needs the folder \"assets/a.txt.dat\"")]
+    [InlineData("Assets/gone.png.import", "{}", "Assets/gone.png.import: there is no file")]
+    [InlineData("Assets/x.mat", """{ "name": "\ud800" }""", "Assets/x.mat: ")]
+    [InlineData("Assets/Lua/bad.lua", "\nreturn +", "Assets/Lua/bad.lua:2:")]
+    [InlineData("Assets/x.prefab", """{ "components": { "Nope": {} } }""", "Assets/x.prefab: $.components.Nope")]
+    [InlineData("Resources/x.prefab", """{ "template": "@Resources/Gone.prefab" }""", "Resources/x.prefab: $.template")]
     public void Bad_content_is_told_in_one_line_and_nothing_is_written(string file, string text, string message)
     {
         source.Write("Assets/a.txt", "a");
         source.Write("Assets/Lua/m.lua", "return 1");
         source.Write(file, text);
 
-        Assert.Contains(message, Assert.Throws<ContentException>(() => Packer.Pack(source.Path, output.Path)).Message);
+        var engine = new EngineSetup { AppPath = source.Path };
+        Assert.Contains(message, Assert.Throws<ContentException>(() => Packer.Pack(source.Path, output.Path, engine)).Message);
         Assert.Empty(Directory.GetFileSystemEntries(output.Path));
     }
 
     [Fact]
-    public void The_output_may_not_swallow_the_content()
+    public void The_output_may_not_swallow_the_content_or_a_folder_that_is_not_a_packed_app()
     {
         var file = output.Write("app/Assets/a.txt", "a");
         Assert.Throws<ContentException>(() => Packer.Pack(output["app"], output.Path));
+        source.Write("Assets/b.txt", "b");
+        Assert.Throws<ContentException>(() => Packer.Pack(source.Path, output.Path));
         Assert.True(File.Exists(file));
     }
 

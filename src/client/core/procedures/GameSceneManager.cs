@@ -8,6 +8,9 @@ internal sealed class GameSceneManager
     // The resource layer takes two spellings of a path for one scene, so the count must too.
     private readonly Dictionary<string, int> _engineSceneUses = new(StringComparer.OrdinalIgnoreCase);
 
+    // Scenes whose load failed after others had begun to share it: they have users, and still have to be loaded.
+    private readonly HashSet<string> _missingScenes = new(StringComparer.OrdinalIgnoreCase);
+
     public void ShutDown() => Array.ForEach(GetAllScene(), scene => scene.Dispose());
 
     public GameSceneEntity? GetScene(string name, bool autoGenerate) =>
@@ -19,7 +22,18 @@ internal sealed class GameSceneManager
     public IDictionary<string, GameSceneEntity> GetAllSceneForEditor() => _gameScenes;
 
     /// <returns>True for the first user, who has to load the scene.</returns>
-    public bool MarkOrrinSceneUsage(string name) => (_engineSceneUses[name] = _engineSceneUses.GetValueOrDefault(name) + 1) == 1;
+    public bool MarkOrrinSceneUsage(string name)
+    {
+        var uses = _engineSceneUses[name] = _engineSceneUses.GetValueOrDefault(name) + 1;
+        return _missingScenes.Remove(name) || uses == 1;
+    }
+
+    /// <summary>Gives back the use of the one who had to load the scene, and leaves that to the next.</summary>
+    public void MarkOrrinSceneFailed(string name)
+    {
+        if (!UnMarkOrrinSceneUsage(name))
+            _missingScenes.Add(name);
+    }
 
     /// <returns>True for the last user, who has to unload the scene.</returns>
     public bool UnMarkOrrinSceneUsage(string name) =>
@@ -51,6 +65,8 @@ internal static class OrvoGameSceneEntry
     public static IDictionary<string, GameSceneEntity>? GetAllSceneForEditor() => _manager?.GetAllSceneForEditor();
 
     public static bool MarkOrrinSceneUsage(string name) => Manager.MarkOrrinSceneUsage(name);
+
+    public static void MarkOrrinSceneFailed(string name) => _manager?.MarkOrrinSceneFailed(name);
 
     public static bool UnMarkOrrinSceneUsage(string name) => Manager.UnMarkOrrinSceneUsage(name);
 }

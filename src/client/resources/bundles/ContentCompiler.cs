@@ -9,7 +9,7 @@ public static class ContentCompiler
     public static byte[] Compile(string path, byte[] bytes)
     {
         // Lua skips a byte order mark only in the files that it opens itself.
-        if (ContentNames.IsLua(path) && path.Contains(".lua", StringComparison.OrdinalIgnoreCase))
+        if (ContentNames.IsLuaSource(path))
             return bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
         if (path.EndsWith(".prefab", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".scene", StringComparison.OrdinalIgnoreCase))
             return UI.BindingCompiler.Compile(bytes);

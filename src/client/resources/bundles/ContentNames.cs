@@ -22,6 +22,10 @@ internal static class ContentNames
 
     public static bool IsLua(string path) => path.StartsWith(LuaFolder, StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>A script, by its file's name or its asset's; the Lua folder may hold data too.</summary>
+    public static bool IsLuaSource(string path) =>
+        IsLua(path) && SourcePathOf(path).EndsWith(".lua", StringComparison.OrdinalIgnoreCase);
+
     public static bool IsUIDescription(string path) => path.EndsWith(DescriptionSuffix, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The UI package that a file belongs to: the one in whose folder it lies, or whose description it is.</summary>

@@ -12,6 +12,8 @@ public sealed class GameObjectAssetReferencer : Component
     /// <summary>Not copied, so it tells the instance that was handed a reference from its copies.</summary>
     private bool _holdsReference;
 
+    protected override bool IsUsedBeforeCreation => _holdsReference;
+
     public void RefAsset(string assetName, EngineObject asset) =>
         (refrenceAssetName, refrenceAsset, _holdsReference) = (assetName, asset, true);
 
@@ -19,7 +21,10 @@ public sealed class GameObjectAssetReferencer : Component
     {
         if (_holdsReference || string.IsNullOrEmpty(refrenceAssetName) || refrenceAsset is null)
             return;
-        OrvoResource.LoadAsset(refrenceAssetName, (_, asset, _, _) => refrenceAsset ??= asset as SceneObject);
+
+        // A copy that lay inactive may have outlived the template that it was copied with.
+        OrvoResource.LoadAsset(
+            refrenceAssetName, (_, asset, _, _) => refrenceAsset = refrenceAsset.IsAlive() ? refrenceAsset : asset as SceneObject);
     }
 
     protected override void OnDestroy()

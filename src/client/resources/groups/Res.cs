@@ -78,6 +78,8 @@ public sealed class Res
             _callBacks.Push(callBack);
     }
 
+    internal void ClearLoadCompleteCallBack() => _callBacks.Clear();
+
     internal void Load()
     {
         if (_loading)
@@ -113,7 +115,7 @@ public sealed class Res
             Source?.UnloadAsset(ResName, Type);
 
         _generation++;
-        _callBacks.Clear();
+        ClearLoadCompleteCallBack();
         (ResName, Key, Type, IsRapidly, asset, Source) = ("", "", null, false, null, null);
         if (_used)
             ObjectPool<Res>.Release(this);

@@ -81,4 +81,12 @@ public sealed class EncodingTests
     }
 
     private static BinaryReader Reader(string hex) => new(new MemoryStream(Convert.FromHexString(hex)));
+
+    [Fact]
+    public void Gzip_that_is_cut_short_fails_to_decompress()
+    {
+        var (helper, zipped) = (new DefaultZipHelper(), new MemoryStream());
+        Assert.True(helper.Compress(new byte[5000], 0, 5000, zipped));
+        Assert.False(helper.Decompress(zipped.ToArray(), 0, (int)zipped.Length - 10, new MemoryStream()));
+    }
 }

@@ -62,6 +62,7 @@ public sealed class VersionListTests
         var serializer = new UpdatableVersionListSerializer().WithReaders();
         Assert.True(serializer.TryGetHeader(new MemoryStream(Bytes($"{Magic("GFU", 2)} {Header} AC02")), out var header));
         Assert.Equal(("1.0", 300), (header.ApplicableGameVersion, header.InternalResourceVersion));
+        Expect.SurvivesDamage(Bytes($"{Magic("GFU", 2)} {Header} AC02"), bytes => serializer.TryGetHeader(new MemoryStream(bytes), out _));
         Assert.False(serializer.TryGetHeader(new MemoryStream(Bytes(Catalog("GFP", 2))), out _));
         Expect.Error(
             "Header is invalid, need 'GFU', current 'GFP'.", () => serializer.Deserialize(new MemoryStream(Bytes(Catalog("GFP", 2)))));

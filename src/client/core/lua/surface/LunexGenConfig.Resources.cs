@@ -28,5 +28,8 @@ public static partial class LunexGenConfig
         typeof(OrvoGameScene), typeof(GameSceneEntity), typeof(ProcedureProgram), typeof(ProcedureProgramUtils),
         typeof(ProcedureProgramLuaExtention), typeof(ProcedureState), typeof(BaseProcedure), typeof(BaseCompositeProcedure),
         typeof(ProcedureResourceLoad), typeof(ProcedureLuaFunction), typeof(ProcedureLuaTable), typeof(Recorder), typeof(RecorderGroup),
+        typeof(SequenceProcedure), typeof(ParallelProcedure), typeof(ProcedureResourceUnLoad), typeof(ProcedureResourceUnloadAll),
+        typeof(ProcedureSceneLoadPrefab), typeof(ProcedureSceneUnLoadPrefab), typeof(ProcedureSceneLoadOrrin),
+        typeof(ProcedureSceneUnLoadOrrin), typeof(ProcedureGC), typeof(ProcedureUnloadUnusedAssets),
     ];
 }

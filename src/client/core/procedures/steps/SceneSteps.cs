@@ -40,7 +40,7 @@ public sealed class ProcedureSceneLoadOrrin : AssetProcedure
     private void OnFailed()
     {
         Scenes.SceneLoaded -= Activate;
-        OrvoGameSceneEntry.UnMarkOrrinSceneUsage(assetName);
+        OrvoGameSceneEntry.MarkOrrinSceneFailed(assetName);
         FailedScenes.SetData(assetName, new VarBool(true));
         Fail();
     }

@@ -14,7 +14,8 @@ public sealed class BaseComponent : GavoFrameworkComponent
 
     internal IResourceManager? EditorResourceHelper { get; set; }
 
-    public void Shutdown() => SceneObject.Destroy();
+    /// <summary>Every type ends the framework alike; the quit or restart that follows is <see cref="ResourceV2Entry"/>'s.</summary>
+    public void Shutdown(ShutdownType type = ShutdownType.None) => SceneObject.Destroy();
 
     protected override void OnCreate()
     {

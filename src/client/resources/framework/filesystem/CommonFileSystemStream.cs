@@ -16,7 +16,7 @@ internal sealed class CommonFileSystemStream : FileSystemStream
             fullPath,
             writes && createNew ? FileMode.Create : FileMode.Open,
             writes ? FileAccess.ReadWrite : FileAccess.Read,
-            FileShare.Read,
+            writes ? FileShare.Read : FileShare.ReadWrite,
             bufferSize: 0);
     }
 

@@ -14,6 +14,10 @@ public abstract record CatalogVersionList : LocalVersionList
 
     public ResourceGroup[] ResourceGroups { get; init; } = [];
 
+    /// <summary>The names of those of the assets that the list holds.</summary>
+    internal string[] NamesOf(int[] assetIndexes) =>
+        assetIndexes is [] ? [] : [.. assetIndexes.Where(i => i >= 0).Select(i => Assets[i].Name)];
+
     /// <summary>In a list of version 0, a dependency that the list does not hold has the index -1.</summary>
     public sealed record Asset(string Name, int[] DependencyAssetIndexes)
     {

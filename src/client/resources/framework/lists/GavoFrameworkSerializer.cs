@@ -59,19 +59,28 @@ public abstract class GavoFrameworkSerializer<T> where T : class
         }
         catch (EndOfStreamException exception)
         {
-            throw new GavoFrameworkException("Version list is truncated.", exception);
+            throw Truncated(exception);
         }
     }
 
     public bool TryGetHeader(Stream stream, [NotNullWhen(true)] out T? header)
     {
         header = null;
-        return GetHeader().SequenceEqual(ReadMagic(stream))
-            && _headerReaders.TryGetValue((byte)stream.ReadByte(), out var read)
-            && read(stream, out header);
+        try
+        {
+            return GetHeader().SequenceEqual(ReadMagic(stream))
+                && _headerReaders.TryGetValue((byte)stream.ReadByte(), out var read)
+                && read(stream, out header);
+        }
+        catch (EndOfStreamException exception)
+        {
+            throw Truncated(exception);
+        }
     }
 
     protected abstract ReadOnlySpan<byte> GetHeader();
+
+    private static GavoFrameworkException Truncated(Exception cause) => new("Version list is truncated.", cause);
 
     private static byte[] ReadMagic(Stream stream) => [(byte)stream.ReadByte(), (byte)stream.ReadByte(), (byte)stream.ReadByte()];
 }

@@ -32,3 +32,15 @@ public readonly record struct ResourceName : IComparable<ResourceName>, ICompara
         _ => throw new GavoFrameworkException("Type of value is invalid."),
     };
 }
+
+/// <summary>Orders and hashes the keys of the maps by resource name.</summary>
+internal sealed class ResourceNameComparer : IComparer<ResourceName>, IEqualityComparer<ResourceName>
+{
+    public static ResourceNameComparer Instance { get; } = new();
+
+    public int Compare(ResourceName x, ResourceName y) => x.CompareTo(y);
+
+    public bool Equals(ResourceName x, ResourceName y) => x.Equals(y);
+
+    public int GetHashCode(ResourceName name) => name.GetHashCode();
+}

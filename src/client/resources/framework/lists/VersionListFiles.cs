@@ -25,13 +25,25 @@ internal static class VersionListFiles
     /// </summary>
     public static string CheckFileName(string fileName)
     {
-        var path = fileName.AsSpan();
+        CheckPath(fileName);
+        return fileName;
+    }
+
+    /// <summary>Checks the name of a resource's file without making it, since a list holds many thousands.</summary>
+    public static void CheckFileName(ResourceName name)
+    {
+        Span<char> path = stackalloc char[3 * (BinaryExtension.MaxStringLength + 1)];
+        path.TryWrite($"{name.Name}{(name.Variant is null ? "" : ".")}{name.Variant}.{name.Extension}", out var length);
+        CheckPath(path[..length]);
+    }
+
+    private static void CheckPath(ReadOnlySpan<char> path)
+    {
         var safe = !path.ContainsAny('\0', '\\', ':') && !IsNamed(path, RemoteStem) && !IsNamed(path, LocalStem);
         foreach (var segment in path.Split('/'))
             safe &= !path[segment].IsEmpty && path[segment][^1] != '.';
-        return safe && !path.Contains("..", StringComparison.Ordinal)
-            ? fileName
-            : throw new GavoFrameworkException($"Name '{fileName}' is not a safe file name.");
+        if (!safe || path.Contains("..", StringComparison.Ordinal))
+            throw new GavoFrameworkException($"Name '{path}' is not a safe file name.");
     }
 
     private static bool IsNamed(ReadOnlySpan<char> path, string stem) =>

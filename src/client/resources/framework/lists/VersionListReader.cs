@@ -103,7 +103,7 @@ internal sealed class VersionListReader
             ZipHashCode = zipped ? _reader.ReadInt32() : hashCode,
             AssetIndexes = assetCount is { } limit ? ReadIndexes(limit) : [],
         };
-        VersionListFiles.CheckFileName(resource.ResourceName.FullName);
+        VersionListFiles.CheckFileName(resource.ResourceName);
         return resource;
     }
 

@@ -160,6 +160,7 @@ internal sealed class LoadResourceAgent(ILoadResourceAgentHelper helper, Resourc
         return Current;
     }
 
+    /// <summary>Unscrambling may be the game's own code. Whatever it throws, the task must end, or this agent is lost for good.</summary>
     private bool TryRead(Action read)
     {
         try
@@ -167,7 +168,7 @@ internal sealed class LoadResourceAgent(ILoadResourceAgentHelper helper, Resourc
             read();
             return true;
         }
-        catch (Exception exception) when (exception.IsReadFailure())
+        catch (Exception exception)
         {
             Fail(LoadResourceStatus.NotExist, exception.Message);
             return false;

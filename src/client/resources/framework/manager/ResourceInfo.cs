@@ -1,7 +1,17 @@
 namespace Orvo.Resources.Framework;
 
-/// <summary>An asset of the registry: the resource that holds it, and the assets that it refers to directly.</summary>
-internal sealed record AssetInfo(string AssetName, ResourceName ResourceName, string[] DependencyAssetNames);
+/// <summary>
+/// An asset of the registry: the resource that holds it, and the assets that it refers to directly. It is a place in the build's list,
+/// so that registering a build makes no object for each of its assets.
+/// </summary>
+internal readonly struct AssetInfo(CatalogVersionList list, int assetIndex, int resourceIndex)
+{
+    public string AssetName => list.Assets[assetIndex].Name;
+
+    public ResourceName ResourceName => list.Resources[resourceIndex].ResourceName;
+
+    public string[] DependencyAssetNames => list.NamesOf(list.Assets[assetIndex].DependencyAssetIndexes);
+}
 
 /// <summary>A resource of the registry: how it is stored, and whether it is on the device yet.</summary>
 internal sealed record ResourceInfo(
@@ -11,6 +21,9 @@ internal sealed record ResourceInfo(
 
     /// <summary>Set when fetching it has failed for good, so that the loads that wait for it fail too.</summary>
     public string? UpdateFailure { get; set; }
+
+    /// <summary>The full path of <see cref="RelativePath"/>, once somebody has asked for it.</summary>
+    public string? CachedPath { get; set; }
 
     public bool UseFileSystem => !string.IsNullOrEmpty(FileSystemName);
 

@@ -5,18 +5,21 @@ namespace Orvo.Resources.Framework;
 internal sealed partial class ResourceManager
 {
     private readonly Dictionary<string, ResourceGroup> _resourceGroups = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string[]> _resourceAssets = new(StringComparer.Ordinal);
+    private CatalogVersionList? _catalog;
     private Dictionary<string, AssetInfo>? _assetInfos;
     private string? _variantPrefixUrl;
+
+    /// <summary>The asset indexes of each resource. Few games ask, so it is built on the first call.</summary>
+    private ILookup<string, int>? _resourceAssets;
 
     public string? ApplicableGameVersion { get; private set; }
 
     public int InternalResourceVersion { get; private set; }
 
-    public Dictionary<ResourceName, ResourceInfo> ResourceInfos { get; } = [];
+    public Dictionary<ResourceName, ResourceInfo> ResourceInfos { get; } = new(ResourceNameComparer.Instance);
 
     /// <summary>The resources that lie in the read-write folder, in the order in which its list names them.</summary>
-    public SortedDictionary<ResourceName, ReadWriteResourceInfo> ReadWriteResourceInfos { get; } = [];
+    public SortedDictionary<ResourceName, ReadWriteResourceInfo> ReadWriteResourceInfos { get; } = new(ResourceNameComparer.Instance);
 
     public int AssetCount => _assetInfos?.Count ?? 0;
 
@@ -43,22 +46,16 @@ internal sealed partial class ResourceManager
         (ApplicableGameVersion, _variantPrefixUrl) = (list.ApplicableGameVersion, list.VariantPrefixUrl);
         InternalResourceVersion = list.InternalResourceVersion;
         _assetInfos = new Dictionary<string, AssetInfo>(list.Assets.Length, StringComparer.Ordinal);
-        _resourceAssets.EnsureCapacity(list.Resources.Length);
+        _catalog = list;
         ResourceInfos.EnsureCapacity(list.Resources.Length);
 
         var everything = GetOrAddResourceGroup("");
         everything.Reserve(list.Resources.Length);
-        foreach (var resource in list.Resources.Where(IsCurrentVariant))
+        foreach (var (resourceIndex, resource) in list.Resources.Index().Where(listed => IsCurrentVariant(listed.Item)))
         {
-            var name = resource.ResourceName;
             foreach (var index in resource.AssetIndexes)
-            {
-                var asset = list.Assets[index];
-                _assetInfos.Add(asset.Name, new AssetInfo(asset.Name, name, NamesOf(list, asset.DependencyAssetIndexes)));
-            }
-
-            _resourceAssets[name.Name] = NamesOf(list, resource.AssetIndexes);
-            everything.AddResource(name, resource.Length, resource.ZipLength);
+                _assetInfos.Add(list.Assets[index].Name, new AssetInfo(list, index, resourceIndex));
+            everything.AddResource(resource.ResourceName, resource.Length, resource.ZipLength);
         }
 
         foreach (var listed in list.ResourceGroups)
@@ -89,7 +86,15 @@ internal sealed partial class ResourceManager
 
     public ResourceInfo? GetResourceInfo(ResourceName name) => ResourceInfos.GetValueOrDefault(name);
 
-    public string[] GetResourceAllAssets(string? resourceName) => [.. _resourceAssets.GetValueOrDefault(FixName(resourceName ?? ""), [])];
+    public string[] GetResourceAllAssets(string? resourceName)
+    {
+        if (_catalog is null)
+            return [];
+        _resourceAssets ??= _catalog.Resources.Where(IsCurrentVariant)
+            .SelectMany(resource => resource.AssetIndexes, (resource, index) => (resource.Name, Index: index))
+            .ToLookup(pair => pair.Name, pair => pair.Index);
+        return _catalog.NamesOf([.. _resourceAssets[FixName(resourceName ?? "")]]);
+    }
 
     public bool HasResourceGroup(string? name) => GetResourceGroup(name) is not null;
 
@@ -98,19 +103,9 @@ internal sealed partial class ResourceManager
     public ResourceGroup GetOrAddResourceGroup(string? name) =>
         GetResourceGroup(name) ?? (_resourceGroups[name ?? ""] = new ResourceGroup(name ?? "", ResourceInfos));
 
-    private static string[] NamesOf(CatalogVersionList list, int[] indexes)
-    {
-        var known = indexes.Contains(-1) ? Array.FindAll(indexes, index => index >= 0) : indexes;
-        var names = known is [] ? [] : new string[known.Length];
-        for (var i = 0; i < names.Length; i++)
-            names[i] = list.Assets[known[i]].Name;
-        return names;
-    }
-
     private void ClearRegistry()
     {
-        _assetInfos = null;
-        _resourceAssets.Clear();
+        (_catalog, _assetInfos, _resourceAssets) = (null, null, null);
         _resourceGroups.Clear();
         ResourceInfos.Clear();
         ReadWriteResourceInfos.Clear();

@@ -23,7 +23,7 @@ internal sealed partial class ResourceManager
         storageInReadOnly ? Require.NotEmpty(ReadOnlyPath, BadReadOnlyPath) : Require.NotEmpty(ReadWritePath, BadReadWritePath),
         relativePath);
 
-    public string GetPath(ResourceInfo info) => GetPath(info.RelativePath, info.StorageInReadOnly);
+    public string GetPath(ResourceInfo info) => info.CachedPath ??= GetPath(info.RelativePath, info.StorageInReadOnly);
 
     /// <summary>Opens a container. A writable one that is missing or damaged starts empty, so that its files are fetched again.</summary>
     public FileSystem GetFileSystem(string? fileSystemName, bool storageInReadOnly)
