@@ -19,7 +19,7 @@ public abstract record CatalogVersionList : LocalVersionList
         assetIndexes is [] ? [] : [.. assetIndexes.Where(i => i >= 0).Select(i => Assets[i].Name)];
 
     /// <summary>In a list of version 0, a dependency that the list does not hold has the index -1.</summary>
-    public sealed record Asset(string Name, int[] DependencyAssetIndexes)
+    public readonly record struct Asset(string Name, int[] DependencyAssetIndexes)
     {
         public string Name { get; } = Require.NotEmpty(Name, "Name is invalid.");
     }

@@ -1,6 +1,7 @@
 namespace Orvo.Resources.Framework;
 
 /// <summary>A stored list of resources. Indexes in a list are positions in its own arrays.</summary>
+/// <remarks>Resources and assets are values: a list has tens of thousands, and the collector would trace and move each object.</remarks>
 public abstract record VersionList
 {
     public Resource[] Resources { get; init; } = [];
@@ -9,7 +10,7 @@ public abstract record VersionList
     /// One bundle or binary file. The hash is the CRC-32 of its plain bytes; the zip values describe the file that the server
     /// holds, and equal the plain ones when that is not compressed or the list does not say.
     /// </summary>
-    public sealed record Resource(string Name, string? Variant, string? Extension, LoadType LoadType, int Length, int HashCode)
+    public readonly record struct Resource(string Name, string? Variant, string? Extension, LoadType LoadType, int Length, int HashCode)
     {
         public string Name { get; } = Require.NotEmpty(Name, "Name is invalid.");
 

@@ -61,7 +61,7 @@ internal sealed class VersionListReader
     {
         var assetCount = ReadCount();
         var assets = ReadArray(assetCount, () => new Asset(ReadName(), ReadIndexes(assetCount)));
-        return (assets, ReadArray(() => ReadResource(zipped, assetCount: assetCount)));
+        return (assets, ReadArray(() => ReadResource(zipped, assets: assets)));
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ internal sealed class VersionListReader
         int IndexOf(string? name) => Math.Max(Array.BinarySearch(names, name, StringComparer.Ordinal), -1);
     }
 
-    private Resource ReadResource(bool zipped, bool hasOffset = false, int? assetCount = null)
+    private Resource ReadResource(bool zipped, bool hasOffset = false, Asset[]? assets = null)
     {
         var (name, variant) = (ReadName(), ReadString());
         var extension = _version == 0 ? null : ReadString() ?? VersionListFiles.DefaultExtension;
@@ -96,12 +96,18 @@ internal sealed class VersionListReader
         Require.That(loadType <= LoadType.LoadFromBinaryAndDecrypt, "Version list load type is invalid.");
         var offset = hasOffset ? BinaryExtension.Read7BitEncodedInt64(_reader) : 0;
         var (length, hashCode) = (ReadLength(), _reader.ReadInt32());
+        var (zipLength, zipHashCode) = zipped ? (ReadLength(), _reader.ReadInt32()) : (length, hashCode);
+        var assetIndexes = assets is null ? [] : ReadIndexes(assets.Length);
+
+        // Most resources are named after their one asset, and need not keep a second copy of the text.
+        if (assets is not null && assetIndexes is [var first, ..] && assets[first].Name == name)
+            name = assets[first].Name;
         var resource = new Resource(name, variant, extension, loadType, length, hashCode)
         {
             Offset = offset,
-            ZipLength = zipped ? ReadLength() : length,
-            ZipHashCode = zipped ? _reader.ReadInt32() : hashCode,
-            AssetIndexes = assetCount is { } limit ? ReadIndexes(limit) : [],
+            ZipLength = zipLength,
+            ZipHashCode = zipHashCode,
+            AssetIndexes = assetIndexes,
         };
         VersionListFiles.CheckFileName(resource.ResourceName);
         return resource;
