@@ -15,6 +15,8 @@ var root = new RootCommand(
 try
 {
     var parsed = root.Parse(args.Length == 0 ? ["--help"] : args);
+    if (parsed.Errors.Count > 0 && parsed.UnmatchedTokens is [var unknown, ..])
+        throw new CommandException($"\"{unknown}\" is not understood. See \"orvo --help\".");
     if (parsed.Errors is [.., var fault])
         throw new CommandException($"{fault.Message} See \"orvo --help\".");
     return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
