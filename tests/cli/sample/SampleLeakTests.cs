@@ -31,7 +31,9 @@ public sealed class SampleLeakTests : SampleTest
             round();
         var (after, luaAfter) = TakeCensus();
 
-        Assert.Equal(before, after);
+        // A ping's reply may have just passed through Lua; a leak would hold an object from every round.
+        Assert.InRange(after.HeldByLua, 0, before.HeldByLua + 10);
+        Assert.Equal(before, after with { HeldByLua = before.HeldByLua });
         Assert.Equal(0, after.Tweens);
         // A view or a listener that stayed from each round would be hundreds of kilobytes.
         Assert.InRange(luaAfter - luaBefore, double.MinValue, 64);
