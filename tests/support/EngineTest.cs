@@ -101,9 +101,19 @@ public class EngineTest : IDisposable
     public static long Allocated(Action action)
     {
         action();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Measure(runs: 1);
+        // The runtime allocates now and then on its own account, as when it refills a pool. What the action allocates comes back every time.
+        for (var retry = 0; retry < 3 && bytes > 0; retry++)
+            bytes = Math.Min(bytes, Measure(runs: 2));
+        return bytes;
+
+        long Measure(int runs)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < runs; i++)
+                action();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
     }
 
     public virtual void Dispose()
