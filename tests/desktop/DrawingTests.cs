@@ -77,12 +77,13 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
     [Fact]
     public void Values_come_from_the_block_then_the_material_then_the_globals_then_the_defaults()
     {
-        var material = Effect("vec4(_A, _B, _C, _D[0] + _E)", "#pragma property _E float 4\nuniform float _A, _B, _C, _D[2], _E;");
+        var material = Effect(
+            "vec4(_A, _B, _C, _D[1].x + _E)", "#pragma property _E float 4\nuniform float _A, _B, _C, _E;\nuniform vec4 _D[2];");
         var block = new PropertyBlock();
         var target = new RenderTexture(1, 1, format: TextureFormat.Rgba16F);
         foreach (var name in (string[])["_A", "_B", "_C"])
             commands.SetGlobalFloat(name, 3);
-        commands.SetGlobalFloatArray("_D", [10, 20]);
+        commands.SetGlobalVectorArray("_D", [new Vector4(20), new Vector4(10)]);
         material.SetFloat("_A", 2);
         material.SetFloat("_B", 2);
         block.SetFloat("_A", 1);

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace OrrinEngine;
@@ -48,8 +47,6 @@ public sealed partial class SceneObject
 
         return null;
     }
-
-    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) is not null;
 
     public Component? GetComponent(Type type)
     {

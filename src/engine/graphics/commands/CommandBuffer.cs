@@ -42,8 +42,6 @@ public sealed partial class CommandBuffer(string name = "")
     public void SetScissor(PixelRect? scissor) =>
         commands.Add(scissor, static (context, scissor) => context.Output = context.Output with { Scissor = scissor });
 
-    public void DisableScissor() => SetScissor(null);
-
     public void SetViewProjection(Matrix4x4 view, Matrix4x4 projection) =>
         commands.Add((view, projection), static (context, a) => context.SetViewProjection(a.view, a.projection));
 
@@ -60,8 +58,6 @@ public sealed partial class CommandBuffer(string name = "")
     public void SetGlobalFloat(ShaderId id, float value) =>
         commands.Add((id, value), static (context, a) => context.Globals.SetFloat(a.id, a.value));
 
-    public void SetGlobalInt(ShaderId id, int value) => SetGlobalFloat(id, value);
-
     public void SetGlobalVector(ShaderId id, Vector4 value) =>
         commands.Add((id, value), static (context, a) => context.Globals.SetVector(a.id, a.value));
 
@@ -73,8 +69,6 @@ public sealed partial class CommandBuffer(string name = "")
 
     public void SetGlobalTexture(ShaderId id, RenderTarget texture) =>
         commands.Add((id, texture), static (context, a) => context.Globals.SetTexture(a.id, context.Find(a.texture)));
-
-    public void SetGlobalFloatArray(ShaderId id, ReadOnlySpan<float> values) => RecordGlobalArray(id).SetFloatArray(id, values);
 
     public void SetGlobalVectorArray(ShaderId id, ReadOnlySpan<Vector4> values) => RecordGlobalArray(id).SetVectorArray(id, values);
 

@@ -14,23 +14,16 @@ public readonly record struct RecordedDraw(
     public RenderTexture? Target => Output.Color ?? Output.Depth;
 }
 
-/// <summary>One clear as the headless device saw it, after <paramref name="DrawsBefore"/> draws of its frame.</summary>
-public readonly record struct RecordedClear(DrawOutput Output, Vector4? Color, float? Depth, int? Stencil, int DrawsBefore);
-
 /// <summary>A device that draws nothing and records what it was asked to do.</summary>
 public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
     private readonly List<RecordedDraw> draws = [];
-    private readonly List<RecordedClear> clears = [];
     private bool presented;
 
     public GraphicsAdapter Adapter { get; } = new("Headless", "", "");
 
     /// <summary>The draws of the frame under way or, between frames, of the last one.</summary>
     public IReadOnlyList<RecordedDraw> Draws => draws;
-
-    /// <summary>The clears of the same frame as <see cref="Draws"/>.</summary>
-    public IReadOnlyList<RecordedClear> Clears => clears;
 
     public int TexturesCreated { get; private set; }
 
@@ -53,11 +46,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         return new Resource(this);
     }
 
-    public void Clear(in DrawOutput output, Vector4? color, float? depth, int? stencil)
-    {
-        ForgetPresentedFrame();
-        clears.Add(new RecordedClear(output, color, depth, stencil, draws.Count));
-    }
+    public void Clear(in DrawOutput output, Vector4? color, float? depth, int? stencil) => ForgetPresentedFrame();
 
     public void Draw(in DrawOutput output, in DrawCall call)
     {
@@ -75,11 +64,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         presented = true;
     }
 
-    public void Dispose()
-    {
-        draws.Clear();
-        clears.Clear();
-    }
+    public void Dispose() => draws.Clear();
 
     private void ForgetPresentedFrame()
     {
@@ -87,7 +72,6 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
             return;
         presented = false;
         draws.Clear();
-        clears.Clear();
     }
 
     private sealed class Resource : IDeviceTexture, IDeviceMesh, IDeviceProgram
