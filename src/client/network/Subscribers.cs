@@ -8,15 +8,6 @@ internal static class Subscribers
         where THandler : Delegate
     {
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-        {
-            try
-            {
-                call(handler, arguments);
-            }
-            catch (Exception exception)
-            {
-                EngineLog.Exception(exception);
-            }
-        }
+            Guarded.Call(static a => a.call(a.handler, a.arguments), (call, handler, arguments));
     }
 }

@@ -55,16 +55,7 @@ internal sealed class CanvasContent : IDisposable
         Collect(top, state, Batcher);
         // Only now, because a listener may change the tree.
         foreach (var graphic in cullChanged)
-        {
-            try
-            {
-                graphic.OnCullStateChanged.Invoke(graphic.IsCulled);
-            }
-            catch (Exception exception)
-            {
-                EngineLog.Exception(exception);
-            }
-        }
+            Guarded.Call(static graphic => graphic.OnCullStateChanged.Invoke(graphic.IsCulled), graphic);
     }
 
     public Graphic? HitTest(Vector2 pixel)

@@ -120,14 +120,7 @@ public static class UIRebuild
             foreach (var item in running)
             {
                 members.Remove(item);
-                try
-                {
-                    work(item);
-                }
-                catch (Exception exception)
-                {
-                    EngineLog.Exception(exception);
-                }
+                Guarded.Call(work, item);
             }
 
             Done += running.Count;

@@ -100,15 +100,8 @@ public sealed partial class RemoteController : Component
     {
         while (q_disposeClient.TryDequeue(out var client))
         {
-            try
-            {
-                if (client.Type == RemoteType.SendLuaFile)
-                    CreateAllFile(client);
-            }
-            catch (Exception exception)
-            {
-                EngineLog.Exception(exception);
-            }
+            if (client.Type == RemoteType.SendLuaFile)
+                Guarded.Call(CreateAllFile, client);
         }
     }
 
