@@ -7,7 +7,7 @@ namespace Orvo.Cli;
 /// <summary>
 /// Runs a script as the client's entry module, on the sample's loose content, with no start screen and no visible window.
 /// </summary>
-internal static class LuaCommand
+internal sealed class LuaCommand : Command
 {
     private const int Failure = 1;
 
@@ -21,12 +21,11 @@ internal static class LuaCommand
         end
         """;
 
-    public static Command Create()
+    public LuaCommand() : base("lua", "Runs a script in the client until it calls Engine.Application.Quit(code).")
     {
         var file = new Argument<string>("FILE") { Description = "The Lua script." };
-        var command = new Command("lua", "Runs a script in the client until it calls Engine.Application.Quit(code).") { file };
-        command.SetAction(parsed => Run(parsed.GetRequiredValue(file)));
-        return command;
+        Add(file);
+        SetAction(parsed => Run(parsed.GetRequiredValue(file)));
     }
 
     public static int Run(string script)

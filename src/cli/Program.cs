@@ -9,7 +9,7 @@ var root = new RootCommand(
     new TourCommand(),
     new PackCommand(),
     new ServeCommand(),
-    LuaCommand.Create(),
+    new LuaCommand(),
 };
 
 try
