@@ -1,4 +1,3 @@
-using Orvo.Resources;
 using Orvo.Resources.Framework;
 
 namespace Orvo;

@@ -1,4 +1,3 @@
-using Orvo.Resources;
 using Orvo.Tests.Resources;
 
 namespace Orvo.Tests.Update;

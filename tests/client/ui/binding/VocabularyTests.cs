@@ -1,6 +1,5 @@
 using System.Reflection;
 using OrrinEngine.Animations;
-using OrrinEngine.UI;
 using Orvo.UI;
 
 namespace Orvo.Tests.Bindings;
