@@ -3,17 +3,17 @@ namespace OrrinEngine.Animations;
 /// <summary>A component that moves things in the frame's animation stage: after updates and routines, before late updates.</summary>
 public abstract class AnimatedComponent : Component
 {
-    private static readonly UpdateList running = new(3);
+    private static readonly UpdateList Running = new(3);
 
     private protected AnimatedComponent()
     {
     }
 
-    internal static void RunStage() => running.Run<AnimationStep>();
+    internal static void RunStage() => Running.Run<AnimationStep>();
 
-    protected override void OnEnable() => running.Add(this);
+    protected override void OnEnable() => Running.Add(this);
 
-    protected override void OnDisable() => running.Remove(this);
+    protected override void OnDisable() => Running.Remove(this);
 
     private protected abstract void Animate(float deltaTime);
 

@@ -12,13 +12,13 @@ internal sealed record AnimatedProperty(Type Owner, Action<EngineObject, float> 
 {
     private const BindingFlags Lookup = BindingFlags.Instance | BindingFlags.Public | BindingFlags.IgnoreCase;
 
-    private static readonly ConcurrentDictionary<string, AnimatedProperty> known = new()
+    private static readonly ConcurrentDictionary<string, AnimatedProperty> Known = new()
     {
         ["SceneObject.active"] = new(typeof(SceneObject), (target, value) => ((SceneObject)target).SetActive(value != 0), IsDiscrete: true),
     };
 
     /// <exception cref="ContentException">The name leads to no number or switch that can be set.</exception>
-    public static AnimatedProperty Find(string name) => known.GetOrAdd(name, Compile);
+    public static AnimatedProperty Find(string name) => Known.GetOrAdd(name, Compile);
 
     private static AnimatedProperty Compile(string name)
     {

@@ -6,12 +6,12 @@ namespace OrrinEngine;
 /// <summary>The order of one frame.</summary>
 public static class FrameLoop
 {
-    private static readonly ConcurrentQueue<Action> posted = [];
+    private static readonly ConcurrentQueue<Action> Posted = [];
 
-    static FrameLoop() => Runtime.OnReset(posted.Clear);
+    static FrameLoop() => Runtime.OnReset(Posted.Clear);
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame. Any thread may call this.</summary>
-    public static void Post(Action action) => posted.Enqueue(action);
+    public static void Post(Action action) => Posted.Enqueue(action);
 
     internal static void RunFrame()
     {
@@ -49,7 +49,7 @@ public static class FrameLoop
     private static void RunPosted()
     {
         // What these post in turn belongs to the next frame.
-        for (var left = posted.Count; left > 0 && posted.TryDequeue(out var action); left--)
+        for (var left = Posted.Count; left > 0 && Posted.TryDequeue(out var action); left--)
             Guarded.Call(action);
     }
 }

@@ -3,7 +3,7 @@ namespace OrrinEngine;
 /// <summary>Starts, runs and ends the engine. There is one engine in a process at a time.</summary>
 public static class Runtime
 {
-    private static readonly List<Action> resets = [];
+    private static readonly List<Action> Resets = [];
     private static EngineSetup? setup;
 
     public static bool IsRunning => setup is not null;
@@ -18,8 +18,8 @@ public static class Runtime
     /// </summary>
     public static void OnReset(Action reset)
     {
-        lock (resets)
-            resets.Add(reset);
+        lock (Resets)
+            Resets.Add(reset);
     }
 
     public static void Start(EngineSetup engineSetup)
@@ -59,8 +59,8 @@ public static class Runtime
         Guarded.Call(StoredSettings.Save);
         // Latest first: a class that registered later may stand on one that registered earlier.
         Action[] registered;
-        lock (resets)
-            registered = [.. resets];
+        lock (Resets)
+            registered = [.. Resets];
         foreach (var reset in Enumerable.Reverse(registered))
             Guarded.Call(reset);
 

@@ -5,7 +5,7 @@ namespace OrrinEngine;
 /// <summary>Turns a file into objects according to its extension. A file of no known kind becomes a <see cref="TextAsset"/>.</summary>
 public static class AssetImporters
 {
-    private static readonly Dictionary<string, Action<AssetImport>> byExtension = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Action<AssetImport>> ByExtension = new(StringComparer.OrdinalIgnoreCase)
     {
         [".prefab"] = import => TreeReader.Read(import, import.Add(new SceneObject("", new Transform()))),
         [".scene"] = import => TreeReader.Read(import, import.Add(new SceneAsset(new SceneObject("", new Transform()))).Holder),
@@ -25,11 +25,11 @@ public static class AssetImporters
     /// <summary>Whether a file of this name is content JSON, in which a packer can look for references.</summary>
     public static bool ReadsJson(string path) =>
         Path.GetExtension(path).ToLowerInvariant() is not (".png" or ".glb" or ".glsl") and var extension
-            && byExtension.ContainsKey(extension);
+            && ByExtension.ContainsKey(extension);
 
     internal static void Import(AssetImport import)
     {
-        if (byExtension.TryGetValue(Path.GetExtension(import.Path), out var importer))
+        if (ByExtension.TryGetValue(Path.GetExtension(import.Path), out var importer))
             importer(import);
         else
             import.Add(new TextAsset(import.Bytes));

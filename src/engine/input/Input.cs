@@ -8,16 +8,16 @@ namespace OrrinEngine;
 /// </summary>
 public static class Input
 {
-    private static readonly Buttons keys = new(), buttons = new();
-    private static readonly List<Touch> touches = [];
-    private static readonly List<Keystroke> keystrokes = [];
+    private static readonly Buttons Keys = new(), MouseButtons = new();
+    private static readonly List<Touch> FrameTouches = [];
+    private static readonly List<Keystroke> FrameKeystrokes = [];
 
     static Input() => Runtime.OnReset(() =>
     {
-        keys.Reset();
-        buttons.Reset();
-        touches.Clear();
-        keystrokes.Clear();
+        Keys.Reset();
+        MouseButtons.Reset();
+        FrameTouches.Clear();
+        FrameKeystrokes.Clear();
         (PointerPosition, Wheel, Composition, MultiTouchEnabled, IsTyping) = (default, default, "", true, false);
     });
 
@@ -27,14 +27,14 @@ public static class Input
     /// <summary>Notches turned in this frame; up is positive.</summary>
     public static Vector2 Wheel { get; private set; }
 
-    public static ReadOnlySpan<Touch> Touches => CollectionsMarshal.AsSpan(touches);
+    public static ReadOnlySpan<Touch> Touches => CollectionsMarshal.AsSpan(FrameTouches);
 
-    public static int TouchCount => touches.Count;
+    public static int TouchCount => FrameTouches.Count;
 
     /// <summary>While off, a finger that lands beside another is ignored.</summary>
     public static bool MultiTouchEnabled { get; set; } = true;
 
-    public static ReadOnlySpan<Keystroke> Keystrokes => CollectionsMarshal.AsSpan(keystrokes);
+    public static ReadOnlySpan<Keystroke> Keystrokes => CollectionsMarshal.AsSpan(FrameKeystrokes);
 
     /// <summary>The unfinished text of the input method.</summary>
     public static string Composition { get; private set; } = "";
@@ -44,21 +44,21 @@ public static class Input
 
     /// <summary>Whether any key, button or finger went down in this frame.</summary>
     public static bool WasAnyPressed =>
-        keys.WasAnyPressed || buttons.WasAnyPressed || touches.Exists(static touch => touch.Phase == TouchPhase.Began);
+        Keys.WasAnyPressed || MouseButtons.WasAnyPressed || FrameTouches.Exists(static touch => touch.Phase == TouchPhase.Began);
 
-    public static Touch GetTouch(int index) => touches[index];
+    public static Touch GetTouch(int index) => FrameTouches[index];
 
-    public static bool IsDown(Key key) => keys.Down.Contains((int)key);
+    public static bool IsDown(Key key) => Keys.Down.Contains((int)key);
 
-    public static bool WasPressed(Key key) => keys.Changed.Contains((int)key) && IsDown(key);
+    public static bool WasPressed(Key key) => Keys.Changed.Contains((int)key) && IsDown(key);
 
-    public static bool WasReleased(Key key) => keys.Changed.Contains((int)key) && !IsDown(key);
+    public static bool WasReleased(Key key) => Keys.Changed.Contains((int)key) && !IsDown(key);
 
-    public static bool IsButtonDown(MouseButton button) => buttons.Down.Contains((int)button);
+    public static bool IsButtonDown(MouseButton button) => MouseButtons.Down.Contains((int)button);
 
-    public static bool WasButtonPressed(MouseButton button) => buttons.Changed.Contains((int)button) && IsButtonDown(button);
+    public static bool WasButtonPressed(MouseButton button) => MouseButtons.Changed.Contains((int)button) && IsButtonDown(button);
 
-    public static bool WasButtonReleased(MouseButton button) => buttons.Changed.Contains((int)button) && !IsButtonDown(button);
+    public static bool WasButtonReleased(MouseButton button) => MouseButtons.Changed.Contains((int)button) && !IsButtonDown(button);
 
     /// <summary>
     /// Gives the keyboard to a text field; an input method shows its candidates beside <paramref name="area"/>, in screen pixels.
@@ -77,12 +77,12 @@ public static class Input
 
     internal static void BeginFrame()
     {
-        keys.Changed.Clear();
-        buttons.Changed.Clear();
-        keystrokes.Clear();
+        Keys.Changed.Clear();
+        MouseButtons.Changed.Clear();
+        FrameKeystrokes.Clear();
         Wheel = default;
-        touches.RemoveAll(static touch => touch.IsOver);
-        foreach (ref var touch in CollectionsMarshal.AsSpan(touches))
+        FrameTouches.RemoveAll(static touch => touch.IsOver);
+        foreach (ref var touch in CollectionsMarshal.AsSpan(FrameTouches))
             touch = touch with { Phase = TouchPhase.Stationary, Delta = default };
         InputQueue.Drain(TryApply);
     }
@@ -92,7 +92,7 @@ public static class Input
         switch (input.Kind)
         {
             case InputKind.Key:
-                if (!keys.TrySet(input.Id, input.Down))
+                if (!Keys.TrySet(input.Id, input.Down))
                     return false;
                 if (input.Down)
                     Type((Key)input.Id, "");
@@ -108,48 +108,48 @@ public static class Input
                 Wheel += input.Vector;
                 return true;
             case InputKind.MouseMove:
-                if (buttons.Changed.Count > 0 || !TryTouch(Touch.MouseFinger, TouchPhase.Moved, input.Vector))
+                if (MouseButtons.Changed.Count > 0 || !TryTouch(Touch.MouseFinger, TouchPhase.Moved, input.Vector))
                     return false;
                 PointerPosition = input.Vector;
                 return true;
             case InputKind.MouseButton when input.Id == (int)MouseButton.Left:
                 return TryTouch(Touch.MouseFinger, input.Down ? TouchPhase.Began : TouchPhase.Ended, PointerPosition);
             case InputKind.MouseButton:
-                return buttons.TrySet(input.Id, input.Down);
+                return MouseButtons.TrySet(input.Id, input.Down);
             default:
                 return TryTouch(input.Id, input.Phase, input.Vector);
         }
     }
 
-    private static void Type(Key key, string text) => keystrokes.Add(new Keystroke(key, text, IsDown(Key.Shift), IsDown(Key.Control)));
+    private static void Type(Key key, string text) => FrameKeystrokes.Add(new Keystroke(key, text, IsDown(Key.Shift), IsDown(Key.Control)));
 
     private static bool TryTouch(int finger, TouchPhase phase, Vector2 position)
     {
-        var index = touches.Count - 1;
-        while (index >= 0 && touches[index].FingerId != finger)
+        var index = FrameTouches.Count - 1;
+        while (index >= 0 && FrameTouches[index].FingerId != finger)
             index--;
 
         if (index < 0)
         {
-            if (phase != TouchPhase.Began || touches.Count > 0 && !MultiTouchEnabled)
+            if (phase != TouchPhase.Began || FrameTouches.Count > 0 && !MultiTouchEnabled)
                 return true;
-            index = touches.Count;
-            touches.Add(new Touch(finger, phase, position, default));
+            index = FrameTouches.Count;
+            FrameTouches.Add(new Touch(finger, phase, position, default));
         }
         else
         {
             // Landing and lifting each get a frame to themselves, so that no reader misses one.
-            var touch = touches[index];
+            var touch = FrameTouches[index];
             if (touch.Phase == TouchPhase.Began || touch.IsOver || touch.Phase == TouchPhase.Moved && phase != TouchPhase.Moved)
                 return false;
-            touches[index] =
+            FrameTouches[index] =
                 new Touch(finger, phase == TouchPhase.Began ? TouchPhase.Moved : phase, position, touch.Delta + position - touch.Position);
         }
 
         if (index == 0)
         {
             PointerPosition = position;
-            buttons.TrySet((int)MouseButton.Left, !touches[0].IsOver);
+            MouseButtons.TrySet((int)MouseButton.Left, !FrameTouches[0].IsOver);
         }
 
         return true;

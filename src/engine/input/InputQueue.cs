@@ -3,37 +3,37 @@ namespace OrrinEngine;
 /// <summary>Where input enters the engine, from the window or injected. The next frame reads it.</summary>
 public static class InputQueue
 {
-    private static readonly Queue<InputEvent> events = [];
+    private static readonly Queue<InputEvent> Events = [];
 
-    static InputQueue() => Runtime.OnReset(events.Clear);
+    static InputQueue() => Runtime.OnReset(Events.Clear);
 
-    public static bool IsEmpty => events.Count == 0;
+    public static bool IsEmpty => Events.Count == 0;
 
     /// <summary>Pressing a key that is already down is a repeat.</summary>
-    public static void Key(Key key, bool down) => events.Enqueue(new InputEvent(InputKind.Key, (int)key, down));
+    public static void Key(Key key, bool down) => Events.Enqueue(new InputEvent(InputKind.Key, (int)key, down));
 
-    public static void Text(string text) => events.Enqueue(new InputEvent(InputKind.Text, Text: text));
+    public static void Text(string text) => Events.Enqueue(new InputEvent(InputKind.Text, Text: text));
 
     /// <summary>The unfinished text of an input method; empty when it is done.</summary>
-    public static void Composition(string text) => events.Enqueue(new InputEvent(InputKind.Composition, Text: text));
+    public static void Composition(string text) => Events.Enqueue(new InputEvent(InputKind.Composition, Text: text));
 
     /// <param name="position">Pixels from the window's bottom left corner.</param>
-    public static void MouseMove(Vector2 position) => events.Enqueue(new InputEvent(InputKind.MouseMove, Vector: position));
+    public static void MouseMove(Vector2 position) => Events.Enqueue(new InputEvent(InputKind.MouseMove, Vector: position));
 
     public static void MouseButton(MouseButton button, bool down) =>
-        events.Enqueue(new InputEvent(InputKind.MouseButton, (int)button, down));
+        Events.Enqueue(new InputEvent(InputKind.MouseButton, (int)button, down));
 
     /// <param name="notches">Up and right are positive.</param>
-    public static void Wheel(Vector2 notches) => events.Enqueue(new InputEvent(InputKind.Wheel, Vector: notches));
+    public static void Wheel(Vector2 notches) => Events.Enqueue(new InputEvent(InputKind.Wheel, Vector: notches));
 
     public static void Touch(int fingerId, TouchPhase phase, Vector2 position) =>
-        events.Enqueue(new InputEvent(InputKind.Touch, fingerId, Vector: position, Phase: phase));
+        Events.Enqueue(new InputEvent(InputKind.Touch, fingerId, Vector: position, Phase: phase));
 
     /// <summary>Hands events over in order, until one has to wait for the next frame.</summary>
     internal static void Drain(Func<InputEvent, bool> tryApply)
     {
-        while (events.TryPeek(out var next) && tryApply(next))
-            events.Dequeue();
+        while (Events.TryPeek(out var next) && tryApply(next))
+            Events.Dequeue();
     }
 }
 

@@ -16,7 +16,7 @@ public sealed class OnePerObjectAttribute : Attribute;
 /// <summary>What the engine needs to know of a component class, worked out once.</summary>
 internal sealed class ComponentKind
 {
-    private static readonly Dictionary<Type, ComponentKind> known = [];
+    private static readonly Dictionary<Type, ComponentKind> Known = [];
 
     private ComponentKind(Type type)
     {
@@ -40,5 +40,5 @@ internal sealed class ComponentKind
     public Type[] Required { get; }
     public Type? ExclusiveFamily { get; }
 
-    public static ComponentKind Of(Type type) => known.TryGetValue(type, out var kind) ? kind : known[type] = new ComponentKind(type);
+    public static ComponentKind Of(Type type) => Known.TryGetValue(type, out var kind) ? kind : Known[type] = new ComponentKind(type);
 }

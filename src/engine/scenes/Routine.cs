@@ -77,15 +77,15 @@ public sealed class Routine : Wait
 /// <summary>All waiting routines, in the order of their start.</summary>
 internal static class Routines
 {
-    private static readonly List<Routine> waiting = [];
+    private static readonly List<Routine> Waiting = [];
 
-    static Routines() => Runtime.OnReset(waiting.Clear);
+    static Routines() => Runtime.OnReset(Waiting.Clear);
 
     public static void Begin(Routine routine)
     {
         routine.Resume();
         if (!routine.IsDone)
-            waiting.Add(routine);
+            Waiting.Add(routine);
     }
 
     public static void Run() => Poll(endOfFrame: false);
@@ -93,12 +93,12 @@ internal static class Routines
     public static void RunEndOfFrame()
     {
         Poll(endOfFrame: true);
-        waiting.RemoveAll(static routine => routine.IsDone);
+        Waiting.RemoveAll(static routine => routine.IsDone);
     }
 
     private static void Poll(bool endOfFrame)
     {
-        for (int i = 0, count = waiting.Count; i < count; i++)
-            waiting[i].Poll(endOfFrame);
+        for (int i = 0, count = Waiting.Count; i < count; i++)
+            Waiting[i].Poll(endOfFrame);
     }
 }

@@ -12,33 +12,33 @@ public enum SceneLoadMode
 /// <summary>The loaded scenes. There is always an active one, which receives new objects.</summary>
 public static class Scenes
 {
-    private static readonly List<Scene> loaded = [];
+    private static readonly List<Scene> LoadedScenes = [];
     private static Scene? active;
 
     static Scenes() => Runtime.OnReset(() =>
     {
-        loaded.Clear();
+        LoadedScenes.Clear();
         (active, SceneLoaded, Persistent) = (null, null, new Scene("Persistent"));
     });
 
     /// <summary>Raised after a scene's objects have been created and enabled, before they start.</summary>
     public static event Action<Scene, SceneLoadMode>? SceneLoaded;
 
-    public static IReadOnlyList<Scene> Loaded => loaded;
+    public static IReadOnlyList<Scene> Loaded => LoadedScenes;
 
     public static Scene Active
     {
-        get => active ??= loaded.FirstOrDefault() ?? Add(new Scene("Untitled"));
-        set => active = loaded.Contains(value) ? value : throw new ArgumentException($"The scene \"{value.Name}\" is not loaded.");
+        get => active ??= LoadedScenes.FirstOrDefault() ?? Add(new Scene("Untitled"));
+        set => active = LoadedScenes.Contains(value) ? value : throw new ArgumentException($"The scene \"{value.Name}\" is not loaded.");
     }
 
     /// <summary>The roots of all scenes, those kept across loads included.</summary>
-    public static IEnumerable<SceneObject> Roots => loaded.Append(Persistent).SelectMany(scene => scene.Roots);
+    public static IEnumerable<SceneObject> Roots => LoadedScenes.Append(Persistent).SelectMany(scene => scene.Roots);
 
     internal static Scene Persistent { get; private set; } = new("Persistent");
 
     /// <summary>The first loaded scene with this name or path, in any case.</summary>
-    public static Scene? Find(string nameOrPath) => loaded.Find(scene =>
+    public static Scene? Find(string nameOrPath) => LoadedScenes.Find(scene =>
         scene.Name.Equals(nameOrPath, StringComparison.OrdinalIgnoreCase)
             || scene.Path.Equals(nameOrPath, StringComparison.OrdinalIgnoreCase));
 
@@ -46,7 +46,7 @@ public static class Scenes
     {
         ObjectDisposedException.ThrowIf(asset.IsDestroyed, asset);
         var holder = TreeCopier.Copy(asset.Holder);
-        var replaced = mode == SceneLoadMode.Single ? loaded.ToArray() : [];
+        var replaced = mode == SceneLoadMode.Single ? LoadedScenes.ToArray() : [];
         var scene = Add(new Scene(asset.Name, asset.Path));
         if (mode == SceneLoadMode.Single)
             active = scene;
@@ -74,7 +74,7 @@ public static class Scenes
             return;
         scene.IsLoaded = false;
         scene.DestroyObjects();
-        loaded.Remove(scene);
+        LoadedScenes.Remove(scene);
         if (active == scene)
             active = null;
     }
@@ -94,14 +94,14 @@ public static class Scenes
 
         static void UnloadLoaded()
         {
-            foreach (var scene in Enumerable.Reverse(loaded).ToArray())
+            foreach (var scene in Enumerable.Reverse(LoadedScenes).ToArray())
                 Unload(scene);
         }
     }
 
     private static Scene Add(Scene scene)
     {
-        loaded.Add(scene);
+        LoadedScenes.Add(scene);
         return scene;
     }
 }

@@ -5,15 +5,15 @@ namespace OrrinEngine;
 /// </summary>
 public readonly ref struct ScratchList<T>
 {
-    private static readonly Stack<List<T>> free = [];
+    private static readonly Stack<List<T>> Free = [];
 
-    public ScratchList() => Items = free.TryPop(out var list) ? list : [];
+    public ScratchList() => Items = Free.TryPop(out var list) ? list : [];
 
     public List<T> Items { get; }
 
     public void Dispose()
     {
         Items.Clear();
-        free.Push(Items);
+        Free.Push(Items);
     }
 }

@@ -5,45 +5,45 @@ namespace OrrinEngine;
 /// <summary>Delivers the start and per-frame callbacks, to those components only that override them.</summary>
 internal static class Updates
 {
-    private static readonly Queue<Component> starting = [];
-    private static readonly UpdateList fixedUpdates = new(0), updates = new(1), lateUpdates = new(2);
+    private static readonly Queue<Component> Starting = [];
+    private static readonly UpdateList FixedUpdates = new(0), FrameUpdates = new(1), LateUpdates = new(2);
 
-    static Updates() => Runtime.OnReset(starting.Clear);
+    static Updates() => Runtime.OnReset(Starting.Clear);
 
-    public static void AwaitStart(Component component) => starting.Enqueue(component);
+    public static void AwaitStart(Component component) => Starting.Enqueue(component);
 
     public static void Add(Component component)
     {
         var kind = ComponentKind.Of(component.GetType());
         if (kind.HasFixedUpdate)
-            fixedUpdates.Add(component);
+            FixedUpdates.Add(component);
         if (kind.HasUpdate)
-            updates.Add(component);
+            FrameUpdates.Add(component);
         if (kind.HasLateUpdate)
-            lateUpdates.Add(component);
+            LateUpdates.Add(component);
     }
 
     public static void Remove(Component component)
     {
-        fixedUpdates.Remove(component);
-        updates.Remove(component);
-        lateUpdates.Remove(component);
+        FixedUpdates.Remove(component);
+        FrameUpdates.Remove(component);
+        LateUpdates.Remove(component);
     }
 
     public static void RunStarts()
     {
-        while (starting.TryDequeue(out var component))
+        while (Starting.TryDequeue(out var component))
         {
             if (component.AwaitsStart)
                 component.Start();
         }
     }
 
-    public static void RunFixedUpdates() => fixedUpdates.Run<FixedStep>();
+    public static void RunFixedUpdates() => FixedUpdates.Run<FixedStep>();
 
-    public static void RunUpdates() => updates.Run<UpdateStep>();
+    public static void RunUpdates() => FrameUpdates.Run<UpdateStep>();
 
-    public static void RunLateUpdates() => lateUpdates.Run<LateStep>();
+    public static void RunLateUpdates() => LateUpdates.Run<LateStep>();
 
     private struct FixedStep : IUpdateStep
     {

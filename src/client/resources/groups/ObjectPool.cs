@@ -20,27 +20,27 @@ internal interface IProvider<T>
 internal static class ObjectPool<T> where T : class
 {
     private static readonly Queue<T> Freelist = [];
-    private static IProvider<T>? _provider;
+    private static IProvider<T>? currentProvider;
 
     static ObjectPool() => Runtime.OnReset(Freelist.Clear);
 
     /// <summary>The provider of the highest priority serves; of equals, the first.</summary>
     public static void Declare(IProvider<T> provider)
     {
-        if (_provider is null || provider.Priority > _provider.Priority)
-            _provider = provider;
+        if (currentProvider is null || provider.Priority > currentProvider.Priority)
+            currentProvider = provider;
     }
 
     public static T Get()
     {
-        var obj = Freelist.TryDequeue(out var idle) ? idle : _provider?.Create() ?? Activator.CreateInstance<T>();
-        _provider?.Use(obj);
+        var obj = Freelist.TryDequeue(out var idle) ? idle : currentProvider?.Create() ?? Activator.CreateInstance<T>();
+        currentProvider?.Use(obj);
         return obj;
     }
 
     public static void Release(T obj)
     {
-        _provider?.Release(obj);
+        currentProvider?.Release(obj);
         Freelist.Enqueue(obj);
     }
 }

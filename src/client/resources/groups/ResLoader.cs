@@ -8,7 +8,7 @@ namespace Orvo;
 /// </summary>
 public sealed class ResLoader : Wait, IDisposable
 {
-    private static int _lastId;
+    private static int lastId;
 
     private readonly OrderedDictionary<string, Res> _finished = [];
     private readonly OrderedDictionary<string, Res> _waiting = [];
@@ -17,13 +17,13 @@ public sealed class ResLoader : Wait, IDisposable
     private Res? _mainAssetRes;
     private string? _prefix;
 
-    static ResLoader() => Runtime.OnReset(() => _lastId = 0);
+    static ResLoader() => Runtime.OnReset(() => lastId = 0);
 
     internal ResLoader() => _onCompleted = OnCompleted;
 
     ~ResLoader() => DisposeOnGC();
 
-    public int Id { get; } = ++_lastId;
+    public int Id { get; } = ++lastId;
 
     public bool isDisposed { get; private set; }
 

@@ -10,7 +10,7 @@ internal sealed class StoredType
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<Type, StoredType> known = [];
+    private static readonly Dictionary<Type, StoredType> Known = [];
 
     private readonly Type type;
     private readonly Dictionary<string, StoredMember> byExactName = [];
@@ -25,7 +25,7 @@ internal sealed class StoredType
 
     public IReadOnlyList<StoredMember> Members => members;
 
-    public static StoredType Of(Type type) => known.TryGetValue(type, out var stored) ? stored : known[type] = new StoredType(type);
+    public static StoredType Of(Type type) => Known.TryGetValue(type, out var stored) ? stored : Known[type] = new StoredType(type);
 
     public static bool IsRecord(Type type) =>
         type.IsDefined(typeof(StoredAttribute), inherit: true) || type.GetInterfaces().Any(face => face.IsDefined(typeof(StoredAttribute)));

@@ -7,14 +7,14 @@ namespace OrrinEngine;
 /// </summary>
 public static class TypeRegistry
 {
-    private static readonly HashSet<Assembly> assemblies = [];
-    private static readonly Dictionary<string, List<Type>> byName = [];
+    private static readonly HashSet<Assembly> Assemblies = [];
+    private static readonly Dictionary<string, List<Type>> ByName = [];
 
     static TypeRegistry() => Add(typeof(TypeRegistry).Assembly);
 
     public static void Add(Assembly assembly)
     {
-        if (!assemblies.Add(assembly))
+        if (!Assemblies.Add(assembly))
             return;
         // Content names an assembly's shaders as it names its types.
         ShaderLibrary.Register(assembly);
@@ -22,12 +22,12 @@ public static class TypeRegistry
             .Where(type => type.IsAssignableTo(typeof(EngineObject)) || type.IsEnum || StoredType.IsRecord(type)))
         {
             foreach (var name in new[] { type.Name, type.FullName ?? type.Name }.Distinct())
-                (byName.GetValueOrDefault(name) ?? (byName[name] = [])).Add(type);
+                (ByName.GetValueOrDefault(name) ?? (ByName[name] = [])).Add(type);
         }
     }
 
     /// <summary>
     /// The type with this simple or full name that derives from <paramref name="baseType"/>; the latest registered of several.
     /// </summary>
-    public static Type? Find(string name, Type baseType) => byName.GetValueOrDefault(name)?.FindLast(baseType.IsAssignableFrom);
+    public static Type? Find(string name, Type baseType) => ByName.GetValueOrDefault(name)?.FindLast(baseType.IsAssignableFrom);
 }

@@ -18,9 +18,9 @@ internal interface ILogHelper
 /// <summary>The framework's log. It is silent until a helper is installed.</summary>
 internal static class GavoFrameworkLog
 {
-    private static ILogHelper? _helper;
+    private static ILogHelper? currentHelper;
 
-    public static void SetLogHelper(ILogHelper? helper) => _helper = helper;
+    public static void SetLogHelper(ILogHelper? helper) => currentHelper = helper;
 
     public static void Debug(string format, params ReadOnlySpan<object?> args) => Write(GavoFrameworkLogLevel.Debug, format, args);
 
@@ -33,5 +33,5 @@ internal static class GavoFrameworkLog
     public static void Fatal(string format, params ReadOnlySpan<object?> args) => Write(GavoFrameworkLogLevel.Fatal, format, args);
 
     private static void Write(GavoFrameworkLogLevel level, string format, ReadOnlySpan<object?> args) =>
-        _helper?.Log(level, args.IsEmpty ? format : Utility.Text.Format(format, args));
+        currentHelper?.Log(level, args.IsEmpty ? format : Utility.Text.Format(format, args));
 }

@@ -11,15 +11,15 @@ internal interface IVersionHelper
 /// <summary>The version of the running app, as the installed helper knows it.</summary>
 internal static class Version
 {
-    private static IVersionHelper? _helper;
+    private static IVersionHelper? currentHelper;
 
-    static Version() => Runtime.OnReset(() => _helper = null);
+    static Version() => Runtime.OnReset(() => currentHelper = null);
 
-    public static string GameVersion => _helper?.GameVersion ?? "";
+    public static string GameVersion => currentHelper?.GameVersion ?? "";
 
-    public static int InternalGameVersion => _helper?.InternalGameVersion ?? 0;
+    public static int InternalGameVersion => currentHelper?.InternalGameVersion ?? 0;
 
-    public static void SetVersionHelper(IVersionHelper? helper) => _helper = helper;
+    public static void SetVersionHelper(IVersionHelper? helper) => currentHelper = helper;
 }
 
 internal sealed class DefaultVersionHelper : IVersionHelper

@@ -3,11 +3,11 @@ namespace Orvo.Resources.Framework;
 /// <summary>Work on one pooled asset, for a <see cref="LoadResourceAgent"/>.</summary>
 internal abstract class LoadResourceTaskBase : TaskBase
 {
-    private static int _serial;
+    private static int lastSerial;
 
     private AssetObject? _assetObject;
 
-    static LoadResourceTaskBase() => Runtime.OnReset(() => _serial = 0);
+    static LoadResourceTaskBase() => Runtime.OnReset(() => lastSerial = 0);
 
     public AssetObject AssetObject => Require.NotNull(_assetObject, "Asset object is invalid.");
 
@@ -42,7 +42,7 @@ internal abstract class LoadResourceTaskBase : TaskBase
 
     protected void Initialize(AssetObject assetObject, int priority, bool rapidly)
     {
-        Initialize(++_serial, priority);
+        Initialize(++lastSerial, priority);
         (_assetObject, Rapidly) = (assetObject, rapidly);
     }
 }

@@ -7,9 +7,9 @@ internal static partial class Utility
     {
         private const string BadBytes = "Bytes is invalid.";
 
-        private static IZipHelper? _helper;
+        private static IZipHelper? currentHelper;
 
-        static ZipUtil() => Runtime.OnReset(() => _helper = null);
+        static ZipUtil() => Runtime.OnReset(() => currentHelper = null);
 
         [Stored]
         public interface IZipHelper
@@ -23,9 +23,9 @@ internal static partial class Utility
             bool Decompress(Stream? stream, Stream? decompressedStream);
         }
 
-        private static IZipHelper Helper => Require.NotNull(_helper, "Zip helper is invalid.");
+        private static IZipHelper Helper => Require.NotNull(currentHelper, "Zip helper is invalid.");
 
-        public static void SetZipHelper(IZipHelper? helper) => _helper = helper;
+        public static void SetZipHelper(IZipHelper? helper) => currentHelper = helper;
 
         public static byte[]? Compress(byte[]? bytes) => Compress(bytes, 0, Require.NotNull(bytes, BadBytes).Length);
 

@@ -11,7 +11,7 @@ public class QdImage : Image
     public static Action<string, Action<Sprite?>>? localizationProvider;
 
     private static readonly List<SpriteAtlas> s_LoadedSpriteAtlas = [];
-    private static bool s_WatchesAtlases;
+    private static bool watchesAtlases;
 
     /// <summary>The sprite shows words, and is localised whenever the image is enabled.</summary>
     public bool isStaticFont;
@@ -23,7 +23,7 @@ public class QdImage : Image
 
     static QdImage() => Runtime.OnReset(() =>
     {
-        (localizationProvider, s_WatchesAtlases) = (null, false);
+        (localizationProvider, watchesAtlases) = (null, false);
         s_LoadedSpriteAtlas.Clear();
     });
 
@@ -53,7 +53,7 @@ public class QdImage : Image
 
     protected override void OnEnable()
     {
-        if (Change(ref s_WatchesAtlases, true))
+        if (Change(ref watchesAtlases, true))
             SpriteAtlas.Registered += RebuildImage;
         base.OnEnable();
         UpdateLocalization();
