@@ -52,7 +52,8 @@ if (lines.Count == 0)
 var width = lines.Max(line => line.Name.Length);
 Console.WriteLine($"{"benchmark".PadRight(width)} {"time",12} {"ratio",9} {"target",16} {"allocated",12}");
 foreach (var line in lines)
-    Console.WriteLine($"{line.Name.PadRight(width)} {line.Time,12} {line.Value,9} {line.Target,16} {line.Bytes,12}  {(line.Met ? "ok" : "MISS")}");
+    Console.WriteLine(
+        $"{line.Name.PadRight(width)} {line.Time,12} {line.Value,9} {line.Target,16} {line.Bytes,12}  {(line.Met ? "ok" : "MISS")}");
 return lines.All(line => line.Met) ? 0 : 1;
 
 static IEnumerable<Line> Timings(Summary summary)
@@ -73,7 +74,8 @@ static IEnumerable<Line> Timings(Summary summary)
 
         var ratio = statistics.Median / baseline;
         var bytes = report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
-        string?[] limits = [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
+        string?[] limits =
+            [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
         var met = (!double.IsFinite(target.Ratio) || ratio <= target.Ratio) && bytes <= target.Bytes;
         yield return new Line(name, $"{statistics.Median / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x",
             "<= " + string.Join(", ", limits.OfType<string>()), $"{bytes} B", met);

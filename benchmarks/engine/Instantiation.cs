@@ -6,7 +6,8 @@ public static class Instantiation
     public static int FileReadsForAHundredObjectCopy()
     {
         using var engine = new EngineTest();
-        var children = string.Join(',', Enumerable.Range(0, 99).Select(i => $$"""{ "name": "Child{{i}}", "transform": { "position": [{{i}}, 0, 0] } }"""));
+        var children = string.Join(',', Enumerable.Range(0, 99)
+            .Select(i => $$"""{ "name": "Child{{i}}", "transform": { "position": [{{i}}, 0, 0] } }"""));
         engine.App.Write("Big.prefab", $$"""{ "children": [{{children}}] }""");
         var library = new CountingLibrary(engine.App.Path);
         library.Load<SceneObject>("Big.prefab");

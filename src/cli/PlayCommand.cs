@@ -8,7 +8,11 @@ internal sealed class PlayCommand : Command
 {
     public PlayCommand() : base("play", "Packs the sample game, starts its loopback servers and plays it in a window.")
     {
-        var data = new Option<string>("--data") { HelpName = "DIR", Description = "Where the client keeps its files; per user by default." };
+        var data = new Option<string>("--data")
+        {
+            HelpName = "DIR",
+            Description = "Where the client keeps its files; per user by default.",
+        };
         Add(data);
         SetAction(arguments => Play(arguments.GetValue(data)));
     }
@@ -16,7 +20,8 @@ internal sealed class PlayCommand : Command
     private static int Play(string? dataPath)
     {
         using var sample = new SampleRun();
-        using var client = sample.Launch(new WindowOptions(), setup => setup with { DataPath = Path.GetFullPath(dataPath ?? setup.DataPath) });
+        using var client = sample.Launch(
+            new WindowOptions(), setup => setup with { DataPath = Path.GetFullPath(dataPath ?? setup.DataPath) });
         using var interrupted = QuitOn(PosixSignal.SIGINT);
         using var terminated = QuitOn(PosixSignal.SIGTERM);
         return Runtime.Run();

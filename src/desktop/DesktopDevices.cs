@@ -17,7 +17,13 @@ public static class DesktopDevices
         try
         {
             var graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible);
-            return setup.WithCodecs() with { Window = window, Video = new FfmpegVideoDevice(), Graphics = graphics, Fonts = new SkiaFontDevice() };
+            return setup.WithCodecs() with
+            {
+                Window = window,
+                Video = new FfmpegVideoDevice(),
+                Graphics = graphics,
+                Fonts = new SkiaFontDevice(),
+            };
         }
         catch
         {

@@ -52,7 +52,9 @@ public class EngineTest : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
 
-    /// <summary>Steps until a condition holds. With a <paramref name="frameTime"/> of 0 it waits for other threads while game time stands still.</summary>
+    /// <summary>
+    /// Steps until a condition holds. With a <paramref name="frameTime"/> of 0 it waits for other threads while game time stands still.
+    /// </summary>
     public void StepUntil(Func<bool> condition, float frameTime = FrameTime)
     {
         var watch = Stopwatch.StartNew();
@@ -90,7 +92,9 @@ public class EngineTest : IDisposable
         return taken;
     }
 
-    /// <summary>Asserts that exactly one error was logged since the last call, and that it holds each of <paramref name="parts"/>.</summary>
+    /// <summary>
+    /// Asserts that exactly one error was logged since the last call, and that it holds each of <paramref name="parts"/>.
+    /// </summary>
     public void ExpectError(params string[] parts)
     {
         var error = Assert.Single(TakeErrors());

@@ -42,7 +42,8 @@ internal sealed partial class Tour
 
         game.Drag("Level/Knob", new Vector2(Screen.Width / 2, 0));
         game.Click("Shadows/CheckBox");
-        Expect(Levels.characterGraphicLevel == CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME && PipelineAsset.Active?.ShadowDistance > 0);
+        Expect(Levels.characterGraphicLevel == CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME
+            && PipelineAsset.Active?.ShadowDistance > 0);
     }
 
     private void ReadTheGuide()

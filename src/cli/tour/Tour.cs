@@ -65,7 +65,8 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         game.Await(() => Shows("Server/Selected"));
         Expect(Text("Enter/Label") == "进入游戏" && ChosenServer == "琥珀港");
         EnterTheTown(NewName);
-        Expect(Required("gold").Text == "12,740" && Levels.characterGraphicLevel == Render.CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME);
+        Expect(Required("gold").Text == "12,740"
+            && Levels.characterGraphicLevel == Render.CharacterGraphicLevel._CHARACTER_GRAPHIC_SUPREME);
         Picture("second-start");
     }
 

@@ -35,7 +35,8 @@ public sealed class ContentTests : EngineTest
             """);
 
         var outer = Template("""
-            { "children": [{ "template": "@Assets/Base.prefab", "components": { "Chest": { "gold": 2 } }, "children": [{ "name": "Lid", "tag": "New" }] }] }
+            { "children": [{ "template": "@Assets/Base.prefab", "components": { "Chest": { "gold": 2 } },
+              "children": [{ "name": "Lid", "tag": "New" }] }] }
             """);
 
         var chest = Assert.Single(outer.GetComponentsInChildren<Chest>()).SceneObject.Instantiate().GetComponent<Chest>()!;

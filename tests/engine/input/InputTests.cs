@@ -11,7 +11,8 @@ public sealed class InputTests : EngineTest
         InputQueue.MouseMove(new Vector2(40, 10));
         InputQueue.MouseButton(MouseButton.Left, down: false);
 
-        Assert.Equal(["Began 10 +0 pressed", "Moved 40 +30", "Ended 40 +0 released", ""], [NextFrame(), NextFrame(), NextFrame(), NextFrame()]);
+        Assert.Equal(["Began 10 +0 pressed", "Moved 40 +30", "Ended 40 +0 released", ""],
+            [NextFrame(), NextFrame(), NextFrame(), NextFrame()]);
     }
 
     [Theory]

@@ -80,7 +80,8 @@ public sealed class LifeCycleTests : EngineTest
         }
 
         budget = 0;
-        Assert.All(probes, probe => Assert.Equal(probe is { IsDestroyed: false, Enabled: true, SceneObject.ActiveInHierarchy: true }, probe.IsActiveAndEnabled));
+        Assert.All(probes, probe => Assert.Equal(
+            probe is { IsDestroyed: false, Enabled: true, SceneObject.ActiveInHierarchy: true }, probe.IsActiveAndEnabled));
         probes.ForEach(probe => probe.SceneObject.DestroyNow());
         foreach (var life in probes.Select(probe => string.Concat(probe.Journal.Select(entry => entry[3..] + " "))))
         {
@@ -173,7 +174,8 @@ public sealed class LifeCycleTests : EngineTest
     [Fact]
     public void A_single_load_replaces_the_scenes_but_not_what_is_kept()
     {
-        App.Write("Assets/Town.scene", """{ "children": [{ "name": "Gate", "tag": "Exit", "children": [{ "name": "Door", "active": false }] }] }""");
+        App.Write("Assets/Town.scene",
+            """{ "children": [{ "name": "Gate", "tag": "Exit", "children": [{ "name": "Door", "active": false }] }] }""");
         var town = Content.Load<SceneAsset>("assets/town.SCENE")!;
         var (kept, lost) = (new SceneObject("Kept"), new SceneObject("Lost"));
         kept.KeepAcrossScenes();

@@ -69,5 +69,6 @@ public sealed class TransformTests : EngineTest
         Assert.Equal((new Vector2(360, 50), new Vector3(-10, 0, 0)), (child.Rect.Size, child.Position));
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{expected} != {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{expected} != {actual}");
 }
