@@ -19,7 +19,7 @@ public abstract class InstalledApp : EngineTest
     {
         this.switches = switches;
         TypeRegistry.Add(typeof(XGameStart).Assembly);
-        Copy(Path.Join(Repository.Game, "Resources"), source["Resources"]);
+        UpdateSite.CopyFolder(Path.Join(Repository.Game, "Resources"), source["Resources"]);
         source.Write("StreamingAssets/video1_op.mp4", "");
         source.Write("StreamingAssets/video2.mp4", "");
         Pack(1, installed);
@@ -27,7 +27,7 @@ public abstract class InstalledApp : EngineTest
 
         servers = new LoopbackServers(latest.Path);
         Server.Requested += request => Requests.Enqueue(request.Name);
-        Copy(installed["app"], App.Path);
+        UpdateSite.CopyFolder(installed["app"], App.Path);
         File.Copy(latest["app/Resources/appConfig.txt"], App["Resources/appConfig.txt"], overwrite: true);
     }
 
@@ -53,16 +53,6 @@ public abstract class InstalledApp : EngineTest
         var scene = BuiltInResources.Load<SceneAsset>("Start.scene")!;
         scene.Find("StartScreen")!.SetActive(withStartScreen);
         Scenes.Load(scene);
-    }
-
-    private static void Copy(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = new FileInfo(Path.Join(to, Path.GetRelativePath(from, file)));
-            target.Directory?.Create();
-            File.Copy(file, target.FullName);
-        }
     }
 
     private void Pack(int version, TempFolder output)

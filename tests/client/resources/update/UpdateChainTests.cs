@@ -164,6 +164,23 @@ public sealed class UpdateChainTests : UpdateTest
         Assert.False(File.Exists(Data[$"{List}.dat"]));
     }
 
+    [Theory]
+    [InlineData(true), InlineData(false)]
+    public void A_server_with_an_untrusted_certificate_is_asked_for_nothing(bool holdsRecord)
+    {
+        Put("a");
+        InstallEmpty();
+        using var impostor = new RawHttpServer(_ => RawHttpServer.Answer("200 OK", ""), selfSigned: true);
+        if (holdsRecord)
+            Site.Install(App, $"{impostor.Url}/{Record}");
+        else
+            Site.EditRecord(record => record with { UpdatePrefixUri = impostor.Url });
+
+        Assert.False(Update());
+        AssertLogged("UntrustedRoot");
+        Assert.Empty(impostor.Requests);
+    }
+
     [Fact]
     public void A_configured_folder_can_stand_in_for_the_server()
     {
