@@ -82,7 +82,6 @@ public sealed partial class XHotUpdateLogic : UpdateScreen
         panel.Fit = PanelFit.Size;
         Root.Instance.SetDesignSize(designResolutionX, designResolutionY);
         view = new View(panel.Content);
-        view.KeepInFront();
 
         view.Logo.Texture = new TextureView(BuiltInResources.Load<Texture2D>("Picture/bg/com_bg_companylogo"));
         AdaptLogoUI();
@@ -98,6 +97,13 @@ public sealed partial class XHotUpdateLogic : UpdateScreen
         if (openingPending)
             LoadAndPlayVideo(videoOfOP, isAutoPlay: false, isLoop: false, videoRate: 1);
         view.Intro.Play(OnTransitionComplete);
+    }
+
+    // The SDK's login screen may come at any time, and must not cover a question that the update is waiting on.
+    protected override void OnLateUpdate()
+    {
+        if (!isUpdateResFinished)
+            view?.KeepInFront();
     }
 
     protected override void OnDestroy()
@@ -156,8 +162,11 @@ public sealed partial class XHotUpdateLogic : UpdateScreen
 
         public void Show(Page page) => pages.SelectedIndex = (int)page;
 
-        /// <summary>The SDK's login screen may come at any time, and must not cover a question that the update is waiting on.</summary>
-        public void KeepInFront() => Root.Instance.AddChild(main);
+        public void KeepInFront()
+        {
+            if (main.Parent is { } root && root.ChildAt(root.ChildCount - 1) != main)
+                root.AddChild(main);
+        }
 
         private static ContentException Missing(string part) => new($"\"StartPanel\" has no {part}");
     }

@@ -1,5 +1,6 @@
 using OrrinEngine.Panorel;
 using Orvo.Resources;
+using Orvo.Sdk;
 using Orvo.Tools;
 
 namespace Orvo.Tests.Resources;
@@ -28,6 +29,21 @@ public sealed class StartScreenTests : InstalledApp
 
         LuaHelper.OnLoginFinishAction();
         Assert.Equal((false, true, null), (IsShown("StartPanel"), IsShown("btnStartGame"), XHotUpdateLogic.OnShowConfirm));
+    }
+
+    [Fact]
+    public void The_screen_of_an_SDK_that_is_slow_to_start_does_not_cover_the_question()
+    {
+        Launch();
+        StepUntil(() => IsShown("img_video"));
+        StepUntil(() => IsShown("btn_ok"), frameTime: 0);
+
+        HubraSDKManager.GetInstance().CreatFlowInNoHot();
+        Step(frameTime: 0);
+        Assert.True(IsShown("btnStartGame"));
+
+        this.Click(Part("btn_ok"));
+        Assert.False(IsShown("btn_ok"));
     }
 
     [Fact]
