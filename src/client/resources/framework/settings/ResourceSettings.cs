@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Orvo.Resources.Framework;
 
 /// <summary>The project's resource settings, which ship inside the app.</summary>
@@ -33,7 +35,8 @@ internal sealed class ResourceSettings
     /// <summary>The folder of the atlases that sprites ask for by tag.</summary>
     public string? AtlasPath { get; set => Provider.SetProperty(nameof(AtlasPath), ref field, value); }
 
-    public bool DownloadHeaderGzip { get; set => Provider.SetProperty(nameof(DownloadHeaderGzip), ref field, value); }
+    [JsonPropertyName("downloadHeaderGzip")]
+    public bool DownloadRequestHeaderGzip { get; set => Provider.SetProperty(nameof(DownloadRequestHeaderGzip), ref field, value); }
 
     public PlatformNameStyles PlatformNameStyle { get; set => Provider.SetProperty(nameof(PlatformNameStyle), ref field, value); }
 

@@ -30,6 +30,9 @@ public sealed class DownloadComponent : TransferComponent
     public int AddDownload(string? downloadPath, string? downloadUri, int priority = DefaultPriority, object? userData = null) =>
         Manager.AddDownload(downloadPath, downloadUri, priority, userData);
 
+    public int AddDownload(string? downloadPath, string? downloadUri, object? userData) =>
+        AddDownload(downloadPath, downloadUri, DefaultPriority, userData);
+
     public bool RemoveDownload(int serialId) => Manager.Remove(serialId);
 
     public int RemoveAllDownloads() => Manager.RemoveAll();

@@ -47,7 +47,7 @@ internal sealed class OrrinWebRequestDownloadAgentHelper : WebCallHelper, IDownl
         var call = WebCall.Get(uri);
         if (range is not null)
             call.SetHeader("Range", range);
-        if (ResourceSettings.Instance.DownloadHeaderGzip)
+        if (ResourceSettings.Instance.DownloadRequestHeaderGzip)
             call.SetHeader("Accept-Encoding", "gzip");
         call.Receiver = bytes => Receive(call, bytes);
         Send(call);
