@@ -124,7 +124,8 @@ public sealed class UpdateFaultTests : UpdateTest
             ZipLength = zipped.Length,
             ZipHashCode = Utility.Verifier.GetCrc32(zipped),
         };
-        var (info, buffer) = (new UpdateInfo(new ListedResource(entry, null), Data.Write("a.dat", zipped)), new DecompressionBuffer());
+        Data.Write("a.dat", zipped);
+        var (info, buffer) = (new UpdateInfo(new ListedResource(entry, null), Resources.Packed()), new DecompressionBuffer());
 
         var refusal = Assert.Throws<GavoFrameworkException>(
             () => new ResourceInstaller(Resources.Packed(), buffer).Install(info, entry, "downloaded"));

@@ -7,17 +7,22 @@ namespace Orvo.Resources.Framework;
 internal sealed class LocalCopies(ResourceManager manager)
 {
     private readonly string _folder = manager.GetPath("", storageInReadOnly: false);
+    private readonly string _appFolder = manager.GetPath("", storageInReadOnly: true);
+    private readonly Dictionary<string, bool> _appContainers = [];
 
     public bool IsPresent(ListedResource copy, bool storageInReadOnly)
     {
-        var info = copy.ToInfo(storageInReadOnly, ready: true);
-        if (!storageInReadOnly && info.UseFileSystem)
-            return FindContainer(copy)?.GetFileInfo(info.ResourceName.FullName) is { IsValid: true } entry && entry.Length == info.Length;
-
         // Nothing goes missing from a signed app package.
-        var path = manager.GetPath(info);
-        return ResourcesAndroidUtility.IsPackaged(path)
-            || (new System.IO.FileInfo(path) is { Exists: true } file && (info.UseFileSystem || file.Length == info.Length));
+        if (storageInReadOnly && ResourcesAndroidUtility.IsPackaged(_appFolder))
+            return true;
+
+        var (name, length) = (copy.Entry.ResourceName.FullName, copy.Entry.Length);
+        var folder = storageInReadOnly ? _appFolder : _folder;
+        if (copy.FileSystemName is not { } container)
+            return new System.IO.FileInfo(Path.Join(folder, name)) is { Exists: true } file && file.Length == length;
+        return storageInReadOnly
+            ? AppHasContainer(container)
+            : FindContainer(copy)?.GetFileInfo(name) is { IsValid: true } entry && entry.Length == length;
     }
 
     /// <summary>Brings a copy to where the latest build wants it. From one container to another it goes by way of a plain file.</summary>
@@ -61,6 +66,11 @@ internal sealed class LocalCopies(ResourceManager manager)
 
         Disk.RemoveEmptyFolders(_folder);
     }
+
+    /// <summary>The disk is asked once for each container, not for each of the resources in it.</summary>
+    private bool AppHasContainer(string name) => _appContainers.TryGetValue(name, out var exists)
+        ? exists
+        : _appContainers[name] = File.Exists(Path.Join(_appFolder, VersionListFiles.FileSystemFileName(name)));
 
     /// <summary>The container of a read-write copy, unless opening it would mean creating it.</summary>
     private FileSystem? FindContainer(ListedResource copy) => copy.FileSystemName is { } name

@@ -1,10 +1,9 @@
 namespace Orvo.Resources.Framework;
 
 /// <summary>A resource that the device still needs.</summary>
-/// <param name="path">Where it is downloaded to, and where it stays unless it belongs in a container.</param>
-internal sealed class UpdateInfo(ListedResource listed, string path)
+internal sealed class UpdateInfo(ListedResource listed, ResourceManager manager)
 {
-    public ResourceName ResourceName { get; } = listed.Entry.ResourceName;
+    public ResourceName ResourceName => Entry.ResourceName;
 
     public string FullName => field ??= ResourceName.FullName;
 
@@ -12,7 +11,8 @@ internal sealed class UpdateInfo(ListedResource listed, string path)
 
     public VersionList.Resource Entry => listed.Entry;
 
-    public string Path => path;
+    /// <summary>Where it is downloaded to, and where it stays unless it belongs in a container.</summary>
+    public string Path => field ??= manager.GetPath(FullName, storageInReadOnly: false);
 
     public int RetryCount { get; set; }
 }
