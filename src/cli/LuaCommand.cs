@@ -33,18 +33,11 @@ internal sealed class LuaCommand : Command
         if (!File.Exists(script))
             throw new CommandException($"{script}: there is no such file.");
 
-        var data = Directory.CreateTempSubdirectory("orvo-lua-");
-        try
-        {
-            var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.FullName };
-            using var host = new ClientHost(setup, new WindowOptions(Visible: false));
-            host.LoadStartScene(withStartScreen: false);
-            return RunUntilQuit(script);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        using var data = new ScratchFolder("lua");
+        var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.Path };
+        using var host = new ClientHost(setup, new WindowOptions(Visible: false));
+        host.LoadStartScene(withStartScreen: false);
+        return RunUntilQuit(script);
     }
 
     private static int RunUntilQuit(string script)

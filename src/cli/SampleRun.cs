@@ -6,7 +6,7 @@ namespace Orvo.Cli;
 /// <summary>The sample game, freshly packed into a temporary folder, with its loopback servers running.</summary>
 internal sealed class SampleRun : IDisposable
 {
-    private readonly DirectoryInfo packed = Directory.CreateTempSubdirectory("orvo-sample-");
+    private readonly ScratchFolder packed = new("sample");
 
     /// <param name="clock">The time of the game server and of each launch; the machine's by default.</param>
     public SampleRun(TimeProvider? clock = null)
@@ -14,12 +14,12 @@ internal sealed class SampleRun : IDisposable
         Clock = clock ?? TimeProvider.System;
         try
         {
-            Packer.Pack(SampleGame.Folder, packed.FullName);
-            Servers = new LoopbackServers(packed.FullName, Clock);
+            Packer.Pack(SampleGame.Folder, packed.Path);
+            Servers = new LoopbackServers(packed.Path, Clock);
         }
         catch
         {
-            packed.Delete(recursive: true);
+            packed.Dispose();
             throw;
         }
     }
@@ -48,6 +48,6 @@ internal sealed class SampleRun : IDisposable
     public void Dispose()
     {
         Servers.Dispose();
-        packed.Delete(recursive: true);
+        packed.Dispose();
     }
 }

@@ -17,18 +17,11 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
     {
         var album = new Album(output);
         using var sample = PrepareSample();
-        var data = Directory.CreateTempSubdirectory("orvo-tour-");
-        try
-        {
-            using (var game = new Playthrough(sample, data.FullName, Window))
-                new Tour(game, sample.Servers, album).FirstStart();
-            using (var game = new Playthrough(sample, data.FullName, Window))
-                new Tour(game, sample.Servers, album).SecondStart();
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        using var data = new ScratchFolder("tour");
+        using (var game = new Playthrough(sample, data.Path, Window))
+            new Tour(game, sample.Servers, album).FirstStart();
+        using (var game = new Playthrough(sample, data.Path, Window))
+            new Tour(game, sample.Servers, album).SecondStart();
     }
 
     private void FirstStart()

@@ -70,9 +70,6 @@ public sealed class Packer
         Write(packFile, packer.Lists(packer._resources).ResourcePack());
     }
 
-    private static bool IsWithin(string path, string folder) =>
-        Path.GetRelativePath(folder, path) is var relative && !Path.IsPathRooted(relative) && relative.Split('/', '\\')[0] != "..";
-
     private static void Write(string path, byte[] bytes) => File.WriteAllBytes(InFolder(path), bytes);
 
     private static string InFolder(string path)
@@ -86,8 +83,7 @@ public sealed class Packer
     {
         if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
             return;
-        Write(path + ".tmp", bytes);
-        File.Move(path + ".tmp", path, overwrite: true);
+        AtomicFile.Write(InFolder(path), bytes);
     }
 
     private static string BundlesOf(string app) => Path.Join(app, "StreamingAssets", BundlesFolder);
@@ -109,8 +105,8 @@ public sealed class Packer
 
     private void CheckOutput(string output, string app, string server)
     {
-        if (IsWithin(_source, app) || IsWithin(_source, server)
-            || CopiedFolders.Append(ContentNames.AssetsFolder).Any(name => IsWithin(app, Path.Join(_source, name))))
+        if (Folders.IsWithin(_source, app) || Folders.IsWithin(_source, server)
+            || CopiedFolders.Append(ContentNames.AssetsFolder).Any(name => Folders.IsWithin(app, Path.Join(_source, name))))
             throw new ContentException($"{output}: the output would overlap the content");
         if (Array.Find([output, app, server], File.Exists) is { } file)
             throw new ContentException($"{file}: this is a file, and has to be a folder");

@@ -22,7 +22,7 @@ public sealed class UpdateServer : IDisposable
 
     public UpdateServer(string folder)
     {
-        this.folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        this.folder = Path.GetFullPath(folder);
 
         // The bare server, since a host around it would take over the process's signals and configuration.
         var options = new KestrelServerOptions();
@@ -66,7 +66,7 @@ public sealed class UpdateServer : IDisposable
     private Stream? Open(string name)
     {
         var path = Path.GetFullPath(Path.Join(folder, name));
-        if (!path.StartsWith(folder, StringComparison.Ordinal) || !File.Exists(path))
+        if (!Folders.IsWithin(path, folder) || !File.Exists(path))
             return null;
 
         // Content that names no address of its own is to be had from here.
