@@ -106,7 +106,8 @@ public class EngineTest : IDisposable
     {
         action();
         var bytes = Measure(runs: 1);
-        // The runtime allocates now and then on its own account, as when it refills a pool. What the action allocates comes back every time.
+        // The runtime allocates now and then on its own account, as when it refills a pool.
+        // What the action allocates comes back every time.
         for (var retry = 0; retry < 3 && bytes > 0; retry++)
             bytes = Math.Min(bytes, Measure(runs: 2));
         return bytes;

@@ -43,30 +43,30 @@ internal sealed class GameSceneManager
 /// <summary>Holds the current <see cref="GameSceneManager"/>.</summary>
 internal static class OrvoGameSceneEntry
 {
-    private static GameSceneManager? _manager;
+    private static GameSceneManager? currentManager;
 
-    static OrvoGameSceneEntry() => Runtime.OnReset(() => _manager = null);
+    static OrvoGameSceneEntry() => Runtime.OnReset(() => currentManager = null);
 
     private static GameSceneManager Manager =>
-        _manager ?? throw new InvalidOperationException("The game scene manager is not initialised.");
+        currentManager ?? throw new InvalidOperationException("The game scene manager is not initialised.");
 
-    public static void Initialization() => _manager = new GameSceneManager();
+    public static void Initialization() => currentManager = new GameSceneManager();
 
     public static void ShutDown()
     {
-        _manager?.ShutDown();
-        _manager = null;
+        currentManager?.ShutDown();
+        currentManager = null;
     }
 
-    public static GameSceneEntity? GetScene(string sceneName, bool autoGenerate) => _manager?.GetScene(sceneName, autoGenerate);
+    public static GameSceneEntity? GetScene(string sceneName, bool autoGenerate) => currentManager?.GetScene(sceneName, autoGenerate);
 
-    public static GameSceneEntity[]? GetAllScene() => _manager?.GetAllScene();
+    public static GameSceneEntity[]? GetAllScene() => currentManager?.GetAllScene();
 
-    public static IDictionary<string, GameSceneEntity>? GetAllSceneForEditor() => _manager?.GetAllSceneForEditor();
+    public static IDictionary<string, GameSceneEntity>? GetAllSceneForEditor() => currentManager?.GetAllSceneForEditor();
 
     public static bool MarkOrrinSceneUsage(string name) => Manager.MarkOrrinSceneUsage(name);
 
-    public static void MarkOrrinSceneFailed(string name) => _manager?.MarkOrrinSceneFailed(name);
+    public static void MarkOrrinSceneFailed(string name) => currentManager?.MarkOrrinSceneFailed(name);
 
     public static bool UnMarkOrrinSceneUsage(string name) => Manager.UnMarkOrrinSceneUsage(name);
 }

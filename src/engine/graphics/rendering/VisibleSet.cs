@@ -18,8 +18,6 @@ public sealed class VisibleSet
 
     public Frustum Frustum { get; private set; }
 
-    public int Count => items.Count;
-
     public bool HasShadowCasters => items.Exists(static item => item.CastsShadows);
 
     public void Cull(Camera camera) => Cull(camera.ViewMatrix * camera.ProjectionMatrix, camera.CullingMask, camera);
