@@ -36,7 +36,8 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
 
     private bool IsDownloading => UpdatingCount > 0 || _waiting.Count > 0;
 
-    public void AddResourceUpdate(ListedResource resource) => _candidates.Add(resource.Entry.ResourceName, new UpdateInfo(resource, manager));
+    public void AddResourceUpdate(ListedResource resource) =>
+        _candidates.Add(resource.Entry.ResourceName, new UpdateInfo(resource, manager));
 
     /// <summary>Throws when the list cannot be written: while it names an old copy, no new one may take that copy's place.</summary>
     public void CheckResourceComplete(bool needGenerateReadWriteVersionList)
