@@ -1,3 +1,4 @@
+using System.Runtime;
 using Orvo.Desktop;
 using Orvo.Lua;
 
@@ -18,6 +19,15 @@ internal sealed class ClientHost : IDisposable
         };
         Runtime.Start(window is null ? setup.WithCodecs() : setup.WithWindow(window));
         OfflineServices.Install(OfflineSdkSettings.Load());
+    }
+
+    /// <summary>
+    /// Most of a start is spent compiling. Call this first: other cores then compile what the last start needed, as noted in the folder.
+    /// </summary>
+    public static void CompileAhead(string dataPath)
+    {
+        ProfileOptimization.SetProfileRoot(Directory.CreateDirectory(dataPath).FullName);
+        ProfileOptimization.StartProfile("start.profile");
     }
 
     /// <summary>Loads the app's start scene, which brings the launcher.</summary>

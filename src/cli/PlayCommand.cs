@@ -19,9 +19,11 @@ internal sealed class PlayCommand : Command
 
     private static int Play(string? dataPath)
     {
+        var data = Path.GetFullPath(dataPath ?? EngineSetup.DefaultDataPath);
+        ClientHost.CompileAhead(data);
         using var sample = new SampleRun();
         using var client = sample.Launch(
-            new WindowOptions(), setup => setup with { DataPath = Path.GetFullPath(dataPath ?? setup.DataPath) });
+            new WindowOptions(), setup => setup with { DataPath = data });
         using var interrupted = QuitOn(PosixSignal.SIGINT);
         using var terminated = QuitOn(PosixSignal.SIGTERM);
         return Runtime.Run();

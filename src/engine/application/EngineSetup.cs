@@ -5,16 +5,19 @@ namespace OrrinEngine;
 /// <summary>The folders, the clock and the devices that the engine runs on. Devices default to their headless forms.</summary>
 public sealed record EngineSetup
 {
+    /// <summary>A folder of the user's own.</summary>
+    public static string DefaultDataPath =>
+        Path.Join(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "orvo");
+
     /// <summary>What ships with the app: the folders "Resources" and "StreamingAssets".</summary>
     public required string AppPath { get; init; }
 
     /// <summary>For a platform that keeps the streaming assets elsewhere, such as inside the app's archive.</summary>
     public string? StreamingAssetsPath { get; init; }
 
-    /// <summary>Where the app keeps what it writes; per user by default.</summary>
-    public string DataPath { get; init; } =
-        Path.Join(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "orvo");
+    /// <summary>Where the app keeps what it writes.</summary>
+    public string DataPath { get; init; } = DefaultDataPath;
 
     public string Version { get; init; } = "1.0.0";
 

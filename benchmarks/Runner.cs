@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Linq.Expressions;
+using System.Reflection;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Perfolizer.Horology;
+
+namespace Orvo.Benchmarks;
+
+/// <summary>Runs the classes whose names hold a filter, and ends with one line for each target.</summary>
+internal static class Runner
+{
+    public static int Run(string filter)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var classes = typeof(TargetAttribute).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract || type.IsSealed)
+            .Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+            .OrderBy(type => type.Name);
+
+        var job = Job.Default
+            .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(10), logOutput: false))
+            .WithIterationTime(TimeInterval.FromMilliseconds(150))
+            .WithWarmupCount(5)
+            .WithIterationCount(9);
+        var config = ManualConfig.CreateEmpty()
+            .AddJob(job)
+            .AddDiagnoser(MemoryDiagnoser.Default)
+            .AddColumnProvider(DefaultColumnProviders.Instance)
+            .AddLogger(NullLogger.Instance)
+            .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "results"));
+
+        List<Line> lines = [];
+        foreach (var type in classes)
+        {
+            var methods = type.GetMethods();
+            if (methods.Any(method => method.IsDefined(typeof(BenchmarkAttribute))))
+            {
+                Console.Error.WriteLine($"Measuring {type.Name}...");
+                lines.AddRange(Timings(BenchmarkRunner.Run(type, config)));
+            }
+
+            lines.AddRange(methods.Where(method => method.IsDefined(typeof(FigureAttribute))).Select(Figure));
+        }
+
+        if (lines.Count == 0)
+        {
+            Console.Error.WriteLine($"No benchmark matches \"{filter}\".");
+            return 2;
+        }
+
+        var width = lines.Max(line => line.Name.Length);
+        Console.WriteLine($"{"benchmark".PadRight(width)} {"time",12} {"ratio",9} {"target",16} {"allocated",12}");
+        foreach (var line in lines)
+            Console.WriteLine(
+                $"{line.Name.PadRight(width)} {line.Time,12} {line.Value,9} {line.Target,16} {line.Bytes,12}  {(line.Met ? "ok" : "MISS")}");
+        return lines.All(line => line.Met) ? 0 : 1;
+    }
+
+    private static IEnumerable<Line> Timings(Summary summary)
+    {
+        var baseline = summary.Reports.FirstOrDefault(report => report.BenchmarkCase.Descriptor.Baseline)?.ResultStatistics?.Median;
+        foreach (var benchmark in summary.BenchmarksCases)
+        {
+            var descriptor = benchmark.Descriptor;
+            if (descriptor.WorkloadMethod.GetCustomAttribute<TargetAttribute>() is not { } target)
+                continue;
+
+            var name = $"{descriptor.Type.Name}.{descriptor.WorkloadMethod.Name}";
+            if (summary[benchmark] is not { ResultStatistics: { } statistics } report)
+            {
+                yield return new Line(name, "failed", "-", "-", "-", Met: false);
+                continue;
+            }
+
+            var ratio = statistics.Median / baseline;
+            var bytes = target.Bytes < long.MaxValue
+                ? BytesOnThisThread(descriptor)
+                : report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
+            string?[] limits =
+                [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
+            var met = (!double.IsFinite(target.Ratio) || ratio <= target.Ratio) && bytes <= target.Bytes;
+            yield return new Line(name, $"{statistics.Median / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x",
+                string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit)), $"{bytes} B", met);
+        }
+    }
+
+    /// <summary>The library counts the whole process, its own bookkeeping included, which is too coarse to show a true zero.</summary>
+    private static long BytesOnThisThread(Descriptor descriptor)
+    {
+        const int Runs = 100;
+        var instance = Activator.CreateInstance(descriptor.Type);
+        var workload = Expression.Lambda<Action>(Expression.Call(Expression.Constant(instance), descriptor.WorkloadMethod)).Compile();
+        descriptor.GlobalSetupMethod?.Invoke(instance, null);
+        var bytes = EngineTest.Allocated(() =>
+        {
+            for (var i = 0; i < Runs; i++)
+                workload();
+        });
+        descriptor.GlobalCleanupMethod?.Invoke(instance, null);
+        return (bytes + Runs - 1) / Runs;
+    }
+
+    private static Line Figure(MethodInfo method)
+    {
+        var limit = method.GetCustomAttribute<FigureAttribute>()!.AtMost;
+        var value = Convert.ToDouble(method.Invoke(null, null));
+        return new Line($"{method.DeclaringType!.Name}.{method.Name}", "-", $"{value:0.###}", $"<= {limit:0.###}", "-", value <= limit);
+    }
+
+    private sealed record Line(string Name, string Time, string Value, string Target, string Bytes, bool Met);
+}

@@ -1,0 +1,48 @@
+using Orvo.Cli;
+using Orvo.Desktop;
+using static Orvo.Cli.Onscreen;
+
+namespace Orvo.Benchmarks;
+
+/// <summary>The packed sample on real OpenGL against its servers, played from a first start to the town.</summary>
+internal sealed class PlayedSample : IDisposable
+{
+    private readonly TempFolder data = new();
+
+    public PlayedSample()
+    {
+        Game = new Playthrough(Sample, data.Path, new WindowOptions(Visible: false));
+        PlayUntil(() => Element("btn_ok") is not null);
+        Game.Click(Required("btn_ok"));
+        PlayUntil(() => SceneObject.Find("StartScreen") is null);
+        Game.Click(Required("btnStartGame"));
+        ReturnToTheTown();
+    }
+
+    public SampleRun Sample { get; } = Playthrough.PrepareSample();
+
+    public Playthrough Game { get; }
+
+    /// <summary>From wherever the player is, to the town with no window open.</summary>
+    public void ReturnToTheTown() => PlayUntil(() =>
+    {
+        if (Shows("Window/Close"))
+            Game.Click("Window/Close");
+        else if (Shows("Server/Selected"))
+            Game.Click("Enter");
+        return Element("bag") is not null && !Shows("Window");
+    });
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Sample.Dispose();
+        data.Dispose();
+    }
+
+    private void PlayUntil(Func<bool> happened) => Game.Await(() =>
+    {
+        Game.Step(0.1f);
+        return happened();
+    });
+}
