@@ -19,7 +19,7 @@ internal sealed class PlayCommand : Command
 
     private static int Play(string? dataPath)
     {
-        var data = Path.GetFullPath(dataPath ?? EngineSetup.DefaultDataPath);
+        var data = dataPath is null ? EngineSetup.DefaultDataPath : MakeDataFolder(dataPath);
         ClientHost.CompileAhead(data);
         using var sample = new SampleRun();
         using var client = sample.Launch(
@@ -27,6 +27,28 @@ internal sealed class PlayCommand : Command
         using var interrupted = QuitOn(PosixSignal.SIGINT);
         using var terminated = QuitOn(PosixSignal.SIGTERM);
         return Runtime.Run();
+    }
+
+    /// <returns>The folder's full path.</returns>
+    private static string MakeDataFolder(string path)
+    {
+        if (path.Trim().Length == 0)
+            throw new CommandException("--data: the folder's name is empty.");
+        var full = Path.GetFullPath(path);
+        if (File.Exists(full))
+            throw new CommandException($"--data {full}: this is a file, not a folder.");
+        try
+        {
+            return Directory.CreateDirectory(full).FullName;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new CommandException($"--data {full}: there is no permission to make this folder.");
+        }
+        catch (IOException)
+        {
+            throw new CommandException($"--data {full}: this folder cannot be made.");
+        }
     }
 
     /// <summary>Ends the game as closing its window does, so that the settings are saved and the packed folder is removed.</summary>
