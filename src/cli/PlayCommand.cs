@@ -11,7 +11,7 @@ internal sealed class PlayCommand : Command
         var data = new Option<string>("--data")
         {
             HelpName = "DIR",
-            Description = "Where the client keeps its files; per user by default.",
+            Description = "Where the client and the sample's game server keep their files; per user by default.",
         };
         Add(data);
         SetAction(arguments => Play(arguments.GetValue(data)));
@@ -21,7 +21,8 @@ internal sealed class PlayCommand : Command
     {
         var data = dataPath is null ? EngineSetup.DefaultDataPath : MakeDataFolder(dataPath);
         ClientHost.CompileAhead(data);
-        using var sample = new SampleRun();
+        // The game server is the sample's own, so the player that it remembers lives beside the client's files.
+        using var sample = new SampleRun(gameData: Path.Join(data, "game-server"));
         using var client = sample.Launch(
             new WindowOptions(), setup => setup with { DataPath = data });
         using var interrupted = QuitOn(PosixSignal.SIGINT);
