@@ -1,3 +1,4 @@
+using OrrinEngine.UI;
 using Orvo.UI;
 using static Orvo.Cli.Onscreen;
 
@@ -45,6 +46,25 @@ public sealed class SamplePlayTests : SampleTest
         Game.Click("Enter");
         WaitOutTheAttempts(() => Text("Enter/Label") == "Enter");
         Assert.True(Object("Enter")?.GetComponent<QdButton>()?.Interactable);
+    }
+
+    [Fact]
+    public void The_bag_shows_its_pictures_with_the_first_frame_that_shows_its_cells_also_after_a_change_of_view()
+    {
+        Game.Click(Required("bag"));
+        Game.Await(() => Shows("Grid/Cell"));
+        Assert.Equal([], Blank("Cell"));
+
+        Game.Click("Views/Table");
+        Assert.True(Shows("Line"));
+        Assert.Equal([], Blank("Line"));
+        Game.Click("Kinds/Gear");
+        Assert.Equal([], Blank("Line"));
+
+        // Each blank cell by its count, which tells it from the others.
+        static string[] Blank(string cell) =>
+            [.. Objects(cell).Where(shown => shown.Transform.Find("Frame/Icon")?.SceneObject.GetComponent<QdImage>() is not { Sprite: not null })
+                .Select(shown => shown.Transform.Find("Count")?.SceneObject.GetComponent<TextGraphic>()?.Text ?? "?")];
     }
 
     [Fact]
