@@ -68,6 +68,25 @@ public sealed class SamplePlayTests : SampleTest
     }
 
     [Fact]
+    public void The_details_stars_count_the_diamonds_that_the_table_shows_for_the_item()
+    {
+        OpenTheBag();
+        Game.Click("Kinds/Supplies");
+        Game.Click("Views/Table");
+        List<(string?, int, float)> seen = [];
+        foreach (var line in Objects("Line").Take(4).ToArray())
+        {
+            var rect = (RectTransform)line.Transform;
+            Game.Click(rect.LocalToScreen(rect.Rect.Center));
+            var stars = Object("Detail/Rarity")?.GetComponent<QdRating>()?.current ?? -1;
+            seen.Add((Text("Detail/Name"), line.GetComponentInChildren<QdRawRating>()?.current ?? -1, stars));
+        }
+
+        Assert.Equal(4, seen.Select(item => item.Item1).Distinct().Count());
+        Assert.All(seen, item => Assert.Equal(item.Item2, item.Item3));
+    }
+
+    [Fact]
     public void The_languages_have_the_same_keys() => LuaManager.mainState?.DoString("""
         local en, zh = require "strings.en", require "strings.zh"
         for key in pairs(en) do assert(zh[key], key) end

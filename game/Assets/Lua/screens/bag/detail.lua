@@ -23,7 +23,7 @@ function Detail:show(stack)
     self.links.tint = item.tint
     self.links.halo = item.rarity == legendary and "UI/Bag/Halo" or ""
     self.links.name = locale.text(item.key)
-    self.links.quality = item.quality
+    self.links.rarity = item.rarity
     self.links.story = locale.text("story." .. item.kind, item.worth)
     self.links.animation = "Pop"
     self:show_facts()
