@@ -87,6 +87,22 @@ public sealed class SamplePlayTests : SampleTest
     }
 
     [Fact]
+    public void The_bags_chevron_shows_only_while_there_is_more_below()
+    {
+        OpenTheBag();
+        var grid = Object("Bag")?.GetComponentInChildren<QdGridView>();
+        List<string> seen = [];
+        foreach (var kind in (string[])["Materials", "All", "Gear", "Materials"])
+        {
+            Game.Click($"Kinds/{kind}");
+            Game.Step(0.3f);
+            seen.Add($"{kind} {(grid?.scrollingNeeded == true ? "scrolls" : "fits")} {(Shows("Grid/More") ? "more" : "")}".TrimEnd());
+        }
+
+        Assert.Equal(["Materials fits", "All scrolls more", "Gear scrolls more", "Materials fits"], seen);
+    }
+
+    [Fact]
     public void The_languages_have_the_same_keys() => LuaManager.mainState?.DoString("""
         local en, zh = require "strings.en", require "strings.zh"
         for key in pairs(en) do assert(zh[key], key) end
