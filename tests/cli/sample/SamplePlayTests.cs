@@ -103,6 +103,23 @@ public sealed class SamplePlayTests : SampleTest
     }
 
     [Fact]
+    public void News_of_the_connection_stays_on_the_screen_and_clear_of_a_windows_title()
+    {
+        OpenTheBag();
+        Sample.Servers.Game.DropConnections();
+        Game.Await(() => Text("Notice/Text") == "Connection lost. Reconnecting...");
+        Game.Pass(0.5f);
+
+        var (card, title) = (OnTheScreen("Notice/Card"), OnTheScreen("Window/Ribbon"));
+        Assert.False(card.Overlaps(title), $"The news at {card} covers the title at {title}.");
+        Assert.Equal(card, card.Intersect(new Rect(Vector2.Zero, Screen.Size)));
+
+        static Rect OnTheScreen(string path) => Object(path)?.Transform is RectTransform rect
+            ? Rect.FromCorners(rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max))
+            : throw new InvalidOperationException($"Nothing shows {path}.");
+    }
+
+    [Fact]
     public void The_languages_have_the_same_keys() => LuaManager.mainState?.DoString("""
         local en, zh = require "strings.en", require "strings.zh"
         for key in pairs(en) do assert(zh[key], key) end
