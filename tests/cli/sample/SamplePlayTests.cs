@@ -23,6 +23,21 @@ public sealed class SamplePlayTests : SampleTest
     }
 
     [Fact]
+    public void Using_an_item_shows_what_it_earned_beside_it_for_a_moment()
+    {
+        OpenTheBag();
+        var gain = Object("Detail/Gain")?.GetComponent<TextGraphic>();
+        Assert.Equal(0, gain?.Color.A);
+
+        Game.Click("Use");
+        Game.Await(() => Text("Cell/Count") == "58");
+        Game.Step(0.2f);
+        Assert.Equal(("+240", 1f), (gain?.Text, gain?.Color.A));
+        Game.Pass(1);
+        Assert.Equal(0, gain?.Color.A);
+    }
+
+    [Fact]
     public void A_name_that_the_server_refuses_is_taken_back()
     {
         OpenTheSettings();
