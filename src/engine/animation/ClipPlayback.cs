@@ -12,10 +12,11 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
 
     public AnimationClip Clip => clip;
 
+    /// <summary>Starts a run at a time that, for a looping clip, may lie any number of rounds in.</summary>
     public void Start(float startTime = 0)
     {
         run++;
-        (time, nextEvent) = (startTime, 0);
+        (time, nextEvent) = (clip.Loop && clip.Length > 0 ? Maths.Repeat(startTime, clip.Length) : startTime, 0);
         while (nextEvent < events.Length && clip.Events[nextEvent].Time < time)
             nextEvent++;
         Sample();

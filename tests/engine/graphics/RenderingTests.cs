@@ -31,6 +31,21 @@ public sealed class RenderingTests : EngineTest
     }
 
     [Fact]
+    public void Camera_may_sort_transparent_parts_along_an_axis_of_its_own_and_leaves_opaque_ones_by_distance()
+    {
+        (camera.TransparencySort, camera.TransparencySortAxis) = (TransparencySort.CustomAxis, new Vector3(0, -1, 0));
+        Add("low near glass", z: 5, queue: 3000).Transform.Position = new Vector3(0, -1, 5);
+        Add("high far glass", z: 9, queue: 3000).Transform.Position = new Vector3(0, 1, 9);
+        Add("middle glass", z: 20, queue: 3000);
+        Add("high near wall", z: 10).Transform.Position = new Vector3(0, 2, 10);
+        Add("low far wall", z: 30).Transform.Position = new Vector3(0, -2, 30);
+
+        Step();
+
+        Assert.Equal(["high near wall", "low far wall", "low near glass", "middle glass", "high far glass"], Drawn);
+    }
+
+    [Fact]
     public void Only_enabled_renderers_in_view_and_in_the_mask_are_drawn()
     {
         camera.CullingMask = ~(1 << 5);
