@@ -1,9 +1,13 @@
 namespace OrrinEngine.Animations;
 
-/// <summary>Runs an <see cref="AnimatorGraph"/> on its object, from the entry state each time it is enabled.</summary>
+/// <summary>
+/// Runs an <see cref="AnimatorGraph"/> on its object, from the entry state each time it is enabled. Its parameters, bools and floats
+/// by name, choose the ways between states, and keep their values while it is off.
+/// </summary>
 public sealed class Animator : ClipDriver
 {
     private readonly HashSet<string> triggers = [];
+    private readonly Dictionary<string, float> parameters = [];
     private bool ended;
 
     [Stored] public AnimatorGraph? Graph { get; private set; }
@@ -12,10 +16,26 @@ public sealed class Animator : ClipDriver
 
     public string? State { get; private set; }
 
+    /// <summary>The clips that the graph's states play.</summary>
+    public IReadOnlyList<AnimationClip> Clips => Graph?.Clips ?? [];
+
     /// <summary>The trigger stays set until a transition uses it or the animator is disabled.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
 
-    /// <summary>Jumps to a state, at a fraction of its clip's length.</summary>
+    public void ResetTrigger(string name) => triggers.Remove(name);
+
+    public void SetBool(string name, bool value) => parameters[name] = value ? 1 : 0;
+
+    public bool GetBool(string name) => GetFloat(name) != 0;
+
+    public void SetFloat(string name, float value) => parameters[name] = value;
+
+    /// <summary>0 for a parameter that was never set.</summary>
+    public float GetFloat(string name) => parameters.GetValueOrDefault(name);
+
+    /// <summary>
+    /// Jumps to a state, at a fraction of its clip's length. Past 1 a looping clip goes round again, and another one holds its end.
+    /// </summary>
     public void Play(string? state, float normalizedTime = 0)
     {
         if (state is null || Graph is null || !Graph.States.TryGetValue(state, out var clip))
@@ -47,9 +67,14 @@ public sealed class Animator : ClipDriver
         if (Current is { } playback && (!ended || playback.Clip.Loop) && playback.Advance(deltaTime * Math.Max(Speed, 0)))
             ended = true;
 
-        foreach (var (from, to, trigger) in Graph?.Transitions ?? [])
+        foreach (var (from, to, trigger, when) in Graph?.Transitions ?? [])
         {
-            if (IsActiveAndEnabled && (from ?? State) == State && (trigger is null ? ended : triggers.Remove(trigger)))
+            if (!IsActiveAndEnabled || (from ?? State) != State || when is not null && !when.HoldsFor(GetFloat(when.Parameter)))
+                continue;
+            // A condition that goes on holding must not start its state over in every frame.
+            if (trigger is null && when is not null && to == State)
+                continue;
+            if (trigger is null ? when is not null || ended : triggers.Remove(trigger))
             {
                 Play(to);
                 return;

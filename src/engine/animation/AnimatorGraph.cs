@@ -7,8 +7,12 @@ public sealed class AnimatorGraph : Asset, IStoredHooks
 
     [Stored] internal AnimatorTransition[] Transitions { get; private set; } = [];
 
+    /// <summary>The clips of the states, each once, in the order of the states.</summary>
+    public IReadOnlyList<AnimationClip> Clips { get; private set; } = [];
+
     void IStoredHooks.AfterLoad()
     {
+        Clips = [.. States.Values.OfType<AnimationClip>().Distinct()];
         if (Transitions.SelectMany(way => new[] { way.From, way.To ?? "" }).FirstOrDefault(IsUnknown) is { } unknown)
             throw new ContentException($"a transition names the state \"{unknown}\", which does not exist");
 
@@ -16,7 +20,23 @@ public sealed class AnimatorGraph : Asset, IStoredHooks
     }
 }
 
-/// <summary>Without <c>From</c> it leaves any state; without a <c>Trigger</c> it is taken when the state's clip ends.</summary>
+/// <summary>
+/// Without <c>From</c> it leaves any state; without a <c>Trigger</c> or a <c>When</c> it is taken when the state's clip ends. With a
+/// <c>When</c> it is taken as soon as that holds, and with a trigger too once both hold.
+/// </summary>
 [Stored]
 internal record struct AnimatorTransition(
-    [property: Stored] string? From, [property: Stored] string? To, [property: Stored] string? Trigger);
+    [property: Stored] string? From, [property: Stored] string? To, [property: Stored] string? Trigger,
+    [property: Stored] AnimatorCondition? When);
+
+/// <summary>Holds while a parameter lies above <c>Above</c> and below <c>Below</c>, where given. A bool reads as 1 or 0.</summary>
+[Stored]
+internal sealed record AnimatorCondition(
+    [property: Stored] string Parameter, [property: Stored] float? Above, [property: Stored] float? Below)
+{
+    private AnimatorCondition() : this("", null, null)
+    {
+    }
+
+    public bool HoldsFor(float value) => (Above is not { } low || value > low) && (Below is not { } high || value < high);
+}
