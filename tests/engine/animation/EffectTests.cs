@@ -41,14 +41,7 @@ public sealed class EffectTests : GraphicsTest
     [Fact]
     public void Skeleton_carries_a_childs_sprite_round_with_its_parent()
     {
-        App.Write("Assets/hand.png", Pictures.Png(20, 20, Red));
-        App.Write("Assets/arm.skeleton", """
-            { "bones": [{ "name": "shoulder" }, { "name": "wrist", "parent": "shoulder", "position": [0.6, 0] }],
-              "slots": [{ "bone": "wrist", "sprite": "@Assets/hand.png" }],
-              "animations": { "raise": [{ "bone": "shoulder", "property": "rotation", "keys": [[0, 0], [0.5, 90]] }] } }
-            """);
-        var player = Template("""{ "components": { "SkeletonPlayer": { "skeleton": "@Assets/arm.skeleton" } } }""")
-            .Instantiate().GetOrAddComponent<SkeletonPlayer>();
+        var player = Arm();
         AssertColor(Red, Render()[80, 50]);
 
         player.SetAnimation(0, "raise", loop: false);
@@ -59,10 +52,56 @@ public sealed class EffectTests : GraphicsTest
     }
 
     [Fact]
+    public void Skeleton_reports_each_round_of_a_looping_animation_and_the_one_end_of_another()
+    {
+        var player = Arm();
+        var heard = new List<string>();
+        player.Completed += (track, animation) =>
+        {
+            heard.Add($"{track} {animation}");
+            // A handler may replace what plays, as a callback that runs once does.
+            if (heard.Count == 2)
+                player.SetAnimation(0, "raise", loop: false);
+        };
+
+        player.SetAnimation(0, "raise", loop: true);
+        Step(5, 0.25f);
+        Assert.Equal(["0 raise", "0 raise"], heard);
+        Step(8, 0.25f);
+        Assert.Equal(["0 raise", "0 raise", "0 raise"], heard);
+        Assert.Equal("raise", player.AnimationOn(0));
+    }
+
+    [Fact]
+    public void Skeleton_draws_a_stand_in_for_an_overridden_material()
+    {
+        var player = Arm();
+        player.Material = new Material(Shader.Require("Engine/Sprite"));
+        var dark = new Material(player.Material) { Color = Color.Black };
+
+        player.MaterialOverrides[player.Material] = dark;
+        AssertColor(Black, Render()[80, 50]);
+        player.MaterialOverrides.Clear();
+        AssertColor(Red, Render()[80, 50]);
+    }
+
+    [Fact]
     public void Skeleton_with_an_unknown_bone_is_refused()
     {
         App.Write("Assets/bad.skeleton", """{ "bones": [{ "name": "wrist", "parent": "elbow" }] }""");
         Assert.Null(Content.Load<Skeleton>("Assets/bad.skeleton"));
         ExpectError("bad.skeleton", "elbow");
+    }
+
+    private SkeletonPlayer Arm()
+    {
+        App.Write("Assets/hand.png", Pictures.Png(20, 20, Red));
+        App.Write("Assets/arm.skeleton", """
+            { "bones": [{ "name": "shoulder" }, { "name": "wrist", "parent": "shoulder", "position": [0.6, 0] }],
+              "slots": [{ "bone": "wrist", "sprite": "@Assets/hand.png" }],
+              "animations": { "raise": [{ "bone": "shoulder", "property": "rotation", "keys": [[0, 0], [0.5, 90]] }] } }
+            """);
+        return Template("""{ "components": { "SkeletonPlayer": { "skeleton": "@Assets/arm.skeleton" } } }""")
+            .Instantiate().GetOrAddComponent<SkeletonPlayer>();
     }
 }
