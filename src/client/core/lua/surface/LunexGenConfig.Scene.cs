@@ -6,6 +6,6 @@ public static partial class LunexGenConfig
     [
         typeof(Rotate), typeof(Rotate.SelfAxis), typeof(ShowFps), typeof(RenderByAxis), typeof(AnimationPlayPercent),
         typeof(MainCityEvnetSender), typeof(AnimationEventExpander), typeof(AnimationEventExpander.Suffix), typeof(UIPathPicker),
-        typeof(SceneCameraManager),
+        typeof(SceneCameraManager), typeof(TransparencySort),
     ];
 }
