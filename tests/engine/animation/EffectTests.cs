@@ -38,6 +38,29 @@ public sealed class EffectTests : GraphicsTest
         Assert.Equal((0, 1, false), (emitter.ParticleCount, stops, emitter.IsPlaying));
     }
 
+    [Theory]
+    [InlineData(10, 2.5f), InlineData(0, 1.5f)]
+    public void Effect_is_taken_to_last_its_delay_and_the_longer_of_its_emission_and_lifetime(float rate, float playTime)
+    {
+        var emitter = new SceneObject().AddComponent<ParticleEmitter>();
+        (emitter.StartDelay, emitter.Rate, emitter.Duration, emitter.Lifetime) = (0.5f, rate, 2, 1);
+        Assert.Equal(playTime, emitter.PlayTime);
+    }
+
+    [Fact]
+    public void Emitter_with_its_emission_off_sends_nothing_and_still_stops_at_the_end_of_its_duration()
+    {
+        var emitter = new SceneObject().AddComponent<ParticleEmitter>();
+        (emitter.Emits, emitter.Burst, emitter.Duration) = (false, 5, 0.5f);
+        var stops = 0;
+        emitter.Stopped += () => stops++;
+
+        Step(1, 0.4f);
+        Assert.Equal((0, 0, true), (emitter.ParticleCount, stops, emitter.IsPlaying));
+        Step(2, 0.4f);
+        Assert.Equal((0, 1, false), (emitter.ParticleCount, stops, emitter.IsPlaying));
+    }
+
     [Fact]
     public void Skeleton_carries_a_childs_sprite_round_with_its_parent()
     {
