@@ -22,11 +22,7 @@ public sealed class Animator : ClipDriver
     /// <summary>The trigger stays set until a transition uses it or the animator is disabled.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
-
     public void SetBool(string name, bool value) => parameters[name] = value ? 1 : 0;
-
-    public bool GetBool(string name) => GetFloat(name) != 0;
 
     public void SetFloat(string name, float value) => parameters[name] = value;
 

@@ -29,9 +29,6 @@ public sealed class SkeletonPlayer : Renderer
     /// </summary>
     public event Action<int, string>? Completed;
 
-    /// <summary>The animation that plays on a track, if any.</summary>
-    public string? AnimationOn(int track) => tracks.GetValueOrDefault(track)?.Name;
-
     protected override Bounds LocalBounds => bounds;
 
     protected override int PartCount => placements.Length > 0 ? 1 : 0;

@@ -102,6 +102,27 @@ public sealed class SceneComponentTests : ClientTest
         Assert.True(city.IsAlive());
     }
 
+    [Fact]
+    public void Scripts_drive_the_scrubber_the_rotator_and_the_camera_stack()
+    {
+        var (scrubber, shown) = Scrubber();
+        var (stack, cameras) = Stack("A B");
+        Give("bar", scrubber.SceneObject);
+        Give("screen", cameras["N"]);
+        Run("""
+            local scrubber = bar:GetComponent(Orvo.AnimationPlayPercent)
+            scrubber.startStep, scrubber.endStep, scrubber.stepInter = 0.25, 0.75, 0.25
+            scrubber:Play()
+            local rotator = screen:AddComponent(Orvo.Rotate)
+            rotator.rotateDir = Orvo.Rotate.SelfAxis.Z
+            Orvo.SceneCameraManager.SetMainCamera(screen.Transform)
+            """);
+        Step(2);
+
+        Assert.Equal((0.5f, "N A B"), (shown.LocalPosition.X, Names(stack)));
+        Assert.Equal(Rotate.SelfAxis.Z, cameras["N"].GetComponent<Rotate>()!.rotateDir);
+    }
+
     [Theory]
     [InlineData(AnimationEventExpander.Suffix.Show, "Play_Hit", "Play_Hit_2D")]
     [InlineData(AnimationEventExpander.Suffix.Model, "Play_Hit", "Play_Hit_3D")]

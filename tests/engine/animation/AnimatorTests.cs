@@ -40,7 +40,7 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal("run", animator.State);
         animator.SetBool("Alive", true);
         Step();
-        Assert.Equal(("fall", true), (animator.State, animator.GetBool("Alive")));
+        Assert.Equal(("fall", 1f), (animator.State, animator.GetFloat("Alive")));
 
         animator.Play("run");
         animator.SetFloat("Run", 0);

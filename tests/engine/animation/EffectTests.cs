@@ -92,7 +92,6 @@ public sealed class EffectTests : GraphicsTest
         Assert.Equal(["0 raise", "0 raise"], heard);
         Step(8, 0.25f);
         Assert.Equal(["0 raise", "0 raise", "0 raise"], heard);
-        Assert.Equal("raise", player.AnimationOn(0));
     }
 
     [Fact]

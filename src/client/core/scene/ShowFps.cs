@@ -20,7 +20,7 @@ public sealed class ShowFps : Component
     private string label = "FPS:0.00";
 
     /// <summary>What the overlay shows.</summary>
-    public string Label => label;
+    internal string Label => label;
 
     protected override void OnEnable() => ImmediateGui.Drawing += DrawLabel;
 
