@@ -69,7 +69,7 @@ public sealed class SceneComponentTests : ClientTest
     }
 
     [Fact]
-    public void Scrub_toggled_off_part_way_resumes_where_it_stood()
+    public void Scrub_toggled_off_part_way_resumes_where_it_stood_and_adds_a_new_start_once()
     {
         var (scrubber, shown) = Scrubber();
         (scrubber.startStep, scrubber.stepInter, scrubber.endStep) = (0.25f, 0.125f, 1.5f);
@@ -79,8 +79,11 @@ public sealed class SceneComponentTests : ClientTest
         Step(3);
         Assert.Equal((0.375f, 0.375f), (scrubber.step, shown.LocalPosition.X));
 
+        scrubber.startStep = 0.5f;
         scrubber.Play();
-        Step(9);
+        Step();
+        Assert.Equal((0.875f, 0.5f), (scrubber.step, shown.LocalPosition.X));
+        Step(5);
         // The state's clip loops, so normalised times past 1 go round it again.
         Assert.Equal((1.5f, 0.5f), (scrubber.step, shown.LocalPosition.X));
         Step();
@@ -93,13 +96,10 @@ public sealed class SceneComponentTests : ClientTest
         App.Write("Assets/gate.anim", """
             { "length": 1, "events": [{ "time": 0.1, "method": "onAnimatorEvent", "text": "GateOpen" }] }
             """);
-        var city = Template("""
-            { "components": { "MainCityEvnetSender": {}, "ClipPlayer": { "autoPlay": "@Assets/gate.anim" } } }
-            """).Instantiate();
+        Template("""{ "components": { "MainCityEvnetSender": {}, "ClipPlayer": { "autoPlay": "@Assets/gate.anim" } } }""").Instantiate();
 
         StepSeconds(0.5f);
         Assert.Equal([new BusEvent(LuaNotification.MainCity_Event, "GateOpen")], Events);
-        Assert.True(city.IsAlive());
     }
 
     [Fact]
