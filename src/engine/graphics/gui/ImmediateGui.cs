@@ -21,7 +21,7 @@ public static class ImmediateGui
         Graphics.CamerasRendered -= Draw;
         (drawing, used) = (null, 0);
         Labels.Clear();
-        Batcher.Clear();
+        Batcher.Dispose();
     });
 
     /// <summary>Raised once a frame after the cameras and the overlay canvases have drawn; only its handlers may call the drawing members.</summary>
