@@ -46,7 +46,7 @@ public sealed class RenderingTests : EngineTest
     }
 
     [Fact]
-    public void Renderer_makes_its_own_copies_of_shared_materials_once_and_ends_them_with_itself()
+    public void Renderer_makes_its_own_copies_of_shared_materials_once_and_a_copy_of_it_makes_its_own_again()
     {
         var (first, second) = (Add("glass", z: 5), Add("other", z: 6));
         second.Material = first.Material;
@@ -63,8 +63,11 @@ public sealed class RenderingTests : EngineTest
         Assert.Equal(4, new[] { parts[0], parts[1], second.Material, shared }.Distinct().Count());
         Assert.Same(parts, second.OwnMaterials);
 
+        var copy = first.SceneObject.Instantiate().GetComponent<MeshRenderer>()!;
         first.SceneObject.DestroyNow();
-        Assert.True(own.IsDestroyed && !shared.IsDestroyed);
+        Assert.Same(own, copy.Material);
+        Assert.NotSame(own, copy.OwnMaterial);
+        Assert.False(own.IsDestroyed);
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace OrrinEngine;
 public abstract class Renderer : Component, IDrawable
 {
     private PropertyBlock? properties;
-    // The copies that this renderer made of its materials, which are its own to change.
+    // The copies that this renderer made of its materials, which are its own to change. They are plain values, and are not destroyed
+    // with the renderer: a copy of its object shares them until it asks for its own.
     private List<Material>? instances;
 
     /// <summary>
@@ -108,12 +109,6 @@ public abstract class Renderer : Component, IDrawable
     protected override void OnEnable() => Drawables.Add(this);
 
     protected override void OnDisable() => Drawables.Remove(this);
-
-    protected override void OnDestroy()
-    {
-        foreach (var instance in instances ?? [])
-            instance.DestroyNow();
-    }
 
     /// <summary>What draws in place of a material that the renderer holds; itself, unless a kind of renderer keeps a map of stand-ins.</summary>
     private protected virtual Material Substitute(Material material) => material;
