@@ -147,10 +147,11 @@ public sealed class SceneComponentTests : ClientTest
     }
 
     [Theory]
-    [InlineData("A N B N", "A B N"), InlineData("A B", "A B"), InlineData("N", "")]
-    public void Removing_the_screen_camera_takes_its_first_entry_only(string before, string after)
+    [InlineData("A N B N", "A B N", true), InlineData("A B", "A B", true), InlineData("N", "", true), InlineData("A N", "A", false)]
+    public void Removing_the_screen_camera_takes_its_first_entry_only(string before, string after, bool screenActive)
     {
         var (stack, cameras) = Stack(before);
+        cameras["N"].SetActive(screenActive);
         SceneCameraManager.RemoveMainCamera(cameras["N"].Transform);
         Assert.Equal(after, Names(stack));
     }

@@ -26,10 +26,13 @@ public static class SceneCameraManager
         stack.AddRange(kept);
     }
 
-    /// <summary>Takes the first camera under <paramref name="transform"/> out of the base camera's stack, at its first place there.</summary>
+    /// <summary>
+    /// Takes the first camera under <paramref name="transform"/> out of the base camera's stack, at its first place there. A screen that has
+    /// been switched off already still takes its camera out.
+    /// </summary>
     public static void RemoveMainCamera(Transform transform)
     {
-        if (transform.SceneObject.GetComponentInChildren<Camera>() is not { } camera || BaseStack() is not { } stack)
+        if (transform.SceneObject.GetComponentInChildren<Camera>(includeInactive: true) is not { } camera || BaseStack() is not { } stack)
             return;
         var place = stack.IndexOf(camera);
         if (place >= 0)
