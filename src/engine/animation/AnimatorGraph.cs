@@ -7,6 +7,9 @@ public sealed class AnimatorGraph : Asset, IStoredHooks
 
     [Stored] internal AnimatorTransition[] Transitions { get; private set; } = [];
 
+    /// <summary>By state: what each does as an animator enters and leaves it.</summary>
+    [Stored] internal Dictionary<string, AnimatorStateBehaviour?[]> Behaviours { get; private set; } = [];
+
     /// <summary>The clips of the states, each once, in the order of the states.</summary>
     public IReadOnlyList<AnimationClip> Clips { get; private set; } = [];
 
@@ -15,6 +18,8 @@ public sealed class AnimatorGraph : Asset, IStoredHooks
         Clips = [.. States.Values.OfType<AnimationClip>().Distinct()];
         if (Transitions.SelectMany(way => new[] { way.From, way.To ?? "" }).FirstOrDefault(IsUnknown) is { } unknown)
             throw new ContentException($"a transition names the state \"{unknown}\", which does not exist");
+        if (Behaviours.Keys.FirstOrDefault(IsUnknown) is { } lacking)
+            throw new ContentException($"behaviours are given for the state \"{lacking}\", which does not exist");
 
         bool IsUnknown(string? state) => state is not null && !States.ContainsKey(state);
     }

@@ -104,6 +104,52 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(["left"], other.GetComponent<Listener>()!.Heard.Where(entry => entry.StartsWith("text", StringComparison.Ordinal)).Select(entry => entry[5..]));
     }
 
+    [Fact]
+    public void State_behaviours_hear_each_change_of_state_on_copies_of_their_own()
+    {
+        App.Write("Assets/watched.animator", """
+            { "states": { "idle": "@Assets/idle.anim", "run": "@Assets/run.anim" },
+              "transitions": [{ "from": "idle", "to": "run", "trigger": "Go" }, { "from": "run", "to": "run", "trigger": "Again" }],
+              "behaviours": { "idle": [{ "$type": "Journal", "label": "i" }], "run": [{ "$type": "Journal", "label": "r" }] } }
+            """);
+        var template = Template("""{ "components": { "Animator": { "graph": "@Assets/watched.animator" } } }""", "Assets/Watched.prefab");
+        var (first, second) = (template.Instantiate().GetComponent<Animator>()!, template.Instantiate().GetComponent<Animator>()!);
+        Journal.Heard.Clear();
+
+        first.SetTrigger("Go");
+        Step();
+        first.Play("run", 0.5f);
+        first.SetTrigger("Again");
+        Step();
+        first.Enabled = false;
+
+        Assert.Equal(["i1 exit", "r1 enter", "r1 exit", "r2 enter", "i1 disable", "r2 disable"], Journal.Heard);
+        Assert.Equal("idle", second.State);
+    }
+
+    [Fact]
+    public void Behaviours_for_a_state_that_does_not_exist_are_refused()
+    {
+        App.Write("Assets/bad.animator", """{ "states": { "idle": null }, "behaviours": { "walk": [] } }""");
+        Assert.Null(Content.Load<AnimatorGraph>("Assets/bad.animator"));
+        ExpectError("bad.animator", "walk");
+    }
+
+    /// <summary>Notes what it hears, with the count of the times its own copy has entered.</summary>
+    public sealed class Journal : AnimatorStateBehaviour
+    {
+        public string label = "";
+        private int entered;
+
+        public static List<string> Heard { get; } = [];
+
+        public override void OnStateEnter(Animator animator, string state) => Heard.Add($"{label}{++entered} enter");
+
+        public override void OnStateExit(Animator animator, string state) => Heard.Add($"{label}{entered} exit");
+
+        public override void OnAnimatorDisable(Animator animator) => Heard.Add($"{label}{entered} disable");
+    }
+
     public sealed class Listener : Component
     {
         public List<string> Heard { get; } = [];
