@@ -1,6 +1,9 @@
 namespace Orvo;
 
-/// <summary>Makes the camera beside it sort transparent things downwards along the world's y axis, as flat scenes seen from above need.</summary>
+/// <summary>
+/// Makes the camera beside it order transparent things by their height alone, whatever their distance: the lowest are drawn first, and
+/// those higher up over them.
+/// </summary>
 public sealed class RenderByAxis : Component
 {
     private static readonly Vector3 SortAxis = new(0, -1, 0);
