@@ -64,11 +64,12 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>Plays on after a pause; a playing tween goes on as it was.</summary>
     public void Play()
     {
-        if (Root.State == TweenState.Paused)
-            Root.State = TweenState.Playing;
-        Root.playPending = true;
+        var root = Root;
+        if (root.State == TweenState.Paused)
+            (root.State, root.playPending) = (TweenState.Playing, true);
     }
 
     public void Pause()

@@ -8,9 +8,10 @@ public sealed class TweenScriptTests : ClientTest
         Run("""
             hero = Engine.SceneObject("Hero")
             reached = {}
-            hero.Transform:TweenPath({ Engine.Vector3(2, 0, 0), Engine.Vector3(2, 2, 0) }, 0)
+            hero.Transform:TweenPath({ Engine.Vector3(2, 0, 0), Engine.Vector3(2, 2, 0) }, 0):SetSpeedBased()
                 :OnWayPoint(function(index) reached[#reached + 1] = index end)
                 :OnComplete(function() done = true end)
+            Engine.SceneObject("Camera").Transform:TweenShakePosition(0.5, Engine.Vector3(0.15, 0.35, 0), 15, 90, false, true)
             Tweens.Tweening.To(function() return 1 end, function(value) fade = value end, 5, 1)
                 :SetEase(Engine.EaseType.Linear):SetId("fade")
             spin = hero.Transform:TweenLocalRotate(Engine.Vector3(0, 90, 0), 2):SetId(7)

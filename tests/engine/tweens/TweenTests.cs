@@ -194,6 +194,8 @@ public sealed class TweenTests : EngineTest
     {
         var tween = mover.TweenMove(new Vector3(4, 0, 0), 1).SetEase(EaseType.Linear).OnPlay(() => heard.Add("play"));
         Step(1, Frame);
+        tween.Play();
+        Step(1, Frame);
         tween.Pause();
         Step(2, Frame);
         var paused = mover.Position.X;
@@ -204,7 +206,7 @@ public sealed class TweenTests : EngineTest
         var restarted = mover.Position.X;
         Step(1, Frame);
 
-        Assert.Equal((1, 2, 0, 1), (paused, resumed, restarted, mover.Position.X));
+        Assert.Equal((2, 3, 0, 1), (paused, resumed, restarted, mover.Position.X));
         Assert.Equal(["play", "play", "play"], heard);
     }
 
