@@ -105,7 +105,7 @@ public abstract class Tween
         if (!root.IsAlive)
             return;
         root.Rewind();
-        (root.State, root.playPending) = (TweenState.Playing, true);
+        root.State = TweenState.Playing;
     }
 
     /// <summary>Takes time; true when that completed it, with the time that was left over in <paramref name="seconds"/>.</summary>
@@ -167,7 +167,7 @@ public abstract class Tween
     {
         if (begun)
             Undo();
-        (waited, begun, IsComplete) = (0, false, false);
+        (waited, begun, IsComplete, playPending) = (0, false, false, true);
     }
 
     internal abstract void Undo();

@@ -114,6 +114,24 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void Restarting_a_sequence_puts_each_begun_step_back_and_plays_them_again()
+    {
+        mover.Position = new Vector3(1, 0, 0);
+        var sequence = Tweening.Sequence()
+            .Append(mover.TweenMove(new Vector3(2, 0, 0), 0.5f).SetEase(EaseType.Linear).OnPlay(() => heard.Add("first")))
+            .Append(mover.TweenMove(new Vector3(2, 2, 0), 0.5f).SetEase(EaseType.Linear).OnPlay(() => heard.Add("second")));
+        Step(3, Frame);
+        var before = mover.Position;
+
+        sequence.Restart();
+        var restarted = mover.Position;
+        Step(1, Frame);
+
+        AssertNear([new(2, 1, 0), new(1, 0, 0), new(1.5f, 0, 0)], [before, restarted, mover.Position]);
+        Assert.Equal(["first", "second", "first"], heard);
+    }
+
+    [Fact]
     public void A_path_walks_its_way_points_at_its_speed_and_reports_each_once_from_its_start()
     {
         var frame = 0;
