@@ -74,6 +74,13 @@ public sealed class LineGeometryTests : EngineTest
         Assert.All(arc, vertex => Assert.Equal(0.2f, Vector3.Distance(vertex.Position, corner), 1e-4f));
         Assert.Equal((new Color32(255, 0, 0), new Color32(128, 0, 128), new Color32(0, 0, 255)),
             (vertices[0].Color, arc[0].Color, vertices[^1].Color));
+
+        // A line that changes every frame, as a growing one does, is drawn without garbage.
+        Assert.Equal(0, Allocated(() =>
+        {
+            line.SetPosition(3, line.GetPosition(3) + Vector3.UnitX * 0.01f);
+            Step();
+        }));
     }
 
     private static void AssertNear(IReadOnlyList<Vector3> expected, IReadOnlyList<Vector3> actual)
