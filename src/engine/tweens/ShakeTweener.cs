@@ -51,7 +51,7 @@ public sealed class ShakeTweener : Tweener
     }
 
     /// <summary>The offset at the start of a move: none at the first and after the last.</summary>
-    internal Vector3 OffsetAt(int move)
+    private Vector3 OffsetAt(int move)
     {
         if (move <= 0 || move >= moves)
             return default;
