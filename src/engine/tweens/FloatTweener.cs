@@ -5,17 +5,16 @@ public sealed class FloatTweener : Tweener
 {
     private readonly Func<float> getter;
     private readonly Action<float> setter;
+    private readonly float end;
     private float from;
 
     internal FloatTweener(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) : base(duration)
     {
-        (this.getter, this.setter, End) = (getter, setter, end);
+        (this.getter, this.setter, this.end) = (getter, setter, end);
         Target = target;
     }
 
-    public float End { get; }
-
-    private protected override float Length => MathF.Abs(End - from);
+    private protected override float Length => MathF.Abs(end - from);
 
     private protected override void ReadStart()
     {
@@ -33,7 +32,7 @@ public sealed class FloatTweener : Tweener
             return;
         }
 
-        var value = from + (End - from) * fraction;
+        var value = from + (end - from) * fraction;
         setter(Snapping ? MathF.Round(value) : value);
     }
 }

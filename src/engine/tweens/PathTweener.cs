@@ -21,8 +21,6 @@ public sealed class PathTweener : Tweener
         distances = new float[wayPoints.Length];
     }
 
-    public ReadOnlySpan<Vector3> WayPoints => wayPoints;
-
     /// <summary>Takes the index of the way-point reached.</summary>
     public PathTweener OnWayPoint(Action<int>? callback)
     {

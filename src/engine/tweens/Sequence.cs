@@ -13,8 +13,6 @@ public sealed class Sequence : Tween
     {
     }
 
-    public int StepCount => steps.Count;
-
     /// <summary>Makes a tween the last step. It leaves the frame's own list, and from now on only plays as a step.</summary>
     public Sequence Append(Tween tween)
     {

@@ -14,19 +14,18 @@ public sealed class ShakeTweener : Tweener
     private readonly int moves;
     private readonly bool fadeOut;
     private readonly float randomness;
+    private readonly Vector3 strength;
     private readonly uint seed = (uint)Random.Shared.Next();
     private Vector3 start;
 
     internal ShakeTweener(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
         : base(duration)
     {
-        (this.transform, Target, Strength, this.fadeOut) = (transform, transform, strength, fadeOut);
+        (this.transform, Target, this.strength, this.fadeOut) = (transform, transform, strength, fadeOut);
         this.randomness = Math.Clamp(randomness, 0, 180);
         moves = Math.Max(1, (int)MathF.Round(Math.Max(vibrato, 0) * Math.Max(duration, 0)));
         SetEase(Animations.EaseType.Linear);
     }
-
-    public Vector3 Strength { get; }
 
     private protected override void ReadStart()
     {
@@ -60,7 +59,7 @@ public sealed class ShakeTweener : Tweener
         // Only the axes that shake count, so that no move is lost to an axis that stands still.
         var away = (turned * Shaking).Normalized() is var within && within != default ? within : Heading;
         var size = fadeOut ? 1 - (float)move / moves : 1;
-        return (move % 2 == 0 ? away : -away) * Strength * size;
+        return (move % 2 == 0 ? away : -away) * strength * size;
     }
 
     // The same way for the whole shake, from which each move turns aside.
@@ -69,7 +68,7 @@ public sealed class ShakeTweener : Tweener
             ? heading
             : Shaking.Normalized();
 
-    private Vector3 Shaking => new(Strength.X != 0 ? 1 : 0, Strength.Y != 0 ? 1 : 0, Strength.Z != 0 ? 1 : 0);
+    private Vector3 Shaking => new(strength.X != 0 ? 1 : 0, strength.Y != 0 ? 1 : 0, strength.Z != 0 ? 1 : 0);
 
     /// <summary>A number in -1..1 that depends only on the shake, the move and the channel.</summary>
     private float Noise(int move, int channel)

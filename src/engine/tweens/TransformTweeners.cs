@@ -8,14 +8,13 @@ public sealed class Vector3Tweener : Tweener
 {
     private readonly Transform transform;
     private readonly TransformProperty property;
+    private readonly Vector3 end;
     private Vector3 from;
 
     internal Vector3Tweener(Transform transform, TransformProperty property, Vector3 end, float duration) : base(duration) =>
-        (this.transform, this.property, End, Target) = (transform, property, end, transform);
+        (this.transform, this.property, this.end, Target) = (transform, property, end, transform);
 
-    public Vector3 End { get; }
-
-    private protected override float Length => Vector3.Distance(from, End);
+    private protected override float Length => Vector3.Distance(from, end);
 
     private protected override void ReadStart()
     {
@@ -33,7 +32,7 @@ public sealed class Vector3Tweener : Tweener
             return;
         }
 
-        var value = Snapped(Vector3.Lerp(from, End, fraction));
+        var value = Snapped(Vector3.Lerp(from, end, fraction));
         switch (property)
         {
             case TransformProperty.Position:
@@ -61,16 +60,15 @@ public sealed class RotationTweener : Tweener
 {
     private readonly Transform transform;
     private readonly bool local;
+    private readonly Quaternion end;
     private Quaternion from;
 
     internal RotationTweener(Transform transform, Quaternion end, bool local, float duration) : base(duration) =>
-        (this.transform, End, this.local, Target) = (transform, Quaternion.Normalize(end), local, transform);
-
-    public Quaternion End { get; }
+        (this.transform, this.end, this.local, Target) = (transform, Quaternion.Normalize(end), local, transform);
 
     /// <summary>In degrees.</summary>
     private protected override float Length =>
-        2 * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(from, End)), 0, 1)) * Maths.RadiansToDegrees;
+        2 * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(from, end)), 0, 1)) * Maths.RadiansToDegrees;
 
     private protected override void ReadStart()
     {
@@ -88,7 +86,7 @@ public sealed class RotationTweener : Tweener
             return;
         }
 
-        var value = Quaternion.Normalize(Quaternion.Slerp(from, End, fraction));
+        var value = Quaternion.Normalize(Quaternion.Slerp(from, end, fraction));
         if (local)
             transform.LocalRotation = value;
         else

@@ -33,9 +33,6 @@ public sealed class TweenAnimation : Component
 
     public bool IsComplete { get; private set; }
 
-    /// <summary>The tween while it is alive.</summary>
-    public Tween? Tween => tween is { IsAlive: true } ? tween : null;
-
     /// <summary>Starts the tween, or plays it on after a pause. A complete one stays complete.</summary>
     public void Play()
     {

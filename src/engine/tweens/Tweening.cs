@@ -59,10 +59,6 @@ public static class Tweening
 
     public static int Complete(object idOrTarget) => ForEach(idOrTarget, static tween => tween.Complete());
 
-    public static int Pause(object idOrTarget) => ForEach(idOrTarget, static tween => tween.Pause());
-
-    public static int Play(object idOrTarget) => ForEach(idOrTarget, static tween => tween.Play());
-
     /// <summary>Whether a free tween with this id or target is alive, paused or playing.</summary>
     public static bool IsTweening(object idOrTarget)
     {
@@ -76,7 +72,7 @@ public static class Tweening
     }
 
     /// <summary>The free tweens that are alive.</summary>
-    public static int Count
+    internal static int Count
     {
         get
         {

@@ -32,12 +32,6 @@ public sealed class LineRenderer : Renderer, IDrawable
     /// <summary>The points that round each corner; none cuts it straight.</summary>
     [Stored] public int CornerVertices { get; set; }
 
-    /// <summary>Sets both widths.</summary>
-    public float Width
-    {
-        set => (StartWidth, EndWidth) = (value, value);
-    }
-
     /// <summary>Growing the count adds points at the origin; shrinking it drops the last ones.</summary>
     public int PositionCount
     {
