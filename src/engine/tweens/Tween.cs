@@ -33,9 +33,27 @@ public abstract class Tween
     public bool IsAlive => Root.State != TweenState.Killed;
 
     /// <summary>The sequence that it is a step of, if any. Only the top of a tree is played, paused and killed.</summary>
-    public Sequence? Owner { get; internal set; }
+    public Sequence? Owner
+    {
+        get;
+        internal set
+        {
+            field = value;
+            if (value is not null)
+                TweenRunner.NoteLeaving();
+        }
+    }
 
-    internal TweenState State { get; private set; }
+    internal TweenState State
+    {
+        get;
+        private set
+        {
+            field = value;
+            if (value == TweenState.Killed)
+                TweenRunner.NoteLeaving();
+        }
+    }
 
     private Tween Root => Owner?.Root ?? this;
 

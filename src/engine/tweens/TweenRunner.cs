@@ -5,13 +5,21 @@ internal static class TweenRunner
 {
     private static readonly List<Tween> Running = [];
     private static readonly Predicate<Tween> IsOver = static tween => !tween.IsAlive || tween.Owner is not null;
+    private static bool anyLeaving;
 
-    static TweenRunner() => Runtime.OnReset(Running.Clear);
+    static TweenRunner() => Runtime.OnReset(static () =>
+    {
+        Running.Clear();
+        anyLeaving = false;
+    });
 
     /// <summary>The free tweens that are alive, paused ones among them.</summary>
     internal static IReadOnlyList<Tween> All => Running;
 
     internal static void Add(Tween tween) => Running.Add(tween);
+
+    /// <summary>A tween was killed, or became a step: the list sheds it after the next stage.</summary>
+    internal static void NoteLeaving() => anyLeaving = true;
 
     /// <summary>The frame's animation stage. What its callbacks make starts in the next frame.</summary>
     internal static void RunStage()
@@ -36,6 +44,10 @@ internal static class TweenRunner
             }
         }
 
-        Running.RemoveAll(IsOver);
+        if (anyLeaving)
+        {
+            anyLeaving = false;
+            Running.RemoveAll(IsOver);
+        }
     }
 }
