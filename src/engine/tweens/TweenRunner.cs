@@ -13,7 +13,7 @@ internal static class TweenRunner
         anyLeaving = false;
     });
 
-    /// <summary>The free tweens that are alive, paused ones among them.</summary>
+    /// <summary>The free tweens, paused ones among them, and those that have left since the last stage.</summary>
     internal static IReadOnlyList<Tween> All => Running;
 
     internal static void Add(Tween tween) => Running.Add(tween);
