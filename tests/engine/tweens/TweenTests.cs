@@ -208,6 +208,24 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_callback_may_kill_tweens_still_to_run_and_what_it_starts_moves_from_the_next_frame()
+    {
+        var (later, started) = (new SceneObject("Later").Transform, new SceneObject("Started").Transform);
+        mover.TweenMove(Vector3.One, 0).OnComplete(() =>
+        {
+            Tweening.Kill("later");
+            started.TweenMove(new Vector3(4, 0, 0), 1).SetEase(EaseType.Linear);
+        });
+        later.TweenMove(new Vector3(4, 0, 0), 1).SetId("later");
+
+        Step(1, Frame);
+        var (laterX, startedX) = (later.Position.X, started.Position.X);
+        Step(1, Frame);
+
+        Assert.Equal((0, 0, 0, 1), (laterX, startedX, later.Position.X, started.Position.X));
+    }
+
+    [Fact]
     public void A_paused_tween_stands_still_plays_on_after_its_play_callback_and_restarts_from_its_start()
     {
         var tween = mover.TweenMove(new Vector3(4, 0, 0), 1).SetEase(EaseType.Linear).OnPlay(() => heard.Add("play"));
