@@ -108,35 +108,24 @@ public sealed class LineRenderer : Renderer, IDrawable
         var texture = material.MainTexture ?? Texture2D.White;
         Span<Vertex> quad = stackalloc Vertex[4];
         var last = points.Count - 1;
-        var (startPlus, startMinus) = (default(Vertex), default(Vertex));
-        for (var i = 0; i <= last; i++)
+        var (startPlus, startMinus) = Across(0, segment: 0);
+        for (var i = 1; i < last; i++)
         {
-            var (plus, minus) = (default(Vertex), default(Vertex));
-            if (i == 0 || i == last)
-            {
-                var side = SideOf(i == 0 ? 0 : last - 1) * HalfWidth(i);
-                (plus, minus) = (VertexAt(i, points[i] + side, 1), VertexAt(i, points[i] - side, 0));
-            }
-            else
-            {
-                // The ends of the segment before and the start of the one after share the point on the inside of the corner.
-                var (inner, outerBefore, outerAfter, innerIsPlus) = Corner(i);
-                var innerVertex = VertexAt(i, inner, innerIsPlus ? 1 : 0);
-                (plus, minus) = innerIsPlus
-                    ? (innerVertex, VertexAt(i, outerBefore, 0))
-                    : (VertexAt(i, outerBefore, 1), innerVertex);
-                Emit(commands, quad, startMinus, startPlus, plus, minus, texture, material, pass, block);
-                FillCorner(commands, quad, i, innerVertex, outerBefore, outerAfter, innerIsPlus, texture, material, pass, block);
-                (startPlus, startMinus) = innerIsPlus
-                    ? (innerVertex, VertexAt(i, outerAfter, 0))
-                    : (VertexAt(i, outerAfter, 1), innerVertex);
-                continue;
-            }
-
-            if (i == last)
-                Emit(commands, quad, startMinus, startPlus, plus, minus, texture, material, pass, block);
-            (startPlus, startMinus) = (plus, minus);
+            // The segments on either side of a corner share the point on its inside.
+            var (inner, outerBefore, outerAfter, innerIsPlus) = Corner(i);
+            var innerVertex = VertexAt(i, inner, innerIsPlus ? 1 : 0);
+            var (endPlus, endMinus) = innerIsPlus
+                ? (innerVertex, VertexAt(i, outerBefore, 0))
+                : (VertexAt(i, outerBefore, 1), innerVertex);
+            Emit(commands, quad, startMinus, startPlus, endPlus, endMinus, texture, material, pass, block);
+            FillCorner(commands, quad, i, innerVertex, outerBefore, outerAfter, innerIsPlus, texture, material, pass, block);
+            (startPlus, startMinus) = innerIsPlus
+                ? (innerVertex, VertexAt(i, outerAfter, 0))
+                : (VertexAt(i, outerAfter, 1), innerVertex);
         }
+
+        var (lastPlus, lastMinus) = Across(last, segment: last - 1);
+        Emit(commands, quad, startMinus, startPlus, lastPlus, lastMinus, texture, material, pass, block);
     }
 
     private Material MaterialToDraw =>
@@ -169,6 +158,13 @@ public sealed class LineRenderer : Renderer, IDrawable
     private float Fraction(int point) => distances[point] / distances[^1];
 
     private float HalfWidth(int point) => float.Lerp(StartWidth, EndWidth, Fraction(point)) / 2;
+
+    /// <summary>The two edges of the ribbon at an end of the line, square to its segment there.</summary>
+    private (Vertex Plus, Vertex Minus) Across(int point, int segment)
+    {
+        var side = SideOf(segment) * HalfWidth(point);
+        return (VertexAt(point, points[point] + side, 1), VertexAt(point, points[point] - side, 0));
+    }
 
     private Vertex VertexAt(int point, Vector3 position, float across)
     {
