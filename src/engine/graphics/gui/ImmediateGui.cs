@@ -13,33 +13,19 @@ public static class ImmediateGui
     private static readonly CommandBuffer Commands = new("Immediate GUI");
     private static readonly QuadBatcher Batcher = new();
     private static readonly List<ShownLabel> Labels = [];
-    private static Action? drawing;
     private static int used;
 
     static ImmediateGui() => Runtime.OnReset(() =>
     {
-        Graphics.CamerasRendered -= Draw;
-        (drawing, used) = (null, 0);
+        (Drawing, used) = (null, 0);
         Labels.Clear();
         Batcher.Dispose();
     });
 
-    /// <summary>Raised once a frame after the cameras and the overlay canvases have drawn; only its handlers may call the drawing members.</summary>
-    public static event Action? Drawing
-    {
-        add
-        {
-            if (drawing is null)
-                Graphics.CamerasRendered += Draw;
-            drawing += value;
-        }
-        remove
-        {
-            drawing -= value;
-            if (drawing is null)
-                Graphics.CamerasRendered -= Draw;
-        }
-    }
+    /// <summary>
+    /// Raised once a frame after the cameras and everything else that draws over them; only its handlers may call the drawing members.
+    /// </summary>
+    public static event Action? Drawing;
 
     /// <summary>Shows one line of text in the top left of <paramref name="area"/>.</summary>
     public static void Label(Rect area, string text, int fontSize, Color color)
@@ -49,10 +35,11 @@ public static class ImmediateGui
         Labels[used++].Show(new Rect(area.X, Screen.Height - area.Y - area.Height, area.Width, area.Height), text, fontSize, color);
     }
 
-    private static void Draw()
+    /// <summary>Asks the handlers what to draw, and draws it over the screen.</summary>
+    internal static void Draw()
     {
         used = 0;
-        foreach (var handler in Delegate.EnumerateInvocationList(drawing))
+        foreach (var handler in Delegate.EnumerateInvocationList(Drawing))
             Guarded.Call(handler);
         if (used == 0)
             return;
