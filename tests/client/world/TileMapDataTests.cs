@@ -45,8 +45,19 @@ public sealed class TileMapDataTests : EngineTest
         data.mapTiles.Add(new MapTileData { tileID = 1, position = new Vector3(1, 1, 0) });
         data.mapTiles.Add(new MapTileData
         {
-            tileID = 2, position = new Vector3(1, 1, 0), block = true, tileType = TilemapToolParams.TileType.AdornmentTile, bindID = 3,
-            hasEvent = true, eventID = 4, refreshType = 5, type = 6, probability = 7, reset = 8, replaceID = 9, replaceAdornmentID = 10,
+            tileID = 2,
+            position = new Vector3(1, 1, 0),
+            block = true,
+            tileType = TilemapToolParams.TileType.AdornmentTile,
+            bindID = 3,
+            hasEvent = true,
+            eventID = 4,
+            refreshType = 5,
+            type = 6,
+            probability = 7,
+            reset = 8,
+            replaceID = 9,
+            replaceAdornmentID = 10,
         });
 
         Assert.Equal(1, data.GetTileIDByPos(new Vector3(1, 1, 0)));
