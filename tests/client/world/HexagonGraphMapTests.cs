@@ -108,13 +108,17 @@ public sealed class HexagonGraphMapTests
     }
 
     [Fact]
-    public void The_queue_hands_out_the_smallest_priority_and_the_earliest_of_equals()
+    public void The_frontier_hands_out_the_smallest_priority_and_the_earliest_of_equals()
     {
-        var queue = new Quendal.Modules.TilemapTools.PriorityQueue<string>();
-        foreach (var (item, priority) in new[] { ("c", 2.0), ("a", 1), ("b", 1), ("d", 0.5), ("e", 1) })
+        var queue = new SearchFrontier();
+        queue.Reset(10);
+        foreach (var (item, priority) in new[] { (3, 2), (1, 1), (2, 1), (4, 0), (5, 1) })
             queue.Enqueue(item, priority);
-        Assert.Equal("dabec", string.Concat(Enumerable.Range(0, 5).Select(_ => queue.Dequeue())));
-        Assert.Throws<IndexOutOfRangeException>(() => queue.Dequeue());
+        Assert.Equal([4, 1], [queue.Dequeue(), queue.Dequeue()]);
+        // A priority below the lowest handed out so far comes first again.
+        queue.Enqueue(6, 0);
+        Assert.Equal([6, 2, 5, 3], [queue.Dequeue(), queue.Dequeue(), queue.Dequeue(), queue.Dequeue()]);
+        Assert.Throws<InvalidOperationException>(() => queue.Dequeue());
     }
 
     internal static RuntimeMapData Map(int width, int height, Func<int, int, bool> hasTile, int blockedAt = -1)

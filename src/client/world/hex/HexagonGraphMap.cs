@@ -17,7 +17,7 @@ public sealed class HexagonGraphMap
     private readonly Hexagon?[] cameFrom;
     private readonly int[] costSoFar;
     private readonly int[] searchOf;
-    private readonly PriorityQueue<Hexagon> frontier = new();
+    private readonly SearchFrontier frontier = new();
     private int search;
     private List<Vector3>? eventCellPositions;
     private Vector3 targetPosition;
@@ -166,28 +166,34 @@ public sealed class HexagonGraphMap
     private void Search(Hexagon start, Hexagon target)
     {
         search++;
-        frontier.Clear();
-        frontier.Enqueue(start, 0);
-        Reach(IndexOf(start.Position), start, 0);
+        // A step costs 1 and the estimate stays within the width and height, which bounds every priority.
+        frontier.Reset(hexagons.Length + width + height);
+        var startIndex = IndexOf(start.Position);
+        Reach(startIndex, start, 0);
+        frontier.Enqueue(startIndex, 0);
+        var events = eventCellPositions is { Count: > 0 } ? eventCellPositions : null;
         while (frontier.Count > 0)
         {
-            var current = frontier.Dequeue();
+            var current = hexagons[frontier.Dequeue()];
             if (current == target)
                 return;
-            var cost = costSoFar[IndexOf(current.Position)];
+            var cost = costSoFar[current.y * width + current.x];
             var offsets = Hexagon.NeighborOffsets(current.y);
             for (var i = 0; i < offsets.Count; i++)
             {
-                var position = new Vector3Int(current.x + offsets[i].X, current.y + offsets[i].Y, 0);
-                if (Open(position) is not { } next || IsEvent(next))
+                var (x, y) = (current.x + offsets[i].X, current.y + offsets[i].Y);
+                if ((uint)x >= (uint)width || (uint)y >= (uint)height)
+                    continue;
+                var index = y * width + x;
+                var next = hexagons[index];
+                if (next.block || (events is not null && IsEvent(next)))
                     continue;
                 // Every cell that the search may enter is open, so each step costs 1.
                 var newCost = cost + 1;
-                var index = IndexOf(position);
                 if (searchOf[index] == search && newCost >= costSoFar[index])
                     continue;
                 Reach(index, current, newCost);
-                frontier.Enqueue(next, newCost + Heuristic(next, target));
+                frontier.Enqueue(index, newCost + Heuristic(next, target));
             }
         }
     }
