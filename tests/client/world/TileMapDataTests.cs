@@ -113,3 +113,29 @@ public sealed class TileMapDataTests : EngineTest
         Assert.Throws<ArgumentException>(registry.GetTileManagerDataDict);
     }
 }
+
+public sealed class TilemapBuilderTests : EngineTest
+{
+    [Fact]
+    public void The_builder_finds_its_maps_and_camera_and_orders_sprites_by_height()
+    {
+        var root = new SceneObject("Map");
+        root.SetActive(false);
+        var builder = root.AddComponent<Quendal.Modules.TilemapTools.TilemapBuilder>();
+        Tilemap Child(string name)
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+            return child.AddComponent<Tilemap>();
+        }
+
+        var (adornments, terrain) = (Child("Adornments"), Child("Terrain"));
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+        root.SetActive(true);
+        Step();
+
+        Assert.Equal((terrain, adornments, camera), (builder.terrainMap, builder.adornmentMap, builder.tilemapCamera));
+        Assert.Equal((TransparencySort.CustomAxis, Vector3.UnitY), (camera.TransparencySort, camera.TransparencySortAxis));
+    }
+}
