@@ -61,6 +61,10 @@ public sealed class TileMapDataTests : EngineTest
         });
 
         Assert.Equal(1, data.GetTileIDByPos(new Vector3(1, 1, 0)));
+        data.mapTiles.Add(new MapTileData { tileID = 3, position = new Vector3(0, 1, 0) });
+        // A position truncated from a small negative number is -0, and finds the same cell.
+        Assert.Equal((3, 0), (data.GetMapTileDict()[new Vector3(-0f, 1, 0)].tileID, data.GetTileIDByPos(new Vector3(2, 1, 0))));
+        data.mapTiles.RemoveAt(2);
         var copy = data.DeepCloneMapData();
         var cell = Assert.Single(copy.mapTiles);
         Assert.NotSame(data.mapTiles[1], cell);
