@@ -1,0 +1,43 @@
+namespace OrrinEngine.Timelines;
+
+/// <summary>One behaviour in a director's graph: a track's mixer, whose inputs are the clips, or a clip.</summary>
+public sealed class GraphNode
+{
+    private readonly GraphNode[] inputs;
+
+    internal GraphNode(TimelineGraph graph, Track track, TrackClip? clip, TimelineBehaviour? behaviour, GraphNode[] inputs)
+    {
+        (Graph, Track, Clip, Behaviour, this.inputs) = (graph, track, clip, behaviour, inputs);
+    }
+
+    public TimelineGraph Graph { get; }
+
+    public Track Track { get; }
+
+    /// <summary>The clip for a clip's node; none for a mixer.</summary>
+    public TrackClip? Clip { get; }
+
+    public TimelineBehaviour? Behaviour { get; }
+
+    /// <summary>Seconds since the clip's start; for a mixer, the time of the timeline.</summary>
+    public double Time { get; internal set; }
+
+    public double Duration => Clip?.Duration ?? Graph.Duration;
+
+    /// <summary>The clip's blend weight, 0 while the play head is outside it.</summary>
+    public float Weight { get; internal set; }
+
+    /// <summary>True between the node's play and pause notifications.</summary>
+    public bool IsPlaying { get; internal set; }
+
+    /// <summary>True while the play head is inside the clip.</summary>
+    internal bool IsInside { get; set; }
+
+    public int InputCount => inputs.Length;
+
+    public GraphNode GetInput(int index) => inputs[index];
+
+    public float GetInputWeight(int index) => inputs[index].Weight;
+
+    internal GraphNode[] Inputs => inputs;
+}

@@ -1,0 +1,258 @@
+namespace OrrinEngine.Timelines;
+
+/// <summary>
+/// A director's run of its timeline: one mixer node per track with one input per clip. It is made at play, and again at every
+/// replay, so that bindings, mutes and references set up to that moment all count.
+/// </summary>
+public sealed class TimelineGraph
+{
+    private readonly TrackRun[] runs;
+
+    internal TimelineGraph(Director director, Timeline timeline)
+    {
+        (Director, Timeline, Duration) = (director, timeline, timeline.Duration);
+        var owner = director.SceneObject;
+        List<TrackRun> made = [];
+        foreach (var track in timeline.Outputs)
+        {
+            if (!track.IsAudible)
+                continue;
+            var binding = track.AdaptBinding(director.GetBinding(track));
+            var clips = track.Clips.FindAll(clip => clip is not null)!;
+            var inputs = new GraphNode[clips.Count];
+            // The mixer is made before the clips' behaviours, so that it can hand them what they need.
+            var mixer = new GraphNode(this, track, null, Guarded(() => track.CreateMixer(this, owner, inputs.Length)), inputs);
+            for (var i = 0; i < inputs.Length; i++)
+                inputs[i] = new GraphNode(this, track, clips[i], Guarded(() => clips[i]!.Asset?.CreateBehaviour(this, owner)), []);
+            var byStart = Enumerable.Range(0, inputs.Length).OrderBy(i => clips[i]!.Start).ToArray();
+            made.Add(new TrackRun(track, mixer, byStart) { Binding = binding });
+        }
+
+        runs = [.. made];
+    }
+
+    public Director Director { get; }
+
+    public Timeline Timeline { get; }
+
+    /// <summary>The timeline's duration when the graph was made.</summary>
+    public double Duration { get; }
+
+    /// <summary>The object bound to a track in this run, as the track takes it.</summary>
+    public object? GetBinding(Track track) => Array.Find(runs, run => run.Track == track)?.Binding;
+
+    /// <summary>An object that a clip names, as this graph's director resolves it.</summary>
+    public T? Resolve<T>(DirectorReference<T>? reference) where T : EngineObject => reference?.Resolve(Director);
+
+    /// <summary>True while a callback has not stopped, paused or replaced the graph that called it.</summary>
+    private bool IsLive => Director.Graph == this && Director.State == PlayState.Playing;
+
+    internal void Rebind(Track track, EngineObject? bound)
+    {
+        foreach (var run in runs)
+        {
+            if (run.Track == track)
+                run.Binding = track.AdaptBinding(bound);
+        }
+    }
+
+    internal void Start()
+    {
+        foreach (var run in runs)
+        {
+            Call(run.Mixer, static (behaviour, node) => behaviour.OnGraphStart(node));
+            foreach (var index in run.ByStart)
+                Call(run.Mixer.Inputs[index], static (behaviour, node) => behaviour.OnGraphStart(node));
+        }
+    }
+
+    /// <summary>Starts the mixers, at play and at resume.</summary>
+    internal void PlayMixers()
+    {
+        foreach (var run in runs)
+        {
+            if (!IsLive)
+                return;
+            Play(run.Mixer, new FrameInfo(0, 1));
+        }
+    }
+
+    /// <summary>Brings every node to the time; false when a callback stopped or paused the director on the way.</summary>
+    internal bool Evaluate(double time, float deltaTime)
+    {
+        var final = time >= Duration;
+        foreach (var run in runs)
+        {
+            var mixer = run.Mixer;
+            mixer.Time = time;
+            mixer.Weight = 1;
+            foreach (var node in mixer.Inputs)
+            {
+                var clip = node.Clip!;
+                node.IsInside = time >= clip.Start && (time < clip.End || final && time <= clip.End);
+                (node.Time, node.Weight) = node.IsInside ? (time - clip.Start, clip.WeightAt(time)) : (0, 0);
+            }
+
+            // Clips left are paused before clips entered start, so that the one that follows a cut takes over from it.
+            foreach (var node in mixer.Inputs)
+            {
+                if (node.IsPlaying && !node.IsInside && !Pause(node, deltaTime))
+                    return false;
+            }
+
+            var info = new FrameInfo(deltaTime, 1);
+            Prepare(mixer, info);
+            foreach (var index in run.ByStart)
+            {
+                var node = mixer.Inputs[index];
+                if (!node.IsInside || !IsLive)
+                    continue;
+                if (!node.IsPlaying)
+                    Play(node, new FrameInfo(deltaTime, node.Weight));
+                if (IsLive)
+                    Prepare(node, new FrameInfo(deltaTime, node.Weight));
+            }
+
+            if (!IsLive)
+                return false;
+            Process(mixer, info, run.Binding);
+            foreach (var index in run.ByStart)
+            {
+                var node = mixer.Inputs[index];
+                if (!IsLive)
+                    return false;
+                if (node.IsPlaying)
+                    Process(node, new FrameInfo(deltaTime, node.Weight), run.Binding);
+            }
+
+            if (!IsLive)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Pauses the clips that play, then the mixers.</summary>
+    internal void PauseAll()
+    {
+        foreach (var run in runs)
+        {
+            foreach (var node in run.Mixer.Inputs)
+            {
+                if (node.IsPlaying)
+                    Pause(node, 0);
+            }
+
+            if (run.Mixer.IsPlaying)
+                Pause(run.Mixer, 0);
+        }
+    }
+
+    internal void Stop()
+    {
+        PauseAll();
+        foreach (var run in runs)
+        {
+            Call(run.Mixer, static (behaviour, node) => behaviour.OnGraphStop(node));
+            foreach (var index in run.ByStart)
+                Call(run.Mixer.Inputs[index], static (behaviour, node) => behaviour.OnGraphStop(node));
+        }
+
+        foreach (var run in runs)
+        {
+            Call(run.Mixer, static (behaviour, node) => behaviour.OnDestroy(node));
+            foreach (var index in run.ByStart)
+                Call(run.Mixer.Inputs[index], static (behaviour, node) => behaviour.OnDestroy(node));
+        }
+    }
+
+    private static T? Guarded<T>(Func<T?> make) where T : class
+    {
+        try
+        {
+            return make();
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+            return null;
+        }
+    }
+
+    private static void Call(GraphNode node, Action<TimelineBehaviour, GraphNode> call)
+    {
+        if (node.Behaviour is not { } behaviour)
+            return;
+        try
+        {
+            call(behaviour, node);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+    }
+
+    private static void Play(GraphNode node, FrameInfo info)
+    {
+        node.IsPlaying = true;
+        try
+        {
+            node.Behaviour?.OnPlay(node, info);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+    }
+
+    private static void Prepare(GraphNode node, FrameInfo info)
+    {
+        try
+        {
+            node.Behaviour?.PrepareFrame(node, info);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+    }
+
+    private static void Process(GraphNode node, FrameInfo info, object? binding)
+    {
+        try
+        {
+            node.Behaviour?.ProcessFrame(node, info, binding);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+    }
+
+    private bool Pause(GraphNode node, float deltaTime)
+    {
+        node.IsPlaying = false;
+        try
+        {
+            node.Behaviour?.OnPause(node, new FrameInfo(deltaTime, node.Weight));
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+
+        return IsLive;
+    }
+
+    private sealed class TrackRun(Track track, GraphNode mixer, int[] byStart)
+    {
+        public Track Track => track;
+
+        public GraphNode Mixer => mixer;
+
+        public int[] ByStart => byStart;
+
+        public object? Binding { get; set; }
+    }
+}

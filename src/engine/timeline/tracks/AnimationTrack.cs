@@ -1,0 +1,138 @@
+using OrrinEngine.Animations;
+
+namespace OrrinEngine.Timelines;
+
+/// <summary>
+/// Plays animation clips on the objects under its bound animator, or under its bound object. It writes what the clips name, which
+/// for transforms is always the local placement: a parent that mirrors or turns the object carries the animation with it.
+/// Clips that overlap are blended by their weights.
+/// </summary>
+public sealed class AnimationTrack : Track
+{
+    public override Type BindingType => typeof(Animator);
+
+    protected internal override object? AdaptBinding(EngineObject? bound) => bound switch
+    {
+        Component { IsDestroyed: false } component => component.SceneObject,
+        SceneObject { IsDestroyed: false } target => target,
+        _ => null,
+    };
+
+    protected internal override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new Mixer();
+
+    /// <summary>
+    /// Sums each driven property over the clips that play, by weight. The properties are found once for each root that the track is
+    /// bound to, so that a frame finds nothing and makes nothing.
+    /// </summary>
+    private sealed class Mixer : TimelineBehaviour
+    {
+        private SceneObject? root;
+        private Slot[] slots = [];
+        private Input[] inputs = [];
+
+        public override void ProcessFrame(GraphNode node, FrameInfo info, object? binding)
+        {
+            if (binding is not SceneObject target)
+                return;
+            if (target != root)
+                Bind(node, target);
+
+            foreach (ref var slot in slots.AsSpan())
+                (slot.Sum, slot.Weight, slot.Strongest) = (0, 0, 0);
+
+            for (var i = 0; i < inputs.Length; i++)
+            {
+                var weight = node.GetInputWeight(i);
+                if (!node.GetInput(i).IsPlaying || weight <= 0 || inputs[i].Clip is not { } clip)
+                    continue;
+                var time = (float)node.GetInput(i).Time;
+                if (clip.Loop && clip.Length > 0)
+                    time %= clip.Length;
+                foreach (var (curve, index) in inputs[i].Curves)
+                {
+                    ref var slot = ref slots[index];
+                    if (slot.Property.IsDiscrete)
+                    {
+                        if (weight > slot.Strongest)
+                            (slot.Strongest, slot.Sum) = (weight, curve.Step(time));
+                    }
+                    else
+                    {
+                        slot.Sum += curve.Evaluate(time) * weight;
+                    }
+
+                    slot.Weight += weight;
+                }
+            }
+
+            foreach (ref var slot in slots.AsSpan())
+            {
+                if (slot.Weight > 0 && !slot.Target.IsDestroyed)
+                    slot.Property.Set(slot.Target, slot.Property.IsDiscrete ? slot.Sum : slot.Sum / slot.Weight);
+            }
+        }
+
+        private void Bind(GraphNode node, SceneObject target)
+        {
+            root = target;
+            List<Slot> found = [];
+            inputs = new Input[node.InputCount];
+            for (var i = 0; i < inputs.Length; i++)
+            {
+                var clip = (node.GetInput(i).Clip?.Asset as AnimationClipAsset)?.Clip;
+                List<(ClipCurve, int)> curves = [];
+                foreach (var curve in clip?.Curves ?? [])
+                {
+                    if (Find(clip!, curve, target) is not var (property, driven))
+                        continue;
+                    var index = found.FindIndex(slot => slot.Target == driven && slot.Property == property);
+                    if (index < 0)
+                    {
+                        index = found.Count;
+                        found.Add(new Slot { Property = property, Target = driven });
+                    }
+
+                    curves.Add((curve, index));
+                }
+
+                inputs[i] = new Input(clip, [.. curves]);
+            }
+
+            slots = [.. found];
+        }
+
+        private static (AnimatedProperty, EngineObject)? Find(AnimationClip clip, ClipCurve curve, SceneObject root)
+        {
+            try
+            {
+                var property = AnimatedProperty.Find(curve.Property);
+                var found = root.Transform.Find(curve.Path)?.SceneObject
+                    ?? throw new ContentException($"\"{root.Name}\" has no such child");
+                EngineObject target = property.Owner == typeof(SceneObject)
+                    ? found
+                    : found.GetComponent(property.Owner) ?? throw new ContentException($"\"{found.Name}\" has no {property.Owner.Name}");
+                return (property, target);
+            }
+            catch (ContentException fault)
+            {
+                EngineLog.Error($"{clip.Path}: \"{curve.Property}\" of \"{curve.Path}\": {fault.Message}");
+                return null;
+            }
+        }
+
+        private readonly record struct Input(AnimationClip? Clip, (ClipCurve Curve, int Slot)[] Curves);
+
+        private struct Slot
+        {
+            public AnimatedProperty Property;
+            public EngineObject Target;
+            public float Sum, Weight, Strongest;
+        }
+    }
+}
+
+/// <summary>An animation clip on an <see cref="AnimationTrack"/>.</summary>
+public sealed class AnimationClipAsset : ClipAsset
+{
+    [Stored] public AnimationClip? Clip { get; set; }
+}
