@@ -71,9 +71,8 @@ public sealed class TimelineGraph
     {
         foreach (var run in runs)
         {
-            if (!IsLive)
+            if (!Play(run.Mixer, new FrameInfo(0, 1)))
                 return;
-            Play(run.Mixer, new FrameInfo(0, 1));
         }
     }
 
@@ -84,49 +83,46 @@ public sealed class TimelineGraph
         foreach (var run in runs)
         {
             var mixer = run.Mixer;
-            mixer.Time = time;
-            mixer.Weight = 1;
-            foreach (var node in mixer.Inputs)
+            var inputs = mixer.Inputs;
+            (mixer.Time, mixer.Weight) = (time, 1);
+            var left = false;
+            foreach (var node in inputs)
             {
                 var clip = node.Clip!;
-                node.IsInside = time >= clip.Start && (time < clip.End || final && time <= clip.End);
-                (node.Time, node.Weight) = node.IsInside ? (time - clip.Start, clip.WeightAt(time)) : (0, 0);
+                var inside = node.IsInside = time >= clip.Start && (time < clip.End || final && time <= clip.End);
+                (node.Time, node.Weight) = inside ? (time - clip.Start, clip.WeightAt(time)) : (0, 0);
+                left |= node.IsPlaying && !inside;
             }
 
             // Clips left are paused before clips entered start, so that the one that follows a cut takes over from it.
-            foreach (var node in mixer.Inputs)
+            for (var i = 0; left && i < inputs.Length; i++)
             {
-                if (node.IsPlaying && !node.IsInside && !Pause(node, deltaTime))
+                if (inputs[i].IsPlaying && !inputs[i].IsInside && !Pause(inputs[i], deltaTime))
                     return false;
             }
 
             var info = new FrameInfo(deltaTime, 1);
-            Prepare(mixer, info);
+            if (mixer.Behaviour is not null && !Prepare(mixer, info))
+                return false;
             foreach (var index in run.ByStart)
             {
-                var node = mixer.Inputs[index];
-                if (!node.IsInside || !IsLive)
+                var node = inputs[index];
+                if (!node.IsInside)
                     continue;
-                if (!node.IsPlaying)
-                    Play(node, new FrameInfo(deltaTime, node.Weight));
-                if (IsLive)
-                    Prepare(node, new FrameInfo(deltaTime, node.Weight));
+                if (!node.IsPlaying && !Play(node, new FrameInfo(deltaTime, node.Weight)))
+                    return false;
+                if (node.Behaviour is not null && !Prepare(node, new FrameInfo(deltaTime, node.Weight)))
+                    return false;
             }
 
-            if (!IsLive)
+            if (mixer.Behaviour is not null && !Process(mixer, info, run.Binding))
                 return false;
-            Process(mixer, info, run.Binding);
             foreach (var index in run.ByStart)
             {
-                var node = mixer.Inputs[index];
-                if (!IsLive)
+                var node = inputs[index];
+                if (node.IsPlaying && node.Behaviour is not null && !Process(node, new FrameInfo(deltaTime, node.Weight), run.Binding))
                     return false;
-                if (node.IsPlaying)
-                    Process(node, new FrameInfo(deltaTime, node.Weight), run.Binding);
             }
-
-            if (!IsLive)
-                return false;
         }
 
         return true;
@@ -193,7 +189,8 @@ public sealed class TimelineGraph
         }
     }
 
-    private static void Play(GraphNode node, FrameInfo info)
+    // Each of these says whether the run goes on: a callback may have stopped, paused or replaced it.
+    private bool Play(GraphNode node, FrameInfo info)
     {
         node.IsPlaying = true;
         try
@@ -204,30 +201,36 @@ public sealed class TimelineGraph
         {
             EngineLog.Exception(exception);
         }
+
+        return IsLive;
     }
 
-    private static void Prepare(GraphNode node, FrameInfo info)
+    private bool Prepare(GraphNode node, FrameInfo info)
     {
         try
         {
-            node.Behaviour?.PrepareFrame(node, info);
+            node.Behaviour!.PrepareFrame(node, info);
         }
         catch (Exception exception)
         {
             EngineLog.Exception(exception);
         }
+
+        return IsLive;
     }
 
-    private static void Process(GraphNode node, FrameInfo info, object? binding)
+    private bool Process(GraphNode node, FrameInfo info, object? binding)
     {
         try
         {
-            node.Behaviour?.ProcessFrame(node, info, binding);
+            node.Behaviour!.ProcessFrame(node, info, binding);
         }
         catch (Exception exception)
         {
             EngineLog.Exception(exception);
         }
+
+        return IsLive;
     }
 
     private bool Pause(GraphNode node, float deltaTime)

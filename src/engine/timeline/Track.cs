@@ -98,6 +98,8 @@ public sealed class TrackClip
     /// <summary>The clip's weight at a time of the timeline at which it is on.</summary>
     public float WeightAt(double time)
     {
+        if (BlendIn <= 0 && BlendOut <= 0)
+            return 1;
         var weight = 1.0;
         if (BlendIn > 0)
             weight = Math.Min(weight, (time - Start) / BlendIn);

@@ -71,6 +71,27 @@ public sealed class StockTrackTests : EngineTest
     }
 
     [Fact]
+    public void Overlapping_animation_clips_blend_by_their_weights()
+    {
+        App.Write("Assets/hold.anim", """{ "curves": [{ "property": "Transform.localPosition.x", "keys": [[0, 10]] }] }""");
+        var timeline = new Timeline();
+        var walk = timeline.AddTrack<AnimationTrack>("Walk");
+        walk.AddClip(new AnimationClipAsset { Clip = Content.Load<AnimationClip>("Assets/step.anim") }, 0, 2).BlendOut = 1;
+        walk.AddClip(new AnimationClipAsset { Clip = Content.Load<AnimationClip>("Assets/hold.anim") }, 1, 2).BlendIn = 1;
+        var walker = Child("Mirror/Walker");
+        var blended = new SceneObject("Blended").AddComponent<Director>();
+        (blended.Timeline, blended.UpdateMode) = (timeline, DirectorUpdate.Manual);
+        blended.SetGenericBinding(walk, walker);
+        blended.Play();
+
+        // At 1.5 s each clip has half its weight: the first has stopped at 4, the second holds 10.
+        blended.Evaluate(1.5);
+        Assert.Equal(7, walker.Transform.LocalPosition.X, 4);
+        blended.Evaluate(0.25);
+        Assert.Equal(8.5f, walker.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
     public void Signals_call_the_methods_of_our_own_components_with_their_arguments()
     {
         var cue = Child("Cue").GetComponent<Cue>()!;

@@ -37,21 +37,35 @@ public sealed class AnimationTrack : Track
             if (target != root)
                 Bind(node, target);
 
-            foreach (ref var slot in slots.AsSpan())
+            // One clip at full weight, as most of the time: its values are written as they are.
+            if (Sole(node) is { } sole)
+            {
+                var time = At(node.GetInput(sole), inputs[sole].Clip!);
+                foreach (var (curve, index) in inputs[sole].Curves)
+                {
+                    ref var slot = ref slots[index];
+                    if (!slot.Target.IsDestroyed)
+                        slot.Set(slot.Target, slot.IsDiscrete ? curve.Step(time) : curve.Evaluate(time));
+                }
+
+                return;
+            }
+
+            var all = slots.AsSpan();
+            foreach (ref var slot in all)
                 (slot.Sum, slot.Weight, slot.Strongest) = (0, 0, 0);
 
             for (var i = 0; i < inputs.Length; i++)
             {
-                var weight = node.GetInputWeight(i);
-                if (!node.GetInput(i).IsPlaying || weight <= 0 || inputs[i].Clip is not { } clip)
+                var input = node.GetInput(i);
+                var weight = input.Weight;
+                if (!input.IsPlaying || weight <= 0 || inputs[i].Clip is not { } clip)
                     continue;
-                var time = (float)node.GetInput(i).Time;
-                if (clip.Loop && clip.Length > 0)
-                    time %= clip.Length;
+                var time = At(input, clip);
                 foreach (var (curve, index) in inputs[i].Curves)
                 {
-                    ref var slot = ref slots[index];
-                    if (slot.Property.IsDiscrete)
+                    ref var slot = ref all[index];
+                    if (slot.IsDiscrete)
                     {
                         if (weight > slot.Strongest)
                             (slot.Strongest, slot.Sum) = (weight, curve.Step(time));
@@ -65,11 +79,37 @@ public sealed class AnimationTrack : Track
                 }
             }
 
-            foreach (ref var slot in slots.AsSpan())
+            foreach (ref var slot in all)
             {
                 if (slot.Weight > 0 && !slot.Target.IsDestroyed)
-                    slot.Property.Set(slot.Target, slot.Property.IsDiscrete ? slot.Sum : slot.Sum / slot.Weight);
+                    slot.Set(slot.Target, slot.IsDiscrete ? slot.Sum : slot.Sum / slot.Weight);
             }
+        }
+
+        private static float At(GraphNode input, AnimationClip clip)
+        {
+            var (time, length) = ((float)input.Time, clip.Length);
+            // Cheaper than the remainder operator, which is a call.
+            if (clip.Loop && length > 0 && time >= length)
+                time -= length * MathF.Floor(time / length);
+            return time;
+        }
+
+        /// <summary>The input that plays alone at full weight, if there is one.</summary>
+        private int? Sole(GraphNode node)
+        {
+            int? sole = null;
+            for (var i = 0; i < inputs.Length; i++)
+            {
+                var input = node.GetInput(i);
+                if (!input.IsPlaying || input.Weight <= 0 || inputs[i].Clip is null)
+                    continue;
+                if (sole is not null || input.Weight < 1)
+                    return null;
+                sole = i;
+            }
+
+            return sole;
         }
 
         private void Bind(GraphNode node, SceneObject target)
@@ -89,7 +129,7 @@ public sealed class AnimationTrack : Track
                     if (index < 0)
                     {
                         index = found.Count;
-                        found.Add(new Slot { Property = property, Target = driven });
+                        found.Add(new Slot { Property = property, Set = property.Set, IsDiscrete = property.IsDiscrete, Target = driven });
                     }
 
                     curves.Add((curve, index));
@@ -125,6 +165,8 @@ public sealed class AnimationTrack : Track
         private struct Slot
         {
             public AnimatedProperty Property;
+            public Action<EngineObject, float> Set;
+            public bool IsDiscrete;
             public EngineObject Target;
             public float Sum, Weight, Strongest;
         }
