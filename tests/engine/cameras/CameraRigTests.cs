@@ -115,9 +115,12 @@ public sealed class CameraRigTests : EngineTest
     [Fact]
     public void Noise_shakes_the_view_and_leaves_with_its_stage()
     {
-        var profile = new NoiseProfile();
-        profile.Position.Add(new NoiseWave(new Vector3(1, 0, 0), new Vector3(2, 0, 0)));
-        profile.Rotation.Add(new NoiseWave(new Vector3(0, 0.5f, 0), new Vector3(0, 10, 0)));
+        App.Write("Assets/Shake.asset", """
+            { "$type": "NoiseProfile",
+              "position": [{ "frequency": [1, 0, 0], "amplitude": [2, 0, 0] }],
+              "rotation": [{ "frequency": [0, 0.5, 0], "amplitude": [0, 10, 0], "phase": [0, 0, 0] }] }
+            """);
+        var profile = Content.Load<NoiseProfile>("Assets/Shake.asset");
         var shaken = Place("Shaken", new Vector3(0, 1, 0), priority: 10);
         Step(1, Frame);
 

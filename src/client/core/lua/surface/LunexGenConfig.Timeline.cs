@@ -9,6 +9,6 @@ public static partial class LunexGenConfig
     private static Type[] TimelineTypes =>
     [
         typeof(Director), typeof(DirectorWrap), typeof(DirectorUpdate), typeof(PlayState), typeof(Timeline),
-        typeof(CameraBrain), typeof(VirtualCamera), typeof(Lens), typeof(NoiseProfile),
+        typeof(CameraBrain), typeof(CameraBlendStyle), typeof(VirtualCamera), typeof(Lens), typeof(NoiseProfile),
     ];
 }
