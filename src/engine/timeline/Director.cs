@@ -148,6 +148,9 @@ public sealed partial class Director : AnimatedComponent
         driver = parent;
         if (State == PlayState.Idle)
         {
+            // A run that has reached its end stays ended while the clip goes on; moving back before the end plays it again.
+            if (Timeline is null || time >= Timeline.Duration && Timeline.Duration > 0)
+                return;
             Time = time;
             Play();
         }

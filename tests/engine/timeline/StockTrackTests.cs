@@ -20,7 +20,7 @@ public sealed class StockTrackTests : EngineTest
             """);
         App.Write("Assets/Inner.asset", """
             { "$type": "Timeline", "tracks": [
-                { "$type": "ActivationTrack", "name": "Spark", "clips": [{ "start": 0.5, "duration": 0.5, "asset": { "$type": "ActivationClip" } }] } ] }
+                { "$type": "ActivationTrack", "name": "Spark", "clips": [{ "start": 0.25, "duration": 0.25, "asset": { "$type": "ActivationClip" } }] } ] }
             """);
         App.Write("Assets/Cut.asset", """
             { "$type": "Timeline", "tracks": [
@@ -115,18 +115,24 @@ public sealed class StockTrackTests : EngineTest
     public void Control_clip_shows_its_source_and_drives_the_directors_in_it()
     {
         var (effect, inner) = (Child("Effect"), Child("Effect").GetComponent<Director>()!);
+        var innerEnds = 0;
+        inner.Stopped += _ => innerEnds++;
         director.Play();
         Step(4, Frame);
         Assert.True(effect.ActiveSelf && effect.GetComponent<ParticleEmitter>()!.IsPlaying);
         Assert.Equal((PlayState.Playing, 0.0, false), (inner.State, inner.Time, Child("Effect/Spark").ActiveSelf));
 
         // The nested director follows the clip's time, and the frame does not move it further.
-        Step(2, Frame);
-        Assert.Equal((0.5, true), (inner.Time, Child("Effect/Spark").ActiveSelf));
+        Step(1, Frame);
+        Assert.Equal((0.25, true), (inner.Time, Child("Effect/Spark").ActiveSelf));
 
+        // It ends at its own end, once, while the clip goes on.
         Step(2, Frame);
+        Assert.Equal((PlayState.Idle, 1, true), (inner.State, innerEnds, effect.ActiveSelf));
+
+        Step(1, Frame);
         Assert.False(effect.ActiveSelf);
-        Assert.Equal(PlayState.Idle, inner.State);
+        Assert.Equal(1, innerEnds);
     }
 
     [Fact]
