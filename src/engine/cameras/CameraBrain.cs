@@ -38,8 +38,8 @@ public sealed class CameraBrain : Component
             shot = default;
     }
 
-    /// <summary>Places the camera as the virtual cameras say now; the brain does this by itself after every frame's updates.</summary>
-    public void Refresh(float deltaTime)
+    /// <summary>Places the camera as the virtual cameras say now.</summary>
+    private void Refresh(float deltaTime)
     {
         CameraState? state;
         if (shot.To.IsAlive())

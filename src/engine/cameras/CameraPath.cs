@@ -12,10 +12,10 @@ public sealed class CameraPath : Component
     [Stored] public bool Looped { get; set; }
 
     /// <summary>The highest position: the last way-point, or the first again on a loop.</summary>
-    public float MaxPosition => Waypoints.Count < 2 ? 0 : Looped ? Waypoints.Count : Waypoints.Count - 1;
+    private float MaxPosition => Waypoints.Count < 2 ? 0 : Looped ? Waypoints.Count : Waypoints.Count - 1;
 
     /// <summary>A position clamped to the path, or wrapped round a loop.</summary>
-    public float Standardize(float position)
+    private float Standardize(float position)
     {
         var max = MaxPosition;
         if (max <= 0 || float.IsNaN(position))

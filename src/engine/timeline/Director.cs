@@ -131,12 +131,6 @@ public sealed partial class Director : AnimatedComponent
 
     public void ClearReferenceValue(string name) => references.Remove(name);
 
-    public EngineObject? GetReferenceValue(string name, out bool found)
-    {
-        found = TryGetReferenceValue(name, out var value);
-        return value;
-    }
-
     public bool TryGetReferenceValue(string name, out EngineObject? value) => references.TryGetValue(name, out value);
 
     internal EngineObject? GetBinding(Track track) =>

@@ -39,18 +39,6 @@ public sealed class Timeline : Asset, IStoredHooks
         return track;
     }
 
-    /// <summary>The first output of this name, or none.</summary>
-    public Track? FindTrack(string name)
-    {
-        foreach (var track in outputs)
-        {
-            if (track.Name == name)
-                return track;
-        }
-
-        return null;
-    }
-
     void IStoredHooks.AfterLoad() => Gather();
 
     private void Gather()

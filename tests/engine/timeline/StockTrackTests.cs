@@ -136,6 +136,22 @@ public sealed class StockTrackTests : EngineTest
     }
 
     [Fact]
+    public void Pausing_inside_a_control_clip_holds_the_effect_and_its_director()
+    {
+        var (effect, inner) = (Child("Effect"), Child("Effect").GetComponent<Director>()!);
+        director.Play();
+        Step(5, Frame);
+        director.Pause();
+        Step(3, Frame);
+        Assert.Equal((true, PlayState.Paused, 0.25), (effect.ActiveSelf, inner.State, inner.Time));
+
+        director.Resume();
+        Assert.Equal((PlayState.Playing, 0.25), (inner.State, inner.Time));
+        Step(1, Frame);
+        Assert.Equal((PlayState.Idle, true), (inner.State, effect.ActiveSelf));
+    }
+
+    [Fact]
     public void Reference_without_a_name_or_unknown_to_the_director_is_its_default()
     {
         var (fallback, named) = (new SceneObject("Fallback"), new SceneObject("Named"));
