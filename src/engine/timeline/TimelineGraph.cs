@@ -6,29 +6,30 @@ namespace OrrinEngine.Timelines;
 /// </summary>
 public sealed class TimelineGraph
 {
+    private readonly List<TrackRun> built = [];
     private readonly TrackRun[] runs;
 
     internal TimelineGraph(Director director, Timeline timeline)
     {
         (Director, Timeline, Duration) = (director, timeline, timeline.Duration);
         var owner = director.SceneObject;
-        List<TrackRun> made = [];
         foreach (var track in timeline.Outputs)
         {
             if (!track.IsAudible)
                 continue;
-            var binding = track.AdaptBinding(director.GetBinding(track));
             var clips = track.Clips.FindAll(clip => clip is not null)!;
             var inputs = new GraphNode[clips.Count];
-            // The mixer is made before the clips' behaviours, so that it can hand them what they need.
-            var mixer = new GraphNode(this, track, null, Guarded(() => track.CreateMixer(this, owner, inputs.Length)), inputs);
+            var byStart = Enumerable.Range(0, inputs.Length).OrderBy(i => clips[i]!.Start).ToArray();
+            // The binding is there before the mixer is made, and the mixer before the clips' behaviours, so that each can
+            // hand on what it needs to the next.
+            var run = new TrackRun(track, byStart) { Binding = track.AdaptBinding(director.GetBinding(track)) };
+            built.Add(run);
+            run.Mixer = new GraphNode(this, track, null, Guarded(() => track.CreateMixer(this, owner, inputs.Length)), inputs);
             for (var i = 0; i < inputs.Length; i++)
                 inputs[i] = new GraphNode(this, track, clips[i], Guarded(() => clips[i]!.Asset?.CreateBehaviour(this, owner)), []);
-            var byStart = Enumerable.Range(0, inputs.Length).OrderBy(i => clips[i]!.Start).ToArray();
-            made.Add(new TrackRun(track, mixer, byStart) { Binding = binding });
         }
 
-        runs = [.. made];
+        runs = [.. built];
     }
 
     public Director Director { get; }
@@ -38,8 +39,17 @@ public sealed class TimelineGraph
     /// <summary>The timeline's duration when the graph was made.</summary>
     public double Duration { get; }
 
-    /// <summary>The object bound to a track in this run, as the track takes it.</summary>
-    public object? GetBinding(Track track) => Array.Find(runs, run => run.Track == track)?.Binding;
+    /// <summary>The object bound to a track in this run, as the track takes it; there already when the track makes its mixer.</summary>
+    public object? GetBinding(Track track)
+    {
+        foreach (var run in built)
+        {
+            if (run.Track == track)
+                return run.Binding;
+        }
+
+        return null;
+    }
 
     /// <summary>An object that a clip names, as this graph's director resolves it.</summary>
     public T? Resolve<T>(DirectorReference<T>? reference) where T : EngineObject => reference?.Resolve(Director);
@@ -49,7 +59,7 @@ public sealed class TimelineGraph
 
     internal void Rebind(Track track, EngineObject? bound)
     {
-        foreach (var run in runs)
+        foreach (var run in built)
         {
             if (run.Track == track)
                 run.Binding = track.AdaptBinding(bound);
@@ -248,11 +258,11 @@ public sealed class TimelineGraph
         return IsLive;
     }
 
-    private sealed class TrackRun(Track track, GraphNode mixer, int[] byStart)
+    private sealed class TrackRun(Track track, int[] byStart)
     {
         public Track Track => track;
 
-        public GraphNode Mixer => mixer;
+        public GraphNode Mixer { get; set; } = null!;
 
         public int[] ByStart => byStart;
 

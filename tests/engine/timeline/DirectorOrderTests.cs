@@ -9,8 +9,9 @@ public sealed class DirectorOrderTests : EngineTest
 {
     private const float Frame = 0.25f;
 
+    // Each track's mixer is made with its binding at hand, then its clips' behaviours in the track's order.
     private static readonly string[] Start =
-        ["rec start 0", "A start 0", "B start 0", "late start 0", "C start 0", "rec play 0", "late play 0"];
+        ["rec made on Stage", "B made", "A made", "late made on nothing", "C made", "rec start 0", "A start 0", "B start 0", "late start 0", "C start 0", "rec play 0", "late play 0"];
 
     private static readonly string[] StopAtEnd =
         ["B pause 0", "rec pause 0", "C pause 0", "late pause 0",
@@ -32,6 +33,7 @@ public sealed class DirectorOrderTests : EngineTest
         late.AddClip(new RecordingClip { Label = "C", Recording = recording }, 2, 1);
         director = new SceneObject("Cut").AddComponent<Director>();
         director.Timeline = timeline;
+        director.SetGenericBinding(rec, new SceneObject("Stage"));
         director.Stopped += stopped => recording.Write($"stopped {stopped.Time}");
     }
 

@@ -8,8 +8,13 @@ public sealed class RecordingTrack : Track
 {
     public Recording? Recording;
 
-    protected internal override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) =>
-        new Recorder(Recording!, Name, graph.Director);
+    public override Type BindingType => typeof(SceneObject);
+
+    protected internal override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        Recording!.Write($"{Name} made on {(graph.GetBinding(this) as SceneObject)?.Name ?? "nothing"}");
+        return new Recorder(Recording, Name, graph.Director);
+    }
 }
 
 public sealed class RecordingClip : ClipAsset
@@ -18,8 +23,11 @@ public sealed class RecordingClip : ClipAsset
 
     public Recording? Recording;
 
-    protected internal override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) =>
-        new Recorder(Recording!, Label, graph.Director);
+    protected internal override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner)
+    {
+        Recording!.Write($"{Label} made");
+        return new Recorder(Recording, Label, graph.Director);
+    }
 }
 
 public sealed class Recording
