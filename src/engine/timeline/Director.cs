@@ -35,6 +35,7 @@ public sealed partial class Director : AnimatedComponent
     [Stored] private Dictionary<string, EngineObject?> bindings = [];
     [Stored] private Dictionary<string, EngineObject?> references = [];
     private Director? driver;
+    private int startedInFrame = -1;
 
     /// <summary>Raised once when a run ends: at the natural end, at <see cref="Stop"/>, and in the next frame after switching off.</summary>
     public event Action<Director>? Stopped;
@@ -72,7 +73,7 @@ public sealed partial class Director : AnimatedComponent
             return;
 
         var graph = new TimelineGraph(this, Timeline);
-        (Graph, State) = (graph, PlayState.Playing);
+        (Graph, State, startedInFrame) = (graph, PlayState.Playing, OrrinEngine.Time.FrameCount);
         graph.Start();
         graph.PlayMixers();
         if (Graph == graph && State == PlayState.Playing)
@@ -180,7 +181,9 @@ public sealed partial class Director : AnimatedComponent
 
     private protected override void Animate(float deltaTime)
     {
-        if (State == PlayState.Playing && UpdateMode == DirectorUpdate.GameTime && driver is null)
+        // A run started in the middle of the frame shows where it starts, whether or not its turn in the frame is still to come.
+        if (State == PlayState.Playing && UpdateMode == DirectorUpdate.GameTime && driver is null
+            && startedInFrame != OrrinEngine.Time.FrameCount)
             Evaluate(deltaTime);
     }
 

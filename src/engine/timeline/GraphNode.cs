@@ -8,6 +8,7 @@ public sealed class GraphNode
     internal GraphNode(TimelineGraph graph, Track track, TrackClip? clip, TimelineBehaviour? behaviour, GraphNode[] inputs)
     {
         (Graph, Track, Clip, Behaviour, this.inputs) = (graph, track, clip, behaviour, inputs);
+        (Prepares, Processes) = behaviour is null ? (false, false) : TimelineBehaviour.FrameCallbacksOf(behaviour.GetType());
     }
 
     public TimelineGraph Graph { get; }
@@ -40,4 +41,9 @@ public sealed class GraphNode
     public float GetInputWeight(int index) => inputs[index].Weight;
 
     internal GraphNode[] Inputs => inputs;
+
+    /// <summary>Whether the behaviour has its own <see cref="TimelineBehaviour.PrepareFrame"/>: a frame calls only those that do.</summary>
+    internal bool Prepares { get; }
+
+    internal bool Processes { get; }
 }

@@ -6,6 +6,8 @@ namespace OrrinEngine.Timelines;
 /// </summary>
 public abstract class TimelineBehaviour
 {
+    private static readonly Dictionary<Type, (bool, bool)> FrameCallbacks = [];
+
     /// <summary>The director has started the graph. Mixers hear first, then clips in the order of their starts.</summary>
     public virtual void OnGraphStart(GraphNode node) { }
 
@@ -28,6 +30,16 @@ public abstract class TimelineBehaviour
 
     /// <summary>The graph is taken apart; nothing of it is called again.</summary>
     public virtual void OnDestroy(GraphNode node) { }
+
+    /// <summary>Whether a kind of behaviour has its own frame callbacks.</summary>
+    internal static (bool Prepares, bool Processes) FrameCallbacksOf(Type type)
+    {
+        if (!FrameCallbacks.TryGetValue(type, out var known))
+            FrameCallbacks[type] = known = (Overrides(nameof(PrepareFrame)), Overrides(nameof(ProcessFrame)));
+        return known;
+
+        bool Overrides(string name) => type.GetMethod(name)?.DeclaringType != typeof(TimelineBehaviour);
+    }
 }
 
 /// <summary>The step of one evaluation.</summary>

@@ -112,7 +112,7 @@ public sealed class TimelineGraph
             }
 
             var info = new FrameInfo(deltaTime, 1);
-            if (mixer.Behaviour is not null && !Prepare(mixer, info))
+            if (mixer.Prepares && !Prepare(mixer, info))
                 return false;
             foreach (var index in run.ByStart)
             {
@@ -121,16 +121,16 @@ public sealed class TimelineGraph
                     continue;
                 if (!node.IsPlaying && !Play(node, new FrameInfo(deltaTime, node.Weight)))
                     return false;
-                if (node.Behaviour is not null && !Prepare(node, new FrameInfo(deltaTime, node.Weight)))
+                if (node.Prepares && !Prepare(node, new FrameInfo(deltaTime, node.Weight)))
                     return false;
             }
 
-            if (mixer.Behaviour is not null && !Process(mixer, info, run.Binding))
+            if (mixer.Processes && !Process(mixer, info, run.Binding))
                 return false;
             foreach (var index in run.ByStart)
             {
                 var node = inputs[index];
-                if (node.IsPlaying && node.Behaviour is not null && !Process(node, new FrameInfo(deltaTime, node.Weight), run.Binding))
+                if (node.IsPlaying && node.Processes && !Process(node, new FrameInfo(deltaTime, node.Weight), run.Binding))
                     return false;
             }
         }

@@ -144,6 +144,35 @@ public sealed class DirectorOrderTests : EngineTest
         Assert.Equal("stopped 0", recording.Lines[^1]);
     }
 
+    [Fact]
+    public void Handler_may_destroy_and_start_other_directors_in_the_middle_of_the_frame()
+    {
+        Director Twin(string name)
+        {
+            var twin = new SceneObject(name).AddComponent<Director>();
+            twin.Timeline = director.Timeline;
+            twin.Stopped += stopped => recording.Write($"{stopped.Name} stopped");
+            return twin;
+        }
+
+        var (doomed, late) = (Twin("Doomed"), Twin("Late"));
+        doomed.Play();
+        recording.After = line =>
+        {
+            if (line != "A play 0.5")
+                return;
+            recording.After = null;
+            doomed.SceneObject.DestroyNow();
+            late.Play();
+        };
+        Run(play: true, frames: 2);
+        Assert.Equal((PlayState.Idle, PlayState.Playing, PlayState.Playing), (doomed.State, late.State, director.State));
+        Assert.Equal(0.0, late.Time);
+        Step(1, Frame);
+        Assert.Equal((0.25, 0.75), (late.Time, director.Time));
+        Assert.Contains("Doomed stopped", recording.Lines);
+    }
+
     private void Run(bool play = false, int frames = 0)
     {
         if (play)

@@ -5,7 +5,7 @@ namespace OrrinEngine.Timelines;
 /// <summary>
 /// Plays animation clips on the objects under its bound animator, or under its bound object. It writes what the clips name, which
 /// for transforms is always the local placement: a parent that mirrors or turns the object carries the animation with it.
-/// Clips that overlap are blended by their weights.
+/// Clips that overlap are blended by their weights; a clip alone plays at full strength, through its blends as well.
 /// </summary>
 public sealed class AnimationTrack : Track
 {
