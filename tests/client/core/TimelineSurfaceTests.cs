@@ -26,7 +26,6 @@ public sealed class TimelineSurfaceTests : ClientTest
             """);
         Step(40);
         Assert.Equal(1, Eval<long>("ended"));
-        Assert.Equal(60f, Eval<double>("rig:GetComponent(Engine.CameraBrain).ActiveVirtualCamera.Lens.FieldOfView"), 3);
         Assert.Same(shot, Eval<VirtualCamera>("rig:GetComponent(Engine.CameraBrain).ActiveVirtualCamera"));
     }
 }

@@ -5,10 +5,10 @@ namespace Orvo;
 
 public static partial class LunexGenConfig
 {
-    /// <summary>What scripts hold of the timeline and the camera rig: directors and their end, brains and their cameras, noise profiles.</summary>
+    /// <summary>What scripts hand over of the timeline and the camera rig: directors, whose end they hear, brains and noise profiles.</summary>
     private static Type[] TimelineTypes =>
     [
-        typeof(Director), typeof(DirectorWrap), typeof(DirectorUpdate), typeof(PlayState), typeof(Timeline),
-        typeof(CameraBrain), typeof(CameraBlendStyle), typeof(VirtualCamera), typeof(Lens), typeof(NoiseProfile),
+        typeof(Director), typeof(DirectorWrap), typeof(DirectorUpdate), typeof(PlayState),
+        typeof(CameraBrain), typeof(CameraBlendStyle), typeof(NoiseProfile),
     ];
 }
