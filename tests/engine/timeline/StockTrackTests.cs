@@ -149,6 +149,11 @@ public sealed class StockTrackTests : EngineTest
         Assert.Equal((PlayState.Playing, 0.25), (inner.State, inner.Time));
         Step(1, Frame);
         Assert.Equal((PlayState.Idle, true), (inner.State, effect.ActiveSelf));
+
+        // Stopped while paused, the run still puts the effect away.
+        director.Pause();
+        director.Stop();
+        Assert.False(effect.ActiveSelf);
     }
 
     [Fact]

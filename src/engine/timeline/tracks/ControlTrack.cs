@@ -63,6 +63,18 @@ public sealed class ControlClip : ClipAsset
                 return;
             }
 
+            Finish(node);
+        }
+
+        // A run stopped while paused sends no pause to the clips that it held, so the effect is put away here.
+        public override void OnGraphStop(GraphNode node)
+        {
+            if (held)
+                Finish(node);
+        }
+
+        private void Finish(GraphNode node)
+        {
             held = false;
             Director[] ending = [.. directors];
             directors.Clear();
