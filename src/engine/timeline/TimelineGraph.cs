@@ -29,6 +29,12 @@ public sealed class TimelineGraph
                 inputs[i] = new GraphNode(this, track, clips[i], Guarded(() => clips[i]!.Asset?.CreateBehaviour(this, owner)), []);
         }
 
+        foreach (var run in built)
+        {
+            run.ClipsPrepare = Array.Exists(run.Mixer.Inputs, node => node.Prepares);
+            run.ClipsProcess = Array.Exists(run.Mixer.Inputs, node => node.Processes);
+        }
+
         runs = [.. built];
     }
 
@@ -92,45 +98,84 @@ public sealed class TimelineGraph
         var final = time >= Duration;
         foreach (var run in runs)
         {
-            var mixer = run.Mixer;
-            var inputs = mixer.Inputs;
-            (mixer.Time, mixer.Weight) = (time, 1);
-            var left = false;
-            foreach (var node in inputs)
+            // A callback that throws is logged, and costs only the rest of its track's frame.
+            try
             {
-                var clip = node.Clip!;
-                var inside = node.IsInside = time >= clip.Start && (time < clip.End || final && time <= clip.End);
-                (node.Time, node.Weight) = inside ? (time - clip.Start, clip.WeightAt(time)) : (0, 0);
-                left |= node.IsPlaying && !inside;
-            }
-
-            // Clips left are paused before clips entered start, so that the one that follows a cut takes over from it.
-            for (var i = 0; left && i < inputs.Length; i++)
-            {
-                if (inputs[i].IsPlaying && !inputs[i].IsInside && !Pause(inputs[i], deltaTime))
+                if (!Evaluate(run, time, final, deltaTime))
                     return false;
             }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception);
+                if (!IsLive)
+                    return false;
+            }
+        }
 
-            var info = new FrameInfo(deltaTime, 1);
-            if (mixer.Prepares && !Prepare(mixer, info))
+        return true;
+    }
+
+    private bool Evaluate(TrackRun run, double time, bool final, float deltaTime)
+    {
+        var mixer = run.Mixer;
+        var inputs = mixer.Inputs;
+        (mixer.Time, mixer.Weight) = (time, 1);
+        bool left = false, entered = false;
+        foreach (var node in inputs)
+        {
+            var clip = node.Clip!;
+            var (start, end) = (clip.Start, clip.End);
+            var inside = node.IsInside = time >= start && (time < end || final && time <= end);
+            (node.Time, node.Weight) = inside ? (time - start, clip.BlendIn > 0 || clip.BlendOut > 0 ? clip.WeightAt(time) : 1) : (0, 0);
+            left |= node.IsPlaying && !inside;
+            entered |= inside && !node.IsPlaying;
+        }
+
+        // Clips left are paused before clips entered start, so that the one that follows a cut takes over from it.
+        for (var i = 0; left && i < inputs.Length; i++)
+        {
+            if (inputs[i].IsPlaying && !inputs[i].IsInside && !Pause(inputs[i], deltaTime))
                 return false;
-            foreach (var index in run.ByStart)
+        }
+
+        var info = new FrameInfo(deltaTime, 1);
+        if (mixer.Prepares)
+        {
+            mixer.Behaviour!.PrepareFrame(mixer, info);
+            if (!IsLive)
+                return false;
+        }
+
+        // Clips whose behaviours have no frame callbacks need no visit unless they start.
+        for (var i = 0; (entered || run.ClipsPrepare) && i < run.ByStart.Length; i++)
+        {
+            var node = inputs[run.ByStart[i]];
+            if (!node.IsInside)
+                continue;
+            if (!node.IsPlaying && !Play(node, new FrameInfo(deltaTime, node.Weight)))
+                return false;
+            if (node.Prepares)
             {
-                var node = inputs[index];
-                if (!node.IsInside)
-                    continue;
-                if (!node.IsPlaying && !Play(node, new FrameInfo(deltaTime, node.Weight)))
-                    return false;
-                if (node.Prepares && !Prepare(node, new FrameInfo(deltaTime, node.Weight)))
+                node.Behaviour!.PrepareFrame(node, new FrameInfo(deltaTime, node.Weight));
+                if (!IsLive)
                     return false;
             }
+        }
 
-            if (mixer.Processes && !Process(mixer, info, run.Binding))
+        if (mixer.Processes)
+        {
+            mixer.Behaviour!.ProcessFrame(mixer, info, run.Binding);
+            if (!IsLive)
                 return false;
-            foreach (var index in run.ByStart)
+        }
+
+        for (var i = 0; run.ClipsProcess && i < run.ByStart.Length; i++)
+        {
+            var node = inputs[run.ByStart[i]];
+            if (node.IsPlaying && node.Processes)
             {
-                var node = inputs[index];
-                if (node.IsPlaying && node.Processes && !Process(node, new FrameInfo(deltaTime, node.Weight), run.Binding))
+                node.Behaviour!.ProcessFrame(node, new FrameInfo(deltaTime, node.Weight), run.Binding);
+                if (!IsLive)
                     return false;
             }
         }
@@ -215,34 +260,6 @@ public sealed class TimelineGraph
         return IsLive;
     }
 
-    private bool Prepare(GraphNode node, FrameInfo info)
-    {
-        try
-        {
-            node.Behaviour!.PrepareFrame(node, info);
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Exception(exception);
-        }
-
-        return IsLive;
-    }
-
-    private bool Process(GraphNode node, FrameInfo info, object? binding)
-    {
-        try
-        {
-            node.Behaviour!.ProcessFrame(node, info, binding);
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Exception(exception);
-        }
-
-        return IsLive;
-    }
-
     private bool Pause(GraphNode node, float deltaTime)
     {
         node.IsPlaying = false;
@@ -267,5 +284,9 @@ public sealed class TimelineGraph
         public int[] ByStart => byStart;
 
         public object? Binding { get; set; }
+
+        public bool ClipsPrepare { get; set; }
+
+        public bool ClipsProcess { get; set; }
     }
 }

@@ -32,18 +32,22 @@ public sealed class AnimationTrack : Track
 
         public override void ProcessFrame(GraphNode node, FrameInfo info, object? binding)
         {
-            if (binding is not SceneObject target)
-                return;
-            if (target != root)
+            if (binding != root)
+            {
+                if (binding is not SceneObject target)
+                    return;
                 Bind(node, target);
+            }
 
             // One clip at full weight, as most of the time: its values are written as they are.
             if (Sole(node) is { } sole)
             {
-                var time = At(node.GetInput(sole), inputs[sole].Clip!);
-                foreach (var (curve, index) in inputs[sole].Curves)
+                ref readonly var only = ref inputs[sole];
+                var time = At(node.GetInput(sole), only.Clip!);
+                var written = slots;
+                foreach (var (curve, index) in only.Curves)
                 {
-                    ref var slot = ref slots[index];
+                    ref var slot = ref written[index];
                     if (!slot.Target.IsDestroyed)
                         slot.Set(slot.Target, slot.IsDiscrete ? curve.Step(time) : curve.Evaluate(time));
                 }
@@ -98,6 +102,8 @@ public sealed class AnimationTrack : Track
         /// <summary>The input that plays alone at full weight, if there is one.</summary>
         private int? Sole(GraphNode node)
         {
+            if (inputs.Length == 1)
+                return node.GetInput(0) is { IsPlaying: true, Weight: >= 1 } && inputs[0].Clip is not null ? 0 : null;
             int? sole = null;
             for (var i = 0; i < inputs.Length; i++)
             {
