@@ -173,6 +173,22 @@ public sealed class DirectorOrderTests : EngineTest
         Assert.Contains("Doomed stopped", recording.Lines);
     }
 
+    [Fact]
+    public void A_failing_clip_is_logged_and_the_other_tracks_play_on()
+    {
+        var failing = director.Timeline!.AddTrack<RecordingTrack>("failing");
+        failing.Recording = recording;
+        failing.AddClip(new FailingClip(), 0, 3);
+        // The failing track is evaluated after the others; put a track of its own after it.
+        var after = director.Timeline.AddTrack<RecordingTrack>("after");
+        after.Recording = recording;
+        after.AddClip(new RecordingClip { Label = "D", Recording = recording }, 0.5, 1);
+        Run(play: true, frames: 2);
+        Assert.Contains("A play 0.5", recording.Lines);
+        Assert.Contains("D play 0.5", recording.Lines);
+        Assert.Equal(3, TakeErrors().Count(error => error.Contains("The clip fails.", StringComparison.Ordinal)));
+    }
+
     private void Run(bool play = false, int frames = 0)
     {
         if (play)

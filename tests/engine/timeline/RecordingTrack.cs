@@ -58,3 +58,15 @@ internal sealed class Recorder(Recording recording, string label, Director direc
 
     private void Write(string what) => recording.Write(string.Create(CultureInfo.InvariantCulture, $"{label} {what} {director.Time:0.##}"));
 }
+
+/// <summary>A clip whose every frame fails.</summary>
+public sealed class FailingClip : ClipAsset
+{
+    protected internal override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => new Failing();
+
+    private sealed class Failing : TimelineBehaviour
+    {
+        public override void ProcessFrame(GraphNode node, FrameInfo info, object? binding) =>
+            throw new InvalidOperationException("The clip fails.");
+    }
+}
