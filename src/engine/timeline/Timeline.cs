@@ -41,7 +41,8 @@ public sealed class Timeline : Asset, IStoredHooks
 
     void IStoredHooks.AfterLoad() => Gather();
 
-    private void Gather()
+    /// <summary>Lists the outputs again, for tracks added to a group's members directly.</summary>
+    internal void Gather()
     {
         outputs.Clear();
         foreach (var track in tracks)

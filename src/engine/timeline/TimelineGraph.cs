@@ -11,6 +11,7 @@ public sealed class TimelineGraph
 
     internal TimelineGraph(Director director, Timeline timeline)
     {
+        timeline.Gather();
         (Director, Timeline, Duration) = (director, timeline, timeline.Duration);
         var owner = director.SceneObject;
         foreach (var track in timeline.Outputs)
