@@ -9,6 +9,8 @@ public sealed class GraphNode
     {
         (Graph, Track, Clip, Behaviour, this.inputs) = (graph, track, clip, behaviour, inputs);
         (Prepares, Processes) = behaviour is null ? (false, false) : TimelineBehaviour.FrameCallbacksOf(behaviour.GetType());
+        if (clip is not null)
+            (Start, End, Blends) = (clip.Start, clip.End, clip.BlendIn > 0 || clip.BlendOut > 0);
     }
 
     public TimelineGraph Graph { get; }
@@ -20,13 +22,13 @@ public sealed class GraphNode
 
     public TimelineBehaviour? Behaviour { get; }
 
-    /// <summary>Seconds since the clip's start; for a mixer, the time of the timeline.</summary>
+    /// <summary>Seconds since the clip's start, 0 outside it; for a mixer, the time of the timeline.</summary>
     public double Time { get; internal set; }
 
     public double Duration => Clip?.Duration ?? Graph.Duration;
 
-    /// <summary>The clip's blend weight, 0 while the play head is outside it.</summary>
-    public float Weight { get; internal set; }
+    /// <summary>The clip's blend weight, 0 while the play head is outside it; 1 for a mixer.</summary>
+    public float Weight { get; internal set; } = 1;
 
     /// <summary>True between the node's play and pause notifications.</summary>
     public bool IsPlaying { get; internal set; }
@@ -46,4 +48,11 @@ public sealed class GraphNode
     internal bool Prepares { get; }
 
     internal bool Processes { get; }
+
+    // The clip's place as the graph was made, kept here so that a frame reads one object for each clip.
+    internal double Start { get; }
+
+    internal double End { get; }
+
+    internal bool Blends { get; }
 }

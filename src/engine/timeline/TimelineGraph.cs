@@ -97,13 +97,16 @@ public sealed class TimelineGraph
     internal bool Evaluate(double time, float deltaTime)
     {
         var final = time >= Duration;
-        foreach (var run in runs)
+        // One guarded loop for all tracks: a callback that throws is logged, and costs only the rest of its track's frame.
+        for (var next = 0; next < runs.Length;)
         {
-            // A callback that throws is logged, and costs only the rest of its track's frame.
             try
             {
-                if (!Evaluate(run, time, final, deltaTime))
-                    return false;
+                while (next < runs.Length)
+                {
+                    if (!Evaluate(runs[next++], time, final, deltaTime))
+                        return false;
+                }
             }
             catch (Exception exception)
             {
@@ -120,14 +123,12 @@ public sealed class TimelineGraph
     {
         var mixer = run.Mixer;
         var inputs = mixer.Inputs;
-        (mixer.Time, mixer.Weight) = (time, 1);
+        mixer.Time = time;
         bool left = false, entered = false;
         foreach (var node in inputs)
         {
-            var clip = node.Clip!;
-            var (start, end) = (clip.Start, clip.End);
-            var inside = node.IsInside = time >= start && (time < end || final && time <= end);
-            (node.Time, node.Weight) = inside ? (time - start, clip.BlendIn > 0 || clip.BlendOut > 0 ? clip.WeightAt(time) : 1) : (0, 0);
+            var inside = node.IsInside = time >= node.Start && (time < node.End || final && time <= node.End);
+            (node.Time, node.Weight) = inside ? (time - node.Start, node.Blends ? node.Clip!.WeightAt(time) : 1) : (0, 0);
             left |= node.IsPlaying && !inside;
             entered |= inside && !node.IsPlaying;
         }

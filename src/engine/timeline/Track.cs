@@ -73,7 +73,7 @@ public abstract class Track
     }
 }
 
-/// <summary>A clip's place on its track, and the asset that says what it does there.</summary>
+/// <summary>A clip's place on its track, and the asset that says what it does there. A run keeps the place that the clip had at its play.</summary>
 [Stored]
 public sealed class TrackClip
 {

@@ -44,12 +44,10 @@ public sealed class AnimationTrack : Track
             {
                 ref readonly var only = ref inputs[sole];
                 var time = At(node.GetInput(sole), only.Clip!);
-                var written = slots;
-                foreach (var (curve, index) in only.Curves)
+                foreach (ref readonly var driven in only.Curves.AsSpan())
                 {
-                    ref var slot = ref written[index];
-                    if (!slot.Target.IsDestroyed)
-                        slot.Set(slot.Target, slot.IsDiscrete ? curve.Step(time) : curve.Evaluate(time));
+                    if (!driven.Target.IsDestroyed)
+                        driven.Set(driven.Target, driven.IsDiscrete ? driven.Curve.Step(time) : driven.Curve.Evaluate(time));
                 }
 
                 return;
@@ -66,17 +64,17 @@ public sealed class AnimationTrack : Track
                 if (!input.IsPlaying || weight <= 0 || inputs[i].Clip is not { } clip)
                     continue;
                 var time = At(input, clip);
-                foreach (var (curve, index) in inputs[i].Curves)
+                foreach (ref readonly var driven in inputs[i].Curves.AsSpan())
                 {
-                    ref var slot = ref all[index];
+                    ref var slot = ref all[driven.Slot];
                     if (slot.IsDiscrete)
                     {
                         if (weight > slot.Strongest)
-                            (slot.Strongest, slot.Sum) = (weight, curve.Step(time));
+                            (slot.Strongest, slot.Sum) = (weight, driven.Curve.Step(time));
                     }
                     else
                     {
-                        slot.Sum += curve.Evaluate(time) * weight;
+                        slot.Sum += driven.Curve.Evaluate(time) * weight;
                     }
 
                     slot.Weight += weight;
@@ -126,7 +124,7 @@ public sealed class AnimationTrack : Track
             for (var i = 0; i < inputs.Length; i++)
             {
                 var clip = (node.GetInput(i).Clip?.Asset as AnimationClipAsset)?.Clip;
-                List<(ClipCurve, int)> curves = [];
+                List<Driven> curves = [];
                 foreach (var curve in clip?.Curves ?? [])
                 {
                     if (Find(clip!, curve, target) is not var (property, driven))
@@ -138,7 +136,7 @@ public sealed class AnimationTrack : Track
                         found.Add(new Slot { Property = property, Set = property.Set, IsDiscrete = property.IsDiscrete, Target = driven });
                     }
 
-                    curves.Add((curve, index));
+                    curves.Add(new Driven(curve, property.Set, driven, property.IsDiscrete, index));
                 }
 
                 inputs[i] = new Input(clip, [.. curves]);
@@ -166,7 +164,11 @@ public sealed class AnimationTrack : Track
             }
         }
 
-        private readonly record struct Input(AnimationClip? Clip, (ClipCurve Curve, int Slot)[] Curves);
+        private readonly record struct Input(AnimationClip? Clip, Driven[] Curves);
+
+        /// <summary>A curve with all that writing it takes, so that a clip alone writes without looking anything up.</summary>
+        private readonly record struct Driven(
+            ClipCurve Curve, Action<EngineObject, float> Set, EngineObject Target, bool IsDiscrete, int Slot);
 
         private struct Slot
         {
