@@ -5,10 +5,9 @@ public sealed class GraphNode
 {
     private readonly GraphNode[] inputs;
 
-    internal GraphNode(TimelineGraph graph, Track track, TrackClip? clip, TimelineBehaviour? behaviour, GraphNode[] inputs)
+    internal GraphNode(TimelineGraph graph, Track track, TrackClip? clip, GraphNode[] inputs)
     {
-        (Graph, Track, Clip, Behaviour, this.inputs) = (graph, track, clip, behaviour, inputs);
-        (Prepares, Processes) = behaviour is null ? (false, false) : TimelineBehaviour.FrameCallbacksOf(behaviour.GetType());
+        (Graph, Track, Clip, this.inputs) = (graph, track, clip, inputs);
         if (clip is not null)
             (Start, End, Blends) = (clip.Start, clip.End, clip.BlendIn > 0 || clip.BlendOut > 0);
     }
@@ -20,7 +19,15 @@ public sealed class GraphNode
     /// <summary>The clip for a clip's node; none for a mixer.</summary>
     public TrackClip? Clip { get; }
 
-    public TimelineBehaviour? Behaviour { get; }
+    public TimelineBehaviour? Behaviour
+    {
+        get;
+        internal set
+        {
+            field = value;
+            (Prepares, Processes) = value is null ? (false, false) : TimelineBehaviour.FrameCallbacksOf(value.GetType());
+        }
+    }
 
     /// <summary>Seconds since the clip's start, 0 outside it; for a mixer, the time of the timeline.</summary>
     public double Time { get; internal set; }
@@ -45,9 +52,9 @@ public sealed class GraphNode
     internal GraphNode[] Inputs => inputs;
 
     /// <summary>Whether the behaviour has its own <see cref="TimelineBehaviour.PrepareFrame"/>: a frame calls only those that do.</summary>
-    internal bool Prepares { get; }
+    internal bool Prepares { get; private set; }
 
-    internal bool Processes { get; }
+    internal bool Processes { get; private set; }
 
     // The clip's place as the graph was made, kept here so that a frame reads one object for each clip.
     internal double Start { get; }
@@ -55,4 +62,13 @@ public sealed class GraphNode
     internal double End { get; }
 
     internal bool Blends { get; }
+
+    // For a mixer: its clips in the order of their starts, the track's bound object, and whether any clip has frame callbacks.
+    internal int[] ByStart { get; init; } = [];
+
+    internal object? Binding { get; set; }
+
+    internal bool ClipsPrepare { get; set; }
+
+    internal bool ClipsProcess { get; set; }
 }

@@ -6,37 +6,45 @@ namespace OrrinEngine.Timelines;
 /// </summary>
 public sealed class TimelineGraph
 {
-    private readonly List<TrackRun> built = [];
-    private readonly TrackRun[] runs;
+    private readonly List<GraphNode> built = [];
+    private readonly GraphNode[] mixers;
 
     internal TimelineGraph(Director director, Timeline timeline)
     {
         timeline.Gather();
         (Director, Timeline, Duration) = (director, timeline, timeline.Duration);
         var owner = director.SceneObject;
+        List<(Track Track, List<TrackClip> Clips, int[] ByStart)> audible = [];
         foreach (var track in timeline.Outputs)
         {
             if (!track.IsAudible)
                 continue;
-            var clips = track.Clips.FindAll(clip => clip is not null)!;
-            var inputs = new GraphNode[clips.Count];
-            var byStart = Enumerable.Range(0, inputs.Length).OrderBy(i => clips[i]!.Start).ToArray();
-            // The binding is there before the mixer is made, and the mixer before the clips' behaviours, so that each can
-            // hand on what it needs to the next.
-            var run = new TrackRun(track, byStart) { Binding = track.AdaptBinding(director.GetBinding(track)) };
-            built.Add(run);
-            run.Mixer = new GraphNode(this, track, null, Guarded(() => track.CreateMixer(this, owner, inputs.Length)), inputs);
-            for (var i = 0; i < inputs.Length; i++)
-                inputs[i] = new GraphNode(this, track, clips[i], Guarded(() => clips[i]!.Asset?.CreateBehaviour(this, owner)), []);
+            List<TrackClip> clips = [.. track.Clips.OfType<TrackClip>()];
+            audible.Add((track, clips, [.. Enumerable.Range(0, clips.Count).OrderBy(i => clips[i].Start)]));
         }
 
-        foreach (var run in built)
+        // The nodes that every frame reads are made together, so that they lie together in memory.
+        foreach (var (track, clips, byStart) in audible)
         {
-            run.ClipsPrepare = Array.Exists(run.Mixer.Inputs, node => node.Prepares);
-            run.ClipsProcess = Array.Exists(run.Mixer.Inputs, node => node.Processes);
+            var inputs = new GraphNode[clips.Count];
+            built.Add(new GraphNode(this, track, null, inputs) { ByStart = byStart });
+            for (var i = 0; i < inputs.Length; i++)
+                inputs[i] = new GraphNode(this, track, clips[i], []);
         }
 
-        runs = [.. built];
+        // The binding is there before the mixer is made, and the mixer before the clips' behaviours, so that each can hand on
+        // what it needs to the next.
+        foreach (var mixer in built)
+        {
+            mixer.Binding = mixer.Track.AdaptBinding(director.GetBinding(mixer.Track));
+            mixer.Behaviour = Guarded(() => mixer.Track.CreateMixer(this, owner, mixer.InputCount));
+            foreach (var node in mixer.Inputs)
+                node.Behaviour = Guarded(() => node.Clip!.Asset?.CreateBehaviour(this, owner));
+            mixer.ClipsPrepare = Array.Exists(mixer.Inputs, node => node.Prepares);
+            mixer.ClipsProcess = Array.Exists(mixer.Inputs, node => node.Processes);
+        }
+
+        mixers = [.. built];
     }
 
     public Director Director { get; }
@@ -46,13 +54,13 @@ public sealed class TimelineGraph
     /// <summary>The timeline's duration when the graph was made.</summary>
     public double Duration { get; }
 
-    /// <summary>The object bound to a track in this run, as the track takes it; there already when the track makes its mixer.</summary>
+    /// <summary>The object bound to a track in this mixer, as the track takes it; there already when the track makes its mixer.</summary>
     public object? GetBinding(Track track)
     {
-        foreach (var run in built)
+        foreach (var mixer in built)
         {
-            if (run.Track == track)
-                return run.Binding;
+            if (mixer.Track == track)
+                return mixer.Binding;
         }
 
         return null;
@@ -66,29 +74,29 @@ public sealed class TimelineGraph
 
     internal void Rebind(Track track, EngineObject? bound)
     {
-        foreach (var run in built)
+        foreach (var mixer in built)
         {
-            if (run.Track == track)
-                run.Binding = track.AdaptBinding(bound);
+            if (mixer.Track == track)
+                mixer.Binding = track.AdaptBinding(bound);
         }
     }
 
     internal void Start()
     {
-        foreach (var run in runs)
+        foreach (var mixer in mixers)
         {
-            Call(run.Mixer, static (behaviour, node) => behaviour.OnGraphStart(node));
-            foreach (var index in run.ByStart)
-                Call(run.Mixer.Inputs[index], static (behaviour, node) => behaviour.OnGraphStart(node));
+            Call(mixer, static (behaviour, node) => behaviour.OnGraphStart(node));
+            foreach (var index in mixer.ByStart)
+                Call(mixer.Inputs[index], static (behaviour, node) => behaviour.OnGraphStart(node));
         }
     }
 
     /// <summary>Starts the mixers, at play and at resume.</summary>
     internal void PlayMixers()
     {
-        foreach (var run in runs)
+        foreach (var mixer in mixers)
         {
-            if (!Play(run.Mixer, new FrameInfo(0, 1)))
+            if (!Play(mixer, new FrameInfo(0, 1)))
                 return;
         }
     }
@@ -98,13 +106,13 @@ public sealed class TimelineGraph
     {
         var final = time >= Duration;
         // One guarded loop for all tracks: a callback that throws is logged, and costs only the rest of its track's frame.
-        for (var next = 0; next < runs.Length;)
+        for (var next = 0; next < mixers.Length;)
         {
             try
             {
-                while (next < runs.Length)
+                while (next < mixers.Length)
                 {
-                    if (!Evaluate(runs[next++], time, final, deltaTime))
+                    if (!Evaluate(mixers[next++], time, final, deltaTime))
                         return false;
                 }
             }
@@ -119,18 +127,26 @@ public sealed class TimelineGraph
         return true;
     }
 
-    private bool Evaluate(TrackRun run, double time, bool final, float deltaTime)
+    private bool Evaluate(GraphNode mixer, double time, bool final, float deltaTime)
     {
-        var mixer = run.Mixer;
         var inputs = mixer.Inputs;
         mixer.Time = time;
         bool left = false, entered = false;
         foreach (var node in inputs)
         {
             var inside = node.IsInside = time >= node.Start && (time < node.End || final && time <= node.End);
-            (node.Time, node.Weight) = inside ? (time - node.Start, node.Blends ? node.Clip!.WeightAt(time) : 1) : (0, 0);
-            left |= node.IsPlaying && !inside;
-            entered |= inside && !node.IsPlaying;
+            if (inside)
+            {
+                node.Time = time - node.Start;
+                node.Weight = node.Blends ? node.Clip!.WeightAt(time) : 1;
+                entered |= !node.IsPlaying;
+            }
+            else
+            {
+                node.Time = 0;
+                node.Weight = 0;
+                left |= node.IsPlaying;
+            }
         }
 
         // Clips left are paused before clips entered start, so that the one that follows a cut takes over from it.
@@ -149,9 +165,9 @@ public sealed class TimelineGraph
         }
 
         // Clips whose behaviours have no frame callbacks need no visit unless they start.
-        for (var i = 0; (entered || run.ClipsPrepare) && i < run.ByStart.Length; i++)
+        for (var i = 0; (entered || mixer.ClipsPrepare) && i < mixer.ByStart.Length; i++)
         {
-            var node = inputs[run.ByStart[i]];
+            var node = inputs[mixer.ByStart[i]];
             if (!node.IsInside)
                 continue;
             if (!node.IsPlaying && !Play(node, new FrameInfo(deltaTime, node.Weight)))
@@ -166,17 +182,17 @@ public sealed class TimelineGraph
 
         if (mixer.Processes)
         {
-            mixer.Behaviour!.ProcessFrame(mixer, info, run.Binding);
+            mixer.Behaviour!.ProcessFrame(mixer, info, mixer.Binding);
             if (!IsLive)
                 return false;
         }
 
-        for (var i = 0; run.ClipsProcess && i < run.ByStart.Length; i++)
+        for (var i = 0; mixer.ClipsProcess && i < mixer.ByStart.Length; i++)
         {
-            var node = inputs[run.ByStart[i]];
+            var node = inputs[mixer.ByStart[i]];
             if (node.IsPlaying && node.Processes)
             {
-                node.Behaviour!.ProcessFrame(node, new FrameInfo(deltaTime, node.Weight), run.Binding);
+                node.Behaviour!.ProcessFrame(node, new FrameInfo(deltaTime, node.Weight), mixer.Binding);
                 if (!IsLive)
                     return false;
             }
@@ -188,34 +204,34 @@ public sealed class TimelineGraph
     /// <summary>Pauses the clips that play, then the mixers.</summary>
     internal void PauseAll()
     {
-        foreach (var run in runs)
+        foreach (var mixer in mixers)
         {
-            foreach (var node in run.Mixer.Inputs)
+            foreach (var node in mixer.Inputs)
             {
                 if (node.IsPlaying)
                     Pause(node, 0);
             }
 
-            if (run.Mixer.IsPlaying)
-                Pause(run.Mixer, 0);
+            if (mixer.IsPlaying)
+                Pause(mixer, 0);
         }
     }
 
     internal void Stop()
     {
         PauseAll();
-        foreach (var run in runs)
+        foreach (var mixer in mixers)
         {
-            Call(run.Mixer, static (behaviour, node) => behaviour.OnGraphStop(node));
-            foreach (var index in run.ByStart)
-                Call(run.Mixer.Inputs[index], static (behaviour, node) => behaviour.OnGraphStop(node));
+            Call(mixer, static (behaviour, node) => behaviour.OnGraphStop(node));
+            foreach (var index in mixer.ByStart)
+                Call(mixer.Inputs[index], static (behaviour, node) => behaviour.OnGraphStop(node));
         }
 
-        foreach (var run in runs)
+        foreach (var mixer in mixers)
         {
-            Call(run.Mixer, static (behaviour, node) => behaviour.OnDestroy(node));
-            foreach (var index in run.ByStart)
-                Call(run.Mixer.Inputs[index], static (behaviour, node) => behaviour.OnDestroy(node));
+            Call(mixer, static (behaviour, node) => behaviour.OnDestroy(node));
+            foreach (var index in mixer.ByStart)
+                Call(mixer.Inputs[index], static (behaviour, node) => behaviour.OnDestroy(node));
         }
     }
 
@@ -246,7 +262,7 @@ public sealed class TimelineGraph
         }
     }
 
-    // Each of these says whether the run goes on: a callback may have stopped, paused or replaced it.
+    // Each of these says whether the mixer goes on: a callback may have stopped, paused or replaced it.
     private bool Play(GraphNode node, FrameInfo info)
     {
         node.IsPlaying = true;
@@ -275,20 +291,5 @@ public sealed class TimelineGraph
         }
 
         return IsLive;
-    }
-
-    private sealed class TrackRun(Track track, int[] byStart)
-    {
-        public Track Track => track;
-
-        public GraphNode Mixer { get; set; } = null!;
-
-        public int[] ByStart => byStart;
-
-        public object? Binding { get; set; }
-
-        public bool ClipsPrepare { get; set; }
-
-        public bool ClipsProcess { get; set; }
     }
 }

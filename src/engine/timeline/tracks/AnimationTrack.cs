@@ -18,13 +18,20 @@ public sealed class AnimationTrack : Track
         _ => null,
     };
 
-    protected internal override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new Mixer();
+    protected internal override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        var mixer = new Mixer([.. Clips.OfType<TrackClip>()]);
+        // Bound now, the mixer's tables lie beside the rest of the graph.
+        if (graph.GetBinding(this) is SceneObject target)
+            mixer.Bind(target);
+        return mixer;
+    }
 
     /// <summary>
     /// Sums each driven property over the clips that play, by weight. The properties are found once for each root that the track is
     /// bound to, so that a frame finds nothing and makes nothing.
     /// </summary>
-    private sealed class Mixer : TimelineBehaviour
+    private sealed class Mixer(TrackClip[] clips) : TimelineBehaviour
     {
         private SceneObject? root;
         private Slot[] slots = [];
@@ -36,7 +43,7 @@ public sealed class AnimationTrack : Track
             {
                 if (binding is not SceneObject target)
                     return;
-                Bind(node, target);
+                Bind(target);
             }
 
             // One clip at full weight, as most of the time: its values are written as they are.
@@ -116,14 +123,14 @@ public sealed class AnimationTrack : Track
             return sole;
         }
 
-        private void Bind(GraphNode node, SceneObject target)
+        public void Bind(SceneObject target)
         {
             root = target;
             List<Slot> found = [];
-            inputs = new Input[node.InputCount];
+            inputs = new Input[clips.Length];
             for (var i = 0; i < inputs.Length; i++)
             {
-                var clip = (node.GetInput(i).Clip?.Asset as AnimationClipAsset)?.Clip;
+                var clip = (clips[i].Asset as AnimationClipAsset)?.Clip;
                 List<Driven> curves = [];
                 foreach (var curve in clip?.Curves ?? [])
                 {
