@@ -28,9 +28,7 @@ public sealed class CapsuleCollider : Collider
         var across = Math.Max(scale[(axis + 1) % 3], scale[(axis + 2) % 3]);
         var radius = Math.Max(Radius, 0) * across;
         var half = Math.Max(Height * scale[axis] / 2 - radius, 0);
-        var local = Vector3.Zero;
-        local[axis] = 1;
-        var along = Transform.TransformDirection(local) * half;
+        var along = Transform.TransformDirection(Geometry.Axis(axis, 1)) * half;
         var centre = Transform.TransformPoint(Center);
         return WorldShape.Rounded(centre - along, centre + along, radius);
     }

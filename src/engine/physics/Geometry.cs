@@ -10,6 +10,14 @@ internal static class Geometry
         return gap.X <= reach && gap.Y <= reach && gap.Z <= reach;
     }
 
+    /// <summary>A vector along axis 0, 1 or 2, of the given length.</summary>
+    public static Vector3 Axis(int axis, float length) => axis switch
+    {
+        0 => new Vector3(length, 0, 0),
+        1 => new Vector3(0, length, 0),
+        _ => new Vector3(0, 0, length),
+    };
+
     public static Vector3 ClosestOnSegment(Vector3 point, Vector3 start, Vector3 end)
     {
         var along = end - start;

@@ -82,18 +82,21 @@ internal static partial class PhysicsWorld
         for (var i = 0; i < Events.Count; i++)
         {
             var (callback, contact) = Events[i];
-            Tell(contact.A, contact.B, callback, contact.ForA);
-            Tell(contact.B, contact.A, callback, contact.ForB);
+            Tell(contact.A, contact.BodyOfA, contact.B, callback, contact.ForA);
+            Tell(contact.B, contact.BodyOfB, contact.A, callback, contact.ForB);
         }
 
         Events.Clear();
     }
 
-    /// <summary>Hands a contact to the listeners on the collider's object and, when it is elsewhere, on its body's object.</summary>
-    private static void Tell(Collider own, Collider other, ContactCallbacks callback, Collision? collision)
+    /// <summary>
+    /// Hands a contact to the listeners on the collider's object and, when it is elsewhere, on its body's object: the body it had when the
+    /// contact began, so that a collider destroyed in the middle still ends the contact for its body.
+    /// </summary>
+    private static void Tell(Collider own, Rigidbody? body, Collider other, ContactCallbacks callback, Collision? collision)
     {
         TellObject(own.SceneObject, other, callback, collision);
-        if (own.AttachedRigidbody is { } body && body.SceneObject != own.SceneObject)
+        if (body is not null && body.SceneObject != own.SceneObject)
             TellObject(body.SceneObject, other, callback, collision);
     }
 
@@ -121,6 +124,8 @@ internal static partial class PhysicsWorld
         public Collider A => a;
         public Collider B => b;
         public bool IsTrigger => trigger;
+        public Rigidbody? BodyOfA { get; } = a.AttachedRigidbody;
+        public Rigidbody? BodyOfB { get; } = b.AttachedRigidbody;
         public int Step;
 
         /// <summary>What A's side hears: the other is B. Triggers have none.</summary>

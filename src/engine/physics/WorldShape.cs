@@ -125,9 +125,10 @@ internal struct WorldShape
                         // Inside: the nearest face is the way out.
                         var room = HalfExtents - Vector3.Abs(local);
                         var axis = room.X <= room.Y && room.X <= room.Z ? 0 : room.Y <= room.Z ? 1 : 2;
-                        localNormal = Vector3.Zero;
-                        localNormal[axis] = local[axis] < 0 ? -1 : 1;
-                        clamped[axis] = localNormal[axis] * HalfExtents[axis];
+                        var side = local[axis] < 0 ? -1 : 1;
+                        localNormal = Geometry.Axis(axis, side);
+                        // Onto that face: the other two coordinates stay.
+                        clamped = local * (Vector3.One - Vector3.Abs(localNormal)) + localNormal * HalfExtents;
                         distance = -room[axis];
                     }
 
@@ -240,8 +241,7 @@ internal struct WorldShape
 
         if (enterAxis < 0)
             return false;
-        var localNormal = Vector3.Zero;
-        localNormal[enterAxis] = direction[enterAxis] > 0 ? -1 : 1;
+        var localNormal = Geometry.Axis(enterAxis, direction[enterAxis] > 0 ? -1 : 1);
         (distance, normal) = (enter, Vector3.Transform(localNormal, Rotation));
         return true;
     }

@@ -7,7 +7,7 @@ public sealed class QueryTests : EngineTest
     [Fact]
     public void Ray_casts_find_what_testing_every_collider_finds_also_after_the_scene_changes() => Gen.Int.Sample(seed =>
     {
-        var scene = new RandomScene(seed);
+        using var scene = new RandomScene(seed);
         for (var round = 0; round < 3; round++)
         {
             for (var i = 0; i < 20; i++)
@@ -18,7 +18,7 @@ public sealed class QueryTests : EngineTest
 
                 var found = Physics.Raycast(ray, out var hit, maxDistance, mask, triggers);
 
-                Assert.Equal(expected.Collider is not null, found);
+                Assert.True(expected.Collider is not null == found, $"Seed {seed}, round {round}, ray {i}: {hit.Collider?.Name} {hit.Distance}");
                 if (!found)
                     continue;
                 Assert.Equal(expected.Distance, hit.Distance, 4);
@@ -29,14 +29,12 @@ public sealed class QueryTests : EngineTest
 
             scene.Disturb();
         }
-
-        scene.Root.DestroyNow();
     }, iter: 60, threads: 1);
 
     [Fact]
     public void Point_and_box_overlaps_find_what_testing_every_collider_finds() => Gen.Int.Sample(seed =>
     {
-        var scene = new RandomScene(seed);
+        using var scene = new RandomScene(seed);
         List<Collider> found = [];
         for (var round = 0; round < 2; round++)
         {
@@ -63,8 +61,6 @@ public sealed class QueryTests : EngineTest
 
             scene.Disturb();
         }
-
-        scene.Root.DestroyNow();
     }, iter: 40, threads: 1);
 
     [Theory]
@@ -148,7 +144,7 @@ public sealed class QueryTests : EngineTest
     [Fact]
     public void A_ray_cast_allocates_nothing()
     {
-        var scene = new RandomScene(7, count: 200);
+        using var scene = new RandomScene(7, count: 200);
         var ray = scene.Ray();
         scene.Colliders[0].Transform.LocalPosition += Vector3.One;
 

@@ -4,7 +4,7 @@ namespace Orvo.Tests.Engine;
 /// Colliders of every kind scattered under one root, turned, stretched, nested and on assorted layers, some of them triggers, with a
 /// reference that asks each collider on its own, as if there were no broad phase.
 /// </summary>
-internal sealed class RandomScene
+internal sealed class RandomScene : IDisposable
 {
     private readonly Random random;
 
@@ -27,6 +27,13 @@ internal sealed class RandomScene
     public int Mask() => random.Next(3) switch { 0 => Physics.DefaultRaycastLayers, 1 => Physics.AllLayers, _ => random.Next() | 1 << 9 };
 
     public bool Flip() => random.Next(2) == 0;
+
+    /// <summary>Takes the scene away, so that the next sample starts from an empty world even when this one failed.</summary>
+    public void Dispose()
+    {
+        Root.DestroyNow();
+        PhysicsWorld.Step();
+    }
 
     /// <summary>Moves, re-parents, rescales, switches off, turns on again or destroys some of the colliders.</summary>
     public void Disturb()
