@@ -8,6 +8,13 @@ internal sealed class BoundsTree
 {
     private const int None = -1;
 
+    /// <summary>
+    /// How much taller one side of a node may grow than the other before it is turned. Turning at every step undoes the grouping of
+    /// neighbours that insertion chooses, and a ray then crosses many overlapping boxes; never turning lets colliders added in order, row by
+    /// row, grow a chain. Measured on 10,000 colliders, three levels keeps the tree both shallow and well grouped.
+    /// </summary>
+    private const int Slack = 3;
+
     private Node[] nodes = new Node[64];
     private int root = None, free = None, used;
     private int[] stack = new int[64];
@@ -240,16 +247,16 @@ internal sealed class BoundsTree
         }
     }
 
-    /// <summary>Lifts the taller grandchild where one side of <paramref name="top"/> is more than one level taller; returns what stands there now.</summary>
+    /// <summary>Lifts the taller child where one side of <paramref name="top"/> is more than <see cref="Slack"/> levels taller; returns what stands there now.</summary>
     private int Balance(int top)
     {
         ref var a = ref nodes[top];
         if (a.IsLeaf || a.Height < 2)
             return top;
         var balance = nodes[a.Right].Height - nodes[a.Left].Height;
-        if (balance > 1)
+        if (balance > Slack)
             return Rotate(top, lifted: a.Right, kept: a.Left, liftedIsRight: true);
-        if (balance < -1)
+        if (balance < -Slack)
             return Rotate(top, lifted: a.Left, kept: a.Right, liftedIsRight: false);
         return top;
     }
