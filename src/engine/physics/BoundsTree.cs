@@ -10,8 +10,8 @@ internal sealed class BoundsTree
 
     /// <summary>
     /// How much taller one side of a node may grow than the other before it is turned. Turning at every step undoes the grouping of
-    /// neighbours that insertion chooses, and a ray then crosses many overlapping boxes; never turning lets colliders added in order, row by
-    /// row, grow a chain. Measured on 10,000 colliders, three levels keeps the tree both shallow and well grouped.
+    /// neighbours that insertion chooses, and a ray then crosses many overlapping boxes; never turning lets colliders added in order, row
+    /// by row, grow a chain. Measured on 10,000 colliders, three levels keeps the tree both shallow and well grouped.
     /// </summary>
     private const int Slack = 3;
 
@@ -74,7 +74,8 @@ internal sealed class BoundsTree
         while (top > 0)
         {
             ref var node = ref nodes[stack[--top]];
-            if (node.Min.X > max.X || node.Min.Y > max.Y || node.Min.Z > max.Z || node.Max.X < min.X || node.Max.Y < min.Y || node.Max.Z < min.Z)
+            if (node.Min.X > max.X || node.Min.Y > max.Y || node.Min.Z > max.Z
+                || node.Max.X < min.X || node.Max.Y < min.Y || node.Max.Z < min.Z)
                 continue;
 
             if (node.IsLeaf)
@@ -112,7 +113,8 @@ internal sealed class BoundsTree
             }
 
             // The nearer child goes on top, so that its hit can cut the farther one short.
-            var (left, right) = (Entry(nodes[node.Left], ray.Origin, inverse, maxDistance), Entry(nodes[node.Right], ray.Origin, inverse, maxDistance));
+            var left = Entry(nodes[node.Left], ray.Origin, inverse, maxDistance);
+            var right = Entry(nodes[node.Right], ray.Origin, inverse, maxDistance);
             var (near, far) = left <= right ? (node.Left, node.Right) : (node.Right, node.Left);
             if (Math.Max(left, right) <= maxDistance)
                 Push(far);
@@ -135,10 +137,12 @@ internal sealed class BoundsTree
         var near = Vector3.Min(low, high);
         var far = Vector3.Max(low, high);
         // A ray along an axis makes 0 times infinity on a face in line with it; such a face neither opens nor closes the range.
-        var enter = Math.Max(0, Math.Max(float.IsNaN(near.X) ? 0 : near.X, Math.Max(float.IsNaN(near.Y) ? 0 : near.Y, float.IsNaN(near.Z) ? 0 : near.Z)));
-        var leave = Math.Min(maxDistance, Math.Min(float.IsNaN(far.X) ? float.PositiveInfinity : far.X,
-            Math.Min(float.IsNaN(far.Y) ? float.PositiveInfinity : far.Y, float.IsNaN(far.Z) ? float.PositiveInfinity : far.Z)));
+        var enter = Math.Max(0, Math.Max(Open(near.X, 0), Math.Max(Open(near.Y, 0), Open(near.Z, 0))));
+        var leave = Math.Min(maxDistance, Math.Min(Open(far.X, float.PositiveInfinity),
+            Math.Min(Open(far.Y, float.PositiveInfinity), Open(far.Z, float.PositiveInfinity))));
         return enter <= leave ? enter : float.PositiveInfinity;
+
+        static float Open(float bound, float otherwise) => float.IsNaN(bound) ? otherwise : bound;
     }
 
     private static float Area(Vector3 min, Vector3 max)
@@ -184,7 +188,8 @@ internal sealed class BoundsTree
         var parent = Allocate();
         ref var joint = ref nodes[parent];
         (joint.Parent, joint.Item, joint.Left, joint.Right) = (oldParent, null, sibling, leaf);
-        (joint.Min, joint.Max, joint.Height) = (Vector3.Min(nodes[sibling].Min, min), Vector3.Max(nodes[sibling].Max, max), nodes[sibling].Height + 1);
+        (joint.Min, joint.Max) = (Vector3.Min(nodes[sibling].Min, min), Vector3.Max(nodes[sibling].Max, max));
+        joint.Height = nodes[sibling].Height + 1;
         nodes[sibling].Parent = parent;
         nodes[leaf].Parent = parent;
         if (oldParent == None)
@@ -247,7 +252,10 @@ internal sealed class BoundsTree
         }
     }
 
-    /// <summary>Lifts the taller child where one side of <paramref name="top"/> is more than <see cref="Slack"/> levels taller; returns what stands there now.</summary>
+    /// <summary>
+    /// Lifts the taller child where one side of <paramref name="top"/> is more than <see cref="Slack"/> levels taller; returns what stands
+    /// there now.
+    /// </summary>
     private int Balance(int top)
     {
         ref var a = ref nodes[top];

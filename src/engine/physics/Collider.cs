@@ -11,7 +11,7 @@ public abstract class Collider : Component, IPlacementWatcher
     internal bool InWorld, HasShape, IsStale, Shifted, InMotion;
     internal Vector3 StepCenter, Velocity;
 
-    /// <summary>A trigger reports contacts but stops nothing: no ray is blocked by it unless it asks to be, and no body rests on it.</summary>
+    /// <summary>A trigger reports what enters it and stops nothing. Ray casts and overlaps count it unless they are told not to.</summary>
     [Stored] public bool IsTrigger { get; set; }
 
     /// <summary>The body that moves this collider: the nearest one on its object or above it.</summary>

@@ -1,6 +1,6 @@
 namespace OrrinEngine;
 
-/// <summary>What a collision callback hears of the other side. The same object comes with each call for one touch, from enter to exit.</summary>
+/// <summary>What a collision callback hears of the other side. One touch, from enter to exit, brings the same object each time.</summary>
 public sealed class Collision
 {
     internal Collision(Collider other) => Collider = other;

@@ -63,7 +63,7 @@ internal static class Geometry
         return (p1 + d1 * s, p2 + d2 * t);
     }
 
-    /// <summary>The point of the triangle nearest to <paramref name="point"/>, found by the region of the triangle's plane it falls in.</summary>
+    /// <summary>The point of the triangle nearest to <paramref name="point"/>, by the region of the triangle's plane it falls in.</summary>
     public static Vector3 ClosestOnTriangle(Vector3 point, Vector3 a, Vector3 b, Vector3 c)
     {
         Vector3 ab = b - a, ac = c - a, ap = point - a;

@@ -8,6 +8,7 @@ public sealed class MeshCollider : Collider
 {
     [Stored] public Mesh? Mesh { get; set { field = value; Reshape(); } }
 
-    private protected override WorldShape? Measure() =>
-        (Mesh ?? GetComponent<MeshRenderer>()?.Mesh) is { IsDestroyed: false } mesh ? WorldShape.FromMesh(mesh, Transform.LocalToWorld) : null;
+    private protected override WorldShape? Measure() => (Mesh ?? GetComponent<MeshRenderer>()?.Mesh) is { IsDestroyed: false } mesh
+        ? WorldShape.FromMesh(mesh, Transform.LocalToWorld)
+        : null;
 }

@@ -17,8 +17,8 @@ public static class Physics
     /// The nearest collider that the ray enters within <paramref name="maxDistance"/>, on a layer of <paramref name="layerMask"/>. A
     /// collider that the ray starts in is passed over, and triggers count only with <paramref name="hitTriggers"/>.
     /// </summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
-        bool hitTriggers = true)
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
     {
         hit = default;
         if (ray.Direction == Vector3.Zero || !(maxDistance >= 0))
@@ -50,7 +50,7 @@ public static class Physics
         return nearest.Found ? nearest.Hit.Collider : null;
     }
 
-    /// <summary>Fills <paramref name="results"/> with the colliders whose volume holds the point, and says how many. Meshes hold none.</summary>
+    /// <summary>Fills <paramref name="results"/> with the colliders whose volume holds the point; meshes hold none.</summary>
     public static int OverlapPoint(Vector3 point, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true)
     {
         var probe = WorldShape.Rounded(point, point, 0);
@@ -58,9 +58,9 @@ public static class Physics
             collider.Shape.Contains(probe.Center));
     }
 
-    /// <summary>Fills <paramref name="results"/> with the colliders that overlap a box turned by <paramref name="rotation"/>, and says how many.</summary>
-    public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = AllLayers,
-        bool hitTriggers = true)
+    /// <summary>Fills <paramref name="results"/> with the colliders that overlap a box turned by <paramref name="rotation"/>.</summary>
+    public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results,
+        int layerMask = AllLayers, bool hitTriggers = true)
     {
         var probe = WorldShape.Box(center, rotation == default ? Quaternion.Identity : Quaternion.Normalize(rotation), halfExtents);
         return PhysicsWorld.Overlap(probe, results, new Filter(layerMask, hitTriggers), static (in WorldShape probe, Collider collider) =>

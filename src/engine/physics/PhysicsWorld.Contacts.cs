@@ -76,7 +76,7 @@ internal static partial class PhysicsWorld
         Events.Add((contact.IsTrigger ? ContactCallbacks.TriggerExit : ContactCallbacks.CollisionExit, contact));
     }
 
-    /// <summary>Calls the callbacks of this step's contacts, after all were found, so that a callback may change the world freely.</summary>
+    /// <summary>Calls the callbacks of this step's contacts once all are found, so that a callback may change the world freely.</summary>
     private static void Deliver()
     {
         for (var i = 0; i < Events.Count; i++)

@@ -1,9 +1,9 @@
 namespace OrrinEngine;
 
 /// <summary>
-/// Makes its object's colliders, and those below it, one moving body. Each fixed step gravity speeds it up, it moves by its velocity, and
-/// it is pushed out of the solid colliders that it has sunk into, moving or not. Whatever else moves its transform moves it too. A body does
-/// not turn.
+/// Makes its object's colliders, and those below it, one moving body. Each fixed step gravity speeds it up, it moves by its velocity,
+/// and it is pushed out of the solid colliders that it has sunk into, moving or not. Whatever else moves its transform moves it too.
+/// A body does not turn.
 /// </summary>
 [OnePerObject]
 public sealed class Rigidbody : Component

@@ -2,7 +2,10 @@ namespace OrrinEngine;
 
 internal enum ShapeKind : byte
 {
-    /// <summary>All points within <see cref="WorldShape.Radius"/> of the segment from <see cref="WorldShape.Start"/> to <see cref="WorldShape.End"/>: a capsule, or a ball where the two meet.</summary>
+    /// <summary>
+    /// All points within <see cref="WorldShape.Radius"/> of the segment from <see cref="WorldShape.Start"/> to
+    /// <see cref="WorldShape.End"/>: a capsule, or a ball where the two meet.
+    /// </summary>
     Rounded,
     Box,
     Mesh,
@@ -49,7 +52,8 @@ internal struct WorldShape
             HalfExtents = halfExtents,
             Start = center,
             End = center,
-            Bounds = new Bounds(Vector3.Zero, halfExtents * 2).Transformed(Matrix4x4.CreateFromQuaternion(rotation) with { Translation = center }),
+            Bounds = new Bounds(Vector3.Zero, halfExtents * 2)
+                .Transformed(Matrix4x4.CreateFromQuaternion(rotation) with { Translation = center }),
         };
     }
 
@@ -90,7 +94,8 @@ internal struct WorldShape
     }
 
     /// <summary>
-    /// How far <paramref name="point"/> lies outside the surface, negative inside, with the nearest surface point and the outward normal there.
+    /// How far <paramref name="point"/> lies outside the surface, negative inside, with the nearest surface point and the outward
+    /// normal there.
     /// A mesh is a surface with no inside, so its distance is never negative.
     /// </summary>
     public readonly float Distance(Vector3 point, out Vector3 surface, out Vector3 normal)

@@ -14,7 +14,7 @@ public partial class Transform : Component, IStoredHooks
     private bool worldStale = true;
     private int version;
 
-    /// <summary>Hear when the world placement may have changed, through a move here or above. They read the transform when they need it.</summary>
+    /// <summary>Hear when the world placement may have changed, by a move here or above. They read the transform as they need it.</summary>
     internal List<IPlacementWatcher>? PlacementWatchers;
 
     internal Transform()

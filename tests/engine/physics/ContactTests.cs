@@ -34,7 +34,9 @@ public sealed class ContactTests : EngineTest
 
             var expected = now.Select(other => (now.Contains(other) && touching.Contains(other) ? "stay" : "enter", other))
                 .Concat(touching.Except(now).Select(other => ("exit", other)));
-            Assert.Equal(expected.OrderBy(e => e.other.InstanceId), journal.Heard.Select(e => (e.What, e.Other)).OrderBy(e => e.Other.InstanceId));
+            Assert.Equal(
+                expected.OrderBy(e => e.other.InstanceId),
+                journal.Heard.Select(e => (e.What, e.Other)).OrderBy(e => e.Other.InstanceId));
             Assert.All(journal.Heard, e => Assert.Equal(e.Trigger, own.IsTrigger || e.Other.IsTrigger));
             touching = now;
         }
@@ -242,10 +244,14 @@ public sealed class ContactTests : EngineTest
 
         protected override void OnTriggerExit(Collider other) => Heard.Add(("exit", other, null, default, true));
 
-        protected override void OnCollisionEnter(Collision collision) => Heard.Add(("enter", collision.Collider, collision, collision.RelativeVelocity, false));
+        protected override void OnCollisionEnter(Collision collision) => Note("enter", collision);
 
-        protected override void OnCollisionStay(Collision collision) => Heard.Add(("stay", collision.Collider, collision, collision.RelativeVelocity, false));
+        protected override void OnCollisionStay(Collision collision) => Note("stay", collision);
 
-        protected override void OnCollisionExit(Collision collision) => Heard.Add(("exit", collision.Collider, collision, collision.RelativeVelocity, false));
+        protected override void OnCollisionExit(Collision collision) => Note("exit", collision);
+
+        // The collision object lives on from call to call, so its velocity is taken as it stands now.
+        private void Note(string what, Collision collision) =>
+            Heard.Add((what, collision.Collider, collision, collision.RelativeVelocity, false));
     }
 }

@@ -18,7 +18,7 @@ public sealed class QueryTests : EngineTest
 
                 var found = Physics.Raycast(ray, out var hit, maxDistance, mask, triggers);
 
-                Assert.True(expected.Collider is not null == found, $"Seed {seed}, round {round}, ray {i}: {hit.Collider?.Name} {hit.Distance}");
+                Assert.True(expected.Collider is not null == found, $"Seed {seed}, round {round}, ray {i}: {hit.Collider?.Name}");
                 if (!found)
                     continue;
                 Assert.Equal(expected.Distance, hit.Distance, 4);
@@ -52,9 +52,11 @@ public sealed class QueryTests : EngineTest
                     .Where(collider => collider.MeasureNow() is { } shape && Penetration.Depth(probe, shape, 0, out _) >= 0);
                 Assert.Equal(touched.OrderBy(c => c.InstanceId), found.OrderBy(c => c.InstanceId));
                 // A solid that holds a point of the box must be among them, whatever the separating-axis test says.
-                foreach (var sample in Enumerable.Range(0, 27).Select(k => point + Vector3.Transform(new Vector3(k % 3 - 1, k / 3 % 3 - 1, k / 9 - 1) * half, turn)))
+                var corners = Enumerable.Range(0, 27).Select(k => new Vector3(k % 3 - 1, k / 3 % 3 - 1, k / 9 - 1));
+                foreach (var sample in corners.Select(corner => point + Vector3.Transform(corner * half, turn)))
                 {
-                    var holding = scene.Live(mask, triggers).Where(collider => collider.MeasureNow() is { } shape && shape.Contains(sample));
+                    var holding = scene.Live(mask, triggers)
+                        .Where(collider => collider.MeasureNow() is { } shape && shape.Contains(sample));
                     Assert.All(holding, collider => Assert.Contains(collider, found));
                 }
             }
@@ -107,7 +109,8 @@ public sealed class QueryTests : EngineTest
     [InlineData("capsule along x", 0, 9, 0, 0, 0.5f, 0)]
     [InlineData("capsule along x", 4, 0.5f, 0, 1.990290f, 0.098058f, 0)]
     // Scaled by (2, 1, 1): the ball and the upright capsule grow to a radius of 1, which leaves the capsule a ball; along x it stretches.
-    public void The_closest_point_lies_on_the_scaled_surface_or_is_the_point_itself_inside(string kind, float x, float y, float z, float ex, float ey, float ez)
+    public void The_closest_point_lies_on_the_scaled_surface_or_is_the_point_itself_inside(
+        string kind, float x, float y, float z, float ex, float ey, float ez)
     {
         var owner = new SceneObject(kind);
         owner.Transform.LocalScale = new Vector3(2, 1, 1);
@@ -174,7 +177,8 @@ public sealed class QueryTests : EngineTest
         {
             var sample = ray.PointAt(hit.Distance * step / 20 - 1e-3f);
             Assert.DoesNotContain(scene.Live(mask, triggers), collider =>
-                collider.MeasureNow() is { IsSolid: true } solid && !solid.Contains(ray.Origin) && solid.Distance(sample, out _, out _) < -1e-3f);
+                collider.MeasureNow() is { IsSolid: true } solid && !solid.Contains(ray.Origin)
+                && solid.Distance(sample, out _, out _) < -1e-3f);
         }
     }
 

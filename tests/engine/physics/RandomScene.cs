@@ -49,7 +49,7 @@ internal sealed class RandomScene : IDisposable
                 case 0: transform.LocalPosition += Point(3); break;
                 case 1: transform.LocalEulerAngles = Point(180); break;
                 case 2: transform.LocalScale = Scale(); break;
-                case 3: transform.SetParent(Colliders[random.Next(Colliders.Count)] is { IsDestroyed: false } other && !other.Transform.IsWithin(transform) ? other.Transform : Root.Transform); break;
+                case 3: transform.SetParent(NewParent(transform)); break;
                 case 4: collider.Enabled = !collider.Enabled; break;
                 case 5: collider.SceneObject.SetActive(!collider.SceneObject.ActiveSelf); break;
                 default: collider.SceneObject.DestroyNow(); break;
@@ -58,7 +58,8 @@ internal sealed class RandomScene : IDisposable
     }
 
     /// <summary>The first hit, found by casting against every live collider in turn.</summary>
-    public (Collider? Collider, float Distance) ReferenceRaycast(Ray ray, float maxDistance, int mask, bool hitTriggers, bool twoSided = false)
+    public (Collider? Collider, float Distance) ReferenceRaycast(Ray ray, float maxDistance, int mask, bool hitTriggers,
+        bool twoSided = false)
     {
         (Collider? Collider, float Distance) best = (null, maxDistance);
         foreach (var collider in Live(mask, hitTriggers))
@@ -85,15 +86,25 @@ internal sealed class RandomScene : IDisposable
         Collider collider = random.Next(4) switch
         {
             0 => owner.AddComponent<SphereCollider>() is var sphere ? Set(sphere, () => sphere.Radius = Number(0.2f, 2)) : null!,
-            1 => owner.AddComponent<BoxCollider>() is var box ? Set(box, () => box.Size = new Vector3(Number(0.2f, 3), Number(0.2f, 3), Number(0.2f, 3))) : null!,
-            2 => owner.AddComponent<CapsuleCollider>() is var capsule
-                ? Set(capsule, () => (capsule.Radius, capsule.Height, capsule.Direction) = (Number(0.2f, 1), Number(0, 4), (CapsuleAxis)random.Next(3)))
+            1 => owner.AddComponent<BoxCollider>() is var box
+                ? Set(box, () => box.Size = new Vector3(Number(0.2f, 3), Number(0.2f, 3), Number(0.2f, 3)))
                 : null!,
-            _ => owner.AddComponent<MeshCollider>() is var mesh ? Set(mesh, () => mesh.Mesh = random.Next(2) == 0 ? Mesh.Cube : Mesh.Sphere) : null!,
+            2 => owner.AddComponent<CapsuleCollider>() is var capsule
+                ? Set(capsule, () =>
+                    (capsule.Radius, capsule.Height, capsule.Direction) = (Number(0.2f, 1), Number(0, 4), (CapsuleAxis)random.Next(3)))
+                : null!,
+            _ => owner.AddComponent<MeshCollider>() is var mesh
+                ? Set(mesh, () => mesh.Mesh = random.Next(2) == 0 ? Mesh.Cube : Mesh.Sphere)
+                : null!,
         };
         collider.IsTrigger = random.Next(4) == 0;
         return collider;
     }
+
+    private Transform NewParent(Transform moved) =>
+        Colliders[random.Next(Colliders.Count)] is { IsDestroyed: false } other && !other.Transform.IsWithin(moved)
+            ? other.Transform
+            : Root.Transform;
 
     private static Collider Set(Collider collider, Action shape)
     {
