@@ -122,6 +122,14 @@ public sealed class ContentTests : EngineTest
         Assert.Null(BuiltInResources.Load<SceneObject>("Config/appConfig"));
         Assert.Null(Content.ReadFile(secret));
         Assert.Null(Content.ReadFile(Path.GetRelativePath(App.Path, secret)));
+
+        App.Write("Assets/Kept.txt", "yes");
+        File.CreateSymbolicLink(App["Assets/Out.txt"], secret);
+        File.CreateSymbolicLink(App["Assets/In.txt"], "Kept.txt");
+        Directory.CreateSymbolicLink(App["Assets/Data"], Data.Path);
+        Assert.Null(Content.ReadFile("Assets/out.txt"));
+        Assert.Null(Content.ReadFile("Assets/Data/secret.txt"));
+        Assert.Equal("yes"u8.ToArray(), Content.ReadFile("Assets/In.txt"));
     }
 
     private sealed class Chest : Component
