@@ -59,13 +59,18 @@ public abstract class AssetLibrary
         if (failed.Contains(path) || Locate(path) is not { } located)
             return [];
 
+        // Not remembered as a failure: loaded by itself, the file may be fine.
+        if (nestedImports == MaxNestedImports)
+        {
+            EngineLog.Error($"{located}: it is reached through more than {MaxNestedImports} files that refer to one another in turn");
+            return [];
+        }
+
         Unload(path);
         objects = [];
         nestedImports++;
         try
         {
-            if (nestedImports > MaxNestedImports)
-                throw new ContentException($"it is reached through more than {MaxNestedImports} files that refer to one another in turn");
             var import = new AssetImport(this, located, ReadFile(located) ?? [], objects);
             imported[path] = objects;
             AssetImporters.Import(import);

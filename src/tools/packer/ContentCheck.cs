@@ -121,7 +121,11 @@ internal static class ContentCheck
         library.LoadWithSubAssets(path, type: null);
         EngineLog.Logged -= Hear;
         if (fault is not null)
-            throw Naming(sourcePath, fault);
+        {
+            // A fault in a template that this file includes is told under the template's name already.
+            var inAnother = ContentNames.IsAssetName(fault) && !fault.StartsWith(path + ":", StringComparison.OrdinalIgnoreCase);
+            throw inAnother ? new ContentException(fault) : Naming(sourcePath, fault);
+        }
 
         void Hear(LogEntry entry) => fault ??= entry.Level == LogLevel.Error ? entry.Message : null;
     }

@@ -289,6 +289,25 @@ public sealed class ContentTests : PackedTest
         Assert.Equal(users, errors.Count(error => error.Contains("$.links[0]")));
     }
 
+    [Fact]
+    public void References_nested_deeper_than_the_stated_limit_are_refused_naming_the_file()
+    {
+        var length = AssetLibrary.MaxNestedImports + 1;
+        for (var i = 0; i < length; i++)
+            WriteGraph(i + 1 < length ? $"r{i}>r{i + 1}" : $"r{i}");
+
+        var linked = Content.Load<Linked>(PathOf("r0"));
+        for (var i = 1; i < AssetLibrary.MaxNestedImports; i++)
+            linked = Assert.IsType<Linked>(Assert.Single(linked!.links));
+
+        Assert.Null(Assert.Single(linked!.links));
+        Assert.Collection(
+            TakeErrors(),
+            error => Assert.StartsWith($"{PathOf($"r{length - 1}")}: it is reached through more than {AssetLibrary.MaxNestedImports}", error),
+            error => Assert.StartsWith($"{PathOf($"r{length - 2}")}: $.links[0]", error));
+        Assert.NotNull(Content.Load<Linked>(PathOf($"r{length - 1}")));
+    }
+
     private void WriteAtlas()
     {
         App.Write(Atlas, "{}");

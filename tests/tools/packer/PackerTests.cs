@@ -135,6 +135,17 @@ public sealed class PackerTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(output.Path));
     }
 
+    [Fact]
+    public void A_fault_in_a_template_that_only_others_include_is_told_under_its_own_name()
+    {
+        source.Write("Assets/a.prefab", """{ "children": [{ "template": "@Assets/b.prefab" }] }""");
+        source.Write("Assets/b.prefab", """{ "components": { "Nope": {} } }""");
+
+        var engine = new EngineSetup { AppPath = source.Path };
+        var fault = Assert.Throws<ContentException>(() => Packer.Pack(source.Path, output.Path, engine)).Message;
+        Assert.StartsWith("Assets/b.prefab: $.components.Nope", fault);
+    }
+
     [Theory]
     [InlineData("Assets/T/notes.txt", "secret.txt", "Assets/T/notes.txt: it is a link to a place outside")]
     [InlineData("Assets/T", "", "Assets/T: it is a link to a place outside")]
