@@ -301,9 +301,10 @@ public sealed class ContentTests : PackedTest
             linked = Assert.IsType<Linked>(Assert.Single(linked!.links));
 
         Assert.Null(Assert.Single(linked!.links));
+        var limit = AssetLibrary.MaxNestedImports;
         Assert.Collection(
             TakeErrors(),
-            error => Assert.StartsWith($"{PathOf($"r{length - 1}")}: it is reached through more than {AssetLibrary.MaxNestedImports}", error),
+            error => Assert.StartsWith($"{PathOf($"r{length - 1}")}: it is reached through more than {limit}", error),
             error => Assert.StartsWith($"{PathOf($"r{length - 2}")}: $.links[0]", error));
         Assert.NotNull(Content.Load<Linked>(PathOf($"r{length - 1}")));
     }
