@@ -59,12 +59,12 @@ internal static class Penetration
     {
         normal = Vector3.UnitY;
         var best = Apart;
-        var near = a.Bounds with { Size = a.Bounds.Size + new Vector3(reach * 2) };
+        var near = (a.Bounds with { Size = a.Bounds.Size + new Vector3(reach * 2) }).Transformed(mesh.ToLocal);
         for (var i = 0; i < mesh.TriangleCount; i++)
         {
-            mesh.Triangle(i, out var p, out var q, out var r);
-            if (!Geometry.BoundsMeet(near, Bounds.FromCorners(Vector3.Min(p, Vector3.Min(q, r)), Vector3.Max(p, Vector3.Max(q, r))), 0))
+            if (!mesh.TriangleMayMeet(i, near))
                 continue;
+            mesh.Triangle(i, out var p, out var q, out var r);
             var distance = Geometry.LeastAlongSegment(a.Start, a.End, new DistanceToTriangle(p, q, r), out var deepest);
             var depth = a.Radius - distance;
             if (depth <= best)
@@ -113,13 +113,13 @@ internal static class Penetration
         Span<Vector3> axes = stackalloc Vector3[13];
         Span<Vector3> corners = stackalloc Vector3[3];
         Axes(box.Rotation, out axes[0], out axes[1], out axes[2]);
-        var near = box.Bounds with { Size = box.Bounds.Size + new Vector3(reach * 2) };
+        var near = (box.Bounds with { Size = box.Bounds.Size + new Vector3(reach * 2) }).Transformed(mesh.ToLocal);
         for (var i = 0; i < mesh.TriangleCount; i++)
         {
+            if (!mesh.TriangleMayMeet(i, near))
+                continue;
             mesh.Triangle(i, out corners[0], out corners[1], out corners[2]);
             var (p, q, r) = (corners[0], corners[1], corners[2]);
-            if (!Geometry.BoundsMeet(near, Bounds.FromCorners(Vector3.Min(p, Vector3.Min(q, r)), Vector3.Max(p, Vector3.Max(q, r))), 0))
-                continue;
             axes[3] = Vector3.Cross(q - p, r - p);
             var count = 4;
             for (var k = 0; k < 3; k++)

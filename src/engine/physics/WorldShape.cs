@@ -170,6 +170,20 @@ internal struct WorldShape
 
     public readonly int TriangleCount => Mesh is { } mesh ? mesh.Indices.Length / 3 : 0;
 
+    /// <summary>
+    /// Whether triangle <paramref name="index"/> may meet what lies in <paramref name="local"/>, a box in the mesh's own space; so that
+    /// triangles far away are passed over before they are moved into the world.
+    /// </summary>
+    public readonly bool TriangleMayMeet(int index, in Bounds local)
+    {
+        var vertices = Mesh!.Vertices;
+        var indices = Mesh.Indices;
+        var a = vertices[indices[index * 3]].Position;
+        var b = vertices[indices[index * 3 + 1]].Position;
+        var c = vertices[indices[index * 3 + 2]].Position;
+        return Geometry.BoundsMeet(local, Bounds.FromCorners(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))), 0);
+    }
+
     public readonly void Triangle(int index, out Vector3 a, out Vector3 b, out Vector3 c)
     {
         var vertices = Mesh!.Vertices;
