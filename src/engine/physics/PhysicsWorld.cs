@@ -61,9 +61,14 @@ internal static partial class PhysicsWorld
     /// <summary>Ties a collider to the nearest body at or above it, as the tree stands now.</summary>
     public static void FindBody(Collider collider)
     {
-        var body = collider.InWorld ? collider.GetComponentInParent<Rigidbody>() : null;
-        if (body is { InWorld: false })
-            body = null;
+        Rigidbody? body = null;
+        for (var node = collider.InWorld ? collider.Transform : null; node is not null && body is null; node = node.Parent)
+        {
+            // A body that is switched off leaves its colliders to the next one up.
+            if (node.SceneObject.GetComponent<Rigidbody>() is { InWorld: true } found)
+                body = found;
+        }
+
         if (body == collider.AttachedRigidbody)
             return;
         collider.AttachedRigidbody?.Colliders.Remove(collider);

@@ -126,6 +126,42 @@ public sealed class ContactTests : EngineTest
     }
 
     [Fact]
+    public void A_collider_moves_with_the_nearest_body_above_it_as_bodies_come_and_go()
+    {
+        var outer = new SceneObject("Outer");
+        var inner = new SceneObject("Inner");
+        inner.Transform.SetParent(outer.Transform);
+        var hand = new SceneObject("Hand");
+        hand.Transform.SetParent(inner.Transform);
+        var collider = hand.AddComponent<SphereCollider>();
+        Assert.Null(collider.AttachedRigidbody);
+
+        var far = outer.AddComponent<Rigidbody>();
+        Assert.Equal(far, collider.AttachedRigidbody);
+        var near = inner.AddComponent<Rigidbody>();
+        Assert.Equal(near, collider.AttachedRigidbody);
+        near.Enabled = false;
+        Assert.Equal(far, collider.AttachedRigidbody);
+        hand.Transform.SetParent(null);
+        Assert.Null(collider.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Contacts_come_in_the_fixed_step_after_the_fixed_updates()
+    {
+        var body = Body("sphere", height: 0, out _);
+        body.UseGravity = false;
+        var journal = body.SceneObject.AddComponent<Journal>();
+        journal.NoteFixedSteps = true;
+        var zone = new SceneObject("Zone").AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+
+        Step(frames: 1, frameTime: 0.025f);
+
+        Assert.Equal(["fixed", "enter"], journal.Heard.Select(e => e.What));
+    }
+
+    [Fact]
     public void Leaving_the_world_ends_a_contact_at_the_next_step()
     {
         var body = Body("sphere", height: 0, out _);
@@ -233,6 +269,14 @@ public sealed class ContactTests : EngineTest
         public List<(string What, Collider Other, Collision? Collision, Vector3 Velocity, bool Trigger)> Heard { get; } = new(64);
 
         public Action<Collider>? OnEnter { get; set; }
+
+        public bool NoteFixedSteps { get; set; }
+
+        protected override void OnFixedUpdate()
+        {
+            if (NoteFixedSteps)
+                Heard.Add(("fixed", null!, null, default, false));
+        }
 
         protected override void OnTriggerEnter(Collider other)
         {
