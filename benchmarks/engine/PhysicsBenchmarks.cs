@@ -71,3 +71,50 @@ public class RayCastAmongColliders
         float Next(float low, float high) => low + (float)random.NextDouble() * (high - low);
     }
 }
+
+/// <summary>A steady frame of the physics world: a body at rest on a mesh floor inside a trigger, among a thousand still colliders.</summary>
+public class SteadyPhysicsFrame
+{
+    private EngineTest? engine;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        engine = new EngineTest();
+        var floor = new SceneObject("Floor");
+        floor.Transform.LocalScale = new Vector3(100, 1, 100);
+        floor.AddComponent<MeshCollider>().Mesh = Mesh.Plane;
+        var random = new Random(15);
+        for (var i = 0; i < 1000; i++)
+        {
+            var piece = new SceneObject("Piece");
+            piece.Transform.Position = new Vector3(random.Next(-50, 50), 0.5f, random.Next(-50, 50));
+            piece.AddComponent<BoxCollider>();
+        }
+
+        var zone = new SceneObject("Zone").AddComponent<SphereCollider>();
+        (zone.IsTrigger, zone.Radius, zone.Transform.Position) = (true, 3, new Vector3(0.5f, 0, 0.5f));
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(0.5f, 0.2f, 0.5f);
+        player.AddComponent<CapsuleCollider>().Center = Vector3.UnitY;
+        player.AddComponent<Rigidbody>();
+        player.AddComponent<Listener>();
+        engine.Step(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => engine?.Dispose();
+
+    // Each frame takes one fixed step: the frame time is the fixed step's.
+    [Benchmark, Target(Bytes = 0)]
+    public void OneFrame() => engine!.Step(1, Time.FixedDeltaTime);
+
+    private sealed class Listener : Component
+    {
+        public int Heard { get; private set; }
+
+        protected override void OnTriggerStay(Collider other) => Heard++;
+
+        protected override void OnCollisionStay(Collision collision) => Heard++;
+    }
+}
