@@ -72,7 +72,7 @@ public class RayCastAmongColliders
     }
 }
 
-/// <summary>A steady frame of the physics world: a body at rest on a mesh floor inside a trigger, among a thousand still colliders.</summary>
+/// <summary>A steady frame of physics: a body at rest on a mesh floor inside a trigger, among a thousand still colliders.</summary>
 public class SteadyPhysicsFrame
 {
     private EngineTest? engine;
