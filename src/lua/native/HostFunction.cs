@@ -8,6 +8,9 @@ internal abstract class HostFunction
     /// <summary>Reads the arguments, pushes the results and returns how many there are.</summary>
     public abstract int Invoke(LuaStack stack);
 
+    /// <summary>Says what a failure means to the script, while the arguments are still on the stack.</summary>
+    public virtual Exception Explain(LuaStack stack, Exception exception) => exception;
+
     public static HostFunction From(Func<LuaStack, int> body) => new Lambda(body);
 
     private sealed class Lambda(Func<LuaStack, int> body) : HostFunction
@@ -53,7 +56,7 @@ internal sealed unsafe class HostFunctions : IDisposable
         }
         catch (Exception exception)
         {
-            environment.Errors.RaiseOnReturn(stack, exception);
+            environment.Errors.RaiseOnReturn(stack, function.Explain(stack, exception));
             results = 0;
         }
 
