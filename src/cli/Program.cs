@@ -10,6 +10,7 @@ var root = new RootCommand(
     new PackCommand(),
     new ServeCommand(),
     new LuaCommand(),
+    new ReferenceCommand(),
 };
 
 try

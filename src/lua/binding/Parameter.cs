@@ -29,8 +29,7 @@ internal sealed record Parameter(Type Type, int Index)
 
     public static IEnumerable<Parameter> Of(MethodBase method, int firstIndex)
     {
-        var nullability = new NullabilityInfoContext();
-        var declared = ((MethodBase)Declaration(method)).GetParameters();
+        var required = RefusingNull(method);
         return method.GetParameters().Select(parameter =>
             new Parameter(parameter.ValueType, parameter is { IsOut: true, ParameterType.IsByRef: true } ? 0 : firstIndex++)
             {
@@ -38,10 +37,19 @@ internal sealed record Parameter(Type Type, int Index)
                 IsOptional = parameter.HasDefaultValue,
                 DefaultValue = parameter.HasDefaultValue ? parameter.DefaultValue : null,
                 RestItem = parameter.IsDefined(typeof(ParamArrayAttribute)) ? parameter.ParameterType.GetElementType() : null,
-                IsRequired = !parameter.IsOut && !parameter.IsDefined(typeof(ParamArrayAttribute))
-                    && RefusesNull(declared[parameter.Position].ValueType, nullability.Create(parameter).WriteState),
+                IsRequired = required[parameter.Position],
                 Name = parameter.Name,
             });
+    }
+
+    /// <summary>Which parameters of a method take nil for a mistake, by position.</summary>
+    public static bool[] RefusingNull(MethodBase method)
+    {
+        var nullability = new NullabilityInfoContext();
+        var declared = ((MethodBase)Declaration(method)).GetParameters();
+        return Array.ConvertAll(method.GetParameters(), parameter =>
+            !parameter.IsOut && !parameter.IsDefined(typeof(ParamArrayAttribute))
+            && RefusesNull(declared[parameter.Position].ValueType, nullability.Create(parameter).WriteState));
     }
 
     /// <summary>The value that a field or property is set to.</summary>
