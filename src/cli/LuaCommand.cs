@@ -29,16 +29,20 @@ internal sealed class LuaCommand : Command
     {
         var file = new Argument<string>("FILE") { Description = "The Lua script." };
         var verbose = new Option<bool>("--verbose") { Description = "Shows the client's information lines too." };
+        // The parser takes an unknown option for the file, and would then blame the file that follows; so the command names it itself.
+        var surplus = new Argument<string[]>("surplus") { Arity = ArgumentArity.ZeroOrMore, Hidden = true };
         Add(file);
+        Add(surplus);
         Add(verbose);
-        // The command names what it does not understand itself: the parser takes an unknown option for the file.
-        TreatUnmatchedTokensAsErrors = false;
         SetAction(parsed =>
         {
             var script = parsed.GetRequiredValue(file);
-            if (script.StartsWith('-') || parsed.UnmatchedTokens is [_, ..])
-                throw new CommandException($"\"{(script.StartsWith('-') ? script : parsed.UnmatchedTokens[0])}\" is not understood by lua, "
-                    + "which takes FILE and --verbose. See \"orvo lua --help\".");
+            if ((script.StartsWith('-') ? script : parsed.GetValue(surplus)?.FirstOrDefault()) is { } unknown)
+            {
+                throw new CommandException(
+                    $"\"{unknown}\" is not understood by lua, which takes FILE and --verbose. See \"orvo lua --help\".");
+            }
+
             return Run(script, parsed.GetValue(verbose));
         });
     }

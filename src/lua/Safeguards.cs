@@ -121,7 +121,9 @@ internal static unsafe class Safeguards
         return 1;
     }
 
-    /// <summary>As <c>debug.setupvalue</c>, for functions written in Lua: a native one trusts its upvalues to be what it put there.</summary>
+    /// <summary>
+    /// As <c>debug.setupvalue</c>, for functions written in Lua: a native one trusts its upvalues to be what it put there.
+    /// </summary>
     private static int SetUpvalue(LuaStack stack)
     {
         if (stack.TypeAt(1) != LuaType.Function)

@@ -32,7 +32,8 @@ public sealed class HostileScriptTests : LuaTest
     [InlineData("return load(string.dump(load('return 1')):sub(1, 20) .. ('\\0'):rep(40), 'damaged', 'b')")]
     public void A_precompiled_chunk_loads_through_no_road(string source)
     {
-        var outcome = Lua.DoString<string>($"local ok, f, problem = pcall(function() {source} end) return tostring(f) .. ' ' .. tostring(problem)");
+        var outcome = Lua.DoString<string>(
+            $"local ok, f, problem = pcall(function() {source} end) return tostring(f) .. ' ' .. tostring(problem)");
         Assert.Contains("attempt to load a binary chunk", outcome);
     }
 

@@ -44,8 +44,7 @@ internal static class SurfaceReference
 
         if (type.IsEnum)
         {
-            var values = Enum.GetNames(type).Select(value =>
-                $"`{value}` = {Convert.ToInt64(Enum.Parse(type, value), CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)}");
+            var values = Enum.GetNames(type).Select(value => $"`{value}` = {Default(Enum.Parse(type, value))}");
             text.Append(CultureInfo.InvariantCulture, $"\n{string.Join(", ", values)}\n");
             return;
         }

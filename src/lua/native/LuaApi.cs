@@ -121,7 +121,9 @@ internal static unsafe class LuaApi
     [DllImport(Library, EntryPoint = "lua_getstack"), SuppressGCTransition]
     public static extern int GetLevel(this LuaStack stack, int level, byte* record);
 
-    /// <summary>Pops the value into a local of the level in the record and returns its name; on a miss it pops nothing and returns null.</summary>
+    /// <summary>
+    /// Pops the value into a local of the level in the record and returns its name; on a miss it pops nothing and returns null.
+    /// </summary>
     [DllImport(Library, EntryPoint = "lua_setlocal"), SuppressGCTransition]
     public static extern byte* SetLocal(this LuaStack stack, byte* record, int number);
 
