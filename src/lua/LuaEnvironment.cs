@@ -160,9 +160,11 @@ public sealed unsafe partial class LuaEnvironment : IDisposable
     private void Close()
     {
         var owner = MainStack.Owner;
+        // Closing runs the finalisers that are left, whose errors are reported too.
         MainStack.Close();
         Functions.Dispose();
         owner.Dispose();
+        ReportWarnings();
     }
 
     /// <summary>

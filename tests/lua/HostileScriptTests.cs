@@ -163,11 +163,16 @@ public sealed class HostileScriptTests : LuaTest
     }
 
     [Fact]
-    public void An_error_in_a_finaliser_is_logged()
+    public void An_error_in_a_finaliser_is_logged_when_it_is_collected_and_when_the_environment_closes()
     {
-        Lua.DoString("setmetatable({}, { __gc = function() error('the finaliser broke') end }) collectgarbage() collectgarbage()");
-        Assert.Contains(Output, line => line.Contains("error in __gc", StringComparison.Ordinal)
-            && line.Contains("the finaliser broke", StringComparison.Ordinal));
+        Lua.DoString("""
+            setmetatable({}, { __gc = function() error('the finaliser broke') end }) collectgarbage() collectgarbage()
+            kept = setmetatable({}, { __gc = function() error('broke at the end') end })
+            """);
+        Assert.Equal(["LUA: error in __gc (chunk:1: the finaliser broke)"], Output);
+
+        Lua.Dispose();
+        Assert.Equal("LUA: error in __gc (chunk:2: broke at the end)", Output[^1]);
     }
 
     protected override void Dispose(bool disposing)

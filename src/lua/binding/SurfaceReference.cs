@@ -50,16 +50,15 @@ internal static class SurfaceReference
         }
 
         List<string> lines = [];
-        if (surface.View(type, statics: true).FindConstructors() is not null)
+        var statics = surface.View(type, statics: true);
+        if (statics.FindConstructors() is not null)
         {
-            lines.AddRange(type.GetConstructors().Where(constructor => constructor.CanCross)
-                .Select(constructor => $"`{name}({Parameters(constructor.GetParameters())})`")
-                .DefaultIfEmpty(type.IsValueType ? $"`{name}()`" : null)
-                .OfType<string>()
-                .Order(StringComparer.Ordinal));
+            var forms = type.GetConstructors().Where(constructor => constructor.CanCross)
+                .Select(constructor => $"`{name}({Parameters(constructor.GetParameters())})`");
+            // A value can always be made empty.
+            lines.AddRange((type.IsValueType ? forms.Append($"`{name}()`") : forms).Distinct().Order(StringComparer.Ordinal));
         }
 
-        var statics = surface.View(type, statics: true);
         lines.AddRange(Members(statics, name + ".", ancestor));
         if (!type.IsAbstract || !type.IsSealed)
         {
