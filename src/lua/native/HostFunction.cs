@@ -42,21 +42,26 @@ internal sealed unsafe class HostFunctions : IDisposable
             handle.Dispose();
     }
 
+    private static HostFunction Running(LuaStack stack) =>
+        GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
+
     [UnmanagedCallersOnly]
     private static int Enter(LuaStack stack)
     {
         var environment = stack.Environment;
-        var function = GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
         var caller = environment.Running;
         environment.Running = stack;
         int results;
         try
         {
-            results = environment.IsDisposed ? throw new LuaException("the Lua environment has been disposed") : function.Invoke(stack);
+            results = environment.IsDisposed
+                ? throw new LuaException("the Lua environment has been disposed")
+                : Running(stack).Invoke(stack);
         }
         catch (Exception exception)
         {
-            environment.Errors.RaiseOnReturn(stack, function.Explain(stack, exception));
+            // Found again rather than kept: a value that the handler uses would cost every call a store.
+            environment.Errors.RaiseOnReturn(stack, Running(stack).Explain(stack, exception));
             results = 0;
         }
 
