@@ -42,7 +42,7 @@ internal sealed unsafe class HostFunctions : IDisposable
             handle.Dispose();
     }
 
-    private static HostFunction Running(LuaStack stack) =>
+    private static HostFunction FunctionOf(LuaStack stack) =>
         GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
 
     [UnmanagedCallersOnly]
@@ -56,12 +56,12 @@ internal sealed unsafe class HostFunctions : IDisposable
         {
             results = environment.IsDisposed
                 ? throw new LuaException("the Lua environment has been disposed")
-                : Running(stack).Invoke(stack);
+                : FunctionOf(stack).Invoke(stack);
         }
         catch (Exception exception)
         {
             // Found again rather than kept: a value that the handler uses would cost every call a store.
-            environment.Errors.RaiseOnReturn(stack, Running(stack).Explain(stack, exception));
+            environment.Errors.RaiseOnReturn(stack, FunctionOf(stack).Explain(stack, exception));
             results = 0;
         }
 
