@@ -77,11 +77,7 @@ public sealed class Tilemap : Renderer
     public Vector3 CellToWorld(Vector3Int cell) => Vector3.Transform(HexGrid.CellToLocal(cell), Transform.LocalToWorld);
 
     /// <summary>The cell whose hexagon holds the point once it is brought into the map's plane.</summary>
-    public Vector3Int WorldToCell(Vector3 position)
-    {
-        Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal);
-        return HexGrid.LocalToCell(Vector3.Transform(position, toLocal));
-    }
+    public Vector3Int WorldToCell(Vector3 position) => HexGrid.LocalToCell(Transform.InverseTransformPoint(position));
 
     protected override void Draw(CommandBuffer commands, int part, Material material, int pass, PropertyBlock? block)
     {
