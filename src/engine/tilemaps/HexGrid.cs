@@ -10,7 +10,7 @@ public static class HexGrid
     public const float CellHeight = 0.81f;
     public const float RowPitch = 0.75f * CellHeight;
 
-    public static bool IsOddRow(int row) => (row & 1) != 0;
+    private static bool IsOddRow(int row) => (row & 1) != 0;
 
     /// <summary>The centre of a cell in the grid's plane; z carries over.</summary>
     public static Vector3 CellToLocal(Vector3Int cell) =>

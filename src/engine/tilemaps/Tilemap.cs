@@ -14,8 +14,6 @@ public sealed class Tilemap : Renderer
     private Bounds bounds;
     private bool stale;
 
-    public int TileCount => cells.Count;
-
     protected override Bounds LocalBounds
     {
         get

@@ -64,11 +64,15 @@ public sealed class TilemapTests : EngineTest
         map.SetTile(new Vector3Int(-2, -3, 0), rock);
         map.SetColor(new Vector3Int(4, 4, 0), new Color(0, 1, 0));
 
-        Assert.Equal((rock, new Color(1, 0, 0), 1), (map.GetTile(new Vector3Int(-2, -3, 0)), map.GetColor(new Vector3Int(-2, -3, 0)), map.TileCount));
+        Assert.Equal((rock, new Color(1, 0, 0)), (map.GetTile(new Vector3Int(-2, -3, 0)), map.GetColor(new Vector3Int(-2, -3, 0))));
+        Assert.False(map.HasTile(new Vector3Int(4, 4, 0)));
         Assert.Equal(Color.White, map.GetColor(new Vector3Int(4, 4, 0)));
 
         map.SetTile(new Vector3Int(-2, -3, 0), null);
         Assert.False(map.HasTile(new Vector3Int(-2, -3, 0)));
+        map.SetTile(new Vector3Int(1, 1, 0), grass);
+        map.ClearAllTiles();
+        Assert.Null(map.GetTile(new Vector3Int(1, 1, 0)));
     }
 
     [Fact]

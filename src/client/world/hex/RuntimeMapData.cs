@@ -110,7 +110,6 @@ public sealed class MapTileData
     public int replaceID;
     public int replaceAdornmentID;
 
-    /// <summary>A copy of every value of the cell.</summary>
-    // The refresh type and the replacement adornment used to be lost here, so a cloned map fell back to the defaults.
+    /// <summary>A copy of every value of the cell, the event's refresh type and the replacement adornment included.</summary>
     public MapTileData DeepCloneTile() => (MapTileData)MemberwiseClone();
 }
