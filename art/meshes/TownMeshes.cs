@@ -10,7 +10,7 @@ internal static class TownMeshes
         Trees.Oak, Trees.Maple, Trees.Cherry, Trees.Pine, Trees.Bush,
         Houses.RedHouse, Houses.BlueHouse, Houses.TealHouse, Houses.PlumHouse, Houses.Inn,
         Props.Lantern, Props.RedStall, Props.BlueStall, Props.Goods, Props.Fountain, Props.Water, Props.Crystal, Props.Windmill, Props.Sails,
-        Tower.Build, Bunting.Build,
+        Tower.Build, Bunting.Build, Square.Build, Terrain.Land, Terrain.Forest, Terrain.Mountains, Hero.Build,
     ];
 
     /// <summary>A mesh's file is named after the mesh, which its generator names.</summary>

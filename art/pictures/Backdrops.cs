@@ -47,7 +47,7 @@ internal static class Backdrops
         canvas.DrawRect(new SKRect(470, 266, 830, 269), line);
         canvas.DrawPath(Polygon(450, 254, 463, 267, 450, 280, 437, 267), Solid("#f0cc80"));
         using var subtitle = Lettering("LANTERNS OF THE DUSK", 450, 332, Serif(34), 13);
-        canvas.DrawPath(subtitle, Solid(Hex("#faeecf").WithAlpha(120)));
+        canvas.DrawPath(subtitle, Solid(Hex("#faeecf").WithAlpha(210)));
     }
 
     private static void StudioMark(SKCanvas canvas)
@@ -58,9 +58,9 @@ internal static class Backdrops
         // The compass rose: four long points, four short ones between them.
         canvas.Save();
         canvas.RotateDegrees(45, 400, 170);
-        canvas.DrawPath(Star(400, 170, 68, 18, 4), Solid("#b8802e"));
+        canvas.DrawPath(Star(400, 170, 76, 24, 4), Solid("#b8802e"));
         canvas.Restore();
-        canvas.DrawPath(Star(400, 170, 136, 16, 4), Vertical("#fff0b0", "#c88a2e", 34, 306));
+        canvas.DrawPath(Star(400, 170, 136, 21, 4), Vertical("#fff0b0", "#c88a2e", 34, 306));
         canvas.DrawCircle(400, 170, 12, Solid("#141c3c"));
         using var name = Lettering("ORVO STUDIO", 400, 420, Serif(64), 22);
         canvas.DrawPath(name, Vertical("#ffe08a", "#b8782a", 370, 424));

@@ -188,11 +188,11 @@ internal static class UiKit
     private static byte[] Rays() => Picture.Draw(256, 256, canvas =>
     {
         var rays = new SKPathBuilder();
-        const int count = 24;
+        const int count = 16;
         for (var i = 0; i < count; i++)
         {
             var a = MathF.Tau * i / count;
-            var half = MathF.Tau / count / 4;
+            var half = MathF.Tau / count / 5;
             rays.MoveTo(128, 128);
             rays.LineTo(128 + 128 * MathF.Cos(a - half), 128 + 128 * MathF.Sin(a - half));
             rays.LineTo(128 + 128 * MathF.Cos(a + half), 128 + 128 * MathF.Sin(a + half));
