@@ -14,49 +14,46 @@ internal static class Hero
         var hero = new MeshBuilder("Hero", 81) { Variation = 0.03f };
         foreach (var side in new[] { -1f, 1f })
         {
-            hero.Block(new Vector3(side * 0.14f, 0, -0.03f), new Vector3(0.19f, 0.16f, 0.3f), Leather, top: Leather);
-            hero.Block(new Vector3(side * 0.14f, 0.16f, 0), new Vector3(0.16f, 0.46f, 0.18f), Steel);
-            hero.Block(new Vector3(side * 0.14f, 0.36f, -0.01f), new Vector3(0.18f, 0.08f, 0.2f), Gold);
+            hero.Block(new Vector3(side * 0.13f, 0, -0.03f), new Vector3(0.17f, 0.15f, 0.28f), Leather, top: Leather);
+            hero.Tube(new Vector3(side * 0.13f, 0.15f, 0), 0.085f, 0.095f, 0.42f, 6, Steel, cap: false);
+            hero.Tube(new Vector3(side * 0.13f, 0.34f, 0), 0.105f, 0.105f, 0.07f, 6, Gold, cap: false);
         }
-        hero.Block(new Vector3(0, 0.58f, 0), new Vector3(0.5f, 0.26f, 0.3f), Blue);
-        hero.Block(new Vector3(0, 0.78f, 0), new Vector3(0.52f, 0.08f, 0.32f), Leather);
-        hero.Block(new Vector3(0, 0.77f, -0.17f), new Vector3(0.1f, 0.1f, 0.03f), Gold);
-        hero.Block(new Vector3(0, 0.86f, 0), new Vector3(0.54f, 0.52f, 0.32f), Steel);
-        hero.Block(new Vector3(0, 0.88f, -0.17f), new Vector3(0.3f, 0.42f, 0.03f), Blue);
-        hero.Gem(new Vector3(0, 1.2f, -0.2f), 0.06f, 0.09f, 4, ["#58d6ff"], 0.2f);
+        // Skirt, belt and a chest that widens to the shoulders, all eight-sided so that they catch the light in facets.
+        hero.Tube(new Vector3(0, 0.52f, 0), 0.31f, 0.25f, 0.3f, 8, Blue, cap: false, turn: MathF.PI / 8);
+        hero.Tube(new Vector3(0, 0.8f, 0), 0.26f, 0.26f, 0.08f, 8, Leather, cap: false, turn: MathF.PI / 8);
+        hero.Block(new Vector3(0, 0.79f, -0.25f), new Vector3(0.1f, 0.1f, 0.03f), Gold);
+        hero.Tube(new Vector3(0, 0.88f, 0), 0.24f, 0.3f, 0.5f, 8, Steel, capColour: Steel, turn: MathF.PI / 8);
+        hero.Face(Blue, new Vector3(-0.12f, 0.9f, -0.245f), new Vector3(-0.14f, 1.3f, -0.285f), new Vector3(0.14f, 1.3f, -0.285f),
+            new Vector3(0.12f, 0.9f, -0.245f));
+        hero.Gem(new Vector3(0, 1.16f, -0.29f), 0.06f, 0.09f, 4, ["#58d6ff"], 0.2f);
+        hero.Tube(new Vector3(0, 1.36f, 0), 0.22f, 0.17f, 0.08f, 8, Cape, capColour: Cape);
         foreach (var side in new[] { -1f, 1f })
         {
-            hero.Block(new Vector3(side * 0.36f, 1.24f, 0), new Vector3(0.26f, 0.18f, 0.3f), Steel, top: Gold);
-            hero.Block(new Vector3(side * 0.37f, 0.82f, 0), new Vector3(0.14f, 0.44f, 0.16f), Steel);
-            hero.Block(new Vector3(side * 0.37f, 0.74f, 0), new Vector3(0.16f, 0.1f, 0.18f), Leather);
+            hero.Blob(new Vector3(side * 0.33f, 1.3f, 0), new Vector3(0.15f, 0.12f, 0.16f), [Steel, Steel, "#e4e8f2"], 0.04f, 0);
+            hero.Tube(new Vector3(side * 0.36f, 0.86f, 0), 0.07f, 0.08f, 0.4f, 6, Steel, cap: false);
+            hero.Blob(new Vector3(side * 0.37f, 0.82f, -0.02f), new Vector3(0.08f, 0.08f, 0.08f), [Leather, "#6a4830"], 0.05f, 0);
         }
         Head(hero);
         CapeCloth(hero);
-        Sword(hero, new Vector3(0.55f, 0.8f, -0.26f));
-        Shield(hero, new Vector3(-0.6f, 1f, -0.12f));
+        Sword(hero, new Vector3(0.45f, 0.82f, -0.12f));
+        Shield(hero, new Vector3(-0.56f, 0.98f, -0.08f));
         return hero;
     }
 
     private static void Head(MeshBuilder hero)
     {
-        hero.Block(new Vector3(0, 1.38f, 0), new Vector3(0.16f, 0.1f, 0.16f), Skin);
-        // A rounded head: a box with its edges cut, then the face's features on its front.
-        hero.Tube(new Vector3(0, 1.46f, 0), 0.2f, 0.22f, 0.1f, 8, Skin, cap: false, turn: MathF.PI / 8);
-        hero.Tube(new Vector3(0, 1.56f, 0), 0.22f, 0.21f, 0.2f, 8, Skin, cap: false, turn: MathF.PI / 8);
-        hero.Tube(new Vector3(0, 1.76f, 0), 0.21f, 0.16f, 0.1f, 8, Hair, capColour: Hair, turn: MathF.PI / 8);
+        hero.Tube(new Vector3(0, 1.42f, 0), 0.08f, 0.08f, 0.08f, 6, Skin, cap: false);
+        hero.Blob(new Vector3(0, 1.64f, 0), new Vector3(0.2f, 0.21f, 0.19f), [Skin, Skin, "#f8cca8"], 0.03f);
         foreach (var side in new[] { -1f, 1f })
-        {
-            hero.Block(new Vector3(side * 0.085f, 1.58f, -0.205f), new Vector3(0.05f, 0.08f, 0.01f), "#22325c");
-            hero.Block(new Vector3(side * 0.2f, 1.56f, 0.02f), new Vector3(0.05f, 0.3f, 0.34f), Hair);
-        }
-        hero.Block(new Vector3(0, 1.5f, 0.17f), new Vector3(0.4f, 0.32f, 0.1f), HairShade);
-        hero.Block(new Vector3(0, 1.7f, -0.19f), new Vector3(0.4f, 0.08f, 0.06f), Hair);
+            hero.Block(new Vector3(side * 0.075f, 1.6f, -0.18f), new Vector3(0.04f, 0.07f, 0.03f), "#22325c");
+        // The hair covers the crown and the back of the head and rises in spikes.
+        hero.Blob(new Vector3(0, 1.74f, 0.035f), new Vector3(0.215f, 0.15f, 0.2f), [HairShade, Hair, Hair], 0.06f);
         var random = new Random(4);
-        foreach (var (x, z) in new[] { (-0.14f, -0.14f), (0.04f, -0.17f), (0.17f, -0.06f), (-0.17f, 0.04f), (-0.08f, 0.16f), (0.12f, 0.14f),
-            (0f, 0f), (0.06f, 0.2f) })
+        foreach (var (x, z) in new[] { (-0.12f, -0.12f), (0.03f, -0.15f), (0.15f, -0.06f), (-0.16f, 0.03f), (-0.07f, 0.14f), (0.11f, 0.12f),
+            (0f, 0f), (0.04f, 0.18f) })
         {
-            var tilt = Matrix4x4.CreateRotationX(z * 3.2f) * Matrix4x4.CreateRotationZ(-x * 3.2f) * Matrix4x4.CreateTranslation(x, 1.82f, z);
-            hero.Placed(tilt, () => hero.Cone(Vector3.Zero, 0.11f, 0.22f + random.NextSingle() * 0.1f, 4,
+            var tilt = Matrix4x4.CreateRotationX(z * 3.2f) * Matrix4x4.CreateRotationZ(-x * 3.2f) * Matrix4x4.CreateTranslation(x, 1.8f, z);
+            hero.Placed(tilt, () => hero.Cone(Vector3.Zero, 0.085f, 0.16f + random.NextSingle() * 0.08f, 4,
                 random.NextSingle() < 0.5f ? Hair : HairShade, turn: random.NextSingle()));
         }
     }
@@ -87,10 +84,10 @@ internal static class Hero
         hero.Block(hand + new Vector3(0, -0.08f, 0), new Vector3(0.28f, 0.06f, 0.08f), Gold);
         // The blade points down to the ground and shines a little.
         var (top, tip) = (hand.Y - 0.08f, 0.02f);
-        foreach (var z in new[] { -0.012f, 0.012f })
-            hero.Outward(hand with { Z = hand.Z - z * 10 }, "#c8f0ff", 0.7f, new Vector3(hand.X - 0.05f, top, hand.Z + z),
-                new Vector3(hand.X + 0.05f, top, hand.Z + z), new Vector3(hand.X + 0.05f, tip + 0.1f, hand.Z + z), new Vector3(hand.X, tip, hand.Z + z),
-                new Vector3(hand.X - 0.05f, tip + 0.1f, hand.Z + z));
+        foreach (var z in new[] { -0.015f, 0.015f })
+            hero.Outward(hand with { Z = hand.Z - z * 10 }, "#c8f0ff", 0.7f, new Vector3(hand.X - 0.065f, top, hand.Z + z),
+                new Vector3(hand.X + 0.065f, top, hand.Z + z), new Vector3(hand.X + 0.065f, tip + 0.13f, hand.Z + z), new Vector3(hand.X, tip, hand.Z + z),
+                new Vector3(hand.X - 0.065f, tip + 0.13f, hand.Z + z));
     }
 
     private static void Shield(MeshBuilder hero, Vector3 centre)

@@ -13,15 +13,15 @@ internal static class Houses
     private sealed record Plan(string Name, int Seed, float Width, float Depth, int Floors, string Roof, string RoofShade,
         string Plaster = "#f7e7c6", float Shift = 0, bool Sign = false);
 
-    public static MeshBuilder RedHouse() => Build(new("RedHouse", 21, 4.7f, 5.4f, 1, "#e06649", "#ad4935"));
+    public static MeshBuilder RedHouse() => Build(new("RedHouse", 21, 4.7f, 5.4f, 0, "#e06649", "#ad4935"));
 
-    public static MeshBuilder BlueHouse() => Build(new("BlueHouse", 22, 4.1f, 5.2f, 2, "#5466d0", "#3c4aa8", "#f4e6cc"));
+    public static MeshBuilder BlueHouse() => Build(new("BlueHouse", 22, 4.1f, 5.2f, 1, "#5466d0", "#3c4aa8", "#f4e6cc"));
 
-    public static MeshBuilder TealHouse() => Build(new("TealHouse", 23, 5.2f, 5.2f, 1, "#34a08e", "#267a6e", "#f2e4c8", 0.1f));
+    public static MeshBuilder TealHouse() => Build(new("TealHouse", 23, 5.2f, 5.2f, 0, "#34a08e", "#267a6e", "#f2e4c8", 0.1f));
 
-    public static MeshBuilder PlumHouse() => Build(new("PlumHouse", 24, 4.5f, 5.2f, 1, "#7a56b0", "#5a3e8a", "#f4e2d0"));
+    public static MeshBuilder PlumHouse() => Build(new("PlumHouse", 24, 4.5f, 5.2f, 0, "#7a56b0", "#5a3e8a", "#f4e2d0"));
 
-    public static MeshBuilder Inn() => Build(new("Inn", 25, 8.4f, 5.6f, 1, "#f27a3a", "#c85a28", "#f8e8c8", 0.45f, Sign: true));
+    public static MeshBuilder Inn() => Build(new("Inn", 25, 8.4f, 5.6f, 0, "#f27a3a", "#c85a28", "#f8e8c8", 0.45f, Sign: true));
 
     private static MeshBuilder Build(Plan plan)
     {
@@ -32,8 +32,8 @@ internal static class Houses
             // Footing, sunk into the ground so that the house sits on uneven land.
             house.Box(new Vector3(-w - 0.15f, -1.5f, -d - 0.15f), new Vector3(w + 0.15f, 1f, d + 0.15f), Stone, top: DarkStone);
             var floor = 1f;
-            Storey(house, plan, w, d, floor, 3f, ground: true);
-            floor += 3f;
+            Storey(house, plan, w, d, floor, 3.3f, ground: true);
+            floor += 3.3f;
             for (var upper = 0; upper < plan.Floors; upper++)
             {
                 var jut = 0.25f * (upper + 1);
@@ -48,8 +48,8 @@ internal static class Houses
             else
                 ridge = Roof(house, plan, rw, rd, floor);
             // The chimney rises through the roof on the right, a little above its ridge.
-            house.Block(new Vector3(w * 0.55f, floor - 0.5f, d * 0.3f), new Vector3(0.9f, ridge - floor + 0.9f, 0.9f), Stone);
-            house.Block(new Vector3(w * 0.55f, ridge + 0.4f, d * 0.3f), new Vector3(1.1f, 0.25f, 1.1f), DarkStone);
+            house.Block(new Vector3(w * 0.5f, floor - 0.5f, -d * 0.1f), new Vector3(0.9f, ridge - floor + 0.9f, 0.9f), Stone);
+            house.Block(new Vector3(w * 0.5f, ridge + 0.4f, -d * 0.1f), new Vector3(1.1f, 0.25f, 1.1f), DarkStone);
             if (plan.Sign)
                 Sign(house, -w - 0.2f, floor - 1.2f);
         });
@@ -79,7 +79,7 @@ internal static class Houses
                 DoorWay(house, middle, floor, -d);
             else
                 Window(house, middle, floor + height * 0.32f, -d, ground ? 1.1f : 1f, ground ? 1.5f : 1.2f, flowers: ground);
-            if (!ground)
+            if (!ground || i > 0)
                 Braces(house, left, left + bay, floor, top, -d, i % 2 == 0);
         }
         // A window on each side.
@@ -132,7 +132,8 @@ internal static class Houses
     /// <summary>The gables and the two slopes of the roof, laid in rows of tiles that alternate in shade.</summary>
     private static float Roof(MeshBuilder house, Plan plan, float w, float d, float eaves)
     {
-        var ridge = eaves + w * 0.62f;
+        // A steep pitch leaves room for a loft in the gable.
+        var ridge = eaves + w * 1.25f;
         foreach (var z in new[] { -d, d })
         {
             var facing = z < 0 ? -1 : 1;
@@ -141,7 +142,18 @@ internal static class Houses
             // The gable's king post and its window.
             house.Box(new Vector3(-0.12f, eaves, z - (facing < 0 ? 0.1f : 0)), new Vector3(0.12f, ridge - 0.2f, z + (facing > 0 ? 0.1f : 0)), Timber);
             if (facing < 0)
-                Window(house, 0, eaves + 0.35f, z - 0.02f, 0.7f, 0.9f, flowers: false);
+            {
+                // The loft's two windows, a collar beam over them and braces from the corners to the king post.
+                foreach (var x in new[] { -w * 0.42f, w * 0.42f })
+                    Window(house, x, eaves + 0.45f, z - 0.02f, 0.7f, 1f, flowers: false);
+                house.Box(new Vector3(-w * 0.7f, eaves + 1.75f, z - 0.1f), new Vector3(w * 0.7f, eaves + 1.95f, z), Timber);
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var (low, high) = (new Vector3(side * w * 0.8f, eaves + 0.25f, z - 0.08f), new Vector3(side * 0.12f, eaves + 1.75f, z - 0.08f));
+                    var across = new Vector3(0.1f, 0, 0);
+                    house.Outward(new Vector3(0, eaves + 1, 0), Timber, 1, low - across, low + across, high + across, high - across);
+                }
+            }
         }
         const int rows = 7;
         var overhang = new Vector3(0.55f, -0.4f, 0.45f);
@@ -153,7 +165,7 @@ internal static class Houses
             {
                 var a = Vector3.Lerp(low, high, row / (float)rows);
                 var b = Vector3.Lerp(low, high, (row + 1) / (float)rows);
-                var colour = row % 2 == 0 ? plan.Roof : plan.RoofShade;
+                var colour = plan.Roof;
                 var front = -d - overhang.Z;
                 var back = d + overhang.Z;
                 // Each row stands a little proud of the next one up, as tiles do.
@@ -161,6 +173,9 @@ internal static class Houses
                 house.Outward(new Vector3(0, eaves, 0), colour, 1, a + lift with { Z = front }, b with { Z = front }, b with { Z = back },
                     a + lift with { Z = back });
                 house.Face(plan.RoofShade, a with { Z = front }, a + lift with { Z = front }, b with { Z = front });
+                // The riser under each row's lower edge, which closes the step down to the row below.
+                house.Outward(new Vector3(0, eaves - 4, 0), plan.RoofShade, 1, a with { Z = front }, a with { Z = back }, a + lift with { Z = back },
+                    a + lift with { Z = front });
             }
             // The bargeboards along the gable's edges.
             foreach (var z in new[] { -d - overhang.Z - 0.05f, d + overhang.Z + 0.05f })
