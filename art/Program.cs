@@ -14,7 +14,16 @@ if (!Directory.Exists(Path.Combine(folder, "Assets")))
     return 2;
 }
 
-var written = Workshop.WriteFiles(folder);
+int written;
+try
+{
+    written = Workshop.WriteFiles(folder);
+}
+catch (Exception fault) when (fault is InvalidOperationException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"art: {fault.Message}");
+    return 1;
+}
 Console.WriteLine($"art: wrote {written} files into {folder}");
 if (!args.Contains("--no-video"))
 {

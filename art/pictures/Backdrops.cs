@@ -14,8 +14,16 @@ internal static class Backdrops
         new("Resources/Picture/spark.png", () => Picture.Draw(64, 64, Spark)),
     ];
 
-    private static SKFont Serif(float size) =>
-        new(SKTypeface.FromFamilyName("DejaVu Serif", SKFontStyle.Bold) ?? SKTypeface.Default, size);
+    /// <summary>The lettering's face. Another face would change the pictures' bytes, so a missing one stops the run.</summary>
+    private static SKFont Serif(float size)
+    {
+        var face = SKTypeface.FromFamilyName(Face, SKFontStyle.Bold);
+        if (face is null || face.FamilyName != Face)
+            throw new InvalidOperationException($"the font \"{Face}\" is not installed");
+        return new SKFont(face, size);
+    }
+
+    private const string Face = "DejaVu Serif";
 
     /// <summary>Draws a line of capitals, centred on x, with extra space between the letters.</summary>
     private static SKPath Lettering(string text, float x, float baseline, SKFont font, float spacing)

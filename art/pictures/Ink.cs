@@ -61,6 +61,22 @@ internal static class Ink
         canvas.DrawPath(path, over);
     }
 
+    /// <summary>Builds a path with <paramref name="build"/>.</summary>
+    public static SKPath Shape(Action<SKPathBuilder> build)
+    {
+        var builder = new SKPathBuilder();
+        build(builder);
+        return builder.Detach();
+    }
+
+    /// <summary>An open path through the given points.</summary>
+    public static SKPath Line(params float[] xy) => Shape(b =>
+    {
+        b.MoveTo(xy[0], xy[1]);
+        for (var i = 2; i < xy.Length; i += 2)
+            b.LineTo(xy[i], xy[i + 1]);
+    });
+
     public static SKPath RoundBox(float left, float top, float right, float bottom, float radius)
     {
         var path = new SKPathBuilder();

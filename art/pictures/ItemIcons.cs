@@ -45,20 +45,6 @@ internal static class ItemIcons
         ["sword"] = Sword,
     };
 
-    private static SKPath Shape(Action<SKPathBuilder> build)
-    {
-        var builder = new SKPathBuilder();
-        build(builder);
-        return builder.Detach();
-    }
-
-    private static SKPath Line(params float[] xy) => Shape(b =>
-    {
-        b.MoveTo(xy[0], xy[1]);
-        for (var i = 2; i < xy.Length; i += 2)
-            b.LineTo(xy[i], xy[i + 1]);
-    });
-
     private static void Amulet(SKCanvas c)
     {
         c.DrawPath(Shape(b => { b.MoveTo(20, 8); b.CubicTo(18, 40, 50, 48, 50, 42); b.CubicTo(50, 48, 82, 40, 80, 8); }), Stroke("#e9b85a", 4));

@@ -56,7 +56,7 @@ internal static class UiKit
         One("star_on.png", () => Picture.Square(40, c => KitIcons.StarIcon(c, "#7b4e18", "#fee097", "#e5a741"))),
         One("tab_off.png", () => Frame(96, 72, 16, 3, NightRim, NightRim, "#1a2547", "#1a2547", 0xff)),
         One("tab_on.png", () => Frame(96, 72, 16, 3, GoldTop, GoldTop, "#fddb8e", "#d69332", 0xff)),
-        One("thumb.png", () => Picture.Draw(16, 48, c => c.DrawRoundRect(new SKRect(4, 4, 12, 44), 4, 4, Solid("#c9a45a")))),
+        One("thumb.png", () => Picture.Draw(16, 48, c => c.DrawRoundRect(new SKRect(3, 4, 13, 44), 5, 5, Solid("#c9a45a")))),
         One("well.png", () => Frame(64, 64, 14, 2, "#2c3a66", "#2c3a66", "#090e22", "#090e22", 0xd9)),
     ];
 
@@ -218,14 +218,14 @@ internal static class UiKit
 
     private static byte[] Slot() => Picture.Draw(128, 128, canvas =>
     {
-        canvas.DrawRoundRect(new SKRect(2, 2, 126, 126), 26, 26, Vertical("#ffffff", "#c8c8c8", 2, 126));
-        canvas.DrawRoundRect(new SKRect(7, 7, 121, 121), 21, 21, Radial(new SKPoint(64, 64), 64, "#a4a4a4", "#6a6a6a", "#3c3c3c"));
+        canvas.DrawRoundRect(new SKRect(2, 2, 126, 126), 20, 20, Vertical("#ffffff", "#c8c8c8", 2, 126));
+        canvas.DrawRoundRect(new SKRect(7, 7, 121, 121), 15, 15, Radial(new SKPoint(64, 64), 64, "#a4a4a4", "#6a6a6a", "#3c3c3c"));
     });
 
     private static byte[] SlotSelected() => Picture.Draw(128, 128, canvas =>
     {
         using var halo = Stroke(Hex("#ffda79").WithAlpha(76), 10);
-        canvas.DrawRoundRect(new SKRect(8, 8, 120, 120), 22, 22, halo);
-        canvas.DrawRoundRect(new SKRect(8, 8, 120, 120), 22, 22, Stroke("#fff0b8", 4));
+        canvas.DrawRoundRect(new SKRect(8, 8, 120, 120), 18, 18, halo);
+        canvas.DrawRoundRect(new SKRect(8, 8, 120, 120), 18, 18, Stroke("#fff0b8", 4));
     });
 }
