@@ -19,7 +19,7 @@ internal static class OpeningVideo
         DuskScene.Draw(canvas, sunRise: 40 - time * 12, glimmer: time);
         canvas.Restore();
 
-        var dawn = Fade(time, 0.05f, 0.8f);
+        var dawn = Fade(time, 0, 0.4f);
         using (var night = new SKPaint { Color = Night.WithAlpha((byte)((1 - dawn) * 255)) })
             canvas.DrawRect(0, 0, Width, Height, night);
 
