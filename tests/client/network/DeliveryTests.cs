@@ -124,7 +124,8 @@ public sealed class DeliveryTests : ChannelTest
     public void Idle_connected_frame_allocates_nothing()
     {
         Connect();
-        Assert.Equal(0, Allocated(() => Step(100)));
+        // Five runs of these stay within one heartbeat interval: a frame that sends one is not idle.
+        Assert.Equal(0, Allocated(() => Step(40)));
     }
 
     [Fact]

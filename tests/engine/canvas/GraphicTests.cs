@@ -115,10 +115,14 @@ public sealed class GraphicTests : EngineTest
         Step();
         Assert.Equal((layouts, meshes + 2, batches + 1, 2),
             (UIRebuild.LayoutCount, UIRebuild.MeshCount, canvas.BatchCount, Graphics.DrawCalls));
+        // There and back in each run, so that the first run has met both texts.
         Assert.Equal(0, Allocated(() =>
         {
-            labels[7].Text = labels[7].Text == "7" ? "Seven" : "7";
-            Runtime.Step();
+            foreach (var text in (ReadOnlySpan<string>)["7", "Seven"])
+            {
+                labels[7].Text = text;
+                Runtime.Step();
+            }
         }));
     }
 
