@@ -126,6 +126,18 @@ public sealed class GraphicTests : EngineTest
         }));
     }
 
+    [Theory]
+    [InlineData("999 coins", 0), InlineData("", 0), InlineData("1000 coins!", 1)]
+    public void A_label_is_rebuilt_in_its_place_unless_it_needs_more_room(string text, int batchedAgain)
+    {
+        var labels = Enumerable.Range(0, 3).Select(_ => canvas.Add<TextGraphic>().With(label => label.Text = "1000 coins")).ToArray();
+        Step();
+        var batches = canvas.BatchCount;
+        labels[1].Text = text;
+        Step();
+        Assert.Equal(batches + batchedAgain, canvas.BatchCount);
+    }
+
     private static float Area(QuadMesh mesh) => Enumerable.Range(0, mesh.QuadCount).Select(index => mesh.Quad(index).ToArray())
         .Sum(quad => Math.Abs(Vector2.Cross(quad[2].Position - quad[0].Position, quad[3].Position - quad[1].Position)) / 2);
 
