@@ -4,22 +4,38 @@ namespace OrrinEngine.Animations;
 public sealed class AnimationClip : Asset, IStoredHooks
 {
     [Stored] private ClipCurve[] curves = [];
-    [Stored] private ClipEvent[] events = [];
+    [Stored] private AnimationEvent[] events = [];
 
     /// <summary>In seconds; at least the time of the last key or event.</summary>
     [Stored] public float Length { get; private set; }
 
     [Stored] public bool Loop { get; private set; }
 
+    /// <summary>By time. A clip is shared by all that play it, and so are the events added to it.</summary>
+    public IReadOnlyList<AnimationEvent> Events => events;
+
     internal IReadOnlyList<ClipCurve> Curves => curves;
 
-    internal ReadOnlySpan<ClipEvent> Events => events;
+    /// <summary>Changes whenever an event is added, so that players bind the new list before they go on.</summary>
+    internal int EventsVersion { get; private set; }
+
+    /// <summary>Adds an event, after those at the same time; one beyond the end makes the clip longer.</summary>
+    public void AddEvent(AnimationEvent added)
+    {
+        ArgumentNullException.ThrowIfNull(added);
+        var place = 0;
+        while (place < events.Length && events[place].Time <= added.Time)
+            place++;
+        events = [.. events.AsSpan(0, place), added, .. events.AsSpan(place)];
+        Length = Math.Max(Length, added.Time);
+        EventsVersion++;
+    }
 
     void IStoredHooks.AfterLoad()
     {
         // An entry that could not be read has been reported and left empty.
         curves = [.. curves.OfType<ClipCurve>()];
-        events = [.. events.OfType<ClipEvent>().OrderBy(entry => entry.Time)];
+        events = [.. events.OfType<AnimationEvent>().OrderBy(entry => entry.Time)];
         Length = curves.Select(curve => curve.Duration).Concat(events.Select(entry => entry.Time)).Append(Length).Max();
     }
 }
@@ -71,13 +87,27 @@ internal sealed class ClipCurve : KeyedValue
     public string Property = "";
 }
 
-/// <summary>Calls the public methods of this name on the components of the animated object, with the text if they take one.</summary>
+/// <summary>
+/// A moment of a clip at which the methods of this name are called on the game's components of the animated object. A method may take
+/// nothing, the text, the number, the value or the event itself.
+/// </summary>
 [Stored]
-internal sealed class ClipEvent
+public sealed class AnimationEvent
 {
+    public AnimationEvent(float time, string method, string text = "", int number = 0, float value = 0) =>
+        (Time, Method, Text, Number, Value) = (time, method, text, number, value);
+
+    private AnimationEvent()
+    {
+    }
+
     [Stored] public float Time { get; private set; }
 
     [Stored] public string Method { get; private set; } = "";
 
     [Stored] public string Text { get; private set; } = "";
+
+    [Stored] public int Number { get; private set; }
+
+    [Stored] public float Value { get; private set; }
 }

@@ -1,10 +1,15 @@
+using System.Reflection;
+
 namespace OrrinEngine.Animations;
 
 /// <summary>A clip bound to the objects under one root, with its play head. Paths and properties are looked up once.</summary>
 internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
 {
+    private static readonly Type[] Takeable = [typeof(AnimationEvent), typeof(string), typeof(int), typeof(float)];
+
     private readonly Track[] tracks = [.. clip.Curves.Select(curve => Bind(clip, curve, root)).OfType<Track>()];
-    private readonly Action?[] events = Array.ConvertAll(clip.Events.ToArray(), entry => Bind(entry, root));
+    private Action?[] events = [];
+    private int eventsVersion = -1;
     private float time;
     private int nextEvent;
     // Changes with every start and stop, so that a step can tell when an event it raised has ended its run.
@@ -12,10 +17,12 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
 
     public AnimationClip Clip => clip;
 
+    /// <summary>Starts a run at a time that, for a looping clip, may lie any number of rounds in.</summary>
     public void Start(float startTime = 0)
     {
         run++;
-        (time, nextEvent) = (startTime, 0);
+        (time, nextEvent) = (clip.Loop && clip.Length > 0 ? Maths.Repeat(startTime, clip.Length) : startTime, 0);
+        BindEvents();
         while (nextEvent < events.Length && clip.Events[nextEvent].Time < time)
             nextEvent++;
         Sample();
@@ -27,6 +34,15 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
     public bool Advance(float deltaTime)
     {
         var current = run;
+        if (eventsVersion != clip.EventsVersion)
+        {
+            // The events added since are bound, and those already behind the play head stay unraised.
+            BindEvents();
+            nextEvent = 0;
+            while (nextEvent < events.Length && clip.Events[nextEvent].Time <= time)
+                nextEvent++;
+        }
+
         var ended = (time += deltaTime) >= clip.Length;
         if (ended && clip.Loop && clip.Length > 0)
         {
@@ -59,17 +75,17 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
         }
     }
 
-    private static Action? Bind(ClipEvent entry, SceneObject root)
+    /// <summary>
+    /// Finds the methods that an event calls: on the game's own components only, so that a clip can never reach what the engine declares,
+    /// such as destruction.
+    /// </summary>
+    private static Action? Bind(AnimationEvent entry, SceneObject root)
     {
         Action? raise = null;
         foreach (var component in root.Components)
         {
-            var type = component.GetType();
-            var method = type.GetMethod(entry.Method, [typeof(string)]) ?? type.GetMethod(entry.Method, []);
-            if (method is not { IsStatic: false, IsGenericMethod: false } || method.ReturnType != typeof(void))
+            if (Handler(component, entry) is not { } call)
                 continue;
-            var withText = Delegate.CreateDelegate(typeof(Action<string>), component, method, throwOnBindFailure: false) as Action<string>;
-            var call = withText is null ? method.CreateDelegate<Action>(component) : () => withText(entry.Text);
             raise += () =>
             {
                 if (!component.IsDestroyed)
@@ -80,6 +96,49 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
         if (raise is null)
             EngineLog.Warning($"No component of \"{root.Name}\" has a method \"{entry.Method}\" for an animation event.");
         return raise;
+    }
+
+    /// <summary>Of the overloads, the one that takes the most: the event, then its text, number or value, then nothing.</summary>
+    private static Action? Handler(Component component, AnimationEvent entry)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var (best, rank) = ((MethodInfo?)null, int.MaxValue);
+        for (var type = component.GetType(); type is not null && type.Assembly != typeof(Component).Assembly; type = type.BaseType)
+        {
+            foreach (var method in type.GetMethods(Declared))
+            {
+                if (method.Name != entry.Method || method.IsGenericMethod || method.ReturnType != typeof(void))
+                    continue;
+                var parameters = method.GetParameters();
+                var taken = parameters switch
+                {
+                    [] => 4,
+                    [var only] => Array.IndexOf(Takeable, only.ParameterType) is >= 0 and var index ? index : int.MaxValue,
+                    _ => int.MaxValue,
+                };
+                if (taken < rank)
+                    (best, rank) = (method, taken);
+            }
+        }
+
+        return best is null ? null : rank switch
+        {
+            0 => Call(best.CreateDelegate<Action<AnimationEvent>>(component), entry),
+            1 => Call(best.CreateDelegate<Action<string>>(component), entry.Text),
+            2 => Call(best.CreateDelegate<Action<int>>(component), entry.Number),
+            3 => Call(best.CreateDelegate<Action<float>>(component), entry.Value),
+            _ => best.CreateDelegate<Action>(component),
+        };
+
+        static Action Call<T>(Action<T> method, T argument) => () => method(argument);
+    }
+
+    private void BindEvents()
+    {
+        if (eventsVersion == clip.EventsVersion)
+            return;
+        events = [.. clip.Events.Select(entry => Bind(entry, root))];
+        eventsVersion = clip.EventsVersion;
     }
 
     private void Sample()

@@ -22,6 +22,9 @@ public sealed class ClipPlayer : ClipDriver
         return AutoPlay?.Name == name ? AutoPlay : null;
     }
 
+    /// <summary>Plays the default clip, the one that starts on enabling.</summary>
+    public bool Play() => AutoPlay is { } clip && Play(clip.Name);
+
     /// <summary>
     /// Plays a clip from its start, in place of all that play or wait. False for an unknown name or a player that is off.
     /// </summary>

@@ -31,6 +31,7 @@ public static class FrameLoop
         Updates.RunUpdates();
         Routines.Run();
         AnimatedComponent.RunStage();
+        Tweens.TweenRunner.RunStage();
 
         // What the updates made starts now, so that it is never drawn before it has started.
         Updates.RunStarts();

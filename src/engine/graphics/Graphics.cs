@@ -47,6 +47,7 @@ public static class Graphics
         Context.BindScreen();
         foreach (var overlay in Delegate.EnumerateInvocationList(CamerasRendered))
             Guarded.Call(overlay);
+        Guarded.Call(ImmediateGui.Draw);
 
         ReleaseTemporaries();
         Context.Pool.EndFrame();

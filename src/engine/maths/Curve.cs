@@ -33,6 +33,10 @@ public sealed class Curve : IStoredHooks
         return new Curve(new CurveKey(startTime, startValue, slope, slope), new CurveKey(endTime, endValue, slope, slope));
     }
 
+    /// <summary>Flat at both ends, so that it starts slowly and arrives slowly.</summary>
+    public static Curve EaseInOut(float startTime, float startValue, float endTime, float endValue) =>
+        new(new CurveKey(startTime, startValue), new CurveKey(endTime, endValue));
+
     public float Evaluate(float time)
     {
         if (keys.Length == 0)

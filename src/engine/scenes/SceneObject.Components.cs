@@ -73,12 +73,14 @@ public sealed partial class SceneObject
         }
     }
 
-    /// <summary>Searches this object, then depth first those below it.</summary>
+    /// <summary>Searches this object, then depth first those below it. Unless asked, objects switched off, and all below them, are passed over.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         GetComponentInChildren(typeof(T), includeInactive) as T;
 
     public Component? GetComponentInChildren(Type type, bool includeInactive = false)
     {
+        if (!includeInactive && !ActiveSelf)
+            return null;
         if (GetComponent(type) is { } own)
             return own;
         foreach (var child in Transform.Children)
@@ -104,6 +106,8 @@ public sealed partial class SceneObject
     /// <summary>Appends to <paramref name="results"/>, parents before their children.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
+        if (!includeInactive && !ActiveSelf)
+            return;
         GetComponents(results);
         foreach (var child in Transform.Children)
         {

@@ -18,6 +18,9 @@ public sealed partial class SceneObject
 
     public static SceneObject? FindWithTag(string tag) => AllActive().FirstOrDefault(candidate => candidate.Tag == tag);
 
+    /// <summary>The active objects of all loaded scenes that carry the tag, roots first and each before what is below it.</summary>
+    public static List<SceneObject> FindAllWithTag(string tag) => [.. AllActive().Where(candidate => candidate.Tag == tag)];
+
     /// <summary>The components of a class or interface on all active objects of all loaded scenes.</summary>
     public static IEnumerable<T> FindComponents<T>() where T : class =>
         AllActive().SelectMany(candidate => candidate.components.OfType<T>());

@@ -8,6 +8,7 @@ public sealed class SkeletonPlayer : Renderer
     private static readonly BonePose Rest = new(Vector2.Zero, 0, Vector2.One);
 
     private readonly SortedList<int, Track> tracks = [];
+    private readonly List<(int Track, string Animation)> completed = [];
     private BonePose[] poses = [];
     private Matrix4x4[] placements = [];
     private Bounds bounds;
@@ -19,6 +20,15 @@ public sealed class SkeletonPlayer : Renderer
 
     [Stored] public Color Color { get; set; } = Color.White;
 
+    /// <summary>Stand-ins by material: a part whose material is a key draws with the value instead.</summary>
+    public Dictionary<Material, Material> MaterialOverrides { get; } = [];
+
+    /// <summary>
+    /// Raised with the track and the animation when an animation reaches its end: a looping one at the end of every round, another one
+    /// once. Handlers may change the tracks.
+    /// </summary>
+    public event Action<int, string>? Completed;
+
     protected override Bounds LocalBounds => bounds;
 
     protected override int PartCount => placements.Length > 0 ? 1 : 0;
@@ -29,7 +39,7 @@ public sealed class SkeletonPlayer : Renderer
     public void SetAnimation(int track, string? name, bool loop)
     {
         if (name is not null && Skeleton?.Animations.GetValueOrDefault(name) is { } curves)
-            tracks[track] = new Track(curves, loop);
+            tracks[track] = new Track(name, curves, loop);
         else
             EngineLog.Warning($"The skeleton of \"{Name}\" has no animation \"{name}\".");
     }
@@ -43,7 +53,16 @@ public sealed class SkeletonPlayer : Renderer
         Pose(0);
     }
 
-    protected override void OnLateUpdate() => Pose(Time.DeltaTime);
+    protected override void OnLateUpdate()
+    {
+        Pose(Time.DeltaTime);
+        // Raised once the pose is whole, so that a handler that changes the tracks changes no track that is being applied.
+        foreach (var (track, animation) in completed)
+            Completed?.Invoke(track, animation);
+        completed.Clear();
+    }
+
+    private protected override Material Substitute(Material material) => MaterialOverrides.GetValueOrDefault(material, material);
 
     protected override void Draw(CommandBuffer commands, int part, Material material, int pass, PropertyBlock? block)
     {
@@ -63,7 +82,10 @@ public sealed class SkeletonPlayer : Renderer
             return;
         Array.Fill(poses, Rest);
         for (var i = 0; i < tracks.Count; i++)
-            tracks.GetValueAtIndex(i).Apply(deltaTime, poses);
+        {
+            if (tracks.GetValueAtIndex(i).Apply(deltaTime, poses))
+                completed.Add((tracks.GetKeyAtIndex(i), tracks.GetValueAtIndex(i).Name));
+        }
 
         for (var i = 0; i < poses.Length; i++)
         {
@@ -95,16 +117,26 @@ public sealed class SkeletonPlayer : Renderer
         };
     }
 
-    private sealed class Track(BoneCurve[] curves, bool loop)
+    private sealed class Track(string name, BoneCurve[] curves, bool loop)
     {
         private readonly float length = curves.Select(curve => curve.Duration).DefaultIfEmpty().Max();
         private float time;
+        private bool ended;
 
-        public void Apply(float deltaTime, BonePose[] poses)
+        public string Name => name;
+
+        /// <summary>Poses the bones; true when this step reached the end of the animation or of one of its rounds.</summary>
+        public bool Apply(float deltaTime, BonePose[] poses)
         {
-            time = loop ? Maths.Repeat(time + deltaTime, length) : time + deltaTime;
+            time += deltaTime;
+            var completes = false;
+            if (loop && length > 0 && time >= length)
+                (time, completes) = (Maths.Repeat(time, length), true);
+            else if (!loop || length <= 0)
+                (completes, ended) = (!ended && time >= length, ended || time >= length);
             foreach (var curve in curves)
                 poses[curve.BoneIndex] = poses[curve.BoneIndex].With(curve.Property, curve.Evaluate(time));
+            return completes;
         }
     }
 }

@@ -84,6 +84,18 @@ public sealed class ClipTests : EngineTest
         Assert.False(player.IsPlaying("slide") || player.Play("slide"));
     }
 
+    [Fact]
+    public void Default_clip_plays_again_on_request_and_a_player_without_one_plays_nothing()
+    {
+        Assert.False(player.Play());
+        player.AutoPlay = player.GetClip("slide");
+        Assert.True(player.Play());
+        Step(2, 0.125f);
+        Assert.True(player.Play());
+        Step(1, 0.125f);
+        Assert.Equal((1.25f, true), (Child.LocalPosition.X, player.IsPlaying("slide")));
+    }
+
     [Theory]
     [InlineData("Nobody", "Dial.level", "no such child"), InlineData("Child", "Dial.level", "has no Dial")]
     [InlineData("", "Dial.tint", "not a number"), InlineData("", "Dial.tint.q", "no \"q\"")]

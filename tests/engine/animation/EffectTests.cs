@@ -38,17 +38,33 @@ public sealed class EffectTests : GraphicsTest
         Assert.Equal((0, 1, false), (emitter.ParticleCount, stops, emitter.IsPlaying));
     }
 
+    [Theory]
+    [InlineData(10, 2.5f), InlineData(0, 1.5f)]
+    public void Effect_is_taken_to_last_its_delay_and_the_longer_of_its_emission_and_lifetime(float rate, float playTime)
+    {
+        var emitter = new SceneObject().AddComponent<ParticleEmitter>();
+        (emitter.StartDelay, emitter.Rate, emitter.Duration, emitter.Lifetime) = (0.5f, rate, 2, 1);
+        Assert.Equal(playTime, emitter.PlayTime);
+    }
+
+    [Fact]
+    public void Emitter_with_its_emission_off_sends_nothing_and_still_stops_at_the_end_of_its_duration()
+    {
+        var emitter = new SceneObject().AddComponent<ParticleEmitter>();
+        (emitter.Emits, emitter.Burst, emitter.Duration) = (false, 5, 0.5f);
+        var stops = 0;
+        emitter.Stopped += () => stops++;
+
+        Step(1, 0.4f);
+        Assert.Equal((0, 0, true), (emitter.ParticleCount, stops, emitter.IsPlaying));
+        Step(2, 0.4f);
+        Assert.Equal((0, 1, false), (emitter.ParticleCount, stops, emitter.IsPlaying));
+    }
+
     [Fact]
     public void Skeleton_carries_a_childs_sprite_round_with_its_parent()
     {
-        App.Write("Assets/hand.png", Pictures.Png(20, 20, Red));
-        App.Write("Assets/arm.skeleton", """
-            { "bones": [{ "name": "shoulder" }, { "name": "wrist", "parent": "shoulder", "position": [0.6, 0] }],
-              "slots": [{ "bone": "wrist", "sprite": "@Assets/hand.png" }],
-              "animations": { "raise": [{ "bone": "shoulder", "property": "rotation", "keys": [[0, 0], [0.5, 90]] }] } }
-            """);
-        var player = Template("""{ "components": { "SkeletonPlayer": { "skeleton": "@Assets/arm.skeleton" } } }""")
-            .Instantiate().GetOrAddComponent<SkeletonPlayer>();
+        var player = Arm();
         AssertColor(Red, Render()[80, 50]);
 
         player.SetAnimation(0, "raise", loop: false);
@@ -59,10 +75,55 @@ public sealed class EffectTests : GraphicsTest
     }
 
     [Fact]
+    public void Skeleton_reports_each_round_of_a_looping_animation_and_the_one_end_of_another()
+    {
+        var player = Arm();
+        var heard = new List<string>();
+        player.Completed += (track, animation) =>
+        {
+            heard.Add($"{track} {animation}");
+            // A handler may replace what plays, as a callback that runs once does.
+            if (heard.Count == 2)
+                player.SetAnimation(0, "raise", loop: false);
+        };
+
+        player.SetAnimation(0, "raise", loop: true);
+        Step(5, 0.25f);
+        Assert.Equal(["0 raise", "0 raise"], heard);
+        Step(8, 0.25f);
+        Assert.Equal(["0 raise", "0 raise", "0 raise"], heard);
+    }
+
+    [Fact]
+    public void Skeleton_draws_a_stand_in_for_an_overridden_material()
+    {
+        var player = Arm();
+        player.Material = new Material(Shader.Require("Engine/Sprite"));
+        var dark = new Material(player.Material) { Color = Color.Black };
+
+        player.MaterialOverrides[player.Material] = dark;
+        AssertColor(Black, Render()[80, 50]);
+        player.MaterialOverrides.Clear();
+        AssertColor(Red, Render()[80, 50]);
+    }
+
+    [Fact]
     public void Skeleton_with_an_unknown_bone_is_refused()
     {
         App.Write("Assets/bad.skeleton", """{ "bones": [{ "name": "wrist", "parent": "elbow" }] }""");
         Assert.Null(Content.Load<Skeleton>("Assets/bad.skeleton"));
         ExpectError("bad.skeleton", "elbow");
+    }
+
+    private SkeletonPlayer Arm()
+    {
+        App.Write("Assets/hand.png", Pictures.Png(20, 20, Red));
+        App.Write("Assets/arm.skeleton", """
+            { "bones": [{ "name": "shoulder" }, { "name": "wrist", "parent": "shoulder", "position": [0.6, 0] }],
+              "slots": [{ "bone": "wrist", "sprite": "@Assets/hand.png" }],
+              "animations": { "raise": [{ "bone": "shoulder", "property": "rotation", "keys": [[0, 0], [0.5, 90]] }] } }
+            """);
+        return Template("""{ "components": { "SkeletonPlayer": { "skeleton": "@Assets/arm.skeleton" } } }""")
+            .Instantiate().GetOrAddComponent<SkeletonPlayer>();
     }
 }

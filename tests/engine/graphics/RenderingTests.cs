@@ -31,6 +31,64 @@ public sealed class RenderingTests : EngineTest
     }
 
     [Fact]
+    public void Camera_may_sort_transparent_parts_along_an_axis_of_its_own_and_leaves_opaque_ones_by_distance()
+    {
+        (camera.TransparencySort, camera.TransparencySortAxis) = (TransparencySort.CustomAxis, new Vector3(0, -1, 0));
+        Add("low near glass", z: 5, queue: 3000).Transform.Position = new Vector3(0, -1, 5);
+        Add("high far glass", z: 9, queue: 3000).Transform.Position = new Vector3(0, 1, 9);
+        Add("middle glass", z: 20, queue: 3000);
+        Add("high near wall", z: 10).Transform.Position = new Vector3(0, 2, 10);
+        Add("low far wall", z: 30).Transform.Position = new Vector3(0, -2, 30);
+
+        Step();
+
+        Assert.Equal(["high near wall", "low far wall", "low near glass", "middle glass", "high far glass"], Drawn);
+    }
+
+    [Fact]
+    public void Renderer_makes_its_own_copies_of_shared_materials_once_and_a_copy_of_it_makes_its_own_again()
+    {
+        var (first, second) = (Add("glass", z: 5), Add("other", z: 6));
+        second.Material = first.Material;
+        var shared = first.Material!;
+        second.Materials = [shared, shared];
+
+        var own = first.OwnMaterial!;
+        own.Color = Color.Black;
+
+        Assert.Equal((own, own, shared), (first.OwnMaterial, first.Material, second.Material));
+        Assert.Equal((Color.White, "glass(Clone)"), (shared.Color, own.Name));
+        // Each part gets a copy of its own, and so does the renderer's main material.
+        var parts = second.OwnMaterials;
+        Assert.Equal(4, new[] { parts[0], parts[1], second.Material, shared }.Distinct().Count());
+        Assert.Same(parts, second.OwnMaterials);
+
+        var copy = first.SceneObject.Instantiate().GetComponent<MeshRenderer>()!;
+        first.SceneObject.DestroyNow();
+        Assert.Same(own, copy.Material);
+        Assert.NotSame(own, copy.OwnMaterial);
+        Assert.False(own.IsDestroyed);
+    }
+
+    [Fact]
+    public void Property_blocks_are_copied_in_and_out_of_each_renderer()
+    {
+        var (first, second) = (Add("first", z: 5), Add("second", z: 6));
+        var block = new PropertyBlock();
+        block.SetFloat("_ZOffset", 2);
+        first.SetPropertyBlock(block);
+        second.SetPropertyBlock(block);
+        block.SetFloat("_ZOffset", 3);
+        second.Properties.SetFloat("_ZOffset", 4);
+
+        first.GetPropertyBlock(block);
+        Assert.Equal((2, 2, 4), (block.GetFloat("_ZOffset"), first.Properties.GetFloat("_ZOffset"), second.Properties.GetFloat("_ZOffset")));
+        first.SetPropertyBlock(null);
+        first.GetPropertyBlock(block);
+        Assert.True(block.IsEmpty);
+    }
+
+    [Fact]
     public void Only_enabled_renderers_in_view_and_in_the_mask_are_drawn()
     {
         camera.CullingMask = ~(1 << 5);

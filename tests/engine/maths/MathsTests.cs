@@ -10,6 +10,23 @@ public sealed class MathsTests
         Assert.Equal(expected, curve.Evaluate(time), 1e-5f);
     }
 
+    // The curves of a flight: straight, slowing from a steep start, and eased at both ends. Past the last key they hold, as a flight run at
+    // one and a half times its pace does.
+    [Theory]
+    [InlineData("linear", 0.25f, 0.25f), InlineData("linear", 1.5f, 1)]
+    [InlineData("slowing", 0.5f, 0.69635f), InlineData("slowing", 1.5f, 1), InlineData("slowing", -0.5f, 0)]
+    [InlineData("eased", 0.25f, 0.15625f), InlineData("eased", 0.5f, 0.5f), InlineData("eased", 2.5f, 1)]
+    public void A_curve_of_two_keys_follows_its_slopes_and_clamps_outside_them(string shape, float time, float expected)
+    {
+        var curve = shape switch
+        {
+            "linear" => Curve.Linear(0, 0, 1, 1),
+            "slowing" => new Curve(new CurveKey(0, 0, -MathF.PI / 2, MathF.PI / 2), new CurveKey(1, 1)),
+            _ => Curve.EaseInOut(0, 0, 1, 1),
+        };
+        Assert.Equal(expected, curve.Evaluate(time), 1e-5f);
+    }
+
     [Theory]
     [InlineData(0, 0), InlineData(0.2f, 0), InlineData(0.2f, 900)]
     public void Damping_arrives_and_never_passes_its_target(float smoothTime, float velocity)

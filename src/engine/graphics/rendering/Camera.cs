@@ -3,6 +3,16 @@ namespace OrrinEngine;
 /// <summary>What a camera draws over.</summary>
 public enum CameraClear { Skybox, Color, Depth, Nothing }
 
+/// <summary>How a camera orders transparent things from back to front.</summary>
+public enum TransparencySort
+{
+    /// <summary>By the distance along the view.</summary>
+    ViewDepth,
+
+    /// <summary>By the position along <see cref="Camera.TransparencySortAxis"/>: the higher, the further back. For flat scenes seen from above.</summary>
+    CustomAxis,
+}
+
 /// <summary>
 /// A view of the scene. Screen points are in pixels and viewport points run from 0 to 1, both from the bottom left; their z is the
 /// distance in front of the camera.
@@ -53,6 +63,10 @@ public sealed class Camera : Component
     [Stored] public CameraClear Clear { get; set; }
 
     [Stored] public Color BackgroundColor { get; set; } = Color.Black;
+
+    [Stored] public TransparencySort TransparencySort { get; set; }
+
+    [Stored] public Vector3 TransparencySortAxis { get; set; } = Vector3.UnitZ;
 
     [Stored] public bool AllowHdr { get; set; } = true;
 

@@ -4,8 +4,14 @@ namespace OrrinEngine;
 public abstract class Renderer : Component, IDrawable
 {
     private PropertyBlock? properties;
+    // The copies that this renderer made of its materials, which are its own to change. They are plain values, and are not destroyed
+    // with the renderer: a copy of its object shares them until it asks for its own.
+    private List<Material>? instances;
 
-    /// <summary>Shared with other renderers: what is to differ goes into <see cref="Properties"/>.</summary>
+    /// <summary>
+    /// Shared with other renderers: what is to differ goes into <see cref="Properties"/>, or into <see cref="OwnMaterial"/>, which takes
+    /// its place here.
+    /// </summary>
     [Stored] public Material? Material { get; set; }
 
     /// <summary>One for each part, where the parts differ. A part without one is drawn with <see cref="Material"/>.</summary>
@@ -17,6 +23,55 @@ public abstract class Renderer : Component, IDrawable
 
     /// <summary>Values for this renderer alone, which shadow those of its materials.</summary>
     public PropertyBlock Properties => properties ??= new PropertyBlock();
+
+    /// <summary>
+    /// A copy of <see cref="Material"/> that belongs to this renderer alone, made at the first read. From then on <see cref="Material"/>
+    /// is that copy, so that what reads the shared material later finds the copy.
+    /// </summary>
+    public Material? OwnMaterial
+    {
+        get
+        {
+            if (Material is { } shared && !IsOwn(shared))
+                Material = MakeOwn(shared);
+            return Material;
+        }
+        set => Material = value;
+    }
+
+    /// <summary>The materials of all parts, each made the renderer's own as <see cref="OwnMaterial"/> is.</summary>
+    public IReadOnlyList<Material?> OwnMaterials
+    {
+        get
+        {
+            _ = OwnMaterial;
+            for (var i = 0; i < Materials.Count; i++)
+            {
+                if (Materials[i] is { } shared && !IsOwn(shared))
+                    Materials[i] = MakeOwn(shared);
+            }
+
+            return Materials.Count > 0 ? Materials : Material is { } single ? [single] : [];
+        }
+    }
+
+    /// <summary>Copies this renderer's own values into <paramref name="block"/>, which loses what it held.</summary>
+    public void GetPropertyBlock(PropertyBlock block)
+    {
+        if (properties is null)
+            block.Clear();
+        else
+            block.CopyFrom(properties);
+    }
+
+    /// <summary>Takes a copy of <paramref name="block"/> as this renderer's own values; the block may then change without effect here.</summary>
+    public void SetPropertyBlock(PropertyBlock? block)
+    {
+        if (block is null)
+            properties?.Clear();
+        else
+            Properties.CopyFrom(block);
+    }
 
     /// <summary>The box around what is drawn, in world space.</summary>
     public Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorld);
@@ -55,6 +110,20 @@ public abstract class Renderer : Component, IDrawable
 
     protected override void OnDisable() => Drawables.Remove(this);
 
+    /// <summary>What draws in place of a material that the renderer holds; itself, unless a kind of renderer keeps a map of stand-ins.</summary>
+    private protected virtual Material Substitute(Material material) => material;
+
     private Material MaterialOf(int part) =>
-        ((part < Materials.Count ? Materials[part] : null) ?? Material) is { IsDestroyed: false } material ? material : DefaultMaterial;
+        ((part < Materials.Count ? Materials[part] : null) ?? Material) is { IsDestroyed: false } material
+            ? Substitute(material)
+            : DefaultMaterial;
+
+    private bool IsOwn(Material material) => instances?.Contains(material) == true;
+
+    private Material MakeOwn(Material shared)
+    {
+        var own = (Material)shared.Instantiate();
+        (instances ??= []).Add(own);
+        return own;
+    }
 }

@@ -11,6 +11,7 @@ public sealed class VisibleSet
     private readonly List<Item> items = [];
     private readonly List<SortKey> keys = [];
     private Vector4 depthAxis;
+    private Vector4 transparentAxis;
     private long sequence;
 
     /// <summary>The camera that was culled for; none for another kind of view, such as a light's.</summary>
@@ -29,6 +30,7 @@ public sealed class VisibleSet
         (Camera, Frustum) = (camera, new Frustum(viewProjection));
         // Before the division, clip depth grows evenly with the distance along the view, under either projection.
         depthAxis = Matrix4x4.Transpose(viewProjection).Z;
+        transparentAxis = camera is { TransparencySort: TransparencySort.CustomAxis } ? new Vector4(camera.TransparencySortAxis, 0) : depthAxis;
         foreach (var (drawable, number) in Drawables.All)
         {
             sequence = number;
@@ -42,12 +44,11 @@ public sealed class VisibleSet
     /// <summary>For <see cref="IDrawable.Cull"/>: adds a part, which is sorted by the distance of <paramref name="position"/>.</summary>
     public void Add(IDrawable drawable, int part, int queue, int sortingOrder, Vector3 position, bool castsShadows = false)
     {
-        var depth = Vector4.Dot(depthAxis, new Vector4(position, 1));
         var order = (long)sortingOrder - int.MinValue;
         queue = Math.Clamp(queue, 0, RenderQueue.Last);
         keys.Add(queue <= RenderQueue.LastOpaque
-            ? new SortKey((long)queue << 32 | order, depth, sequence, items.Count)
-            : new SortKey(1L << 62 | order << 16 | (long)queue, -depth, sequence, items.Count));
+            ? new SortKey((long)queue << 32 | order, Vector4.Dot(depthAxis, new Vector4(position, 1)), sequence, items.Count)
+            : new SortKey(1L << 62 | order << 16 | (long)queue, -Vector4.Dot(transparentAxis, new Vector4(position, 1)), sequence, items.Count));
         items.Add(new Item(drawable, part, queue, drawable.Layer, castsShadows));
     }
 

@@ -27,6 +27,7 @@ public static class LuaNotification
     public const string TOWER_TIME_LIEN_END = "TOWER_TIME_LIEN_END";
 
     // World and exploration maps
+    public const string MainCity_Event = "MainCity_Event";
     public const string CAMERA_MOVE_EVENT = "CAMERA_MOVE_EVENT";
     public const string CAMERA_MOVE_BEGIN_EVENT = "CAMERA_MOVE_BEGIN_EVENT";
     public const string CAMERA_MOVE_END_EVENT = "CAMERA_MOVE_END_EVENT";

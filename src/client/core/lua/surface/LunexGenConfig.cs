@@ -49,6 +49,7 @@ public static partial class LunexGenConfig
     private static string OriginOf(Type type) => type switch
     {
         { Namespace: "OrrinEngine.Panorel" } => "Panorel",
+        { Namespace: "OrrinEngine.Tweens" } => "Tweens",
         _ when type.Assembly == typeof(LunexGenConfig).Assembly => "Orvo",
         _ => "Engine",
     };

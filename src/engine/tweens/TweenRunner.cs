@@ -1,0 +1,53 @@
+namespace OrrinEngine.Tweens;
+
+/// <summary>Moves every free tween on by the frame's scaled time, in the order they were made.</summary>
+internal static class TweenRunner
+{
+    private static readonly List<Tween> Running = [];
+    private static readonly Predicate<Tween> IsOver = static tween => !tween.IsAlive || tween.Owner is not null;
+    private static bool anyLeaving;
+
+    static TweenRunner() => Runtime.OnReset(static () =>
+    {
+        Running.Clear();
+        anyLeaving = false;
+    });
+
+    /// <summary>The free tweens, paused ones among them, and those that have left since the last stage.</summary>
+    internal static IReadOnlyList<Tween> All => Running;
+
+    internal static void Add(Tween tween) => Running.Add(tween);
+
+    /// <summary>A tween was killed, or became a step: the list sheds it after the next stage.</summary>
+    internal static void NoteLeaving() => anyLeaving = true;
+
+    /// <summary>The frame's animation stage. What its callbacks make starts in the next frame.</summary>
+    internal static void RunStage()
+    {
+        var deltaTime = Time.DeltaTime;
+        var count = Running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = Running[i];
+            if (tween.Owner is not null)
+                continue;
+            try
+            {
+                var seconds = deltaTime;
+                if (tween.Advance(ref seconds) && tween.IsComplete)
+                    tween.Kill();
+            }
+            catch (Exception exception)
+            {
+                tween.Kill();
+                EngineLog.Exception(exception);
+            }
+        }
+
+        if (anyLeaving)
+        {
+            anyLeaving = false;
+            Running.RemoveAll(IsOver);
+        }
+    }
+}
