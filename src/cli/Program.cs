@@ -11,6 +11,7 @@ root.Add(new TourCommand());
 root.Add(new PackCommand());
 root.Add(new ServeCommand());
 root.Add(new LuaCommand());
+root.Add(new ReferenceCommand());
 // These two are the script's own, since they build projects that this program does not contain; they are listed here with the rest.
 root.Add(ScriptCommand("test", "Checks the format, builds everything, and runs all tests and the tour."));
 root.Add(ScriptCommand("bench", "Runs the benchmarks, each against its baseline, and prints each figure beside its target.",
