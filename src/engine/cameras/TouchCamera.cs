@@ -66,17 +66,27 @@ public sealed class TouchCamera : Component
     /// </summary>
     public event Action? LateUpdated;
 
-    /// <summary>Orthographic size or height. Setting it keeps it within the zoom limits.</summary>
+    /// <summary>
+    /// Orthographic size or height. Setting it keeps it within the zoom limits; a pitched camera rises or sinks along its view, so that
+    /// the ground at the centre of the screen stays there.
+    /// </summary>
     public float Zoom
     {
         get => Mode == TouchCameraMode.OrthographicXY ? View?.OrthographicSize ?? 0 : Transform.Position.Y;
         set
         {
             value = Math.Clamp(value, Math.Min(camZoomMin, camZoomMax), Math.Max(camZoomMin, camZoomMax));
-            if (Mode == TouchCameraMode.PerspectiveXZ)
-                Place(Transform.Position with { Y = value });
-            else if (View is { } camera)
-                camera.OrthographicSize = value;
+            if (Mode == TouchCameraMode.OrthographicXY)
+            {
+                if (View is { } camera)
+                    camera.OrthographicSize = value;
+                return;
+            }
+
+            var position = Transform.Position;
+            var forward = Transform.TransformDirection(Vector3.UnitZ);
+            Place(forward.Y < -0.01f ? position + forward * ((value - position.Y) / forward.Y) : position with { Y = value });
+            springing |= Plane(Transform.Position) != Plane(Clamp(Transform.Position, withSpringBackMargin: false));
         }
     }
 

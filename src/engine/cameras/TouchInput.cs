@@ -88,7 +88,13 @@ public sealed class TouchInput : Component
         }
 
         var touches = Input.Touches;
-        Pinch(touches);
+        if (Pinch(touches))
+        {
+            // Two fingers zoom; neither of them pans or clicks, and lifting one does not start a drag of the other.
+            Cancel();
+            return;
+        }
+
         if (finger == NoFinger)
             Land(touches);
         else
@@ -101,7 +107,8 @@ public sealed class TouchInput : Component
 
     private static Vector3 Flat(Vector2 point) => new(point, 0);
 
-    private void Pinch(ReadOnlySpan<Touch> touches)
+    /// <returns>Whether two fingers are down.</returns>
+    private bool Pinch(ReadOnlySpan<Touch> touches)
     {
         var notches = Input.Wheel.Y;
         var spread = touches.Length >= 2 && !touches[0].IsOver && !touches[1].IsOver
@@ -112,6 +119,7 @@ public sealed class TouchInput : Component
         lastSpread = spread;
         if (notches != 0)
             Zoomed?.Invoke(notches);
+        return spread > 0;
     }
 
     private void Land(ReadOnlySpan<Touch> touches)

@@ -50,7 +50,7 @@ public sealed class TouchCameraTests : EngineTest
     [InlineData(TouchCameraMode.PerspectiveXZ, 2, 9)]
     [InlineData(TouchCameraMode.PerspectiveXZ, -5, 10)]
     [InlineData(TouchCameraMode.PerspectiveXZ, 30, 2)]
-    public void The_wheel_zooms_within_the_limits(TouchCameraMode mode, float notches, float zoom)
+    public void The_wheel_zooms_within_the_limits_and_a_pitched_camera_keeps_its_aim(TouchCameraMode mode, float notches, float zoom)
     {
         Rig(mode);
 
@@ -59,6 +59,52 @@ public sealed class TouchCameraTests : EngineTest
 
         Assert.Equal(zoom, mode == TouchCameraMode.OrthographicXY ? camera.OrthographicSize : Position.Y, 4);
         Assert.Equal(zoom, touch.Zoom, 4);
+        Assert.Equal(mode == TouchCameraMode.OrthographicXY ? new Vector3(0, 0, -10) : new Vector3(0, zoom, -zoom), Position, Near);
+    }
+
+    [Fact]
+    public void Two_fingers_zoom_by_their_spread_and_neither_pans_nor_clicks()
+    {
+        Rig(TouchCameraMode.OrthographicXY);
+
+        InputQueue.Touch(0, TouchPhase.Began, new Vector2(600, 360));
+        Step();
+        InputQueue.Touch(0, TouchPhase.Moved, new Vector2(620, 360));
+        Step();
+        InputQueue.Touch(1, TouchPhase.Began, new Vector2(700, 360));
+        Step();
+        InputQueue.Touch(0, TouchPhase.Moved, new Vector2(560, 360));
+        InputQueue.Touch(1, TouchPhase.Moved, new Vector2(740, 360));
+        Step();
+        InputQueue.Touch(1, TouchPhase.Ended, new Vector2(740, 360));
+        Step();
+        InputQueue.Touch(0, TouchPhase.Moved, new Vector2(400, 360));
+        Step();
+        InputQueue.Touch(0, TouchPhase.Ended, new Vector2(400, 360));
+        Step();
+
+        // 80 pixels apart, then 180: 2.5 notches of 0.5.
+        Assert.Equal(3.75f, camera.OrthographicSize, 4);
+        Assert.Equal(["start 600,360", "update 600,360 > 620,360 by 20,0", "stop 620,360 at 0,0"], heard);
+        Assert.Equal(new Vector3(0, 0, -10), Position);
+    }
+
+    [Fact]
+    public void New_boundaries_count_once_recomputed_and_a_camera_left_outside_glides_in()
+    {
+        Rig(TouchCameraMode.OrthographicXY);
+        touch.BoundaryMin = new Vector2(-1, 1002);
+        touch.BoundaryMax = new Vector2(18, 1008.5f);
+        Step();
+        Assert.Equal((Vector3.Zero with { Z = -10 }, false), (Position, touch.IsAutoScrolling));
+
+        touch.RecomputeBoundaries();
+        Step();
+        Assert.True(touch.IsAutoScrolling);
+        Assert.Equal(1002 - 1002 * MathF.Exp(-1f / 6), Position.Y, 1);
+
+        StepSeconds(2);
+        Assert.Equal((new Vector3(0, 1002, -10), false), (Position, touch.IsAutoScrolling));
     }
 
     [Theory]
