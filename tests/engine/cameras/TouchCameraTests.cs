@@ -293,6 +293,36 @@ public sealed class TouchCameraTests : EngineTest
         Assert.True(frames > 10 && touch.IsDragging);
     }
 
+    [Fact]
+    public void A_map_camera_loads_from_content_with_its_limits()
+    {
+        var map = Template("""
+            {
+              "name": "Map Camera", "transform": { "position": [0, 12, -12], "rotation": [45, 0, 0] },
+              "components": {
+                "Camera": { "fieldOfView": 60 },
+                "TouchInput": { "dragThreshold": 4 },
+                "TouchCamera": {
+                  "mode": "PerspectiveXZ", "boundaryMin": [-5, -20], "boundaryMax": [5, 20], "springBackMargin": 0,
+                  "camZoomMin": 6, "camZoomMax": 12
+                }
+              }
+            }
+            """).Instantiate();
+        touch = map.GetComponent<TouchCamera>()!;
+        Step();
+
+        InputQueue.Wheel(new Vector2(0, -3));
+        Step();
+        Assert.Equal(new Vector3(0, 12, -12), Position, Near);
+        InputQueue.Wheel(new Vector2(0, 20));
+        Step();
+
+        Assert.Equal((6f, 4f), (touch.Zoom, map.GetComponent<TouchInput>()!.DragThreshold));
+        Assert.Equal(new Vector3(0, 6, -6), Position, Near);
+        Assert.Equal(new Vector3(5, 0, -20), touch.Clamp(new Vector3(9, 0, -30), withSpringBackMargin: true));
+    }
+
     private static readonly IEqualityComparer<Vector3> Near =
         EqualityComparer<Vector3>.Create((a, b) => Vector3.Distance(a, b) < 1e-3f, _ => 0);
 
