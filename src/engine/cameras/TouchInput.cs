@@ -163,8 +163,8 @@ public sealed class TouchInput : Component
 
         if (!IsDragging && Vector2.Distance(touch.Position, downAt) >= DragThreshold)
         {
-            IsDragging = true;
-            recognisedAt = touch.Position;
+            // A drag between two clicks keeps them from pairing.
+            (IsDragging, recognisedAt, lastClickTime) = (true, touch.Position, float.NegativeInfinity);
             DragStarted?.Invoke(Flat(downAt), longTapped);
             DragUpdated?.Invoke(Flat(downAt), Flat(touch.Position), Flat(recognisedAt - downAt));
         }

@@ -198,6 +198,10 @@ public sealed class TouchCameraTests : EngineTest
         Step(5);
         Tap(110, 95);
         Tap(110, 95);
+        Down(110, 95);
+        MoveFinger(110, 130);
+        Lift();
+        Tap(110, 95);
         StepSeconds(0.5f);
         Tap(110, 95);
         Step(5);
@@ -210,7 +214,8 @@ public sealed class TouchCameraTests : EngineTest
 
         Assert.Equal(
         [
-            "click 100,100", "click 110,95 double", "click 110,95", "click 110,95", "click 110,95", "click 300,200 long",
+            "click 100,100", "click 110,95 double", "click 110,95", "start 110,95", "update 110,95 > 110,130 by 0,35",
+            "stop 110,130 at 0,1050", "click 110,95", "click 110,95", "click 110,95", "click 300,200 long",
         ], heard);
     }
 
@@ -291,6 +296,11 @@ public sealed class TouchCameraTests : EngineTest
 
         Assert.Equal(0, Allocated(() => Step(10)));
         Assert.True(frames > 10 && touch.IsDragging);
+
+        MoveFinger(900, 360);
+        Lift();
+        Assert.Equal(0, Allocated(() => Step(3)));
+        Assert.True(touch.IsAutoScrolling);
     }
 
     [Fact]
