@@ -27,10 +27,11 @@ public delegate void TouchZoomHandler(float notches);
 public sealed class TouchInput : Component
 {
     private const int NoFinger = int.MinValue;
+    private const float NoSpread = -1;
 
     private int finger = NoFinger;
     private Vector2 downAt, recognisedAt, current, velocity;
-    private float downTime, lastClickTime = float.NegativeInfinity, lastSpread;
+    private float downTime, lastClickTime = float.NegativeInfinity, lastSpread = NoSpread;
     private Vector2 lastClickAt;
     private bool longTapped;
 
@@ -74,7 +75,7 @@ public sealed class TouchInput : Component
     {
         Cancel();
         lastClickTime = float.NegativeInfinity;
-        lastSpread = 0;
+        lastSpread = NoSpread;
     }
 
     protected override void OnUpdate()
@@ -83,7 +84,7 @@ public sealed class TouchInput : Component
         {
             // A finger that strays onto UI gives up its gesture; the scene waits for a new one.
             Cancel();
-            lastSpread = 0;
+            lastSpread = NoSpread;
             return;
         }
 
@@ -111,15 +112,14 @@ public sealed class TouchInput : Component
     private bool Pinch(ReadOnlySpan<Touch> touches)
     {
         var notches = Input.Wheel.Y;
-        var spread = touches.Length >= 2 && !touches[0].IsOver && !touches[1].IsOver
-            ? Vector2.Distance(touches[0].Position, touches[1].Position)
-            : 0;
-        if (spread > 0 && lastSpread > 0 && PinchNotch > 0)
+        var twoFingers = touches.Length >= 2 && !touches[0].IsOver && !touches[1].IsOver;
+        var spread = twoFingers ? Vector2.Distance(touches[0].Position, touches[1].Position) : NoSpread;
+        if (twoFingers && lastSpread != NoSpread && PinchNotch > 0)
             notches += (spread - lastSpread) / PinchNotch;
         lastSpread = spread;
         if (notches != 0)
             Zoomed?.Invoke(notches);
-        return spread > 0;
+        return twoFingers;
     }
 
     private void Land(ReadOnlySpan<Touch> touches)
