@@ -1,0 +1,173 @@
+using OrrinEngine.Sound;
+using Orvo.Desktop;
+using Xunit;
+
+namespace Orvo.Tests.Desktop;
+
+/// <summary>Listens to what OpenAL's loopback device rendered from the mixer's output.</summary>
+public sealed class SoundLoopbackTests : EngineTest
+{
+    private const ulong Listener = 1, Emitter = 2;
+
+    private const string Bank = """
+        {
+          "buses": [ { "name": "Master" }, { "name": "Music", "parent": "Master" }, { "name": "Sound", "parent": "Master" } ],
+          "media": [
+            { "name": "low", "file": "low.wav" }, { "name": "high", "file": "high.wav" },
+            { "name": "level", "file": "level.wav" }, { "name": "blip", "file": "blip.wav" }
+          ],
+          "sounds": [
+            { "name": "Hum", "media": "low", "bus": "Sound", "loop": true, "spatial": true, "attenuation": { "min": 1, "max": 100 } },
+            { "name": "Hiss", "media": "high", "bus": "Sound", "loop": true, "spatial": true, "attenuation": { "min": 1, "max": 100 } },
+            { "name": "Theme", "media": "low", "bus": "Music", "loop": true },
+            { "name": "Level", "media": "level", "bus": "Sound", "loop": true },
+            { "name": "Blip", "media": "blip", "bus": "Sound" }
+          ],
+          "events": [
+            { "name": "Play_Hum", "actions": [ { "type": "play", "sound": "Hum" } ] },
+            { "name": "Play_Hiss", "actions": [ { "type": "play", "sound": "Hiss" } ] },
+            { "name": "Music_Theme", "actions": [ { "type": "play", "sound": "Theme" } ] },
+            { "name": "Music_Off", "actions": [ { "type": "mute", "bus": "Music" } ] },
+            { "name": "Play_Level", "actions": [ { "type": "play", "sound": "Level" } ] },
+            { "name": "Play_Blip", "actions": [ { "type": "play", "sound": "Blip" } ] }
+          ]
+        }
+        """;
+
+    public SoundLoopbackTests()
+        : base(setup => setup with { Sound = OpenAlSoundDevice.Loopback(captureSeconds: 4) })
+    {
+        new SoundContent(App).Tone("low.wav", 100, 1).Tone("high.wav", 8000, 1).Tone("level.wav", 0, 1).Tone("blip.wav", 440, 0.1f)
+            .Bank("Test", Bank).Start();
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Test"));
+        Assert.Equal(SoundResult.Success, SoundEngine.RegisterObject(Listener, "listener"));
+        Assert.Equal(SoundResult.Success, SoundEngine.RegisterObject(Emitter, "emitter"));
+        SoundEngine.AddDefaultListener(Listener);
+    }
+
+    private static int Latency => ((OpenAlSoundDevice)Runtime.Setup.Sound).LatencyFrames;
+
+    private static SoundCapture Capture => ((OpenAlSoundDevice)Runtime.Setup.Sound).Capture!;
+
+    [Theory]
+    [InlineData(-5, 0), InlineData(5, 1)]
+    public void A_3D_emitter_is_louder_on_the_side_it_stands(float x, int louder)
+    {
+        SoundEngine.SetPosition(Emitter, SoundPose.At(new Vector3(x, 0, 0)));
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Play_Hum", Emitter));
+        Step(6);
+        Capture.Clear();
+        Step(12);
+
+        var near = SoundContent.Rms(Capture.Samples, louder);
+        var far = SoundContent.Rms(Capture.Samples, 1 - louder);
+        Assert.InRange(near, 0.2f, 1);
+        Assert.True(far < near * 0.1f, $"near {near}, far {far}");
+    }
+
+    [Fact]
+    public void A_muted_bus_is_silent_and_the_others_play_on()
+    {
+        SoundEngine.PostEvent("Music_Theme", Emitter);
+        SoundEngine.PostEvent("Play_Level", Emitter);
+        Step(6);
+        Assert.InRange(SoundContent.Rms(Capture.Samples, 0), 0.4f, 1);
+
+        SoundEngine.PostEvent("Music_Off", Emitter);
+        Step(2);
+        Capture.Clear();
+        Step(12);
+
+        // Only the constant level of the sound bus is left: no trace of the music's tone.
+        foreach (var sample in Capture.Samples)
+            Assert.Equal(0.5f, sample, 0.002f);
+    }
+
+    [Fact]
+    public void Occlusion_takes_away_the_highs_and_leaves_the_lows()
+    {
+        SoundEngine.SetPosition(Emitter, SoundPose.At(new Vector3(0, 0, 1)));
+        Assert.Equal(0.5f, LevelAfterOcclusion("Play_Hum"), 0.05f);
+        Assert.InRange(LevelAfterOcclusion("Play_Hiss"), 0, 0.05f);
+
+        float LevelAfterOcclusion(string play)
+        {
+            SoundEngine.StopAll(Emitter);
+            SoundEngine.SetObstructionAndOcclusion(Emitter, Listener, 0, 0);
+            SoundEngine.PostEvent(play, Emitter);
+            Step(3);
+            Capture.Clear();
+            Step(12);
+            var open = SoundContent.Rms(Capture.Samples, 0);
+            SoundEngine.SetObstructionAndOcclusion(Emitter, Listener, 0, 1);
+            Step(3);
+            Capture.Clear();
+            Step(12);
+            return SoundContent.Rms(Capture.Samples, 0) / open;
+        }
+    }
+
+    [Fact]
+    public void A_fade_out_is_a_straight_ramp_to_silence()
+    {
+        SoundEngine.PostEvent("Play_Level", Emitter);
+        Step(3);
+        Capture.Clear();
+        Assert.Equal(SoundResult.Success, SoundEngine.ExecuteActionOnEvent("Play_Level", EventAction.Stop, Emitter, 400));
+        Step(30);
+
+        var fadeFrames = SoundContent.Rate * 400 / 1000;
+        foreach (var part in new[] { 0, 0.25f, 0.5f, 0.75f, 1 })
+        {
+            var frame = (int)(part * fadeFrames) + Latency;
+            Assert.Equal(0.5f * (1 - part), Capture.Samples[Math.Max(0, frame - 1) * 2], 0.01f);
+        }
+
+        Assert.Equal(0, SoundContent.Rms(Capture.Samples[((fadeFrames + Latency + 64) * 2)..], 0));
+    }
+
+    [Fact]
+    public void The_end_callback_comes_in_the_late_update_that_mixed_the_last_sample()
+    {
+        var blipFrames = SoundContent.Rate / 10;
+        int? calledAt = null;
+        var framesAtCall = 0;
+        Capture.Clear();
+        var playing = SoundEngine.PostEvent("Play_Blip", Emitter, SoundCallbackType.EndOfEvent, (cookie, type, info) =>
+        {
+            calledAt = Time.FrameCount;
+            framesAtCall = Capture.Frames;
+            Assert.Equal(("cookie", SoundCallbackType.EndOfEvent), (cookie, type));
+            Assert.Equal(SoundIds.Of("Play_Blip"), info.EventId);
+        }, "cookie");
+        Assert.Null(calledAt);
+
+        List<int> framesAfterStep = [];
+        while (calledAt is null && framesAfterStep.Count < 30)
+        {
+            Step();
+            framesAfterStep.Add(Capture.Frames);
+        }
+
+        Assert.NotNull(calledAt);
+        // The capture holds as many frames as the mixer has written: the device hands each block on as it comes.
+        Assert.True(framesAtCall >= blipFrames, "the callback came before its last sample was mixed");
+        Assert.True(framesAfterStep[^2] < blipFrames, "the callback came a frame late");
+        Step(6);
+        var (first, last) = AudibleFrames(Capture.Samples);
+        Assert.InRange(last - first, blipFrames - 8, blipFrames);
+        Assert.NotEqual(0u, playing);
+    }
+
+    private static (int First, int Last) AudibleFrames(ReadOnlySpan<float> stereo)
+    {
+        int first = -1, last = -1;
+        for (var i = 0; i < stereo.Length / 2; i++)
+        {
+            if (Math.Abs(stereo[i * 2]) > 1e-3f)
+                (first, last) = (first < 0 ? i : first, i);
+        }
+
+        return (first, last);
+    }
+}
