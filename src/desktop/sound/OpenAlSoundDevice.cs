@@ -18,7 +18,7 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
     /// </summary>
     private const int LoopbackLatencyFrames = 1024;
 
-    private readonly bool loopback;
+    private bool loopback;
     private readonly int captureSeconds;
     private readonly Dictionary<uint, Stream> auxStreams = [];
     private nint device, context;
@@ -58,7 +58,16 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
             if (!OpenDevice(sampleRate, out failure))
             {
                 Dispose();
-                return false;
+                if (loopback)
+                    return false;
+                // A machine without a speaker still mixes, and its callbacks still come, through the loopback device.
+                EngineLog.Warning($"Sound is heard nowhere: {failure}");
+                loopback = true;
+                if (!OpenDevice(sampleRate, out failure))
+                {
+                    Dispose();
+                    return false;
+                }
             }
         }
         catch (DllNotFoundException e)

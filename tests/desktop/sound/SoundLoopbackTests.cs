@@ -171,3 +171,25 @@ public sealed class SoundLoopbackTests : EngineTest
         return (first, last);
     }
 }
+
+/// <summary>The speaker of this machine, or the loopback device where it has none: either way sound is mixed and calls back.</summary>
+public sealed class SoundSpeakerTests() : EngineTest(setup => setup with { Sound = OpenAlSoundDevice.Speaker() })
+{
+    [Fact]
+    public void The_speaker_device_opens_on_any_machine_and_its_callbacks_come()
+    {
+        new SoundContent(App).Tone("short.wav", 0, 0.05f).Bank("Test", """
+            { "media": [ { "name": "m", "file": "short.wav" } ], "sounds": [ { "name": "S", "media": "m" } ],
+              "events": [ { "name": "Play", "actions": [ { "type": "play", "sound": "S" } ] } ] }
+            """).Start();
+        Assert.IsType<OpenAlSoundDevice>(SoundEngine.Device);
+        SoundEngine.LoadBank("Test");
+        SoundEngine.RegisterObject(7, "emitter");
+        var ended = false;
+
+        SoundEngine.PostEvent("Play", 7, SoundCallbackType.EndOfEvent, (_, _, _) => ended = true);
+        Step(12);
+
+        Assert.True(ended);
+    }
+}
