@@ -43,11 +43,16 @@ internal static class Mixer
 
     public static void Clear()
     {
+        DropVoices();
+        ClearBuses();
+        BusStates.Clear();
+    }
+
+    public static void DropVoices()
+    {
         foreach (var voice in ActiveVoices)
             FreeVoices.Push(voice);
         ActiveVoices.Clear();
-        ClearBuses();
-        BusStates.Clear();
     }
 
     public static void ClearBuses()

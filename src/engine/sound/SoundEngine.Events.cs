@@ -361,7 +361,16 @@ public static partial class SoundEngine
 
     private static void StopAllVoices()
     {
+        DropVoices();
         Mixer.Clear();
+    }
+
+    /// <summary>Forgets every voice and playing at once, without ending them: for measuring the posting alone.</summary>
+    internal static void DropVoices()
+    {
+        Mixer.DropVoices();
+        foreach (var playing in Playings.Values)
+            FreePlayings.Push(playing);
         Playings.Clear();
     }
 
