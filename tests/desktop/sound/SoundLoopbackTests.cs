@@ -12,6 +12,7 @@ public sealed class SoundLoopbackTests : EngineTest
     private const string Bank = """
         {
           "buses": [ { "name": "Master" }, { "name": "Music", "parent": "Master" }, { "name": "Sound", "parent": "Master" } ],
+          "auxBuses": [ { "name": "Hall", "reverb": { "decay": 3, "gain": 1 } } ],
           "media": [
             { "name": "low", "file": "low.wav" }, { "name": "high", "file": "high.wav" },
             { "name": "level", "file": "level.wav" }, { "name": "blip", "file": "blip.wav" }
@@ -157,6 +158,25 @@ public sealed class SoundLoopbackTests : EngineTest
         var (first, last) = AudibleFrames(Capture.Samples);
         Assert.InRange(last - first, blipFrames - 8, blipFrames);
         Assert.NotEqual(0u, playing);
+    }
+
+    [Theory]
+    [InlineData(false), InlineData(true)]
+    public void A_send_to_an_aux_bus_leaves_a_reverb_tail_after_the_sound(bool send)
+    {
+        Assert.True(((OpenAlSoundDevice)Runtime.Setup.Sound).HasEffects);
+        if (send)
+            Assert.Equal(SoundResult.Success, SoundEngine.SetAuxSends(Emitter, [new AuxSend(SoundIds.Of("Hall"), 1)]));
+        SoundEngine.PostEvent("Play_Blip", Emitter);
+        Step(12);
+        Capture.Clear();
+        Step(12);
+
+        var tail = SoundContent.Rms(Capture.Samples, 0);
+        if (send)
+            Assert.True(tail > 1e-3f, $"the tail is {tail}");
+        else
+            Assert.Equal(0, tail);
     }
 
     private static (int First, int Last) AudibleFrames(ReadOnlySpan<float> stereo)

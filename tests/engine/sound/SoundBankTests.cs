@@ -132,6 +132,33 @@ public sealed class SoundBankTests : SoundEngineTest
         Assert.Equal(SoundResult.FileNotFound, SoundEngine.LoadFilePackage("Other.spk", out _));
     }
 
+    [Fact]
+    public void Ogg_Vorbis_media_is_decoded_at_the_mixer_s_rate_and_a_cut_one_is_refused()
+    {
+        using var resource = typeof(SoundBankTests).Assembly.GetManifestResourceStream("tone.ogg")!;
+        var ogg = new byte[resource.Length];
+        resource.ReadExactly(ogg);
+        App.Write("StreamingAssets/Audio/tone.ogg", ogg);
+        App.Write("StreamingAssets/Audio/cut.ogg", ogg[..(ogg.Length / 3)]);
+        Sound.Bank("Vorbis", """
+            { "media": [ { "name": "tone", "file": "tone.ogg" } ], "sounds": [ { "name": "Tone", "media": "tone" } ],
+              "events": [ { "name": "Play_Tone", "actions": [ { "type": "play", "sound": "Tone" } ] } ] }
+            """).Bank("Cut", """{ "media": [ { "name": "tone", "file": "cut.ogg" } ] }""");
+
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Vorbis"));
+        SoundEngine.PostEvent("Play_Tone", Emitter);
+        Step(30);
+        var heard = 0;
+        for (var i = 0; i < Capture.Frames; i++)
+            heard = Math.Abs(Capture.Samples[i * 2]) > 0.05f ? i : heard;
+        // A quarter of a second of 440 Hz, made at 22050 Hz and heard at 48000.
+        Assert.InRange(heard, SoundContent.Rate / 4 - 200, SoundContent.Rate / 4 + 200);
+        Assert.InRange(SoundContent.Rms(Capture.Samples[..(SoundContent.Rate / 5 * 2)], 0), 0.3f, 0.4f);
+
+        Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Cut"));
+        Assert.Contains("$.media[0].file", Assert.Single(TakeWarnings()));
+    }
+
     private List<string> TakeWarnings()
     {
         List<string> warnings = [];
