@@ -6,7 +6,8 @@ using Orvo.Desktop;
 namespace Orvo.Benchmarks;
 
 /// <summary>
-/// Half an hour of game time with random input and a server that drops the connection every two minutes. Any logged error ends the run.
+/// Half an hour of game time with random input and a server that drops the connection every two minutes. Any logged error ends the run,
+/// and so does a half in which a screen, the guide among them, had no action, or a dropped connection did not come back.
 /// Each figure is the growth from the middle to the end, both taken in the town.
 /// </summary>
 public static class Soak
@@ -14,6 +15,10 @@ public static class Soak
     private const float HalfSeconds = 15 * 60, SecondsBetweenDrops = 120;
 
     private static readonly Lazy<(Census Middle, Census End)> Run = new(Play);
+
+    // By what each shows: the first that shows counts, so a part comes before the screen around it. Anything else is the town.
+    private static readonly (string Name, string Path)[] Screens =
+        [("Bag", "Bag"), ("Guide", "Guide/Viewport"), ("Settings", "Settings"), ("Title", "Title")];
 
     /// <summary>Over an hour and a half it swings between 22 and 28 MB, with no trend.</summary>
     [Figure(atMost: 6)]
@@ -44,26 +49,49 @@ public static class Soak
         Census PlayHalf()
         {
             var (end, nextDrop) = (Time.Elapsed + HalfSeconds, Time.Elapsed + SecondsBetweenDrops / 2);
-            SortedDictionary<string, int> visits = [];
-            for (var action = 0; Time.Elapsed < end; action++)
+            var visits = Screens.Select(screen => screen.Name).Append("Town").ToDictionary(name => name, _ => 0);
+            var (drops, reconnections, awaited, wasOnline) = (0, 0, false, IsOnline());
+            for (var action = 0; Time.Elapsed < end || awaited; action++)
             {
-                var screen = Array.Find(["Bag", "Settings", "Title"], Onscreen.Shows) ?? "Town";
-                visits[screen] = visits.GetValueOrDefault(screen) + 1;
+                var screen = Array.Find(Screens, screen => Onscreen.Shows(screen.Path)).Name ?? "Town";
+                visits[screen]++;
                 Act(played.Game, random);
                 played.Game.Pass(0.3f);
                 played.Game.Step(draw: action % 16 == 0);
                 // The sockets work in real time.
                 Thread.Sleep(1);
-                if (Time.Elapsed < nextDrop)
+
+                var online = IsOnline();
+                if (awaited && online && !wasOnline)
+                    (reconnections, awaited) = (reconnections + 1, false);
+                wasOnline = online;
+                Check(Time.Elapsed < end + SecondsBetweenDrops, $"the connection dropped at {nextDrop - SecondsBetweenDrops:0} s did not come back");
+                if (Time.Elapsed < nextDrop || Time.Elapsed >= end)
                     continue;
+                // A drop while the player is on the title screen, or is already reconnecting, has no connection to take.
+                if (online && !awaited)
+                    (drops, awaited) = (drops + 1, true);
                 played.Sample.Servers.Game.DropConnections();
                 nextDrop += SecondsBetweenDrops;
             }
 
             var census = TakeCensus(played);
-            Console.Error.WriteLine($"Soak: {census} after {string.Join(", ", visits.Select(visit => $"{visit.Value} actions in {visit.Key}"))}");
+            Console.Error.WriteLine(
+                $"Soak: {census} after {string.Join(", ", visits.Select(visit => $"{visit.Value} actions in {visit.Key}"))}, " +
+                $"and {reconnections} reconnections after {drops} drops");
+            foreach (var (name, count) in visits)
+                Check(count > 0, $"no action was taken in {name}");
+            Check(drops > 0 && reconnections == drops, $"{reconnections} reconnections followed {drops} drops of the connection");
             return census;
         }
+
+        bool IsOnline() => LuaManager.mainState?.DoString<bool>("return require('net').is_online()") == true;
+    }
+
+    private static void Check(bool met, string fault)
+    {
+        if (!met)
+            throw new InvalidOperationException($"The soak went wrong: {fault}.");
     }
 
     private static void Act(Playthrough game, Random random)

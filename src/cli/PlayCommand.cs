@@ -11,7 +11,7 @@ internal sealed class PlayCommand : Command
         var data = new Option<string>("--data")
         {
             HelpName = "DIR",
-            Description = "Where the client keeps its files; per user by default.",
+            Description = "Where the client and the sample's game server keep their files; per user by default.",
         };
         Add(data);
         SetAction(arguments => Play(arguments.GetValue(data)));
@@ -19,14 +19,37 @@ internal sealed class PlayCommand : Command
 
     private static int Play(string? dataPath)
     {
-        var data = Path.GetFullPath(dataPath ?? EngineSetup.DefaultDataPath);
+        var data = dataPath is null ? EngineSetup.DefaultDataPath : MakeDataFolder(dataPath);
         ClientHost.CompileAhead(data);
-        using var sample = new SampleRun();
+        // The game server is the sample's own, so the player that it remembers lives beside the client's files.
+        using var sample = new SampleRun(gameData: Path.Join(data, "game-server"));
         using var client = sample.Launch(
             new WindowOptions(), setup => setup with { DataPath = data });
         using var interrupted = QuitOn(PosixSignal.SIGINT);
         using var terminated = QuitOn(PosixSignal.SIGTERM);
         return Runtime.Run();
+    }
+
+    /// <returns>The folder's full path.</returns>
+    private static string MakeDataFolder(string path)
+    {
+        if (path.Trim().Length == 0)
+            throw new CommandException("--data: the folder's name is empty.");
+        var full = Path.GetFullPath(path);
+        if (File.Exists(full))
+            throw new CommandException($"--data {full}: this is a file, not a folder.");
+        try
+        {
+            return Directory.CreateDirectory(full).FullName;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new CommandException($"--data {full}: there is no permission to make this folder.");
+        }
+        catch (IOException)
+        {
+            throw new CommandException($"--data {full}: this folder cannot be made.");
+        }
     }
 
     /// <summary>Ends the game as closing its window does, so that the settings are saved and the packed folder is removed.</summary>

@@ -2,15 +2,20 @@ using System.CommandLine;
 using Orvo.Cli;
 using Orvo.Desktop;
 
-var root = new RootCommand(
-    "Orvo: the game client, its content packer and its loopback servers. The script also has the commands test and bench.")
+var root = new RootCommand("Orvo: the game client, its content packer and its loopback servers.")
 {
-    new PlayCommand(),
-    new TourCommand(),
-    new PackCommand(),
-    new ServeCommand(),
-    new LuaCommand(),
+    HelpName = "orvo",
 };
+root.Add(new PlayCommand());
+root.Add(new TourCommand());
+root.Add(new PackCommand());
+root.Add(new ServeCommand());
+root.Add(new LuaCommand());
+root.Add(new ReferenceCommand());
+// These two are the script's own, since they build projects that this program does not contain; they are listed here with the rest.
+root.Add(ScriptCommand("test", "Checks the format, builds everything, and runs all tests and the tour."));
+root.Add(ScriptCommand("bench", "Runs the benchmarks, each against its baseline, and prints each figure beside its target.",
+    new Argument<string>("FILTER") { Arity = ArgumentArity.ZeroOrOne, Description = "Runs only the benchmarks whose names hold it." }));
 
 try
 {
@@ -26,4 +31,13 @@ catch (Exception exception)
 {
     Console.Error.WriteLine($"orvo: {exception.Message.ReplaceLineEndings(" ")}");
     return 1;
+}
+
+static Command ScriptCommand(string name, string description, params Argument[] arguments)
+{
+    var command = new Command(name, description);
+    foreach (var argument in arguments)
+        command.Add(argument);
+    command.SetAction(int (_) => throw new CommandException($"\"{name}\" runs through the orvo script: ./orvo {name}"));
+    return command;
 }

@@ -9,13 +9,14 @@ internal sealed class SampleRun : IDisposable
     private readonly ScratchFolder packed = new("sample");
 
     /// <param name="clock">The time of the game server and of each launch; the machine's by default.</param>
-    public SampleRun(TimeProvider? clock = null)
+    /// <param name="gameData">Where the game server keeps its players; without it, they last as long as this run.</param>
+    public SampleRun(TimeProvider? clock = null, string? gameData = null)
     {
         Clock = clock ?? TimeProvider.System;
         try
         {
             Packer.Pack(SampleGame.Folder, packed.Path);
-            Servers = new LoopbackServers(packed.Path, Clock);
+            Servers = new LoopbackServers(packed.Path, Clock, gameData);
         }
         catch
         {

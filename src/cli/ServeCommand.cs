@@ -11,7 +11,8 @@ internal sealed class ServeCommand : Command
         Add(folder);
         SetAction(async (arguments, interrupted) =>
         {
-            using var servers = new LoopbackServers(arguments.GetRequiredValue(folder));
+            var packed = arguments.GetRequiredValue(folder);
+            using var servers = new LoopbackServers(packed, gameData: Path.Join(packed, "game-server"));
             servers.Update.Requested += request =>
                 Console.WriteLine($"GET /{request.Name}{(request.From > 0 ? $" from {request.From}" : "")}");
             Console.WriteLine($"Update server: {servers.Update.VersionUrl}");

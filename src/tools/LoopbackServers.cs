@@ -10,14 +10,15 @@ public sealed class LoopbackServers : IDisposable
     /// <summary>
     /// Starts both, and writes their addresses into the packed app, so that a client started on <see cref="AppPath"/> finds them.
     /// </summary>
-    public LoopbackServers(string packed, TimeProvider? clock = null)
+    /// <param name="gameData">Where the game server keeps its players; without it, they last as long as the servers.</param>
+    public LoopbackServers(string packed, TimeProvider? clock = null, string? gameData = null)
     {
         var served = Path.Join(packed, Packer.ServerFolder);
         if (!File.Exists(Path.Join(served, Packer.VersionFileName)))
             throw new ContentException($"{Path.Join(served, Packer.VersionFileName)}: there is no such file; pack the content first");
 
         AppPath = Path.GetFullPath(Path.Join(packed, Packer.AppFolder));
-        (Update, Game) = (new UpdateServer(served), new GameServer(clock: clock));
+        (Update, Game) = (new UpdateServer(served), new GameServer(clock: clock, dataFolder: gameData));
         try
         {
             EditResource("appConfig.txt", config => config["path"] = Update.VersionUrl);

@@ -27,6 +27,7 @@ public sealed class BindingTests : LuaTest
     [InlineData("local t, e = {}, T.Calls.Echo return e(t) == t, e(print) == print, e(T.Mood) == T.Mood, e(false)", "true true true false")]
     [InlineData("return T.Calls.Halve(7)", "true 3 1")]
     [InlineData("return T.Calls.Defaults(), T.Calls.Defaults('a', nil, 1, nil)", "null 3 Angry a 3 Calm")]
+    [InlineData("local w = T.Widget() w.Transform = nil w.Tags:Add(nil) return w.Transform, w.Tags.Count, T.Calls.Echo(nil)", "nil 3 nil")]
     [InlineData("return T.Calls.Join('-', 'a', 'b'), T.Calls.Join('-', {'c', 'd'}), #T.Calls.Join('-')", "a-b c-d 0")]
     [InlineData("return T.Calls.Sum({a = 1, b = 2}), T.Calls.Doubler()(4), T.Calls.Apply(T.Calls.Doubler(), 5)", "3 8 10")]
     [InlineData("local tail = T.Calls.Tail({1, 2, 3}) return #tail, T.Calls.Tail(tail)[0], T.Calls.Trim(' a ')", "2 3 a")]

@@ -84,6 +84,34 @@ public static class Gestures
         test.StepUntilInputIsRead();
     }
 
+    /// <summary>
+    /// Queues what a keyboard sends for typing each character (its key down, the text, its key up, with shift for a capital),
+    /// and reads none of it: so a test can step one frame after fast typing. Characters without a key of their own come as text alone.
+    /// </summary>
+    public static void QueueTyping(string text)
+    {
+        foreach (var character in text)
+        {
+            var key = char.ToUpperInvariant(character) switch
+            {
+                >= 'A' and <= 'Z' and var letter => Key.A + (letter - 'A'),
+                >= '0' and <= '9' => Key.Digit0 + (character - '0'),
+                ' ' => Key.Space,
+                _ => Key.None,
+            };
+            var shifted = char.IsUpper(character);
+            if (shifted)
+                InputQueue.Key(Key.Shift, true);
+            if (key != Key.None)
+                InputQueue.Key(key, true);
+            InputQueue.Text(character.ToString());
+            if (key != Key.None)
+                InputQueue.Key(key, false);
+            if (shifted)
+                InputQueue.Key(Key.Shift, false);
+        }
+    }
+
     /// <summary>Presses keys together, in the order given, and lets them go.</summary>
     public static void PressKeys(this EngineTest test, params Key[] keys)
     {

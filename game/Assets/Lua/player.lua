@@ -29,7 +29,7 @@ end
 function player.use(stack)
     ask("UseItem", { slot = stack.slot }, function(reply)
         stack.count, player.profile.gold = reply.count, reply.gold
-        events.emit("used")
+        events.emit("used", stack)
         if stack.count == 0 then events.emit("stacks") end
     end)
 end

@@ -52,7 +52,7 @@ public sealed class FlowInNoHot : Component
         var parameters = new JsonObject { [HubraSDKAdVert.KEY_EVENT_ID] = eventId };
         if (value is not null)
             parameters["event_value"] = value;
-        sdk.CallSDKMethod("Advert", parameters.ToJsonString());
+        sdk.CallSDKMethod("Advert", SdkJson.Write(parameters));
     }
 
     private void ReportFirstStart()
@@ -121,7 +121,7 @@ public sealed class FlowInNoHot : Component
             ["opid"] = opid,
             ["extend"] = new JsonObject { ["lang_key"] = language },
         };
-        sdk.CallSDKMethod("openH5View", view.ToJsonString());
+        sdk.CallSDKMethod("openH5View", SdkJson.Write(view));
         Advert("ad_opensurvey");
     }
 }

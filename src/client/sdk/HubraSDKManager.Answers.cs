@@ -48,7 +48,7 @@ public sealed partial class HubraSDKManager
     {
         var data = default(JsonElement);
         var hasData = Succeeded(what, result) && result.ResultData?.TryGetProperty("data", out data) == true;
-        Util.CallLuaEvent(eventName, hasData && data.ValueKind != JsonValueKind.Null ? data.GetRawText() : null);
+        Util.CallLuaEvent(eventName, hasData && data.ValueKind != JsonValueKind.Null ? SdkJson.Write(data) : null);
     }
 
     private void Subscribe()

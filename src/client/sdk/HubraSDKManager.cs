@@ -92,7 +92,7 @@ public sealed partial class HubraSDKManager : Singleton<HubraSDKManager>
     public bool GetSDKDataBool(string kind, string key) =>
         isOpenHubraSDK && kind == "platform" && Platform.HubraSDKGetPlatformBoolData(key);
 
-    private static string KeyQuery(string key) => new JsonObject { [HubraSDKConfig.KEY] = key }.ToJsonString();
+    private static string KeyQuery(string key) => SdkJson.Write(new JsonObject { [HubraSDKConfig.KEY] = key });
 
     private static Action<string?>? FindCommand(string name) => name switch
     {
@@ -120,8 +120,8 @@ public sealed partial class HubraSDKManager : Singleton<HubraSDKManager>
     {
         var report = JsonElement.Parse(json ?? "");
         if (report.TryGetProperty("login", out var login))
-            toPlatform(login.GetRawText());
+            toPlatform(SdkJson.Write(login));
         if (report.TryGetProperty("server", out var server))
-            toServer(server.GetRawText());
+            toServer(SdkJson.Write(server));
     };
 }

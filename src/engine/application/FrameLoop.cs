@@ -27,7 +27,11 @@ public static class FrameLoop
 
         Updates.RunStarts();
         while (Time.BeginFixedStep())
+        {
             Updates.RunFixedUpdates();
+            Guarded.Call(PhysicsWorld.Step);
+        }
+
         Updates.RunUpdates();
         Routines.Run();
         AnimatedComponent.RunStage();

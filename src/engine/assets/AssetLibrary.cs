@@ -8,7 +8,19 @@ namespace OrrinEngine;
 /// </summary>
 public abstract class AssetLibrary
 {
+    /// <summary>
+    /// How many files may be on their way in at once, each waiting for one that it refers to. A longer chain of references is refused
+    /// before it runs out of stack.
+    /// </summary>
+    public const int MaxNestedImports = 100;
+
+    [ThreadStatic]
+    private static int nestedImports;
+
     private readonly Dictionary<string, List<EngineObject>> imported = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Files that could not be imported. They are not tried again, and not logged again, until they are unloaded.</summary>
+    private readonly HashSet<string> failed = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The path as the library spells it, or null when it has no such file.</summary>
     public abstract string? Locate(string path);
@@ -44,11 +56,19 @@ public abstract class AssetLibrary
     {
         if (imported.TryGetValue(path, out var objects) && objects is not [{ IsDestroyed: true }, ..])
             return objects;
-        if (Locate(path) is not { } located)
+        if (failed.Contains(path) || Locate(path) is not { } located)
             return [];
+
+        // Not remembered as a failure: loaded by itself, the file may be fine.
+        if (nestedImports == MaxNestedImports)
+        {
+            EngineLog.Error($"{located}: it is reached through more than {MaxNestedImports} files that refer to one another in turn");
+            return [];
+        }
 
         Unload(path);
         objects = [];
+        nestedImports++;
         try
         {
             var import = new AssetImport(this, located, ReadFile(located) ?? [], objects);
@@ -61,13 +81,19 @@ public abstract class AssetLibrary
         {
             EngineLog.Error($"{located}: {ContentReader.Describe(exception)}");
             Unload(path);
+            failed.Add(path);
             return [];
+        }
+        finally
+        {
+            nestedImports--;
         }
     }
 
     /// <summary>Destroys the objects of one file; the next load imports it again.</summary>
     public void Unload(string path)
     {
+        failed.Remove(path);
         if (imported.Remove(path, out var objects))
             objects.ForEach(loaded => loaded.DestroyNow());
     }
@@ -82,6 +108,7 @@ public abstract class AssetLibrary
         }
 
         imported.Clear();
+        failed.Clear();
     }
 
     /// <summary>The library that has a file to which one of this library's files refers.</summary>

@@ -4,7 +4,8 @@ namespace OrrinEngine;
 
 /// <summary>
 /// This frame's input. The mouse stands for a finger while its left button is down, and the first finger stands for the mouse.
-/// A press and its release never fall into one frame, however quick they were.
+/// A press and its release never fall into one frame, however quick they were; but whatever was typed before a frame reaches that frame
+/// whole, in the order of typing.
 /// </summary>
 public static class Input
 {
@@ -12,12 +13,20 @@ public static class Input
     private static readonly List<Touch> FrameTouches = [];
     private static readonly List<Keystroke> FrameKeystrokes = [];
 
+    // The keys as the typing has left them, which may be ahead of the frame's: a typist's shift must still count for the letter.
+    private static readonly HashSet<int> TypingKeys = [];
+
+    // Key changes that the frame's key state has still to take, one a key a frame. Their strokes have been typed already.
+    private static readonly Queue<(int Key, bool Down)> LaggingKeys = [];
+
     static Input() => Runtime.OnReset(() =>
     {
         Keys.Reset();
         MouseButtons.Reset();
         FrameTouches.Clear();
         FrameKeystrokes.Clear();
+        TypingKeys.Clear();
+        LaggingKeys.Clear();
         (PointerPosition, Wheel, Composition, MultiTouchEnabled, IsTyping) = (default, default, "", true, false);
     });
 
@@ -75,6 +84,9 @@ public static class Input
         Runtime.Window.EndTextEntry();
     }
 
+    /// <summary>Whether key changes that have been typed already are still to show in <see cref="IsDown"/> and the like.</summary>
+    internal static bool HasLaggingKeys => LaggingKeys.Count > 0;
+
     internal static void BeginFrame()
     {
         Keys.Changed.Clear();
@@ -85,6 +97,8 @@ public static class Input
         foreach (ref var touch in CollectionsMarshal.AsSpan(FrameTouches))
             touch = touch with { Phase = TouchPhase.Stationary, Delta = default };
         InputQueue.Drain(TryApply);
+        while (LaggingKeys.TryPeek(out var change) && Keys.TrySet(change.Key, change.Down))
+            LaggingKeys.Dequeue();
     }
 
     private static bool TryApply(InputEvent input)
@@ -92,14 +106,17 @@ public static class Input
         switch (input.Kind)
         {
             case InputKind.Key:
-                if (!Keys.TrySet(input.Id, input.Down))
-                    return false;
+                // Pressing a key that is down already repeats it.
                 if (input.Down)
-                    Type((Key)input.Id, "");
+                    Type((Key)input.Id, "", isRepeat: !TypingKeys.Add(input.Id));
+                else
+                    TypingKeys.Remove(input.Id);
+
+                LaggingKeys.Enqueue((input.Id, input.Down));
                 return true;
             case InputKind.Text:
                 Composition = "";
-                Type(Key.None, input.Text);
+                Type(Key.None, input.Text, isRepeat: false);
                 return true;
             case InputKind.Composition:
                 Composition = input.Text;
@@ -121,7 +138,8 @@ public static class Input
         }
     }
 
-    private static void Type(Key key, string text) => FrameKeystrokes.Add(new Keystroke(key, text, IsDown(Key.Shift), IsDown(Key.Control)));
+    private static void Type(Key key, string text, bool isRepeat) => FrameKeystrokes.Add(
+        new Keystroke(key, text, TypingKeys.Contains((int)Key.Shift), TypingKeys.Contains((int)Key.Control), isRepeat));
 
     private static bool TryTouch(int finger, TouchPhase phase, Vector2 position)
     {

@@ -7,7 +7,7 @@ public static class InputQueue
 
     static InputQueue() => Runtime.OnReset(Events.Clear);
 
-    public static bool IsEmpty => Events.Count == 0;
+    public static bool IsEmpty => Events.Count == 0 && !Input.HasLaggingKeys;
 
     /// <summary>Pressing a key that is already down is a repeat.</summary>
     public static void Key(Key key, bool down) => Events.Enqueue(new InputEvent(InputKind.Key, (int)key, down));

@@ -21,4 +21,5 @@ public enum MouseButton
 /// <summary>
 /// One thing typed, in the order of typing: a key going down or repeating, or (with <see cref="Key.None"/>) finished text.
 /// </summary>
-public readonly record struct Keystroke(Key Key, string Text, bool Shift, bool Control);
+/// <param name="IsRepeat">The key was down already, and is held.</param>
+public readonly record struct Keystroke(Key Key, string Text, bool Shift, bool Control, bool IsRepeat = false);

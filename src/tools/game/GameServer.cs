@@ -5,11 +5,14 @@ using System.Security.Cryptography;
 
 namespace Orvo.Tools;
 
-/// <summary>The sample's game server, on loopback. It lets anyone in, and remembers each account's player for as long as it runs.</summary>
+/// <summary>
+/// The sample's game server, on loopback. It lets anyone in, and remembers each account's player: for as long as it runs, or in its data
+/// folder when it has one.
+/// </summary>
 public sealed class GameServer : IDisposable
 {
     private readonly ConcurrentDictionary<Socket, bool> connections = [];
-    private readonly ConcurrentDictionary<string, Player> players = [];
+    private readonly PlayerBook players;
     private readonly TcpListener listener;
     private readonly TimeProvider clock;
     private readonly Task accepting;
@@ -17,9 +20,11 @@ public sealed class GameServer : IDisposable
     /// <summary>Starts listening.</summary>
     /// <param name="port">0 takes any free port.</param>
     /// <param name="clock">The time that logins and pings tell the client.</param>
-    public GameServer(int port = 0, TimeProvider? clock = null)
+    /// <param name="dataFolder">Where the players are kept; without it, they last as long as the server.</param>
+    public GameServer(int port = 0, TimeProvider? clock = null, string? dataFolder = null)
     {
         this.clock = clock ?? TimeProvider.System;
+        players = new PlayerBook(dataFolder);
         listener = new TcpListener(IPAddress.Loopback, port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -69,7 +74,7 @@ public sealed class GameServer : IDisposable
         try
         {
             socket.NoDelay = true;
-            using var session = new GameSession(account => players.GetOrAdd(account, name => new Player(name)), clock);
+            using var session = new GameSession(players.Find, clock);
             await using var stream = new NetworkStream(socket);
             while (await GameFrames.ReadRequestAsync(stream) is { } frame)
             {

@@ -37,8 +37,11 @@ internal static class ContentCheck
     private static void CheckRules(List<string> files, ContentSettings settings)
     {
         // A rule that keeps a stray file out must still hold on a machine that does not have the file.
-        if (settings.Rules.FirstOrDefault(rule => rule is { Exclude: not true } && !files.Exists(rule.Covers)) is { } idle)
-            throw new ContentException($"{ContentSettings.FileName}: the rule for \"{idle.Path}\" covers no file");
+        foreach (var (index, rule) in settings.Rules.Index())
+        {
+            if (rule is { Exclude: not true } && !files.Exists(rule.Covers))
+                throw new ContentException($"{ContentSettings.FileName}: $.rules[{index}]: the rule for \"{rule.Path}\" covers no file");
+        }
     }
 
     private static void CheckResourceSettings()
@@ -64,11 +67,16 @@ internal static class ContentCheck
         }
     }
 
-    /// <summary>A file outside the variants is tried with the first of them.</summary>
+    /// <summary>
+    /// A file outside the variants is tried with the first of them. A template that others include is read whole by each of them, with
+    /// its faults told under its own name; trying it once more for each level of a chain would make the check grow with its square.
+    /// </summary>
     private static void ImportAssets(string folder, SourceTree tree)
     {
         var firstVariant = tree.Assets.Find(asset => asset.Variant is not null)?.Variant;
-        foreach (var variant in tree.Assets.Where(asset => !asset.LoadType.IsBinary).GroupBy(asset => asset.Variant ?? firstVariant))
+        var reached = ReadByOthers(tree.Assets);
+        var tried = tree.Assets.Where(asset => !asset.LoadType.IsBinary && !reached.Contains(asset.Path));
+        foreach (var variant in tried.GroupBy(asset => asset.Variant ?? firstVariant))
         {
             var library = new LooseLibrary(folder) { Variant = variant.Key };
             foreach (var asset in variant)
@@ -80,6 +88,31 @@ internal static class ContentCheck
         }
     }
 
+    /// <summary>
+    /// The templates that are read as part of a file that nobody includes. Those of a ring of includes are not, and are tried themselves,
+    /// so that the ring is reported.
+    /// </summary>
+    private static HashSet<string> ReadByOthers(List<SourceAsset> assets)
+    {
+        var byPath = assets.ToLookup(asset => asset.Path, StringComparer.OrdinalIgnoreCase);
+        var included = assets.SelectMany(asset => asset.Includes).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var pending = new Stack<SourceAsset>(assets.Where(asset => !included.Contains(asset.Path)));
+        HashSet<string> reached = new(StringComparer.OrdinalIgnoreCase);
+        while (pending.TryPop(out var asset))
+        {
+            foreach (var path in asset.Includes)
+            {
+                if (reached.Add(path))
+                {
+                    foreach (var template in byPath[path])
+                        pending.Push(template);
+                }
+            }
+        }
+
+        return reached;
+    }
+
     /// <summary>Importers log a fault and go on.</summary>
     private static void Import(AssetLibrary library, string path, string sourcePath)
     {
@@ -88,7 +121,11 @@ internal static class ContentCheck
         library.LoadWithSubAssets(path, type: null);
         EngineLog.Logged -= Hear;
         if (fault is not null)
-            throw Naming(sourcePath, fault);
+        {
+            // A fault in a template that this file includes is told under the template's name already.
+            var inAnother = ContentNames.IsAssetName(fault) && !fault.StartsWith(path + ":", StringComparison.OrdinalIgnoreCase);
+            throw inAnother ? new ContentException(fault) : Naming(sourcePath, fault);
+        }
 
         void Hear(LogEntry entry) => fault ??= entry.Level == LogLevel.Error ? entry.Message : null;
     }

@@ -64,8 +64,9 @@ internal sealed record ContentSettings
         : InternalGameVersion < 0 ? "$.internalGameVersion: it must not be negative"
         : ResourceVersion < 0 ? "$.resourceVersion: it must not be negative"
         : UpdatePrefixUri != "" && !Uri.IsWellFormedUriString(UpdatePrefixUri, UriKind.Absolute) ? "$.updatePrefixUri: it is not an address"
-        : Rules.Contains(null) ? "$.rules: every rule must be an object"
-        : Rules.Any(rule => rule?.LoadType is { } type && !Enum.IsDefined(type)) ? "$.rules: a rule has one load type, not several"
+        : Array.IndexOf(Rules, null) is >= 0 and var empty ? $"$.rules[{empty}]: every rule must be an object"
+        : Array.FindIndex(Rules, rule => rule?.LoadType is { } type && !Enum.IsDefined(type)) is >= 0 and var mixed
+            ? $"$.rules[{mixed}].loadType: a rule has one load type, not several"
         : null;
 }
 

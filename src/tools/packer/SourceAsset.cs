@@ -52,6 +52,9 @@ internal sealed class SourceAsset
     /// <summary>The lower-case paths of the assets that it refers to.</summary>
     public SortedSet<string> Dependencies { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The templates that it includes, by their asset paths.</summary>
+    public SortedSet<string> Includes { get; } = new(StringComparer.OrdinalIgnoreCase);
+
     /// <summary>The atlas that packs this picture when it is imported, and so has it in its bundle.</summary>
     public SourceAsset? Atlas { get; set; }
 

@@ -40,38 +40,78 @@ internal sealed class SourceTree
     public List<SourceAsset> Assets { get; }
 
     /// <summary>
-    /// The files below a sub-folder, relative to <paramref name="folder"/> and in ordinal order, without the hidden ones.
+    /// The files below a sub-folder, relative to <paramref name="folder"/> and in ordinal order, without the hidden ones. A link that leads
+    /// out of the folder is refused: what it points at would be shipped to every player.
     /// </summary>
     public static List<string> FilesUnder(string folder, string subFolder)
     {
+        if (Path.Join(folder, subFolder) is var named && Path.Exists(named) && LoosePath.LeavesRoot(folder, named))
+            throw LeadsOut(subFolder);
         if (LoosePath.Find(folder, subFolder) is not { } start)
             return [];
         var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = false };
-        return
-        [
-            .. Directory.EnumerateFiles(start, "*", options)
-                .Select(file => Utility.Path.GetRegularPath(Path.GetRelativePath(folder, file)))
-                .Order(StringComparer.Ordinal),
-        ];
+        List<string> files = [];
+        foreach (var entry in new DirectoryInfo(start).EnumerateFileSystemInfos("*", options))
+        {
+            var path = Utility.Path.GetRegularPath(Path.GetRelativePath(folder, entry.FullName));
+            if (LoosePath.LeavesRoot(folder, entry.FullName))
+                throw LeadsOut(path);
+            if (entry is System.IO.FileInfo)
+                files.Add(path);
+        }
+
+        files.Sort(StringComparer.Ordinal);
+        CheckFolderNames(files);
+        return files;
+    }
+
+    private static ContentException LeadsOut(string path) => new($"{path}: it is a link to a place outside the content folder");
+
+    /// <summary>Folders that differ only in case are one folder on a player's device, where names match in any case.</summary>
+    private static void CheckFolderNames(List<string> files)
+    {
+        var folders = files
+            .SelectMany(file => file.Index().Where(letter => letter.Item == '/').Select(slash => file[..(slash.Index + 1)]))
+            .Distinct(StringComparer.Ordinal);
+        foreach (var same in folders.GroupBy(folder => folder, StringComparer.OrdinalIgnoreCase))
+        {
+            if (same.Skip(1).FirstOrDefault() is { } other)
+                throw new ContentException($"{same.First()} and {other} are folders whose names differ only in case");
+        }
     }
 
     private static bool IsSidecar(string file) => file.EndsWith(ContentNames.SidecarSuffix, AnyCase);
 
     private static string FolderOf(string path) => path[..(path.LastIndexOf('/') + 1)];
 
-    /// <summary>Every text value of a JSON file, with the name of the property that holds it or its array.</summary>
-    private static List<(string Key, string Text)> TextsOf(string file, byte[] json) => SourceAsset.Reading(file, () =>
+    /// <summary>
+    /// Every text value of a JSON file, where it stands, and the name of the property that holds it or its array. Content nests no deeper
+    /// than its reader allows, so the walk is bounded.
+    /// </summary>
+    private static List<Text> TextsOf(string file, byte[] json) => SourceAsset.Reading(file, () =>
     {
         using var document = ContentReader.Parse(json);
-        return Walk("", document.RootElement).ToList();
+        List<Text> texts = [];
+        Walk("$", "", document.RootElement);
+        return texts;
 
-        static IEnumerable<(string, string)> Walk(string key, JsonElement value) => value.ValueKind switch
+        void Walk(string place, string key, JsonElement value)
         {
-            JsonValueKind.String => [(key, value.ToString())],
-            JsonValueKind.Array => value.EnumerateArray().SelectMany(item => Walk(key, item)),
-            JsonValueKind.Object => value.EnumerateObject().SelectMany(property => Walk(property.Name, property.Value)),
-            _ => [],
-        };
+            switch (value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    texts.Add(new Text(file, place, key, value.GetString()!));
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var (index, item) in value.EnumerateArray().Index())
+                        Walk($"{place}[{index}]", key, item);
+                    break;
+                case JsonValueKind.Object:
+                    foreach (var property in value.EnumerateObject())
+                        Walk($"{place}.{property.Name}", property.Name, property.Value);
+                    break;
+            }
+        }
     });
 
     /// <summary>One name may have a file in each variant, or else one file in all.</summary>
@@ -87,15 +127,18 @@ internal sealed class SourceTree
 
     private void GatherPictures(SourceAsset atlas)
     {
-        var texts = TextsOf(atlas.SourcePath, atlas.Bytes)
-            .ToLookup(text => text.Key, text => text.Text.TrimStart('@'), StringComparer.OrdinalIgnoreCase);
-        var folder = texts["folder"].FirstOrDefault() ?? (texts["sprites"].Any() ? null : Path.ChangeExtension(atlas.Path, null));
+        var texts = TextsOf(atlas.SourcePath, atlas.Bytes).ToLookup(text => text.Key, StringComparer.OrdinalIgnoreCase);
+        var named = texts["folder"].FirstOrDefault();
+        var folder = named?.Value.TrimStart('@') ?? (texts["sprites"].Any() ? null : Path.ChangeExtension(atlas.Path, null));
         var inFolder = Assets.FindAll(
             asset => asset.Path.EndsWith(".png", AnyCase) && FolderOf(asset.Path).Equals(folder?.TrimEnd('/') + "/", AnyCase));
         if (inFolder.Count == 0 && !texts["sprites"].Any())
-            throw new ContentException($"{atlas.SourcePath}: there are no pictures in {folder}");
+        {
+            throw new ContentException(
+                $"{atlas.SourcePath}: {(named is null ? "" : named.Place + ": ")}there are no pictures in {folder}");
+        }
 
-        foreach (var picture in inFolder.Concat(texts["sprites"].SelectMany(path => Find(atlas, path))).Distinct())
+        foreach (var picture in inFolder.Concat(texts["sprites"].SelectMany(text => Find(text, text.Value.TrimStart('@')))).Distinct())
         {
             if (picture.Atlas is null && picture.Variant == atlas.Variant && ContentNames.UIPackageOf(picture.Path) is null)
                 picture.Atlas = atlas;
@@ -112,14 +155,21 @@ internal sealed class SourceTree
         if (asset.Sidecar is not null)
             texts.AddRange(TextsOf(asset.SourcePath + ContentNames.SidecarSuffix, asset.Sidecar));
 
-        foreach (var (key, text) in texts)
+        foreach (var text in texts)
         {
-            if (ReferenceIn(asset, key, text) is not { } path)
+            if (ReferenceIn(asset, text.Key, text.Value) is not { } path)
                 continue;
             if (ContentNames.IsAssetName(path))
-                asset.Dependencies.Add(ResourceManager.FixName(Find(asset, path).First().Path));
+            {
+                var found = Find(text, path).First().Path;
+                asset.Dependencies.Add(ResourceManager.FixName(found));
+                if (text.Key == "template")
+                    asset.Includes.Add(found);
+            }
             else if (path.StartsWith("Resources/", AnyCase) && LoosePath.Find(_folder, path) is null)
-                throw Missing(asset, path);
+            {
+                throw Missing(text, path);
+            }
         }
 
         asset.Dependencies.Remove(ResourceManager.FixName(asset.Path));
@@ -132,15 +182,19 @@ internal sealed class SourceTree
             ? FolderOf(asset.Path) + Uri.UnescapeDataString(text)
         : null;
 
-    private IEnumerable<SourceAsset> Find(SourceAsset from, string path)
+    private IEnumerable<SourceAsset> Find(Text from, string path)
     {
         var found = _byPath[ContentNames.AssetNameOf(path)];
         if (!found.Any())
             throw Missing(from, path);
         return found.Any(asset => asset.LoadType.IsBinary)
-            ? throw new ContentException($"{from.SourcePath}: refers to {path}, which is packed as a binary")
+            ? throw new ContentException($"{from.File}: {from.Place}: refers to {path}, which is packed as a binary")
             : found;
     }
 
-    private static ContentException Missing(SourceAsset from, string path) => new($"{from.SourcePath}: refers to {path}, which is missing");
+    private static ContentException Missing(Text from, string path) =>
+        new($"{from.File}: {from.Place}: refers to {path}, which is missing");
+
+    /// <summary>A text value of a content file, where it stands, and the name of the property that holds it.</summary>
+    private sealed record Text(string File, string Place, string Key, string Value);
 }

@@ -1,3 +1,4 @@
+using OrrinEngine.UI;
 using Orvo.UI;
 using static Orvo.Cli.Onscreen;
 
@@ -19,6 +20,21 @@ public sealed class SamplePlayTests : SampleTest
         Game.Await(() => Text("Detail/Name") == "Ember Ring");
         Assert.Equal(119, Object("Bag")?.GetComponentInChildren<QdGridView>()?.totalCount);
         Assert.Equal("26,660", HudText("gold"));
+    }
+
+    [Fact]
+    public void Using_an_item_shows_what_it_earned_beside_it_for_a_moment()
+    {
+        OpenTheBag();
+        var gain = Object("Detail/Gain")?.GetComponent<TextGraphic>();
+        Assert.Equal(0, gain?.Color.A);
+
+        Game.Click("Use");
+        Game.Await(() => Text("Cell/Count") == "58");
+        Game.Step(0.2f);
+        Assert.Equal(("+240", 1f), (gain?.Text, gain?.Color.A));
+        Game.Pass(1);
+        Assert.Equal(0, gain?.Color.A);
     }
 
     [Fact]
@@ -45,6 +61,77 @@ public sealed class SamplePlayTests : SampleTest
         Game.Click("Enter");
         WaitOutTheAttempts(() => Text("Enter/Label") == "Enter");
         Assert.True(Object("Enter")?.GetComponent<QdButton>()?.Interactable);
+    }
+
+    [Fact]
+    public void The_bag_shows_its_pictures_with_the_first_frame_that_shows_its_cells_also_after_a_change_of_view()
+    {
+        Game.Click(Required("bag"));
+        Game.Await(() => Shows("Grid/Cell"));
+        Assert.Equal([], Blank("Cell"));
+
+        Game.Click("Views/Table");
+        Assert.True(Shows("Line"));
+        Assert.Equal([], Blank("Line"));
+        Game.Click("Kinds/Gear");
+        Assert.Equal([], Blank("Line"));
+
+        // Each blank cell by its count, which tells it from the others.
+        static string[] Blank(string cell) =>
+            [.. Objects(cell).Where(shown => shown.Transform.Find("Frame/Icon")?.SceneObject.GetComponent<QdImage>() is not { Sprite: not null })
+                .Select(shown => shown.Transform.Find("Count")?.SceneObject.GetComponent<TextGraphic>()?.Text ?? "?")];
+    }
+
+    [Fact]
+    public void The_details_stars_count_the_diamonds_that_the_table_shows_for_the_item()
+    {
+        OpenTheBag();
+        Game.Click("Kinds/Supplies");
+        Game.Click("Views/Table");
+        List<(string?, int, float)> seen = [];
+        foreach (var line in Objects("Line").Take(4).ToArray())
+        {
+            var rect = (RectTransform)line.Transform;
+            Game.Click(rect.LocalToScreen(rect.Rect.Center));
+            var stars = Object("Detail/Rarity")?.GetComponent<QdRating>()?.current ?? -1;
+            seen.Add((Text("Detail/Name"), line.GetComponentInChildren<QdRawRating>()?.current ?? -1, stars));
+        }
+
+        Assert.Equal(4, seen.Select(item => item.Item1).Distinct().Count());
+        Assert.All(seen, item => Assert.Equal(item.Item2, item.Item3));
+    }
+
+    [Fact]
+    public void The_bags_chevron_shows_only_while_there_is_more_below()
+    {
+        OpenTheBag();
+        var grid = Object("Bag")?.GetComponentInChildren<QdGridView>();
+        List<string> seen = [];
+        foreach (var kind in (string[])["Materials", "All", "Gear", "Materials"])
+        {
+            Game.Click($"Kinds/{kind}");
+            Game.Step(0.3f);
+            seen.Add($"{kind} {(grid?.scrollingNeeded == true ? "scrolls" : "fits")} {(Shows("Grid/More") ? "more" : "")}".TrimEnd());
+        }
+
+        Assert.Equal(["Materials fits", "All scrolls more", "Gear scrolls more", "Materials fits"], seen);
+    }
+
+    [Fact]
+    public void News_of_the_connection_stays_on_the_screen_and_clear_of_a_windows_title()
+    {
+        OpenTheBag();
+        Sample.Servers.Game.DropConnections();
+        Game.Await(() => Text("Notice/Text") == "Connection lost. Reconnecting...");
+        Game.Pass(0.5f);
+
+        var (card, title) = (OnTheScreen("Notice/Card"), OnTheScreen("Window/Ribbon"));
+        Assert.False(card.Overlaps(title), $"The news at {card} covers the title at {title}.");
+        Assert.Equal(card, card.Intersect(new Rect(Vector2.Zero, Screen.Size)));
+
+        static Rect OnTheScreen(string path) => Object(path)?.Transform is RectTransform rect
+            ? Rect.FromCorners(rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max))
+            : throw new InvalidOperationException($"Nothing shows {path}.");
     }
 
     [Fact]

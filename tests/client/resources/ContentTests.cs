@@ -263,6 +263,52 @@ public sealed class ContentTests : PackedTest
         Assert.Equal((2, 0), (LuaHelper.HasAsset("Assets/Title.font"), LuaHelper.HasAsset(Atlas)));
     }
 
+    [Fact]
+    public void A_damaged_atlas_picture_fails_its_atlas_once_however_many_sprites_ask_for_it()
+    {
+        const int users = 20;
+        App.Write(Atlas, "{}");
+        App.Write("Assets/ResourcesAssets/UI/GUI/Icons/big.png", Pictures.Png(512, 512, (x, y) => new Color32((byte)x, (byte)y, 0, 255)));
+        var damaged = Pictures.Png(64, 64, (x, y) => new Color32((byte)(x * y), 0, 0, 255));
+        damaged[damaged.Length / 2] ^= 0x10;
+        App.Write("Assets/ResourcesAssets/UI/GUI/Icons/gem.png", damaged);
+        for (var i = 0; i < users; i++)
+            App.Write(PathOf($"user{i}"), $$"""{ "$type": "Linked", "links": ["@{{Atlas}}#gem"] }""");
+        this.StartPackedResources();
+
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        Load(PathOf("user0"));
+        var first = GC.GetTotalAllocatedBytes(precise: true) - before;
+        for (var i = 1; i < users; i++)
+            Load(PathOf($"user{i}"));
+        var others = GC.GetTotalAllocatedBytes(precise: true) - before - first;
+
+        Assert.True(others < first, $"the first user allocated {first} bytes, the other {users - 1} {others}");
+        var errors = TakeErrors();
+        Assert.Single(errors, error => error.Contains("gem.png"));
+        Assert.Equal(users, errors.Count(error => error.Contains("$.links[0]")));
+    }
+
+    [Fact]
+    public void References_nested_deeper_than_the_stated_limit_are_refused_naming_the_file()
+    {
+        var length = AssetLibrary.MaxNestedImports + 1;
+        for (var i = 0; i < length; i++)
+            WriteGraph(i + 1 < length ? $"r{i}>r{i + 1}" : $"r{i}");
+
+        var linked = Content.Load<Linked>(PathOf("r0"));
+        for (var i = 1; i < AssetLibrary.MaxNestedImports; i++)
+            linked = Assert.IsType<Linked>(Assert.Single(linked!.links));
+
+        Assert.Null(Assert.Single(linked!.links));
+        var limit = AssetLibrary.MaxNestedImports;
+        Assert.Collection(
+            TakeErrors(),
+            error => Assert.StartsWith($"{PathOf($"r{length - 1}")}: it is reached through more than {limit}", error),
+            error => Assert.StartsWith($"{PathOf($"r{length - 2}")}: $.links[0]", error));
+        Assert.NotNull(Content.Load<Linked>(PathOf($"r{length - 1}")));
+    }
+
     private void WriteAtlas()
     {
         App.Write(Atlas, "{}");

@@ -52,6 +52,26 @@ public sealed class LoaderTests : PackedTest
     }
 
     [Fact]
+    public void A_chain_of_five_thousand_templates_loads_with_its_dependencies_and_goes()
+    {
+        const int length = 5000;
+        for (var i = 1; i < length; i++)
+            App.Write($"Assets/T/{i}.prefab", $$"""{ "children": [{ "template": "@Assets/T/{{i + 1}}.prefab" }] }""");
+        App.Write($"Assets/T/{length}.prefab", """{ "name": "Last" }""");
+        this.StartPackedResources();
+
+        var first = Assert.IsType<SceneObject>(OrvoResource.LoadAssetImmediate("Assets/T/1.prefab"));
+
+        var deepest = first.Transform;
+        for (var i = 1; i < length; i++)
+            deepest = deepest.GetChild(0);
+        Assert.Equal(("Last", length), (deepest.Name, Loader.ResourcePool.Count));
+        OrvoResource.UnloadAsset(first);
+        Sweep();
+        Assert.Equal((0, 0), (Loader.AssetPool.Count, Loader.ResourcePool.Count));
+    }
+
+    [Fact]
     public void Unused_assets_and_then_their_bundles_expire_by_themselves()
     {
         WriteGraph("a>b", "b");

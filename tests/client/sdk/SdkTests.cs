@@ -25,6 +25,7 @@ public sealed class SdkTests : ClientTest
     [InlineData("ServerList", "{ }", "Ravsdk.queryServers{ }")]
     [InlineData("LevelUp", """{"server":{"b":2},"login":{"a":1}}""", """platform.levelUp{"a":1} Ravsdk.updateRole{"b":2}""")]
     [InlineData("CreateRole", """{"server":{"b":2}}""", """Ravsdk.createRole{"b":2}""")]
+    [InlineData("Enter", """{ "login" : { "role" : "艾莉亚", "ids" : [ 1, 2 ] } }""", """platform.enterGame{"role":"艾莉亚","ids":[1,2]}""")]
     [InlineData("OpenCenter", "", "platform.openUserCenter")]
     [InlineData("OpenForum", "", "")]
     [InlineData("login", "", "")]
@@ -39,6 +40,7 @@ public sealed class SdkTests : ClientTest
 
     [Theory]
     [InlineData("queryServers", """{"code":1,"data":[{"id":1}]}""", "SDK_SERVER_LIST", """[{"id":1}]""")]
+    [InlineData("queryRoles", """{"code":1,"data":[ { "name": "琥珀港" } ]}""", "SDK_ROLE_LIST", """[{"name":"琥珀港"}]""")]
     [InlineData("queryLastRole", """{"code":1}""", "SDK_LAST_ROLE", null)]
     [InlineData("queryLastRole", """{"code":1,"data":null}""", "SDK_LAST_ROLE", null)]
     [InlineData("queryRoles", """{"code":0,"data":[]}""", "SDK_ROLE_LIST", null)]
@@ -88,6 +90,14 @@ public sealed class SdkTests : ClientTest
 
         Assert.Equal(calls, string.Join(' ', sdk.Calls));
         Assert.Equal(laterStart, TakeErrors().Any(error => error.StartsWith("SDKTempUI/Login")));
+    }
+
+    [Fact]
+    public void Text_for_the_platform_escapes_only_what_JSON_requires()
+    {
+        sdk.Values["""config.getValue{"key":"Aria \"艾莉亚\" 😀\\"}"""] = "found";
+
+        Assert.Equal("found", Eval<string>("""Orvo.LuaHelper.SDKGetConfigData('Config', 'Aria "艾莉亚" 😀\\')"""));
     }
 
     [Fact]

@@ -44,6 +44,41 @@ public sealed class ContentTests : EngineTest
     }
 
     [Fact]
+    public void A_chain_of_five_thousand_templates_loads_each_laid_over_the_one_it_includes()
+    {
+        const int length = 5000;
+        for (var i = 1; i < length; i++)
+        {
+            App.Write($"Assets/T/{i}.prefab", $$"""
+                { "template": "@Assets/T/{{i + 1}}.prefab", "tag": "t{{i}}", "children": [{ "name": "c{{i}}" }] }
+                """);
+        }
+
+        App.Write($"Assets/T/{length}.prefab", """{ "name": "Last", "tag": "deep", "components": { "Chest": { "coins": 7 } } }""");
+
+        var first = Content.Load<SceneObject>("Assets/T/1.prefab")!;
+
+        Assert.Equal(("Last", "t1", length - 1, 7), (first.Name, first.Tag, first.Transform.ChildCount, first.GetComponent<Chest>()?.Gold));
+        Assert.Equal("c4999", first.Transform.GetChild(0).Name);
+    }
+
+    [Fact]
+    public void Templates_that_include_each_other_as_children_five_thousand_deep_load()
+    {
+        const int length = 5000;
+        for (var i = 1; i < length; i++)
+            App.Write($"Assets/T/{i}.prefab", $$"""{ "children": [{ "template": "@Assets/T/{{i + 1}}.prefab" }] }""");
+        App.Write($"Assets/T/{length}.prefab", """{ "name": "Last" }""");
+
+        var first = Content.Load<SceneObject>("Assets/T/1.prefab")!;
+
+        var deepest = first.Transform;
+        for (var i = 1; i < length; i++)
+            deepest = Assert.Single(deepest.Children.ToArray());
+        Assert.Equal("Last", deepest.Name);
+    }
+
+    [Fact]
     public void A_file_in_another_encoding_gives_one_error_with_its_line()
     {
         App.Write("Assets/Bad.mat", "");
@@ -64,6 +99,10 @@ public sealed class ContentTests : EngineTest
     [InlineData("""{ "components": { "Chest": { "note": "@Assets/../../outside.txt" } } }""", "there is no TextAsset")]
     [InlineData("""{ "children": [{ "template": "@Assets/Bad.prefab" }] }""", "contains itself")]
     [InlineData("""{ "children": 3 }""", "$.children")]
+    [InlineData("""{ "children": [{ "name": 7 }] }""", "$.children[0]: expected a text")]
+    [InlineData("""{ "template": 7 }""", "$.template: a template is named by its path")]
+    [InlineData("""{ "transform": { "position": [1] } }""", "$.transform.position: expected 3 numbers")]
+    [InlineData("""{ "transform": { "scale": [1, 1e400, 1] } }""", "$.transform.scale[1]: expected a number that a Single can hold")]
     public void A_fault_gives_one_error_with_the_file_and_the_place(string json, string place)
     {
         App.Write("Assets/Bad.prefab", json);
@@ -83,6 +122,14 @@ public sealed class ContentTests : EngineTest
         Assert.Null(BuiltInResources.Load<SceneObject>("Config/appConfig"));
         Assert.Null(Content.ReadFile(secret));
         Assert.Null(Content.ReadFile(Path.GetRelativePath(App.Path, secret)));
+
+        App.Write("Assets/Kept.txt", "yes");
+        File.CreateSymbolicLink(App["Assets/Out.txt"], secret);
+        File.CreateSymbolicLink(App["Assets/In.txt"], "Kept.txt");
+        Directory.CreateSymbolicLink(App["Assets/Data"], Data.Path);
+        Assert.Null(Content.ReadFile("Assets/out.txt"));
+        Assert.Null(Content.ReadFile("Assets/Data/secret.txt"));
+        Assert.Equal("yes"u8.ToArray(), Content.ReadFile("Assets/In.txt"));
     }
 
     private sealed class Chest : Component

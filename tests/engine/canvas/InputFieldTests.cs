@@ -49,6 +49,21 @@ public sealed class InputFieldTests : EngineTest
     }
 
     [Fact]
+    public void All_that_was_typed_between_two_frames_edits_the_field_in_the_next()
+    {
+        field.Focus();
+        Step();
+        Gestures.QueueTyping("Fast typing");
+        InputQueue.Key(Key.Backspace, true);
+        InputQueue.Key(Key.Backspace, false);
+        InputQueue.Key(Key.Enter, true);
+        InputQueue.Key(Key.Enter, false);
+        Step();
+        Assert.Equal(("Fast typin", "Fast typin"), (field.Text, shown.Text));
+        Assert.Equal("ended Fast typin", events[^1]);
+    }
+
+    [Fact]
     public void The_pointer_places_the_caret_and_selects_also_in_text_that_has_scrolled()
     {
         field.Text = "one two";

@@ -42,6 +42,35 @@ public sealed class InputTests : EngineTest
         Assert.Equal((1, false), (Input.Keystrokes.Length, Input.WasPressed(Key.Backspace)));
     }
 
+    [Fact]
+    public void Fast_typing_reaches_one_frame_whole_while_each_key_changes_once_a_frame()
+    {
+        Gestures.QueueTyping("Hi aa");
+        InputQueue.Key(Key.Enter, true);
+        InputQueue.Key(Key.Enter, true);
+        InputQueue.Key(Key.Enter, false);
+        Step();
+
+        Assert.Equal(
+            ["⇧Shift", "⇧H", "H", "I", "i", "Space", " ", "A", "a", "A", "a", "Enter", "Enter again"],
+            Input.Keystrokes.ToArray().Select(stroke => stroke.Key == Key.None
+                ? stroke.Text
+                : $"{(stroke.Shift ? "⇧" : "")}{stroke.Key}{(stroke.IsRepeat ? " again" : "")}"));
+        Assert.True(Input.WasPressed(Key.H) && !InputQueue.IsEmpty);
+
+        // The key state follows in order, and a press and its release still get a frame each.
+        List<string> changes = [];
+        while (!InputQueue.IsEmpty)
+        {
+            Step();
+            Assert.Empty(Input.Keystrokes.ToArray());
+            changes.Add(Input.WasPressed(Key.A) ? "A down" : Input.WasReleased(Key.A) ? "A up" : "");
+        }
+
+        Assert.Equal(["A down", "A up", "A down", "A up"], changes.Where(change => change != ""));
+        Assert.False(Input.IsDown(Key.Shift) || Input.IsDown(Key.Enter));
+    }
+
     private string NextFrame()
     {
         Step();

@@ -140,6 +140,21 @@ public sealed class InteractionTests : EngineTest
     }
 
     [Fact]
+    public void A_text_box_takes_all_that_was_typed_between_two_frames_in_the_next()
+    {
+        var box = Show<TextBox>(""" "kind": "TextBox", "size": [300, 40] """);
+        Note(box.Submitted, "submitted");
+        this.Click(box);
+        Gestures.QueueTyping("Quick 42");
+        InputQueue.Key(Key.Backspace, true);
+        InputQueue.Key(Key.Backspace, false);
+        InputQueue.Key(Key.Enter, true);
+        InputQueue.Key(Key.Enter, false);
+        Step();
+        Assert.Equal(("Quick 4", false, 1), (box.Text, box.IsEditing, heard.Count));
+    }
+
+    [Fact]
     public void Rich_text_reads_only_bracket_markup_and_makes_room_for_buttons()
     {
         var text = Show<RichTextBlock>(""" "kind": "RichText", "fontSize": 20, "sizing": "Both", "buttonItem": "Row" """);

@@ -127,6 +127,16 @@ public sealed class PackageTests : EngineTest
     }
 
     [Fact]
+    public void A_component_that_is_not_an_object_is_refused_with_its_place_when_the_package_is_read()
+    {
+        var main = this.ShowPackage(""" "children": [ { "name": "next" } ] """, others: """ "Odd": [1, 2] """);
+
+        ExpectError("Test_pnl.bytes", "$.components.Odd", "expected an object");
+        Assert.NotNull(main.Child("next"));
+        Assert.Contains("has no item \"Odd\"", Assert.Throws<ContentException>(() => Package.Create("Test", "Odd")).Message);
+    }
+
+    [Fact]
     public void Strings_translate_later_components_and_may_have_no_dtd()
     {
         var before = this.ShowPackage("""

@@ -13,9 +13,10 @@ namespace Orvo.Tests.Game;
 
 public sealed class GameServerTests : IDisposable
 {
-    private readonly GameServer server = new();
-    private readonly TcpClient client = new() { ReceiveTimeout = 30_000 };
     private readonly Aes cipher = Aes.Create();
+    private readonly TempFolder data = new();
+    private GameServer server = new();
+    private TcpClient client = new() { ReceiveTimeout = 30_000 };
 
     public GameServerTests() => client.Connect(IPAddress.Loopback, server.Port);
 
@@ -24,6 +25,7 @@ public sealed class GameServerTests : IDisposable
         client.Dispose();
         server.Dispose();
         cipher.Dispose();
+        data.Dispose();
     }
 
     [Fact]
@@ -64,13 +66,75 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(-1, client.GetStream().ReadByte());
     }
 
-    private void LogIn()
+    [Fact]
+    public void A_server_with_a_data_folder_remembers_its_players_across_a_restart()
+    {
+        Restart();
+        LogIn();
+        Ask(MessageId.Rename, new RenameRequest { Name = "Bea 贝" }, true);
+        Ask(MessageId.UseItem, new UseItemRequest { Slot = 2 }, true);
+
+        Restart();
+        var profile = LogIn();
+
+        Assert.Equal(("Bea 贝", 12_520), (profile.Name, profile.Gold));
+        Assert.Equal(48, Bag().Items.Single(stack => stack.Slot == 2).Count);
+        Assert.False(File.Exists(Path.Join(data.Path, "players.json.tmp")));
+    }
+
+    [Theory]
+    [InlineData("{ \"Ann\": { \"name\": \"Ann\", \"gold\": 5")]
+    [InlineData("[]")]
+    [InlineData("{ \"Ann\": { \"name\": \"Ann\", \"gold\": 5, \"stacks\": [] } }")]
+    public void A_damaged_players_file_is_logged_and_replaced_by_a_fresh_state(string damaged)
+    {
+        File.WriteAllText(Path.Join(data.Path, "players.json"), damaged);
+        List<LogEntry> logged = [];
+        EngineLog.Logged += logged.Add;
+        try
+        {
+            Restart();
+        }
+        finally
+        {
+            EngineLog.Logged -= logged.Add;
+        }
+
+        // Other tests may log at the same time.
+        var warning = Assert.Single(logged, entry => entry.Message.Contains(data.Path));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith(Path.Join(data.Path, "players.json") + ": ", warning.Message);
+        Assert.Equal(12_500, LogIn().Gold);
+        Assert.Equal("{}", File.ReadAllText(Path.Join(data.Path, "players.json")));
+    }
+
+    /// <summary>Stops the server and starts one on the test's data folder, as a restart of the sample's server does.</summary>
+    private void Restart()
+    {
+        client.Dispose();
+        server.Dispose();
+        server = new GameServer(dataFolder: data.Path);
+        client = new TcpClient { ReceiveTimeout = 30_000 };
+        client.Connect(IPAddress.Loopback, server.Port);
+    }
+
+    private BagReply Bag()
+    {
+        var (rawLength, block) = Ask(MessageId.Bag, new BagRequest(), true);
+        var raw = new byte[rawLength];
+        LZ4Codec.Decode(block, raw);
+        return BagReply.Parser.ParseFrom(raw);
+    }
+
+    private LoginReply LogIn()
     {
         var privateKey = KeyAgreement.NewPrivateKey();
         var agreed = Ask(MessageId.KeyAgreement, new KeyAgreementRequest { PublicKey = KeyAgreement.PublicKey(privateKey) }, false);
         var serverKey = Convert.FromBase64String(KeyAgreementReply.Parser.ParseFrom(agreed.Payload).PublicKey);
         cipher.Key = KeyAgreement.AesKey(privateKey, serverKey) ?? [];
-        Assert.Empty(LoginReply.Parser.ParseFrom(Ask(MessageId.Login, new LoginRequest { Account = "Ann" }, false).Payload).Error);
+        var reply = LoginReply.Parser.ParseFrom(Ask(MessageId.Login, new LoginRequest { Account = "Ann" }, false).Payload);
+        Assert.Empty(reply.Error);
+        return reply;
     }
 
     private void Send(MessageId id, IMessage message, bool encrypted)

@@ -91,13 +91,20 @@ public sealed class PackerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Assets/x.prefab", """{ "a": ["@Assets/gone.png#s"] }""", "Assets/x.prefab: refers to Assets/gone.png, which is missing")]
+    [InlineData("Assets/x.prefab", """{ "a": ["@Assets/gone.png#s"] }""",
+        "Assets/x.prefab: $.a[0]: refers to Assets/gone.png, which is missing")]
     [InlineData("Resources/x.prefab", """{ "components": { "UIExpansion": { "links": 5 } } }""", "Resources/x.prefab: $.components")]
-    [InlineData("Assets/x.prefab", """{ "template": "@Resources/Gone.prefab" }""", "Assets/x.prefab: refers to Resources/Gone.prefab")]
+    [InlineData("Assets/x.prefab", """{ "template": "@Resources/Gone.prefab" }""",
+        "Assets/x.prefab: $.template: refers to Resources/Gone.prefab")]
+    [InlineData("Assets/x.prefab", """{ "children": [{ "template": "@Assets/x.prefab" }] }""",
+        "Assets/x.prefab: $.children[0].template: the template")]
+    [InlineData("Assets/x.prefab", """{ "name": 4 }""", "Assets/x.prefab: $.name: expected a text")]
     [InlineData("Assets/x.mat", """{ "a": "@Assets/Lua/m.lua" }""",
-        "Assets/x.mat: refers to Assets/Lua/m.lua, which is packed as a binary")]
+        "Assets/x.mat: $.a: refers to Assets/Lua/m.lua, which is packed as a binary")]
     [InlineData("Assets/x.scene", "{\n oops", "Assets/x.scene: line 2")]
     [InlineData("Assets/x.spriteatlas", "{}", "Assets/x.spriteatlas: there are no pictures in Assets/x")]
+    [InlineData("Assets/x.spriteatlas", """{ "folder": "@Assets/Nowhere" }""", "Assets/x.spriteatlas: $.folder: there are no pictures in")]
+    [InlineData("Assets/LUA/b.txt", "", "Assets/LUA/ and Assets/Lua/ are folders whose names differ only in case")]
     [InlineData("Assets/A.TXT", "", "Assets/A.TXT and Assets/a.txt would be the same asset")]
     [InlineData("Assets/Variants/en/Assets/a.txt", "", "would be the same asset")]
     [InlineData("content.json", """{ "rulez": [] }""", "content.json: $.rulez")]
@@ -108,7 +115,9 @@ public sealed class PackerTests : IDisposable
     [InlineData("content.json", """{ "rules": [{ "path": "Assets", "loadType": "LoadFromBinaryAndQuickDecrypt" }] }""",
         "at least 220 bytes")]
     [InlineData("content.json", """{ "resourceVersion": -4 }""", "content.json: $.resourceVersion")]
-    [InlineData("content.json", """{ "rules": [{ "path": "Asets", "ship": false }] }""", "the rule for \"Asets\" covers no file")]
+    [InlineData("content.json", """{ "rules": [{ "path": "Assets", "ship": false }, { "path": "Asets", "ship": false }] }""",
+        "content.json: $.rules[1]: the rule for \"Asets\" covers no file")]
+    [InlineData("content.json", """{ "rules": [{ "path": "Assets" }, null] }""", "content.json: $.rules[1]: every rule must be an object")]
     [InlineData("Assets/a.txt.dat/b.txt", "", "Assets/a.txt.dat/b.txt needs the folder \"assets/a.txt.dat\"")]
     [InlineData("Assets/gone.png.import", "{}", "Assets/gone.png.import: there is no file")]
     [InlineData("Assets/x.mat", """{ "name": "\ud800" }""", "Assets/x.mat: ")]
@@ -124,6 +133,41 @@ public sealed class PackerTests : IDisposable
         var engine = new EngineSetup { AppPath = source.Path };
         Assert.Contains(message, Assert.Throws<ContentException>(() => Packer.Pack(source.Path, output.Path, engine)).Message);
         Assert.Empty(Directory.GetFileSystemEntries(output.Path));
+    }
+
+    [Fact]
+    public void A_fault_in_a_template_that_only_others_include_is_told_under_its_own_name()
+    {
+        source.Write("Assets/a.prefab", """{ "children": [{ "template": "@Assets/b.prefab" }] }""");
+        source.Write("Assets/b.prefab", """{ "components": { "Nope": {} } }""");
+
+        var engine = new EngineSetup { AppPath = source.Path };
+        var fault = Assert.Throws<ContentException>(() => Packer.Pack(source.Path, output.Path, engine)).Message;
+        Assert.StartsWith("Assets/b.prefab: $.components.Nope", fault);
+    }
+
+    [Theory]
+    [InlineData("Assets/T/notes.txt", "secret.txt", "Assets/T/notes.txt: it is a link to a place outside")]
+    [InlineData("Assets/T", "", "Assets/T: it is a link to a place outside")]
+    [InlineData("StreamingAssets", "", "StreamingAssets: it is a link to a place outside")]
+    [InlineData("Assets/T/inside.txt", "../../Assets/a.txt", null)]
+    public void A_link_that_leads_out_of_the_content_is_refused(string link, string target, string? message)
+    {
+        using var elsewhere = new TempFolder();
+        elsewhere.Write("secret.txt", "not for players");
+        source.Write("Assets/a.txt", "a");
+        Directory.CreateDirectory(Path.GetDirectoryName(source[link])!);
+        File.CreateSymbolicLink(source[link], target.StartsWith("..") ? target : elsewhere[target]);
+
+        if (message is null)
+        {
+            Packer.Pack(source.Path, output.Path);
+            Assert.True(File.Exists(output["app/StreamingAssets/AssetBundles/assets/t/inside.txt.dat"]));
+        }
+        else
+        {
+            Assert.Contains(message, Assert.Throws<ContentException>(() => Packer.Pack(source.Path, output.Path)).Message);
+        }
     }
 
     [Fact]

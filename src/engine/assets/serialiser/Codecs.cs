@@ -16,7 +16,7 @@ internal sealed class ScalarCodec(Type type) : ValueCodec
             JsonValueKind.String when type == typeof(char) && json.GetString() is [var letter] => letter,
             JsonValueKind.True or JsonValueKind.False when type == typeof(bool) => json.GetBoolean(),
             JsonValueKind.String when isReal && json.GetString() is "Infinity" or "-Infinity" => Parse(json.GetString()),
-            JsonValueKind.Number when type != typeof(string) && type != typeof(bool) => Parse(json.GetRawText()),
+            JsonValueKind.Number when type != typeof(string) && type != typeof(bool) => Finite(Parse(json.GetRawText())),
             _ => throw Mismatch(),
         };
 
@@ -31,6 +31,12 @@ internal sealed class ScalarCodec(Type type) : ValueCodec
                 throw Mismatch();
             }
         }
+
+        // A number too large for its type reads as infinity, which content can only have by saying so.
+        object? Finite(object? number) => number is float.PositiveInfinity or float.NegativeInfinity
+            or double.PositiveInfinity or double.NegativeInfinity
+            ? throw Expected($"a number that a {type.Name} can hold", json)
+            : number;
 
         ContentException Mismatch() => Expected(
             type == typeof(string) ? "a text" : type == typeof(bool) ? "true or false" : isReal ? "a number" : $"a value of {type.Name}",
@@ -147,6 +153,10 @@ internal sealed class RecordCodec(Type type) : ValueCodec
         if (json.ValueKind == JsonValueKind.Null && !type.IsValueType)
             return null;
 
+        // A vector of fewer numbers is more likely a slip than a wish to keep the rest.
+        if (IsVector(type) && json.ValueKind == JsonValueKind.Array && json.GetArrayLength() != StoredType.Of(type).Members.Count)
+            throw Expected($"{StoredType.Of(type).Members.Count} numbers", json);
+
         var named = ContentReader.NamedType(json, type);
         var record = current is not null && (named is null || named == current.GetType())
             ? current
@@ -156,6 +166,9 @@ internal sealed class RecordCodec(Type type) : ValueCodec
     }
 
     public override object? Copy(object value, TreeCopier copier) => (isPlainData ??= IsPlainData(type)) ? value : copier.Record(value);
+
+    public static bool IsVector(Type type) =>
+        type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion);
 
     private static bool IsPlainData(Type type) =>
         type.IsPrimitive || type.IsEnum

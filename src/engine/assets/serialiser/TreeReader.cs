@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 
 namespace OrrinEngine;
@@ -6,15 +7,22 @@ namespace OrrinEngine;
 /// Reads a template or scene file in two passes: first all objects and components, then their fields, so that a field may refer to any of
 /// them. An object that names a "template" starts as that file's tree, and what it says itself is laid over it.
 /// </summary>
+/// <remarks>
+/// Templates may include each other as deep as content likes, so the first pass keeps its place on a stack of its own and not on the
+/// thread's: each object becomes a list of steps, and a step that meets an object or a template puts that one's steps on top.
+/// </remarks>
 internal sealed class TreeReader : IDisposable
 {
     private readonly List<JsonDocument> documents = [];
     private readonly List<(Source Source, string Place, SceneObject Owner, Component? Component, JsonElement Fields)> fills = [];
+    private readonly Stack<Action> steps = [];
 
     public static void Read(AssetImport import, SceneObject root)
     {
         using var reader = new TreeReader();
         reader.ReadFile(import.Library, import.Path, import.Bytes, root, includedBy: null);
+        while (reader.steps.TryPop(out var step))
+            step();
         reader.FillFields();
         TreeCopier.FinishLoading(root);
     }
@@ -34,6 +42,10 @@ internal sealed class TreeReader : IDisposable
         }
     }
 
+    /// <summary>A name written as a number or a list is a slip that would be hard to find by the name it became.</summary>
+    private static string TextOf(JsonElement json) =>
+        json.ValueKind == JsonValueKind.String ? json.GetString()! : throw new ContentException("expected a text in quotes");
+
     private static int ReadLayer(JsonElement json) => json.ValueKind == JsonValueKind.Number ? json.GetInt32()
         : Layers.Find(json.ToString()) is >= 0 and var layer ? layer
         : throw new ContentException($"there is no layer \"{json}\"");
@@ -45,15 +57,25 @@ internal sealed class TreeReader : IDisposable
         ReadObject(new Source(library, file, root, includedBy), "", document.RootElement, root);
     }
 
+    /// <summary>Schedules the object's steps: its template first, then its properties in the order written.</summary>
     private void ReadObject(Source source, string place, JsonElement json, SceneObject target)
     {
         if (json.ValueKind != JsonValueKind.Object)
             throw new ContentException("expected an object");
 
+        List<Action> own = [];
         if (json.TryGetProperty("template", out var template))
-            Guard(source, place + ".template", () => Include(source, template.ToString().TrimStart('@'), target));
+            own.Add(() => Guard(source, place + ".template", () => Include(source, template, target)));
         foreach (var property in json.EnumerateObject())
-            Guard(source, $"{place}.{property.Name}", () => ReadProperty(source, $"{place}.{property.Name}", property, target));
+            own.Add(() => Guard(source, $"{place}.{property.Name}", () => ReadProperty(source, $"{place}.{property.Name}", property, target)));
+        Schedule(own);
+    }
+
+    /// <summary>The steps run next, in their order, before any that were waiting.</summary>
+    private void Schedule(List<Action> next)
+    {
+        for (var i = next.Count - 1; i >= 0; i--)
+            steps.Push(next[i]);
     }
 
     private void ReadProperty(Source source, string place, JsonProperty property, SceneObject target)
@@ -62,9 +84,9 @@ internal sealed class TreeReader : IDisposable
         switch (property.Name)
         {
             case "template": break;
-            case "name": target.Name = value.ToString(); break;
+            case "name": target.Name = TextOf(value); break;
             case "active": target.SetActiveSilently(value.GetBoolean()); break;
-            case "tag": target.Tag = value.ToString(); break;
+            case "tag": target.Tag = TextOf(value); break;
             case "layer":
                 var layer = ReadLayer(value);
                 foreach (var member in target.GetComponentsInChildren<Transform>(includeInactive: true))
@@ -102,11 +124,14 @@ internal sealed class TreeReader : IDisposable
     {
         // Children that a template brought are changed by naming them again.
         List<Transform> inherited = [.. parent.Transform.Children];
+        List<Action> each = [];
         foreach (var (index, json) in children.EnumerateArray().Index())
         {
-            Guard(source, $"{place}[{index}]", () =>
+            each.Add(() => Guard(source, $"{place}[{index}]", () =>
             {
-                var name = json.TryGetProperty("name", out var named) ? named.ToString() : "";
+                if (json.ValueKind != JsonValueKind.Object)
+                    throw new ContentException("expected an object");
+                var name = json.TryGetProperty("name", out var named) ? TextOf(named) : "";
                 if (inherited.Find(candidate => candidate.Name == name)?.SceneObject is not { } child)
                 {
                     child = new SceneObject(name, new Transform()) { Layer = parent.Layer };
@@ -114,17 +139,19 @@ internal sealed class TreeReader : IDisposable
                 }
 
                 ReadObject(source, $"{place}[{index}]", json, child);
-            });
+            }));
         }
+
+        Schedule(each);
     }
 
-    private void Include(Source source, string path, SceneObject target)
+    private void Include(Source source, JsonElement template, SceneObject target)
     {
-        for (var outer = source; outer is not null; outer = outer.IncludedBy)
-        {
-            if (outer.File.Equals(path, StringComparison.OrdinalIgnoreCase))
-                throw new ContentException($"the template \"{path}\" contains itself");
-        }
+        if (template.ValueKind != JsonValueKind.String)
+            throw new ContentException("a template is named by its path");
+        var path = template.GetString()!.TrimStart('@');
+        if (source.Within.Contains(path))
+            throw new ContentException($"the template \"{path}\" contains itself");
 
         if (source.Library.OwnerOf(path) is not { } library || library.ReadFile(path) is not { } bytes)
             throw new ContentException($"there is no template at \"{path}\"");
@@ -155,5 +182,9 @@ internal sealed class TreeReader : IDisposable
     private sealed record Source(AssetLibrary Library, string File, SceneObject Root, Source? IncludedBy)
     {
         public ContentReader Reader { get; } = new(Library, File);
+
+        /// <summary>This file and those that include it, none of which it may include again.</summary>
+        public ImmutableHashSet<string> Within { get; } =
+            (IncludedBy?.Within ?? ImmutableHashSet.Create<string>(StringComparer.OrdinalIgnoreCase)).Add(File);
     }
 }

@@ -46,7 +46,6 @@ internal abstract class ValueCodec
         if (generic == typeof(Dictionary<,>) && type.GenericTypeArguments is [var key, var value])
             return key == typeof(string) && For(value) is { } values ? new MapCodec(type, values) : null;
 
-        var isVector = type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion);
-        return isVector || StoredType.IsRecord(type) ? new RecordCodec(type) : null;
+        return RecordCodec.IsVector(type) || StoredType.IsRecord(type) ? new RecordCodec(type) : null;
     }
 }

@@ -140,7 +140,7 @@ public static class UIInput
 
         foreach (var stroke in Input.Keystrokes)
         {
-            if (stroke.Key == Key.Enter && Input.WasPressed(Key.Enter))
+            if (stroke is { Key: Key.Enter, IsRepeat: false })
                 UIEvents.Send<ISubmitReceiver>(Focused, static receiver => receiver.OnSubmit());
             else if (stroke.Key == Key.Escape)
                 UIEvents.Send<ICancelReceiver>(UIEvents.Nearest<ICancelReceiver>(Focused), static receiver => receiver.OnCancel());

@@ -27,7 +27,10 @@ public sealed class Package
         description.ReportKeysOtherThan("pictures", "styles", "components");
         description.ForEachItem("pictures", AddPictures);
         description.ForEachEntry("styles", (style, entry) => styles[style] = entry.As<TextStyle>());
-        description.ForEachEntry("components", (component, entry) => components[component] = entry);
+        // Found now, and not when a screen first asks for it, so that the fault is told with its place.
+        description.ForEachEntry("components", (component, entry) => components[component] = entry.Json.ValueKind == JsonValueKind.Object
+            ? entry
+            : throw new ContentException("expected an object of the component's properties"));
     }
 
     public string Name { get; }

@@ -77,6 +77,23 @@ public sealed class ResourceCheckTests : UpdateTest
         Assert.Equal(bytes, Load("a"));
     }
 
+    [Theory]
+    [InlineData(0), InlineData(2)]
+    public void A_damaged_list_that_the_app_brought_is_logged_and_what_it_named_is_fetched(int divisor)
+    {
+        var bytes = Put("a");
+        Publish(1);
+        Site.Install(App);
+        var installed = App["StreamingAssets/AssetBundles/GavoFrameworkList.dat"];
+        var whole = File.ReadAllBytes(installed);
+        File.WriteAllBytes(installed, whole[..(divisor == 0 ? 0 : whole.Length / divisor)]);
+
+        Assert.True(Update());
+        Assert.Equal([List, "a", Record], Fetched());
+        Assert.Equal(bytes, Load("a"));
+        AssertLogged($"{installed}: the read only version list is damaged");
+    }
+
     [Fact]
     public void A_move_that_the_list_never_heard_of_is_survived()
     {

@@ -14,8 +14,9 @@ public sealed class PictureBindingTests : ScreenTest
         this.StartPackedResources();
     }
 
+    // A picture of the content is there in the frame that asks for it: a screen never shows blank cells while its pictures load.
     [Fact]
-    public void Raw_image_keeps_and_holds_its_texture_until_another_has_arrived()
+    public void Raw_image_shows_the_latest_texture_at_once_and_holds_only_that()
     {
         var image = OpenWith<QdRawImage>("textureName");
         Show("a");
@@ -24,9 +25,6 @@ public sealed class PictureBindingTests : ScreenTest
         Assert.Equal(("a", "a.png"), (image.Texture?.Name, Assert.Single(HeldAssets())));
 
         Run("ui:LinkerSetString('picture', 'b'); ui:LinkerSetString('picture', 'c')");
-        Assert.Equal("a", image.Texture?.Name);
-        Assert.Contains("a.png", HeldAssets());
-        Settle();
         Assert.Equal(("c", "c.png"), (image.Texture?.Name, Assert.Single(HeldAssets())));
 
         Show("b", "");
@@ -39,14 +37,13 @@ public sealed class PictureBindingTests : ScreenTest
     }
 
     [Fact]
-    public void Image_is_blank_while_loading_and_ends_with_the_latest_sprite_only()
+    public void Image_shows_a_sprite_of_the_content_at_once_and_ends_with_the_latest_only()
     {
         var image = OpenWith<QdImage>("spriteName");
         Show("a");
         Run("ui:LinkerSetString('picture', 'b')");
-        Assert.Null(image.Sprite);
+        Assert.Equal(("b", "b.png"), (image.Sprite?.Name, Assert.Single(HeldAssets())));
 
-        // The sprite that is still in memory arrives before the one that was asked for earlier.
         Show("a", "a");
         Assert.Equal("a", image.Sprite?.Name);
         Assert.EndsWith("a.png", Assert.Single(HeldAssets()));

@@ -10,7 +10,17 @@ local legendary = 4
 
 function Detail:on_bind()
     self.links.on_use = function() player.use(self.data) end
-    self:listen("used", self.show_facts)
+    self:listen("used", self.show_use)
+end
+
+--- A use gives a sign at the item itself: it bounces, and what it earned rises beside it.
+function Detail:show_use(stack)
+    self:show_facts()
+    if stack ~= self.data then return end
+    self.links.animation = "Pop"
+    self.links.gain = "+" .. self.data.item.worth
+    self.ui:StopTransiton("used")
+    self.ui:PlayTransiton("used")
 end
 
 function Detail:show(stack)
@@ -23,7 +33,7 @@ function Detail:show(stack)
     self.links.tint = item.tint
     self.links.halo = item.rarity == legendary and "UI/Bag/Halo" or ""
     self.links.name = locale.text(item.key)
-    self.links.quality = item.quality
+    self.links.rarity = item.rarity
     self.links.story = locale.text("story." .. item.kind, item.worth)
     self.links.animation = "Pop"
     self:show_facts()

@@ -10,6 +10,16 @@ internal sealed partial class ObjectPool<T>
     private readonly List<T> _toRelease = [];
     private readonly List<T> _ring = [];
     private readonly HashSet<T> _inRing = [];
+    private readonly Dictionary<T, Mark> _marks = [];
+    private readonly Stack<(T Obj, int Next, bool Ringed)> _walk = [];
+
+    private enum Mark
+    {
+        Unseen,
+        Visiting,
+        Clean,
+        Ringed,
+    }
 
     public override int CanReleaseCount => CollectIdle(releasableOnly: true).Count;
 
@@ -84,12 +94,52 @@ internal sealed partial class ObjectPool<T>
     /// <summary>Objects that depend on each other in a ring never become candidates, so unused rings are released as a whole.</summary>
     public void ReleaseAllUnusedCircleDepend()
     {
-        foreach (var obj in CollectIdle(releasableOnly: false))
+        var idle = CollectIdle(releasableOnly: false);
+        MarkRings(idle);
+        foreach (var obj in idle)
         {
-            if (!_entries.ContainsKey(obj) || !CollectUnusedDependents(obj) || !_inRing.Contains(obj))
+            if (_marks[obj] != Mark.Ringed || !_entries.ContainsKey(obj) || !CollectUnusedDependents(obj) || !_inRing.Contains(obj))
                 continue;
             foreach (var member in _ring)
                 ReleaseObject(member);
+        }
+    }
+
+    /// <summary>
+    /// Marks the idle objects that have a ring somewhere among what depends on them; only those can be part of one. Without this, each
+    /// object of a long chain would walk all that stands above it. One walk, depth first on a stack of its own, marks them all.
+    /// </summary>
+    private void MarkRings(List<T> idle)
+    {
+        _marks.Clear();
+        foreach (var obj in idle)
+            _marks[obj] = Mark.Unseen;
+        foreach (var start in idle)
+        {
+            if (_marks[start] != Mark.Unseen)
+                continue;
+            _marks[start] = Mark.Visiting;
+            _walk.Push((start, 0, false));
+            while (_walk.TryPop(out var step))
+            {
+                var dependents = step.Obj.GetBeDependencyResources();
+                if (step.Next == dependents.Count)
+                {
+                    _marks[step.Obj] = step.Ringed ? Mark.Ringed : Mark.Clean;
+                    if (step.Ringed && _walk.TryPop(out var parent))
+                        _walk.Push(parent with { Ringed = true });
+                    continue;
+                }
+
+                var dependent = dependents[step.Next] as T;
+                var mark = dependent is null ? Mark.Clean : _marks.GetValueOrDefault(dependent, Mark.Clean);
+                _walk.Push(step with { Next = step.Next + 1, Ringed = step.Ringed || mark is Mark.Visiting or Mark.Ringed });
+                if (mark == Mark.Unseen)
+                {
+                    _marks[dependent!] = Mark.Visiting;
+                    _walk.Push((dependent!, 0, false));
+                }
+            }
         }
     }
 

@@ -9,6 +9,7 @@ internal sealed partial class ObjectPool<T> : ObjectPoolBase where T : ObjectBas
     // Several objects can stand for one target, and an object that is still loading has none.
     private readonly GavoFrameworkMultiDictionary<object, Object<T>> _byTarget = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<T> _unspawned = [];
+    private readonly Queue<Object<T>> _cascade = [];
     private int _unspawnDepth;
 
     public ObjectPool(string name, bool allowMultiSpawn) : base(name, typeof(T), allowMultiSpawn) => _defaultFilter = DefaultFilter;
@@ -44,14 +45,20 @@ internal sealed partial class ObjectPool<T> : ObjectPoolBase where T : ObjectBas
         if (!_unspawned.Add(entry.Value))
             return;
 
+        // Those that an object unspawns in turn wait for it to finish, so that a long chain needs no deeper stack than a short one.
+        _cascade.Enqueue(entry);
+        if (_unspawnDepth > 0)
+            return;
         _unspawnDepth++;
         try
         {
-            entry.Unspawn();
+            while (_cascade.TryDequeue(out var next))
+                next.Unspawn();
         }
         finally
         {
             _unspawnDepth--;
+            _cascade.Clear();
         }
 
         // Only at the outermost call: a pass in between would recycle objects that the cascade has yet to visit.

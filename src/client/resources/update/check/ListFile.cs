@@ -8,6 +8,9 @@ internal sealed class ListFile(string title, string path)
     private byte[]? _bytes;
     private string? _error;
 
+    /// <summary>Where the list lies, as logs name it.</summary>
+    public string Path => path;
+
     public bool HasAnswered { get; private set; }
 
     public void Load(IResourceHelper helper, Action answered)

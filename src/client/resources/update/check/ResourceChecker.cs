@@ -94,11 +94,16 @@ internal sealed class ResourceChecker(ResourceManager manager)
             throw;
         }
 
-        readOnly.Parse(manager.ReadOnlyVersionListSerializer, list => Add(list, (info, listed) => info.ReadOnly = listed));
+        // The app's own list can be damaged on the device too. Were it taken as a fault, every retry would meet it again; read as absent,
+        // it only makes the update fetch what the app brought.
         var damage = Disk.Try(() =>
+            readOnly.Parse(manager.ReadOnlyVersionListSerializer, list => Add(list, (info, listed) => info.ReadOnly = listed)));
+        if (damage is not null)
+            Log.Warning("{0}: the read only version list is damaged, and what it named is fetched: {1}", readOnly.Path, damage);
+        damage = Disk.Try(() =>
             readWrite.Parse(manager.ReadWriteVersionListSerializer, list => Add(list, (info, listed) => info.ReadWrite = listed)));
         if (damage is not null)
-            Log.Warning("Read write version list is damaged, and what it named is fetched again: {0}", damage);
+            Log.Warning("{0}: the read write version list is damaged, and what it named is fetched again: {1}", readWrite.Path, damage);
         return infos.Values;
 
         void Add(LocalVersionList list, Action<CheckInfo, ListedResource> set)

@@ -4,6 +4,10 @@ namespace Orvo.UI;
 /// Loads the asset that one property of a graphic shows, by name. It holds the loader of what is shown until something else is,
 /// and only the latest request counts.
 /// </summary>
+/// <remarks>
+/// The load is a rapid one: an asset of the content that is ready arrives inside the call, so that a screen or a list shows its pictures
+/// with its first frame instead of blank places for as long as the queue of loads takes. Only one that is still to be fetched waits.
+/// </remarks>
 /// <param name="blankWhileLoading">Whether the property is emptied at once, or keeps its asset until the next one is there.</param>
 internal sealed class AssetSlot<T>(Action<T?> show, bool blankWhileLoading) where T : Asset
 {
@@ -24,7 +28,7 @@ internal sealed class AssetSlot<T>(Action<T?> show, bool blankWhileLoading) wher
         // A loader that has been returned calls nobody, so a superseded request never completes.
         Recycle(ref _latest);
         _latest = ResLoader.Alloc();
-        _latest.Add2Load(BinderAssets.Path(name, extension), assetType, (success, _, asset) => Complete(success, asset as T, failure));
+        _latest.Add2LoadRapid(BinderAssets.Path(name, extension), assetType, (success, _, asset) => Complete(success, asset as T, failure));
         _latest.Load(null);
     }
 

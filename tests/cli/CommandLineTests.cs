@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Orvo.Cli;
+
+namespace Orvo.Tests.Cli;
+
+/// <summary>The program and its script as a user starts them, each in a process of its own.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Help_names_the_script_and_every_command()
+    {
+        var (code, output, _) = Run("dotnet", typeof(PlayCommand).Assembly.Location, "--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("orvo [command]", output);
+        Assert.DoesNotContain("Orvo.Cli", output);
+        foreach (var command in new[] { "play", "tour", "pack", "serve", "lua", "test", "bench" })
+            Assert.Matches($"(?m)^  {command} ", output);
+    }
+
+    [Theory]
+    [InlineData("a file", "this is a file, not a folder.")]
+    [InlineData("a file/below", "this folder cannot be made.")]
+    public void A_data_folder_that_cannot_be_had_is_refused_in_one_line_naming_the_option(string data, string fault)
+    {
+        File.WriteAllText(Path.Join(folder.Path, "a file"), "");
+
+        var (code, _, errors) = Run("dotnet", typeof(PlayCommand).Assembly.Location, "play", "--data", Path.Join(folder.Path, data));
+
+        Assert.Equal(1, code);
+        Assert.Matches($"^orvo: --data[^\n]*{fault.Replace(".", "\\.")}\n$", errors);
+    }
+
+    [Fact]
+    public void The_script_refuses_arguments_to_test_before_running_anything()
+    {
+        var script = Path.Join(Checkout(), "orvo");
+
+        var (code, output, errors) = Run("bash", script, "test", "--bogus");
+
+        Assert.Equal((1, ""), (code, output));
+        Assert.Equal("orvo: \"--bogus\" is not understood; test takes no arguments. See \"orvo --help\".\n", errors);
+    }
+
+    private static string Checkout()
+    {
+        for (var at = new DirectoryInfo(AppContext.BaseDirectory); at is not null; at = at.Parent)
+        {
+            if (File.Exists(Path.Join(at.FullName, "Orvo.slnx")))
+                return at.FullName;
+        }
+
+        throw new InvalidOperationException("The tests do not run inside the checkout.");
+    }
+
+    private static (int Code, string Output, string Errors) Run(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
+        var (output, errors) = (process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), $"{program} did not end.");
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}
