@@ -25,6 +25,7 @@ public static class DesktopDevices
                 Window = window,
                 Video = new FfmpegVideoDevice(),
                 Sound = OpenAlSoundDevice.Speaker(),
+                Microphone = new OpenAlMicrophone(),
                 Graphics = graphics,
                 Fonts = new SkiaFontDevice(),
             };

@@ -9,7 +9,7 @@ internal static unsafe partial class OpenAl
 
     public const int AlcFrequency = 0x1007;
     public const int AlcFormatChannels = 0x1990, AlcFormatType = 0x1991, AlcStereo = 0x1501, AlcFloat = 0x1406;
-    public const int AlcMaxAuxiliarySends = 0x20003;
+    public const int AlcMaxAuxiliarySends = 0x20003, AlcCaptureSamples = 0x312, FormatMono16 = 0x1101;
 
     public const int SourceState = 0x1010, Playing = 0x1012, BuffersQueued = 0x1015, BuffersProcessed = 0x1016;
     public const int Gain = 0x100A, DirectChannels = 0x1033, FormatStereoFloat = 0x10011;
@@ -45,6 +45,22 @@ internal static unsafe partial class OpenAl
 
     [LibraryImport(Library, EntryPoint = "alcGetIntegerv")]
     public static partial void GetContextIntegers(nint device, int parameter, int size, int* values);
+
+    [LibraryImport(Library, EntryPoint = "alcCaptureOpenDevice", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint CaptureOpenDevice(string? name, uint frequency, int format, int bufferSize);
+
+    [LibraryImport(Library, EntryPoint = "alcCaptureCloseDevice")]
+    [return: MarshalAs(UnmanagedType.U1)]
+    public static partial bool CaptureCloseDevice(nint device);
+
+    [LibraryImport(Library, EntryPoint = "alcCaptureStart")]
+    public static partial void CaptureStart(nint device);
+
+    [LibraryImport(Library, EntryPoint = "alcCaptureStop")]
+    public static partial void CaptureStop(nint device);
+
+    [LibraryImport(Library, EntryPoint = "alcCaptureSamples")]
+    public static partial void CaptureSamples(nint device, void* buffer, int samples);
 
     [LibraryImport(Library, EntryPoint = "alGetProcAddress", StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint GetProc(string name);

@@ -35,6 +35,8 @@ public sealed record EngineSetup
     /// <summary>Opened when the sound engine starts; one that cannot open gives way to the headless one.</summary>
     public ISoundDevice Sound { get; init; } = new HeadlessSoundDevice();
 
+    public IMicrophoneDevice Microphone { get; init; } = new HeadlessMicrophone();
+
     /// <summary>Without one, picture files cannot be loaded.</summary>
     public IImageCodec? Images { get; init; }
 

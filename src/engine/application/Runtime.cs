@@ -65,6 +65,7 @@ public static class Runtime
             Guarded.Call(reset);
 
         setup.Sound.Dispose();
+        setup.Microphone.Dispose();
         setup.Graphics.Dispose();
         setup.Window.Dispose();
         setup = null;

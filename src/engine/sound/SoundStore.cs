@@ -55,12 +55,15 @@ internal sealed class SoundStore : IDisposable
             if (LoosePath.Find(basePaths[i], fileName) is not { } file || !File.Exists(file))
                 continue;
             ZipArchive archive;
+            FileStream? stream = null;
             try
             {
-                archive = new ZipArchive(File.OpenRead(file), ZipArchiveMode.Read);
+                stream = File.OpenRead(file);
+                archive = new ZipArchive(stream, ZipArchiveMode.Read);
             }
-            catch (InvalidDataException)
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
+                stream?.Dispose();
                 return SoundResult.InvalidFile;
             }
 
@@ -119,11 +122,16 @@ internal sealed class SoundStore : IDisposable
                 continue;
             if (entry.Length > MaxEntryBytes)
                 throw new InvalidDataException($"it is larger than {MaxEntryBytes} bytes");
-            var bytes = new MemoryStream((int)entry.Length);
+            var bytes = new byte[entry.Length];
             using (var stream = entry.Open())
-                stream.CopyTo(bytes);
-            bytes.Position = 0;
-            return bytes;
+            {
+                // The archive says how long the entry is; it is read to that length and no further.
+                stream.ReadExactly(bytes);
+                if (stream.ReadByte() >= 0)
+                    throw new InvalidDataException("it is longer than its archive says");
+            }
+
+            return new MemoryStream(bytes, writable: false);
         }
 
         for (var i = basePaths.Count - 1; i >= 0; i--)

@@ -213,3 +213,23 @@ public sealed class SoundSpeakerTests() : EngineTest(setup => setup with { Sound
         Assert.True(ended);
     }
 }
+
+public sealed class OpenAlMicrophoneTests
+{
+    [Fact]
+    public void The_microphone_records_or_says_in_one_line_why_it_cannot()
+    {
+        using var microphone = new OpenAlMicrophone();
+        if (microphone.Start(16_000, out var failure))
+        {
+            Assert.InRange(microphone.Read(new float[16_000]), 0, 16_000);
+            microphone.Stop();
+            Assert.Equal(0, microphone.Read(new float[16]));
+        }
+        else
+        {
+            Assert.False(string.IsNullOrWhiteSpace(failure));
+            Assert.DoesNotContain('\n', failure);
+        }
+    }
+}

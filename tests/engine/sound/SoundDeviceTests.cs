@@ -41,3 +41,15 @@ public sealed class SoundDeviceTests() : EngineTest(setup => setup with { Sound 
         public void Dispose() { }
     }
 }
+
+public sealed class MicrophoneTests : EngineTest
+{
+    [Fact]
+    public void Without_a_microphone_recording_does_not_start_and_says_why()
+    {
+        Assert.False(OrrinEngine.Sound.Microphone.Start(16_000));
+        Assert.False(OrrinEngine.Sound.Microphone.IsRecording);
+        Assert.Equal(0, OrrinEngine.Sound.Microphone.Read(new float[64]));
+        Assert.Contains(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("no microphone"));
+    }
+}
