@@ -10,7 +10,7 @@ namespace Orvo.Desktop;
 public sealed unsafe class OpenAlSoundDevice : ISoundDevice
 {
     /// <summary>The speaker is kept this far ahead of the clock.</summary>
-    private const int LeadMilliseconds = 60;
+    private const int LeadMilliseconds = 60, MaxQueuedMilliseconds = 400;
 
     /// <summary>
     /// The loopback source is kept this far behind what it was given, so that it never runs dry between blocks: a source that
@@ -89,6 +89,11 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
         if (dry is null)
             return;
         OpenAl.MakeContextCurrent(context);
+        // The mixer follows the game's clock and the speaker its own; when the speaker falls far behind, a block is dropped so
+        // that what is heard never lags by more than a moment.
+        dry.Reclaim();
+        if (!loopback && dry.QueuedSamples > rate * MaxQueuedMilliseconds / 1000 * 2)
+            return;
         dry.Queue(dryBlock, rate);
         foreach (var output in aux)
             AuxStream(output)?.Queue(output.Samples.AsSpan(0, dryBlock.Length), rate);
@@ -295,7 +300,8 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
             }
         }
 
-        private void Reclaim()
+        /// <summary>Takes back the buffers that have been played.</summary>
+        public void Reclaim()
         {
             OpenAl.GetSource(source, OpenAl.BuffersProcessed, out var processed);
             for (var i = 0; i < processed; i++)

@@ -15,6 +15,7 @@ public sealed class SoundBankTests : SoundEngineTest
         Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadBank(name));
         Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadBank(name, (_, _, _) => Assert.Fail("called"), null));
         Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadFilePackage(name, out _));
+        Step(2);
     }
 
     [Fact]
