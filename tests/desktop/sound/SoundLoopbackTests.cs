@@ -161,19 +161,26 @@ public sealed class SoundLoopbackTests : EngineTest
     }
 
     [Theory]
-    [InlineData(false), InlineData(true)]
-    public void A_send_to_an_aux_bus_leaves_a_reverb_tail_after_the_sound(bool send)
+    [InlineData(false, false), InlineData(true, false), InlineData(false, true)]
+    public void A_send_to_an_aux_bus_or_a_room_s_reverb_leaves_a_tail_after_the_sound(bool send, bool inRoom)
     {
         Assert.True(((OpenAlSoundDevice)Runtime.Setup.Sound).HasEffects);
+        var hall = SoundIds.Of("Hall");
         if (send)
-            Assert.Equal(SoundResult.Success, SoundEngine.SetAuxSends(Emitter, [new AuxSend(SoundIds.Of("Hall"), 1)]));
+            Assert.Equal(SoundResult.Success, SoundEngine.SetAuxSends(Emitter, [new AuxSend(hall, 1)]));
+        if (inRoom)
+        {
+            SoundEngine.SetRoom(77, new RoomSettings(Vector3.UnitY, Vector3.UnitZ, hall, 1, 1, 0, false), "hall");
+            Assert.Equal(SoundResult.Success, SoundEngine.SetObjectInRoom(Emitter, 77));
+        }
+
         SoundEngine.PostEvent("Play_Blip", Emitter);
         Step(12);
         Capture.Clear();
         Step(12);
 
         var tail = SoundContent.Rms(Capture.Samples, 0);
-        if (send)
+        if (send || inRoom)
             Assert.True(tail > 1e-3f, $"the tail is {tail}");
         else
             Assert.Equal(0, tail);
