@@ -51,6 +51,8 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
 
     public bool Open(int sampleRate, out string? failure)
     {
+        // The sound engine may be started again on the same device, at another rate.
+        Dispose();
         failure = null;
         rate = sampleRate;
         try

@@ -203,21 +203,27 @@ public sealed class SoundLoopbackTests : EngineTest
 public sealed class SoundSpeakerTests() : EngineTest(setup => setup with { Sound = OpenAlSoundDevice.Speaker() })
 {
     [Fact]
-    public void The_speaker_device_opens_on_any_machine_and_its_callbacks_come()
+    public void The_speaker_device_opens_on_any_machine_and_its_callbacks_come_after_a_restart_too()
     {
         new SoundContent(App).Tone("short.wav", 0, 0.05f).Bank("Test", """
             { "media": [ { "name": "m", "file": "short.wav" } ], "sounds": [ { "name": "S", "media": "m" } ],
               "events": [ { "name": "Play", "actions": [ { "type": "play", "sound": "S" } ] } ] }
-            """).Start();
-        Assert.IsType<OpenAlSoundDevice>(SoundEngine.Device);
-        SoundEngine.LoadBank("Test");
-        SoundEngine.RegisterObject(7, "emitter");
-        var ended = false;
+            """);
+        for (var start = 0; start < 2; start++)
+        {
+            SoundEngine.Terminate();
+            Assert.Equal(SoundResult.Success, SoundEngine.Initialize(new SoundEngineSettings { SampleRate = 44_100 - start * 12_050 }));
+            SoundEngine.AddBasePath(SoundContent.BasePath);
+            Assert.IsType<OpenAlSoundDevice>(SoundEngine.Device);
+            SoundEngine.LoadBank("Test");
+            SoundEngine.RegisterObject(7, "emitter");
+            var ended = false;
 
-        SoundEngine.PostEvent("Play", 7, SoundCallbackType.EndOfEvent, (_, _, _) => ended = true);
-        Step(12);
+            SoundEngine.PostEvent("Play", 7, SoundCallbackType.EndOfEvent, (_, _, _) => ended = true);
+            Step(12);
 
-        Assert.True(ended);
+            Assert.True(ended);
+        }
     }
 }
 

@@ -207,6 +207,17 @@ public sealed class SoundEventTests : SoundEngineTest
     }
 
     [Fact]
+    public void Callbacks_and_the_audio_late_update_come_after_every_other_late_update()
+    {
+        List<string> order = [];
+        new SceneObject("late").AddComponent<LateRecorder>().Order = order;
+        SoundEngine.AddLateUpdate(() => order.Add("audio late update"));
+        SoundEngine.PostEvent("Enter_Town", Emitter, SoundCallbackType.EndOfEvent, (_, _, _) => order.Add("callback"));
+        Step();
+        Assert.Equal(["late update", "callback", "audio late update"], order);
+    }
+
+    [Fact]
     public void The_late_update_of_many_objects_allocates_nothing()
     {
         for (ulong id = 10; id < 510; id++)
@@ -220,6 +231,13 @@ public sealed class SoundEventTests : SoundEngineTest
         Step();
 
         Assert.Equal(0, Allocated(SoundEngine.RunLateStage));
+    }
+
+    private sealed class LateRecorder : Component
+    {
+        public List<string> Order { get; set; } = [];
+
+        protected override void OnLateUpdate() => Order.Add("late update");
     }
 
     private uint Post(string name, object? cookie = null, ulong objectId = Emitter) =>
