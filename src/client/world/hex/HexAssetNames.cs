@@ -20,11 +20,11 @@ internal static class HexAssetNames
 
     public static bool StaysInside(ReadOnlySpan<char> name)
     {
-        if (name.IsEmpty || name is ['/' or '\\', ..] || name.ContainsAny(':', '\0'))
+        if (name is ['/' or '\\', ..] || name.ContainsAny(':', '\0'))
             return false;
         foreach (var segment in name.SplitAny('/', '\\'))
         {
-            if (name[segment] is ".." or "")
+            if (name[segment] is "..")
                 return false;
         }
 

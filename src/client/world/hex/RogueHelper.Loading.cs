@@ -199,9 +199,9 @@ public sealed partial class RogueHelper
         {
             managerDataDict = registry.GetTileManagerDataDict();
         }
-        catch (ArgumentException fault)
+        catch (ArgumentException)
         {
-            EngineLog.Error(TilemapToolParams.TILE_MANAGER_DATA_PATH + ": " + fault.Message);
+            EngineLog.Error(TilemapToolParams.TILE_MANAGER_DATA_PATH + " gives a tile id twice");
             return;
         }
 
