@@ -110,6 +110,22 @@ public sealed class ArmamentHelperTests : ClientTest
     }
 
     [Fact]
+    public void Scripts_order_a_move_and_read_the_path_that_it_ends_with()
+    {
+        Give("map", map);
+        Give("screen", ScreenOf(3, 0));
+        Run("""
+            GameEvent.OnEvent = function(name, cells)
+                if name == "MAIN_ROLE_MOVE_END" then ended = cells.Count .. ":" .. cells[0].X .. "," .. cells[cells.Count - 1].X end
+            end
+            map:StartMove(screen, function() called = true end)
+            """);
+        StepSeconds(1.5f);
+        Assert.Equal(("3:1,3", true), (Eval<string>("ended"), Eval<bool>("called")));
+        Assert.Equal(TilemapToolParams.RUNTIME_DATA_PATH + "Forest3.asset", Eval<string>("Orvo.ArmamentHelper.GetRunTimeDataPath('Forest', 3)"));
+    }
+
+    [Fact]
     public void Two_jumps_in_a_row_each_end_once_and_call_only_their_own_callback()
     {
         var heard = new List<string>();
