@@ -18,10 +18,9 @@ end
 
 --- Walks a path, turning at each way-point towards the next one.
 local function walk(route)
-    local start = hero.Transform.Position
     return hero.Transform:TweenPath(route, speed):SetSpeedBased():SetEase(Engine.EaseType.Linear):OnWayPoint(function(index)
-        local next = route[index + 1]
-        if next then hero.Transform:TweenRotate(facing(route[index] or start, next), 0.2) end
+        local next = route[index + 1] -- way-point 0 is where he set off, and route[1] the first way-point after it
+        if next then hero.Transform:TweenRotate(facing(hero.Transform.Position, next), 0.2) end
     end)
 end
 

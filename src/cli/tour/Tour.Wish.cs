@@ -22,8 +22,7 @@ internal sealed partial class Tour
         game.Click(new Vector2(Screen.Width / 2f, Screen.Height - 20));
         Expect(director?.State == PlayState.Idle);
 
-        var crystal = camera.WorldToScreenPoint(Found("Town/Fountain/Crystal").Transform.Position);
-        game.Click(new Vector2(crystal.X, crystal.Y));
+        game.Click(Found("Town/Fountain/Crystal").Transform.Position);
         Expect(director is { State: PlayState.Playing } && Element("bag") is null);
 
         game.Pass(2);
