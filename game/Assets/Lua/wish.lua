@@ -6,7 +6,7 @@ local wish = {}
 
 local speed = 2.5 -- units a second
 local to_fountain = { Engine.Vector3(-3.6, 0.06, -1.6), Engine.Vector3(-2.1, 0.06, 0.7) }
-local crystal = Engine.Vector3(1.2, 0.06, 4)
+local fountain = Engine.Vector3(1.2, 0.06, 4) -- its middle, at the hero's height
 
 local director, hero, stops
 
@@ -25,13 +25,13 @@ local function walk(route)
 end
 
 local function walk_to_the_fountain_and_back()
-    local home, turned = hero.Transform.Position, hero.Transform.EulerAngles
+    local home, home_facing = hero.Transform.Position, hero.Transform.EulerAngles
     Tweens.Tweening.Sequence()
         :Append(walk(to_fountain))
-        :Append(hero.Transform:TweenRotate(facing(to_fountain[2], crystal), 0.3))
+        :Append(hero.Transform:TweenRotate(facing(to_fountain[2], fountain), 0.3))
         :AppendInterval(2)
         :Append(walk({ to_fountain[1], home }))
-        :Append(hero.Transform:TweenRotate(turned, 0.3))
+        :Append(hero.Transform:TweenRotate(home_facing, 0.3))
         :SetId("wish")
 end
 

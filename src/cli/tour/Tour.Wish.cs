@@ -30,7 +30,9 @@ internal sealed partial class Tour
         Picture("wish-walk");
 
         game.Pass(1.5f);
-        Expect(flare.ActiveSelf && Vector3.Distance(hero.Position, home) > 4);
+        // The hand-held noise shakes the view away from the dolly's own place.
+        var dolly = wish.Transform.Find("Dolly")!;
+        Expect(flare.ActiveSelf && Vector3.Distance(hero.Position, home) > 4 && Vector3.Distance(camera.Transform.Position, dolly.Position) > 0.005f);
         Picture("wish-flare");
 
         game.Pass(4);
