@@ -35,8 +35,9 @@ public sealed class SampleLeakTests : SampleTest
         Assert.InRange(after.HeldByLua, 0, before.HeldByLua + 10);
         Assert.Equal(before, after with { HeldByLua = before.HeldByLua });
         Assert.Equal(0, after.Tweens);
-        // A view or a listener that stayed from each round would be hundreds of kilobytes.
-        Assert.InRange(luaAfter - luaBefore, double.MinValue, 64);
+        // A view or a listener that stayed from each round would be hundreds of kilobytes. The rounds themselves leave about 24 KB,
+        // and a table of Lua's that reaches its next size now and then adds about 48 KB once, so the limit is above both.
+        Assert.InRange(luaAfter - luaBefore, double.MinValue, 128);
     }
 
     private (Census Census, double LuaKilobytes) TakeCensus()
