@@ -140,7 +140,10 @@ public sealed partial class VideoController : Component
     {
         var display = Transform.Find(DisplayName)?.SceneObject;
         if (display is null)
+        {
             display = avObj = SceneObject.CreateRect(DisplayName, Transform);
+            ((RectTransform)display.Transform).Stretch();
+        }
         var media = Transform.Find(MediaName)?.SceneObject ?? new SceneObject(MediaName);
         if (media.Transform.Parent is null)
             media.Transform.SetParent(Transform, keepWorldPlacement: false);
