@@ -1,3 +1,4 @@
+using OrrinEngine.Panorel;
 using OrrinEngine.UI;
 using OrrinEngine.Video;
 using Orvo.Render;
@@ -151,5 +152,27 @@ public sealed class VideoControllerTests : ClientTest
         StepSeconds((float)VideoSeconds);
         Assert.Equal("createRole.mp4", controller.currentPlayVideo);
         Assert.DoesNotContain(Events, e => e.Name == "CREAT_ROLE_VIDEO_OVER");
+    }
+}
+
+public sealed class VideoControllerPackageTests() : ClientTest(setup => setup with { AppPath = Repository.Game })
+{
+    [Fact]
+    public void The_picture_can_also_be_shown_on_a_layer_of_the_start_package_at_the_video_size()
+    {
+        Package.AddBuiltIn("GameStart/GameStart");
+        var layer = (Widget)Root.Instance.AddChild(new Widget { Name = "Video" });
+        var controller = new SceneObject("Login").AddComponent<VideoController>();
+
+        controller.CreateVideoTexture("Video");
+        Run("Orvo.LuaHelper.StartPlayCG(4, nil)");
+        StepUntil(() => controller.mediaPlayer!.Texture is not null);
+        controller.UpdateVideoTextureSize();
+
+        var shell = Assert.IsType<Widget>(layer.Child("ComVideoTextureShell"));
+        Assert.Equal(Root.Instance.Size, shell.Size);
+        Assert.Same(controller.imgVideo, shell.Child("ComVideoTexture/video"));
+        Assert.Same(controller.mediaPlayer!.Texture, controller.imgVideo?.Texture?.Texture);
+        Assert.Equal((16, 9), (controller.width, controller.height));
     }
 }
