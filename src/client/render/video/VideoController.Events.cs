@@ -34,7 +34,6 @@ public sealed partial class VideoController
             Util.CallLuaEvent(LuaNotification.SHOW_OR_HIDE_LOGIN_UI, 0);
         else if (currentPlayVideo == VideoCG)
             Util.CallLuaEvent(LuaNotification.CG_EVENT_ACTION, 0);
-        SetVidraActive(true);
         XHotUpdateLogic.LoginFinishAction?.Invoke();
         EngineLog.Info("FirstFrameReady    " + currentPlayVideo);
     }
