@@ -35,8 +35,8 @@ public sealed class SampleLeakTests : SampleTest
         Assert.InRange(after.HeldByLua, 0, before.HeldByLua + 10);
         Assert.Equal(before, after with { HeldByLua = before.HeldByLua });
         Assert.Equal(0, after.Tweens);
-        // A view or a listener that stayed from each round would be hundreds of kilobytes. The rounds themselves leave about 24 KB,
-        // and a table of Lua's that reaches its next size now and then adds about 48 KB once, so the limit is above both.
+        // A view or a listener that stayed from each round would be hundreds of kilobytes. The rounds leave about 24 KB, and now and
+        // then, on a busy machine, about 72 KB, with no more objects held.
         Assert.InRange(luaAfter - luaBefore, double.MinValue, 128);
     }
 
