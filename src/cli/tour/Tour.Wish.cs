@@ -32,7 +32,8 @@ internal sealed partial class Tour
         game.Pass(1.5f);
         // The hand-held noise shakes the view away from the dolly's own place.
         var dolly = wish.Transform.Find("Dolly")!;
-        Expect(flare.ActiveSelf && Vector3.Distance(hero.Position, home) > 4 && Vector3.Distance(camera.Transform.Position, dolly.Position) > 0.005f);
+        Expect(flare.ActiveSelf && Vector3.Distance(hero.Position, home) > 4);
+        Expect(Vector3.Distance(camera.Transform.Position, dolly.Position) > 0.005f);
         Picture("wish-flare");
 
         game.Pass(4);
