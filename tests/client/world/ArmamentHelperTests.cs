@@ -199,6 +199,8 @@ public sealed class ArmamentHelperTests : ClientTest
         map.SetMonsterSortingOrder(monster);
         var material = monster.GetComponent<SpriteRenderer>()!.Material!;
         Assert.Equal((3500, -15f), (material.Queue, material.GetFloat("_ZOffset")));
+        // The role is ordered again every frame of a move.
+        Assert.Equal(0, Allocated(() => map.SetMonsterSortingOrder(monster)));
         // The role's material is its own, and is not changed with the monster's.
         Assert.NotSame(material, role.GetComponent<SpriteRenderer>()!.Material);
     }

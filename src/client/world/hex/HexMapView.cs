@@ -8,21 +8,30 @@ internal static class HexMapView
 
     public const string DepthOffsetProperty = "_ZOffset";
 
+    private static readonly ShaderId DepthOffset = DepthOffsetProperty;
+    // Figures are ordered every frame while they move, so the search for their renderers reuses one list.
+    private static readonly List<Renderer> Renderers = [];
+
     /// <summary>Figures lower on the map get a larger depth offset, so that they stand in front of the ones above them.</summary>
     public static void ApplyDrawOrder(SceneObject figure)
     {
         var offset = (figure.Transform.Position.Y - HexMapLift.Height) * -10;
-        foreach (var renderer in figure.GetComponentsInChildren<Renderer>(includeInactive: true))
+        Renderers.Clear();
+        figure.GetComponentsInChildren(Renderers, includeInactive: true);
+        foreach (var renderer in Renderers)
         {
-            foreach (var material in renderer.OwnMaterials)
+            if (renderer.Materials.Count == 0)
             {
-                if (material is null)
-                    continue;
-                if (material.Queue != FigureQueue)
-                    material.Queue = FigureQueue;
-                material.SetFloat(DepthOffsetProperty, offset);
+                Order(renderer.OwnMaterial, offset);
+                continue;
             }
+
+            var materials = renderer.OwnMaterials;
+            for (var i = 0; i < materials.Count; i++)
+                Order(materials[i], offset);
         }
+
+        Renderers.Clear();
     }
 
     /// <summary>The cell under a screen point, through the world point that the camera sees there.</summary>
@@ -34,6 +43,15 @@ internal static class HexMapView
     {
         var screen = camera.WorldToScreenPoint(world);
         return OrrinEngine.Panorel.Root.Instance.GlobalToLocal(new Vector2(screen.X, Screen.Height - screen.Y));
+    }
+
+    private static void Order(Material? material, float offset)
+    {
+        if (material is null)
+            return;
+        if (material.Queue != FigureQueue)
+            material.Queue = FigureQueue;
+        material.SetFloat(DepthOffset, offset);
     }
 
     /// <summary>The cell of a position given as floats, each part truncated towards zero.</summary>
