@@ -217,6 +217,17 @@ public sealed class ArmamentHelperTests : ClientTest
         ExpectError("refused", name);
     }
 
+    [Fact]
+    public void A_background_name_that_leaves_its_folder_places_none_and_the_map_still_loads()
+    {
+        var graph = map.graphMap;
+        map.InitMap("Forest", 3, "../Backgrounds/Hills", events);
+        StepUntil(() => map.graphMap != graph);
+        StepSeconds(0.5f);
+        Assert.Single(SceneObject.Find("ROOT")!.Transform.Children.ToArray());
+        ExpectError("refused", "../Backgrounds/Hills");
+    }
+
     private static SceneObject Child(string name, SceneObject parent)
     {
         var child = new SceneObject(name);
