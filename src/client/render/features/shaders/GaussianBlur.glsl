@@ -44,6 +44,15 @@ void main() { fragColor = texture(_CopyTransColorTex, vUv); }
 void main()
 {
     vec2 axis = _BlurDisatance >= 0.0 ? vec2(1.0, 0.0) : vec2(0.0, 1.0);
-    vec2 stride = axis * _SourceColorTex_TexelSize.xy * (1.0 + 3.0 * abs(_BlurDisatance));
-    fragColor = vec4(Blur3(_SourceColorTex, vUv, stride).rgb, 1.0);
+    // Nine taps of a Gaussian whose width grows with the spread.
+    vec2 stride = axis * _SourceColorTex_TexelSize.xy * (0.5 + abs(_BlurDisatance));
+    vec3 sum = vec3(0.0);
+    float weights = 0.0;
+    for (int i = -4; i <= 4; i++)
+    {
+        float weight = exp(-float(i * i) / 8.0);
+        sum += texture(_SourceColorTex, vUv + stride * float(i)).rgb * weight;
+        weights += weight;
+    }
+    fragColor = vec4(sum / weights, 1.0);
 }
