@@ -12,7 +12,6 @@ public class ScreenEffectBenchmarks
     public static long TexturesAndVariantsMadeInSteadyBlurredFrames()
     {
         using var town = StartTown(blurred: true);
-        town.StepSeconds(1);
         var device = (HeadlessGraphicsDevice)Graphics.Device;
         var before = device.TexturesCreated + device.ProgramsCreated;
         for (var frame = 0; frame < 300; frame++)
@@ -50,12 +49,14 @@ public class ScreenEffectBenchmarks
         RenderRig.LoadTown();
         RenderRig.SetLevels(4);
         town.Step();
-        if (blurred)
+        OpenBlur.SetBlur(blurred);
+        // A second of frames like those measured, so that the pool holds what they take.
+        for (var frame = 0; frame < 60; frame++)
         {
-            OpenBlur.SetBlur(true);
-            CapturePass.CaptureNow(1);
+            if (blurred)
+                CapturePass.CaptureNow(1);
+            town.Step();
         }
-        town.StepSeconds(1);
         if (blurred && (CapturePass._CaptureRT is not { Width: 480, Height: 270 } || !VolumeManager.Instance.Stack.Get<GaussianVolume>().active))
             throw new InvalidOperationException("The town is not blurred, or not captured at a quarter of 1920 × 1080.");
         return town;

@@ -118,6 +118,7 @@ public sealed class TAOnWillRenderObject : Component
     {
         if (materialsHashMap is null || materialsRendererHashMap is null)
             return;
+        found.Clear();
         target.GetComponentsInChildren(found);
         foreach (var renderer in found)
         {
@@ -136,6 +137,7 @@ public sealed class TAOnWillRenderObject : Component
     {
         if (materialsRendererHashMap is null)
             return;
+        found.Clear();
         target.GetComponentsInChildren(found);
         foreach (var renderer in found)
         {
