@@ -12,30 +12,50 @@ internal sealed class LuaCommand : Command
     private const int Failure = 1;
 
     // Output in step with the log, what the looper and the event bus expect of any game, and the script as a module under its own path.
+    // A script that does not compile is reported by itself: a traceback would only show the loader.
     private const string Preamble = """
         io.stdout:setvbuf("no")
         UpdateBeat, LateUpdateBeat, FixedUpdateBeat = {}, {}, {}
         GameEvent = { OnEvent = function() end }
         return function(path)
-            package.preload[path] = function(...) return assert(loadfile(path))(...) end
+            local chunk, problem = loadfile(path)
+            if chunk then package.preload[path] = function(...) return chunk(...) end end
+            return problem
         end
         """;
 
-    public LuaCommand() : base("lua", "Runs a script in the client until it calls Engine.Application.Quit(code).")
+    public LuaCommand()
+        : base("lua", "Runs a script in the client until it calls Engine.Application.Quit(code) or os.exit(code). It opens no window.")
     {
         var file = new Argument<string>("FILE") { Description = "The Lua script." };
+        var verbose = new Option<bool>("--verbose") { Description = "Shows the client's information lines too." };
+        // The parser takes an unknown option for the file, and would then blame the file that follows; so the command names it itself.
+        var surplus = new Argument<string[]>("surplus") { Arity = ArgumentArity.ZeroOrMore, Hidden = true };
         Add(file);
-        SetAction(parsed => Run(parsed.GetRequiredValue(file)));
+        Add(surplus);
+        Add(verbose);
+        SetAction(parsed =>
+        {
+            var script = parsed.GetRequiredValue(file);
+            if ((script.StartsWith('-') ? script : parsed.GetValue(surplus)?.FirstOrDefault()) is { } unknown)
+            {
+                throw new CommandException(
+                    $"\"{unknown}\" is not understood by lua, which takes FILE and --verbose. See \"orvo lua --help\".");
+            }
+
+            return Run(script, parsed.GetValue(verbose));
+        });
     }
 
-    public static int Run(string script)
+    /// <param name="verbose">Shows the client's information lines, besides the script's output and the warnings and errors.</param>
+    public static int Run(string script, bool verbose = false)
     {
         if (!File.Exists(script))
             throw new CommandException($"{script}: there is no such file.");
 
         using var data = new ScratchFolder("lua");
         var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.Path };
-        using var host = new ClientHost(setup, new WindowOptions(Visible: false));
+        using var host = new ClientHost(setup, new WindowOptions(Visible: false), verbose ? LogLevel.Info : LogLevel.Warning);
         host.LoadStartScene(withStartScreen: false);
         return RunUntilQuit(script);
     }
@@ -59,7 +79,10 @@ internal sealed class LuaCommand : Command
         OrvoResource.currentVariant = "en";
         // Loose content needs no update: this only marks the resources as ready.
         OrvoResource.HotUpdateStart();
-        LuaManager.mainState?.DoString<Action<string>>(Preamble)?.Invoke(script);
+        // What the script prints is its own output, not a line of the client's log.
+        LuaEnvironment.LogHook = (text, _) => Console.Out.WriteLine(text);
+        if (LuaManager.mainState?.DoString<Func<string, string?>>(Preamble)?.Invoke(script) is { } problem)
+            throw new CommandException(problem);
         launcher.luaMainFunc = script;
 
         // As in a real start, every component of the scene has started and the resources are ready before the first script runs.

@@ -4,12 +4,14 @@ using System.Text;
 namespace Orvo.Lua;
 
 /// <summary>One Lua state with the types of a <see cref="LuaSurface"/> bound into it. It belongs to one thread at a time.</summary>
-public sealed partial class LuaEnvironment : IDisposable
+public sealed unsafe partial class LuaEnvironment : IDisposable
 {
     private const int PreludeResults = 6;
 
     private readonly Action<string> fallbackLog;
     private readonly int addSearcher;
+    private readonly List<byte> warning = [];
+    private readonly Queue<string> warnings = [];
     private int visits;
 
     /// <param name="surface">The types that scripts can reach.</param>
@@ -19,12 +21,14 @@ public sealed partial class LuaEnvironment : IDisposable
         this.fallbackLog = fallbackLog;
         var stack = Running = MainStack = LuaApi.NewState();
         stack.Owner = new GCHandle<LuaEnvironment>(this);
+        stack.SetWarningFunction(&Warn, GCHandle<LuaEnvironment>.ToIntPtr(stack.Owner));
         stack.OpenLibraries();
 
         EmbeddedScripts.Push(stack, "prelude.lua");
         Functions.Push(stack, HostFunction.From(WriteLog));
-        if (stack.ProtectedCall(1, PreludeResults, 0) != 0)
-            throw new LuaException(stack.ToText(-1));
+        Safeguards.Push(stack);
+        if (stack.ProtectedCall(2, PreludeResults, 0) != 0)
+            throw new LuaException(stack.ToBytes(-1));
 
         // The prelude's results come off the stack last first.
         TableOperations = (Length: stack.Reference(), Set: stack.Reference(), Get: stack.Reference());
@@ -43,8 +47,11 @@ public sealed partial class LuaEnvironment : IDisposable
     /// <summary>Takes (text, type) from <c>warn</c>.</summary>
     public static Action<string, string>? WarningHook { get; set; }
 
-    /// <summary>Takes (text, type) from <c>logError</c>.</summary>
+    /// <summary>Takes (text, type) from <c>logError</c>, and the errors that finalisers raise.</summary>
     public static Action<string, string>? ErrorHook { get; set; }
+
+    /// <summary>Takes the code of <c>os.exit</c>, which is an error while this is not set.</summary>
+    public static Action<int>? ExitHook { get; set; }
 
     public bool IsDisposed { get; private set; }
 
@@ -111,8 +118,11 @@ public sealed partial class LuaEnvironment : IDisposable
     /// <summary>Releases the Lua values whose handles and delegates were collected since the last tick.</summary>
     public void Tick()
     {
-        if (!IsDisposed)
-            Handles.ReleaseCollected();
+        if (IsDisposed)
+            return;
+
+        Handles.ReleaseCollected();
+        ReportWarnings();
     }
 
     /// <summary>
@@ -132,8 +142,13 @@ public sealed partial class LuaEnvironment : IDisposable
 
     internal void EndVisit()
     {
-        if (--visits == 0 && IsDisposed)
+        if (--visits > 0)
+            return;
+
+        if (IsDisposed)
             Close();
+        else if (warnings.Count > 0)
+            ReportWarnings();
     }
 
     private LuaCall Visit()
@@ -145,9 +160,43 @@ public sealed partial class LuaEnvironment : IDisposable
     private void Close()
     {
         var owner = MainStack.Owner;
+        // Closing runs the finalisers that are left, whose errors are reported too.
         MainStack.Close();
         Functions.Dispose();
         owner.Dispose();
+        ReportWarnings();
+    }
+
+    /// <summary>
+    /// Takes a warning of Lua's in pieces. It may come in the middle of any allocation, such as from a finaliser's error,
+    /// so it is only kept here, and logged once managed code has left Lua.
+    /// </summary>
+    [UnmanagedCallersOnly]
+    private static void Warn(nint owner, byte* piece, int continues)
+    {
+        var environment = GCHandle<LuaEnvironment>.FromIntPtr(owner).Target;
+        var text = MemoryMarshal.CreateReadOnlySpanFromNullTerminated(piece);
+        // A whole message that begins with '@' is a control message, such as "@on"; every warning is logged here.
+        if (continues == 0 && environment.warning.Count == 0 && text is [(byte)'@', ..])
+            return;
+
+        environment.warning.AddRange(text);
+        if (continues != 0)
+            return;
+
+        environment.warnings.Enqueue(Encoding.UTF8.GetString([.. environment.warning]));
+        environment.warning.Clear();
+    }
+
+    private void ReportWarnings()
+    {
+        while (warnings.TryDequeue(out var text))
+        {
+            if (ErrorHook is { } hook)
+                hook(text, "Lua Error");
+            else
+                fallbackLog("LUA: " + text);
+        }
     }
 
     private int WriteLog(LuaStack stack)

@@ -1,7 +1,7 @@
 -- Runs once in every environment, before any script. Returns what the host needs written in Lua.
-local log = ...
-local concat, error, find, select, tostring, traceback, type =
-    table.concat, error, string.find, select, tostring, debug.traceback, type
+local log, safe = ...
+local assert, concat, error, find, gsub, pcall, select, tostring, traceback, type =
+    assert, table.concat, error, string.find, string.gsub, pcall, select, tostring, debug.traceback, type
 
 local function logger(level)
     return function(...)
@@ -14,39 +14,87 @@ local function logger(level)
 end
 print, warn, logError = logger(0), logger(1), logger(2)
 
--- Lua does not verify precompiled chunks, so every way of loading takes text only.
-local loadText, loadFile = load, loadfile
-function load(chunk, name, _, ...) return loadText(chunk, name, "t", ...) end
-function loadfile(path, _, ...) return loadFile(path, "t", ...) end
-function dofile(path) return assert(loadFile(path, "t"))() end
-
--- Modules come from the host's loaders. Nothing is picked up from the working folder unless a script sets these paths.
-package.path, package.cpath = "", ""
-local searchers = package.searchers
-searchers[2] = function(name)
-    local path, tried = package.searchpath(name, package.path)
-    if not path then return package.path ~= "" and tried or nil end
-    return assert(loadFile(path, "t")), path
+-- Lua does not verify precompiled chunks, so every way of loading takes source text only. The host's compiler is the only one left:
+-- none of the originals stays reachable, not even through the debug library.
+local compile = safe.compile
+function load(chunk, name, mode, ...)
+    if type(chunk) == "function" then
+        local pieces, reader = {}, chunk
+        while true do
+            local ok, piece = pcall(reader)
+            if not ok then return nil, piece end
+            if piece == nil or piece == "" then break end
+            if type(piece) ~= "string" then return nil, "reader function must return a string" end
+            pieces[#pieces + 1] = piece
+        end
+        chunk, name = concat(pieces), name or "=(load)"
+    end
+    return compile(chunk, name, mode, ...)
 end
-local searchNative = searchers[3]
-searchers[3], searchers[4] = function(name)
-    if package.cpath ~= "" then return searchNative(name) end
-end, nil
+
+local open, stdin = io.open, io.stdin
+local function loadSource(path, mode, ...)
+    local file, problem = stdin, nil
+    if path ~= nil then file, problem = open(path, "rb") end
+    if not file then return nil, "cannot open " .. problem end
+    local text = file:read("a")
+    if file ~= stdin then file:close() end
+    if not text then return nil, "cannot read " .. tostring(path or "stdin") end
+    -- As Lua does: a byte-order mark is dropped, and a first line that begins with '#' is blank, so that lines keep their numbers.
+    text = gsub((gsub(text, "^\239\187\191", "")), "^#[^\n]*", "")
+    return compile(text, path and "@" .. path or "=stdin", mode, ...)
+end
+loadfile = loadSource
+
+function dofile(path) return assert(loadSource(path))() end
+
+-- Modules come from the host's loaders and from Lua files. Nothing is picked up from the working folder unless a script sets these
+-- paths, and native code loads only as the host's own modules.
+package.path, package.cpath = "", ""
+package.loadlib = safe["package.loadlib"]
+local searchers, searchpath = package.searchers, package.searchpath
+searchers[2] = function(name)
+    if package.path == "" then return nil end
+    local path, tried = searchpath(name, package.path)
+    if not path then return tried end
+    local chunk, problem = loadSource(path)
+    if not chunk then error(("error loading module '%s' from file '%s':\n\t%s"):format(name, path, problem), 0) end
+    return chunk, path
+end
+searchers[3] = function(name)
+    if package.cpath == "" then return nil end
+    local path, tried = searchpath(name, package.cpath)
+    if path then error(("module '%s' is native code in '%s', which scripts cannot load"):format(name, path), 0) end
+    return tried
+end
+searchers[4] = nil
+
+-- A phone has no shell, and ending the process would skip the end of the frame and the log: the host quits instead.
+os.execute, os.exit = nil, safe.exit
+
+-- What a debugger needs stays; what could break memory is refused or narrowed.
+debug.getmetatable, debug.setmetatable = safe.getmetatable, safe.setmetatable
+debug.setupvalue, debug.setlocal = safe.setupvalue, safe.setlocal
+debug.upvaluejoin, debug.setuservalue, debug.getregistry =
+    safe["debug.upvaluejoin"], safe["debug.setuservalue"], safe["debug.getregistry"]
 
 -- An error that crosses the border several times keeps its first traceback, which is the deepest.
 local function isTraced(message) return find(message, "\nstack traceback:", 1, true) end
 
+-- The traceback is added to the message, not made from it, since that would cut the message at its first zero byte.
 local function handler(problem)
     local message = tostring(problem)
-    return isTraced(message) and message or traceback(message, 2)
+    return isTraced(message) and message or message .. traceback("", 2)
 end
 
+-- No script may take its __close away: the host would then raise an error of its own, over its own frames.
 local raiser = setmetatable({}, {
+    __metatable = false,
     __close = function(self)
         local message = self[1]
         if isTraced(message) then error(message, 0) end
         -- Level 2 is the host function that failed, level 3 the script that called it.
-        error(traceback(message, 2), 3)
+        error(message .. traceback("", 2), 3)
     end,
 })
 

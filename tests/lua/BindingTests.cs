@@ -27,6 +27,7 @@ public sealed class BindingTests : LuaTest
     [InlineData("local t, e = {}, T.Calls.Echo return e(t) == t, e(print) == print, e(T.Mood) == T.Mood, e(false)", "true true true false")]
     [InlineData("return T.Calls.Halve(7)", "true 3 1")]
     [InlineData("return T.Calls.Defaults(), T.Calls.Defaults('a', nil, 1, nil)", "null 3 Angry a 3 Calm")]
+    [InlineData("local w = T.Widget() w.Transform = nil w.Tags:Add(nil) return w.Transform, w.Tags.Count, T.Calls.Echo(nil)", "nil 3 nil")]
     [InlineData("return T.Calls.Join('-', 'a', 'b'), T.Calls.Join('-', {'c', 'd'}), #T.Calls.Join('-')", "a-b c-d 0")]
     [InlineData("return T.Calls.Sum({a = 1, b = 2}), T.Calls.Doubler()(4), T.Calls.Apply(T.Calls.Doubler(), 5)", "3 8 10")]
     [InlineData("local tail = T.Calls.Tail({1, 2, 3}) return #tail, T.Calls.Tail(tail)[0], T.Calls.Trim(' a ')", "2 3 a")]
@@ -132,6 +133,35 @@ public sealed class BindingTests : LuaTest
             step(1);
         // By the step, since the runtime may allocate once on its own account.
         Assert.Equal(0, (GC.GetAllocatedBytesForCurrentThread() - before) / Steps);
+    }
+
+    [Fact]
+    public void Short_texts_passed_again_allocate_nothing_and_each_arrives_as_itself()
+    {
+        var step = Lua.DoString<Action<float>>("""
+            local w, names = T.Widget(), { 'a', 'bb', 'ccc' }
+            return function(i) w.Name = names[i % 3 + 1] end
+            """);
+        Assert.NotNull(step);
+        for (var i = 0; i < 3; i++)
+            step(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        const int Steps = 10_000;
+        for (var i = 0; i < Steps; i++)
+            step(i);
+        Assert.Equal(0, (GC.GetAllocatedBytesForCurrentThread() - before) / Steps);
+
+        // More texts than are remembered, made and dropped while others take their place.
+        Lua.DoString("""
+            local w = T.Widget()
+            for i = 1, 20000 do
+                local name = ('n%d'):format(i % 3001)
+                w.Name = name
+                assert(w.Name == name, name)
+                if i % 1000 == 0 then collectgarbage() end
+            end
+            """);
     }
 
     [Fact]

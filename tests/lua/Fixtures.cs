@@ -108,6 +108,9 @@ public static class Calls
     public static string Pick<T>(T value) => "generic";
 
     public static int Int(int value) => value;
+    public static int Length(string text) => text.Length;
+    public static int Countdown(int seconds) =>
+        seconds >= 0 ? seconds : throw new ArgumentOutOfRangeException(nameof(seconds), "time runs forward");
     public static long Long(long value) => value;
     public static ulong Unsigned(ulong value) => value;
     public static char Next(char value) => (char)(value + 1);

@@ -23,9 +23,11 @@ public abstract class LuaTest : IDisposable
 
     public void Dispose()
     {
-        Lua.Dispose();
+        Dispose(true);
         GC.SuppressFinalize(this);
     }
+
+    protected virtual void Dispose(bool disposing) => Lua.Dispose();
 
     /// <summary>All the results of a chunk as Lua prints them, separated by blanks.</summary>
     protected string? Results(string source) => Lua.DoString<string>($"""

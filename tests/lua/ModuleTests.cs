@@ -35,8 +35,14 @@ public sealed class ModuleTests : LuaTest
     [InlineData("json.encode({ print })", "cannot encode function"), InlineData("json.encode(0 / 0)", "cannot encode number")]
     [InlineData(@"json.encode('\255')", "not UTF-8"), InlineData("local t = {} t.t = t json.encode(t)", "contains itself")]
     [InlineData("require('ffi').cdef('')", "chunk:1: ffi.cdef is not available")]
-    [InlineData("package.loadlib = function() return nil, 'absent' end require 'lpeg'", "lua-lpeg")]
     public void What_cannot_be_done_is_a_clear_error(string source, string message) => Assert.Contains(message, Caught(source));
+
+    [Fact]
+    public void A_system_library_that_is_missing_is_named_in_the_error()
+    {
+        Lua.AddNativeModule("absent", NativeModule.System("absent", "liborvo-absent.so.1", "luaopen_absent", "the absent library"));
+        Assert.Contains("module 'absent' needs the absent library, liborvo-absent.so.1: ", Caught("require 'absent'"));
+    }
 
     [Fact]
     public void The_pattern_library_runs_on_our_Lua() => Assert.Equal("42", Results("""

@@ -7,6 +7,10 @@ public static class Layers
 {
     public const int Count = 32;
     public const int Default = 0;
+
+    /// <summary>Ray casts on the default layers pass through what stands on this one.</summary>
+    public const int IgnoreRaycast = 2;
+
     public const int UI = 5;
 
     private static Dictionary<string, int>? byName;
@@ -20,7 +24,7 @@ public static class Layers
 
     private static Dictionary<string, int> ReadNames()
     {
-        var names = new Dictionary<string, int> { [nameof(Default)] = Default, [nameof(UI)] = UI };
+        var names = new Dictionary<string, int> { [nameof(Default)] = Default, ["Ignore Raycast"] = IgnoreRaycast, [nameof(UI)] = UI };
         if (BuiltInResources.Load<TextAsset>("layers") is not { } file)
             return names;
         try

@@ -14,6 +14,9 @@ public partial class Transform : Component, IStoredHooks
     private bool worldStale = true;
     private int version;
 
+    /// <summary>Hear when the world placement may have changed, by a move here or above. They read the transform as they need it.</summary>
+    internal List<IPlacementWatcher>? PlacementWatchers;
+
     internal Transform()
     {
     }
@@ -178,6 +181,12 @@ public partial class Transform : Component, IStoredHooks
         if (worldStale)
             return;
         worldStale = true;
+        if (PlacementWatchers is { } watchers)
+        {
+            foreach (var watcher in watchers)
+                watcher.PlacementChanged();
+        }
+
         foreach (var child in children)
             child.InvalidateWorld();
     }
@@ -191,4 +200,10 @@ public partial class Transform : Component, IStoredHooks
         worldStale = false;
         version++;
     }
+}
+
+/// <summary>Something that keeps a copy of where a transform stands, and must hear when that copy goes stale.</summary>
+internal interface IPlacementWatcher
+{
+    void PlacementChanged();
 }

@@ -44,6 +44,11 @@ public sealed class LuaSurface
 
     internal bool HasExtension(string name) => extensions.Value.Contains(name);
 
+    internal IEnumerable<string> ExtensionNames => extensions.Value.Select(group => group.Key);
+
+    /// <summary>Every type, member and event that scripts can reach, as the binding itself finds them, in Markdown.</summary>
+    public string Reference() => SurfaceReference.Write(this);
+
     internal IEnumerable<MethodInfo> ExtensionsOf(Type type, string name) =>
         extensions.Value[name].Where(method => method.GetParameters()[0].ValueType.IsAssignableFrom(type));
 

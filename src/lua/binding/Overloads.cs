@@ -14,6 +14,9 @@ internal sealed class Overloads(Wrapper[] forms) : HostFunction
         return form.Invoke(stack);
     }
 
+    public override Exception Explain(LuaStack stack, Exception exception) =>
+        (forms is [var only] ? only : Choose(stack))?.Explain(stack, exception) ?? exception;
+
     public Wrapper? Choose(LuaStack stack)
     {
         Wrapper? best = null;

@@ -58,6 +58,15 @@ internal sealed class TypeView(LuaSurface surface, Type type, bool statics)
         return Overloads.Of((type.IsValueType ? constructors.Append(type) : constructors).Select(each => surface.WrapperOf(each)));
     }
 
+    /// <summary>Every name that scripts can use, with the members that it stands for: what the reference lists.</summary>
+    public IEnumerable<(string Name, Member Member, MemberInfo[] Infos)> Entries() => Declared
+        .Select(group => group.Key)
+        .Concat(statics ? [] : surface.ExtensionNames)
+        .Distinct()
+        .Select(name => (Name: name, Member: Find(name), Infos: Usable(name, special: false)
+            .Concat(statics ? [] : surface.ExtensionsOf(type, name)).ToArray()))
+        .Where(entry => entry.Infos.Length > 0 && entry.Member != Nothing);
+
     private bool IsUsable(MemberInfo member, bool special) => member switch
     {
         // An override is reached through the member that it overrides.
@@ -77,12 +86,17 @@ internal sealed class TypeView(LuaSurface surface, Type type, bool statics)
         _ => false,
     };
 
-    private Member Resolve(string name, bool special)
+    private List<MemberInfo> Usable(string name, bool special)
     {
         var found = Declared[name].Where(member => IsUsable(member, special)).ToList();
         if (found is [{ DeclaringType.IsInterface: false }, ..])
             found.RemoveAll(member => member.DeclaringType is { IsInterface: true });
+        return found;
+    }
 
+    private Member Resolve(string name, bool special)
+    {
+        var found = Usable(name, special);
         switch (found.FirstOrDefault())
         {
             case FieldInfo { IsLiteral: true } constant:

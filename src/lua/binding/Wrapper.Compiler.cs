@@ -37,6 +37,8 @@ internal sealed partial class Wrapper
         Expression fits = parameter.RestItem is { } item
             ? CallConverter(item, nameof(Converter<>.TryReadRest), stack, index, value)
             : CallConverter(value.Type, nameof(Converter<>.TryRead), stack, index, value);
+        if (parameter.IsRequired)
+            fits = AndAlso(fits, IsPresent(value));
         if (parameter is { IsSelf: true, Type.IsValueType: false })
         {
             // The converter's code is shared by all classes and casts slowly, so it is asked only when a direct cast fails.

@@ -61,7 +61,7 @@ internal sealed partial class Wrapper : HostFunction
             MethodInfo method => Make(self.Length + 1, Parameter.Of(method, self.Length + 1),
                 (target, arguments) => Expression.Call(target, method, arguments)),
             EventInfo source => Make(AssignedValue, [], (target, _) => AccessEvent(target, source)),
-            _ when writes => Make(AssignedValue, [new Parameter(ValueTypeOf(member), AssignedValue)],
+            _ when writes => Make(AssignedValue, [Parameter.Assigned(member, AssignedValue)],
                 (target, arguments) => Expression.Assign(Expression.MakeMemberAccess(target, member), arguments[0])),
             _ => Make(AssignedValue, [], (target, _) => Expression.MakeMemberAccess(target, member)),
         };
@@ -74,6 +74,15 @@ internal sealed partial class Wrapper : HostFunction
     public static Type ValueTypeOf(MemberInfo member) => member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
 
     public override int Invoke(LuaStack stack) => Code(stack);
+
+    /// <summary>An argument that the member itself refuses is a bad argument, as one of the wrong type is.</summary>
+    public override Exception Explain(LuaStack stack, Exception exception) =>
+        exception is ArgumentException { ParamName: { } name } refusal
+        && parameters.FirstOrDefault(parameter => parameter.Name == name && parameter.Index >= firstArgument) is { } argument
+            ? new LuaException(
+                $"bad argument #{argument.Index - firstArgument + 1} to '{Name}' ({refusal.Message.Replace($" (Parameter '{name}')", "")})",
+                refusal)
+            : exception;
 
     /// <summary>Whether the member has a parameter for every argument. Surplus nils do not count.</summary>
     public bool TakesAll(LuaStack stack, int top)

@@ -14,7 +14,8 @@ public sealed class NativeModule
     public static NativeModule Protobuf { get; } = Managed(ProtobufModule.Open);
 
     /// <summary>The system's pattern matching library.</summary>
-    public static NativeModule Patterns { get; } = Scripted("patterns.lua");
+    public static NativeModule Patterns { get; } =
+        System("lpeg", "liblua5.4-lpeg.so.2", "luaopen_lpeg", "the system's LPeg library for Lua 5.4 (on Debian, the package lua-lpeg)");
 
     /// <summary>Can be required, but fails on any use: this Lua has no foreign-function interface.</summary>
     public static NativeModule ForeignFunctions { get; } = Scripted("foreign.lua");
@@ -30,6 +31,22 @@ public sealed class NativeModule
 
     private static NativeModule Managed(Func<LuaStack, int> open) =>
         new(stack => stack.Environment.Functions.Push(stack, HostFunction.From(open)));
+
+    /// <summary>
+    /// A module in a shared library of the system. It is the only way in which native code loads: scripts cannot name a library.
+    /// </summary>
+    internal static NativeModule System(string name, string library, string opener, string needs) => Managed(stack =>
+    {
+        var open = SharedLibrary.Find(library, opener, out var problem)
+            ?? throw new LuaException($"module '{name}' needs {needs}, {library}: {problem}");
+
+        // Its opener is native code, which may raise an error only under a protected call.
+        stack.PushNativeFunction(open);
+        stack.PushCopy(1);
+        if (stack.ProtectedCall(1, 1, 0) != 0)
+            throw new LuaException(stack.ToBytes(-1));
+        return 1;
+    });
 
     private static NativeModule Scripted(string fileName) => new(stack => EmbeddedScripts.Push(stack, fileName));
 }

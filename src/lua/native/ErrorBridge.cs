@@ -19,7 +19,10 @@ internal sealed class ErrorBridge(int handler, int raiser)
         cause = exception is LuaException ? exception.InnerException : exception;
         stack.SetTop(0);
         stack.PushReference(raiser);
-        stack.PushText(exception is LuaException ? exception.Message : $"{exception.GetType().Name}: {exception.Message}");
+        if (exception is LuaException script)
+            stack.PushBytes(script.MessageBytes.Span);
+        else
+            stack.PushText($"{exception.GetType().Name}: {exception.Message}");
         stack.RawSet(1, 1);
         stack.CloseOnReturn(1);
     }
@@ -27,9 +30,10 @@ internal sealed class ErrorBridge(int handler, int raiser)
     /// <summary>The exception for the error on top of the stack, with the managed exception that began it, if one did.</summary>
     public LuaException ToException(LuaStack stack)
     {
-        var message = stack.TypeAt(-1) == LuaType.String ? stack.ToText(-1) : "error in error handling";
-        var inner = cause is not null && message.Contains(cause.Message, StringComparison.Ordinal) ? cause : null;
+        var message = stack.TypeAt(-1) == LuaType.String ? stack.ToBytes(-1) : "error in error handling"u8;
+        var problem = new LuaException(message);
+        var inner = cause is not null && problem.Message.Contains(cause.Message, StringComparison.Ordinal) ? cause : null;
         cause = null;
-        return new LuaException(message, inner);
+        return inner is null ? problem : new LuaException(message, inner);
     }
 }

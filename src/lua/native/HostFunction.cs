@@ -8,6 +8,9 @@ internal abstract class HostFunction
     /// <summary>Reads the arguments, pushes the results and returns how many there are.</summary>
     public abstract int Invoke(LuaStack stack);
 
+    /// <summary>Says what a failure means to the script, while the arguments are still on the stack.</summary>
+    public virtual Exception Explain(LuaStack stack, Exception exception) => exception;
+
     public static HostFunction From(Func<LuaStack, int> body) => new Lambda(body);
 
     private sealed class Lambda(Func<LuaStack, int> body) : HostFunction
@@ -39,21 +42,26 @@ internal sealed unsafe class HostFunctions : IDisposable
             handle.Dispose();
     }
 
+    private static HostFunction FunctionOf(LuaStack stack) =>
+        GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
+
     [UnmanagedCallersOnly]
     private static int Enter(LuaStack stack)
     {
         var environment = stack.Environment;
-        var function = GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
         var caller = environment.Running;
         environment.Running = stack;
         int results;
         try
         {
-            results = environment.IsDisposed ? throw new LuaException("the Lua environment has been disposed") : function.Invoke(stack);
+            results = environment.IsDisposed
+                ? throw new LuaException("the Lua environment has been disposed")
+                : FunctionOf(stack).Invoke(stack);
         }
         catch (Exception exception)
         {
-            environment.Errors.RaiseOnReturn(stack, exception);
+            // Found again rather than kept: a value that the handler uses would cost every call a store.
+            environment.Errors.RaiseOnReturn(stack, FunctionOf(stack).Explain(stack, exception));
             results = 0;
         }
 

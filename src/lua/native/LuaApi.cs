@@ -107,6 +107,29 @@ internal static unsafe class LuaApi
     [DllImport(Library, EntryPoint = "lua_setmetatable"), SuppressGCTransition]
     public static extern void SetMetatable(this LuaStack stack, int index);
 
+    [DllImport(Library, EntryPoint = "lua_iscfunction"), SuppressGCTransition]
+    public static extern bool IsNativeFunction(this LuaStack stack, int index);
+
+    [DllImport(Library, EntryPoint = "lua_tothread"), SuppressGCTransition]
+    public static extern LuaStack ToThread(this LuaStack stack, int index);
+
+    /// <summary>Pops the value into an upvalue and returns its name; on a miss it pops nothing and returns null.</summary>
+    [DllImport(Library, EntryPoint = "lua_setupvalue"), SuppressGCTransition]
+    public static extern byte* SetUpvalue(this LuaStack stack, int function, int number);
+
+    /// <summary>Fills the opaque part of a record of the debug interface for a level of the call stack.</summary>
+    [DllImport(Library, EntryPoint = "lua_getstack"), SuppressGCTransition]
+    public static extern int GetLevel(this LuaStack stack, int level, byte* record);
+
+    /// <summary>
+    /// Pops the value into a local of the level in the record and returns its name; on a miss it pops nothing and returns null.
+    /// </summary>
+    [DllImport(Library, EntryPoint = "lua_setlocal"), SuppressGCTransition]
+    public static extern byte* SetLocal(this LuaStack stack, byte* record, int number);
+
+    [DllImport(Library, EntryPoint = "lua_xmove"), SuppressGCTransition]
+    public static extern void Move(this LuaStack from, LuaStack to, int count);
+
     // These may allocate or run scripts.
 
     [DllImport(Library, EntryPoint = "luaL_newstate")]
@@ -123,6 +146,18 @@ internal static unsafe class LuaApi
 
     [DllImport(Library, EntryPoint = "lua_pushcclosure")]
     public static extern void PushClosure(this LuaStack stack, delegate* unmanaged<LuaStack, int> function, int upvalues);
+
+    /// <summary>Pushes a function of a native library as a Lua function.</summary>
+    [DllImport(Library, EntryPoint = "lua_pushcclosure")]
+    public static extern void PushNativeFunction(this LuaStack stack, nint function, int upvalues = 0);
+
+    /// <summary>Pushes the function of a level of the call stack, which <see cref="GetLevel"/> has filled the record for.</summary>
+    [DllImport(Library, EntryPoint = "lua_getinfo")]
+    public static extern int GetLevelInfo(this LuaStack stack, byte* what, byte* record);
+
+    /// <summary>Sets what takes Lua's warnings, which include the errors of finalisers.</summary>
+    [DllImport(Library, EntryPoint = "lua_setwarnf")]
+    public static extern void SetWarningFunction(this LuaStack stack, delegate* unmanaged<nint, byte*, int, void> function, nint state);
 
     [DllImport(Library, EntryPoint = "lua_createtable")]
     public static extern void NewTable(this LuaStack stack, int items = 0, int fields = 0);

@@ -10,6 +10,9 @@ namespace Orvo.Lua;
 /// </summary>
 internal readonly unsafe struct LuaStack(nint state)
 {
+    /// <summary>The first byte of every precompiled chunk.</summary>
+    public const byte BinarySignature = 0x1B;
+
     private const int ShortText = 256;
 
     /// <summary>The pointer that Lua keeps in front of a state for its host, and copies to every coroutine.</summary>
@@ -63,7 +66,7 @@ internal readonly unsafe struct LuaStack(nint state)
         return new ReadOnlySpan<byte>(chars, checked((int)length));
     }
 
-    public string ToText(int index) => Encoding.UTF8.GetString(ToBytes(index));
+    public string ToText(int index) => ShortTexts.Get(ToBytes(index));
 
     /// <summary>Reads a number that has an exact integer value. Text is never taken for a number.</summary>
     public bool TryToInteger(int index, out long value)
@@ -110,15 +113,39 @@ internal readonly unsafe struct LuaStack(nint state)
         if (source.StartsWith(Encoding.UTF8.Preamble))
             source = source[Encoding.UTF8.Preamble.Length..];
 
-        fixed (byte* chars = source, label = Encoding.UTF8.GetBytes($"@{name}\0"), textOnly = "t\0"u8)
+        if (TryPushChunk(source, Encoding.UTF8.GetBytes($"@{name}")))
+            return;
+
+        var problem = new LuaException(ToBytes(-1));
+        Pop();
+        throw problem;
+    }
+
+    /// <summary>
+    /// Compiles source text and pushes it as a function, or else pushes the message. <paramref name="name"/> is given as Lua takes it:
+    /// "@" and a path, "=" and a name to show as it is, or anything else as the source that it quotes.
+    /// </summary>
+    public bool TryPushChunk(ReadOnlySpan<byte> source, ReadOnlySpan<byte> name)
+    {
+        // Mode "t" refuses a precompiled chunk as well; this only says why.
+        if (source is [BinarySignature, ..])
         {
-            if (this.LoadBuffer(chars, (nuint)source.Length, label, textOnly) == 0)
-                return;
+            PushBytes("attempt to load a binary chunk: only source text is loaded"u8);
+            return false;
         }
 
-        var message = ToText(-1);
-        Pop();
-        throw new LuaException(message);
+        var label = ArrayPool<byte>.Shared.Rent(name.Length + 1);
+        name.CopyTo(label);
+        label[name.Length] = 0;
+        try
+        {
+            fixed (byte* chars = source, text = label, textOnly = "t\0"u8)
+                return this.LoadBuffer(chars, (nuint)source.Length, text, textOnly) == 0;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(label);
+        }
     }
 
     /// <summary>Names the kind of a value for an error message.</summary>

@@ -42,6 +42,15 @@ public sealed class MathsTests
     {
         Assert.Equal(90, Maths.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 1e-4f);
         Assert.Equal(-90, Maths.SignedAngle(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY), 1e-4f);
+        // A figure that turns right round faces +180, and one without a direction has not turned.
+        Assert.Equal((180f, 0f), (Maths.SignedAngle(Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY), Maths.SignedAngle(Vector3.Zero, Vector3.UnitX, Vector3.UnitY)));
+    }
+
+    [Fact]
+    public void Vectors_as_keys_take_minus_zero_for_zero()
+    {
+        var cells = new Dictionary<Vector3, int> { [new Vector3(0, 2, 0)] = 1 };
+        Assert.Equal(1, cells[new Vector3(MathF.Truncate(-0.4f), 2, -0f)]);
     }
 
     [Fact]

@@ -62,6 +62,8 @@ public sealed partial class LuaManager : Singleton<LuaManager>
         luaenv?.Dispose();
         luaenv = new LuaEnvironment(LunexGenConfig.Surface, EngineLog.Info);
         (LuaEnvironment.LogHook, LuaEnvironment.WarningHook, LuaEnvironment.ErrorHook) = (Log.Info, Log.Warning, Error);
+        // The frame ends and the log is written before the client quits, as when the player quits.
+        LuaEnvironment.ExitHook = Application.Quit;
         luaenv.AddNativeModule("rapidjson", NativeModule.Json);
         luaenv.AddNativeModule("lpeg", NativeModule.Patterns);
         luaenv.AddNativeModule("pb", NativeModule.Protobuf);
@@ -108,6 +110,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>
         {
             luaenv.Dispose();
             (luaenv, LuaEnvironment.LogHook, LuaEnvironment.WarningHook, LuaEnvironment.ErrorHook) = (null, null, null, null);
+            LuaEnvironment.ExitHook = null;
         }
 
         base.Dispose();

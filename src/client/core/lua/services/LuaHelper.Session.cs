@@ -6,6 +6,11 @@ namespace Orvo;
 
 public sealed partial class LuaHelper
 {
+    // The calendar's first and last days, each a day within, so that the local zone's offset cannot carry a time past its ends.
+    private const long EarliestTimeStamp = -62_135_596_800_000 + MillisecondsPerDay;
+    private const long LatestTimeStamp = 253_402_300_799_999 - MillisecondsPerDay;
+    private const long MillisecondsPerDay = 86_400_000;
+
     /// <summary>Asks for the login server list: with a GET, or with a POST when there is <paramref name="userData"/>.</summary>
     public static void OnGetServerListData(
         string url, string? userData, Action<List<WorldInfo>?>? okCallback, Action<string>? errorCallback) =>
@@ -37,7 +42,18 @@ public sealed partial class LuaHelper
     public static string GetRemoteIpByDomain(string domain) =>
         IsVaildIP(domain) ? domain : Dns.GetHostAddresses(domain).FirstOrDefault()?.ToString() ?? "";
 
-    public static void UpdateServerTimeStamp(long serverTime) => GlobalDataMgr.ServerTimeStamp = serverTime;
+    /// <summary>In milliseconds since the Unix epoch; the session also keeps it as a date, so it must lie within the calendar.</summary>
+    public static void UpdateServerTimeStamp(long serverTime)
+    {
+        if (serverTime is < EarliestTimeStamp or > LatestTimeStamp)
+        {
+            var range = FormattableString.Invariant($"from {EarliestTimeStamp} to {LatestTimeStamp}");
+            throw new ArgumentOutOfRangeException(
+                nameof(serverTime), FormattableString.Invariant($"a time stamp in milliseconds {range} expected, got {serverTime}"));
+        }
+
+        GlobalDataMgr.ServerTimeStamp = serverTime;
+    }
 
     /// <summary>In milliseconds.</summary>
     public static double GetServerTimestamp() => GlobalDataMgr.ServerTimeStamp;

@@ -31,6 +31,9 @@ public static partial class LunexGenConfig
             nameof(EngineObject.Destroy), nameof(EngineObject.DestroyNow)),
     };
 
+    /// <summary>Every type, member and event that scripts can reach, in Markdown.</summary>
+    public static string Reference() => Surface.Reference();
+
     /// <summary>
     /// Has a worker thread make the process's first calls from Lua, in an environment of its own. Those also bring up the binding's
     /// compiler, which would otherwise cost the entry module several frames.

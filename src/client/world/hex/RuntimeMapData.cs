@@ -1,0 +1,115 @@
+namespace Quendal.Modules.TilemapTools;
+
+/// <summary>One hexagon map as it ships: its cells, and the tile assets that it needs loaded before it can be laid.</summary>
+public sealed class RuntimeMapData : Asset
+{
+    public MapData mapData = new();
+    public List<string> containedTilePaths = [];
+    public List<string> containedAdornmentPath = [];
+
+    public void AddMap(MapData data) => mapData = data;
+}
+
+/// <summary>A map's size, its cells that have a tile, and the ids of the tiles they use.</summary>
+[Stored]
+public sealed class MapData
+{
+    public int mapID;
+    public string mapName = "";
+    public int mapWidth;
+    public int mapHeight;
+    public List<int> containedTiles = [];
+    public List<int> containedAdornments = [];
+    public List<MapTileData> mapTiles = [];
+    public TilemapToolParams.TilemapType mapType = TilemapToolParams.TilemapType.Advanced;
+
+    /// <summary>The cells by position, as <see cref="GetMapTileDict"/> last built it from <see cref="mapTiles"/>.</summary>
+    [NotStored] public Dictionary<Vector3, MapTileData> tileDict = [];
+
+    /// <summary>Builds the lookup anew from the cell list; of two cells at one position the first stays.</summary>
+    public Dictionary<Vector3, MapTileData> GetMapTileDict()
+    {
+        tileDict = [];
+        foreach (var tile in mapTiles)
+            tileDict.TryAdd(tile.position, tile);
+        return tileDict;
+    }
+
+    /// <summary>Puts a cell in place of any at its position.</summary>
+    public void AddTile(MapTileData tile)
+    {
+        RemoveTile(tile.position);
+        mapTiles.Add(tile);
+    }
+
+    public void RemoveTile(Vector3 position)
+    {
+        var index = mapTiles.FindIndex(tile => tile.position == position);
+        if (index >= 0)
+            mapTiles.RemoveAt(index);
+    }
+
+    public MapTileData? GetMapTileDataByPos(Vector3 position) => mapTiles.Find(tile => tile.position == position);
+
+    public int GetTileIDByPos(Vector3 position)
+    {
+        if (tileDict.Count == 0)
+            GetMapTileDict();
+        return tileDict.TryGetValue(position, out var tile) ? tile.tileID : 0;
+    }
+
+    /// <summary>Lists anew every terrain and adornment id that the cells use, their replacements included, each once.</summary>
+    public void RefreshContainedTile()
+    {
+        containedTiles.Clear();
+        containedAdornments.Clear();
+        foreach (var tile in mapTiles)
+        {
+            AddOnce(containedTiles, tile.tileID);
+            if (tile.bindID != 0)
+                AddOnce(containedAdornments, tile.bindID);
+            if (tile.replaceID == 0)
+                continue;
+            AddOnce(containedTiles, tile.replaceID);
+            if (tile.replaceAdornmentID != 0)
+                AddOnce(containedAdornments, tile.replaceAdornmentID);
+        }
+
+        static void AddOnce(List<int> ids, int id)
+        {
+            if (!ids.Contains(id))
+                ids.Add(id);
+        }
+    }
+
+    /// <summary>A copy with copies of the cells; of two cells at one position the later stays, and the id lists start empty.</summary>
+    public MapData DeepCloneMapData()
+    {
+        var copy = new MapData { mapName = mapName, mapID = mapID, mapWidth = mapWidth, mapHeight = mapHeight, mapType = mapType };
+        foreach (var tile in mapTiles)
+            copy.AddTile(tile.DeepCloneTile());
+        return copy;
+    }
+}
+
+/// <summary>A cell of a map that has a tile: what is drawn there, whether it blocks, and the event it may hold.</summary>
+[Stored]
+public sealed class MapTileData
+{
+    public int tileID;
+    public Vector3 position;
+    public bool block;
+    public TilemapToolParams.TileType tileType = TilemapToolParams.TileType.TerrainTile;
+    public int bindID;
+    public bool hasEvent;
+    public int eventID;
+    public int refreshType;
+    public int type;
+    public int probability;
+    public int reset;
+    public int replaceID;
+    public int replaceAdornmentID;
+
+    /// <summary>A copy of every value of the cell, the event's refresh type and the replacement adornment included.</summary>
+    public MapTileData DeepCloneTile() => (MapTileData)MemberwiseClone();
+}

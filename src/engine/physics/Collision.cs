@@ -1,0 +1,29 @@
+namespace OrrinEngine;
+
+/// <summary>What a collision callback hears of the other side. One touch, from enter to exit, brings the same object each time.</summary>
+public sealed class Collision
+{
+    internal Collision(Collider other) => Collider = other;
+
+    /// <summary>The other collider. After its exit it may be destroyed already.</summary>
+    public Collider Collider { get; }
+
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    public SceneObject SceneObject => Collider.SceneObject;
+
+    public Transform Transform => Collider.Transform;
+
+    /// <summary>The other side's velocity less this side's, as they met: a body's speed before the push that stopped it.</summary>
+    public Vector3 RelativeVelocity { get; internal set; }
+}
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public SceneObject SceneObject => Collider.SceneObject;
+
+    public Transform Transform => Collider.Transform;
+
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}
