@@ -128,6 +128,11 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
             },
             (before, after) => InsideBlock(after).Count(pixel => !Near(pixel, Red, 20)) > 20
                 && OutsideBlock(before).SequenceEqual(OutsideBlock(after))),
+        ["stencilled bloom"] = new(
+            // Beyond seven iterations the feature's own bloom draws nothing, and the stencilled one runs alone.
+            () => (On<UBloomVolume>().iteration.Value, On<UBloomVolume>().threshold.Value) = (8, 0),
+            (before, after) => InsideBlock(after).Zip(InsideBlock(before)).All(pair => pair.First.R > pair.Second.R + 20)
+                && OutsideBlock(before).SequenceEqual(OutsideBlock(after))),
         ["black screen"] = Graded(
             () => (On<BrisaBlackScreen>().m_BlackScreenPercent.Value, On<BrisaBlackScreen>().m_BlackScreenColor.Value) =
                 (0.5f, new Color(0, 0, 1)),

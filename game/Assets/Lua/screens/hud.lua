@@ -66,15 +66,20 @@ local function opens(button, title, body)
         local backdrop = backdrops[button]
         local shown = backdrop.show()
         hide_backdrop = function() backdrop.hide(shown) end
-        View.open("UI/Window", {
-            title = title,
-            body = body,
-            on_dismissed = function()
-                hide_backdrop()
-                hide_backdrop = nil
-                cover(false)
-            end,
-        })
+        -- The window waits for one frame, in which the town is captured and blurred without it.
+        local stop
+        stop = events.on("frame", function()
+            stop()
+            View.open("UI/Window", {
+                title = title,
+                body = body,
+                on_dismissed = function()
+                    hide_backdrop()
+                    hide_backdrop = nil
+                    cover(false)
+                end,
+            })
+        end)
     end)
 end
 
