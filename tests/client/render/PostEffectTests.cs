@@ -133,6 +133,13 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
             () => (On<UBloomVolume>().iteration.Value, On<UBloomVolume>().threshold.Value) = (8, 0),
             (before, after) => InsideBlock(after).Zip(InsideBlock(before)).All(pair => pair.First.R > pair.Second.R + 20)
                 && OutsideBlock(before).SequenceEqual(OutsideBlock(after))),
+        ["projected quad, blurred"] = new(
+            () =>
+            {
+                var effect = AddWindow().SceneObject.AddComponent<ProjEff>();
+                (effect.Blur, effect.Width, effect.DownSamplingTimes) = (true, 1, 4);
+            },
+            (_, after) => after[100, WindowRow].R > 200 && Contrast(after, WindowEdge, WindowRow) is > 0 and < 60),
         ["black screen"] = Graded(
             () => (On<BrisaBlackScreen>().m_BlackScreenPercent.Value, On<BrisaBlackScreen>().m_BlackScreenColor.Value) =
                 (0.5f, new Color(0, 0, 1)),
@@ -208,12 +215,13 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
     private static T Feature<T>() where T : RendererFeature => Assert.Single(Assert.IsType<RenderRig>(rig).Data.Features.OfType<T>());
 
     /// <summary>A white window of the interface, drawn by the interface camera over the scene.</summary>
-    private static void AddWindow()
+    private static MeshRenderer AddWindow()
     {
         var camera = Assert.IsType<Camera>(SceneObject.FindWithTag("UICamera")?.GetComponent<Camera>());
         var (min, max) = (camera.ScreenToWorldPoint(new Vector3(WindowEdge, 125, 50)), camera.ScreenToWorldPoint(new Vector3(130, 145, 50)));
         var window = RenderRig.AddObject(Mesh.Quad, (min + max) / 2, (max - min) with { Z = 1 }, "Brisa/Unlit");
         window.SceneObject.Layer = Layers.UI;
+        return window;
     }
 
     /// <summary>Whether a quarter-size capture shows the red block on the grey ground.</summary>
