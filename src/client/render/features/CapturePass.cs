@@ -44,7 +44,9 @@ public sealed class CapturePass : BrisaScriptableRenderPass
         var (width, height) = (_defaultformat.Width / 4, _defaultformat.Height / 4);
         if (width <= 0 || height <= 0)
         {
-            EngineLog.Error(NoCameraError);
+            // While frames are not drawn no camera is set up, and that is no fault of the cameras.
+            if (!Graphics.SkipsFrames)
+                EngineLog.Error(NoCameraError);
             return null;
         }
         return _CaptureRT = Take(width, height);

@@ -72,10 +72,16 @@ public sealed class CaptureTests() : EngineTest(RenderRig.OnSample)
         Assert.DoesNotContain(RenderRig.Renderer.Queue, pass => pass is CapturePass);
     }
 
-    [Fact]
-    public void Capture_before_any_interface_frame_is_refused_with_a_message()
+    [Theory]
+    [InlineData(false), InlineData(true)]
+    public void Capture_before_any_interface_frame_is_refused_with_a_message_unless_frames_go_undrawn(bool skipping)
     {
+        Graphics.SkipsFrames = skipping;
+
         Assert.Null(CapturePass.CaptureNow(1));
-        ExpectError("申请截屏RT失败");
+
+        if (!skipping)
+            ExpectError("申请截屏RT失败");
+        Assert.Empty(TakeErrors());
     }
 }
