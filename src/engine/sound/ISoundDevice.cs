@@ -30,7 +30,8 @@ public sealed class AuxOutput(uint busId, ReverbSettings reverb, int capacity)
 /// <summary>Samples kept in order as they were written, for a person or a test to read back.</summary>
 public sealed class SoundCapture(int maxFrames)
 {
-    private float[] samples = new float[4096];
+    // Whole from the start, so that keeping what was mixed allocates nothing while it plays.
+    private readonly float[] samples = new float[Math.Max(maxFrames, 1) * 2];
 
     public int Frames => Count / 2;
 
@@ -44,9 +45,6 @@ public sealed class SoundCapture(int maxFrames)
     /// <summary>Adds samples; past the limit the oldest are dropped.</summary>
     public void Append(ReadOnlySpan<float> block)
     {
-        var max = maxFrames * 2;
-        if (Count + block.Length > samples.Length && samples.Length < max)
-            Array.Resize(ref samples, Math.Min(max, Math.Max(samples.Length * 2, Count + block.Length)));
         if (Count + block.Length > samples.Length)
         {
             var drop = Math.Min(Count, Count + block.Length - samples.Length);
