@@ -181,11 +181,11 @@ public sealed partial class SkillPerformPlayer
     {
         var host = new SceneObject(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", item.m_skillTimelineType, item.m_timelineIndex, item.m_copiedIndex));
         host.Transform.SetParent(Transform, keepWorldPlacement: false);
-        var director = host.AddComponent<Director>();
+        var director = item.m_playableDirector = host.AddComponent<Director>();
         director.PlayOnActivation = false;
+        // Held by the item first, so that a clear after a failed build takes the object away too.
         director.Timeline = m_skillPerformAssets!.GetTimelineAsset(item.m_skillTimelineType, item.m_timelineIndex)
             ?? throw new InvalidOperationException($"The provider has no timeline {item.m_skillTimelineType} {item.m_timelineIndex}.");
-        item.m_playableDirector = director;
         if (item.m_skillTimelineType == SkillTimelineType.Fly)
         {
             director.UpdateMode = DirectorUpdate.Manual;
