@@ -111,7 +111,8 @@ public sealed class MarkedObjectBindingTests : EngineTest
         shots.AddClip(shot, 0, 1, "Close");
         provider.Config.m_timelineList.Add(Entry(SkillTimelineType.ActorCommon, 0, new SkillVistacamTrackConfigAsset
         {
-            m_trackName = "Shots", m_bindingObjectGOIndex = 0,
+            m_trackName = "Shots",
+            m_bindingObjectGOIndex = 0,
             m_configList = [new() { m_clipName = "Close", m_bindingObjectGOIndex = 1, m_followGOIndex = 2, m_lookAtGOIndex = 3 }],
         }));
         provider.Timelines[(SkillTimelineType.ActorCommon, 0)] = timeline;
