@@ -72,10 +72,10 @@ public sealed class EffectAssets : ISkillPerformAssets
 
     public List<SceneObject?> GetBattlefieldAnchorList() => battlefieldAnchorList;
 
-    /// <summary>Reserves one more instance of the template and takes it, inactive; null for a path that was not preloaded.</summary>
+    /// <summary>Reserves one more instance of the template and takes it, inactive; null for a path that was not preloaded or did not load.</summary>
     public SceneObject? GetExtraAsset(string assetPath)
     {
-        if (LumoBattleResManager.Current?.ItemOf(assetPath) is not { } item)
+        if (LumoBattleResManager.Current?.ItemOf(assetPath) is not { asset: SceneObject } item)
             return null;
         item.AddGameObjectPoolCapacityNum();
         var instance = item.GetInstantiate();

@@ -107,9 +107,16 @@ public sealed class LumoBattleResManager : ResManagerBase
         if (ItemOf(SkillConfigPath(skillResourceName))?.asset is not SkillConfig config)
             return;
         foreach (var extra in config.m_extraAssetList)
-            ItemOf(extra.m_assetPath)?.AddGameObjectPoolCapacityNum();
+            Reserve(extra.m_assetPath);
         foreach (var camera in config.m_cameraAssetList)
-            ItemOf(camera.m_assetPath)?.AddGameObjectPoolCapacityNum();
+            Reserve(camera.m_assetPath);
+
+        // A template that failed to load has nothing to make instances of.
+        void Reserve(string path)
+        {
+            if (ItemOf(path) is { failed: false } item)
+                item.AddGameObjectPoolCapacityNum();
+        }
     }
 
     /// <summary>Brings every changed pool to its capacity, at once or spread over frames.</summary>

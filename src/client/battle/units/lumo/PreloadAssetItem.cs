@@ -20,6 +20,9 @@ public sealed class PreloadAssetItem
     public ResManagerBase? resMgr;
     public object? asset;
 
+    /// <summary>The load has ended without an asset.</summary>
+    public bool failed;
+
     public PreloadAssetItem(int assetKind, string assetPath, ResManagerBase? resMgr)
     {
         (this.assetKind, this.assetPath, this.resMgr) = (assetKind, assetPath, resMgr);
@@ -166,8 +169,9 @@ public sealed class PreloadAssetItem
 
     public void OnAssetLoadFailed() => resMgr?.OnAssetLoadFailed();
 
-    private static void Failed(ResManagerBase manager, string? name)
+    private void Failed(ResManagerBase manager, string? name)
     {
+        failed = true;
         EngineLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "战斗资源预加载失败! {0}", name));
         manager.OnAssetLoadFailed();
     }
