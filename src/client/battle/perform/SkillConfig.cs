@@ -1,3 +1,5 @@
+using OrrinEngine.Timelines;
+
 namespace Battle;
 
 /// <summary>
@@ -107,6 +109,39 @@ public sealed class SkillTimelineConfigAsset
     public string m_skillTimelineType = nameof(SkillTimelineType.ActExtraEffect);
     public int m_index;
     public List<SkillTrackConfigAssetBase?> m_trackList = [];
+
+    /// <summary>
+    /// Reads an edited timeline into track configs: names of tracks are made unique, and each track whose kind has a config gets one.
+    /// </summary>
+    public void Refresh(ISkillAuthoring authoring, SkillConfig owner, Director? edited, SkillTimelineType type, int index)
+    {
+        ArgumentNullException.ThrowIfNull(authoring);
+        (name, m_skillTimelineType, m_owner, m_index) = ($"Timeline_{type}_{index}", type.ToString(), owner, index);
+        if (edited?.Timeline is not { } timeline)
+            return;
+        HashSet<string> names = [];
+        foreach (var track in timeline.Outputs)
+        {
+            if (!names.Add(track.Name))
+            {
+                var number = 1;
+                while (names.Contains(track.GetType().FullName + number))
+                    number++;
+                track.Name = track.GetType().FullName + number;
+                names.Add(track.Name);
+            }
+
+            if (SkillTrackConfigs.Create(track) is not { } config)
+            {
+                EngineLog.Warning("trackConfigAssetType == null:    " + SkillTrackConfigs.ConfigNameOf(track));
+                continue;
+            }
+
+            config.name = $"Timeline_{type}_{index}_{track.Name.Replace(' ', '_')}";
+            config.Serialize(authoring, edited, track);
+            m_trackList.Add(config);
+        }
+    }
 }
 
 /// <summary>One local placement below a resolved object, to be created or, for a reference, found by name.</summary>
