@@ -12,8 +12,9 @@ root.Add(new PackCommand());
 root.Add(new ServeCommand());
 root.Add(new LuaCommand());
 root.Add(new ReferenceCommand());
-// These two are the script's own, since they build projects that this program does not contain; they are listed here with the rest.
+// These are the script's own, since they build projects that this program does not contain; they are listed here with the rest.
 root.Add(ScriptCommand("test", "Checks the format, builds everything, and runs all tests and the tour."));
+root.Add(ScriptCommand("art", "Makes the sample's pictures, meshes and video into game/ from their sources in art/; --no-video leaves the video."));
 root.Add(ScriptCommand("bench", "Runs the benchmarks, each against its baseline, and prints each figure beside its target.",
     new Argument<string>("FILTER") { Arity = ArgumentArity.ZeroOrOne, Description = "Runs only the benchmarks whose names hold it." }));
 

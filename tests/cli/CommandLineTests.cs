@@ -18,7 +18,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("orvo [command]", output);
         Assert.DoesNotContain("Orvo.Cli", output);
-        foreach (var command in new[] { "play", "tour", "pack", "serve", "lua", "test", "bench" })
+        foreach (var command in new[] { "play", "tour", "pack", "serve", "lua", "test", "art", "bench" })
             Assert.Matches($"(?m)^  {command} ", output);
     }
 

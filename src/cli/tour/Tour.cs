@@ -30,6 +30,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         Update();
         LogIn();
         ChooseAServer();
+        WatchTheLoginVideo();
         EnterTheTown("Knight 10001");
         Picture("town");
         album.Add("effects", new EffectSheet(() => game.Step(draw: true)).Draw());

@@ -35,8 +35,9 @@ public sealed class SampleLeakTests : SampleTest
         Assert.InRange(after.HeldByLua, 0, before.HeldByLua + 10);
         Assert.Equal(before, after with { HeldByLua = before.HeldByLua });
         Assert.Equal(0, after.Tweens);
-        // A view or a listener that stayed from each round would be hundreds of kilobytes.
-        Assert.InRange(luaAfter - luaBefore, double.MinValue, 64);
+        // A view or a listener that stayed from each round would be hundreds of kilobytes. The rounds leave about 24 KB, and now and
+        // then, on a busy machine, about 72 KB, with no more objects held.
+        Assert.InRange(luaAfter - luaBefore, double.MinValue, 128);
     }
 
     private (Census Census, double LuaKilobytes) TakeCensus()

@@ -1,0 +1,178 @@
+using SkiaSharp;
+using static Orvo.Art.Ink;
+
+namespace Orvo.Art;
+
+/// <summary>The kit's small icons, each drawn in a 100-unit box with the shared outline.</summary>
+internal static class KitIcons
+{
+    public static void Bag(SKCanvas canvas)
+    {
+        var handle = new SKPathBuilder();
+        handle.AddArc(new SKRect(33, 10, 67, 44), 180, 180);
+        OutlinedLine(canvas, handle.Snapshot(), Hex("#8a5a32"), 6, 6);
+        var body = new SKPathBuilder();
+        body.MoveTo(22, 30);
+        body.LineTo(78, 30);
+        body.QuadTo(88, 30, 89, 44);
+        body.LineTo(92, 80);
+        body.QuadTo(93, 90, 82, 90);
+        body.LineTo(18, 90);
+        body.QuadTo(7, 90, 8, 80);
+        body.LineTo(11, 44);
+        body.QuadTo(12, 30, 22, 30);
+        body.Close();
+        Outlined(canvas, body.Snapshot(), Vertical("#c4895a", "#8a5a32", 30, 90), 6);
+        var flap = new SKPathBuilder();
+        flap.MoveTo(12, 46);
+        flap.QuadTo(50, 60, 88, 46);
+        canvas.DrawPath(flap.Snapshot(), Stroke(Outline, 4));
+        Outlined(canvas, RoundBox(41, 46, 59, 66, 4), Vertical("#ffe9a0", "#d9a53a", 46, 66), 4);
+    }
+
+    public static void Clock(SKCanvas canvas)
+    {
+        Outlined(canvas, Circle(50, 50, 43), Vertical("#fff0b8", "#c88a2e", 7, 93), 5);
+        canvas.DrawCircle(50, 50, 34, Solid("#1a2547"));
+        var hands = new SKPathBuilder();
+        hands.MoveTo(50, 26);
+        hands.LineTo(50, 50);
+        hands.LineTo(66, 61);
+        canvas.DrawPath(hands.Snapshot(), Stroke("#f3c96a", 7));
+    }
+
+    public static void Close(SKCanvas canvas)
+    {
+        var cross = new SKPathBuilder();
+        cross.MoveTo(26, 26);
+        cross.LineTo(74, 74);
+        cross.MoveTo(74, 26);
+        cross.LineTo(26, 74);
+        canvas.DrawPath(cross.Snapshot(), Stroke("#f3d594", 11));
+    }
+
+    public static void Coin(SKCanvas canvas)
+    {
+        Outlined(canvas, Circle(50, 50, 38), Vertical("#ffe08a", "#d08c2d", 12, 88), 5);
+        canvas.DrawCircle(50, 50, 29, Stroke("#b87a26", 3));
+        canvas.DrawPath(Ink.Star(50, 51, 20, 9), Solid("#fff3c4"));
+    }
+
+    public static void Exit(SKCanvas canvas)
+    {
+        Outlined(canvas, RoundBox(22, 16, 58, 84, 3), Vertical("#a5683a", "#6d4020", 16, 84), 5);
+        canvas.DrawCircle(50, 52, 3, Solid("#f3c96a"));
+        var arrow = Polygon(52, 43, 68, 43, 68, 33, 86, 50, 68, 67, 68, 57, 52, 57);
+        Outlined(canvas, arrow, Vertical("#ffe08a", "#e0a23c", 33, 67), 4);
+    }
+
+    public static void Gear(SKCanvas canvas)
+    {
+        var gear = new SKPathBuilder();
+        const int teeth = 8;
+        for (var i = 0; i < teeth * 4; i++)
+        {
+            var a = MathF.Tau * (i - 0.5f) / (teeth * 4);
+            var r = i % 4 is 0 or 1 ? 44f : 34f;
+            var point = new SKPoint(50 + r * MathF.Cos(a), 50 + r * MathF.Sin(a));
+            if (i == 0)
+                gear.MoveTo(point);
+            else
+                gear.LineTo(point);
+        }
+        gear.Close();
+        Outlined(canvas, gear.Snapshot(), Vertical("#ffe9a0", "#c88a2e", 6, 94), 5);
+        Outlined(canvas, Circle(50, 50, 14), Solid("#1a2547"), 4);
+    }
+
+    public static void Gem(SKCanvas canvas)
+    {
+        var gem = Polygon(24, 18, 76, 18, 94, 38, 50, 88, 6, 38);
+        Outlined(canvas, gem, Vertical("#a8dcff", "#2f7fe0", 18, 88), 4);
+        using var facets = Stroke(Hex("#e6f5ff").WithAlpha(200), 2);
+        var path = new SKPathBuilder();
+        path.MoveTo(6, 38);
+        path.LineTo(94, 38);
+        path.MoveTo(24, 18);
+        path.LineTo(36, 38);
+        path.LineTo(50, 18);
+        path.LineTo(64, 38);
+        path.LineTo(76, 18);
+        path.MoveTo(36, 38);
+        path.LineTo(50, 88);
+        path.LineTo(64, 38);
+        canvas.DrawPath(path.Snapshot(), facets);
+    }
+
+    public static void Globe(SKCanvas canvas)
+    {
+        Outlined(canvas, Circle(50, 50, 38), Radial(new SKPoint(40, 38), 50, "#8cc8ff", "#2d78d8"), 5);
+        using var lines = Stroke("#e6f5ff", 3);
+        canvas.DrawLine(12, 50, 88, 50, lines);
+        canvas.DrawOval(new SKRect(34, 12, 66, 88), lines);
+        var bands = new SKPathBuilder();
+        bands.MoveTo(20, 30);
+        bands.QuadTo(50, 40, 80, 30);
+        bands.MoveTo(20, 70);
+        bands.QuadTo(50, 60, 80, 70);
+        canvas.DrawPath(bands.Snapshot(), lines);
+    }
+
+    public static void Grid(SKCanvas canvas)
+    {
+        foreach (var (x, y) in new[] { (18, 18), (53, 18), (18, 53), (53, 53) })
+            Outlined(canvas, RoundBox(x, y, x + 29, y + 29, 7), Solid("#f5ecd8"), 5);
+    }
+
+    public static void List(SKCanvas canvas)
+    {
+        foreach (var y in new[] { 22, 43, 64 })
+            Outlined(canvas, RoundBox(14, y, 86, y + 14, 7), Solid("#f5ecd8"), 5);
+    }
+
+    public static void Signal(SKCanvas canvas)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var left = 12 + i * 20f;
+            Outlined(canvas, RoundBox(left, 70 - i * 18, left + 14, 90, 4), Vertical("#9ff08a", "#2fa04a", 20, 90), 4);
+        }
+    }
+
+    public static void Pip(SKCanvas canvas) =>
+        Outlined(canvas, Polygon(50, 14, 80, 50, 50, 86, 20, 50), Vertical("#ffffff", "#d8dde8", 14, 86), 8);
+
+    public static void StarIcon(SKCanvas canvas, string rim, string top, string bottom)
+    {
+        var star = Ink.Star(50, 54, 44, 20);
+        using var stroke = Stroke(rim, 7);
+        canvas.DrawPath(star, stroke);
+        canvas.DrawPath(star, Vertical(top, bottom, 10, 90));
+    }
+
+    /// <summary>The knight's helmet of the avatar and the item icon, centred on (x, y) at a scale of the 100-unit box.</summary>
+    public static void Helmet(SKCanvas canvas, float x, float y, float scale)
+    {
+        canvas.Save();
+        canvas.Translate(x - 50 * scale, y - 50 * scale);
+        canvas.Scale(scale);
+        var plume = new SKPathBuilder();
+        plume.MoveTo(48, 12);
+        plume.QuadTo(66, -2, 80, 10);
+        plume.QuadTo(66, 8, 60, 24);
+        plume.Close();
+        Outlined(canvas, plume.Snapshot(), Vertical("#ff7a5a", "#d8383c", 0, 24), 4);
+        var helm = new SKPathBuilder();
+        helm.MoveTo(20, 44);
+        helm.QuadTo(20, 14, 50, 14);
+        helm.QuadTo(80, 14, 80, 44);
+        helm.LineTo(80, 78);
+        helm.LineTo(50, 94);
+        helm.LineTo(20, 78);
+        helm.Close();
+        Outlined(canvas, helm.Snapshot(), Vertical("#f4f7ff", "#9aa6c2", 14, 94), 5);
+        canvas.DrawPath(Polygon(28, 46, 72, 46, 72, 56, 56, 56, 56, 80, 44, 80, 44, 56, 28, 56), Solid("#1a2547"));
+        canvas.DrawRect(new SKRect(47, 14, 53, 40), Solid("#e9bb5c"));
+        canvas.Restore();
+    }
+}
