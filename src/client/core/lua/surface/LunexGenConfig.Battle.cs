@@ -11,6 +11,6 @@ public static partial class LunexGenConfig
         typeof(BattleSkillConfig), typeof(BattleAnchorConfig), typeof(ControlTrackConfig), typeof(MountTrackConfig),
         typeof(LookAtTrackConfig), typeof(AnimationTrackConfig), typeof(TransformTweenTrackConfig), typeof(TimelineEventTrackConfig),
         typeof(VistacamTrackConfig), typeof(BattleUnit), typeof(PreloadAssetItem), typeof(EffectAssets), typeof(LumoBattleResManager),
-        typeof(SkillPerformPlayer),
+        typeof(SkillPerformPlayer), typeof(SkillDirection), typeof(SkillTimelineType), typeof(CharacterLabelType),
     ];
 }
