@@ -91,7 +91,9 @@ public sealed class BattleResourceTests : ClientTest
             Manager.ChangePreloadAssetItemPoolNum(Bolt, addOne: true);
         Manager.ChangePreloadAssetItemPoolNum("Assets/Arts/SkillConfig/FireBolt/Spark.prefab", addOne: true);
         Manager.AdjustGameObjectPools(isSplit: true, frameCnt: 0);
-        Assert.Equal(3, Manager.ItemOf(Bolt)!.gameObjectPool!.Count);
+        // The first pool made more than none, so the next waits for the next frame.
+        var spark = Manager.ItemOf("Assets/Arts/SkillConfig/FireBolt/Spark.prefab")!;
+        Assert.Equal((3, 0), (Manager.ItemOf(Bolt)!.gameObjectPool!.Count, spark.gameObjectPool!.Count));
         LumoBattleResManager.removeResManager();
         Step(3);
         Assert.Null(SceneObject.Find("BattleRoot"));

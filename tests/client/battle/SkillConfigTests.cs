@@ -39,6 +39,16 @@ public sealed class SkillConfigTests : ClientTest
         Assert.Equal(path.EndsWith("/2", StringComparison.Ordinal), marked.CheckIsActorStrikingPoint());
     }
 
+    [Theory]
+    [InlineData(BattlefieldAnchorLabelType.Center, SkillLogicSideType.Actor, "Anchor_Center")]
+    [InlineData(BattlefieldAnchorLabelType.ColumnFront, SkillLogicSideType.Opposite, "Anchor_Opposite_ColumnFront")]
+    public void Authored_anchors_are_named_for_their_labels(BattlefieldAnchorLabelType label, SkillLogicSideType side, string name)
+    {
+        var anchor = new SkillAnchorConfigAsset();
+        anchor.Refresh(label, side, "Row1");
+        Assert.Equal((name, label.ToString(), side.ToString()), (anchor.name, anchor.m_battlefieldAnchorLabel, anchor.m_logicSideLabel));
+    }
+
     [Fact]
     public void Authoring_a_timeline_names_tracks_apart_and_gives_each_bound_kind_its_config()
     {
