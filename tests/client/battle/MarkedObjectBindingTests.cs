@@ -102,6 +102,29 @@ public sealed class MarkedObjectBindingTests : EngineTest
     }
 
     [Fact]
+    public void A_flipped_dolly_is_mirrored_and_its_camera_runs_on_it_until_the_cast_destroys_it()
+    {
+        var provider = Cast(1, null, (Entry(SkillTimelineType.ActorCommon, 0, Binding(0)), Marker()));
+        provider.Config.m_cameraAssetList = [new() { m_assetPath = "CameraOnRails", m_assetType = "VCamera" }, new() { m_assetPath = "Dolly", m_assetType = "Dolly" }];
+        provider.Config.m_markedGOList = [Marked("CameraAsset", "0")];
+        provider.Direction = SkillDirection.RightToLeft;
+        var player = Player(null);
+
+        player.Build(provider);
+
+        var dolly = Assert.Single(player.m_dollyList!);
+        var camera = provider.Lent.Single(lent => lent.Path == "CameraOnRails").Instance;
+        Assert.Equal((new Vector3(-2, 0, 0), new Vector3(-1, 1, 1)), (dolly.Transform.LocalPosition, dolly.Transform.LocalScale));
+        Assert.Equal(dolly.GetComponent<CameraPath>(), camera.GetComponent<DollyFollower>()!.Path);
+        player.Clear();
+        Step();
+        Assert.Equal((true, 0), (dolly.IsDestroyed, provider.Lent.Count));
+
+        provider.Config.m_cameraAssetList[0].m_assetPath = "CameraPlain";
+        Assert.Contains("no dolly follower", Assert.Throws<InvalidOperationException>(() => player.Build(provider)).Message);
+    }
+
+    [Fact]
     public void A_shot_gets_the_cast_camera_and_aims_it_at_the_cast_objects()
     {
         var provider = Cast(1, null);

@@ -68,6 +68,13 @@ internal sealed class CodeProvider : ISkillPerformAssets
         var instance = new SceneObject(path);
         if (path.StartsWith("Camera", StringComparison.Ordinal))
             instance.AddComponent<VirtualCamera>().Priority = 10;
+        if (path.StartsWith("CameraOnRails", StringComparison.Ordinal))
+            instance.AddComponent<DollyFollower>();
+        if (path.StartsWith("Dolly", StringComparison.Ordinal))
+        {
+            instance.AddComponent<CameraPath>();
+            instance.Transform.LocalPosition = new System.Numerics.Vector3(2, 0, 0);
+        }
         return instance;
     }
 }

@@ -159,6 +159,7 @@ public sealed partial class SkillPerformPlayer
                 {
                     Lend(dolly);
                     m_dollyList.Add(dolly);
+                    dollyPaths.Add(camera.m_assetPath);
                 }
             }
         }

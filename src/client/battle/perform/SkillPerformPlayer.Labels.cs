@@ -25,7 +25,7 @@ public sealed partial class SkillPerformPlayer
             case nameof(SkillLabelType.CameraAsset):
                 return CameraAsset(Number(path, 1));
             case nameof(SkillLabelType.Character) when path.Count >= 3:
-                return CreateMarkedGO(CharacterOf(item, path[1], path), config);
+                return CreateMarkedGO(CharacterOf(item, path[1], path, 2), config);
             case nameof(SkillLabelType.Anchor) when path.Count >= 4 && path[1] == nameof(AnchorLabelType.BattleField):
                 var anchors = m_battlefieldPositionAnchorList
                     ?? throw new InvalidOperationException("The configuration names a battlefield anchor, and the cast has none.");
@@ -37,7 +37,7 @@ public sealed partial class SkillPerformPlayer
                 if (path[4] != nameof(CharacterAnchorLabelType.StrikingPoint) || path.Count < 6)
                     return null;
                 var point = Number(path, 5);
-                var character = CharacterOf(item, path[2], path);
+                var character = CharacterOf(item, path[2], path, 3);
                 var strikingPoint = character?.GetComponentsInChildren<CharacterStrikingPoint>().Find(candidate => candidate.m_index == point);
                 return strikingPoint is null ? null : CreateMarkedGO(strikingPoint.SceneObject, config);
             case nameof(SkillLabelType.SceneObject) when path.Count >= 2:
@@ -141,10 +141,10 @@ public sealed partial class SkillPerformPlayer
         return instance;
     }
 
-    /// <summary>A character that a path names: the actor by the path's index; a target by the item's own character.</summary>
-    private SceneObject? CharacterOf(SkillPerformTimelineItem item, string label, List<string> path) => label switch
+    /// <summary>A character that a path names: the actor by the path's index, at <paramref name="indexAt"/>; a target by the item's own character.</summary>
+    private SceneObject? CharacterOf(SkillPerformTimelineItem item, string label, List<string> path, int indexAt) => label switch
     {
-        nameof(CharacterLabelType.Actor) => Entry(m_actorList, Number(path, label == path[1] ? 2 : 3), "actor"),
+        nameof(CharacterLabelType.Actor) => Entry(m_actorList, Number(path, indexAt), "actor"),
         nameof(CharacterLabelType.DirectTarget) => item.m_directTarget is { } direct
             ? GetCharacterGameObject(direct)
             : Entry(m_directTargetList, item.m_copiedIndex, "direct target"),

@@ -11,14 +11,13 @@ public sealed partial class SkillPerformPlayer
     /// </summary>
     private void ReturnDollies()
     {
-        if (m_dollyList is not { Count: > 0 } dollies || m_cameraAssetList is not { } cameras || m_skillPerformAssets is not { } provider)
-            return;
-        var taken = 0;
-        foreach (var camera in cameras)
+        if (m_dollyList is { } dollies && m_skillPerformAssets is { } provider)
         {
-            if (camera.m_assetType == CameraAssetType.Dolly && taken < dollies.Count)
-                provider.RecycleExtraAsset(camera.m_assetPath, dollies[taken++]);
+            for (var i = 0; i < dollies.Count && i < dollyPaths.Count; i++)
+                provider.RecycleExtraAsset(dollyPaths[i], dollies[i]);
         }
+
+        dollyPaths.Clear();
     }
 
     private void RestoreLent()

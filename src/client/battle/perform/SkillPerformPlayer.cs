@@ -44,6 +44,7 @@ public sealed partial class SkillPerformPlayer : Component
     private readonly List<(SceneObject Instance, Transform? Parent)> lent = [];
     private readonly List<(VirtualCamera Camera, int Priority)> priorities = [];
     private readonly List<SceneObject> createdNodes = [];
+    private readonly List<string> dollyPaths = [];
 
     /// <summary>Counts builds and clears: a callback into Lua may have ended the performance that made it.</summary>
     private int generation;
