@@ -176,8 +176,8 @@ public sealed class CameraRigTests : EngineTest
         Place("Wide", Vector3.Zero, priority: 10);
         var close = Place("Close", new Vector3(8, 0, 0), priority: 1);
         var timeline = new Timeline();
-        var shots = timeline.AddTrack<CameraShotTrack>("Shots");
-        shots.AddClip(new CameraShotClip { Camera = new("close") }, 0, 2).BlendOut = 1;
+        var shots = timeline.AddTrack<VistacamTrack>("Shots");
+        shots.AddClip(new VistacamClip { Camera = new("close") }, 0, 2).BlendOut = 1;
         var director = new SceneObject("Cut").AddComponent<Director>();
         director.Timeline = timeline;
         director.SetGenericBinding(shots, brain.SceneObject);
