@@ -19,6 +19,8 @@ internal static class Runner
     public static int Run(string filter)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (Environment.GetEnvironmentVariable("DOTNET_TC_CallCountingDelayMs") != "0")
+            Console.Error.WriteLine("Without DOTNET_TC_CallCountingDelayMs=0, as ./orvo bench sets it, the first cases run on slower code.");
         var classes = typeof(TargetAttribute).Assembly.GetTypes()
             .Where(type => !type.IsAbstract || type.IsSealed)
             .Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
@@ -91,18 +93,17 @@ internal static class Runner
         }
     }
 
-    /// <summary>The library counts the whole process, its own bookkeeping included, which is too coarse to show a true zero.</summary>
+    /// <summary>
+    /// The library counts the whole process, its own bookkeeping included, which is too coarse to show a true zero. Every run
+    /// counts and the mean rounds up, so that an operation which allocates only once in a while misses a target of none.
+    /// </summary>
     private static long BytesOnThisThread(Descriptor descriptor)
     {
         const int Runs = 100;
         var instance = Activator.CreateInstance(descriptor.Type);
         var workload = Expression.Lambda<Action>(Expression.Call(Expression.Constant(instance), descriptor.WorkloadMethod)).Compile();
         descriptor.GlobalSetupMethod?.Invoke(instance, null);
-        var bytes = EngineTest.Allocated(() =>
-        {
-            for (var i = 0; i < Runs; i++)
-                workload();
-        });
+        var bytes = EngineTest.Allocated(workload, Runs);
         descriptor.GlobalCleanupMethod?.Invoke(instance, null);
         return (bytes + Runs - 1) / Runs;
     }

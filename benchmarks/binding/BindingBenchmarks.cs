@@ -61,9 +61,11 @@ public class BindingByLabel : BoundScreen
         Client.Eval<Action>($"function() local ui, title = ui, title for i = 1, {Calls} do {statement} end end");
 }
 
-/// <summary>A frame of flinging a table of Lua rows, long against short.</summary>
+/// <summary>A frame of flinging a table of Lua rows, long against short, in a Lua heap of the same size.</summary>
 public class BindingFling : BoundScreen
 {
+    private const int LongTable = 100_000;
+
     private QdTableView? view;
     private int frame;
 
@@ -71,7 +73,7 @@ public class BindingFling : BoundScreen
     public void SetupShort() => Bind(100);
 
     [GlobalSetup(Target = nameof(HundredThousandRows))]
-    public void SetupLong() => Bind(100_000);
+    public void SetupLong() => Bind(LongTable);
 
     [Benchmark(Baseline = true)]
     public void HundredRows() => Fling();
@@ -79,15 +81,21 @@ public class BindingFling : BoundScreen
     [Benchmark, Target(Ratio = 1.2)]
     public void HundredThousandRows() => Fling();
 
+    /// <summary>
+    /// Both make the long table's rows and bind the first <paramref name="count"/>, so that Lua's heap, and with it the work of its
+    /// collector, is the same: a small heap is collected far more often for the same garbage.
+    /// </summary>
     private void Bind(int count)
     {
         view = Open().GetComponentInChildren<QdTableView>();
         Client.Run($$"""
-            local rows, Row = {}, {}
+            local all, rows, Row = {}, {}, {}
             Row.__index = Row
             function Row:bind(cell) cell:LinkerSetString('name', self.name) end
             function Row:unBind() end
-            for i = 1, {{count}} do rows[i] = setmetatable({ name = ('Row %06d'):format(i) }, Row) end
+            for i = 1, {{LongTable}} do all[i] = setmetatable({ name = ('Row %06d'):format(i) }, Row) end
+            for i = 1, {{count}} do rows[i] = all[i] end
+            allRows = all
             function rows.getItemCls(index) return rows[index + 1] end
             rows.getItemClsUnbind = rows.getItemCls
             function rows.getIdentify() end

@@ -74,8 +74,8 @@ public class CanvasBenchmarks
     [Benchmark(Baseline = true), Target(Bytes = 0)]
     public void IdleFrame() => Runtime.Step();
 
-    /// <summary>One mesh is rebuilt and the whole canvas is batched again; no driver takes part.</summary>
-    [Benchmark, Target]
+    /// <summary>One mesh is rebuilt, and replaced in its place in the batch; no driver takes part.</summary>
+    [Benchmark, Target(Ratio = 20)]
     public void FrameWithOneTextChanged()
     {
         label?.Text = Prices[frame++ % Prices.Length];

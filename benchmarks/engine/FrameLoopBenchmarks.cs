@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orvo.Benchmarks;
 
 /// <summary>An engine full of components whose update does next to nothing, so that the loop itself is what is measured.</summary>
@@ -15,13 +17,21 @@ public abstract class BusyScene
     protected void Populate(int idleComponents)
     {
         engine = new EngineTest();
-        // Two kinds, so that neither loop can be compiled down to one direct call.
+        // A game has many kinds of component, so both loops are measured as a call site that sees many kinds: with two,
+        // the runtime's profile lets one loop inline its calls and not the other, and the ratio follows the order of the run.
         for (var i = 0; i < Count; i++)
-            Counters.Add(i % 2 == 0 ? new SceneObject().AddComponent<Counter>() : new SceneObject().AddComponent<DownCounter>());
+            Counters.Add(Kinds[i % Kinds.Length](new SceneObject()));
         for (var i = 0; i < idleComponents; i++)
             new SceneObject().AddComponent<Idle>();
         Runtime.Step();
     }
+
+    private static readonly Func<SceneObject, Counter>[] Kinds =
+    [
+        o => o.AddComponent<Counter>(), o => o.AddComponent<Counter<byte>>(), o => o.AddComponent<Counter<short>>(),
+        o => o.AddComponent<Counter<long>>(), o => o.AddComponent<Counter<Guid>>(), o => o.AddComponent<Counter<decimal>>(),
+        o => o.AddComponent<Counter<Vector3>>(), o => o.AddComponent<Counter<Matrix4x4>>(),
+    ];
 
     protected class Counter : Component
     {
@@ -32,11 +42,13 @@ public abstract class BusyScene
         protected override void OnUpdate() => value++;
     }
 
-    private sealed class DownCounter : Counter
+    /// <summary>A kind of its own for each struct, since the runtime compiles a generic over a struct anew.</summary>
+    private sealed class Counter<TStep> : Counter
+        where TStep : struct
     {
-        public override void Tick() => value--;
+        public override void Tick() => value += Unsafe.SizeOf<TStep>();
 
-        protected override void OnUpdate() => value--;
+        protected override void OnUpdate() => value += Unsafe.SizeOf<TStep>();
     }
 
     private sealed class Idle : Component;

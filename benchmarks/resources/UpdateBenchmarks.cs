@@ -9,6 +9,9 @@ public class UpdateOf200Megabytes
 {
     private const int Megabyte = 1024 * 1024;
 
+    /// <summary>The client's number of download agents.</summary>
+    private const int Transfers = 3;
+
     private readonly UpdateSite site = new();
     private readonly TempFolder app = new();
     private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false });
@@ -37,17 +40,19 @@ public class UpdateOf200Megabytes
     [GlobalCleanup]
     public void Cleanup() => Array.ForEach<IDisposable>([site, app, http], owned => owned.Dispose());
 
+    /// <summary>As many transfers at once as the update runs, so that the ratio shows its own cost and not its parallelism.</summary>
     [Benchmark(Baseline = true)]
     public async Task PlainFetch()
     {
         using var data = new TempFolder();
-        foreach (var name in Directory.GetFiles(Path.Join(site.ServerFolder, "assets")).Select(Path.GetFileName))
+        var names = Directory.GetFiles(Path.Join(site.ServerFolder, "assets")).Select(Path.GetFileName);
+        await Parallel.ForEachAsync(names, new ParallelOptions { MaxDegreeOfParallelism = Transfers }, async (name, cancel) =>
         {
             await using var unzipped =
-                new GZipStream(await http.GetStreamAsync($"{site.Server.Url}/assets/{name}"), CompressionMode.Decompress);
-            await using var file = File.Create(Path.Join(data.Path, name));
-            await unzipped.CopyToAsync(file);
-        }
+                new GZipStream(await http.GetStreamAsync($"{site.Server.Url}/assets/{name}", cancel), CompressionMode.Decompress);
+            await using var file = File.Create(Path.Join(data.Path, name!));
+            await unzipped.CopyToAsync(file, cancel);
+        });
     }
 
     [Benchmark, Target(Ratio = 2)]

@@ -2,21 +2,26 @@ namespace Orvo.Benchmarks;
 
 public static class TownWithHud
 {
-    /// <summary>The median of two seconds of drawn frames: those in which the clock's text changes, or a ping goes, are not steady.</summary>
+    /// <summary>
+    /// The largest of two seconds of drawn frames, those in which the clock's text changes or a ping goes included. Drawn frames
+    /// come first, so that their shaders are compiled.
+    /// </summary>
     [Figure(atMost: 0)]
     public static long BytesOfASteadyFrame()
     {
         using var played = new PlayedSample();
         played.Game.Pass(5);
-        var frames = Enumerable.Range(0, 150).Select(_ => BytesOfAFrame()).Skip(30).Order().ToArray();
-        Console.Error.WriteLine($"Town: {frames.Count(bytes => bytes > 0)} of {frames.Length} frames allocate, at most {frames[^1]} B");
-        return frames[frames.Length / 2];
-
-        long BytesOfAFrame()
+        for (var i = 0; i < 30; i++)
+            played.Game.Step(draw: true);
+        var frames = new long[120];
+        for (var i = 0; i < frames.Length; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             played.Game.Step(draw: true);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
+
+        Console.Error.WriteLine($"Town: {frames.Count(bytes => bytes > 0)} of {frames.Length} frames allocate");
+        return frames.Max();
     }
 }

@@ -12,14 +12,26 @@ public static class WarmStart
 
     private static readonly WindowOptions Window = new(Visible: false);
 
-    [Figure(atMost: 3)]
+    [Figure(atMost: 2)]
     public static double TimesABareWindow()
     {
         using var sample = new SampleRun();
         using var data = new TempFolder();
-        var (bare, app) = (Median(), Median(sample.Servers.AppPath, data.Path));
+        var (bare, app) = (Median(() => Milliseconds()), Median(() => Milliseconds(sample.Servers.AppPath, data.Path)));
         Console.Error.WriteLine($"First frame: {app:0} ms; of a bare window: {bare:0} ms");
         return app / bare;
+    }
+
+    /// <summary>The whole of <c>./orvo lua</c> with a script that quits at once, against the bare window's first frame.</summary>
+    [Figure(atMost: 3)]
+    public static double ScriptThatQuitsTimesABareWindow()
+    {
+        using var folder = new TempFolder();
+        folder.Write("quit.lua", "Engine.Application.Quit(0)"u8.ToArray());
+        var cli = Path.Join(AppContext.BaseDirectory, "Orvo.Cli.dll");
+        var (bare, script) = (Median(() => Milliseconds()), Median(() => Exited(cli, "lua", folder["quit.lua"])));
+        Console.Error.WriteLine($"A script that quits: {script:0} ms; a bare window's first frame: {bare:0} ms");
+        return script / bare;
     }
 
     /// <summary>What the measured process does.</summary>
@@ -56,15 +68,31 @@ public static class WarmStart
         Console.WriteLine("drawn");
     }
 
-    private static double Median(params string[] folders) => Enumerable.Range(0, 7).Select(_ => Milliseconds(folders)).Order().ElementAt(3);
+    private static double Median(Func<double> milliseconds) => Enumerable.Range(0, 7).Select(_ => milliseconds()).Order().ElementAt(3);
 
-    private static double Milliseconds(string[] folders)
+    private static double Milliseconds(params string[] folders)
     {
         var watch = Stopwatch.StartNew();
-        using var child = Process.Start(
-            new ProcessStartInfo("dotnet", [typeof(WarmStart).Assembly.Location, ChildFlag, .. folders]) { RedirectStandardOutput = true });
-        var elapsed = child?.StandardOutput.ReadLine() == "drawn" ? watch.Elapsed : throw new InvalidOperationException("Nothing was drawn.");
+        using var child = Start([typeof(WarmStart).Assembly.Location, ChildFlag, .. folders]);
+        var elapsed = child.StandardOutput.ReadLine() == "drawn" ? watch.Elapsed : throw new InvalidOperationException("Nothing was drawn.");
         child.WaitForExit();
         return elapsed.TotalMilliseconds;
+    }
+
+    private static double Exited(params string[] arguments)
+    {
+        var watch = Stopwatch.StartNew();
+        using var child = Start(arguments);
+        child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return child.ExitCode == 0 ? watch.Elapsed.TotalMilliseconds : throw new InvalidOperationException($"The script exited with {child.ExitCode}.");
+    }
+
+    private static Process Start(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true };
+        // The runner's own setting for steady measurements would have a start compile more.
+        start.Environment.Remove("DOTNET_TC_CallCountingDelayMs");
+        return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
     }
 }

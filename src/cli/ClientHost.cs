@@ -17,7 +17,7 @@ internal sealed class ClientHost : IDisposable
             if (entry.Level >= leastPrinted)
                 Print(entry);
         };
-        Runtime.Start(window is null ? setup.WithCodecs() : setup.WithWindow(window));
+        Runtime.Start(window is null ? setup.WithCodecs().WithLoopbackSound() : setup.WithWindow(window));
         OfflineServices.Install(OfflineSdkSettings.Load());
     }
 

@@ -9,6 +9,9 @@ public static class DesktopDevices
     /// <summary>The devices that need no display.</summary>
     public static EngineSetup WithCodecs(this EngineSetup setup) => setup with { Images = new SkiaImageCodec() };
 
+    /// <summary>Sound is mixed and rendered into a buffer, and heard nowhere: for runs without a window.</summary>
+    public static EngineSetup WithLoopbackSound(this EngineSetup setup) => setup with { Sound = OpenAlSoundDevice.Loopback() };
+
     /// <summary>Opens a window and draws into it with OpenGL and the fonts of this machine.</summary>
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public static EngineSetup WithWindow(this EngineSetup setup, WindowOptions options)
@@ -21,6 +24,8 @@ public static class DesktopDevices
             {
                 Window = window,
                 Video = new FfmpegVideoDevice(),
+                Sound = OpenAlSoundDevice.Speaker(),
+                Microphone = new OpenAlMicrophone(),
                 Graphics = graphics,
                 Fonts = new SkiaFontDevice(),
             };

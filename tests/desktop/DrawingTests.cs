@@ -283,6 +283,24 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
     }
 
     [Fact]
+    public void A_large_picture_arrives_whole_from_its_other_thread_and_a_broken_one_names_its_file()
+    {
+        static Color32 Paint(int x, int y) => new((byte)x, (byte)y, (byte)(x ^ y));
+        var file = Pictures.Png(512, 300, Paint);
+        App.Write("Assets/Large.png", file);
+        App.Write("Assets/Broken.png", file[..(file.Length / 2)]);
+
+        var large = Content.Load<Texture2D>("Assets/Large.png")!.ReadPixels();
+        Assert.Equal((512, 300), (large.Width, large.Height));
+        Assert.Equal(Enumerable.Range(0, 512 * 300).Select(i => Paint(i % 512, i / 512)), large.Pixels);
+
+        var broken = Content.Load<Texture2D>("Assets/Broken.png")!;
+        Assert.Equal((512, 300), (broken.Width, broken.Height));
+        broken.ReadPixels();
+        ExpectError("Assets/Broken.png");
+    }
+
+    [Fact]
     public void Png_files_keep_their_rows_and_straight_alpha()
     {
         // One pixel wide: translucent red above opaque blue.

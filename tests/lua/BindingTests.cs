@@ -136,6 +136,35 @@ public sealed class BindingTests : LuaTest
     }
 
     [Fact]
+    public void Short_texts_passed_again_allocate_nothing_and_each_arrives_as_itself()
+    {
+        var step = Lua.DoString<Action<float>>("""
+            local w, names = T.Widget(), { 'a', 'bb', 'ccc' }
+            return function(i) w.Name = names[i % 3 + 1] end
+            """);
+        Assert.NotNull(step);
+        for (var i = 0; i < 3; i++)
+            step(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        const int Steps = 10_000;
+        for (var i = 0; i < Steps; i++)
+            step(i);
+        Assert.Equal(0, (GC.GetAllocatedBytesForCurrentThread() - before) / Steps);
+
+        // More texts than are remembered, made and dropped while others take their place.
+        Lua.DoString("""
+            local w = T.Widget()
+            for i = 1, 20000 do
+                local name = ('n%d'):format(i % 3001)
+                w.Name = name
+                assert(w.Name == name, name)
+                if i % 1000 == 0 then collectgarbage() end
+            end
+            """);
+    }
+
+    [Fact]
     public void Two_types_cannot_share_a_name() =>
         Assert.Throws<ArgumentException>(() => new LuaSurface([typeof(Timer), typeof(System.Timers.Timer)], _ => "T"));
 }

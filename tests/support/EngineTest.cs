@@ -101,24 +101,17 @@ public class EngineTest : IDisposable
         Assert.All(parts, part => Assert.Contains(part, error));
     }
 
-    /// <summary>The managed bytes that this thread allocates in <paramref name="action"/>, after a first run to warm it up.</summary>
-    public static long Allocated(Action action)
+    /// <summary>
+    /// The managed bytes that this thread allocates in <paramref name="action"/>, over all of several runs after a first one
+    /// that warms it up. Every run counts, so that an action which allocates only now and then shows it.
+    /// </summary>
+    public static long Allocated(Action action, int runs = 4)
     {
         action();
-        var bytes = Measure(runs: 1);
-        // The runtime allocates now and then on its own account, as when it refills a pool.
-        // What the action allocates comes back every time.
-        for (var retry = 0; retry < 3 && bytes > 0; retry++)
-            bytes = Math.Min(bytes, Measure(runs: 2));
-        return bytes;
-
-        long Measure(int runs)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < runs; i++)
-                action();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < runs; i++)
+            action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     public virtual void Dispose()

@@ -116,14 +116,16 @@ public sealed partial class NetChannel : Component
 
     protected override void OnUpdate()
     {
+        // The frame's own time: the clock is read once a frame, however many channels there are.
+        var now = Time.UnscaledElapsed;
         if (client is not null)
         {
             client.Update();
-            heartBeatHelper?.Update(this, client, Time.RealElapsed - lastUpdateTime);
+            heartBeatHelper?.Update(this, client, now - lastUpdateTime);
             reconnectHelper?.Update(this, client);
         }
 
-        lastUpdateTime = Time.RealElapsed;
+        lastUpdateTime = now;
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,9 @@
 namespace Orvo.Network;
 
-/// <summary>One message on a channel. The type's and its members' spellings are those that scripts use.</summary>
+/// <summary>
+/// One message on a channel. The type's and its members' spellings are those that scripts use. A received packet is its handlers'
+/// only while they are called: the channel fills it again for a later reply, so one that is kept must be copied.
+/// </summary>
 public class IPacket
 {
     public IPacketHeader? header { get; set; }

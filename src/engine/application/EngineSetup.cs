@@ -1,3 +1,4 @@
+using OrrinEngine.Sound;
 using OrrinEngine.Video;
 
 namespace OrrinEngine;
@@ -30,6 +31,11 @@ public sealed record EngineSetup
     public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphicsDevice();
 
     public IVideoDevice Video { get; init; } = new HeadlessVideoDevice();
+
+    /// <summary>Opened when the sound engine starts; one that cannot open gives way to the headless one.</summary>
+    public ISoundDevice Sound { get; init; } = new HeadlessSoundDevice();
+
+    public IMicrophoneDevice Microphone { get; init; } = new HeadlessMicrophone();
 
     /// <summary>Without one, picture files cannot be loaded.</summary>
     public IImageCodec? Images { get; init; }

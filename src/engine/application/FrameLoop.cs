@@ -40,6 +40,8 @@ public static class FrameLoop
         // What the updates made starts now, so that it is never drawn before it has started.
         Updates.RunStarts();
         Updates.RunLateUpdates();
+        // Sound mixes where the late updates have just put everything, and its callbacks come after them all.
+        Guarded.Call(Sound.SoundEngine.RunLateStage);
         Guarded.Call(Panorel.Stage.PrepareFrame);
         Guarded.Call(UI.UIRebuild.PrepareFrame);
         Guarded.Call(Panorel.Stage.CatchUpWithGlyphs);

@@ -64,6 +64,8 @@ public static class Runtime
         foreach (var reset in Enumerable.Reverse(registered))
             Guarded.Call(reset);
 
+        setup.Sound.Dispose();
+        setup.Microphone.Dispose();
         setup.Graphics.Dispose();
         setup.Window.Dispose();
         setup = null;

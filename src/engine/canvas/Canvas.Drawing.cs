@@ -95,6 +95,9 @@ public sealed partial class Canvas : IDrawable, IPointerSurface
         ? StateAt(parent, root).Enter(transform, transform.LocalToParent)
         : new Inherited(root.LocalToPixels, 1, true, root.PixelPerfect).Enter(transform, Matrix4x4.Identity);
 
+    /// <summary>Only the mesh of a graphic below it has changed.</summary>
+    internal void MeshChanged(Graphic graphic) => Surface.content.MeshChanged(graphic);
+
     private void Invalidate()
     {
         content.Invalidate();

@@ -26,8 +26,12 @@ internal sealed class CanvasContent : IDisposable
     // Follows the clips while only the targets are collected. It is never drawn.
     private static readonly QuadBatcher ClipsOnly = new();
 
+    private const int MostChangedMeshes = 64;
+
     private readonly List<Target> targets = [];
     private readonly List<Graphic> cullChanged = [];
+    private readonly Dictionary<Graphic, QuadBatcher.Placement> placements = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Graphic> meshChanged = [];
     private Inherited? targetsFor;
     private Inherited? batchedFor;
 
@@ -36,6 +40,18 @@ internal sealed class CanvasContent : IDisposable
     public int BatchCount { get; private set; }
 
     public void Invalidate() => (targetsFor, batchedFor) = (null, null);
+
+    /// <summary>
+    /// Only the graphic's mesh is new: where nothing else has changed, that mesh is rebuilt in its place rather than the whole canvas.
+    /// </summary>
+    public void MeshChanged(Graphic graphic)
+    {
+        // A hidden canvas is not refreshed, and many changes are done as quickly by batching all again.
+        if (meshChanged.Count == MostChangedMeshes)
+            Invalidate();
+        else if (batchedFor is not null)
+            meshChanged.Add(graphic);
+    }
 
     /// <summary>Brings only what can be hit up to date: pointers may ask several times in a frame, while batching once is enough.</summary>
     public void RefreshTargets(Transform top, in Inherited state)
@@ -46,16 +62,33 @@ internal sealed class CanvasContent : IDisposable
 
     public void RefreshAll(Transform top, in Inherited state)
     {
-        if (batchedFor == state)
+        if (batchedFor == state && ReplaceChangedMeshes())
             return;
 
         batchedFor = state;
+        meshChanged.Clear();
         BatchCount++;
         cullChanged.Clear();
         Collect(top, state, Batcher);
         // Only now, because a listener may change the tree.
         foreach (var graphic in cullChanged)
             Guarded.Call(static graphic => graphic.OnCullStateChanged.Invoke(graphic.IsCulled), graphic);
+    }
+
+    /// <summary>False when one of them has no place of its own or needs more room, and so all must be batched again.</summary>
+    private bool ReplaceChangedMeshes()
+    {
+        foreach (var graphic in meshChanged)
+        {
+            // A new sprite comes as a new mesh, but also needs a texture of its own.
+            if (!placements.TryGetValue(graphic, out var placement)
+                || graphic.Paint with { Tint = placement.Paint.Tint, PixelPerfect = placement.Paint.PixelPerfect } != placement.Paint
+                || !Batcher.TryReplace(placement, graphic.Mesh))
+                return false;
+        }
+
+        meshChanged.Clear();
+        return true;
     }
 
     public Graphic? HitTest(Vector2 pixel)
@@ -80,6 +113,8 @@ internal sealed class CanvasContent : IDisposable
         targetsFor = state;
         targets.Clear();
         into.Clear();
+        if (into == Batcher)
+            placements.Clear();
         Visit(top, state, into);
     }
 
@@ -106,6 +141,8 @@ internal sealed class CanvasContent : IDisposable
 
         if (graphic is not null && (mask is not null || graphic.IsMaskingGraphic))
         {
+            // The mask's own copy of the mesh has no place to be replaced in.
+            placements.Remove(graphic);
             PushMask(graphic, state, into);
             scopes++;
         }
@@ -152,7 +189,10 @@ internal sealed class CanvasContent : IDisposable
         if (isShown)
         {
             var tint = graphic.Tint with { A = graphic.Tint.A * state.Alpha };
-            into.Add(graphic.Mesh, state.ToPixels, graphic.Paint with { Tint = tint, PixelPerfect = state.PixelPerfect }, graphic.Maskable);
+            var placement = into.Add(graphic.Mesh, state.ToPixels, graphic.Paint with { Tint = tint, PixelPerfect = state.PixelPerfect },
+                graphic.Maskable);
+            if (placement is { } placed && into == Batcher)
+                placements[graphic] = placed;
         }
     }
 

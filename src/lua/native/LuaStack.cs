@@ -66,7 +66,7 @@ internal readonly unsafe struct LuaStack(nint state)
         return new ReadOnlySpan<byte>(chars, checked((int)length));
     }
 
-    public string ToText(int index) => Encoding.UTF8.GetString(ToBytes(index));
+    public string ToText(int index) => ShortTexts.Get(ToBytes(index));
 
     /// <summary>Reads a number that has an exact integer value. Text is never taken for a number.</summary>
     public bool TryToInteger(int index, out long value)

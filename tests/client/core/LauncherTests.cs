@@ -106,4 +106,26 @@ public sealed class LauncherTests : ClientTest
                 InputQueue.Touch(finger, phase, default);
         }
     }
+
+    [Fact]
+    public void Scene_touch_waits_while_the_game_holds_the_pointer()
+    {
+        Launch();
+        var input = new SceneObject("Map Camera").AddComponent<TouchInput>();
+        var clicks = 0;
+        input.Clicked += (_, _, _) => clicks++;
+        Step();
+
+        foreach (var hold in new[] { true, false })
+        {
+            Game.Utility.holdPointer = hold;
+            InputQueue.MouseMove(new Vector2(600, 300));
+            InputQueue.MouseButton(MouseButton.Left, true);
+            Step();
+            InputQueue.MouseButton(MouseButton.Left, false);
+            Step();
+        }
+
+        Assert.Equal(1, clicks);
+    }
 }

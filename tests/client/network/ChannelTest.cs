@@ -83,7 +83,8 @@ public abstract class ChannelTest : EngineTest
         };
         channel.OnNetworkChannelReceivePacket += (_, packet) =>
         {
-            Packets.Add(packet);
+            // The channel fills a delivered packet again for a later one.
+            Packets.Add(new BasicPacket { Id = packet.Id, header = packet.header is BasicPacketHeader own ? own : packet.header, message = packet.message, rawData = packet.rawData?.ToArray() });
             Note($"packet {packet.Id}");
         };
         return channel;

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
+using System.Text;
 using CsCheck;
 using Orvo.Network;
 
@@ -48,6 +49,24 @@ public sealed class DeliveryTests : ChannelTest
         peer.Close();
 
         Expect([.. ids.Select(id => $"packet {id}"), "closed"]);
+    }
+
+    [Fact]
+    public void Delivered_packets_are_filled_again_for_later_replies_and_keep_their_own_content()
+    {
+        const int Burst = 1000;
+        var peer = Connect();
+        var seen = new HashSet<IPacket>(ReferenceEqualityComparer.Instance);
+        Channel.OnNetworkChannelReceivePacket += (_, packet) => seen.Add(packet);
+        for (var round = 0; round < 10; round++)
+        {
+            peer.Send([.. Enumerable.Range(0, Burst).SelectMany(id => Reply(id, $"{round}:{id:D4}"))]);
+            StepUntil(() => Packets.Count == (round + 1) * Burst, frameTime: 0);
+        }
+
+        Assert.Equal(Enumerable.Range(0, 10 * Burst).Select(index => $"{index / Burst}:{index % Burst:D4}"),
+            Packets.Select(packet => Encoding.ASCII.GetString(packet.rawData!)));
+        Assert.InRange(seen.Count, Burst, 2 * Burst);
     }
 
     [Fact]
@@ -124,7 +143,8 @@ public sealed class DeliveryTests : ChannelTest
     public void Idle_connected_frame_allocates_nothing()
     {
         Connect();
-        Assert.Equal(0, Allocated(() => Step(100)));
+        // Five runs of these stay within one heartbeat interval: a frame that sends one is not idle.
+        Assert.Equal(0, Allocated(() => Step(40)));
     }
 
     [Fact]

@@ -154,6 +154,36 @@ public sealed class CanvasPixelTests : GraphicsTest
         Assert.Equal(16, drawings.Distinct().Count());
     }
 
+    [Fact]
+    public void A_label_or_sprite_changed_alone_draws_what_batching_all_again_would()
+    {
+        var labels = Enumerable.Range(0, 3).Select(i => canvas.Add<TextGraphic>(10, 10 + 40 * i, 200, 30)
+            .With(label => (label.Text, label.FontSize) = ("1000 coins", 20))).ToArray();
+        var picture = canvas.Add<Image>(150, 150, 40, 40).With(image => image.Sprite = Solid(Red));
+        Render();
+
+        labels[1].Text = "999 coins";
+        var replaced = Render();
+        canvas.PixelPerfect = !canvas.PixelPerfect;
+        canvas.PixelPerfect = !canvas.PixelPerfect;
+        Assert.Equal(Render().Pixels, replaced.Pixels);
+
+        labels[1].Text = "a much longer label";
+        picture.Sprite = Solid(Green);
+        var grown = Render();
+        canvas.PixelPerfect = !canvas.PixelPerfect;
+        canvas.PixelPerfect = !canvas.PixelPerfect;
+        Assert.Equal(Render().Pixels, grown.Pixels);
+        AssertColor(Green, grown[170, 170]);
+
+        static Sprite Solid(Color color)
+        {
+            var image = new PixelImage(4, 4);
+            image.Pixels.AsSpan().Fill(color);
+            return new Sprite(new Texture2D(image));
+        }
+    }
+
     /// <summary>A disc 100 across whose colour changes from place to place.</summary>
     private static Image Disc(Component parent, float x, float y)
     {

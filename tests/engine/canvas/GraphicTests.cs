@@ -115,11 +115,27 @@ public sealed class GraphicTests : EngineTest
         Step();
         Assert.Equal((layouts, meshes + 2, batches + 1, 2),
             (UIRebuild.LayoutCount, UIRebuild.MeshCount, canvas.BatchCount, Graphics.DrawCalls));
+        // There and back in each run, so that the first run has met both texts.
         Assert.Equal(0, Allocated(() =>
         {
-            labels[7].Text = labels[7].Text == "7" ? "Seven" : "7";
-            Runtime.Step();
+            foreach (var text in (ReadOnlySpan<string>)["7", "Seven"])
+            {
+                labels[7].Text = text;
+                Runtime.Step();
+            }
         }));
+    }
+
+    [Theory]
+    [InlineData("999 coins", 0), InlineData("", 0), InlineData("1000 coins!", 1)]
+    public void A_label_is_rebuilt_in_its_place_unless_it_needs_more_room(string text, int batchedAgain)
+    {
+        var labels = Enumerable.Range(0, 3).Select(_ => canvas.Add<TextGraphic>().With(label => label.Text = "1000 coins")).ToArray();
+        Step();
+        var batches = canvas.BatchCount;
+        labels[1].Text = text;
+        Step();
+        Assert.Equal(batches + batchedAgain, canvas.BatchCount);
     }
 
     private static float Area(QuadMesh mesh) => Enumerable.Range(0, mesh.QuadCount).Select(index => mesh.Quad(index).ToArray())

@@ -202,7 +202,12 @@ public sealed class PackageTests : EngineTest
         Assert.Equal(batches, Stage.Instance.BatchCount);
 
         main.Transition("spin")?.Play();
-        Assert.Equal(0, Allocated(() => Step(10)));
-        Assert.Equal(batches + 20, Stage.Instance.BatchCount);
+        var frames = 0;
+        Assert.Equal(0, Allocated(() =>
+        {
+            Step(10);
+            frames += 10;
+        }));
+        Assert.Equal(batches + frames, Stage.Instance.BatchCount);
     }
 }

@@ -48,6 +48,8 @@ public sealed partial class XGameStart : OrvoLauncher
         UIManager.InitPnl();
         UIBinder.Register();
         SceneObject.AddComponent<CoroutineProvider>();
+        // Scene cameras take touch only where the game's own rule finds no UI, its hold on scene input included.
+        TouchInput.PointerOverUI = Game.Utility.IsPointerOverGameObject;
         base.OrvoAwake();
         InitializeLua();
 

@@ -16,7 +16,7 @@ public sealed class ShowFps : Component
 
     public float fps;
 
-    // The text changes only when a measurement does, so that a steady frame formats nothing.
+    // The text is made anew only when a measurement reads differently, so that a steady frame allocates nothing.
     private string label = "FPS:0.00";
 
     /// <summary>What the overlay shows.</summary>
@@ -39,7 +39,17 @@ public sealed class ShowFps : Component
         fps = (float)(frames / (now - lastInterval));
         frames = 0;
         lastInterval = now;
-        label = "FPS:" + fps.ToString("f2", CultureInfo.InvariantCulture);
+        label = Format(fps, label);
+    }
+
+    /// <summary>The label for a rate; the one shown, when it reads the same.</summary>
+    private static string Format(float rate, string shown)
+    {
+        Span<char> text = stackalloc char[64];
+        "FPS:".CopyTo(text);
+        if (!rate.TryFormat(text[4..], out var written, "f2", CultureInfo.InvariantCulture))
+            return "FPS:" + rate.ToString("f2", CultureInfo.InvariantCulture);
+        return text[..(4 + written)].SequenceEqual(shown) ? shown : new string(text[..(4 + written)]);
     }
 
     protected override void OnDisable() => ImmediateGui.Drawing -= DrawLabel;

@@ -23,6 +23,9 @@ internal sealed class BufferWindow(byte[] bytes) : Stream
 
     public byte[] Buffer => bytes;
 
+    /// <summary>A delivered packet that the decoder may fill instead of making a new one.</summary>
+    public IPacket? Spare { get; set; }
+
     public void Show(int offset, int count) => (origin, length, position) = (offset, count, 0);
 
     public ReadOnlySpan<byte> Take(int count)

@@ -21,7 +21,7 @@ internal sealed class ReceiveState
     public void PrepareForPacket(IPacketHeader packetHeader) => Reset(packetHeader.PacketLength, packetHeader);
 
     /// <summary>The header or body that comes next, once all of it has arrived. The stream is good until the next call.</summary>
-    public Stream? TakeExpected()
+    public BufferWindow? TakeExpected()
     {
         if (end - start < expected)
             return null;

@@ -93,6 +93,7 @@ public partial class TCPSocketClient
     {
         while (!connection.IsAbandoned && state.TakeExpected() is { } piece)
         {
+            piece.Spare = connection.Incoming.Spare;
             if (state.PacketHeader is { } header)
             {
                 connection.Incoming.Add(ProcessPacket(header, piece));

@@ -9,6 +9,20 @@ internal static class FrameFields
     public static ReadOnlySpan<byte> Take(this Stream source, int count) =>
         source is BufferWindow window ? window.Take(count) : Copy(source, count);
 
+    /// <summary>
+    /// A delivered packet that a helper may fill again rather than make a new one, when the bytes come from the client's own stream.
+    /// </summary>
+    public static BasicPacket? Reusable(this Stream source) => (source as BufferWindow)?.Spare as BasicPacket;
+
+    /// <summary>The bytes as an array of their own: <paramref name="reusable"/> when it has their length.</summary>
+    public static byte[] Copy(ReadOnlySpan<byte> bytes, byte[]? reusable)
+    {
+        if (reusable?.Length != bytes.Length)
+            return bytes.ToArray();
+        bytes.CopyTo(reusable);
+        return reusable;
+    }
+
     public static int ReadInt32LittleEndian(this Stream source) => BinaryPrimitives.ReadInt32LittleEndian(source.Take(sizeof(int)));
 
     public static void WriteInt32LittleEndian(this Stream destination, int value)

@@ -16,7 +16,12 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
     {
         customErrorData = null;
         var payloadLength = FrameFields.WithinLimit(BinaryPrimitives.ReadInt32BigEndian(source.Take(PackageHeaderLength)));
-        return new BasicPacketHeader(PackageHeaderLength, payloadLength + CS_PACKAGE_RECIVE_HEAD_LENGTH);
+        var (headerLength, packetLength) = (PackageHeaderLength, payloadLength + CS_PACKAGE_RECIVE_HEAD_LENGTH);
+        // The spare packet's header is nobody else's, so it is set in place rather than boxed anew.
+        if (source.Reusable()?.header is not { } header || header is not BasicPacketHeader)
+            return new BasicPacketHeader(headerLength, packetLength);
+        (header.HeaderByteLength, header.PacketLength) = (headerLength, packetLength);
+        return header;
     }
 
     public IPacket DeserializePacketCore(IPacketHeader header, Stream source, out object? customErrorData)
@@ -28,7 +33,9 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         var rawLength = BinaryPrimitives.ReadInt32BigEndian(head[4..]);
 
         var payload = source.Take(header.PacketLength - CS_PACKAGE_RECIVE_HEAD_LENGTH);
-        var packet = new BasicPacket { Id = id, rawData = rawLength == 0 ? payload.ToArray() : Decompress(payload, rawLength, id, index) };
+        var packet = source.Reusable() ?? new BasicPacket();
+        (packet.Id, packet.message, packet.customData) = (id, null, null);
+        packet.rawData = rawLength == 0 ? FrameFields.Copy(payload, packet.rawData) : Decompress(payload, rawLength, id, index, packet.rawData);
         GlobalDataMgr.MsgIndex = index;
         return packet;
     }
@@ -48,12 +55,12 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         return packet;
     }
 
-    private static byte[] Decompress(ReadOnlySpan<byte> block, int rawLength, int id, int index)
+    private static byte[] Decompress(ReadOnlySpan<byte> block, int rawLength, int id, int index, byte[]? reusable)
     {
         if (rawLength < 0)
             throw new InvalidDataException($"The raw length {rawLength} of message {id} is negative.");
 
-        var raw = new byte[FrameFields.WithinLimit(rawLength)];
+        var raw = reusable?.Length == FrameFields.WithinLimit(rawLength) ? reusable : new byte[rawLength];
         if (LZ4Codec.Decode(block, raw) != rawLength)
         {
             EngineLog.Info($"<color=red>msgId:{id} msgIdx:{index} LZ4Codec.Decode failed!!!</color>");

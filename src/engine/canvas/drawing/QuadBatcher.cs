@@ -23,6 +23,7 @@ public sealed class QuadBatcher : IDisposable
     private readonly PropertyBlock block = new();
     private Mesh? mesh;
     private bool meshIsStale;
+    private int staleFrom = int.MaxValue, staleTo;
     private int stencilLevel;
 
     private enum Role
@@ -45,20 +46,45 @@ public sealed class QuadBatcher : IDisposable
         (stencilLevel, meshIsStale) = (0, true);
     }
 
+    /// <summary>
+    /// Builds a mesh that was added anew in the place it took, which is left with quads that cover nothing where the new one is
+    /// smaller. False, with nothing changed, when the new one needs more room: only batching all again gives it that.
+    /// </summary>
+    public bool TryReplace(in Placement placement, QuadMesh quads)
+    {
+        var end = vertices.Count;
+        Append(quads, placement.Matrix, placement.Paint, placement.Clip);
+        var count = vertices.Count - end;
+        var all = CollectionsMarshal.AsSpan(vertices);
+        if (count <= placement.VertexCount)
+        {
+            var place = all.Slice(placement.FirstVertex, placement.VertexCount);
+            all.Slice(end, count).CopyTo(place);
+            place[count..].Clear();
+            (staleFrom, staleTo) = (Math.Min(staleFrom, placement.FirstVertex), Math.Max(staleTo, placement.FirstVertex + placement.VertexCount));
+        }
+
+        CollectionsMarshal.SetCount(vertices, end);
+        return count <= placement.VertexCount;
+    }
+
     /// <param name="matrix">From the mesh's space to the batcher's.</param>
     /// <param name="maskable">False draws it regardless of the clips and masks that are open.</param>
-    public void Add(QuadMesh quads, in Matrix4x4 matrix, in QuadPaint paint, bool maskable = true)
+    /// <returns>Where the mesh went, for <see cref="TryReplace"/>; null when it shows nothing.</returns>
+    public Placement? Add(QuadMesh quads, in Matrix4x4 matrix, in QuadPaint paint, bool maskable = true)
     {
         if (paint.Tint.A <= 0)
-            return;
+            return null;
 
-        var next = Append(quads, matrix, paint, maskable ? Clip : null) with { Level = maskable ? stencilLevel : 0 };
+        var clip = maskable ? Clip : null;
+        var next = Append(quads, matrix, paint, clip) with { Level = maskable ? stencilLevel : 0 };
         if (next.QuadCount == 0)
-            return;
+            return null;
         if (batches is [.., var last] && last.CanContinueWith(next))
             batches[^1] = last with { QuadCount = last.QuadCount + next.QuadCount, Texture = last.Texture ?? next.Texture };
         else
             batches.Add(next);
+        return new Placement(4 * next.FirstQuad, 4 * next.QuadCount, matrix, paint, clip);
     }
 
     /// <summary>
@@ -164,6 +190,9 @@ public sealed class QuadBatcher : IDisposable
     private Mesh FillMesh()
     {
         mesh ??= new Mesh { Name = "UI" };
+        if (!meshIsStale && staleFrom < staleTo)
+            mesh.SetVertices(staleFrom, CollectionsMarshal.AsSpan(vertices)[staleFrom..staleTo]);
+        (staleFrom, staleTo) = (int.MaxValue, 0);
         if (!meshIsStale)
             return mesh;
 
@@ -204,4 +233,7 @@ public sealed class QuadBatcher : IDisposable
     }
 
     private readonly record struct Scope(Rect Clip, Batch? Mask);
+
+    /// <summary>Where an added mesh lies among the vertices, and what it was added with.</summary>
+    public readonly record struct Placement(int FirstVertex, int VertexCount, Matrix4x4 Matrix, QuadPaint Paint, Rect? Clip);
 }

@@ -73,7 +73,7 @@ public abstract class Graphic : UIComponent
             return;
 
         Mesh.Clear();
-        Transform.ReportChange();
+        Canvas?.MeshChanged(this);
         if (RectTransform.Rect is { Width: >= 0, Height: >= 0 } || IsText)
             FillMesh(Mesh);
         foreach (var effect in Transform.AllEnabled<MeshEffect>())

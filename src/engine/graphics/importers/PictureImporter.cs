@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text.Json;
 
 namespace OrrinEngine;
@@ -39,15 +40,57 @@ internal sealed class AtlasSettings
 /// <summary>Makes textures, sprites and atlases from picture files.</summary>
 internal static class PictureImporter
 {
+    /// <summary>
+    /// Pictures of at least this many pixels are decoded on another thread, so that a start does not wait for those that its first
+    /// frames do not show.
+    /// </summary>
+    private const int LargePicture = 256 * 256;
+
     /// <summary>The texture, and a sprite of all of it.</summary>
     public static void ImportPicture(AssetImport import)
     {
         var settings = import.ReadSettings(new PictureSettings());
+        if (settings.Atlas is null && PngSize(import.Bytes) is var (width, height) && width * height >= LargePicture)
+        {
+            ImportLater(import, settings, width, height);
+            return;
+        }
+
         var image = Decode(import.Bytes, settings);
         var texture = settings.Atlas is null
             ? import.Add(new Texture2D(image, settings.Srgb, settings.Mipmaps) { Filter = settings.Filter, Wrap = settings.Wrap })
             : null;
         import.Add(CreateSprite(import.Path, texture, new PixelRect(0, 0, image.Width, image.Height), settings, settings.Atlas));
+    }
+
+    private static void ImportLater(AssetImport import, PictureSettings settings, int width, int height)
+    {
+        if (settings.PixelsPerUnit <= 0)
+            throw new ContentException("\"pixelsPerUnit\" must be above 0");
+        var codec = Graphics.Images ?? throw new ContentException("there is no image codec");
+        var format = settings.Srgb ? TextureFormat.Rgba8Srgb : TextureFormat.Rgba8;
+        var texture = import.Add(new Texture2D(width, height, format, settings.Mipmaps) { Filter = settings.Filter, Wrap = settings.Wrap });
+        var bytes = import.Bytes;
+        texture.Arrive(Task.Run(() =>
+        {
+            var image = codec.Decode(bytes);
+            if (image.Width != width || image.Height != height)
+                throw new InvalidDataException($"the picture is {image.Width} x {image.Height} pixels, not {width} x {height} as its header says");
+            if (settings.Srgb)
+                image.BleedEdges();
+            return image;
+        }), import.Path);
+        import.Add(CreateSprite(import.Path, texture, new PixelRect(0, 0, width, height), settings, null));
+    }
+
+    /// <summary>The size that a PNG file's header gives, or none for another kind of file.</summary>
+    private static (int Width, int Height)? PngSize(ReadOnlySpan<byte> file)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        if (file.Length < 24 || !file.StartsWith(signature) || !file[12..16].SequenceEqual("IHDR"u8))
+            return null;
+        var (width, height) = (BinaryPrimitives.ReadInt32BigEndian(file[16..]), BinaryPrimitives.ReadInt32BigEndian(file[20..]));
+        return width is >= 1 and <= Texture.MaxSize && height is >= 1 and <= Texture.MaxSize ? (width, height) : null;
     }
 
     /// <summary>The atlas, its sprites, each named after its file, and its texture.</summary>

@@ -50,6 +50,14 @@ public sealed partial class Mesh : Asset
         Append(vertices, indices);
     }
 
+    /// <summary>Overwrites vertices in place, from <paramref name="first"/> on; the indices stay.</summary>
+    internal void SetVertices(int first, ReadOnlySpan<Vertex> replacement)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)first + (uint)replacement.Length, (uint)vertices.Count, nameof(first));
+        replacement.CopyTo(CollectionsMarshal.AsSpan(vertices)[first..]);
+        (bounds, uploaded) = (null, false);
+    }
+
     public void Clear()
     {
         vertices.Clear();

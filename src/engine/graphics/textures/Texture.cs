@@ -34,12 +34,16 @@ public abstract class Texture : Asset
     /// <summary>The longest side that every device supports.</summary>
     public const int MaxSize = 8192;
 
+    private readonly IDeviceTexture surface;
+    private Task<PixelImage>? arriving;
+    private string? arrivingFrom;
+
     private protected Texture(int width, int height, TextureFormat format, bool mipmaps)
     {
         if (width is < 1 or > MaxSize || height is < 1 or > MaxSize)
             throw new ArgumentException($"A texture cannot be {width} x {height} pixels; each side takes 1 to {MaxSize}.");
         (Width, Height, Format, HasMipmaps) = (width, height, format, mipmaps);
-        Surface = Graphics.Device.CreateTexture(width, height, format, mipmaps);
+        surface = Graphics.Device.CreateTexture(width, height, format, mipmaps);
     }
 
     public int Width { get; }
@@ -54,8 +58,16 @@ public abstract class Texture : Asset
 
     public TextureWrap Wrap { get; set; }
 
-    /// <summary>The device's side of the texture.</summary>
-    public IDeviceTexture Surface { get; }
+    /// <summary>The device's side of the texture. Pixels that are still being made elsewhere are waited for.</summary>
+    public IDeviceTexture Surface
+    {
+        get
+        {
+            if (arriving is not null)
+                Receive();
+            return surface;
+        }
+    }
 
     public PixelRect Area => new(0, 0, Width, Height);
 
@@ -81,5 +93,40 @@ public abstract class Texture : Asset
         return image;
     }
 
-    protected override void OnDestroy() => Surface.Dispose();
+    /// <summary>
+    /// Fills the texture with pixels that another thread makes: at the start of the frame after they are ready, or as soon as the
+    /// texture is used, whichever comes first. A failure is logged under <paramref name="source"/> and leaves the texture clear.
+    /// </summary>
+    internal void Arrive(Task<PixelImage> pixels, string source)
+    {
+        (arriving, arrivingFrom) = (pixels, source);
+        pixels.ContinueWith(_ => FrameLoop.Post(() =>
+        {
+            if (arriving == pixels && !IsDestroyed)
+                Receive();
+        }), TaskScheduler.Default);
+    }
+
+    /// <summary>Replaces all the pixels with those of an image of the texture's size.</summary>
+    private protected virtual void Fill(PixelImage image) => throw new NotSupportedException();
+
+    private void Receive()
+    {
+        var pixels = arriving!;
+        arriving = null;
+        try
+        {
+            Fill(pixels.GetAwaiter().GetResult());
+        }
+        catch (Exception fault) when (fault is InvalidDataException or ContentException)
+        {
+            EngineLog.Error($"{arrivingFrom}: {fault.Message}");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        arriving = null;
+        surface.Dispose();
+    }
 }

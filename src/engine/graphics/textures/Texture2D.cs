@@ -37,6 +37,8 @@ public sealed class Texture2D : Texture
         _ => 4,
     };
 
+    private protected override void Fill(PixelImage image) => SetPixels(image.Pixels);
+
     public void SetPixels(ReadOnlySpan<Color32> pixels, PixelRect? region = null) => SetPixels(MemoryMarshal.AsBytes(pixels), region);
 
     /// <summary>Replaces a region, or everything, with tightly packed rows in the texture's format, the bottom row first.</summary>

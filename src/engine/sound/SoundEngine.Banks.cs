@@ -1,0 +1,212 @@
+namespace OrrinEngine.Sound;
+
+public static partial class SoundEngine
+{
+    private const string BankExtension = ".sbk";
+
+    private static readonly Dictionary<uint, SoundBank> Banks = [];
+    private static readonly Dictionary<uint, EventDef> Events = [];
+    private static readonly Dictionary<uint, SoundDef> Sounds = [];
+    private static readonly Dictionary<uint, ParameterDef> Parameters = [];
+    private static readonly Dictionary<uint, GroupDef> StateGroups = [];
+    private static readonly Dictionary<uint, GroupDef> SwitchGroups = [];
+    private static readonly Dictionary<uint, uint> Triggers = [];
+    private static readonly List<PendingBankWork> Pending = [];
+
+    /// <summary>Reads a bank by name, and its media, before returning.</summary>
+    public static SoundResult LoadBank(string bankName)
+    {
+        if (!IsInitialized)
+            return SoundResult.NotInitialized;
+        if (!SoundStore.IsSafeName(bankName))
+            return SoundResult.InvalidName;
+        if (Banks.ContainsKey(SoundIds.Of(bankName)))
+            return SoundResult.BankAlreadyLoaded;
+        var read = Read(bankName, store, SampleRate);
+        return read.Bank is { } bank ? Install(bank) : read.Result;
+    }
+
+    /// <summary>
+    /// Starts to read a bank on another thread. The result says whether it could start; the callback is told the outcome in a
+    /// later audio late update.
+    /// </summary>
+    public static SoundResult LoadBank(string bankName, SoundBankCallback callback, object? cookie)
+    {
+        if (!IsInitialized)
+            return SoundResult.NotInitialized;
+        if (!SoundStore.IsSafeName(bankName))
+            return SoundResult.InvalidName;
+        // The store is read on the main thread, so that packages may come and go while the work runs.
+        var source = store;
+        var rate = SampleRate;
+        var work = Task.Run(() => Read(bankName, source, rate));
+        Pending.Add(new PendingBankWork(bankName, true, work, callback, cookie));
+        return SoundResult.Success;
+    }
+
+    public static SoundResult UnloadBank(string bankName)
+    {
+        if (!IsInitialized)
+            return SoundResult.NotInitialized;
+        if (!Banks.Remove(SoundIds.Of(bankName), out var bank))
+            return SoundResult.BankNotLoaded;
+        Uninstall(bank);
+        return SoundResult.Success;
+    }
+
+    /// <summary>Unloads in the next audio late update, and tells the callback there.</summary>
+    public static SoundResult UnloadBank(string bankName, SoundBankCallback callback, object? cookie)
+    {
+        if (!IsInitialized)
+            return SoundResult.NotInitialized;
+        Pending.Add(new PendingBankWork(bankName, false, null, callback, cookie));
+        return SoundResult.Success;
+    }
+
+    public static bool IsBankLoaded(string bankName) => Banks.ContainsKey(SoundIds.Of(bankName));
+
+    /// <summary>Opens a package of banks and media by its file name, found in the base paths. Its files come before loose ones.</summary>
+    public static SoundResult LoadFilePackage(string fileName, out uint packageId)
+    {
+        packageId = 0;
+        return IsInitialized ? store.LoadPackage(fileName, out packageId) : SoundResult.NotInitialized;
+    }
+
+    public static SoundResult UnloadFilePackage(uint packageId) =>
+        IsInitialized ? store.UnloadPackage(packageId) : SoundResult.NotInitialized;
+
+    public static SoundResult UnloadAllFilePackages()
+    {
+        if (!IsInitialized)
+            return SoundResult.NotInitialized;
+        store.UnloadAllPackages();
+        return SoundResult.Success;
+    }
+
+    private static (SoundBank? Bank, SoundResult Result) Read(string bankName, SoundStore source, int rate)
+    {
+        var folder = source.BankFolder(bankName);
+        var path = folder.Length == 0 ? bankName + BankExtension : folder + "/" + bankName + BankExtension;
+        try
+        {
+            SoundBankFile file;
+            lock (source)
+            {
+                using var stream = source.Open(path);
+                if (stream is null)
+                    return Failed(SoundResult.FileNotFound, $"Sound bank \"{path}\" is in none of the base paths");
+                if (stream.Length > SoundBankFile.MaxBytes)
+                    return Failed(SoundResult.InvalidFile, $"Sound bank \"{path}\" is larger than {SoundBankFile.MaxBytes} bytes");
+                var bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+                file = SoundBankFile.Parse(bytes);
+            }
+
+            var bank = SoundBank.Build(bankName, file, media =>
+            {
+                var mediaPath = folder.Length == 0 ? media : folder + "/" + media;
+                lock (source)
+                {
+                    using var stream = source.Open(mediaPath) ?? throw new FileNotFoundException("it is in none of the base paths");
+                    return SoundMedia.Decode(stream, rate);
+                }
+            });
+            return (bank, SoundResult.Success);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return Failed(SoundResult.InvalidFile, $"Sound bank \"{path}\": {e.Message}");
+        }
+
+        static (SoundBank?, SoundResult) Failed(SoundResult result, string message)
+        {
+            EngineLog.Warning(message);
+            return (null, result);
+        }
+    }
+
+    private static SoundResult Install(SoundBank bank)
+    {
+        if (!Banks.TryAdd(bank.Id, bank))
+            return SoundResult.BankAlreadyLoaded;
+        Merge(bank);
+        return SoundResult.Success;
+    }
+
+    private static void Uninstall(SoundBank bank)
+    {
+        // What the bank's sounds were playing cannot go on without their media.
+        var gone = bank.Sounds.ToHashSet();
+        foreach (var voice in Mixer.Voices)
+        {
+            if (gone.Contains(voice.Sound))
+                Apply(voice, EventAction.Stop, 0);
+        }
+
+        Events.Clear();
+        Sounds.Clear();
+        Parameters.Clear();
+        StateGroups.Clear();
+        SwitchGroups.Clear();
+        Triggers.Clear();
+        Mixer.ClearBuses();
+        foreach (var loaded in Banks.Values)
+            Merge(loaded);
+    }
+
+    private static void Merge(SoundBank bank)
+    {
+        foreach (var definition in bank.Events)
+            Events[definition.Id] = definition;
+        foreach (var definition in bank.Sounds)
+            Sounds[definition.Id] = definition;
+        foreach (var definition in bank.Parameters)
+            Parameters[definition.Id] = definition;
+        foreach (var definition in bank.StateGroups)
+            StateGroups[definition.Id] = definition;
+        foreach (var definition in bank.SwitchGroups)
+            SwitchGroups[definition.Id] = definition;
+        foreach (var (trigger, eventId) in bank.Triggers)
+            Triggers[trigger] = eventId;
+        foreach (var bus in bank.Buses)
+            Mixer.AddBus(bus);
+        foreach (var aux in bank.AuxBuses)
+            Mixer.AddAuxBus(aux);
+    }
+
+    private static void FinishAsyncBankWork()
+    {
+        for (var i = 0; i < Pending.Count; i++)
+        {
+            var work = Pending[i];
+            if (work.Work is { IsCompleted: false })
+                continue;
+            Pending.RemoveAt(i--);
+            SoundResult result;
+            if (!work.Load)
+                result = UnloadBank(work.Name);
+            else if (work.Work!.Result.Bank is { } bank)
+                result = Install(bank);
+            else
+                result = work.Work.Result.Result;
+            Queued.Add(new QueuedCallback(null, work.Callback, work.Cookie, new SoundCallbackInfo(0, SoundIds.Of(work.Name), 0), result));
+        }
+    }
+
+    private static void ResetBanks()
+    {
+        foreach (var work in Pending)
+            work.Work?.Wait();
+        Pending.Clear();
+        Banks.Clear();
+        Events.Clear();
+        Sounds.Clear();
+        Parameters.Clear();
+        StateGroups.Clear();
+        SwitchGroups.Clear();
+        Triggers.Clear();
+    }
+
+    private sealed record PendingBankWork(
+        string Name, bool Load, Task<(SoundBank? Bank, SoundResult Result)>? Work, SoundBankCallback Callback, object? Cookie);
+}

@@ -1,0 +1,153 @@
+using System.IO.Compression;
+
+namespace OrrinEngine.Sound;
+
+/// <summary>
+/// Finds the files of banks and media: in the loaded packages, newest first, then in the base paths, the last added first.
+/// Every name that comes from outside becomes a path here, and nothing here reaches outside those roots. Bank loads read it from
+/// other threads, so each change and each read holds its lock.
+/// </summary>
+internal sealed class SoundStore : IDisposable
+{
+    /// <summary>A file in a package is read whole into memory; a larger one is refused.</summary>
+    public const int MaxEntryBytes = 64 << 20;
+
+    private readonly List<string> basePaths = [];
+    private readonly List<SoundPackage> packages = [];
+    private uint nextPackageId = 1;
+
+    public string Language { get; set; } = "English";
+
+    /// <summary>A name that becomes one file name: not empty, no folders, nothing that climbs out or is rooted.</summary>
+    public static bool IsSafeName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name.Length <= 128 && name.Trim() == name && name is not ("." or "..")
+        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !name.Any(char.IsControl);
+
+    /// <summary>A path below a root: relative, with no empty, "." or ".." parts.</summary>
+    public static bool IsSafeRelativePath(string? path) =>
+        !string.IsNullOrWhiteSpace(path) && !Path.IsPathRooted(path) && path.Length <= 512
+        && path.Split('/', '\\').All(part => part.Length > 0 && part is not ("." or "..") && part.IndexOfAny([':', '\0']) < 0);
+
+    /// <summary>Adds a folder to look in. A relative one is taken from the app's streaming assets.</summary>
+    public void AddBasePath(string path)
+    {
+        var full = Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Join(Application.StreamingAssetsPath, path));
+        lock (this)
+        {
+            basePaths.Remove(full);
+            basePaths.Add(full);
+        }
+    }
+
+    public void ClearBasePaths()
+    {
+        lock (this)
+            basePaths.Clear();
+    }
+
+    public SoundResult LoadPackage(string fileName, out uint id)
+    {
+        id = 0;
+        if (!IsSafeName(fileName))
+            return SoundResult.InvalidName;
+        for (var i = basePaths.Count - 1; i >= 0; i--)
+        {
+            if (LoosePath.Find(basePaths[i], fileName) is not { } file || !File.Exists(file))
+                continue;
+            ZipArchive archive;
+            FileStream? stream = null;
+            try
+            {
+                stream = File.OpenRead(file);
+                archive = new ZipArchive(stream, ZipArchiveMode.Read);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                stream?.Dispose();
+                return SoundResult.InvalidFile;
+            }
+
+            id = nextPackageId++;
+            lock (this)
+                packages.Add(new SoundPackage(id, archive));
+            return SoundResult.Success;
+        }
+
+        return SoundResult.FileNotFound;
+    }
+
+    public SoundResult UnloadPackage(uint id)
+    {
+        lock (this)
+        {
+            var index = packages.FindIndex(package => package.Id == id);
+            if (index < 0)
+                return SoundResult.UnknownPackage;
+            packages[index].Archive.Dispose();
+            packages.RemoveAt(index);
+            return SoundResult.Success;
+        }
+    }
+
+    public void UnloadAllPackages()
+    {
+        lock (this)
+        {
+            foreach (var package in packages)
+                package.Archive.Dispose();
+            packages.Clear();
+        }
+    }
+
+    /// <summary>The folder that a bank's file is in, relative to its root: the language's for voice banks.</summary>
+    public string BankFolder(string bankName) =>
+        bankName.StartsWith("Voice", StringComparison.Ordinal) && IsSafeName(Language) ? Language : "";
+
+    /// <summary>Opens a file by a path below the roots, or gives null when no root has it or the path is not safe.</summary>
+    public Stream? Open(string relativePath)
+    {
+        if (!IsSafeRelativePath(relativePath))
+            return null;
+        lock (this)
+            return OpenLocked(relativePath);
+    }
+
+    private Stream? OpenLocked(string relativePath)
+    {
+        var entryName = relativePath.Replace('\\', '/');
+        for (var i = packages.Count - 1; i >= 0; i--)
+        {
+            var entry = packages[i].Archive.Entries.FirstOrDefault(e => e.FullName.Equals(entryName, StringComparison.OrdinalIgnoreCase));
+            if (entry is null)
+                continue;
+            if (entry.Length > MaxEntryBytes)
+                throw new InvalidDataException($"it is larger than {MaxEntryBytes} bytes");
+            var bytes = new byte[entry.Length];
+            using (var stream = entry.Open())
+            {
+                // The archive says how long the entry is; it is read to that length and no further.
+                stream.ReadExactly(bytes);
+                if (stream.ReadByte() >= 0)
+                    throw new InvalidDataException("it is longer than its archive says");
+            }
+
+            return new MemoryStream(bytes, writable: false);
+        }
+
+        for (var i = basePaths.Count - 1; i >= 0; i--)
+        {
+            if (LoosePath.Find(basePaths[i], relativePath) is { } file && File.Exists(file))
+                return File.OpenRead(file);
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        UnloadAllPackages();
+        basePaths.Clear();
+    }
+
+    private sealed record SoundPackage(uint Id, ZipArchive Archive);
+}

@@ -1,0 +1,174 @@
+using System.IO.Compression;
+using OrrinEngine.Sound;
+using Xunit;
+
+namespace Orvo.Tests.Sound;
+
+public sealed class SoundBankTests : SoundEngineTest
+{
+    public SoundBankTests() => Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Test"));
+
+    [Theory]
+    [InlineData("../Test"), InlineData("/etc/passwd"), InlineData("Sub/Test"), InlineData(@"C:\Test"), InlineData(""), InlineData(" Test")]
+    public void A_bank_name_that_would_leave_the_base_paths_is_refused(string name)
+    {
+        Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadBank(name));
+        Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadBank(name, (_, _, _) => Assert.Fail("called"), null));
+        Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadFilePackage(name, out _));
+        Step(2);
+    }
+
+    [Fact]
+    public void Loading_a_loaded_bank_says_so_with_69_and_unloading_forgets_its_events()
+    {
+        Assert.Equal(SoundResult.BankAlreadyLoaded, SoundEngine.LoadBank("Test"));
+        Assert.Equal(69, (int)SoundResult.BankAlreadyLoaded);
+        Assert.Equal("BankAlreadyLoaded", SoundResult.BankAlreadyLoaded.ToString());
+        var playing = SoundEngine.PostEvent("Play_Quiet", Emitter);
+        Assert.NotEqual(0u, playing);
+
+        Assert.Equal(SoundResult.Success, SoundEngine.UnloadBank("Test"));
+        Assert.Equal(0, LevelNow());
+        Assert.Equal(0u, SoundEngine.PostEvent("Play_Quiet", Emitter));
+        Assert.Equal(SoundResult.BankNotLoaded, SoundEngine.UnloadBank("Test"));
+        Assert.Equal(SoundResult.FileNotFound, SoundEngine.LoadBank("Missing"));
+        TakeWarnings();
+    }
+
+    [Theory]
+    [InlineData("""{ "sounds": [ { "name": "A", "media": "nope" } ] }""", "$.sounds[0].media")]
+    [InlineData("""{ "media": [ { "name": "a", "file": "../../outside.wav" } ] }""", "$.media[0].file")]
+    [InlineData("""{ "media": [ { "name": "a", "file": "cut.wav" } ] }""", "$.media[0].file")]
+    [InlineData("""{ "events": [ { "name": "E", "actions": [ { "type": "explode" } ] } ] }""", "$.events[0].actions[0].type")]
+    [InlineData("""{ "buses": [ { "name": "B", "volume": "loud" } ] }""", "$.buses[0].volume")]
+    [InlineData("""{ "sounds": [ { "name": "A" } ] }""", "$.sounds[0]")]
+    public void A_bank_that_is_not_right_is_refused_with_where_it_goes_wrong(string json, string where)
+    {
+        Sound.Tone("../outside.wav", 0, 0.1f);
+        App.Write("StreamingAssets/Audio/cut.wav", File.ReadAllBytes(Sound.Folder + "/short.wav")[..60]);
+        Sound.Bank("Broken", json);
+
+        Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Broken"));
+        Assert.Contains(where, Assert.Single(TakeWarnings()));
+        Assert.False(SoundEngine.IsBankLoaded("Broken"));
+    }
+
+    [Fact]
+    public void An_asynchronous_load_reports_in_a_later_late_update_and_never_inside_the_call()
+    {
+        Sound.Bank("Second", """{ "events": [ { "name": "Second_Event", "actions": [] } ] }""");
+        List<(uint, SoundResult, object?)> told = [];
+
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Second", (bank, result, cookie) => told.Add((bank, result, cookie)), "a"));
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Absent", (bank, result, cookie) => told.Add((bank, result, cookie)), "b"));
+        Assert.Empty(told);
+        StepUntil(() => told.Count == 2, frameTime: 0);
+
+        Assert.Contains((SoundIds.Of("Second"), SoundResult.Success, (object?)"a"), told);
+        Assert.Contains((SoundIds.Of("Absent"), SoundResult.FileNotFound, (object?)"b"), told);
+        Assert.True(SoundEngine.IsBankLoaded("Second"));
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Second_Event", Emitter));
+        TakeWarnings();
+
+        told.Clear();
+        Assert.Equal(SoundResult.Success, SoundEngine.UnloadBank("Second", (bank, result, cookie) => told.Add((bank, result, cookie)), null));
+        Assert.Empty(told);
+        Step();
+        Assert.Equal((SoundIds.Of("Second"), SoundResult.Success, (object?)null), Assert.Single(told));
+    }
+
+    [Fact]
+    public void Voice_banks_come_from_the_folder_of_the_current_language()
+    {
+        Sound.Bank("VoiceLines", """{ "events": [ { "name": "Vo_English", "actions": [] } ] }""", "English")
+            .Bank("VoiceLines", """{ "events": [ { "name": "Vo_Chinese", "actions": [] } ] }""", "Chinese");
+
+        Assert.Equal(SoundResult.Success, SoundEngine.SetCurrentLanguage("English"));
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("VoiceLines"));
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Vo_English", Emitter));
+
+        SoundEngine.UnloadBank("VoiceLines");
+        Assert.Equal(SoundResult.Success, SoundEngine.SetCurrentLanguage("Chinese"));
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("VoiceLines"));
+        Assert.Equal(0u, SoundEngine.PostEvent("Vo_English", Emitter));
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Vo_Chinese", Emitter));
+        Assert.Equal(SoundResult.InvalidName, SoundEngine.SetCurrentLanguage("../English"));
+    }
+
+    [Fact]
+    public void The_base_path_added_last_wins()
+    {
+        Sound.Bank("Shared", """{ "events": [ { "name": "From_App", "actions": [] } ] }""");
+        var persistent = Path.Join(Data.Path, "Audio");
+        Data.Write("Audio/Shared.sbk", """{ "events": [ { "name": "From_Update", "actions": [] } ] }""");
+
+        Assert.Equal(SoundResult.Success, SoundEngine.AddBasePath(persistent));
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Shared"));
+
+        Assert.NotEqual(0u, SoundEngine.PostEvent("From_Update", Emitter));
+        Assert.Equal(0u, SoundEngine.PostEvent("From_App", Emitter));
+    }
+
+    [Fact]
+    public void A_package_is_looked_in_before_the_loose_files_until_it_is_unloaded()
+    {
+        Sound.Bank("Packed", """{ "events": [ { "name": "Loose", "actions": [] } ] }""");
+        using (var zip = ZipFile.Open(Path.Join(Sound.Folder, "Init.spk"), ZipArchiveMode.Create))
+        {
+            using (var writer = new StreamWriter(zip.CreateEntry("Packed.sbk").Open()))
+                writer.Write("""{ "media": [ { "name": "m", "file": "in/short.wav" } ], "events": [ { "name": "Packed", "actions": [] } ] }""");
+            zip.CreateEntryFromFile(Path.Join(Sound.Folder, "short.wav"), "in/short.wav");
+        }
+
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadFilePackage("Init.spk", out var id));
+        Assert.NotEqual(0u, id);
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Packed"));
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Packed", Emitter));
+
+        Assert.Equal(SoundResult.Success, SoundEngine.UnloadFilePackage(id));
+        Assert.Equal(SoundResult.UnknownPackage, SoundEngine.UnloadFilePackage(id));
+        SoundEngine.UnloadBank("Packed");
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Packed"));
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Loose", Emitter));
+        Assert.Equal(SoundResult.FileNotFound, SoundEngine.LoadFilePackage("Other.spk", out _));
+    }
+
+    [Fact]
+    public void Ogg_Vorbis_media_is_decoded_at_the_mixer_s_rate_and_a_cut_one_is_refused()
+    {
+        using var resource = typeof(SoundBankTests).Assembly.GetManifestResourceStream("tone.ogg")!;
+        var ogg = new byte[resource.Length];
+        resource.ReadExactly(ogg);
+        App.Write("StreamingAssets/Audio/tone.ogg", ogg);
+        App.Write("StreamingAssets/Audio/cut.ogg", ogg[..(ogg.Length / 3)]);
+        Sound.Bank("Vorbis", """
+            { "media": [ { "name": "tone", "file": "tone.ogg" } ], "sounds": [ { "name": "Tone", "media": "tone" } ],
+              "events": [ { "name": "Play_Tone", "actions": [ { "type": "play", "sound": "Tone" } ] } ] }
+            """).Bank("Cut", """{ "media": [ { "name": "tone", "file": "cut.ogg" } ] }""");
+
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Vorbis"));
+        SoundEngine.PostEvent("Play_Tone", Emitter);
+        Step(30);
+        var heard = 0;
+        for (var i = 0; i < Capture.Frames; i++)
+            heard = Math.Abs(Capture.Samples[i * 2]) > 0.05f ? i : heard;
+        // A quarter of a second of 440 Hz, made at 22050 Hz and heard at 48000.
+        Assert.InRange(heard, SoundContent.Rate / 4 - 200, SoundContent.Rate / 4 + 200);
+        Assert.InRange(SoundContent.Rms(Capture.Samples[..(SoundContent.Rate / 5 * 2)], 0), 0.3f, 0.4f);
+
+        Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Cut"));
+        Assert.Contains("$.media[0].file", Assert.Single(TakeWarnings()));
+    }
+
+    private List<string> TakeWarnings()
+    {
+        List<string> warnings = [];
+        while (Logged.TryDequeue(out var entry))
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+
+        return warnings;
+    }
+}
