@@ -257,7 +257,60 @@ public sealed class WorldSceneHelpTests : ClientTest
         Assert.Equal(3, Events.Count(e => e.Name == "CAMERA_MOVE_END_EVENT"));
     }
 
-    private void Enter()
+    [Fact]
+    public void The_view_corners_lie_at_the_corners_of_the_screen()
+    {
+        var corners = map.GetCorners(10);
+        Vector3[] viewport = [new(0, 1, 10), new(1, 1, 10), new(0, 0, 10), new(1, 0, 10)];
+        Assert.Equal(viewport, corners.Select(camera.WorldToViewportPoint), new Near());
+        Assert.Equal(new Vector3(4, 12, 2 - 10), WorldSceneHelp.zDistance(10, new Vector3(4, 0, 2), MathF.PI / 4, camera.Transform.Position), new Near());
+    }
+
+    [Fact]
+    public void A_clicked_city_is_the_one_that_a_camera_sweep_lifts_above_the_mask()
+    {
+        var city = new SceneObject("3_city");
+        city.AddComponent<SphereCollider>();
+        city.AddComponent<SpriteRenderer>();
+        city.Transform.Position = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 12));
+        map.OnInputClick(camera.ViewportToScreenPoint(new Vector3(0.5f, 0.5f, 0)), false, false);
+
+        map.CameraLeftCneterTween(new Vector3(1, 12, -12), 0.5f, false);
+        StepSeconds(0.6f);
+
+        Assert.Equal(new Vector3(1, 12, -12), camera.Transform.Position, new Near());
+        Assert.Equal((BigMapUtiltity.CityOverMask, true), (city.GetComponent<SpriteRenderer>()!.SortingOrder, Mask().Enabled));
+    }
+
+    [Fact]
+    public void Scripts_drive_the_map_and_share_its_unlocked_list()
+    {
+        map.LeaveWorldScene();
+        Events.Clear();
+        Enter(enter: false);
+        Give("root", root);
+        var cities = Give("cities", new List<int> { 1 });
+        Run("""
+            Orvo.LuaHelper.EnterWorldScene(root, cities)
+            """);
+        StepUntil(() => Events.Any(e => e.Name == "BIG_MAP_RES_LOADED"));
+        Run("""
+            local helper = Orvo.LuaHelper
+            helper.CreatMainRoleSprits("hero", "role", Orvo.FrameAniState.LeftWalk, 1, 1, Engine.Vector3(0, 0, 0), 1)
+            helper.DrawUnlockCityPath(2)
+            arrived = false
+            moved = helper.MainRolePureMove(1, 2, function() arrived = true end)
+            stay = helper.GetCityStayPosition(2)
+            """);
+        StepSeconds(4);
+
+        Assert.True(Eval<bool>("moved and arrived"));
+        Assert.Equal(4f, Eval<float>("stay.X"));
+        Assert.Equal([1, 2], cities);
+        Assert.Equal(2, Eval<int>("cities.Count"));
+    }
+
+    private void Enter(bool enter = true)
     {
         root = new SceneObject("World");
         var cameraObject = new SceneObject("Map Camera");
@@ -288,6 +341,8 @@ public sealed class WorldSceneHelpTests : ClientTest
         clouds.Name = "zoneClouds";
         Step();
 
+        if (!enter)
+            return;
         map.EnterWorldScene(root, unlocked);
         StepUntil(() => Events.Any(e => e.Name == "BIG_MAP_RES_LOADED"));
     }
