@@ -6,6 +6,8 @@ namespace Orvo.Tests.World;
 
 public sealed class SampleWorldMapTests : EngineTest
 {
+    public SampleWorldMapTests() => TypeRegistry.Add(typeof(WorldSceneHelp).Assembly);
+
     [Fact]
     public void The_sample_roads_join_every_city_and_place_each_at_its_stay()
     {
