@@ -192,7 +192,7 @@ public sealed partial class WorldSceneHelp
         if (!m_mainCamera.IsAlive())
             return PanelOffset;
         var screen = m_mainCamera.WorldToScreenPoint(pos);
-        return Root.Instance.GlobalToLocal(new Vector2(screen.X, m_mainCamera.PixelHeight - screen.Y)) + PanelOffset;
+        return Root.Instance.GlobalToLocal(new Vector2(screen.X, Screen.Height - screen.Y)) + PanelOffset;
     }
 
     /// <summary>The city panel has closed: the camera zooms out, touch returns and the city mask goes.</summary>

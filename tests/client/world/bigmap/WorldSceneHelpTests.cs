@@ -206,6 +206,15 @@ public sealed class WorldSceneHelpTests : ClientTest
     }
 
     [Fact]
+    public void A_point_at_the_top_left_of_the_screen_lands_beside_the_ui_origin()
+    {
+        var corner = camera.ScreenToWorldPoint(new Vector3(0, Screen.Height, 10));
+        var expected = OrrinEngine.Panorel.Root.Instance.GlobalToLocal(Vector2.Zero) + new Vector2(80, -100);
+        var placed = map.TransferWorldToPnlPos(corner);
+        Assert.True(Vector2.Distance(expected, placed) < 0.01f, $"{placed}");
+    }
+
+    [Fact]
     public void A_city_name_is_added_once_from_the_template()
     {
         map.BigMapAddCityName(new Vector3(1, 2, 0), "Harbour", 5);
