@@ -8,7 +8,8 @@ namespace Orvo.Tests.World;
 
 public sealed class WorldSceneHelpTests : ClientTest
 {
-    // Path 1: city 1 at the origin, a corner, city 2, then city 3; path 2 branches off at the corner to city 4.
+    // Path 1: city 1 at the origin, a corner, city 2, then city 3; path 2 branches off at the corner to city 4. Path 5, which
+    // branches off nothing, is no part of the tree: its city 50 has a stay but no route.
     private const string Group = """
         { "$type": "CityPathGroup", "cityPaths": [
           { "pathID": 1, "path": [
@@ -22,7 +23,8 @@ public sealed class WorldSceneHelpTests : ClientTest
           { "pathID": 2, "path": [
             { "pathID": 2, "position": [2, 0, 2] },
             { "pathID": 2, "position": [2, 0, 4] },
-            { "pathID": 2, "cityID": 4, "position": [2, 0, 6], "nodeType": "Stay" } ] } ] }
+            { "pathID": 2, "cityID": 4, "position": [2, 0, 6], "nodeType": "Stay" } ] },
+          { "pathID": 5, "path": [{ "pathID": 5, "cityID": 50, "position": [9, 0, 9], "nodeType": "Stay" }] } ] }
         """;
 
     private readonly WorldSceneHelp map = WorldSceneHelp.GetInstance();
@@ -154,6 +156,8 @@ public sealed class WorldSceneHelpTests : ClientTest
         ExpectError("99");
         map.MainRoleJumpToCity(99, null, 2, () => Assert.Fail("no stay"));
         ExpectError("目标城市ID: 99 并没有跟任何路径相连！跳转失败");
+        Assert.False(map.MainRoleSpriteMoveToCity(1, 50, 3, 5, null, () => Assert.Fail("no route")));
+        ExpectError("起始城市: 1 或者 目标城市ID: 50");
         Assert.Equal((true, 2f), (input.Enabled, touch.camZoomMin));
     }
 
