@@ -1,7 +1,6 @@
 using System.Globalization;
 using BigMap.Config;
 using Orvo;
-using OrrinEngine.Animations;
 using OrrinEngine.Panorel;
 using OrrinEngine.Tweens;
 using OrrinEngine.UI;
