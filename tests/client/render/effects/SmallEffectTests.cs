@@ -131,6 +131,27 @@ public sealed class SmallEffectTests : EngineTest
         Assert.True(Vector3.Distance(Vector3.UnitZ, effect.Transform.Forward) < 1e-4f, effect.Transform.Forward.ToString());
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 90f, 0f), InlineData(90f, 0f, 0f, 0f), InlineData(0f, 10f, 0f, 270f)]
+    public void An_emitter_shape_turns_so_that_its_particles_face_the_camera(float objectYaw, float cameraY, float shapeYaw, float shapePitch)
+    {
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = new Vector3(cameraY == 0 ? 10 : 0, cameraY, 0);
+        var effect = new SceneObject("Sparks");
+        effect.Transform.Rotation = Rotations.FromEuler(0, objectYaw, 0);
+        var emitter = effect.AddComponent<OrrinEngine.Animations.ParticleEmitter>();
+        (emitter.Rate, emitter.Lifetime, emitter.Shape.Enabled) = (200, 5, true);
+        effect.AddComponent<ParticleSystemShapeAutoLookAtMainCamera>();
+        StepSeconds(0.5f);
+
+        Assert.Equal(shapePitch, emitter.Shape.Rotation.X, 2);
+        Assert.Equal(shapeYaw, emitter.Shape.Rotation.Y, 2);
+        // Flat towards the camera, and spread out across its view.
+        var size = emitter.Bounds.Size;
+        var (along, across) = cameraY == 0 ? (size.X, size.Y) : (size.Y, size.X + size.Z);
+        Assert.True(along < 1e-3f && across > 0.1f, size.ToString());
+    }
+
     [Fact]
     public void Effect_light_follows_the_component_and_a_skeleton_draws_with_the_other_material_while_enabled()
     {
