@@ -33,6 +33,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         WatchTheLoginVideo();
         EnterTheTown("Knight 10001");
         Picture("town");
+        MakeAWish();
         album.Add("effects", new EffectSheet(() => game.Step(draw: true)).Draw());
         OpenTheBag();
         UseAnItem();
