@@ -88,6 +88,12 @@ public sealed class DynamicLightTests : EngineTest
         Assert.Equal(20, second.shadowLight!.Transform.Position.X, 3);
         WalkTo(new Vector3(10, 0, 0));
         Assert.Equal(1, Heard());
+
+        // Without a parent there is no room to share a shadow light with.
+        var lone = new SceneObject("Lone").AddComponent<DynamicLight>();
+        Step();
+        Assert.False(lone.Enabled);
+        Assert.Null(lone.shadowLight);
     }
 
     private int Heard()
