@@ -23,6 +23,10 @@ internal static class WorldMapPaths
     private static readonly (int City, string Name)[] Cities =
         [(101, "Harbour"), (102, "Mill"), (103, "Crossing"), (104, "Capital"), (105, "Hill Fort")];
 
+    /// <summary>Where each city stands on the ground, for the pictures that draw it.</summary>
+    public static IEnumerable<(float X, float Z)> CitySites =>
+        Paths.SelectMany(path => path.Nodes).Where(node => node.Stay).Select(node => (node.X, node.Z));
+
     public static IEnumerable<ArtFile> Files =>
     [
         new(Folder + "CityPathGroup.asset", () => Encoding.UTF8.GetBytes(Group())),

@@ -30,6 +30,29 @@ internal static class KitIcons
         Outlined(canvas, RoundBox(41, 46, 59, 66, 4), Vertical("#ffe9a0", "#d9a53a", 46, 66), 4);
     }
 
+    /// <summary>A folded map in three panels with a dotted road that ends at a red pin.</summary>
+    public static void Map(SKCanvas canvas)
+    {
+        var sheet = Polygon(8, 22, 36, 12, 64, 22, 92, 12, 92, 80, 64, 90, 36, 80, 8, 90);
+        Outlined(canvas, sheet, Vertical("#f6e7bf", "#d9bd84", 12, 90), 5);
+        using var fold = Stroke(Hex("#b08a4e"), 3);
+        canvas.DrawLine(36, 14, 36, 80, fold);
+        canvas.DrawLine(64, 22, 64, 88, fold);
+        canvas.DrawPath(Polygon(40, 40, 58, 32, 60, 52, 44, 60), Solid("#8fbf6a"));
+        using var road = Stroke(Hex("#8a5a32"), 4);
+        road.PathEffect = SKPathEffect.CreateDash([6, 6], 0);
+        canvas.DrawPath(Line(18, 74, 30, 58, 50, 62, 68, 44), road);
+        Outlined(canvas, Shape(b =>
+        {
+            b.MoveTo(72, 48);
+            b.QuadTo(60, 34, 64, 26);
+            b.ArcTo(new SKRect(62, 16, 82, 36), 180, 180, false);
+            b.QuadTo(84, 34, 72, 48);
+            b.Close();
+        }), Vertical("#ff8a6a", "#c8322a", 16, 48), 4);
+        canvas.DrawCircle(72, 26, 4, Solid("#fff0d8"));
+    }
+
     public static void Clock(SKCanvas canvas)
     {
         Outlined(canvas, Circle(50, 50, 43), Vertical("#fff0b8", "#c88a2e", 7, 93), 5);

@@ -6,11 +6,13 @@ local net = require "net"
 local platform = require "platform"
 local player = require "player"
 local town = require "town"
+local world = require "world"
+local worldmap = require "screens.worldmap"
 
 local session = {}
 
 local account, title, notice
-local place = "title" -- or "town", or "on the way" between them
+local place = "title" -- or "town", "world", or "on the way" between them
 
 local function show_title()
     place = "title"
@@ -28,10 +30,30 @@ local function enter_town()
     place = "on the way"
     town.enter(function()
         place = "town"
-        title = title:close()
+        -- From the world map there is no title to close.
+        if title then title = title:close() end
         hud.open()
         -- The connection may have failed for good while the town was loading.
         if not net.has_session() then leave_town() end
+    end)
+end
+
+local function leave_world(then_do)
+    place = "on the way"
+    worldmap.close()
+    world.leave(then_do)
+end
+
+-- The world map is a scene of its own: the town gives all its things back before the map loads, and the other way round.
+local function enter_world()
+    place = "on the way"
+    events.emit("close_windows")
+    hud.close()
+    town.leave(function()
+        world.enter(function()
+            place = "world"
+            worldmap.open(function() leave_world(enter_town) end)
+        end)
     end)
 end
 
@@ -54,16 +76,20 @@ function connection.on_failed(reason)
     notice:show("notice.failed")
     events.emit("login_failed")
     if place == "town" then leave_town() end
+    if place == "world" then leave_world(show_title) end
 end
 
 function session.start()
     notice = View.open("UI/Notice")
+    events.on("world_map", function()
+        if place == "town" then enter_world() end
+    end)
     events.on("refused", function() notice:show("notice.refused") end)
     events.on("enter", function(server) net.connect(server.host, server.port, account, connection) end)
     events.on("logout", function()
         net.logout()
         notice:show("notice.logged_out")
-        leave_town()
+        if place == "world" then leave_world(show_title) else leave_town() end
     end)
     platform.log_in(function(user)
         account = "Knight " .. user

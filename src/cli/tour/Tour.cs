@@ -38,6 +38,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         OpenTheBag();
         UseAnItem();
         BrowseTheBag();
+        VisitTheWorldMap();
         ChangeTheName();
         ChangeTheGraphics();
         ReadTheGuide();

@@ -90,6 +90,7 @@ local function build()
     clock, shown_second = widget:Child("clock"), nil
     opens("bag", "bag.title", "UI/Bag/Bag")
     opens("settings", "settings.title", "UI/Settings/Settings")
+    widget:Child("world").Clicked:Add(function() events.emit("world_map") end)
     cover(covered)
     fit()
     refresh()

@@ -1,0 +1,94 @@
+-- The world big map as a game scene: the island, its roads and the traveller who walks them between the cities.
+local events = require "events"
+
+local scene_path = "Assets/Scenes/World.scene"
+local figure = "traveller"
+-- Four pictures of a stride, each shown for two frames of the animation.
+local pictures, frames = 4, 8
+
+local scene = Orvo.OrvoGameScene.GetScene("World", true)
+scene.enterProgram:LoadScene(scene_path, true)
+scene.exitProgram:UnLoadScene(scene_path):UnLoadAssetsAll():UnloadUnusedAssets()
+
+local world = {
+    -- The cities in the order of the journey, and the names that the map writes beside them.
+    journey = { 101, 102, 103, 104 },
+    names = { [101] = "Harbour", [102] = "Mill", [103] = "Crossing", [104] = "Capital", [105] = "Hill Fort" },
+}
+
+-- Kept while the game runs, so that the map shows the same progress when it is entered again.
+local unlocked = { 101, 102 }
+local here = 101
+local stop_loaded
+
+function world.city() return here end
+
+function world.is_unlocked(city)
+    for _, id in ipairs(unlocked) do
+        if id == city then return true end
+    end
+    return false
+end
+
+-- Each label is a copy of the hidden template, and comes hidden too.
+local function label_names(root)
+    local labels = root.Transform:Find("cityNames")
+    for id, name in pairs(world.names) do
+        local info = Orvo.LuaHelper.GetCityShowInfo(id)
+        if info then
+            -- A hundred pixels to a unit on the flat canvas; the name sits south of the town, clear of the traveller.
+            local at = info.cityPos
+            Orvo.LuaHelper.BigMapAddCityName(Engine.Vector3(at.X * 100, at.Z * 100 - 80, 0), name, id)
+            labels:Find(tostring(id)).SceneObject:SetActive(true)
+        end
+    end
+end
+
+function world.enter(on_entered)
+    scene:Load(function()
+        local root = Engine.SceneObject.Find("World")
+        stop_loaded = events.on("BIG_MAP_RES_LOADED", function()
+            stop_loaded()
+            stop_loaded = nil
+            label_names(root)
+            Orvo.LuaHelper.CreatMainRoleSprits(figure, figure, Orvo.FrameAniState.LeftWalk, pictures, frames,
+                Orvo.LuaHelper.GetCityStayPosition(here), 1)
+            Orvo.LuaHelper.LoadUI("Hud", on_entered)
+        end)
+        Orvo.LuaHelper.EnterWorldScene(root, unlocked)
+    end)
+end
+
+--- Walks the traveller to the next city of the journey; arriving there opens the road beyond it.
+function world.travel(on_arrived)
+    local journey = world.journey
+    local next_city
+    for i, id in ipairs(journey) do
+        if id == here then next_city = journey[i % #journey + 1] end
+    end
+    local walking = Orvo.LuaHelper.MainRoleSpriteMoveToCity(here, next_city, 5, 3, nil, function()
+        here = next_city
+        -- The map turned touch off for the walk; the city gives it back.
+        Orvo.LuaHelper.BigMapTouchable(true)
+        for i, id in ipairs(journey) do
+            local beyond = journey[i + 1]
+            if id == here and beyond and not world.is_unlocked(beyond) then
+                unlocked[#unlocked + 1] = beyond
+                Orvo.LuaHelper.DrawUnlockCityPath(beyond)
+            end
+        end
+        on_arrived(here)
+    end)
+    return walking
+end
+
+function world.leave(on_left)
+    if stop_loaded then stop_loaded() end
+    stop_loaded = nil
+    Orvo.LuaHelper.DeleteAnFrameAni(figure, figure)
+    Orvo.LuaHelper.LeaveWorldScene()
+    Orvo.LuaHelper.UnLoadUI("Hud")
+    scene:UnLoad(on_left)
+end
+
+return world
