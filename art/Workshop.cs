@@ -8,7 +8,7 @@ internal static class Workshop
         UiKit.Files.Concat(ItemIcons.Files).Concat(Backdrops.Files).Concat(TownMeshes.Files);
 
     /// <summary>Videos, which an outside encoder makes to the same effect but not to the same bytes.</summary>
-    public static IReadOnlyList<Video> Videos { get; } = [OpeningVideo.Video];
+    public static IReadOnlyList<Video> Videos { get; } = [OpeningVideo.Video, LoopVideo.Video];
 
     public static int WriteFiles(string folder)
     {

@@ -1,5 +1,7 @@
 -- The town as a game scene: one program loads all that it needs, and another gives it all back.
 local assets = require "assets"
+local picking = require "picking"
+local wish = require "wish"
 
 local scene_path = "Assets/Scenes/Town.scene"
 -- Held while the player is in town, so that the windows open without a wait.
@@ -12,10 +14,16 @@ scene.exitProgram:UnLoadScene(scene_path):UnLoadAssetsAll():UnloadUnusedAssets()
 local town = {}
 
 function town.enter(on_entered)
-    scene:Load(function() Orvo.LuaHelper.LoadUI("Hud", on_entered) end)
+    scene:Load(function()
+        picking.start()
+        wish.start()
+        Orvo.LuaHelper.LoadUI("Hud", on_entered)
+    end)
 end
 
 function town.leave(on_left)
+    wish.stop()
+    picking.stop()
     Orvo.LuaHelper.UnLoadUI("Hud")
     scene:UnLoad(on_left)
 end

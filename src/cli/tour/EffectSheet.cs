@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using OrrinEngine.Cameras;
 using OrrinEngine.Pipeline;
 using Orvo.Render;
 using SkiaSharp;
@@ -121,7 +122,9 @@ internal sealed class EffectSheet(Action step)
         var levels = BrisaRenderSettingsManager.Get();
         var interfaceCamera = SceneObject.FindWithTag("UICamera")?.GetComponent<Camera>();
         var interfaceLayers = interfaceCamera?.CullingMask ?? 0;
-        var before = (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, settings.Transform.LocalEulerAngles);
+        // A camera that a brain places turns only with the virtual camera that the brain follows.
+        var turned = settings.GetComponent<CameraBrain>()?.ActiveVirtualCamera?.Transform ?? settings.Transform;
+        var before = (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, turned.LocalEulerAngles);
         var copy = (VolumeProfile)profile.Instantiate();
         try
         {
@@ -131,14 +134,14 @@ internal sealed class EffectSheet(Action step)
             if (shot.Turn != 0)
             {
                 step();
-                settings.Transform.Rotate(new Vector3(0, shot.Turn, 0));
+                turned.Rotate(new Vector3(0, shot.Turn, 0));
             }
             step();
             return Graphics.ScreenTexture.ReadPixels();
         }
         finally
         {
-            (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, settings.Transform.LocalEulerAngles) = before;
+            (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, turned.LocalEulerAngles) = before;
             volume.sharedProfile = profile;
             copy.DestroyNow();
             interfaceCamera?.CullingMask = interfaceLayers;

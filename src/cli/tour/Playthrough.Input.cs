@@ -23,6 +23,13 @@ internal sealed partial class Playthrough
         Deliver();
     }
 
+    /// <summary>Clicks where the main camera shows a point of the world.</summary>
+    public void Click(Vector3 point)
+    {
+        var shown = Camera.Main?.WorldToScreenPoint(point) ?? throw new CommandException("No camera shows the scene.");
+        Click(new Vector2(shown.X, shown.Y));
+    }
+
     /// <param name="by">In pixels.</param>
     public void Drag(string path, Vector2 by)
     {

@@ -30,8 +30,10 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         Update();
         LogIn();
         ChooseAServer();
+        WatchTheLoginVideo();
         EnterTheTown("Knight 10001");
         Picture("town");
+        MakeAWish();
         album.Add("effects", new EffectSheet(() => game.Step(draw: true)).Draw());
         OpenTheBag();
         UseAnItem();

@@ -10,6 +10,8 @@ public sealed class CameraBrain : Component
     private float blendElapsed, blendTime;
     private bool hasOutput;
     private ShotOverride shot;
+    // The override as the last refresh showed it, with the camera that stood under it.
+    private ShotOverride shown;
 
     /// <summary>How the brain blends from one camera to the next when priorities or enablings change.</summary>
     [Stored] public CameraBlendStyle BlendStyle { get; set; } = CameraBlendStyle.EaseInOut;
@@ -47,17 +49,21 @@ public sealed class CameraBrain : Component
             var under = shot.From.IsAlive() ? shot.From : VirtualCamera.Best();
             var target = shot.To.Refresh();
             state = under is null || under == shot.To ? target : CameraState.Lerp(under.Refresh(), target, shot.Weight);
-            (ActiveVirtualCamera, blendTime) = (shot.To, 0);
+            (ActiveVirtualCamera, blendTime, shown) = (shot.To, 0, shot with { From = under });
         }
         else
         {
             var best = VirtualCamera.Best();
             if (best != ActiveVirtualCamera)
             {
-                var blends = ActiveVirtualCamera is not null && hasOutput && BlendStyle != CameraBlendStyle.Cut && BlendTime > 0;
-                (from, blendElapsed, blendTime) = (Output, 0, blends ? BlendTime : 0);
+                // A shot that was blending out into this camera has done that part of the blend already: only the rest is left.
+                var left = shown.To is not null && shown.From == best && shown.From != shown.To ? shown.Weight : 1;
+                var blends = ActiveVirtualCamera is not null && hasOutput && BlendStyle != CameraBlendStyle.Cut && BlendTime * left > 0;
+                (from, blendElapsed, blendTime) = (Output, 0, blends ? BlendTime * left : 0);
                 ActiveVirtualCamera = best;
             }
+
+            shown = default;
 
             state = best?.Refresh();
             if (state is { } target && blendTime > 0)

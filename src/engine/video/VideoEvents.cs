@@ -10,6 +10,15 @@ public enum VideoEvent
     /// <summary>The video has run out, or could not be played at all. A looping video never finishes.</summary>
     FinishedPlaying,
     Error,
+
+    /// <summary>The video's size is known. Told with its first frame, just before <see cref="ReadyToPlay"/>.</summary>
+    MetaDataReady,
+
+    /// <summary>The first frame is decoded, so that playing starts at once.</summary>
+    ReadyToPlay,
+
+    /// <summary>A seek has been asked for. Told on the next frame, before the seek is done.</summary>
+    StartedSeeking,
 }
 
 public enum VideoError

@@ -13,7 +13,7 @@ public sealed class VideoPlayer : Component
     private string? file;
     private bool isOpen, wantsToPlay, seeking, awaitsFrame, failed, finished;
     private double sinceFrame;
-    private int askedInFrame;
+    private int askedInFrame, openings;
 
     /// <summary>The file that was opened last, or that <see cref="AutoOpen"/> will open.</summary>
     [Stored] public string VideoPath { get; set; } = "";
@@ -67,6 +67,7 @@ public sealed class VideoPlayer : Component
         wantsToPlay |= finished;
         seeking = true;
         Decode(Math.Max(seconds, 0));
+        pending.Enqueue(VideoEvent.StartedSeeking);
     }
 
     /// <summary>Forgets the video, with its texture and any events not yet told.</summary>
@@ -76,6 +77,7 @@ public sealed class VideoPlayer : Component
         decoder?.Dispose();
         Texture?.DestroyNow();
         pending.Clear();
+        openings++;
         (decoder, Texture, isOpen, seeking, failed, finished) = (null, null, false, false, false, false);
     }
 
@@ -94,7 +96,10 @@ public sealed class VideoPlayer : Component
             AwaitFrame();
         if (!awaitsFrame && wantsToPlay)
             Advance();
-        while (pending.TryDequeue(out var what))
+
+        // What a listener asks for is told on a later frame, as if it had been asked from outside; a closing forgets the rest.
+        var round = openings;
+        for (var told = pending.Count; told > 0 && round == openings && pending.TryDequeue(out var what); told--)
             Events.Invoke(this, what);
     }
 
@@ -164,6 +169,8 @@ public sealed class VideoPlayer : Component
         if (Texture is null)
         {
             Texture = new Texture2D(frame.Width, frame.Height) { Name = VideoPath };
+            pending.Enqueue(VideoEvent.MetaDataReady);
+            pending.Enqueue(VideoEvent.ReadyToPlay);
             pending.Enqueue(VideoEvent.FirstFrameReady);
         }
 

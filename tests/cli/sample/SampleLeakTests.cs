@@ -23,6 +23,13 @@ public sealed class SampleLeakTests : SampleTest
         EnterTheTown();
     });
 
+    [Fact]
+    public void Playing_the_wish_100_times_leaves_nothing_behind() => AssertNothingIsLeft(100, () =>
+    {
+        Game.Click(SceneObject.Find("Town/Fountain/Crystal")!.Transform.Position);
+        Game.Pass(8.5f);
+    });
+
     private void AssertNothingIsLeft(int rounds, Action round)
     {
         round();
@@ -35,8 +42,9 @@ public sealed class SampleLeakTests : SampleTest
         Assert.InRange(after.HeldByLua, 0, before.HeldByLua + 10);
         Assert.Equal(before, after with { HeldByLua = before.HeldByLua });
         Assert.Equal(0, after.Tweens);
-        // A view or a listener that stayed from each round would be hundreds of kilobytes.
-        Assert.InRange(luaAfter - luaBefore, double.MinValue, 64);
+        // A view or a listener that stayed from each round would be hundreds of kilobytes. The rounds leave about 24 KB, and now and
+        // then, on a busy machine, about 72 KB, with no more objects held.
+        Assert.InRange(luaAfter - luaBefore, double.MinValue, 128);
     }
 
     private (Census Census, double LuaKilobytes) TakeCensus()
@@ -55,10 +63,11 @@ public sealed class SampleLeakTests : SampleTest
         }
 
         var loader = OrvoResource.Resource.Packed().Loader;
+        // Asked first, the toolkit's tween manager makes its object before the objects are counted, not after.
+        var tweens = TweenManager.Instance.ActiveCount + Tween.RunningCount;
         var census = new Census(
             SceneObject.FindComponents<Transform>().Count(), loader.AssetPool.Count, loader.ResourcePool.Count,
-            loader.AssetPool.GetAllObjectInfos().Sum(asset => asset.SpawnCount), TweenManager.Instance.ActiveCount + Tween.RunningCount,
-            lua.HandleCount, lua.ObjectCount);
+            loader.AssetPool.GetAllObjectInfos().Sum(asset => asset.SpawnCount), tweens, lua.HandleCount, lua.ObjectCount);
         return (census, lua.DoString<double>("return collectgarbage('count')"));
     }
 

@@ -35,9 +35,11 @@ public sealed class VideoPlayerTests : EngineTest
         Assert.True(Time.Elapsed >= 0.45f);
 
         player.Seek(0.3);
-        StepUntil(() => events.Count == 6);
+        Assert.Equal(VideoEvent.FinishedPlaying, events[^1]);
+        StepUntil(() => events.Count == 9);
 
-        Assert.Equal("FirstFrameReady Started FinishedPlaying FinishedSeeking Started FinishedPlaying", string.Join(' ', events));
+        Assert.Equal("MetaDataReady ReadyToPlay FirstFrameReady Started FinishedPlaying StartedSeeking FinishedSeeking Started FinishedPlaying",
+            string.Join(' ', events));
         Assert.Equal((32, 16), (player.Texture?.Width, player.Texture?.Height));
     }
 
@@ -51,7 +53,7 @@ public sealed class VideoPlayerTests : EngineTest
         var enough = Time.FrameCount + 400;
         StepUntil(() => Time.FrameCount > enough);
 
-        Assert.Equal([VideoEvent.FirstFrameReady, VideoEvent.Started], events);
+        Assert.Equal([VideoEvent.MetaDataReady, VideoEvent.ReadyToPlay, VideoEvent.FirstFrameReady, VideoEvent.Started], events);
     }
 
     [Theory]
@@ -63,12 +65,12 @@ public sealed class VideoPlayerTests : EngineTest
 
         player.Open(name, play: false);
         player.Seek(0.1);
-        StepUntil(() => events.Count > 0);
+        StepUntil(() => events.Contains(VideoEvent.Error));
         player.Play();
-        Assert.Equal([VideoEvent.Error], events);
+        Assert.Equal([VideoEvent.StartedSeeking, VideoEvent.Error], events);
         Step();
 
-        Assert.Equal([VideoEvent.Error, VideoEvent.FinishedPlaying], events);
+        Assert.Equal([VideoEvent.StartedSeeking, VideoEvent.Error, VideoEvent.FinishedPlaying], events);
     }
 
     [Fact]

@@ -165,6 +165,40 @@ public sealed class CameraRigTests : EngineTest
         Assert.Equal((PlayState.Idle, wide, 0f), (director.State, brain.ActiveVirtualCamera, camera.Transform.Position.X));
     }
 
+    [Theory]
+    // Blended out, it leaves the camera a quarter of the way from the wide one, and the brain does only that quarter.
+    [InlineData(false, new[] { 4f, 2, 0, 0 })]
+    // Stopped at its full weight, it leaves the whole blend back to the brain.
+    [InlineData(true, new[] { 6f, 4, 2, 0 })]
+    public void A_shot_that_ends_leaves_the_brain_only_what_its_blend_out_has_not_done(bool stopped, float[] xs)
+    {
+        (brain.BlendStyle, brain.BlendTime) = (CameraBlendStyle.Linear, 1);
+        Place("Wide", Vector3.Zero, priority: 10);
+        var close = Place("Close", new Vector3(8, 0, 0), priority: 1);
+        var timeline = new Timeline();
+        var shots = timeline.AddTrack<CameraShotTrack>("Shots");
+        shots.AddClip(new CameraShotClip { Camera = new("close") }, 0, 2).BlendOut = 1;
+        var director = new SceneObject("Cut").AddComponent<Director>();
+        director.Timeline = timeline;
+        director.SetGenericBinding(shots, brain.SceneObject);
+        director.SetReferenceValue("close", close);
+
+        director.Play();
+        Step(stopped ? 2 : 5, Frame);
+        Assert.Equal(stopped ? 8 : 6, camera.Transform.Position.X, 4);
+        if (stopped)
+            director.Stop();
+        List<float> seen = [];
+        for (var i = 0; i < xs.Length; i++)
+        {
+            Step(1, Frame);
+            seen.Add(camera.Transform.Position.X);
+        }
+
+        Assert.Equal(xs, seen, (a, b) => Math.Abs(a - b) < 1e-4f);
+        Assert.Equal(PlayState.Idle, director.State);
+    }
+
     private static VirtualCamera Place(string name, Vector3 position, int priority, float fieldOfView = 60)
     {
         var placed = new SceneObject(name);

@@ -64,6 +64,7 @@ function hud.open()
     stops = {
         events.on("language", build), events.on("resized", fit), events.on("frame", tick),
         events.on("player", refresh), events.on("connection", refresh), events.on("clock_option", refresh),
+        events.on("cutscene", cover),
     }
 end
 

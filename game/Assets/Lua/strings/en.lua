@@ -3,6 +3,7 @@ return {
     ["title.enter"] = "Enter",
     ["title.entering"] = "Entering...",
     ["title.other_language"] = "简体中文",
+    ["title.opening"] = "Opening",
     ["server.open"] = "Open",
     ["server.busy"] = "Busy",
     ["server.new"] = "New",

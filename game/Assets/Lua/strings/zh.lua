@@ -3,6 +3,7 @@ return {
     ["title.enter"] = "进入游戏",
     ["title.entering"] = "正在进入…",
     ["title.other_language"] = "English",
+    ["title.opening"] = "片头动画",
     ["server.open"] = "流畅",
     ["server.busy"] = "繁忙",
     ["server.new"] = "新服",

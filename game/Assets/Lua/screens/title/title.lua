@@ -1,4 +1,4 @@
--- The title screen: the player chooses a server, and enters.
+-- The title screen: the player chooses a server, and enters. Behind it runs the loop video, and the opening can be seen again.
 local View = require "ui.view"
 local events = require "events"
 local locale = require "locale"
@@ -7,13 +7,25 @@ local rows = require "ui.rows"
 
 local Title = View:extend()
 
+-- What the client's video controller takes from Orvo.LuaHelper.StartPlayCG.
+local OPENING, LOOP = 1, 4
+
 function Title:on_bind()
     self.links.on_enter = function() self:enter() end
     self.links.on_language = function() locale.switch(locale.language == "en" and "zh" or "en") end
-    self:listen("login_failed", function() self:set_busy(false) end)
+    self.links.on_opening = function() Orvo.LuaHelper.StartPlayCG(OPENING, nil) end
+    -- The opening brings its own title; the screen comes back with the loop video.
+    self:listen("SHOW_OR_HIDE_LOGIN_UI", function(_, shown) self.links.front_shown = shown == 1 end)
+    -- The video goes as the login begins, and the login goes on from here.
+    self:listen("LOADING_EVENT", function() events.emit("enter", self.selected) end)
+    self:listen("login_failed", function()
+        self:set_busy(false)
+        Orvo.LuaHelper.StartPlayCG(LOOP, nil)
+    end)
     self:follow(self.cover_screen, "resized")
     self:follow(self.refresh, "language")
     platform.list_servers(function(servers) self:show_servers(servers) end)
+    Orvo.LuaHelper.StartPlayCG(LOOP, nil)
 end
 
 function Title:show_servers(servers)
@@ -37,7 +49,7 @@ function Title:enter()
     Engine.StoredSettings.SetInt("server", self.selected.id)
     Engine.StoredSettings.Save()
     self:set_busy(true)
-    events.emit("enter", self.selected)
+    Orvo.LuaHelper.OnLoginClickAction()
 end
 
 function Title:set_busy(busy)
