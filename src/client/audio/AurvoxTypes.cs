@@ -97,6 +97,28 @@ public class AudioEvent : BaseType
             OrrinEngine.Sound.SoundEngine.ExecuteActionOnEvent(Id, actionOnEventType, AudioManager.IdOf(gameObject), transitionDuration, curveInterpolation);
     }
 
+    /// <summary>Posts MIDI messages on the event by id; with a count, only that many of the first.</summary>
+    public void PostMIDI(SceneObject? gameObject, OrrinEngine.Sound.MidiMessage[] array) => PostMIDI(gameObject, array, array.Length);
+
+    public void PostMIDI(SceneObject? gameObject, OrrinEngine.Sound.MidiMessage[] array, int count)
+    {
+        if (IsValid())
+            OrrinEngine.Sound.SoundEngine.PostMidi(Id, AudioManager.IdOf(gameObject), array.AsSpan(0, Math.Clamp(count, 0, array.Length)));
+    }
+
+    public void StopMIDI(SceneObject? gameObject)
+    {
+        if (IsValid())
+            OrrinEngine.Sound.SoundEngine.StopMidi(Id, AudioManager.IdOf(gameObject));
+    }
+
+    /// <summary>Stops the event's MIDI on every object.</summary>
+    public void StopMIDI()
+    {
+        if (IsValid())
+            OrrinEngine.Sound.SoundEngine.StopMidi(Id);
+    }
+
     public override bool Equals(object? obj) => base.Equals(obj);
 
     public override int GetHashCode() => base.GetHashCode();

@@ -155,6 +155,21 @@ public sealed class BankManagerTests : AudioTest
         Assert.Empty(PackageManager.LoadedPackageList);
     }
 
+    [Fact]
+    public void A_bank_whose_media_lie_outside_the_base_paths_is_refused()
+    {
+        App.Write("StreamingAssets/outside.wav", File.ReadAllBytes(Path.Join(Sound.Folder, "quiet.wav")));
+        Sound.Bank("Escape", """
+            { "media": [ { "name": "out", "file": "../outside.wav" } ], "sounds": [ { "name": "Out", "media": "out" } ] }
+            """);
+
+        Load("Escape");
+
+        ExpectError("SoundBank_Load\tName: Escape", "InvalidFile");
+        Assert.False(BankManager.LoadedBankList.ContainsKey("Escape"));
+        Assert.False(SoundEngine.IsBankLoaded("Escape"));
+    }
+
     private static void Load(string name) => AudioManager.LoadBank(name, null, null, AudioTriggerSource.Code);
 
     private static void Unload(string name, bool useCounter) => AudioManager.UnloadBank(name, useCounter, null, null, AudioTriggerSource.Code);
