@@ -40,9 +40,10 @@ public static class NcOrrinHelper
         gameObject.GetComponent<T>() ?? gameObject.AddComponent<T>();
 
     /// <summary>A new settings object with its defaults, for when none was found; says so in a warning.</summary>
+    /// <param name="path">Where the editor keeps the asset; nothing is read from it at run time.</param>
     public static T GetOrCreateAsset<T>(string path) where T : new()
     {
-        _ = path;
+        ArgumentNullException.ThrowIfNull(path);
         EngineLog.Warning(typeof(T).Name + " config not found, creating an empty one instead");
         return new T();
     }
