@@ -5,7 +5,8 @@ namespace Orvo.Audio;
 /// <summary>The emitter objects that the framework registered with the sound engine, and the refresh of their positions.</summary>
 public static class EmitterManager
 {
-    private static readonly List<SceneObject> RegisteredGameObjects = [];
+    // Every effect asks whether its source is registered, so the answer must not grow with the number of emitters.
+    private static readonly HashSet<SceneObject> RegisteredGameObjects = [];
 
     static EmitterManager() => Runtime.OnReset(RegisteredGameObjects.Clear);
 
@@ -31,7 +32,6 @@ public static class EmitterManager
             return true;
         if (!RegisterWithEngine(gameObject))
             return false;
-        RegisteredGameObjects.Add(gameObject);
-        return true;
+        return RegisteredGameObjects.Add(gameObject);
     }
 }
