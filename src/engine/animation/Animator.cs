@@ -17,6 +17,14 @@ public sealed class Animator : ClipDriver
 
     public string? State { get; private set; }
 
+    /// <summary>
+    /// How many lengths of its clip the current state has played: past 1 once a clip has run through. A state without a clip counts as
+    /// played through at once; 0 without a state.
+    /// </summary>
+    public float NormalizedTime => Current is { Clip.Length: > 0 } playback
+        ? playback.PlayedTime / playback.Clip.Length
+        : State is null ? 0 : float.PositiveInfinity;
+
     /// <summary>The clips that the graph's states play.</summary>
     public IReadOnlyList<AnimationClip> Clips => Graph?.Clips ?? [];
 

@@ -11,16 +11,20 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
     private Action?[] events = [];
     private int eventsVersion = -1;
     private float time;
+    private int rounds;
     private int nextEvent;
     // Changes with every start and stop, so that a step can tell when an event it raised has ended its run.
     private int run;
 
     public AnimationClip Clip => clip;
 
+    /// <summary>The time played in this run, the rounds of a looping clip included.</summary>
+    public float PlayedTime => rounds * clip.Length + time;
+
     /// <summary>Starts a run at a time that, for a looping clip, may lie any number of rounds in.</summary>
     public void Start(float startTime = 0)
     {
-        run++;
+        (run, rounds) = (run + 1, 0);
         (time, nextEvent) = (clip.Loop && clip.Length > 0 ? Maths.Repeat(startTime, clip.Length) : startTime, 0);
         BindEvents();
         while (nextEvent < events.Length && clip.Events[nextEvent].Time < time)
@@ -49,7 +53,7 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
             RaiseEvents(current);
             if (current != run)
                 return false;
-            (time, nextEvent) = (time % clip.Length, 0);
+            (time, nextEvent, rounds) = (time % clip.Length, 0, rounds + 1);
         }
 
         Sample();

@@ -16,14 +16,72 @@ public sealed partial class SceneObject
             .FirstOrDefault(found => found is { ActiveInHierarchy: true });
     }
 
-    public static SceneObject? FindWithTag(string tag) => AllActive().FirstOrDefault(candidate => candidate.Tag == tag);
+    /// <summary>The first active object that carries the tag, in the order of <see cref="FindAllWithTag(string)"/>. It allocates nothing.</summary>
+    public static SceneObject? FindWithTag(string tag)
+    {
+        for (var i = 0; i < Scenes.Loaded.Count; i++)
+        {
+            if (FirstTagged(Scenes.Loaded[i], tag) is { } found)
+                return found;
+        }
+        return FirstTagged(Scenes.Persistent, tag);
+
+        static SceneObject? FirstTagged(Scene scene, string tag)
+        {
+            for (var i = 0; i < scene.Roots.Count; i++)
+            {
+                if (FirstTaggedBelow(scene.Roots[i], tag) is { } found)
+                    return found;
+            }
+            return null;
+        }
+    }
 
     /// <summary>The active objects of all loaded scenes that carry the tag, roots first and each before what is below it.</summary>
     public static List<SceneObject> FindAllWithTag(string tag) => [.. AllActive().Where(candidate => candidate.Tag == tag)];
 
+    /// <summary>Fills a list with what <see cref="FindAllWithTag(string)"/> finds, allocating nothing once the list is large enough.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        for (var i = 0; i < Scenes.Loaded.Count; i++)
+            CollectRoots(Scenes.Loaded[i], tag, results);
+        CollectRoots(Scenes.Persistent, tag, results);
+
+        static void CollectRoots(Scene scene, string tag, List<SceneObject> results)
+        {
+            for (var i = 0; i < scene.Roots.Count; i++)
+                CollectTagged(scene.Roots[i], tag, results);
+        }
+    }
+
     /// <summary>The components of a class or interface on all active objects of all loaded scenes.</summary>
     public static IEnumerable<T> FindComponents<T>() where T : class =>
         AllActive().SelectMany(candidate => candidate.components.OfType<T>());
+
+    private static SceneObject? FirstTaggedBelow(SceneObject next, string tag)
+    {
+        if (!next.ActiveInHierarchy)
+            return null;
+        if (next.Tag == tag)
+            return next;
+        for (var i = 0; i < next.Transform.ChildCount; i++)
+        {
+            if (FirstTaggedBelow(next.Transform.GetChild(i).SceneObject, tag) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static void CollectTagged(SceneObject next, string tag, List<SceneObject> results)
+    {
+        if (!next.ActiveInHierarchy)
+            return;
+        if (next.Tag == tag)
+            results.Add(next);
+        for (var i = 0; i < next.Transform.ChildCount; i++)
+            CollectTagged(next.Transform.GetChild(i).SceneObject, tag, results);
+    }
 
     private static IEnumerable<SceneObject> AllActive()
     {

@@ -9,7 +9,7 @@ namespace Orvo.Tests.Render;
 /// </summary>
 public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSample)
 {
-    private const int Middle = 90, NearEdge = 40, BlockEdge = 148, FarEdge = 260;
+    private const int Middle = 90, NearEdge = 40, BlockEdge = 148, FarEdge = 260, WindowEdge = 70, WindowRow = 135;
 
     private static readonly Color32 Grey = new(128, 128, 128), Red = new(204, 51, 51);
 
@@ -106,11 +106,48 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
         ["dithering"] = new(
             () => Settings.Dithering = true,
             (before, after) => Ground(before).Distinct().Count() == 1 && Ground(after).Distinct().Count() is 2 or 3),
+        ["blurred background, with the interface sharp over it"] = new(
+            () =>
+            {
+                On<GaussianVolume>();
+                AddWindow();
+            },
+            (_, after) => Soft(after, NearEdge, FarEdge) && Contrast(after, WindowEdge, WindowRow) > 100),
+        ["blurred background with a sharp band"] = new(
+            () => (On<GaussianVolume>().width.Value, On<GaussianVolume>().center.Value) = (0.2f, 1),
+            (before, after) => Same(before, after, NearEdge, Middle) && Same(before, after, FarEdge, Middle)
+                && Contrast(after, FarEdge, 115) < 50 && Contrast(before, FarEdge, 115) > 100),
+        ["feature bloom"] = new(() => On<UBloomVolume>().threshold.Value = 1.2f, Blooms),
+        ["capture of the picture"] = new(() => capture = CapturePass.CaptureNow(1), (_, _) => HoldsTheCard(capture)),
+        ["stencilled glitch"] = new(
+            () =>
+            {
+                var setting = Feature<StencilPostProcessFeature>()._Setting;
+                (setting.GlitchEffectIntensity, setting.JitterThreshold, setting.JitterStr) = (1, 0, 1);
+                On<GlitchUI>();
+            },
+            (before, after) => InsideBlock(after).Count(pixel => !Near(pixel, Red, 20)) > 20
+                && OutsideBlock(before).SequenceEqual(OutsideBlock(after))),
+        ["stencilled bloom"] = new(
+            // Beyond seven iterations the feature's own bloom draws nothing, and the stencilled one runs alone.
+            () => (On<UBloomVolume>().iteration.Value, On<UBloomVolume>().threshold.Value) = (8, 0),
+            (before, after) => InsideBlock(after).Zip(InsideBlock(before)).All(pair => pair.First.R > pair.Second.R + 20)
+                && OutsideBlock(before).SequenceEqual(OutsideBlock(after))),
+        ["projected quad, blurred"] = new(
+            () =>
+            {
+                var effect = AddWindow().SceneObject.AddComponent<ProjEff>();
+                (effect.Blur, effect.Width, effect.DownSamplingTimes) = (true, 1, 4);
+            },
+            (_, after) => after[100, WindowRow].R > 200 && Contrast(after, WindowEdge, WindowRow) is > 0 and < 60),
         ["black screen"] = Graded(
             () => (On<BrisaBlackScreen>().m_BlackScreenPercent.Value, On<BrisaBlackScreen>().m_BlackScreenColor.Value) =
                 (0.5f, new Color(0, 0, 1)),
             new Color32(92, 92, 205)),
     };
+
+    private static RenderTexture? capture;
+    private static RenderRig? rig;
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
 
@@ -175,6 +212,33 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
         return component;
     }
 
+    private static T Feature<T>() where T : RendererFeature => Assert.Single(Assert.IsType<RenderRig>(rig).Data.Features.OfType<T>());
+
+    /// <summary>A white window of the interface, drawn by the interface camera over the scene.</summary>
+    private static MeshRenderer AddWindow()
+    {
+        var camera = Assert.IsType<Camera>(SceneObject.FindWithTag("UICamera")?.GetComponent<Camera>());
+        var (min, max) = (camera.ScreenToWorldPoint(new Vector3(WindowEdge, 125, 50)), camera.ScreenToWorldPoint(new Vector3(130, 145, 50)));
+        var window = RenderRig.AddObject(Mesh.Quad, (min + max) / 2, (max - min) with { Z = 1 }, "Brisa/Unlit");
+        window.SceneObject.Layer = Layers.UI;
+        return window;
+    }
+
+    /// <summary>Whether a quarter-size capture shows the red block on the grey ground.</summary>
+    private static bool HoldsTheCard(RenderTexture? texture)
+    {
+        if (texture is not { Width: 80, Height: 45 })
+            return false;
+        var pixels = texture.ReadPixels();
+        return pixels[40, 22].R > pixels[40, 22].G + 40 && Near(pixels[3, 3], Grey, 12);
+    }
+
+    private static IEnumerable<Color32> InsideBlock(PixelImage picture) =>
+        from y in Enumerable.Range(80, 20) from x in Enumerable.Range(BlockEdge + 2, 20) select picture[x, y];
+
+    private static IEnumerable<Color32> OutsideBlock(PixelImage picture) =>
+        from y in Enumerable.Range(60, 60) from x in Enumerable.Range(NearEdge - 5, 100) select picture[x, y];
+
     private static void Bokeh()
     {
         var lens = On<DepthOfField>();
@@ -216,7 +280,8 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
 
     private static bool Same(PixelImage before, PixelImage after, int x, int y) => Near(before[x, y], after[x, y]);
 
-    private static int Contrast(PixelImage picture, int edge) => Math.Abs(picture[edge, Middle].R - picture[edge - 1, Middle].R);
+    private static int Contrast(PixelImage picture, int edge, int row = Middle) =>
+        Math.Abs(picture[edge, row].R - picture[edge - 1, row].R);
 
     private static bool Sharp(PixelImage picture, params int[] edges) =>
         edges.All(edge => Contrast(picture, edge) > (edge == BlockEdge ? 68 : 100));
@@ -237,7 +302,7 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
 
     private static void SetUpCard(int level, bool withInfinity, Action<BrisaForwardRendererData>? configure = null)
     {
-        _ = new RenderRig(configure);
+        rig = new RenderRig(configure);
         RenderRig.SetLevels(level);
         RenderRig.AddCamera(Grey).PostProcessing = true;
         Place(new Rect(NearEdge, 60, 20, 60), depth: 2, Color.White);

@@ -144,9 +144,9 @@ public sealed class CameraRigTests : EngineTest
         var wide = Place("Wide", new Vector3(0, 0, 0), priority: 100);
         var (left, right) = (Place("Left", new Vector3(-4, 0, 0), priority: 1), Place("Right", new Vector3(4, 0, 0), priority: 1));
         var timeline = new Timeline();
-        var shots = timeline.AddTrack<CameraShotTrack>("Shots");
-        shots.AddClip(new CameraShotClip { Camera = new("left") }, 0, 2).BlendOut = 0.5;
-        shots.AddClip(new CameraShotClip { Camera = new("right") }, 1.5, 1.5).BlendIn = 0.5;
+        var shots = timeline.AddTrack<VistacamTrack>("Shots");
+        shots.AddClip(new VistacamClip { Camera = new("left") }, 0, 2).BlendOut = 0.5;
+        shots.AddClip(new VistacamClip { Camera = new("right") }, 1.5, 1.5).BlendIn = 0.5;
         var director = new SceneObject("Cut").AddComponent<Director>();
         (director.Timeline, director.Wrap) = (timeline, DirectorWrap.None);
         director.SetGenericBinding(shots, brain.SceneObject);
@@ -176,8 +176,8 @@ public sealed class CameraRigTests : EngineTest
         Place("Wide", Vector3.Zero, priority: 10);
         var close = Place("Close", new Vector3(8, 0, 0), priority: 1);
         var timeline = new Timeline();
-        var shots = timeline.AddTrack<CameraShotTrack>("Shots");
-        shots.AddClip(new CameraShotClip { Camera = new("close") }, 0, 2).BlendOut = 1;
+        var shots = timeline.AddTrack<VistacamTrack>("Shots");
+        shots.AddClip(new VistacamClip { Camera = new("close") }, 0, 2).BlendOut = 1;
         var director = new SceneObject("Cut").AddComponent<Director>();
         director.Timeline = timeline;
         director.SetGenericBinding(shots, brain.SceneObject);

@@ -19,8 +19,8 @@ public sealed class SteadyFrameTests : EngineTest
         walk.AddClip(new AnimationClipAsset { Clip = Content.Load<AnimationClip>("Assets/bob.anim") }, 5, 1000);
         var show = timeline.AddTrack<ActivationTrack>("Show");
         show.AddClip(new ActivationClip(), 0, 1000);
-        var shots = timeline.AddTrack<CameraShotTrack>("Shots");
-        shots.AddClip(new CameraShotClip { Camera = new("shot") }, 0, 1000);
+        var shots = timeline.AddTrack<VistacamTrack>("Shots");
+        shots.AddClip(new VistacamClip { Camera = new("shot") }, 0, 1000);
         timeline.AddTrack<SignalTrack>("Cues").Signals.Add(new Signal { Time = 2000, Method = "Never" });
 
         var brain = new SceneObject("Main Camera").AddComponent<CameraBrain>();

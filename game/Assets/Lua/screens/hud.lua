@@ -8,6 +8,8 @@ local player = require "player"
 local hud = {}
 
 local widget, clock, shown_second, covered
+-- What the open window has put behind itself, to take away when it closes.
+local hide_backdrop
 local stops = {}
 
 local function grouped(number)
@@ -39,10 +41,45 @@ local function cover(is_covered)
     covered, widget.Visible = is_covered, not is_covered
 end
 
+-- The settings open over the live town, blurred; the bag over a blurred capture of it, which stays still behind the window.
+local backdrops = {
+    settings = {
+        show = function() Orvo.LuaHelper.SetBlur(true, 1.5) end,
+        hide = function() Orvo.LuaHelper.SetBlur(false, 1.5) end,
+    },
+    bag = {
+        show = function()
+            local still = Panorel.Root.Instance:InsertChild(0, Panorel.Loader())
+            Orvo.LuaHelper.GetCaptureAndBlur(still)
+            return still
+        end,
+        hide = function(still)
+            Orvo.LuaHelper.ClearCapture()
+            still:Dispose()
+        end,
+    },
+}
+
 local function opens(button, title, body)
     widget:Child(button).Clicked:Add(function()
         cover(true)
-        View.open("UI/Window", { title = title, body = body, on_dismissed = function() cover(false) end })
+        local backdrop = backdrops[button]
+        local shown = backdrop.show()
+        hide_backdrop = function() backdrop.hide(shown) end
+        -- The window waits for one frame, in which the town is captured and blurred without it.
+        local stop
+        stop = events.on("frame", function()
+            stop()
+            View.open("UI/Window", {
+                title = title,
+                body = body,
+                on_dismissed = function()
+                    hide_backdrop()
+                    hide_backdrop = nil
+                    cover(false)
+                end,
+            })
+        end)
     end)
 end
 
@@ -69,6 +106,8 @@ function hud.open()
 end
 
 function hud.close()
+    if hide_backdrop then hide_backdrop() end
+    hide_backdrop = nil
     for _, stop in ipairs(stops) do stop() end
     widget:Dispose()
     widget, clock, covered = nil, nil, false

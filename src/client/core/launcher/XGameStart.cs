@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvo.Render;
 using Orvo.Sdk;
 using Orvo.UI;
 
@@ -44,6 +45,7 @@ public sealed partial class XGameStart : OrvoLauncher
         Screen.VerticalSync = false;
         Application.TargetFrameRate = 60;
         Screen.KeepAwake = true;
+        TAPostProcess.level = (TAPostProcessLevel)StoredSettings.GetInt(TAPostProcess.StoredKey);
 
         UIManager.InitPnl();
         UIBinder.Register();

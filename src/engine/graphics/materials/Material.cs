@@ -91,6 +91,9 @@ public sealed class Material : Asset
 
     public Texture? GetTexture(ShaderId id) => Properties.GetTexture(id);
 
+    /// <summary>Takes the values of <paramref name="from"/>, with its numbers moved towards those of <paramref name="to"/>.</summary>
+    public void Lerp(Material from, Material to, float t) => Properties.Lerp(from.Properties, to.Properties, t);
+
     public override Asset Instantiate() => new Material(this) { Name = Name + "(Clone)" };
 
     private PropertyBlock Holder(ShaderId id) => Properties.Has(id) ? Properties : shader.Defaults;

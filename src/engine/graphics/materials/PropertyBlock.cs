@@ -97,6 +97,25 @@ public sealed class PropertyBlock
         keywords.AddRange(other.keywords);
     }
 
+    /// <summary>
+    /// Becomes <paramref name="from"/>, with every number that <paramref name="to"/> holds under the same name and length moved
+    /// towards it by <paramref name="t"/>, from 0 to 1. Textures and keywords are those of <paramref name="from"/>.
+    /// </summary>
+    public void Lerp(PropertyBlock from, PropertyBlock to, float t)
+    {
+        CopyFrom(from);
+        t = Maths.Clamp01(t);
+        for (var i = 0; i < ids.Count; i++)
+        {
+            var mine = Numbers(entries[i]);
+            var theirs = to.ids.IndexOf(ids[i]) is >= 0 and var index ? to.Numbers(to.entries[index]) : [];
+            if (theirs.Length != mine.Length)
+                continue;
+            for (var k = 0; k < mine.Length; k++)
+                mine[k] = float.Lerp(mine[k], theirs[k], t);
+        }
+    }
+
     private T Read<T>(ShaderId id) where T : unmanaged
     {
         T value = default;

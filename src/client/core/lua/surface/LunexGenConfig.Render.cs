@@ -10,6 +10,7 @@ public static partial class LunexGenConfig
         typeof(PostProcessGraphicLevel), typeof(CharacterLODLevel), typeof(SceneLODLevel), typeof(BrisaRendererUtils),
         typeof(PipelineAsset), typeof(PostProcessingSource), typeof(PassEvent), typeof(Volume), typeof(VolumeProfile),
         typeof(CameraSettings), typeof(CameraKind), typeof(TextureRequest), typeof(ColorDownsampling),
-        typeof(Light), typeof(LightKind), typeof(ShadowKind),
+        typeof(Light), typeof(LightKind), typeof(ShadowKind), typeof(VolumeControl), typeof(OpenBlur), typeof(CapturePass),
+        typeof(TAPostProcess), typeof(TAPostProcessLevel), typeof(ProjEff),
     ];
 }

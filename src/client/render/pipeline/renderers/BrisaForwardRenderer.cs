@@ -77,6 +77,12 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
         CreateFeaturePasses();
     }
 
+    /// <summary>
+    /// Where the cameras of a stack compose their picture. An interface camera draws into a texture of its own, and lays it over
+    /// this one after its transparent objects, so a pass after that finds scene and interface together here.
+    /// </summary>
+    internal static RenderTarget StackColorTarget => m_CameraColorAttachment;
+
     /// <summary>Ready with the camera's targets in every frame, for a feature to enqueue.</summary>
     public BrisaPPExcludeStencilPass m_PPExcludeStencilPass { get; }
 

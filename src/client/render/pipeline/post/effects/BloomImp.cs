@@ -3,7 +3,7 @@ namespace Orvo.Render;
 /// <summary>
 /// Blurs the bright parts of the picture through a pyramid of ever smaller textures: up to five from level 3 on, three below.
 /// </summary>
-internal sealed class BloomImp() : BrisaUberEffect<Bloom>("_BLOOM", 1100)
+internal sealed class BloomImp() : BrisaUberEffect<Bloom>(UberInputs.Bloom.Name, 1100)
 {
     private const int k_MaxPyramidSize = 5, LowPyramidSize = 3;
 
@@ -28,10 +28,10 @@ internal sealed class BloomImp() : BrisaUberEffect<Bloom>("_BLOOM", 1100)
 
         var tint = ((Vector4)Volume.tint.Value.Linear).AsVector3();
         tint = Vector3.Dot(tint, LuminanceWeights) is > 0 and var luminance ? tint / luminance : Vector3.One;
-        uber.SetVector("_Bloom_Params", new Vector4(Volume.intensity.Value, tint.X, tint.Y, tint.Z));
+        cmd.SetGlobalVector(UberInputs.BloomParams, new Vector4(Volume.intensity.Value, tint.X, tint.Y, tint.Z));
         // Every device draws into packed floats, so the pyramid never needs an RGBM encoding.
         uber.SetFloat("_Bloom_RGBM", 0);
-        cmd.SetGlobalTexture("_Bloom_Texture", Up[0]);
+        cmd.SetGlobalTexture(UberInputs.BloomTexture, Up[0]);
         return true;
     }
 

@@ -83,7 +83,7 @@ vec3 Grade(vec3 color)
     return color;
 }
 
-uniform sampler2D _TiltShiftBlurDOFTex, _HeightFogTex, _LightShaftBlurTex, _StrokeBlurTex, _Bloom_Texture;
+uniform sampler2D _TiltShiftBlurDOFTex, _HeightFogTex, _LightShaftBlurTex, _StrokeBlurTex, _Bloom_Texture, _BlurTex;
 uniform vec4 _TiltShiftBlurDOFColor, _HeightFogColor, _LightShaftCol, _BlackScreenColor;
 uniform vec4 _Bloom_Params; // intensity, tint
 uniform float _LightShaftIntencity, _StrokeStrength, _BlackScreenPercent;
@@ -118,6 +118,11 @@ void main()
 #ifdef _TILTSHIFTBLURDOF
     vec4 tilted = texture(_TiltShiftBlurDOFTex, uv);
     color = mix(color, tilted.rgb * _TiltShiftBlurDOFColor.rgb, tilted.a);
+#endif
+#ifdef _DOF
+    // The blurred background, with the sharp band of its tilt-shift already cut out of its alpha.
+    vec4 blurred = texture(_BlurTex, uv);
+    color = mix(color, blurred.rgb, blurred.a);
 #endif
 #ifdef _HEIGHTFOG
     float fog = texture(_HeightFogTex, uv).r;

@@ -6,7 +6,7 @@ namespace OrrinEngine.Timelines;
 /// Cuts the bound <see cref="CameraBrain"/> to the virtual camera of each clip, and blends between two clips where they overlap.
 /// Between clips, and once the run ends, the brain follows its priorities again.
 /// </summary>
-public sealed class CameraShotTrack : Track
+public sealed class VistacamTrack : Track
 {
     public override Type BindingType => typeof(CameraBrain);
 
@@ -59,11 +59,11 @@ public sealed class CameraShotTrack : Track
     }
 }
 
-/// <summary>A stretch of a <see cref="CameraShotTrack"/> and the virtual camera that it shows.</summary>
-public sealed class CameraShotClip : ClipAsset
+/// <summary>A stretch of a <see cref="VistacamTrack"/> and the virtual camera that it shows.</summary>
+public sealed class VistacamClip : ClipAsset
 {
     [Stored] public DirectorReference<VirtualCamera> Camera { get; set; } = new();
 
     protected internal override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) =>
-        new CameraShotTrack.Shot(graph.Resolve(Camera));
+        new VistacamTrack.Shot(graph.Resolve(Camera));
 }

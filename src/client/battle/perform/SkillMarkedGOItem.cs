@@ -1,0 +1,77 @@
+namespace Battle;
+
+/// <summary>
+/// The objects one marked object config names in a performance: one shared by the actor-stage timelines, one for each copy of the
+/// per-target timelines, so that the timelines played for one target share their objects.
+/// </summary>
+public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
+{
+    public bool m_inited;
+    public SkillMarkedGOConfigAsset m_config = config;
+    public SceneObject? m_target;
+    public List<SceneObject?>? m_targets;
+    public List<SceneObject?>? m_indirectUseTargets;
+
+    public void Init(SkillPerformPlayer player, SkillPerformTimelineItem item)
+    {
+        m_inited = true;
+        if (!item.IsActorStage)
+            m_targets ??= [];
+    }
+
+    public SceneObject? GetTarget(SkillPerformPlayer player, SkillPerformTimelineItem item)
+    {
+        Init(player, item);
+        if (m_config.CheckIsReferenceCharacter())
+            return null;
+
+        // A hop names the target it starts from as the default direct target: that differs for every hop, so nothing is shared.
+        if (item.m_skillTimelineType == SkillTimelineType.TargetFromTarget && item.m_directTarget is not null
+            && (m_config.CheckIsDefaultDirectTarget() || m_config.CheckIsDefaultDirectTargetPosition()))
+        {
+            var fresh = player.GetLabelGameObject(item, m_config);
+            (m_indirectUseTargets ??= []).Add(fresh);
+            return fresh;
+        }
+
+        if (item.IsActorStage)
+            return m_target.IsAlive() ? m_target : m_target = player.GetLabelGameObject(item, m_config);
+
+        var targets = m_targets!;
+        while (targets.Count <= item.m_copiedIndex)
+            targets.Add(null);
+        if (!targets[item.m_copiedIndex].IsAlive())
+            targets[item.m_copiedIndex] = player.GetLabelGameObject(item, m_config);
+        return targets[item.m_copiedIndex];
+    }
+
+    /// <summary>Hands the effect and camera instances back to the provider.</summary>
+    public void Recycle(SkillPerformPlayer player)
+    {
+        RecycleByType(player, SkillLabelType.ExtraAsset);
+        RecycleByType(player, SkillLabelType.CameraAsset);
+    }
+
+    public void RecycleByType(SkillPerformPlayer player, SkillLabelType type)
+    {
+        if (m_config.m_labelStrList is not [var kind, var number, ..] || kind != type.ToString()
+            || !int.TryParse(number, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var index))
+        {
+            return;
+        }
+
+        var path = type == SkillLabelType.ExtraAsset
+            ? player.m_extraAssetList?.ElementAtOrDefault(index)?.m_assetPath
+            : player.m_cameraAssetList?.ElementAtOrDefault(index)?.m_assetPath;
+        if (path is null || player.m_skillPerformAssets is not { } provider)
+            return;
+        foreach (var target in m_targets ?? [])
+        {
+            if (target is not null)
+                provider.RecycleExtraAsset(path, target);
+        }
+
+        if (m_target is not null)
+            provider.RecycleExtraAsset(path, m_target);
+    }
+}

@@ -1,0 +1,227 @@
+using System.Globalization;
+using OrrinEngine.Timelines;
+
+namespace Battle;
+
+public sealed partial class SkillPerformPlayer
+{
+    /// <summary>Expands the provider's configuration into the cast's timeline items, bound and grouped in stages.</summary>
+    /// <exception cref="InvalidOperationException">The configuration or the provider does not fit the cast.</exception>
+    public void Build(ISkillPerformAssets provider)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        SceneObject.GetOrAddComponent<SkillEventReceiver>().SetCallBack(callBack);
+        generation++;
+
+        m_skillPerformAssets = provider;
+        var config = provider.GetSkillConfig() ?? throw new InvalidOperationException("The provider has no skill configuration.");
+        m_anchorFlip = provider.GetSkillDirection() != config.m_skillDirection;
+        TakeCharacters(provider, config);
+        TakeBattlefieldAnchors(provider, config);
+        TakeAssets(provider, config);
+
+        m_indirectPerformTimelineItemIndex = 0;
+        m_timelineList = [];
+        m_performTimelineItemList = [];
+        SkillTimelineConfigAsset? fromTarget = null, targetEffect = null;
+        foreach (var timeline in config.m_timelineList)
+        {
+            if (!SkillNames.TryParse<SkillTimelineType>(timeline.m_skillTimelineType, out var type))
+                throw new InvalidOperationException($"\"{timeline.m_skillTimelineType}\" is no timeline type.");
+            switch (type)
+            {
+                case SkillTimelineType.ActorCommon or SkillTimelineType.ActorBoss or SkillTimelineType.ActExtraEffect:
+                    CreatePerformTimelineItem(type, timeline.m_index, timeline, 0);
+                    break;
+                case SkillTimelineType.TargetFromActor or SkillTimelineType.Fly:
+                    var targets = m_directTargetList ?? throw new InvalidOperationException("The configuration names no direct target.");
+                    for (var k = 0; k < targets.Count; k++)
+                        CreatePerformTimelineItem(type, timeline.m_index, timeline, k).m_directTarget = new(CharacterLabelType.DirectTarget, k);
+                    break;
+                case SkillTimelineType.TargetFromTarget:
+                    fromTarget = timeline;
+                    break;
+                default:
+                    targetEffect = timeline;
+                    break;
+            }
+        }
+
+        if (m_needGetPerformLogic)
+        {
+            var root = provider.GetPerformLogicRoot() ?? throw new InvalidOperationException("The provider has indirect targets and no logic tree.");
+            RecordSkillPerformTimelineItem(-1, root, fromTarget, targetEffect);
+        }
+        else
+        {
+            RecordSkillPerformTimelineItem(-1, DefaultLogicTree(), null, null);
+        }
+
+        foreach (var item in m_performTimelineItemList)
+            RebuildTimeline(item);
+        m_init = true;
+    }
+
+    /// <summary>Makes an item in stage 0 and appends it to the performance.</summary>
+    public SkillPerformTimelineItem CreatePerformTimelineItem(SkillTimelineType type, int timelineIndex, SkillTimelineConfigAsset? config, int copiedIndex)
+    {
+        var item = new SkillPerformTimelineItem(type, timelineIndex, config, copiedIndex);
+        (m_performTimelineItemList ??= []).Add(item);
+        return item;
+    }
+
+    public bool CheckHasPerformTimelineItem(SkillTimelineType type, int timelineIndex, int copiedIndex) =>
+        m_performTimelineItemList?.Exists(item =>
+            item.m_skillTimelineType == type && item.m_timelineIndex == timelineIndex && item.m_copiedIndex == copiedIndex) == true;
+
+    /// <summary>
+    /// Walks a logic tree, making for every node below the direct targets one target-from-target item at its depth, and one target
+    /// effect item for each depth.
+    /// </summary>
+    public void RecordSkillPerformTimelineItem(int segment, SkillPerformLogicItem node, SkillTimelineConfigAsset? fromTarget, SkillTimelineConfigAsset? targetEffect)
+    {
+        if (segment > 0)
+        {
+            if (fromTarget is null || targetEffect is null)
+                throw new InvalidOperationException("The cast chains targets, and the configuration lacks a timeline for it.");
+            if (!CheckHasPerformTimelineItem(SkillTimelineType.TargetExtraEffect, targetEffect.m_index, segment - 1))
+                CreatePerformTimelineItem(SkillTimelineType.TargetExtraEffect, targetEffect.m_index, targetEffect, segment - 1).m_stageIndex = segment;
+            var hop = CreatePerformTimelineItem(SkillTimelineType.TargetFromTarget, fromTarget.m_index, fromTarget, m_indirectPerformTimelineItemIndex++);
+            (hop.m_stageIndex, hop.m_directTarget, hop.m_indirectTarget) = (segment, node.m_parent?.m_actor, node.m_actor);
+        }
+
+        foreach (var child in node.m_linkedItemList)
+            RecordSkillPerformTimelineItem(segment + 1, child, fromTarget, targetEffect);
+    }
+
+    /// <summary>Adds the event transfer to an item's timeline object and points it at the item's receiver.</summary>
+    public void SetTimelineEventReceiver(SkillPerformTimelineItem item, SceneObject timelineObject)
+    {
+        var transfer = timelineObject.AddComponent<SkillEventTransfer>();
+        transfer.SetEventReceiver(item.m_skillTimelineType switch
+        {
+            SkillTimelineType.ActExtraEffect or SkillTimelineType.TargetExtraEffect => SceneObject,
+            SkillTimelineType.TargetFromActor or SkillTimelineType.Fly => Entry(m_directTargetList, item.m_copiedIndex, "direct target"),
+            SkillTimelineType.TargetFromTarget => Entry(m_indirectTargetList, item.m_copiedIndex, "indirect target"),
+            _ => Entry(m_actorList, item.m_timelineIndex, "actor"),
+        });
+    }
+
+    private void TakeCharacters(ISkillPerformAssets provider, SkillConfig config)
+    {
+        bool actor = false, direct = false, indirect = false;
+        foreach (var character in config.m_characterList)
+        {
+            switch (character.m_label)
+            {
+                case nameof(CharacterLabelType.Actor) when !actor:
+                    actor = true;
+                    (m_actorList, m_actorAnchorList) = (provider.GetActorList(), provider.GetActorAnchorList());
+                    break;
+                case nameof(CharacterLabelType.DirectTarget) when !direct:
+                    direct = true;
+                    (m_directTargetList, m_directTargetAnchorList) = (provider.GetDirectTargetList(), provider.GetDirectTargetAnchorList());
+                    break;
+                case nameof(CharacterLabelType.IndirectTarget) when !indirect:
+                    indirect = true;
+                    (m_indirectTargetList, m_indirectTargetAnchorList) = (provider.GetIndirectTargetList(), provider.GetIndirectTargetAnchorList());
+                    m_needGetPerformLogic = m_indirectTargetList is { Count: > 0 };
+                    break;
+            }
+        }
+    }
+
+    private void TakeBattlefieldAnchors(ISkillPerformAssets provider, SkillConfig config)
+    {
+        var anchors = provider.GetBattlefieldAnchorList();
+        var count = Math.Min(config.m_anchorList.Count, anchors?.Count ?? 0);
+        if (count == 0)
+            return;
+        m_battlefieldPositionAnchorList = new(count);
+        for (var i = 0; i < count; i++)
+        {
+            var anchor = config.m_anchorList[i];
+            m_battlefieldPositionAnchorList.Add(new(anchor.m_battlefieldAnchorLabel, anchor.m_logicSideLabel, anchors![i]));
+        }
+    }
+
+    private void TakeAssets(ISkillPerformAssets provider, SkillConfig config)
+    {
+        if (config.m_extraAssetList.Count > 0)
+            m_extraAssetList = config.m_extraAssetList.ConvertAll(entry => new SkillExtraAssetItem(entry));
+        if (config.m_cameraAssetList.Count > 0)
+        {
+            m_cameraAssetList = config.m_cameraAssetList.ConvertAll(entry => new SkillCameraAssetItem(entry));
+            m_dollyList = [];
+            foreach (var camera in m_cameraAssetList)
+            {
+                if (camera.m_assetType == CameraAssetType.Dolly && provider.GetExtraAsset(camera.m_assetPath) is { } dolly)
+                {
+                    Lend(dolly);
+                    m_dollyList.Add(dolly);
+                    dollyPaths.Add(camera.m_assetPath);
+                }
+            }
+        }
+
+        if (config.m_markedGOList.Count > 0)
+            m_markedGOList = config.m_markedGOList.ConvertAll(entry => new SkillMarkedGOItem(entry));
+    }
+
+    private SkillPerformLogicItem DefaultLogicTree()
+    {
+        var root = new SkillPerformLogicItem(CharacterLabelType.Actor, 0);
+        var count = (m_directTargetList ?? throw new InvalidOperationException("The configuration names no direct target.")).Count;
+        for (var k = 0; k < count; k++)
+            root.AddLinkedItem(CharacterLabelType.DirectTarget, k);
+        return root;
+    }
+
+    /// <summary>Makes an item's timeline object with its director, and binds every configured track for this cast.</summary>
+    private void RebuildTimeline(SkillPerformTimelineItem item)
+    {
+        var host = new SceneObject(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", item.m_skillTimelineType, item.m_timelineIndex, item.m_copiedIndex));
+        host.Transform.SetParent(Transform, keepWorldPlacement: false);
+        var director = item.m_playableDirector = host.AddComponent<Director>();
+        director.PlayOnActivation = false;
+        // Held by the item first, so that a clear after a failed build takes the object away too.
+        director.Timeline = m_skillPerformAssets!.GetTimelineAsset(item.m_skillTimelineType, item.m_timelineIndex)
+            ?? throw new InvalidOperationException($"The provider has no timeline {item.m_skillTimelineType} {item.m_timelineIndex}.");
+        if (item.m_skillTimelineType == SkillTimelineType.Fly)
+        {
+            director.UpdateMode = DirectorUpdate.Manual;
+            item.m_flyUpdate = host.AddComponent<FlyUpdate>();
+            item.m_flyUpdate.SetPlayableDirector(director);
+        }
+
+        Dictionary<string, Track> tracks = [];
+        Dictionary<string, Dictionary<string, ClipAsset?>> clips = [];
+        foreach (var track in director.Timeline.Outputs)
+        {
+            if (!tracks.TryAdd(track.Name, track))
+                throw new InvalidOperationException($"The timeline {director.Timeline.Path} has two tracks \"{track.Name}\".");
+            var byName = clips[track.Name] = [];
+            foreach (var clip in track.Clips)
+            {
+                if (clip is not null)
+                    byName[clip.DisplayName] = clip.Asset;
+            }
+        }
+
+        SetTimelineEventReceiver(item, host);
+        foreach (var config in item.m_skillTimelineConfigAsset?.m_trackList ?? [])
+        {
+            if (config is null)
+                continue;
+            if (!tracks.TryGetValue(config.m_trackName, out var track))
+                throw new InvalidOperationException($"The timeline {director.Timeline.Path} has no track \"{config.m_trackName}\".");
+            config.Deserialize(this, item, track, clips[config.m_trackName]);
+        }
+    }
+
+    /// <summary>An entry of a character list, which may be empty; a fault for a position the list does not have.</summary>
+    private static SceneObject? Entry(List<SceneObject?>? list, int index, string what) =>
+        list is not null && index >= 0 && index < list.Count
+            ? list[index].IsAlive() ? list[index] : null
+            : throw new InvalidOperationException($"The cast has no {what} {index}.");
+}

@@ -1,0 +1,97 @@
+using OrrinEngine.Timelines;
+
+namespace Battle;
+
+/// <summary>
+/// How one track of a skill timeline binds at run time: which marked object it drives, and for tracks whose clips name objects,
+/// which marked object each clip names. Marked objects are indexes into the configuration's list; -1 is none.
+/// </summary>
+[Stored]
+public abstract class SkillTrackConfigAssetBase
+{
+    public string name = "";
+
+    /// <summary>The track it binds, unique within its timeline.</summary>
+    public string m_trackName = "";
+
+    /// <summary>Fills the item's director with the objects of this cast.</summary>
+    /// <param name="clips">The track's clips by display name.</param>
+    public virtual void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    {
+    }
+
+    /// <summary>Reads an authored track into the config, turning its objects into marked object indexes.</summary>
+    public abstract void Serialize(ISkillAuthoring authoring, Director edited, Track track);
+
+    /// <summary>The clip of a config, or a fault for a name the track lacks, which the author's step rules out.</summary>
+    private protected static ClipAsset? ClipNamed(IReadOnlyDictionary<string, ClipAsset?> clips, string clipName, Track track) =>
+        clips.TryGetValue(clipName, out var clip)
+            ? clip
+            : throw new InvalidOperationException($"The track \"{track.Name}\" has no clip \"{clipName}\".");
+
+    private protected static T ClipOf<T>(ClipAsset? clip, string clipName) where T : ClipAsset =>
+        clip as T ?? throw new InvalidOperationException($"The clip \"{clipName}\" is no {typeof(T).Name}.");
+
+    /// <summary>The name a clip's reference takes for a marked object, so that each director fills it for its own cast.</summary>
+    private protected static string ReferenceName(int markedIndex) => (10000 + markedIndex).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Gives clips of one track distinct display names, renaming a repeat to the prefix and the smallest free number.</summary>
+    private protected static void MakeClipNamesUnique(Track track, string prefix)
+    {
+        HashSet<string> taken = [];
+        foreach (var clip in track.Clips)
+        {
+            if (clip is null)
+                continue;
+            if (!taken.Add(clip.DisplayName))
+            {
+                var number = 1;
+                while (taken.Contains(prefix + number))
+                    number++;
+                clip.DisplayName = prefix + number;
+                taken.Add(clip.DisplayName);
+            }
+        }
+    }
+}
+
+/// <summary>What authoring a track config asks of the skill editor: the marked object index of a bound object.</summary>
+public interface ISkillAuthoring
+{
+    /// <summary>The index of the object's marked object, added when needed; -1 when it cannot be marked.</summary>
+    /// <param name="reference">The marked object's child nodes are found by name rather than created.</param>
+    int GetMarkedGOIndex(EngineObject? target, bool reference);
+}
+
+/// <summary>A config that binds only its track, to the marked object itself or to a component of it.</summary>
+public abstract class SkillBindingTrackConfigAsset<TBinding> : SkillTrackConfigAssetBase where TBinding : EngineObject
+{
+    public int m_bindingObjectGOIndex = -1;
+
+    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    {
+        if (player.GetMarkedGO(item, m_bindingObjectGOIndex) is { } bound && Adapt<TBinding>(bound) is { } binding)
+            item.m_playableDirector?.SetGenericBinding(track, binding);
+    }
+
+    public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
+    {
+        m_trackName = track.Name;
+        m_bindingObjectGOIndex = authoring.GetMarkedGOIndex(Adapt<TBinding>(edited.GetGenericBinding(track)), Reference);
+        if (RenamePrefix is { } prefix)
+            MakeClipNamesUnique(track, prefix);
+    }
+
+    private protected virtual bool Reference => false;
+
+    private protected virtual string? RenamePrefix => null;
+
+    private protected static T? Adapt<T>(EngineObject? value) where T : EngineObject => value switch
+    {
+        T match when match.IsAlive() => match,
+        SceneObject found when typeof(T).IsAssignableTo(typeof(Component)) => found.GetComponent(typeof(T)) as T,
+        Component component when typeof(T) == typeof(SceneObject) => component.SceneObject as T,
+        Component component => component.SceneObject.GetComponent(typeof(T)) as T,
+        _ => null,
+    };
+}

@@ -1,0 +1,37 @@
+// The stencilled bloom: the marked pixels are prefiltered, shrunk, grown back and added onto the marked pixels alone.
+#pragma shader "Brisa/Feature/StencilBloom"
+#include "screen-quad.glsl"
+
+#pragma fragment
+uniform sampler2D _SourceColorTex;
+uniform vec4 _SourceColorTex_TexelSize;
+uniform vec4 _Filter; // threshold, threshold - knee, 2 × knee, 0.25 / knee
+uniform vec4 _Color;
+uniform float _Intensity;
+
+#pragma pass "Prefilter"
+#pragma stencil ref=1 comp=Equal read=1
+#pragma fragment
+void main()
+{
+    vec3 color = texture(_SourceColorTex, vUv).rgb;
+    float brightness = max(color.r, max(color.g, color.b));
+    float eased = clamp(brightness - _Filter.y, 0.0, _Filter.z);
+    float kept = max(eased * eased * _Filter.w, brightness - _Filter.x) / max(brightness, 1e-4);
+    fragColor = vec4(max(color, 0.0) * kept, 1.0);
+}
+
+#pragma pass "Down"
+#pragma fragment
+void main() { fragColor = Box4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy); }
+
+#pragma pass "Up"
+#pragma blend One One
+#pragma fragment
+void main() { fragColor = vec4(Box4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy * 0.5).rgb, 0.0); }
+
+#pragma pass "Composite"
+#pragma stencil ref=1 comp=Equal read=1
+#pragma blend One One
+#pragma fragment
+void main() { fragColor = vec4(Box4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy * 0.5).rgb * _Color.rgb * _Intensity, 0.0); }

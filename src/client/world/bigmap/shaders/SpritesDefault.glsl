@@ -1,0 +1,14 @@
+// The unlit, vertex-coloured, alpha-blended shader of the map's lines and flat pictures.
+#pragma shader "Sprites/Default"
+#pragma queue 3000
+#pragma blend One OneMinusSrcAlpha
+#pragma cull Off
+#pragma zwrite Off
+#include "tinted.glsl"
+
+#pragma fragment
+void main()
+{
+    vec4 color = TintedColor();
+    fragColor = vec4(color.rgb * color.a, color.a);
+}

@@ -1,0 +1,117 @@
+using Orvo;
+using Orvo.Resources;
+
+namespace Quendal.Modules.TilemapTools;
+
+public sealed partial class ArmamentHelper
+{
+    // Loads of a map that another map has since replaced are dropped when they arrive.
+    private int mapLoad;
+
+    /// <summary>Starts loading a map; it is laid once the map asset and every tile it names have arrived.</summary>
+    public void InitMap(string mapName, int mapID, string mapBgName, List<Vector3>? eventPositions)
+    {
+        if (loader is null)
+            loader = ResLoader.Alloc();
+        else
+            loader.ReleaseAllRes();
+        var load = ++mapLoad;
+        root = SceneObject.Find("ROOT");
+        this.mapBgName = mapBgName;
+        eventCellPositions = eventPositions ?? [];
+        var path = HexAssetNames.Join(TilemapToolParams.RUNTIME_DATA_PATH, mapName,
+            mapID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".asset");
+        if (path is null)
+            return;
+        loader.Add2Load(path, (success, _, asset) =>
+        {
+            if (success && load == mapLoad && asset is RuntimeMapData map)
+                OnMapLoaded(map, load);
+        }).Load();
+    }
+
+    /// <summary>Lays the tiles of the loaded map anew on both tile maps.</summary>
+    public void BuildTilemap()
+    {
+        SetTerrainMap();
+        terrainMap?.ClearAllTiles();
+        adornmentMap?.ClearAllTiles();
+        if (terrainMap is not null && runtimeMapData is not null)
+        {
+            foreach (var cell in runtimeMapData.mapData.mapTiles)
+            {
+                var position = new Vector3Int((int)cell.position.X, (int)cell.position.Y, 0);
+                if (tileResourceDict.TryGetValue(cell.tileID, out var tile))
+                    terrainMap.SetTile(position, tile);
+                if (cell.bindID != 0 && tileResourceDict.TryGetValue(cell.bindID, out var adornment))
+                    adornmentMap?.SetTile(position, adornment);
+            }
+        }
+
+        Util.CallLuaEvent(LuaNotification.ARMAMENT_MAP_BUILD_FINISHED);
+    }
+
+    private void OnMapLoaded(RuntimeMapData map, int load)
+    {
+        runtimeMapData = map;
+        var data = map.mapData;
+        mapRoot = SceneObject.Find("MapRoot");
+        tileDict = data.GetMapTileDict();
+        if (mapRoot is not null)
+        {
+            var at = mapRoot.Transform.Position;
+            mapRoot.Transform.Position = at with { Y = data.mapHeight * 0.5f + HexMapLift.Height };
+        }
+
+        if (touchCamera is not null)
+        {
+            touchCamera.BoundaryMin = new Vector2(-1, data.mapHeight * 0.5f - 1 + HexMapLift.Height);
+            touchCamera.BoundaryMax = new Vector2(data.mapWidth, data.mapHeight + 2.5f + HexMapLift.Height);
+            touchCamera.RecomputeBoundaries();
+        }
+
+        graphMap = new HexagonGraphMap(map, eventCellPositions ?? []);
+        tileResourceDict.Clear();
+        var expected = map.containedTilePaths.Count + map.containedAdornmentPath.Count;
+        var group = loader!;
+        foreach (var path in map.containedTilePaths.Concat(map.containedAdornmentPath))
+        {
+            group.Add2Load(path, (success, name, asset) =>
+            {
+                if (success && load == mapLoad && asset is AdvancedTile tile)
+                    OnTileLoaded(name, tile, expected);
+            });
+        }
+
+        if (HexAssetNames.Join(TilemapToolParams.MAP_BACKGROUND_PATH, mapBgName, ".prefab") is { } backgroundPath)
+        {
+            group.Add2Load(backgroundPath, (success, _, asset) =>
+            {
+                if (success && load == mapLoad && asset is SceneObject template)
+                    PlaceBackground(template);
+            });
+        }
+
+        group.Load();
+    }
+
+    private void OnTileLoaded(string name, AdvancedTile tile, int expected)
+    {
+        // Two tile assets with one id would leave the map unable to tell them apart.
+        if (!tileResourceDict.TryAdd(tile.tileID, tile))
+        {
+            EngineLog.Error("The tile " + name + " repeats the id " + tile.tileID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
+        if (tileResourceDict.Count == expected)
+            BuildTilemap();
+    }
+
+    private void PlaceBackground(SceneObject template)
+    {
+        background = template.Instantiate(root?.Transform);
+        background.Transform.LocalScale = Vector3.One;
+        background.Transform.Position = BackgroundPosition;
+    }
+}
