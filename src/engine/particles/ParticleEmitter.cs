@@ -55,6 +55,9 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Without one, particles are plain squares.</summary>
     [Stored] public Sprite? Sprite { get; set; }
 
+    /// <summary>Turns the plane that the particles fly in, while it is enabled.</summary>
+    [Stored] public EmitterShape Shape { get; private set; } = new();
+
     public bool IsPlaying { get; private set; }
 
     public int ParticleCount => particles.Count;
@@ -97,7 +100,7 @@ public sealed class ParticleEmitter : Renderer
     protected override void Draw(CommandBuffer commands, int part, Material material, int pass, PropertyBlock? block)
     {
         var (texture, uv) = Sprite is { Texture: { } own } ? (own, Sprite.UvRect) : (Texture2D.White, new Rect(0, 0, 1, 1));
-        var matrix = Transform.LocalToWorld;
+        var matrix = Shape.Enabled ? Shape.Matrix * Transform.LocalToWorld : Transform.LocalToWorld;
         foreach (var particle in particles)
         {
             var tint = Color * (ColorOverLife?.Evaluate(particle.Age / Lifetime) ?? Color.White);
@@ -150,7 +153,22 @@ public sealed class ParticleEmitter : Renderer
             var area = AreaOf(particle);
             bounds = bounds.Including(new Vector3(area.Min, 0)).Including(new Vector3(area.Max, 0));
         }
+
+        if (Shape.Enabled)
+            bounds = bounds.Transformed(Shape.Matrix);
     }
 
     private record struct Particle(Vector2 Velocity, float Age);
+}
+
+/// <summary>Where an emitter's particles leave from: the plane that they fly in, turned within the emitter's object.</summary>
+[Stored]
+public sealed class EmitterShape
+{
+    [Stored] public bool Enabled { get; set; }
+
+    /// <summary>Euler angles in degrees about the object's axes; the plane's facing side, its z axis, turns with them.</summary>
+    [Stored] public Vector3 Rotation { get; set; }
+
+    internal Matrix4x4 Matrix => Matrix4x4.CreateFromQuaternion(Rotations.FromEuler(Rotation));
 }

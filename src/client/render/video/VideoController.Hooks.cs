@@ -74,11 +74,13 @@ public sealed partial class VideoController
                 TimeLineEventCallBack((int)PlayState.SpeedNormal);
                 break;
             case 3:
+                playableDirector?.Pause();
                 if (mediaPlayer is { IsPlaying: true } player)
                     player.Close();
                 LoadVideo(Meteor1, false, 1, null);
                 break;
             case 4:
+                playableDirector?.Stop();
                 SetVidraActive(false);
                 Util.CallLuaEvent(LuaNotification.CREATE_ROLE_ACTION, 1);
                 break;

@@ -1,3 +1,4 @@
+using OrrinEngine.Timelines;
 using OrrinEngine.UI;
 using OrrinEngine.Video;
 
@@ -69,12 +70,15 @@ public sealed partial class VideoController : Component
         player.Open(videoName, play: false);
         (player.Rate, player.Loop) = (videoRate, isLoop);
         player.Play();
+        if (videoName == VideoCG)
+            PlayStartTimeline();
     }
 
     public void PlayVideo(string videoName, Action? callBack) => LoadVideo(videoName, false, 1, callBack);
 
     public void CloseVideo()
     {
+        playableDirector?.Pause();
         if (mediaPlayer is { IsPlaying: true } player)
         {
             player.Stop();
@@ -101,13 +105,21 @@ public sealed partial class VideoController : Component
             player.Rate = rate;
     }
 
-    /// <summary>Without the start timeline only the video is held or resumed.</summary>
+    /// <summary>Holds or resumes the start timeline with the video. While the timeline plays, resuming leaves both as they are.</summary>
     public void SetTimeLinePlayState(bool isPlay)
     {
         if (isPlay)
+        {
+            if (TimelinePlays)
+                return;
+            playableDirector?.Resume();
             mediaPlayer?.Play();
+        }
         else
+        {
+            playableDirector?.Pause();
             mediaPlayer?.Stop();
+        }
     }
 
     /// <summary>Reacts to a point of the story video's start timeline, or to an interaction that stands for one.</summary>
@@ -149,6 +161,9 @@ public sealed partial class VideoController : Component
             media.Transform.SetParent(Transform, keepWorldPlacement: false);
 
         vidraVideoUI = display.GetOrAddComponent<VideoDisplay>();
+        playableDirector = media.GetOrAddComponent<Director>();
+        // The start timeline plays only with the story video.
+        playableDirector.PlayOnActivation = false;
         mediaPlayer = media.GetOrAddComponent<VideoPlayer>();
         (mediaPlayer.AutoOpen, mediaPlayer.AutoStart) = (false, false);
 

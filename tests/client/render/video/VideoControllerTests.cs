@@ -1,8 +1,11 @@
 using OrrinEngine.Panorel;
+using OrrinEngine.Timelines;
+using DirectorState = OrrinEngine.Timelines.PlayState;
 using OrrinEngine.UI;
 using OrrinEngine.Video;
 using Orvo.Render;
 using Orvo.Resources;
+using PlayState = Orvo.Render.PlayState;
 
 namespace Orvo.Tests.Render;
 
@@ -153,6 +156,77 @@ public sealed class VideoControllerTests : ClientTest
         Assert.Equal("createRole.mp4", controller.currentPlayVideo);
         Assert.DoesNotContain(Events, e => e.Name == "CREAT_ROLE_VIDEO_OVER");
     }
+    [Fact]
+    public void The_start_timeline_runs_with_the_story_video_and_its_tracks_can_be_bound_by_name()
+    {
+        App.Write("Resources/GameStart/GameStartTimeline.asset", """
+            { "$type": "Timeline", "tracks": [
+                { "$type": "SignalTrack", "name": "Points", "signals": [{ "time": 0.5, "method": "TimeLineEventCallBack", "argument": "1" }] },
+                { "$type": "ActivationTrack", "name": "Door", "clips": [{ "start": 1, "duration": 1, "asset": { "$type": "ActivationClip" } }] },
+                { "$type": "ControlTrack", "name": "Fx",
+                  "clips": [{ "displayName": "spark", "start": 1, "duration": 1, "asset": { "$type": "ControlClip" } }] } ] }
+            """);
+        var (door, spark) = (new SceneObject("Door"), new SceneObject("Spark"));
+        spark.SetActive(false);
+        Step();
+        var director = controller.playableDirector!;
+        Assert.Equal(["Points", "Door", "Fx"], controller._trackAssetDic.Keys);
+        var control = Assert.IsType<ControlClip>(controller._trackClipAssetDic["Fx"]["spark"]);
+        Assert.Same(controller.SceneObject, control.Source.Resolve(director));
+        Assert.Equal(DirectorState.Idle, director.State);
+
+        controller.SetGenericBinding("Door", door);
+        controller.SetControlTrackClipData("Fx", "spark", spark);
+        controller.SetGenericBinding("Nothing", door);
+        controller.SetControlTrackClipData("Door", "spark", door);
+        controller.SetControlTrackClipData("Fx", "nothing", door);
+        Assert.Same(spark, control.Source.Resolve(director));
+
+        // Another video leaves the timeline alone; the story video starts it, and its signal slows the story down.
+        Run("Orvo.LuaHelper.StartPlayCG(4, nil)");
+        Assert.Equal(DirectorState.Idle, director.State);
+        Run("Orvo.LuaHelper.StartPlayCG(2, nil)");
+        Assert.Equal(DirectorState.Playing, director.State);
+        StepSeconds(0.6f);
+        Assert.Contains(new BusEvent("CG_EVENT_ACTION", 1L), Events);
+        Assert.Equal(0.1f, Player.Rate);
+        Assert.False(door.ActiveSelf);
+        StepSeconds(0.5f);
+        Assert.True(door.ActiveSelf && spark.ActiveSelf);
+        Assert.True(controller.SceneObject.ActiveSelf);
+
+        // Holding the story holds both; resuming while the timeline plays leaves the video held.
+        controller.TimeLineEventCallBack((int)PlayState.Pause);
+        Assert.Equal(DirectorState.Paused, director.State);
+        var heldAt = director.Time;
+        StepSeconds(0.5f);
+        Assert.Equal(heldAt, director.Time);
+        Assert.False(Player.IsPlaying);
+        controller.TimeLineEventCallBack((int)PlayState.Play);
+        Assert.Equal(DirectorState.Playing, director.State);
+        StepUntil(() => Player.IsPlaying);
+
+        controller.CloseVideo();
+        Assert.Equal(DirectorState.Paused, director.State);
+        Run("Orvo.LuaHelper.OnInteractionTrigger(4)");
+        Assert.Equal(DirectorState.Idle, director.State);
+        Assert.False(spark.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_story_video_loaded_again_plays_its_held_timeline_from_the_start()
+    {
+        App.Write("Resources/GameStart/GameStartTimeline.asset", """
+            { "$type": "Timeline", "tracks": [{ "$type": "SignalTrack", "name": "Points", "signals": [{ "time": 5, "method": "Nothing" }] }] }
+            """);
+        Step();
+        var director = controller.playableDirector!;
+        Run("Orvo.LuaHelper.StartPlayCG(2, nil)");
+        StepSeconds(1);
+        controller.SetTimeLinePlayState(false);
+        Run("Orvo.LuaHelper.StartPlayCG(2, nil)");
+        Assert.Equal((DirectorState.Playing, 0.0), (director.State, director.Time));
+    }
 }
 
 public sealed class VideoControllerPackageTests() : ClientTest(setup => setup with { AppPath = Repository.Game })
@@ -174,5 +248,6 @@ public sealed class VideoControllerPackageTests() : ClientTest(setup => setup wi
         Assert.Same(controller.imgVideo, shell.Child("ComVideoTexture/video"));
         Assert.Same(controller.mediaPlayer!.Texture, controller.imgVideo?.Texture?.Texture);
         Assert.Equal((16, 9), (controller.width, controller.height));
+        Assert.Equal(["StoryPoints"], controller._trackAssetDic.Keys);
     }
 }

@@ -14,6 +14,6 @@ public static partial class LunexGenConfig
 
     private static Type[] AnimationTypes =>
     [
-        typeof(Animator), typeof(ClipPlayer), typeof(AnimationClip), typeof(ParticleEmitter), typeof(SkeletonPlayer),
+        typeof(Animator), typeof(ClipPlayer), typeof(AnimationClip), typeof(ParticleEmitter), typeof(EmitterShape), typeof(SkeletonPlayer),
     ];
 }
