@@ -12,7 +12,10 @@ public static class DesktopDevices
     /// <summary>Sound is mixed and rendered into a buffer, and heard nowhere: for runs without a window.</summary>
     public static EngineSetup WithLoopbackSound(this EngineSetup setup) => setup with { Sound = OpenAlSoundDevice.Loopback() };
 
-    /// <summary>Opens a window and draws into it with OpenGL and the fonts of this machine.</summary>
+    /// <summary>
+    /// Opens a window and draws into it with OpenGL and the fonts of this machine. The sound of a hidden window, as the tour's, is
+    /// rendered into a buffer like a run without one.
+    /// </summary>
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public static EngineSetup WithWindow(this EngineSetup setup, WindowOptions options)
     {
@@ -24,7 +27,7 @@ public static class DesktopDevices
             {
                 Window = window,
                 Video = new FfmpegVideoDevice(),
-                Sound = OpenAlSoundDevice.Speaker(),
+                Sound = options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback(),
                 Microphone = new OpenAlMicrophone(),
                 Graphics = graphics,
                 Fonts = new SkiaFontDevice(),

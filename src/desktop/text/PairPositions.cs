@@ -98,11 +98,32 @@ internal sealed class PairPositions
         return index >= 0 && index < Word(classes + 4) ? Word(classes + 6 + 2 * index) : 0;
     }
 
+    // These two are asked for each pair of characters that a text meets for the first time, in the middle of a frame, so they
+    // walk the records in place rather than through a query.
+
     /// <summary>The record that begins with a glyph.</summary>
-    private int? RecordOf(int count, int size, int glyph) => First(Records(count, size).Where(at => Word(at) == glyph));
+    private int? RecordOf(int count, int size, int glyph)
+    {
+        for (var (i, records) = (0, Word(count)); i < records; i++)
+        {
+            var at = count + 2 + i * size;
+            if (Word(at) == glyph)
+                return at;
+        }
+
+        return null;
+    }
 
     /// <summary>The record of a first glyph, a last glyph and a number that includes a glyph.</summary>
-    private int? RangeOf(int count, int glyph) => First(Records(count, 6).Where(at => Word(at) <= glyph && glyph <= Word(at + 2)));
+    private int? RangeOf(int count, int glyph)
+    {
+        for (var (i, records) = (0, Word(count)); i < records; i++)
+        {
+            var at = count + 2 + i * 6;
+            if (Word(at) <= glyph && glyph <= Word(at + 2))
+                return at;
+        }
 
-    private static int? First(IEnumerable<int> places) => places.Cast<int?>().FirstOrDefault();
+        return null;
+    }
 }

@@ -85,12 +85,23 @@ internal sealed class SkiaFontFace : IFontFace
         if (!pairs.TryGetValue(typeface, out var positions))
             pairs[typeface] = positions = new PairPositions(typeface.TryGetTableData(PositionsTag, out var table) ? table : []);
         Span<int> older = [0];
-        return positions.Find(left, right) ?? (typeface.GetKerningPairAdjustments([left, right], older) ? older[0] : 0);
+        ReadOnlySpan<ushort> pair = [left, right];
+        return positions.Find(left, right) ?? (typeface.GetKerningPairAdjustments(pair, older) ? older[0] : 0);
     }
 
     private SKFont FontFor(int codePoint, float size)
     {
-        var font = fonts.Find(candidate => candidate.ContainsGlyph(codePoint));
+        // A loop rather than a predicate: one that captured the code point would be allocated on every call.
+        SKFont? font = null;
+        foreach (var candidate in fonts)
+        {
+            if (candidate.ContainsGlyph(codePoint))
+            {
+                font = candidate;
+                break;
+            }
+        }
+
         if (font is null && SKFontManager.Default.MatchCharacter(null, style, Languages, codePoint) is { } typeface)
             fonts.Add(font = CreateFont(typeface));
         font ??= fonts[0];

@@ -35,7 +35,10 @@ public sealed class Font : Asset
 internal sealed class Typeface(IFontFace face)
 {
     private readonly Dictionary<int, float> advances = [];
+    private const int AsciiPairs = 128;
+
     private readonly Dictionary<(int, int), float> kernings = [];
+    private readonly float[] asciiKernings = CreateAsciiKernings();
 
     public IFontFace Face => face;
 
@@ -52,11 +55,28 @@ internal sealed class Typeface(IFontFace face)
 
     public float Kerning(int left, int right)
     {
+        // Pairs of plain Latin letters, digits and signs are asked for whenever a number changes, as a clock's does every second:
+        // they have a table of their own from the start, so that a pair met for the first time grows no dictionary in a frame.
+        if ((uint)left < AsciiPairs && (uint)right < AsciiPairs)
+        {
+            ref var known = ref asciiKernings[left * AsciiPairs + right];
+            if (float.IsNaN(known))
+                known = face.Kerning(left, right);
+            return known;
+        }
+
         // Ideographs stand in squares, and their pairs would be too many to remember.
         if (LineBreaks.IsIdeographic(left) || LineBreaks.IsIdeographic(right))
             return 0;
         if (!kernings.TryGetValue((left, right), out var kerning))
             kernings[(left, right)] = kerning = face.Kerning(left, right);
         return kerning;
+    }
+
+    private static float[] CreateAsciiKernings()
+    {
+        var table = new float[AsciiPairs * AsciiPairs];
+        Array.Fill(table, float.NaN);
+        return table;
     }
 }

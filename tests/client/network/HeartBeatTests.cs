@@ -22,6 +22,11 @@ public sealed class HeartBeatTests : ChannelTest
 
         // Index 0, so the first request of all; its time is 7000.
         Assert.Equal(Hex("0000 270F 0000 08D836"), aes.DecryptEcb(Read(peer, 18)[2..], PaddingMode.PKCS7));
+
+        // The next ping goes out in the same packet, encoded again with its own time.
+        Step(1, frameTime: 5);
+        Step(1, frameTime: 1);
+        Assert.Equal(Hex("0001 270F 0000 08E05D"), aes.DecryptEcb(Read(peer, 18)[2..], PaddingMode.PKCS7));
     }
 
     [Theory]

@@ -18,5 +18,18 @@ public sealed class KerningTests() : EngineTest(setup => setup with { Fonts = ne
     public void Other_neighbours_keep_their_own_widths(string pair) =>
         Assert.Equal(Width(pair[..1]) + Width(pair[1..]), Width(pair), 0.01f);
 
+    [Fact]
+    public void A_number_that_meets_new_pairs_of_digits_allocates_nothing()
+    {
+        var layout = new TextLayout();
+        var settings = new TextSettings(Font.Default, 24);
+        layout.Measure("0123456789:", settings);
+        layout.Measure("13:57", settings);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        layout.Measure("98:76:42", settings);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static float Width(string text) => new TextLayout().Measure(text, new TextSettings(Font.Default, 100) { RichText = true }).X;
 }

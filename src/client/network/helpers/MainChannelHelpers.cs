@@ -5,7 +5,12 @@ namespace Orvo.Network;
 /// <summary>The main channel's heartbeat: an encrypted ping at each interval, whose reply sets the session's server clock.</summary>
 internal sealed class XMainChannelHeartBeatHelper : DefaultChannelHeartBeatHelper
 {
+    // Boxed once: the serializer encrypts a packet whose custom data is the boolean true.
+    private static readonly object Encrypted = true;
+
     private readonly int pingId = Protocal.GetCSMap(typeof(PingRequest));
+    private readonly PingRequest ping = new();
+    private BasicPacket? lastPing;
 
     public override bool ResetByAnyReceive => false;
 
@@ -14,8 +19,15 @@ internal sealed class XMainChannelHeartBeatHelper : DefaultChannelHeartBeatHelpe
     /// <summary>Never reports a miss: a dead connection shows itself through the socket.</summary>
     public override bool SendHeartBeat(NetChannel channel, INetClient client)
     {
-        if (!string.IsNullOrEmpty(GlobalDataMgr.GetInstance().ServerKey))
-            channel.Send(pingId, new PingRequest { ClientTimestamp = GlobalDataMgr.ServerTimeStamp }, true);
+        if (string.IsNullOrEmpty(GlobalDataMgr.GetInstance().ServerKey))
+            return true;
+
+        // The last ping is taken again once the serializer has encoded it; one still waiting to be sent keeps its message.
+        var packet = lastPing is { message: null } sent ? sent : new BasicPacket { Id = pingId, customData = Encrypted };
+        ping.ClientTimestamp = GlobalDataMgr.ServerTimeStamp;
+        packet.message = ping;
+        client.Send(packet);
+        lastPing = packet;
         return true;
     }
 

@@ -26,7 +26,11 @@ internal sealed class XPacketSerializerHelper : IPacketSerializedHelper
         if (packet.message is not IMessage message)
             throw new ArgumentException($"The message of packet {packet.Id} is not a protocol-buffers message.");
 
-        (packet.rawData, packet.message) = (message.ToByteArray(), null);
+        // A packet that is sent again and again, as the heartbeat is, keeps its bytes while its message's length stays the same.
+        var length = message.CalculateSize();
+        var bytes = packet.rawData?.Length == length ? packet.rawData : new byte[length];
+        message.WriteTo(bytes);
+        (packet.rawData, packet.message) = (bytes, null);
         return true;
     }
 

@@ -8,9 +8,7 @@ public sealed class BlurWithQueuePass : BrisaScriptableRenderPass
 {
     public const string QueueTag = "BlurQueue";
 
-    private const int DirectionalBlur = 4;
-
-    private static readonly ShaderId CaptureBlurRT = "_CaptureBlurRT", BlurDistance = "_BlurDisatance";
+    private static readonly ShaderId CaptureBlurRT = "_CaptureBlurRT";
     private static readonly ShaderId Half = "_BlurQueueHalf", Quarter = "_BlurQueueQuarter";
 
     private readonly Material? material;
@@ -52,20 +50,8 @@ public sealed class BlurWithQueuePass : BrisaScriptableRenderPass
             _CaptureRT = RenderTexture.GetTemporary(quarter);
 
         var cmd = context.Begin("BLUR WITH QUEUE");
-        cmd.GetTemporary(Half, descriptor.Reduced(2));
-        cmd.GetTemporary(Quarter, quarter);
-        cmd.Blit(m_ColorRt, Half);
-        cmd.Blit(Half, _CaptureRT);
-        cmd.SetGlobalTexture(ScreenQuad.SourceColorTex, _CaptureRT);
-        cmd.SetGlobalFloat(BlurDistance, _BlurDisatance);
-        cmd.Blit(_CaptureRT, Quarter, material, DirectionalBlur);
-        cmd.SetGlobalTexture(ScreenQuad.SourceColorTex, Quarter);
-        cmd.SetGlobalFloat(BlurDistance, -_BlurDisatance);
-        cmd.Blit(Quarter, _CaptureRT, material, DirectionalBlur);
+        ScreenQuad.BlurInto(cmd, descriptor, m_ColorRt, m_DepthRt, _CaptureRT, material, _BlurDisatance, Half, Quarter);
         cmd.SetGlobalTexture(CaptureBlurRT, _CaptureRT);
-        cmd.SetTarget(m_ColorRt, m_DepthRt);
-        cmd.ReleaseTemporary(Half);
-        cmd.ReleaseTemporary(Quarter);
         context.Submit(cmd);
     }
 

@@ -8,12 +8,10 @@ public sealed class CapturePass : BrisaScriptableRenderPass
 {
     public const string CaptureName = "_ScreenCaptureMap";
 
-    private const int DirectionalBlur = 4;
-
     private const string NoCameraError =
         "申请截屏RT失败,目前仅支持UI相机截屏,UI相机的定义为overlay相机,并且在base相机的stack中,且只有cullingmask=ui，且有tag为UICamera,否则无法得到创建RT的格式!";
 
-    private static readonly ShaderId ScreenCaptureMap = CaptureName, BlurDistance = "_BlurDisatance";
+    private static readonly ShaderId ScreenCaptureMap = CaptureName;
     private static readonly ShaderId Half = "_CaptureHalf", Quarter = "_CaptureQuarter";
 
     private readonly Material? material;
@@ -89,20 +87,8 @@ public sealed class CapturePass : BrisaScriptableRenderPass
         }
 
         var cmd = context.Begin("Capture Blur Pass");
-        cmd.GetTemporary(Half, descriptor.Reduced(2));
-        cmd.GetTemporary(Quarter, descriptor.Reduced(4));
-        cmd.Blit(m_ColorRt, Half);
-        cmd.Blit(Half, _CaptureRT);
-        cmd.SetGlobalTexture(ScreenQuad.SourceColorTex, _CaptureRT);
-        cmd.SetGlobalFloat(BlurDistance, _BlurDisatance);
-        cmd.Blit(_CaptureRT, Quarter, material, DirectionalBlur);
-        cmd.SetGlobalTexture(ScreenQuad.SourceColorTex, Quarter);
-        cmd.SetGlobalFloat(BlurDistance, -_BlurDisatance);
-        cmd.Blit(Quarter, _CaptureRT, material, DirectionalBlur);
+        ScreenQuad.BlurInto(cmd, descriptor, m_ColorRt, m_DepthRt, _CaptureRT, material, _BlurDisatance, Half, Quarter);
         cmd.SetGlobalTexture(ScreenCaptureMap, _CaptureRT);
-        cmd.SetTarget(m_ColorRt, m_DepthRt);
-        cmd.ReleaseTemporary(Half);
-        cmd.ReleaseTemporary(Quarter);
         context.Submit(cmd);
     }
 

@@ -29,6 +29,31 @@ internal static class ScreenQuad
         cmd.DrawMesh(quad, Matrix4x4.Identity, material, pass);
     }
 
+    /// <summary>
+    /// Copies the screen into <paramref name="kept"/> at a quarter of its size, through a half, and blurs it there along the blur
+    /// shader's signed direction, forth and back, by <paramref name="distance"/>. The camera's target is bound again at the end.
+    /// </summary>
+    public static void BlurInto(
+        CommandBuffer cmd, RenderTextureDescriptor screen, RenderTarget color, RenderTarget depth, RenderTexture kept, Material blur,
+        float distance, ShaderId half, ShaderId quarter)
+    {
+        const int DirectionalBlur = 4;
+        ShaderId blurDistance = "_BlurDisatance";
+        cmd.GetTemporary(half, screen.Reduced(2));
+        cmd.GetTemporary(quarter, screen.Reduced(4));
+        cmd.Blit(color, half);
+        cmd.Blit(half, kept);
+        cmd.SetGlobalTexture(SourceColorTex, kept);
+        cmd.SetGlobalFloat(blurDistance, distance);
+        cmd.Blit(kept, quarter, blur, DirectionalBlur);
+        cmd.SetGlobalTexture(SourceColorTex, quarter);
+        cmd.SetGlobalFloat(blurDistance, -distance);
+        cmd.Blit(quarter, kept, blur, DirectionalBlur);
+        cmd.SetTarget(color, depth);
+        cmd.ReleaseTemporary(half);
+        cmd.ReleaseTemporary(quarter);
+    }
+
     /// <summary>A size that the device can make: non-finite sizes give none, the others are held to 1 to the largest side.</summary>
     public static (int Width, int Height)? Clamp(double width, double height)
     {

@@ -1,3 +1,5 @@
+using Orvo;
+
 namespace Quendal.Modules.TilemapTools;
 
 /// <summary>
@@ -9,25 +11,12 @@ internal static class HexAssetNames
     /// <summary><paramref name="folder"/> + <paramref name="name"/> + <paramref name="suffix"/>, or null with one log line when the name leaves the folder.</summary>
     public static string? Join(string folder, string? name, string suffix)
     {
-        if (!StaysInside(name))
+        if (!RelativeNames.StaysInside(name))
         {
             EngineLog.Error("The asset name \"" + name + "\" is refused: it leaves " + folder);
             return null;
         }
 
         return folder + name + suffix;
-    }
-
-    public static bool StaysInside(ReadOnlySpan<char> name)
-    {
-        if (name is ['/' or '\\', ..] || name.ContainsAny(':', '\0'))
-            return false;
-        foreach (var segment in name.SplitAny('/', '\\'))
-        {
-            if (name[segment] is "..")
-                return false;
-        }
-
-        return true;
     }
 }

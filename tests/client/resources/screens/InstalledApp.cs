@@ -20,6 +20,8 @@ public abstract class InstalledApp : EngineTest
         this.switches = switches;
         TypeRegistry.Add(typeof(XGameStart).Assembly);
         UpdateSite.CopyFolder(Path.Join(Repository.Game, "Resources"), source["Resources"]);
+        // The start scene loads its start banks before the update.
+        UpdateSite.CopyFolder(Path.Join(Repository.Game, "StreamingAssets", "Audio"), source["StreamingAssets/Audio"]);
         source.Write("StreamingAssets/video1_op.mp4", "");
         source.Write("StreamingAssets/video2.mp4", "");
         Pack(1, installed);

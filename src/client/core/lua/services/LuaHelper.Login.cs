@@ -88,8 +88,5 @@ public sealed partial class LuaHelper
     /// </summary>
     internal static void PostSoundEvent(string? eventName) { }
 
-    /// <summary>A relative path that stays inside its folder: no root, no step up and no address.</summary>
-    private static bool IsStreamingAssetName(string name) =>
-        name.Length > 0 && !Path.IsPathRooted(name) && !name.Contains(':') && !name.Contains('\0')
-        && !name.Split('/', '\\').Contains("..");
+    private static bool IsStreamingAssetName(string name) => name.Length > 0 && RelativeNames.StaysInside(name);
 }

@@ -127,7 +127,7 @@ public class QdPrefabContainer : Component
     private void Load(string name)
     {
         RecycleLoader();
-        if (!ContentNames.StaysInside(name))
+        if (!RelativeNames.StaysInside(name))
         {
             EngineLog.Error($"The container '{Name}' refuses the template '{name}', which is outside the content folder.");
             return;

@@ -131,7 +131,7 @@ internal sealed class RichTextParser
         }
 
         info.path = value.ToString();
-        return !value.IsEmpty && ContentNames.StaysInside(value);
+        return !value.IsEmpty && RelativeNames.StaysInside(value);
     }
 
     private static bool IsSize(float value) => value > 0 && float.IsFinite(value);
