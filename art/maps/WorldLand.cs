@@ -12,8 +12,23 @@ internal static class WorldLand
 {
     public const int Width = 2800, Height = 2000, PixelsPerUnit = 100;
 
+    private const string Folder = "Assets/ResourcesAssets/BigMapConfig/";
+
     public static IEnumerable<ArtFile> Files =>
-        [new("Assets/ResourcesAssets/BigMapConfig/WorldLand.png", () => Picture.Draw(Width, Height, Draw, opaque: true))];
+    [
+        new(Folder + "WorldLand.png", () => Picture.Draw(Width, Height, Draw, opaque: true)),
+        // A locked land lies under a bank of these, which parts when the land opens, over a golden glow.
+        new(Folder + "Cloud.png", () => Picture.Draw(360, 220, Cloud)),
+        new(Folder + "UnlockGlow.png", () => Picture.Draw(256, 256, c => Glow(c, 128, 128, 128, Hex("#ffe08a")))),
+    ];
+
+    private static void Cloud(SKCanvas c)
+    {
+        foreach (var (x, y, r) in new[] { (70f, 140f, 60f), (150f, 100f, 80f), (240f, 120f, 70f), (300f, 150f, 50f), (180f, 160f, 60f) })
+            c.DrawCircle(x, y + 6, r, Solid(new SKColor(60, 70, 110, 90)));
+        foreach (var (x, y, r) in new[] { (70f, 140f, 60f), (150f, 100f, 80f), (240f, 120f, 70f), (300f, 150f, 50f), (180f, 160f, 60f) })
+            c.DrawCircle(x, y, r, Vertical("#ffffff", "#c8d2ec", y - r, y + r));
+    }
 
     private static SKPoint Site(float x, float z) => new(Width / 2f + x * PixelsPerUnit, Height / 2f - z * PixelsPerUnit);
 

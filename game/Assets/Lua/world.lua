@@ -16,9 +16,13 @@ local world = {
     names = { [101] = "Harbour", [102] = "Mill", [103] = "Crossing", [104] = "Capital", [105] = "Hill Fort" },
 }
 
+-- Arriving at a city may open a land that lies under clouds, and the road to the city in it.
+local lands = { [103] = { land = 2, city = 105 } }
+
 -- Kept while the game runs, so that the map shows the same progress when it is entered again.
 local unlocked = { 101, 102 }
 local here = 101
+local opened = {}
 local stop_loaded
 
 function world.city() return here end
@@ -44,9 +48,39 @@ local function label_names(root)
     end
 end
 
+-- The map camera's place above a point on the ground, at its height and slant.
+local function camera_over(point)
+    local camera = Engine.Camera.Main.Transform
+    local height, pitch = camera.Position.Y, math.rad(camera.LocalEulerAngles.X)
+    return Engine.Vector3(point.X, height, point.Z - (height - point.Y) / math.tan(pitch))
+end
+
+local function unlock(city)
+    if world.is_unlocked(city) then return end
+    unlocked[#unlocked + 1] = city
+    Orvo.LuaHelper.DrawUnlockCityPath(city)
+end
+
+--- Opens the land that the city leads to, if it is still closed; the map gives touch back when its clouds have gone.
+local function open_land(city, on_done)
+    local opening = lands[city]
+    if not opening or opened[opening.land] then
+        Orvo.LuaHelper.BigMapTouchable(true)
+        return on_done()
+    end
+    opened[opening.land] = true
+    Orvo.LuaHelper.ShowLandUnlockAnimator(opening.land, camera_over(Orvo.LuaHelper.GetCityStayPosition(opening.city)), function()
+        unlock(opening.city)
+        on_done()
+    end)
+end
+
 function world.enter(on_entered)
     scene:Load(function()
         local root = Engine.SceneObject.Find("World")
+        for land in pairs(opened) do
+            root.Transform:Find("zoneClouds/zone_cloud_" .. land).SceneObject:SetActive(false)
+        end
         stop_loaded = events.on("BIG_MAP_RES_LOADED", function()
             stop_loaded()
             stop_loaded = nil
@@ -68,16 +102,11 @@ function world.travel(on_arrived)
     end
     local walking = Orvo.LuaHelper.MainRoleSpriteMoveToCity(here, next_city, 5, 3, nil, function()
         here = next_city
-        -- The map turned touch off for the walk; the city gives it back.
-        Orvo.LuaHelper.BigMapTouchable(true)
         for i, id in ipairs(journey) do
-            local beyond = journey[i + 1]
-            if id == here and beyond and not world.is_unlocked(beyond) then
-                unlocked[#unlocked + 1] = beyond
-                Orvo.LuaHelper.DrawUnlockCityPath(beyond)
-            end
+            if id == here and journey[i + 1] then unlock(journey[i + 1]) end
         end
-        on_arrived(here)
+        -- The map turned touch off for the walk; the city gives it back, after its land has opened.
+        open_land(here, function() on_arrived(here) end)
     end)
     return walking
 end

@@ -36,10 +36,7 @@ internal sealed partial class Tour
         Expect(Lines("line102") == 1 && Lines("line103") == 0);
         game.Click(Onscreen.Required("travel"));
         Expect(!MapTouchable);
-        // The walk takes game time, which waiting alone does not let pass.
-        for (var walked = 0f; walked < 10 && Onscreen.HudText("place") != "Mill"; walked += 0.25f)
-            game.Pass(0.25f);
-        Expect(Onscreen.HudText("place") == "Mill");
+        WalkTo("Mill");
         Expect(MapTouchable && Vector3.Distance(WorldMap.GetMainRoleGameObject()!.Transform.Position, WorldMap.GetCityStayPosition(102)) < 0.01f);
         Picture("world-walk");
 
@@ -48,15 +45,38 @@ internal sealed partial class Tour
         Expect(Lines("line103") == 1 && Lines("lineBorder103") == 1);
         Picture("world-unlocked-path");
 
+        // Arriving at the crossing opens the land of the hill fort: the camera flies there, its clouds part, and it flies back.
+        game.Click(Onscreen.Required("travel"));
+        for (var waited = 0f; waited < 10 && !WorldMap.IsPlayingUnlock; waited += 0.25f)
+            game.Pass(0.25f);
+        Expect(WorldMap.IsPlayingUnlock && !MapTouchable && ShowsOnMap("World/zoneClouds/zone_cloud_2/sfx_UI_Map_cloud_2"));
+        game.Pass(0.6f);
+        Picture("world-land-unlock");
+        WalkTo("Crossing");
+        Expect(MapTouchable && !WorldMap.IsPlayingUnlock && Lines("line105") == 1);
+        game.Pass(2.5f);
+        Picture("world-land-opened");
+
         LeaveTheWorldMap();
         Picture("town-from-world");
 
         // The map comes back as it was left, with each road drawn once.
         EnterTheWorldMap();
         game.Pass(2.5f);
-        Expect(Onscreen.HudText("place") == "Mill" && Lines("line102") == 1 && Lines("line103") == 1);
+        Expect(Onscreen.HudText("place") == "Crossing" && Lines("line102") == 1 && Lines("line103") == 1 && Lines("line105") == 1);
+        Expect(!ShowsOnMap("World/zoneClouds/zone_cloud_2"));
         LeaveTheWorldMap();
     }
+
+    /// <summary>Lets the walk's game time pass, which waiting alone does not, until the traveller has arrived.</summary>
+    private void WalkTo(string city)
+    {
+        for (var walked = 0f; walked < 10 && Onscreen.HudText("place") != city; walked += 0.25f)
+            game.Pass(0.25f);
+        Expect(Onscreen.HudText("place") == city);
+    }
+
+    private static bool ShowsOnMap(string path) => SceneObject.Find(path) is { ActiveInHierarchy: true };
 
     private void EnterTheWorldMap()
     {
