@@ -93,8 +93,9 @@ function world.enter(on_entered)
     end)
 end
 
---- Walks the traveller to the next city of the journey; arriving there opens the road beyond it.
-function world.travel(on_arrived)
+--- Walks the traveller to the next city of the journey; arriving there opens the road beyond it. `on_arrived` runs at the city,
+--- `on_settled` once any land that it opens has opened and touch is back.
+function world.travel(on_arrived, on_settled)
     local journey = world.journey
     local next_city
     for i, id in ipairs(journey) do
@@ -106,7 +107,8 @@ function world.travel(on_arrived)
             if id == here and journey[i + 1] then unlock(journey[i + 1]) end
         end
         -- The map turned touch off for the walk; the city gives it back, after its land has opened.
-        open_land(here, function() on_arrived(here) end)
+        on_arrived(here)
+        open_land(here, on_settled)
     end)
     return walking
 end

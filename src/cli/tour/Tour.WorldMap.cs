@@ -52,7 +52,9 @@ internal sealed partial class Tour
         Expect(WorldMap.IsPlayingUnlock && !MapTouchable && ShowsOnMap("World/zoneClouds/zone_cloud_2/sfx_UI_Map_cloud_2"));
         game.Pass(0.6f);
         Picture("world-land-unlock");
-        WalkTo("Crossing");
+        Expect(Onscreen.HudText("place") == "Crossing");
+        for (var waited = 0f; waited < 10 && !MapTouchable; waited += 0.25f)
+            game.Pass(0.25f);
         Expect(MapTouchable && !WorldMap.IsPlayingUnlock && Lines("line105") == 1);
         game.Pass(2.5f);
         Picture("world-land-opened");

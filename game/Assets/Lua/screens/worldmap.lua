@@ -23,10 +23,7 @@ function worldmap.open(on_town)
     travel.Clicked:Add(function()
         -- The map takes touch away for the walk and gives it back at the city; the buttons wait as well.
         travel.Enabled, town.Enabled = false, false
-        local walking = world.travel(function()
-            travel.Enabled, town.Enabled = true, true
-            show_place()
-        end)
+        local walking = world.travel(show_place, function() travel.Enabled, town.Enabled = true, true end)
         if not walking then travel.Enabled, town.Enabled = true, true end
     end)
     town.Clicked:Add(on_town)
