@@ -61,6 +61,8 @@ internal sealed class PlayerBook
         lock (writing)
         {
             var stored = players.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToDictionary(pair => pair.Key, pair => pair.Value.Store());
+            // The folder may stand among the client's files, whose tidying removes folders that are still empty.
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(stored, Format));
         }
     }

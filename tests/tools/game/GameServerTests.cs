@@ -70,6 +70,8 @@ public sealed class GameServerTests : IDisposable
     public void A_server_with_a_data_folder_remembers_its_players_across_a_restart()
     {
         Restart();
+        // The client's tidying of its own files, among which the folder may stand, removes it while it is empty.
+        Directory.Delete(data.Path, recursive: true);
         LogIn();
         Ask(MessageId.Rename, new RenameRequest { Name = "Bea 贝" }, true);
         Ask(MessageId.UseItem, new UseItemRequest { Slot = 2 }, true);
