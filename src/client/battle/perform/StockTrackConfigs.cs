@@ -23,83 +23,24 @@ public sealed class SkillTimelineEventTrackConfigAsset : SkillBindingTrackConfig
 }
 
 /// <summary>Points each control clip at its marked object; the track itself is not bound.</summary>
-public sealed class SkillControlTrackConfigAsset : SkillTrackConfigAssetBase
+public sealed class SkillControlTrackConfigAsset : SkillClipReferenceTrackConfigAsset<ControlClip, SceneObject>
 {
-    public List<ClipConfig> m_configList = [];
+    private protected override string RenamePrefix => "ControlClip";
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
-    {
-        foreach (var config in m_configList)
-        {
-            var clip = ClipNamed(clips, config.m_clipName, track);
-            if (player.GetMarkedGO(item, config.m_bindingObjectGOIndex) is { } source)
-                item.m_playableDirector?.SetReferenceValue(ClipOf<ControlClip>(clip, config.m_clipName).Source.Name, source);
-        }
-    }
+    private protected override DirectorReference<SceneObject> ReferenceOf(ControlClip clip) => clip.Source;
 
-    public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
-    {
-        m_trackName = track.Name;
-        MakeClipNamesUnique(track, "ControlClip");
-        m_configList = [];
-        foreach (var clip in track.Clips)
-        {
-            if (clip?.Asset is not ControlClip control)
-                continue;
-            var index = authoring.GetMarkedGOIndex(control.Source.Resolve(edited), reference: false);
-            control.Source.Name = ReferenceName(index);
-            m_configList.Add(new ClipConfig { m_clipName = clip.DisplayName, m_bindingObjectGOIndex = index });
-        }
-    }
-
-    [Stored]
-    public sealed class ClipConfig
-    {
-        public string m_clipName = "";
-        public int m_bindingObjectGOIndex = -1;
-    }
+    private protected override SceneObject? ValueOf(SceneObject marked) => marked;
 }
 
 /// <summary>Points each video clip at the video player of its marked object; the track itself is not bound.</summary>
-public sealed class SkillVideoScriptPlayableTrackConfigAsset : SkillTrackConfigAssetBase
+public sealed class SkillVideoScriptPlayableTrackConfigAsset : SkillClipReferenceTrackConfigAsset<VideoScriptPlayableClip, VideoPlayer>
 {
-    public List<ClipConfig> m_configList = [];
+    // The prefix is the one authored configurations already carry.
+    private protected override string RenamePrefix => "LookAtClip";
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
-    {
-        foreach (var config in m_configList)
-        {
-            var clip = ClipNamed(clips, config.m_clipName, track);
-            if (player.GetMarkedGO(item, config.m_bindingObjectGOIndex) is { } target)
-            {
-                item.m_playableDirector?.SetReferenceValue(
-                    ClipOf<VideoScriptPlayableClip>(clip, config.m_clipName).Player.Name, target.GetComponent<VideoPlayer>());
-            }
-        }
-    }
+    private protected override DirectorReference<VideoPlayer> ReferenceOf(VideoScriptPlayableClip clip) => clip.Player;
 
-    public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
-    {
-        m_trackName = track.Name;
-        // The prefix is the one authored configurations already carry.
-        MakeClipNamesUnique(track, "LookAtClip");
-        m_configList = [];
-        foreach (var clip in track.Clips)
-        {
-            if (clip?.Asset is not VideoScriptPlayableClip video)
-                continue;
-            var index = authoring.GetMarkedGOIndex(video.Player.Resolve(edited), reference: false);
-            video.Player.Name = ReferenceName(index);
-            m_configList.Add(new ClipConfig { m_clipName = clip.DisplayName, m_bindingObjectGOIndex = index });
-        }
-    }
-
-    [Stored]
-    public sealed class ClipConfig
-    {
-        public string m_clipName = "";
-        public int m_bindingObjectGOIndex = -1;
-    }
+    private protected override VideoPlayer? ValueOf(SceneObject marked) => marked.GetComponent<VideoPlayer>();
 }
 
 /// <summary>

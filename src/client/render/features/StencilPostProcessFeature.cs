@@ -32,10 +32,10 @@ public sealed partial class StencilPostProcessFeature : RendererFeature
         (m_GlitchUI, m_BloomUI) = (stack.Get<GlitchUI>(), stack.Get<UBloomVolume>());
         if (!_StencilPPShader.IsAlive() || !_BloomShader.IsAlive() || m_stencilGlitchPass is null || m_BloomPass is null)
             return;
-        var (descriptor, color, depth) = (frame.Camera.Descriptor, renderer.ColorTarget, renderer.DepthTarget);
-        if (m_GlitchUI.IsActive() && m_stencilGlitchPass.Setup(_Setting, descriptor, color, depth))
+        var (color, depth) = (renderer.ColorTarget, renderer.DepthTarget);
+        if (m_GlitchUI.IsActive() && m_stencilGlitchPass.Setup(_Setting, color, depth))
             renderer.Enqueue(m_stencilGlitchPass);
-        if (m_BloomUI.IsActive() && m_BloomPass.Setup(m_BloomUI, descriptor, color, depth))
+        if (m_BloomUI.IsActive() && m_BloomPass.Setup(m_BloomUI, color, depth))
             renderer.Enqueue(m_BloomPass);
     }
 
