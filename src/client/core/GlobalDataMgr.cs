@@ -61,6 +61,10 @@ public sealed class GlobalDataMgr : Singleton<GlobalDataMgr>
     }
 
     /// <summary>The server's clock in milliseconds since the Unix epoch: what was last written, plus the local time since.</summary>
+    // The calendar's first and last days, each a day within, so that the local zone's offset cannot carry a time past its ends.
+    internal const long EarliestTimeStamp = -62_135_596_800_000 + MillisecondsPerDay, LatestTimeStamp = 253_402_300_799_999 - MillisecondsPerDay;
+    private const long MillisecondsPerDay = 86_400_000;
+
     public static long ServerTimeStamp
     {
         get => serverTimeStamp - (ClientTicks - LocalTicks) / TimeSpan.TicksPerMillisecond;

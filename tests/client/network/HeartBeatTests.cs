@@ -30,7 +30,7 @@ public sealed class HeartBeatTests : ChannelTest
     }
 
     [Theory]
-    [InlineData(3001, 3001, 0), InlineData(3000, 1000, 1)]
+    [InlineData(3001, 3001, 0), InlineData(3000, 1000, 1), InlineData(long.MaxValue, 1000, 1)]
     public void Ping_reply_sets_the_clock_or_rewinds_it_when_implausible(long serverTime, long estimate, int warnings)
     {
         var peer = Connect();

@@ -38,7 +38,8 @@ internal sealed class XMainChannelHeartBeatHelper : DefaultChannelHeartBeatHelpe
 
         // With an implausible reply this restarts the estimate from the older stamp: the only correction for one that runs ahead.
         GlobalDataMgr.ClientTicks = GlobalDataMgr.LocalTicks;
-        if (reply.ServerTimestamp > reply.ClientTimestamp)
+        // A stamp off the calendar is as implausible as one that runs behind, and setting it would throw on every ping.
+        if (reply.ServerTimestamp > reply.ClientTimestamp && reply.ServerTimestamp <= GlobalDataMgr.LatestTimeStamp)
             GlobalDataMgr.ServerTimeStamp = reply.ServerTimestamp;
         else
             EngineLog.Warning($"ServerTimestamp invalid:{reply.ServerTimestamp}");

@@ -6,10 +6,7 @@ namespace Orvo;
 
 public sealed partial class LuaHelper
 {
-    // The calendar's first and last days, each a day within, so that the local zone's offset cannot carry a time past its ends.
-    private const long EarliestTimeStamp = -62_135_596_800_000 + MillisecondsPerDay;
-    private const long LatestTimeStamp = 253_402_300_799_999 - MillisecondsPerDay;
-    private const long MillisecondsPerDay = 86_400_000;
+    private const long EarliestTimeStamp = GlobalDataMgr.EarliestTimeStamp, LatestTimeStamp = GlobalDataMgr.LatestTimeStamp;
 
     /// <summary>Asks for the login server list: with a GET, or with a POST when there is <paramref name="userData"/>.</summary>
     public static void OnGetServerListData(
