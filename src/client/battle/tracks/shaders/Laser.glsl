@@ -1,5 +1,6 @@
-// One segment of a beam. Segments are one unit long and laid end to end: _SelfIndex says which this is, _TotalLength where the
-// beam ends, and _Clip how much of it, from the start, is shown. Across its width the beam is hot in the middle.
+// One segment of a beam. Segments are one unit long along z and laid end to end: _SelfIndex says which this is, _TotalLength where
+// the beam ends, and _Clip how much of it, from the start, is shown. Its strips are half a unit wide either side of the axis, and
+// the beam is hot along the axis.
 #pragma shader "Zuvo/Effect/Laser"
 #pragma property _Color color 1 1 1 1
 #pragma property _TotalLength float 1
@@ -10,7 +11,7 @@
 #pragma zwrite Off
 #pragma blend One One
 #include "common.glsl"
-VARYING vec2 vUv;
+VARYING float vAcross;
 VARYING float vAlong;
 
 #pragma vertex
@@ -18,7 +19,7 @@ uniform float _SelfIndex;
 
 void main()
 {
-    vUv = aUv;
+    vAcross = 1.0 - 2.0 * (abs(aPosition.x) + abs(aPosition.y));
     vAlong = _SelfIndex + aPosition.z;
     gl_Position = ObjectToClip(aPosition);
 }
@@ -31,6 +32,6 @@ void main()
 {
     if (vAlong > _TotalLength || vAlong > _Clip * _TotalLength)
         discard;
-    float across = 1.0 - abs(vUv.x * 2.0 - 1.0);
+    float across = saturate(vAcross);
     fragColor = vec4(_Color.rgb * (across * across * 1.5 + across * 0.5) * _Color.a, 0.0);
 }
