@@ -11,7 +11,7 @@
 #pragma zwrite Off
 #pragma blend One One
 #include "common.glsl"
-VARYING float vAcross;
+VARYING vec2 vSide;
 VARYING float vAlong;
 
 #pragma vertex
@@ -19,7 +19,7 @@ uniform float _SelfIndex;
 
 void main()
 {
-    vAcross = 1.0 - 2.0 * (abs(aPosition.x) + abs(aPosition.y));
+    vSide = aPosition.xy;
     vAlong = _SelfIndex + aPosition.z;
     gl_Position = ObjectToClip(aPosition);
 }
@@ -32,6 +32,6 @@ void main()
 {
     if (vAlong > _TotalLength || vAlong > _Clip * _TotalLength)
         discard;
-    float across = saturate(vAcross);
+    float across = saturate(1.0 - 2.0 * (abs(vSide.x) + abs(vSide.y)));
     fragColor = vec4(_Color.rgb * (across * across * 1.5 + across * 0.5) * _Color.a, 0.0);
 }
