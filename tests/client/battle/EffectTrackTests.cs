@@ -245,6 +245,13 @@ public sealed class EffectTrackTests : ClientTest
         Assert.Equal((cast.SceneObject.GetComponent<VirtualCamera>(), ""), (clip.virtualCamara.Default, clip.virtualCamara.Name));
         Assert.NotEqual(shot, clip.virtualCamara.Default);
         _ = brain;
+
+        // The next cast is handed the profile that the battle holds, before it plays.
+        var loads = manager.resLoader!.allRes.Length;
+        cast.Clear();
+        cast.Build(provider);
+        Assert.IsType<NoiseProfile>(clip.noise.Resolve(cast.m_performTimelineItemList![0].m_playableDirector));
+        Assert.Equal(loads, manager.resLoader.allRes.Length);
     }
 }
 
