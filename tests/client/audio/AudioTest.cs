@@ -53,7 +53,13 @@ public abstract class AudioTest : EngineTest
     static AudioTest() => TypeRegistry.Add(typeof(AudioManager).Assembly);
 
     protected AudioTest()
-        : base(setup => setup with { Sound = new HeadlessSoundDevice(captureSeconds: 4) })
+        : this(setup => setup)
+    {
+    }
+
+    /// <summary>With more of the set-up changed, such as the microphone.</summary>
+    protected AudioTest(Func<EngineSetup, EngineSetup> configure)
+        : base(setup => configure(setup with { Sound = new HeadlessSoundDevice(captureSeconds: 4) }))
     {
         Sound = new SoundContent(App).Tone("quiet.wav", 0, 1, 0.2f).Tone("short.wav", 0, 0.05f, 0.3f).Tone("long.wav", 0, 1, 0.2f)
             .Bank("Init", InitBank);
