@@ -70,14 +70,17 @@ public sealed class ObstructionTests : SpaceTest
         wall.Transform.Position = new Vector3(0, 0, 5);
         wall.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 1);
         StepSeconds(0.8f);
-        Assert.True(muffled.Values[listener].CurrentValue > 0);
+        var before = muffled.Values[listener];
+        Assert.Equal(1, before.CurrentValue);
 
         listener.Enabled = false;
         Step();
         Assert.Empty(muffled.Values);
         listener.Enabled = true;
         Step();
-        Assert.Equal(0, muffled.Values[listener].CurrentValue);
+        // A fresh value, at most one frame's fade from 0.
+        Assert.NotSame(before, muffled.Values[listener]);
+        Assert.InRange(muffled.Values[listener].CurrentValue, 0, EngineTest.FrameTime / muffled.FadeTime + 0.001f);
     }
 
     [Fact]
