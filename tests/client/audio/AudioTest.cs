@@ -69,7 +69,13 @@ public abstract class AudioTest : EngineTest
 
     protected SoundContent Sound { get; }
 
-    protected static SoundCapture Capture => ((HeadlessSoundDevice)Runtime.Setup.Sound).Capture!;
+    /// <summary>What the device kept: the mixer's output on the headless device, what OpenAL rendered on its loopback one.</summary>
+    protected static SoundCapture Capture => Runtime.Setup.Sound switch
+    {
+        HeadlessSoundDevice headless => headless.Capture!,
+        Orvo.Desktop.OpenAlSoundDevice openAl => openAl.Capture!,
+        var other => throw new InvalidOperationException(other.Name + " keeps nothing to listen to"),
+    };
 
     protected static SceneObject Global => GlobalAudioEmitter.GameObject!;
 

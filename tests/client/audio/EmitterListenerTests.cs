@@ -251,31 +251,26 @@ public sealed class EmitterListenerTests : SpaceTest
     }
 
     [Fact]
-    public void An_end_callback_arrives_in_the_late_update_after_the_last_sample()
+    public void An_end_callback_arrives_in_the_late_update_that_mixed_the_last_sample()
     {
         Listener(Vector3.Zero);
-        List<int> renderedAtEnd = [];
-        Capture.Clear();
-        AudioManager.PlaySound("Play_Short", 1, () => renderedAtEnd.Add(Audible()), null);
+        Step();
+        List<int> mixedAtEnd = [];
+        var posted = Capture.Frames;
+        AudioManager.PlaySound("Play_Short", 1, () => mixedAtEnd.Add(Capture.Frames - posted), null);
         var before = 0;
-        while (renderedAtEnd.Count == 0)
+        while (mixedAtEnd.Count == 0)
         {
-            before = Audible();
+            before = Capture.Frames - posted;
             Step();
         }
 
-        // 0.05 s at 48 kHz: every sample was mixed before the callback, and not all of them a frame earlier.
-        Assert.Equal([2400], renderedAtEnd);
-        Assert.True(before < 2400, $"{before} samples were mixed a frame before the callback.");
-
-        static int Audible()
-        {
-            var count = 0;
-            var samples = Capture.Samples;
-            for (var i = 0; i < samples.Length; i += 2)
-                count += samples[i] != 0 ? 1 : 0;
-            return count;
-        }
+        // The loopback renders a constant latency behind the mixer, so what it rendered since the post counts what was mixed.
+        // The sound lasts 0.05 s, 2400 frames: all mixed by the callback's frame, and not all a frame earlier.
+        Assert.InRange(mixedAtEnd[0], 2400, 2400 + SoundContent.Rate / 30);
+        Assert.True(before < 2400, $"{before} frames were mixed a frame before the callback.");
+        Step(3);
+        Assert.Single(mixedAtEnd);
     }
 
     private sealed class Merging : AudioEmitter3D

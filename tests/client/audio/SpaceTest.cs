@@ -27,7 +27,9 @@ public abstract class SpaceTest : AudioTest
         }
         """;
 
+    /// <summary>Heard through OpenAL's loopback device, as a machine without a speaker hears it.</summary>
     protected SpaceTest()
+        : base(setup => setup with { Sound = Orvo.Desktop.OpenAlSoundDevice.Loopback(captureSeconds: 4) })
     {
         Sound.Tone("low.wav", 200, 1, 0.4f).Tone("high.wav", 8000, 1, 0.4f).Bank("Space", SpaceBank);
         Start(settings => (settings.AlternativeListenersCount, settings.AddListenerToMainCamera) = (1, false));
@@ -61,9 +63,10 @@ public abstract class SpaceTest : AudioTest
     protected static AudioEmitter3D Emitter(Vector3 position, Action<AudioEmitter3D>? configure = null, string name = "Speaker") =>
         Emitter<AudioEmitter3D>(position, configure, name);
 
-    /// <summary>The levels of both channels over the next few frames.</summary>
+    /// <summary>The levels of both channels over a few frames, once what was mixed before has come out of the loopback.</summary>
     protected (float Left, float Right) Levels(int frames = 4)
     {
+        Step(2);
         Capture.Clear();
         Step(frames);
         return (SoundContent.Rms(Capture.Samples, 0), SoundContent.Rms(Capture.Samples, 1));
