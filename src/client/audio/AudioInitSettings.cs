@@ -1,4 +1,5 @@
 using OrrinEngine.Sound;
+using Sonarch.Components;
 
 namespace Orvo.Audio;
 
@@ -73,7 +74,7 @@ public sealed class AudioInitSettings : Asset
 
     public void InitSpatialAudio()
     {
-        SpatialAudio.Enabled = EnableSpatialAudio;
+        Sonarch.SpatialAudioManager.SpatialAudioEnabled = EnableSpatialAudio;
         if (AddListenerToMainCamera && Camera.Main is { } camera)
             NcOrrinHelper.GetOrAddComponent<AudioListener3D>(camera.SceneObject);
     }
