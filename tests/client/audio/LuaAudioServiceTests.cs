@@ -1,5 +1,6 @@
 using OrrinEngine.Sound;
 using Orvo.Audio;
+using Sonarch.Components;
 using Xunit;
 
 namespace Orvo.Tests.Audio;
@@ -9,7 +10,9 @@ public sealed class LuaAudioServiceTests : AudioTest
 {
     // A name that merely resembles a channel's prefix is an effect; "Music_Whatever" is in no bank.
     private const string SettingBank = """
-        { "events": [ { "name": "music_Solo", "actions": [ { "type": "play", "sound": "Short" } ] },
+        { "media": [ { "name": "quiet", "file": "quiet.wav" } ],
+          "sounds": [ { "name": "Spot", "media": "quiet", "bus": "Sound", "loop": true, "spatial": true, "attenuation": { "min": 1, "max": 50 } } ],
+          "events": [ { "name": "Play_Spot", "actions": [ { "type": "play", "sound": "Spot" } ] }, { "name": "music_Solo", "actions": [ { "type": "play", "sound": "Short" } ] },
                       { "name": "Vo_Short", "actions": [ { "type": "play", "sound": "Short" } ] } ] }
         """;
 
@@ -18,7 +21,7 @@ public sealed class LuaAudioServiceTests : AudioTest
     public LuaAudioServiceTests()
     {
         Sound.Bank("Setting", SettingBank);
-        Start();
+        Start(settings => settings.AlternativeListenersCount = 1);
         EmitterManager.Register(emitter);
     }
 
@@ -106,4 +109,42 @@ public sealed class LuaAudioServiceTests : AudioTest
         Assert.Equal(1, ended);
         Assert.False(AudioManager.isPlaying);
     }
+
+    [Fact]
+    public void A_point_source_is_heard_by_the_first_alternative_listener_and_pans_as_that_listener_turns()
+    {
+        var camera = new SceneObject("Camera");
+        camera.AddComponent<AudioListener3D>().Index = 1;
+        var torch = new SceneObject("Torch");
+        torch.Transform.Position = new Vector3(-5, 0, 0);
+        torch.AddComponent<SphereCollider>();
+        Step();
+
+        LuaHelper.AddPointSound("Play_Spot", null, torch);
+
+        Assert.Null(torch.GetComponent<SphereCollider>());
+        Assert.Equal(AudioManager.PointSoundListeners, torch.GetComponent<AudioEmitter3D>()!.Listeners);
+        Step(3);
+        Capture.Clear();
+        Step(3);
+        Assert.True(Left() > 1.3f * Right(), "a source on the left is louder on the left");
+        camera.Transform.Rotation = Rotations.AroundAxis(Vector3.UnitY, 180);
+        Step(3);
+        Capture.Clear();
+        Step(3);
+        Assert.True(Right() > 1.3f * Left(), "turned round, the listener hears it on the right");
+    }
+
+    [Fact]
+    public void A_point_sound_without_an_object_only_says_so()
+    {
+        LuaHelper.AddPointSound("Play_Spot", null, null);
+
+        Assert.Contains(Logged, entry => entry.Message.StartsWith("添加的点音源:Play_Spot", StringComparison.Ordinal));
+        Assert.Equal(0, LevelNow());
+    }
+
+    private static float Left() => SoundContent.Rms(Capture.Samples, 0);
+
+    private static float Right() => SoundContent.Rms(Capture.Samples, 1);
 }

@@ -1,5 +1,6 @@
 using OrrinEngine.Sound;
 using Orvo.Audio;
+using Sonarch.Components;
 
 namespace Orvo;
 
@@ -23,6 +24,28 @@ public sealed partial class LuaHelper
             AudioManager.PlayVoice(eventName, EndOfEvent, callbackAction);
         else
             AudioManager.PlaySound(eventName, EndOfEvent, callbackAction, soundSource);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="soundSource"/> a point source heard by the first alternative listener, and plays the event on it. The
+    /// object is switched off and on around the new emitter, so that the emitter registers with these settings.
+    /// </summary>
+    public static void AddPointSound(string? eventName, Action? callbackAction, SceneObject? soundSource)
+    {
+        if (!soundSource.IsAlive())
+        {
+            EngineLog.Info("添加的点音源:" + eventName + " 的点音源物体不能为空");
+            return;
+        }
+
+        // A sphere on a point source would make it a trigger volume of its own.
+        soundSource.GetComponent<SphereCollider>()?.DestroyNow();
+        soundSource.SetActive(false);
+        var emitter = soundSource.AddComponent<AudioEmitter3D>();
+        emitter.IsUpdatePosition = true;
+        emitter.Listeners = AudioManager.PointSoundListeners;
+        soundSource.SetActive(true);
+        PlaySoundEffect(eventName, callbackAction, soundSource);
     }
 
     /// <summary>Stops with a short fade: any music name stops the music that plays, whatever it is; a voice or an effect by its name.</summary>
