@@ -1,0 +1,193 @@
+using Aurvox;
+using OrrinEngine.Sound;
+using Orvo.Audio;
+using Sonarch.Components;
+using Xunit;
+
+namespace Orvo.Tests.Audio;
+
+/// <summary>The components that post, stop, switch and load when their trigger condition fires.</summary>
+public sealed class TriggerSoundTests : AudioTest
+{
+    private const string SettingBank = """
+        { "states": [ { "group": "Weather", "values": [ "Rain", "Sun" ] } ], "events": [] }
+        """;
+
+    public TriggerSoundTests()
+    {
+        Sound.Bank("Setting", SettingBank);
+        Start();
+        NcOrrinHelper.DebugLogLevel = Severity.Notification;
+    }
+
+    [Fact]
+    public void An_emitter_made_to_sound_for_its_life_plays_on_its_own_object_and_stops_there_with_it()
+    {
+        var torch = Add<EmitterSound>("Torch", sound =>
+        {
+            (sound.SetOn, sound.FadeOutTime, sound.UnderPlayerControl) = (TriggerCondition.AwakeDestroy, 0, true);
+            sound.AudioEvents = [Event("Play_Quiet")];
+        });
+
+        Assert.Contains(AudioLines(LogLevel.Info), line => line.Contains("Name: Play_Quiet\tTrigger: EmitterSound\tGameObject: Torch"));
+        Assert.InRange(LevelNow(), 0.19f, 0.21f);
+        torch.SceneObject.DestroyNow();
+        Step();
+        Assert.Equal(0, LevelNow());
+    }
+
+    [Fact]
+    public void A_periodic_emitter_posts_at_its_interval_until_it_is_deactivated_and_a_second_activation_after_the_delay_adds_nothing()
+    {
+        var bell = Add<EmitterSound>("Bell", sound =>
+        {
+            (sound.SetOn, sound.PlayMode, sound.InitialDelay, sound.MinInterval, sound.MaxInterval) =
+                (TriggerCondition.ManuallyControl, EventPlayMode.PeriodTrigger, 1, 5, 5);
+            sound.AudioEvents = [Event("Play_Short")];
+        });
+
+        bell.Activate(null);
+        StepSeconds(1.5f);
+        bell.Activate(null);
+        StepSeconds(10);
+        Assert.Equal(3, Posts("Play_Short"));
+
+        bell.Deactivate(null);
+        StepSeconds(6);
+        Assert.Equal(3, Posts("Play_Short"));
+    }
+
+    [Fact]
+    public void Two_activations_within_the_initial_delay_run_two_routines()
+    {
+        var bell = Add<EmitterSound>("Bell", sound =>
+        {
+            (sound.SetOn, sound.PlayMode, sound.InitialDelay, sound.MinInterval, sound.MaxInterval) =
+                (TriggerCondition.ManuallyControl, EventPlayMode.PeriodTrigger, 1, 5, 5);
+            sound.AudioEvents = [Event("Play_Short")];
+        });
+
+        bell.Activate(null);
+        bell.Activate(null);
+        StepSeconds(1.2f);
+
+        Assert.Equal(2, Posts("Play_Short"));
+    }
+
+    [Fact]
+    public void An_emitter_that_pauses_when_unseen_pauses_when_it_goes_out_of_view_and_resumes_when_it_comes_back()
+    {
+        var fire = Add<EmitterSound>("Fire", sound =>
+        {
+            (sound.PauseIfInvisible, sound.FadeOutTime) = (true, 0);
+            sound.AudioEvents = [Event("Play_Quiet")];
+        });
+        Step();
+        Assert.InRange(LevelNow(), 0.19f, 0.21f);
+
+        fire.OnBecameInvisible();
+        Assert.Equal(0, LevelNow());
+        fire.OnBecameVisible();
+        Assert.InRange(LevelNow(), 0.19f, 0.21f);
+    }
+
+    [Fact]
+    public void A_delayed_effect_posts_after_its_delay_even_when_it_was_disabled_in_between()
+    {
+        var effect = Add<EffectSound>("Spark", sound =>
+        {
+            sound.DelayTime = 1.5f;
+            sound.EnableEvents = [new AudioEventExt { ObjectReference = Reference("Play_Short") }];
+        });
+        Step();
+
+        StepSeconds(0.5f);
+        effect.Enabled = false;
+        Assert.Equal(0, Posts("Play_Short"));
+        StepSeconds(1.1f);
+        Assert.Equal(1, Posts("Play_Short"));
+    }
+
+    [Fact]
+    public void A_music_switch_goes_back_to_the_music_before_its_own()
+    {
+        AudioManager.PlayMusic("Music_A", null, AudioTriggerSource.Code);
+        var zone = Add<MusicSwitch>("Zone", music =>
+        {
+            (music.SetOn, music.PlayLastMusic) = (TriggerCondition.ManuallyControl, true);
+            music.OnMusic = Event("Music_B");
+        });
+
+        zone.Activate(zone.SceneObject);
+        Assert.Equal("Music_B", AudioManager.CurrentPlayingMusic);
+        zone.Deactivate(zone.SceneObject);
+        Assert.Equal("Music_A", AudioManager.CurrentPlayingMusic);
+    }
+
+    [Fact]
+    public void A_state_switch_puts_its_state_back_before_setting_the_off_states_so_an_off_state_of_the_group_wins()
+    {
+        AudioManager.SetState("Weather", "Rain", null, AudioTriggerSource.Code);
+        var weather = Add<SetState>("Sky", state =>
+        {
+            state.SetOn = TriggerCondition.ManuallyControl;
+            state.OnStates = [new StateExt { ObjectReference = StateReference("Sun") }];
+            state.OffStates = [new State { ObjectReference = StateReference("Sun") }];
+        });
+
+        weather.Activate(null);
+        weather.Deactivate(null);
+
+        Assert.Equal(SoundResult.Success, SoundEngine.GetState("Weather", out var now));
+        Assert.Equal(SoundIds.Of("Sun"), now);
+    }
+
+    [Fact]
+    public void The_music_player_names_its_object_at_its_first_frame_and_forgets_it_when_it_goes()
+    {
+        var player = Add<MusicPlayer>("Music Player", _ => { });
+        Assert.Null(AudioManager.GlobalMusicPlayerGameObj);
+
+        Step();
+        Assert.Equal(player.SceneObject, AudioManager.GlobalMusicPlayerGameObj);
+        player.SceneObject.DestroyNow();
+        Assert.Null(AudioManager.GlobalMusicPlayerGameObj);
+        Assert.False(EmitterManager.IsGameObjectRegistered(player.SceneObject));
+    }
+
+    [Fact]
+    public void A_bank_component_loads_on_activation_and_unloads_on_deactivation()
+    {
+        Sound.Bank("Cave", "{}");
+        var cave = Add<LoadBank>("Cave", load =>
+        {
+            load.SetOn = TriggerCondition.ManuallyControl;
+            load.Banks = [new BankExt { ObjectReference = new AurvoxReference { Kind = AurvoxObjectType.Bank, ObjectName = "Cave" } }];
+        });
+
+        cave.Activate(null);
+        StepUntil(() => SoundEngine.IsBankLoaded("Cave"), 0);
+        cave.Deactivate(null);
+        StepUntil(() => !SoundEngine.IsBankLoaded("Cave"), 0);
+    }
+
+    private static T Add<T>(string name, Action<T> configure) where T : Component, new()
+    {
+        var holder = new SceneObject(name);
+        holder.SetActive(false);
+        var component = holder.AddComponent<T>();
+        configure(component);
+        holder.SetActive(true);
+        return component;
+    }
+
+    private int Posts(string eventName) =>
+        AudioLines(LogLevel.Info).Count(line => line.Contains("_PostEvent\tName: " + eventName + "\t", StringComparison.Ordinal));
+
+    private static AudioEvent Event(string name) => new() { ObjectReference = Reference(name) };
+
+    private static AurvoxReference Reference(string name) => new() { Kind = AurvoxObjectType.Event, ObjectName = name };
+
+    private static AurvoxReference StateReference(string name) =>
+        new() { Kind = AurvoxObjectType.State, ObjectName = name, Group = new AurvoxReference { Kind = AurvoxObjectType.StateGroup, ObjectName = "Weather" } };
+}
