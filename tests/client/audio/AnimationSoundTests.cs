@@ -113,7 +113,9 @@ public sealed class AnimationSoundTests : AudioTest
 
     private static AnimationAudioEvent Record(int frame, AudioEventAction action) => new()
     {
-        ClipName = "run", Frame = frame, Action = action,
+        ClipName = "run",
+        Frame = frame,
+        Action = action,
         AudioEvent = new AudioEvent { ObjectReference = new AurvoxReference { Kind = AurvoxObjectType.Event, ObjectName = "Play_Quiet" } },
     };
 
