@@ -70,6 +70,8 @@ public sealed class AudioInitSettings : Asset
         holder.AddComponent<AudioEngineInitializer>();
         holder.AddComponent<GlobalAudioEmitter>();
         ListenerManager.Init(AlternativeListenersCount);
+        if (UseMicrophone)
+            holder.AddComponent<MicrophoneInput>();
     }
 
     public void InitSpatialAudio()

@@ -34,6 +34,10 @@ public static partial class EmitterManager
     /// <summary>Whether the object has environment data of its own, which reverb zones feed.</summary>
     public static bool IsEnvironmentAware(SceneObject? gameObject) => gameObject is not null && EnvironmentObjectsByEmitter.ContainsKey(gameObject);
 
+    /// <summary>The environment data of an emitter that has its own, or null.</summary>
+    public static AudioGameObjectEnvironmentData? EnvironmentOf(SceneObject? gameObject) =>
+        gameObject is not null && EnvironmentObjectsByEmitter.TryGetValue(gameObject, out var data) ? data : null;
+
     public static void UseEmitterEnvironment(SceneObject gameObject) => EnvironmentObjectsByEmitter.TryAdd(gameObject, new AudioGameObjectEnvironmentData());
 
     /// <summary>

@@ -156,7 +156,9 @@ public static class ListenerManager
     {
         if (byte.TryParse(text.Trim(), out var index))
             return Slot(index, owner);
-        LogMissing(text.ToString(), owner);
+        NcOrrinHelper.DebugToProfiler(
+            Severity.Error, AudioObjectType.Listener, AudioTriggerSource.Code, AudioAction.Register, "Listener slot " + text.Trim().ToString(),
+            owner, "Not a listener slot number");
         return null;
     }
 

@@ -11,20 +11,20 @@ public sealed class SoundComponentBaseTests : AudioTest
     [Fact]
     public void The_first_enable_comes_at_the_first_frame_and_later_ones_at_once()
     {
-        var probe = new SceneObject("Probe").AddComponent<Probe>();
+        var probe = new SceneObject("TriggerProbe").AddComponent<TriggerProbe>();
         Assert.Empty(probe.Heard);
 
         Step();
-        Assert.Equal(["on Probe"], probe.Heard);
+        Assert.Equal(["on TriggerProbe"], probe.Heard);
         probe.Enabled = false;
         probe.Enabled = true;
-        Assert.Equal(["on Probe", "off Probe", "on Probe"], probe.Heard);
+        Assert.Equal(["on TriggerProbe", "off TriggerProbe", "on TriggerProbe"], probe.Heard);
     }
 
     [Fact]
     public void A_component_switched_off_before_its_first_frame_hears_nothing_until_that_frame()
     {
-        var probe = new SceneObject("Probe").AddComponent<Probe>();
+        var probe = new SceneObject("TriggerProbe").AddComponent<TriggerProbe>();
         probe.Enabled = false;
         Step();
         Assert.Empty(probe.Heard);
@@ -32,7 +32,7 @@ public sealed class SoundComponentBaseTests : AudioTest
         probe.Enabled = true;
         Assert.Empty(probe.Heard);
         Step();
-        Assert.Equal(["on Probe"], probe.Heard);
+        Assert.Equal(["on TriggerProbe"], probe.Heard);
     }
 
     [Fact]
@@ -40,9 +40,9 @@ public sealed class SoundComponentBaseTests : AudioTest
     {
         var holder = new SceneObject("Holder");
         holder.SetActive(false);
-        var life = holder.AddComponent<Probe>();
+        var life = holder.AddComponent<TriggerProbe>();
         life.SetOn = TriggerCondition.AwakeDestroy;
-        var manual = holder.AddComponent<Probe>();
+        var manual = holder.AddComponent<TriggerProbe>();
         manual.SetOn = TriggerCondition.ManuallyControl;
         holder.SetActive(true);
         Assert.Equal(["on Holder"], life.Heard);
@@ -89,16 +89,16 @@ public sealed class SoundComponentBaseTests : AudioTest
     public void A_component_with_nothing_to_do_says_so_once_when_created()
     {
         NcOrrinHelper.DebugLogLevel = Severity.Warning;
-        var probe = new SceneObject("Probe").AddComponent<Probe>();
+        var probe = new SceneObject("TriggerProbe").AddComponent<TriggerProbe>();
         probe.Valid = false;
         var empty = new SceneObject("Empty");
         empty.SetActive(false);
-        empty.AddComponent<Probe>().Valid = false;
+        empty.AddComponent<TriggerProbe>().Valid = false;
         empty.SetActive(true);
         Step(3);
 
         var warning = Assert.Single(AudioLines(LogLevel.Warning));
-        Assert.Contains("Component_Activate\tName: Probe\tTrigger: Initialization\tGameObject: Empty\tMessage: Component is empty", warning);
+        Assert.Contains("Component_Activate\tName: TriggerProbe\tTrigger: Initialization\tGameObject: Empty\tMessage: Component is empty", warning);
     }
 
     [Fact]
@@ -106,12 +106,12 @@ public sealed class SoundComponentBaseTests : AudioTest
     {
         AudioManager.DisableAurvox = true;
         var holder = new SceneObject("Holder");
-        var probe = holder.AddComponent<Probe>();
-        Assert.Same(probe, holder.GetComponent<Probe>());
+        var probe = holder.AddComponent<TriggerProbe>();
+        Assert.Same(probe, holder.GetComponent<TriggerProbe>());
 
         Step();
         Assert.True(probe.IsDestroyed);
-        Assert.Null(holder.GetComponent<Probe>());
+        Assert.Null(holder.GetComponent<TriggerProbe>());
     }
 
     [Fact]
@@ -124,11 +124,11 @@ public sealed class SoundComponentBaseTests : AudioTest
         Assert.Null(holder.GetComponent<AudioTransformFollower>());
     }
 
-    private static (Probe Probe, SceneObject Mover) TriggerScene(AudioTags match, AudioTags? carried, PostFrom postFrom)
+    private static (TriggerProbe TriggerProbe, SceneObject Mover) TriggerScene(AudioTags match, AudioTags? carried, PostFrom postFrom)
     {
         var zone = new SceneObject("Zone");
         zone.AddComponent<BoxCollider>().IsTrigger = true;
-        var probe = zone.AddComponent<Probe>();
+        var probe = zone.AddComponent<TriggerProbe>();
         (probe.SetOn, probe.MatchTags, probe.PostFrom) = (TriggerCondition.TriggerEnterExit, match, postFrom);
         var mover = new SceneObject("Mover");
         mover.Transform.Position = new Vector3(10, 0, 0);
@@ -139,7 +139,7 @@ public sealed class SoundComponentBaseTests : AudioTest
         return (probe, mover);
     }
 
-    private sealed class Probe : NcTriggerHandler
+    private sealed class TriggerProbe : NcTriggerHandler
     {
         public List<string> Heard { get; } = [];
 
