@@ -1,4 +1,5 @@
 using Aurvox;
+using OrrinEngine.Animations;
 using OrrinEngine.Sound;
 using Orvo.Audio;
 using Sonarch.Components;
@@ -169,6 +170,82 @@ public sealed class TriggerSoundTests : AudioTest
         StepUntil(() => SoundEngine.IsBankLoaded("Cave"), 0);
         cave.Deactivate(null);
         StepUntil(() => !SoundEngine.IsBankLoaded("Cave"), 0);
+    }
+
+    [Fact]
+    public void A_moving_point_sits_at_the_listener_inside_its_zone_and_on_its_surface_outside()
+    {
+        var ears = new SceneObject("Ears");
+        ears.AddComponent<AudioListener3D>();
+        ears.Transform.Position = new Vector3(0.2f, 0, 0);
+        var river = Add<EmitterSound>("River", sound =>
+        {
+            (sound.SetOn, sound.MultiPositionType) = (TriggerCondition.ManuallyControl, MultiPositionType.MovingPointMode);
+            sound.AudioEvents = [Event("Play_Quiet")];
+        });
+        Step(2);
+        Assert.Equal(new Vector3(0.2f, 0, 0), Position(river.SceneObject));
+
+        ears.Transform.Position = new Vector3(4, 0, 0);
+        Step(2);
+
+        Assert.Equal(new Vector3(0.5f, 0, 0), Position(river.SceneObject));
+        Assert.NotNull(river.GetComponent<BoxCollider>());
+    }
+
+    [Fact]
+    public void Emitters_of_one_event_in_multi_position_mode_post_it_once_on_their_merged_object()
+    {
+        var shared = Reference("Play_Short");
+        List<EmitterSound> torches = [];
+        for (var i = 0; i < 2; i++)
+        {
+            torches.Add(Add<EmitterSound>("Torch", sound =>
+            {
+                (sound.SetOn, sound.MultiPositionType) = (TriggerCondition.ManuallyControl, MultiPositionType.MultiPositionMode);
+                sound.AudioEvents = [new AudioEvent { ObjectReference = shared }];
+            }));
+        }
+
+        foreach (var torch in torches)
+            torch.Activate(null);
+
+        Assert.Single(AudioLines(LogLevel.Info), line => line.Contains("Name: Play_Short\tTrigger: EmitterSound\tGameObject: Play_Short(MultiPos Emitter)"));
+        Assert.Equal(1, Posts("Play_Short"));
+    }
+
+    [Fact]
+    public void An_animator_state_sounds_on_entry_and_exit_and_gives_the_animation_sound_its_part()
+    {
+        App.Write("Assets/Audio/Quiet.asset", """{ "$type": "AurvoxReference", "kind": "Event", "objectName": "Play_Quiet" }""");
+        App.Write("Assets/Audio/Short.asset", """{ "$type": "AurvoxReference", "kind": "Event", "objectName": "Play_Short" }""");
+        App.Write("Assets/fight.animator", """
+            { "states": { "idle": null, "attack": null },
+              "behaviours": { "attack": [ { "$type": "AudioState", "animationAudioState": "Battle", "resetStateOnExit": true,
+                  "enterEvents": [ { "aurvoxObjectReference": "@Assets/Audio/Quiet.asset", "stopOnDisable": true, "fadeOutTime": 0 } ],
+                  "exitEvents": [ { "aurvoxObjectReference": "@Assets/Audio/Short.asset" } ] } ] } }
+            """);
+        var hero = Template("""
+            { "name": "Hero", "components": { "Animator": { "graph": "@Assets/fight.animator" }, "AnimationSound": {} } }
+            """).Instantiate();
+        var animator = hero.GetComponent<Animator>()!;
+        Step();
+
+        animator.Play("attack");
+        Assert.Equal(AnimationAudioState.Battle, hero.GetComponent<AnimationSound>()!.AnimationAudioState);
+        Assert.InRange(LevelNow(), 0.19f, 0.21f);
+        animator.Play("idle");
+
+        Assert.Equal(AnimationAudioState.None, hero.GetComponent<AnimationSound>()!.AnimationAudioState);
+        Assert.Equal(1, Posts("Play_Short"));
+        StepSeconds(0.1f);
+        Assert.Equal(0, LevelNow());
+    }
+
+    private static Vector3 Position(SceneObject emitter)
+    {
+        Assert.Equal(SoundResult.Success, SoundEngine.GetPosition(NcOrrinHelper.IdOf(emitter), out var pose));
+        return pose.Position;
     }
 
     private static T Add<T>(string name, Action<T> configure) where T : Component, new()
