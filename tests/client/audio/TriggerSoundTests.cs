@@ -242,6 +242,34 @@ public sealed class TriggerSoundTests : AudioTest
         Assert.Equal(0, LevelNow());
     }
 
+    [Theory]
+    [InlineData(true), InlineData(false)]
+    public void A_blow_sets_its_force_before_the_enter_sound_and_without_one_sets_nothing(bool hasEnterEvents)
+    {
+        var ground = Add<ColliderSound>("Ground", sound =>
+        {
+            sound.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+            sound.EnterEvents = hasEnterEvents ? [Event("Play_Short")] : [];
+            sound.CollisionForceRTPC = new RTPC { ObjectReference = new AurvoxReference { Kind = AurvoxObjectType.GameParameter, ObjectName = "Music_Volume" } };
+            sound.ValueScale = 10;
+        });
+        var stone = new SceneObject("Stone");
+        stone.Transform.Position = new Vector3(0, 1.5f, 0);
+        stone.AddComponent<SphereCollider>();
+        stone.AddComponent<Rigidbody>().Velocity = new Vector3(0, -3, 0);
+
+        StepSeconds(0.5f);
+
+        var lines = AudioLines(LogLevel.Info).Where(line => line.Contains("Name: Music_Volume") || line.Contains("Trigger: ColliderSound")).ToList();
+        Assert.Equal(hasEnterEvents ? 2 : 0, lines.Count);
+        if (!hasEnterEvents)
+            return;
+        Assert.Contains("Trigger: Code", lines[0]);
+        var force = float.Parse(lines[0][(lines[0].LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(force, 20, 60);
+        Assert.Contains("Name: Play_Short", lines[1]);
+    }
+
     private static Vector3 Position(SceneObject emitter)
     {
         Assert.Equal(SoundResult.Success, SoundEngine.GetPosition(NcOrrinHelper.IdOf(emitter), out var pose));
