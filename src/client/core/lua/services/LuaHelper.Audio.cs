@@ -48,17 +48,21 @@ public sealed partial class LuaHelper
         PlaySoundEffect(eventName, callbackAction, soundSource);
     }
 
-    /// <summary>Stops with a short fade: any music name stops the music that plays, whatever it is; a voice or an effect by its name.</summary>
-    public static void StopSoundEffect(string? eventName, SceneObject? soundSource, AudioTriggerSource trigger = AudioTriggerSource.Code)
+    /// <summary>
+    /// Stops with a short fade: any music name stops the music that plays, whatever it is; a voice or an effect by its name.
+    /// <paramref name="trigger"/> is what the audio log names as the cause, a number since scripts do not see that enumeration.
+    /// </summary>
+    public static void StopSoundEffect(string? eventName, SceneObject? soundSource, int trigger = (int)AudioTriggerSource.Code)
     {
         if (eventName is null)
             return;
+        var cause = (AudioTriggerSource)trigger;
         if (eventName.StartsWith(AudioManager.MusicPrefix, StringComparison.Ordinal))
-            AudioManager.StopMusic(soundSource, trigger);
+            AudioManager.StopMusic(soundSource, cause);
         else if (eventName.StartsWith(AudioManager.VoicePrefix, StringComparison.Ordinal))
-            AudioManager.StopVoice(eventName, 0.2f, soundSource, trigger);
+            AudioManager.StopVoice(eventName, 0.2f, soundSource, cause);
         else
-            AudioManager.StopSound(eventName, soundSource, 0.2f, trigger);
+            AudioManager.StopSound(eventName, soundSource, 0.2f, cause);
     }
 
     /// <summary>Sets a game parameter for every object, such as "Music_Volume" from 0 to 100.</summary>
