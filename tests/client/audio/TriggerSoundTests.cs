@@ -194,6 +194,26 @@ public sealed class TriggerSoundTests : AudioTest
     }
 
     [Fact]
+    public void A_large_emitter_sends_its_offsets_once_at_registration_and_again_only_at_a_manual_activation()
+    {
+        var wall = Add<EmitterSound>("Wall", sound =>
+        {
+            sound.Transform.Position = new Vector3(10, 0, 0);
+            sound.Transform.Rotation = Rotations.AroundAxis(Vector3.UnitY, 90);
+            (sound.SetOn, sound.MultiPositionType) = (TriggerCondition.ManuallyControl, MultiPositionType.LargeMode);
+            sound.MultiPositionArray = [new Vector3(0, 0, 2), new Vector3(0, 0, -2), new Vector3(0, 1, 0)];
+            sound.AudioEvents = [Event("Play_Quiet")];
+        });
+        AssertNear(new Vector3(12, 0, 0), Position(wall.SceneObject));
+
+        wall.Transform.Position = Vector3.Zero;
+        Step(3);
+        AssertNear(new Vector3(12, 0, 0), Position(wall.SceneObject));
+        wall.Activate(null);
+        AssertNear(new Vector3(2, 0, 0), Position(wall.SceneObject));
+    }
+
+    [Fact]
     public void Emitters_of_one_event_in_multi_position_mode_post_it_once_on_their_merged_object()
     {
         var shared = Reference("Play_Short");
@@ -269,6 +289,9 @@ public sealed class TriggerSoundTests : AudioTest
         Assert.InRange(force, 20, 60);
         Assert.Contains("Name: Play_Short", lines[1]);
     }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual} is not {expected}");
 
     private static Vector3 Position(SceneObject emitter)
     {
