@@ -1,5 +1,6 @@
 -- The town as a game scene: one program loads all that it needs, and another gives it all back.
 local assets = require "assets"
+local options = require "options"
 local picking = require "picking"
 local wish = require "wish"
 
@@ -15,6 +16,7 @@ local town = {}
 
 function town.enter(on_entered)
     scene:Load(function()
+        options.apply_look()
         picking.start()
         wish.start()
         Orvo.LuaHelper.LoadUI("Hud", on_entered)

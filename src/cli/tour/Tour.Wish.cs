@@ -12,7 +12,7 @@ internal sealed partial class Tour
 
     private void MakeAWish()
     {
-        var (wish, hero, camera) = (Found("Wish"), Found("Hero").Transform, Found("TownCamera").GetComponent<Camera>()!);
+        var (wish, hero, camera) = (Found("Wish"), Found("Hero").Transform, Found("Main Camera").GetComponent<Camera>()!);
         var (home, view) = (hero.Position, camera.Transform.Position);
         var director = wish.GetComponent<Director>();
         var brain = camera.GetComponent<CameraBrain>();

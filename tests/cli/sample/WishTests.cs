@@ -12,7 +12,7 @@ public sealed class WishTests : SampleTest
     private readonly Transform hero, camera;
 
     public WishTests() =>
-        (director, hero, camera) = (Find("Wish").GetComponent<Director>()!, Find("Hero").Transform, Find("TownCamera").Transform);
+        (director, hero, camera) = (Find("Wish").GetComponent<Director>()!, Find("Hero").Transform, Find("Main Camera").Transform);
 
     [Fact]
     public void Each_tap_on_the_crystal_plays_the_wish_once_and_it_ends_where_it_began()

@@ -1,0 +1,11 @@
+using Orvo.Render;
+
+namespace Orvo;
+
+public static partial class LunexGenConfig
+{
+    private static Type[] ProfileTypes =>
+    [
+        typeof(MirelEffect), typeof(MirelEffectProfile), typeof(EffectDOF), typeof(RGBSeparationEffect),
+    ];
+}
