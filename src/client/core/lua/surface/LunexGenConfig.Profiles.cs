@@ -6,6 +6,7 @@ public static partial class LunexGenConfig
 {
     private static Type[] ProfileTypes =>
     [
-        typeof(MirelEffect), typeof(MirelEffectProfile), typeof(EffectDOF), typeof(RGBSeparationEffect),
+        typeof(MirelEffect), typeof(MirelEffectProfile), typeof(EffectDOF), typeof(RGBSeparationEffect), typeof(AutoCamera),
+        typeof(AutoNDCTrans), typeof(AutoInMainCameraCenter), typeof(AutoParameter), typeof(PlaneReflectionComponent),
     ];
 }
