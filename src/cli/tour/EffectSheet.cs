@@ -58,6 +58,24 @@ internal sealed class EffectSheet(Action step)
         Effect<BrisaBlackScreen>("Black screen", fade => Set((fade.m_BlackScreenPercent, 0.85f))),
         new("Post-processing level 2", _ => { }) { Level = PostProcessGraphicLevel._PP_GRAPHIC_MEDIUM },
         new("Post-processing level 0", _ => { }) { Level = PostProcessGraphicLevel._PP_GRAPHIC_MINIMAL },
+        Look("Camera look: vignette", p => (p.vignetteToggle, p.vigIntensity, p.vigRoughness) = (true, 0.8f, 2.5f)),
+        Look("Camera look: god rays", p =>
+        {
+            (p.gdrToggle, p.gdrSun, p.gdrSamplingTimes, p.gdrWidth, p.gdrWeight, p.gdrThreshold, p.gdrDecay) =
+                (true, new Vector3(-122, 44, 220), 48, 0.9f, 260, 0.7f, 0.965f);
+            (p.gdrColor, p.gdrColorG, p.gdrCutOff, p.gdrCutOffStrength) = (new Color(1, 0.5f, 0.3f), new Color(1, 0.85f, 0.5f), 0.35f, 3);
+        }),
+        Look("Camera look: bloom", p => (p.bloomToggle, p.bloomIntensity, p.bloomIterations, p.bloomThreshold, p.bloomSoftThreshold, p.bloomColor) =
+            (true, 1.2f, 5, 0.7f, 0.5f, new Color(1, 0.8f, 0.6f))),
+        Look("Camera look: depth of field", p => (p.dofToggle, p.dofFocusDistance, p.dofRangeNear, p.dofRangeFar, p.dofBokehRadius) =
+            (true, 0.03f, 0.03f, 0.02f, 4)),
+        Look("Camera look: tone mapping", p => (p.toonToggle, p.exposure, p.brightness) = (true, 0.9f, 1.1f)),
+        Look("Camera look: background blur", _ => { }, effect => effect.GaussianBlur = true),
+        Look("Camera look: depth", _ => { }, effect => effect.debugDepth = true),
+        new("Colour split of a hit", stage => stage.Settings.SceneObject.AddComponent<RGBSeparationEffect>().radiusC = 60)
+        {
+            Undo = stage => stage.Settings.GetComponent<RGBSeparationEffect>()?.DestroyNow(),
+        },
     ];
 
     /// <exception cref="CommandException">No scene with a main camera and a volume is loaded.</exception>
@@ -90,6 +108,25 @@ internal sealed class EffectSheet(Action step)
     /// <summary>A shot that changes one component of the scene's profile, or adds it.</summary>
     private static Shot Effect<T>(string label, Action<T> configure) where T : VolumeComponent, new() =>
         new(label, stage => configure(stage.Profile.Find<T>() ?? stage.Profile.Add(new T { active = true })));
+
+    /// <summary>A shot of the camera effect with a look of its own, which the effect's own profile replaces again afterwards.</summary>
+    private static Shot Look(string label, Action<MirelEffectProfile> configure, Action<MirelEffect>? also = null) => new(label, stage =>
+    {
+        var effect = stage.Settings.GetComponent<MirelEffect>() ?? throw new CommandException("The main camera has no camera effect.");
+        var look = new MirelEffectProfile { Name = label };
+        configure(look);
+        (stage.Kept, effect.profile, effect.needProfile) = (effect.profile, look, true);
+        also?.Invoke(effect);
+    })
+    {
+        Undo = stage =>
+        {
+            if (stage.Settings.GetComponent<MirelEffect>() is not { } effect)
+                return;
+            (effect.profile, effect.GaussianBlur, effect.debugDepth, effect.needProfile) = (stage.Kept, false, false, true);
+            stage.Kept?.GetData(effect);
+        },
+    };
 
     private static void Set(params (FloatParameter Parameter, float Value)[] values)
     {
@@ -126,11 +163,12 @@ internal sealed class EffectSheet(Action step)
         var turned = settings.GetComponent<CameraBrain>()?.ActiveVirtualCamera?.Transform ?? settings.Transform;
         var before = (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, turned.LocalEulerAngles);
         var copy = (VolumeProfile)profile.Instantiate();
+        var stage = new Stage(settings, copy);
         try
         {
             interfaceCamera?.CullingMask = 0;
             (levels.postProcessGraphicLevel, volume.sharedProfile) = (shot.Level, copy);
-            shot.Arrange(new Stage(settings, copy));
+            shot.Arrange(stage);
             if (shot.Turn != 0)
             {
                 step();
@@ -141,6 +179,7 @@ internal sealed class EffectSheet(Action step)
         }
         finally
         {
+            shot.Undo?.Invoke(stage);
             (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, turned.LocalEulerAngles) = before;
             volume.sharedProfile = profile;
             copy.DestroyNow();
@@ -148,11 +187,19 @@ internal sealed class EffectSheet(Action step)
         }
     }
 
-    private sealed record Stage(CameraSettings Settings, VolumeProfile Profile);
+    private sealed record Stage(CameraSettings Settings, VolumeProfile Profile)
+    {
+        /// <summary>The camera effect's own profile while a shot shows another.</summary>
+        public MirelEffectProfile? Kept { get; set; }
+    }
 
     /// <param name="CloseUp">Shows a detail at twice its size, for effects that work on single pixels.</param>
     /// <param name="Turn">The degrees that the camera turns just before the picture is taken.</param>
     private sealed record Shot(
         string Label, Action<Stage> Arrange, bool CloseUp = false, float Turn = 0,
-        PostProcessGraphicLevel Level = PostProcessGraphicLevel._PP_GRAPHIC_SUPREME);
+        PostProcessGraphicLevel Level = PostProcessGraphicLevel._PP_GRAPHIC_SUPREME)
+    {
+        /// <summary>Puts back what the arrangement changed beyond the profile and the camera's settings.</summary>
+        public Action<Stage>? Undo { get; init; }
+    }
 }

@@ -41,6 +41,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         VisitTheWorldMap();
         ChangeTheName();
         ChangeTheGraphics();
+        ChangeTheLook();
         ReadTheGuide();
         Reconnect();
         SpeakChinese();

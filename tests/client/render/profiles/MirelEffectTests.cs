@@ -49,6 +49,29 @@ public sealed class MirelEffectTests() : EngineTest(RenderRig.OnSample)
         Assert.Equal(expected, Walked());
     }
 
+    [Fact]
+    public void Picture_reaches_the_effects_after_post_processing_and_before_the_way_to_the_screen()
+    {
+        var effect = AddEffect(p => p.vignetteToggle = true);
+        Step();
+        var passes = RenderRig.Renderer.Queue.Select(pass => pass.GetType().Name).ToList();
+        Assert.True(passes.IndexOf(nameof(BrisaPostProcessPass)) < passes.IndexOf(nameof(BrisaImageEffectPass)));
+        Assert.True(passes.IndexOf(nameof(BrisaImageEffectPass)) < passes.IndexOf(nameof(BrisaFinalBlitPass)));
+
+        effect.Enabled = false;
+        Step();
+        Assert.DoesNotContain(RenderRig.Renderer.Queue, pass => pass is BrisaImageEffectPass);
+    }
+
+    [Fact]
+    public void Steady_frame_with_the_whole_chain_allocates_nothing()
+    {
+        AddEffect(p => p.vignetteToggle = p.bloomToggle = p.gdrToggle = p.dofToggle = p.toonToggle = true).GaussianBlur = true;
+        Step();
+
+        Assert.Equal(0, Allocated(() => Step()));
+    }
+
     [Theory]
     [InlineData(64, 8, "32x4 16x2")]
     [InlineData(64, 64, "32x32 16x16 8x8 4x4 2x2")]

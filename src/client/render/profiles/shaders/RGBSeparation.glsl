@@ -20,7 +20,7 @@ void main()
     vec2 outward = distance > 1e-5 ? fromCore / distance : vec2(0.0);
     vec2 around = vec2(-outward.y, outward.x);
     // The split grows away from the core; the circular part swings the channels around it.
-    vec2 shift = (outward * _SepaRadius * distance + around * _SpreadRadiusCir * _Cirstrength * distance * 0.1) * _MainTex_TexelSize.xy;
+    vec2 shift = (outward * _SepaRadius * 0.12 + around * _SpreadRadiusCir * _Cirstrength * 0.04) * distance * _MainTex_TexelSize.xy;
     vec4 picture = texture(_MainTex, vUv);
     float red = texture(_MainTex, vUv + shift).r;
     float blue = texture(_MainTex, vUv - shift).b;
