@@ -6,8 +6,6 @@ namespace Orvo.Render;
 /// </summary>
 public sealed class EffectSceneChange : Component
 {
-    private const int DistanceField = 0;
-
     /// <summary>Set by the cut-in helper; not read.</summary>
     public float time;
 
@@ -34,6 +32,6 @@ public sealed class EffectSceneChange : Component
             return;
         EngineLog.Info("进入渲染不为空 pipline.renderFeature != null ");
         VidraVideo.Instance.FinishedPlaying += finished;
-        (feature as ITransitionFeature)?.SwitchTransition(DistanceField);
+        feature.Switch(BeforePostProcessingBrisaScriptFeature.BrisaScriptType.sdfPass);
     }
 }

@@ -6,8 +6,6 @@ namespace Orvo.Render;
 /// </summary>
 public sealed class EffectSceneChangeTypeB : Component
 {
-    private const int CutIn = 2;
-
     public TransitionPipeline pipline = new();
 
     private readonly EventHandler finished;
@@ -44,6 +42,6 @@ public sealed class EffectSceneChangeTypeB : Component
         if (pipline.renderFeature is not { } feature)
             return;
         VidraVideo.Instance.FinishedPlaying += finished;
-        (feature as ITransitionFeature)?.SwitchTransition(CutIn);
+        feature.Switch(BeforePostProcessingBrisaScriptFeature.BrisaScriptType.cutinPass);
     }
 }

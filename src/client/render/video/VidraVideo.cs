@@ -6,7 +6,7 @@ namespace Orvo.Render;
 /// The process's one player of transition videos: the screen transitions open a file by name, draw its current frame, follow its
 /// progress, and hear when it has finished.
 /// </summary>
-public sealed class VidraVideo
+public sealed class VidraVideo : ITransitionVideo
 {
     private const string TargetName = "VidraVideo";
 

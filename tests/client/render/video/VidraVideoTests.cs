@@ -76,7 +76,9 @@ public sealed class VidraVideoTests : ClientTest
     [Fact]
     public void Transition_components_switch_the_feature_and_go_off_when_the_video_ends()
     {
-        var feature = new SwitchRecorder();
+        TransitionVideo.Instance = Video;
+        var feature = new BeforePostProcessingBrisaScriptFeature();
+        feature.Create();
         var camera = new SceneObject("Main Camera");
         var wipe = camera.AddComponent<EffectSceneChange>();
         wipe.Enabled = false;
@@ -88,17 +90,17 @@ public sealed class VidraVideoTests : ClientTest
         cutIn.m_onSceneChangeFinish += () => done++;
 
         (wipe.Enabled, cutIn.Enabled) = (true, true);
-        Video.Init("DoroVovari.mp4");
+        Assert.True(BeforePostProcessingBrisaScriptFeature.enableSDF && BeforePostProcessingBrisaScriptFeature.enableCUTIN);
+        Assert.Equal("DoroVovari.mp4", Video.mediaPlayer?.VideoPath);
         StepUntil(() => !wipe.Enabled);
 
-        Assert.Equal([0, 2], feature.Switched);
         Assert.False(cutIn.Enabled);
+        Assert.False(BeforePostProcessingBrisaScriptFeature.enableSDF || BeforePostProcessingBrisaScriptFeature.enableCUTIN);
         Assert.Equal(1, done);
         Assert.Contains(Logged, entry => entry.Message == "进入渲染不为空 pipline.renderFeature != null ");
 
         // The action is one-shot: the next end of a transition leaves it alone.
         cutIn.Enabled = true;
-        Video.Init("DoroVovari.mp4");
         StepUntil(() => !cutIn.Enabled);
         Assert.Equal(1, done);
     }
@@ -148,16 +150,5 @@ public sealed class VidraVideoTests : ClientTest
 
         helper.ControlBossInEffect(false);
         Assert.Equal((onAfter, false, false), (effect.Enabled, player.Enabled, change.Enabled));
-    }
-
-    private sealed class SwitchRecorder : RendererFeature, ITransitionFeature
-    {
-        public List<int> Switched { get; } = [];
-
-        public void SwitchTransition(int type) => Switched.Add(type);
-
-        public override void Create() { }
-
-        public override void EnqueuePasses(CameraRenderer renderer, FrameData frame) { }
     }
 }
