@@ -8,6 +8,6 @@ public static partial class LunexGenConfig
     [
         typeof(MirelEffect), typeof(MirelEffectProfile), typeof(EffectDOF), typeof(RGBSeparationEffect), typeof(AutoCamera),
         typeof(AutoNDCTrans), typeof(AutoInMainCameraCenter), typeof(AutoParameter), typeof(PlaneReflectionComponent),
-        typeof(VidraVideoHelper),
+        typeof(VidraVideoHelper), typeof(OrrinEngine.Video.VideoEvent), typeof(OrrinEngine.Video.VideoError),
     ];
 }
