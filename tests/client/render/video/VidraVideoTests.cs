@@ -151,4 +151,32 @@ public sealed class VidraVideoTests : ClientTest
         helper.ControlBossInEffect(false);
         Assert.Equal((onAfter, false, false), (effect.Enabled, player.Enabled, change.Enabled));
     }
+
+    [Fact]
+    public void Component_player_plays_its_file_on_its_own_object_restarts_at_the_first_frame_and_ends_for_its_subclass()
+    {
+        var effect = new SceneObject("Portal").AddComponent<EndCounter>();
+        effect.videoName = "DoroVovari.mp4";
+        Assert.Equal((0, 0), (effect.GetCurrentFrame(), effect.GetTotalFrames()));
+        Assert.False(effect.IsPlaying());
+
+        effect.VStart();
+        StepUntil(effect.IsPlaying);
+        Assert.Same(effect.GetComponent<VideoPlayer>(), effect.mediaPlayer);
+        Assert.Equal(2000, effect.GetTotalFrames());
+        StepUntil(() => effect.Ends > 0);
+
+        effect.VStart();
+        StepSeconds(0.5f);
+        effect.VDestroy();
+        Assert.False(effect.mediaPlayer!.CanPlay || effect.mediaPlayer.Enabled);
+        Assert.Equal(1, effect.Ends);
+    }
+
+    private sealed class EndCounter : VidraEffect
+    {
+        public int Ends { get; private set; }
+
+        public override void OnFinished() => Ends++;
+    }
 }
