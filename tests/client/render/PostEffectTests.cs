@@ -178,6 +178,16 @@ public sealed class PostEffectTests()
         ["profile depth view"] = new(
             () => Profiled(_ => { }).debugDepth = true,
             (_, after) => after[NearEdge + 5, Middle].R + 40 < after[FarEdge + 5, Middle].R && after[160, Middle] is { R: var r, G: var g } && r == g),
+        ["auto camera's black box"] = new(
+            () =>
+            {
+                var frame = View.SceneObject.AddComponent<AutoCamera>();
+                frame.Enabled = false;
+                (frame._BoxLeft, frame._BoxRight, frame._BoxDown, frame._BoxUp) = (0.25f, 0.75f, 0.2f, 0.8f);
+                frame.Enabled = true;
+            },
+            (before, after) => after[NearEdge + 5, Middle] is { R: 0, G: 0, B: 0 } && after[160, 20] is { R: 0, G: 0, B: 0 }
+                && Same(before, after, 160, Middle) && Same(before, after, 100, Middle)),
         ["colour split"] = new(
             () => View.SceneObject.AddComponent<RGBSeparationEffect>(),
             (before, after) => Enumerable.Range(NearEdge - 12, 24).Any(x => Math.Abs(after[x, Middle].R - after[x, Middle].B) > 60)

@@ -45,10 +45,15 @@ public sealed class AutoCamera : Component
                 offsetScale = pan with { W = pan.W + current.Delta.Y * ZoomSpeed };
                 break;
             case GuiEventType.Repaint:
-                Shader.Globals.SetVector(AutoCameraPara, offsetScale);
-                Shader.Globals.SetVector(BlackBoxSize, new Vector4(_BoxLeft, _BoxRight, _BoxDown, _BoxUp));
+                Publish();
                 break;
         }
+    }
+
+    private void Publish()
+    {
+        Shader.Globals.SetVector(AutoCameraPara, offsetScale);
+        Shader.Globals.SetVector(BlackBoxSize, new Vector4(_BoxLeft, _BoxRight, _BoxDown, _BoxUp));
     }
 
     protected override void OnEnable()
@@ -56,6 +61,8 @@ public sealed class AutoCamera : Component
         offsetScale = Reset;
         if (!Shader.Globals.HasKeyword(BlackBox))
             Shader.Globals.SetKeyword(BlackBox, true);
+        // The GUI repaints after the cameras: without this the first picture would frame a box of no size.
+        Publish();
         ImmediateGui.Handling += mouseEvent;
     }
 
