@@ -43,8 +43,8 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         VisitTheWorldMap();
         ChangeTheName();
         ChangeTheGraphics();
-        ChangeTheVolumes();
         ChangeTheLook();
+        ChangeTheVolumes();
         ReadTheGuide();
         Reconnect();
         SpeakChinese();
