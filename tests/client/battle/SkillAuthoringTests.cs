@@ -106,7 +106,8 @@ public sealed class SkillAuthoringTests : EngineTest
 
         manager.AddSkillEditorMarkedGO(new SkillMarkedGOConfigAsset
         {
-            m_labelStrList = ["Character", "Actor", "0"], m_reference = true,
+            m_labelStrList = ["Character", "Actor", "0"],
+            m_reference = true,
             m_childNodeList = [new() { m_name = "P_Hand" }, new() { m_name = "Missing" }],
         });
         manager.AddSkillEditorMarkedGO(new SkillMarkedGOConfigAsset
