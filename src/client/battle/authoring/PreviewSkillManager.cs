@@ -106,7 +106,7 @@ public sealed class PreviewSkillManager : Component, ISkillPerformAssets, ISkill
             instance.Destroy();
     }
 
-    public SkillPerformLogicItem GetLogicRoot() => throw new NotSupportedException("The preview has no logic root of the later kind.");
+    public SkillPerformUtilitiesV2.LogicItem GetLogicRoot() => throw new NotSupportedException("The preview has no logic root of the later kind.");
 
     public void OnGetEvent(string eventName, List<string>? paramList)
     {
