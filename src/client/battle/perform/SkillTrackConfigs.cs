@@ -20,6 +20,9 @@ public static class SkillTrackConfigs
         [nameof(SkillLaserControlTrackConfigAsset)] = () => new SkillLaserControlTrackConfigAsset(),
         [nameof(SkillLookAtTrackConfigAsset)] = () => new SkillLookAtTrackConfigAsset(),
         [nameof(SkillMountTrackConfigAsset)] = () => new SkillMountTrackConfigAsset(),
+        [nameof(SkillBeHitEffectTrackConfigAsset)] = () => new SkillBeHitEffectTrackConfigAsset(),
+        [nameof(SkillEffectBackGroundTrackConfigAsset)] = () => new SkillEffectBackGroundTrackConfigAsset(),
+        [nameof(SkillCameraShakeTrackConfigAsset)] = () => new SkillCameraShakeTrackConfigAsset(),
     };
 
     /// <summary>The config class's name for a track's class.</summary>

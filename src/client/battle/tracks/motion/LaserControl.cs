@@ -154,7 +154,7 @@ public sealed class LaserControl : Component
         line.Transform.LocalPosition = new Vector3(0, 0, m_lineInterval * m_lineGameObjectList.Count);
         (line.Transform.LocalRotation, line.Transform.LocalScale) = (Quaternion.Identity, Vector3.One);
         m_lineGameObjectList.Add(line);
-        lineRenderers.Add(line.GetComponent<Renderer>());
+        lineRenderers.Add(line.GetComponentInChildren<Renderer>(includeInactive: true));
     }
 
     /// <summary>An interval of 0 or less would need endless segments: the beam is not drawn, and the fault is told once.</summary>
