@@ -74,7 +74,7 @@ internal static class Arena
     public static MeshBuilder Goblin()
     {
         const string skin = "#6fae4a", skinDark = "#5a9440", jerkin = "#7a4e2c", belt = "#3e2a1c", eye = "#ffe04a";
-        var goblin = new MeshBuilder("Goblin", 41) { Variation = 0.04f };
+        var goblin = new MeshBuilder("Goblin", 41) { Variation = 0.04f, ProjectsUvs = true };
         foreach (var side in new[] { -1f, 1f })
         {
             goblin.Block(new Vector3(side * 0.13f, 0, -0.04f), new Vector3(0.18f, 0.1f, 0.26f), belt);

@@ -11,6 +11,8 @@ local arena = {
     left = { "Knight" },
     right = { "GoblinFront", "GoblinBack" },
     health = { Knight = 100, GoblinFront = 40, GoblinBack = 60 },
+    -- How tall each fighter stands, for what the screen shows above it.
+    height = { Knight = 2.8, GoblinFront = 2.1, GoblinBack = 2.1 },
 }
 
 local manager, player
@@ -33,10 +35,18 @@ local function struck(name, damage)
     local fighter = fighters[name]
     fighter.health = math.max(0, fighter.health - damage)
     on_event("struck", name, damage)
-    if fighter.health == 0 then
-        -- The unit dissolves its materials; the object goes once they are gone.
-        fighter.unit:PlayDissolveAnimation(1.2)
-        on_fallen(name)
+end
+
+-- A fighter whose health has run out falls once the cast that felled it is over, when its hit flash has given its materials
+-- back: the unit dissolves them, and the screen lets the object go once they are gone.
+local function fall(targets)
+    for _, target in ipairs(targets) do
+        local fighter = fighters[target.Name]
+        if fighter.health == 0 and not fighter.fallen then
+            fighter.fallen = true
+            fighter.unit:PlayDissolveAnimation(1.6)
+            on_fallen(fighter.name)
+        end
     end
 end
 
@@ -94,6 +104,7 @@ function arena.cast(from, events, fallen, on_done)
         elseif name == "SkillFinish" then
             player:Clear()
             manager:PushEffectAssets(provider)
+            fall(targets)
             on_done()
         end
     end)

@@ -7,6 +7,8 @@ local screen = {}
 
 local widget, fire, town
 local bars, words, fading = {}, {}, {}
+-- The answer that waits for its turn: what runs, and the seconds still to wait.
+local answer, answer_in
 local stops = {}
 
 -- Where a point of the world is on the screen, in the widget's own units; the screen's pixels count from its top.
@@ -15,14 +17,15 @@ local function on_screen(point)
     return widget:GlobalToLocal(Engine.Vector2(at.X * Engine.Screen.Width, (1 - at.Y) * Engine.Screen.Height))
 end
 
-local function above(name, height)
+-- A point above where a fighter stands, a share of its height up.
+local function above(name, share)
     local spot = arena.fighter(name).spot.Transform.Position
-    return on_screen(Engine.Vector3(spot.X, spot.Y + height, spot.Z))
+    return on_screen(Engine.Vector3(spot.X, spot.Y + arena.height[name] * share, spot.Z))
 end
 
 local function follow()
     for name, bar in pairs(bars) do
-        local at = above(name, 1.5)
+        local at = above(name, 1)
         bar:SetPosition(at.X - bar.Width / 2, at.Y)
         bar.Value = arena.fighter(name).health
     end
@@ -37,6 +40,14 @@ local function follow()
             table.remove(words, i)
         end
     end
+    if answer then
+        answer_in = answer_in - Engine.Time.DeltaTime
+        if answer_in <= 0 then
+            local run = answer
+            answer = nil
+            run()
+        end
+    end
     for name, left in pairs(fading) do
         left = left - Engine.Time.DeltaTime
         fading[name] = left > 0 and left or nil
@@ -46,8 +57,8 @@ end
 
 local function word(name, damage)
     local label = widget:AddChild(Orvo.LuaHelper.CreateObject("Hud", "HitWord"))
-    label.Text = "-" .. damage
-    local at = above(name, 0.6)
+    label.Name, label.Text = "hitword_" .. name, "-" .. damage
+    local at = above(name, 0.75)
     label:SetPosition(at.X - label.Width / 2, at.Y)
     words[#words + 1] = { label = label, y = at.Y, age = 0 }
 end
@@ -59,7 +70,7 @@ end
 local function fallen(name)
     bars[name]:Dispose()
     bars[name] = nil
-    fading[name] = 1.3
+    fading[name] = 1.7
 end
 
 local function ready(is_ready)
@@ -67,12 +78,14 @@ local function ready(is_ready)
     fire.Visible = #arena.standing(arena.right) > 0
 end
 
--- The knight casts; the front goblin, or the one still standing, casts back.
+-- The knight casts; a moment later the front goblin, or the one still standing, casts back.
 local function fight()
     ready(false)
     arena.cast("Knight", heard, fallen, function()
-        local answer = arena.standing(arena.right)[1]
-        if not answer or not arena.cast(answer, heard, fallen, function() ready(true) end) then ready(true) end
+        answer_in, answer = 1, function()
+            local goblin = arena.standing(arena.right)[1]
+            if not goblin or not arena.cast(goblin, heard, fallen, function() ready(true) end) then ready(true) end
+        end
     end)
 end
 
@@ -96,7 +109,7 @@ end
 
 function screen.close()
     for _, stop in ipairs(stops) do stop() end
-    stops, bars, words, fading = {}, {}, {}, {}
+    stops, bars, words, fading, answer = {}, {}, {}, {}, nil
     widget:Dispose()
     widget, fire, town = nil, nil, nil
 end
