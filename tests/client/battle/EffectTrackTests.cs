@@ -245,6 +245,13 @@ public sealed class EffectTrackTests : ClientTest
         Assert.Equal((cast.SceneObject.GetComponent<VirtualCamera>(), ""), (clip.virtualCamara.Default, clip.virtualCamara.Name));
         Assert.NotEqual(shot, clip.virtualCamara.Default);
         _ = brain;
+
+        // The next cast is handed the profile that the battle holds, before it plays.
+        var loads = manager.resLoader!.allRes.Length;
+        cast.Clear();
+        cast.Build(provider);
+        Assert.IsType<NoiseProfile>(clip.noise.Resolve(cast.m_performTimelineItemList![0].m_playableDirector));
+        Assert.Equal(loads, manager.resLoader.allRes.Length);
     }
 }
 
@@ -256,5 +263,94 @@ internal static class RenderRigless
         var renderer = new SceneObject(name).AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.Material) = (Mesh.Quad, new Material(Shader.Require("Brisa/Unlit")) { Queue = queue });
         return renderer.SceneObject;
+    }
+}
+
+public sealed class SkillReleaseDofTrackTests : ClientTest
+{
+    private readonly Timeline timeline = new();
+    private readonly SkillPerformPlayer player = SkillCasts.Player(null);
+    private readonly Director director;
+
+    public SkillReleaseDofTrackTests()
+    {
+        App.Write("Resources/layers.json", """{ "BattlePP": 11 }""");
+        director = new SceneObject("Timeline").AddComponent<Director>();
+        director.Transform.SetParent(player.Transform);
+        (director.PlayOnActivation, director.UpdateMode, director.Timeline) = (false, DirectorUpdate.Manual, timeline);
+    }
+
+    private void At(double time)
+    {
+        director.Time = time;
+        director.Evaluate();
+    }
+
+    [Fact]
+    public void Depth_of_field_lifts_the_cast_onto_a_post_camera_second_in_the_stack_and_gives_everything_back()
+    {
+        var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        main.AddComponent<OrrinEngine.Cameras.CameraBrain>();
+        var mainCamera = main.AddComponent<Camera>();
+        mainCamera.FieldOfView = 35;
+        var stack = new SceneObject("3DCamera");
+        stack.AddComponent<Camera>();
+        List<Camera?> overlays = [.. Enumerable.Range(0, 4).Select(i => new SceneObject("Overlay" + i).AddComponent<Camera>())];
+        stack.AddComponent<OrrinEngine.Pipeline.CameraSettings>().Stack = [.. overlays];
+        var profile = new OrrinEngine.Pipeline.VolumeProfile();
+        var bloom = profile.Add(new OrrinEngine.Pipeline.Bloom { active = true });
+        var blur = profile.Add(new Orvo.Render.BrisaTiltShiftBlurDOF { active = false });
+        new SceneObject(SkillReleaseDofBehaviour.GlobalVolumeName).AddComponent<OrrinEngine.Pipeline.Volume>().sharedProfile = profile;
+        var actor = new SceneObject("Actor");
+        new SceneObject("Hand").Transform.SetParent(actor.Transform);
+        player.m_actorList = [actor];
+        var clip = new SkillReleaseDofClip();
+        clip.skillReleaseDofBehaviour.tiltShiftBlurDOF = new TiltShiftBlurDOF { enable = true, focusDistance = 7, focusRange = 3, bokehRadius = 2, smooth = 0.3f, addColor = Color.White };
+        timeline.AddTrack<SkillReleaseDofTrack>("Dof").AddClip(clip, 0, 1);
+        timeline.AddTrack<ActivationTrack>("Tail").AddClip(new ActivationClip(), 0, 2);
+
+        director.Play();
+        At(0.5);
+
+        var post = main.Transform.Find(SkillReleaseDofBehaviour.PostCameraName)!.SceneObject.GetComponent<Camera>()!;
+        Assert.Equal([overlays[0], post, overlays[1], overlays[2]], stack.GetComponent<OrrinEngine.Pipeline.CameraSettings>()!.Stack);
+        Assert.Equal((1 << 11, true, 35f), (post.CullingMask, post.Enabled, post.FieldOfView));
+        Assert.Equal((11, 11, false), (actor.Layer, actor.Transform.GetChild(0).SceneObject.Layer, bloom.active));
+        Assert.Equal((true, 7f), (blur.active, blur.focusDistance.Value));
+        Assert.NotNull(SceneObject.Find(SkillReleaseDofBehaviour.BloomVolumeName));
+
+        At(1.5);
+        Assert.Equal((0, false, true), (actor.Layer, post.Enabled, bloom.active));
+        Assert.Equal(4, stack.GetComponent<OrrinEngine.Pipeline.CameraSettings>()!.Stack.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 0), InlineData(1, 1), InlineData(2, 1)]
+    public void Depth_of_field_joins_a_short_stack_as_it_is(int cameras, int place)
+    {
+        var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        main.AddComponent<OrrinEngine.Cameras.CameraBrain>();
+        main.AddComponent<Camera>();
+        var stack = new SceneObject("3DCamera");
+        stack.AddComponent<Camera>();
+        var settings = stack.AddComponent<OrrinEngine.Pipeline.CameraSettings>();
+        settings.Stack = [.. Enumerable.Range(0, cameras).Select(i => new SceneObject("Overlay" + i).AddComponent<Camera>())];
+        timeline.AddTrack<SkillReleaseDofTrack>("Dof").AddClip(new SkillReleaseDofClip(), 0, 1);
+
+        director.Play();
+
+        Assert.Equal((cameras + 1, SkillReleaseDofBehaviour.PostCameraName), (settings.Stack.Count, settings.Stack[place]!.Name));
+    }
+
+    [Fact]
+    public void Depth_of_field_without_the_scenes_cameras_or_volume_still_lifts_the_cast()
+    {
+        var actor = new SceneObject("Actor");
+        player.m_actorList = [actor];
+        timeline.AddTrack<SkillReleaseDofTrack>("Dof").AddClip(new SkillReleaseDofClip(), 0, 1);
+
+        director.Play();
+
+        Assert.Equal(11, actor.Layer);
     }
 }

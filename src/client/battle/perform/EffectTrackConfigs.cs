@@ -27,10 +27,8 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
         {
             if (ClipNamed(clips, config.m_clipName, track) is not CameraShakeClip clip)
                 return;
-            var loader = LumoBattleResManager.Current?.resLoader
-                ?? throw new InvalidOperationException("A camera shake is bound outside a battle, which has the loader of its noise profile.");
             var director = item.m_playableDirector;
-            NoiseProfileLoads.Request(loader, NoiseProfileLoads.PathOf(config.noiseName), (success, asset) =>
+            NoiseProfileLoads.Request(LumoBattleResManager.Current, NoiseProfileLoads.PathOf(config.noiseName), (success, asset) =>
             {
                 if (!success)
                     EngineLog.Error("Camera shake config load failed");

@@ -119,8 +119,6 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
 
     private void ShowMask()
     {
-        _mesh ??= MakeMaskMesh();
-        mask_material ??= new Material(mask_shader ?? Shader.Require(MaskShaderName));
         // Only a shown mask counts: one that was switched off is made again.
         var existing = root!.Find(MaskName) is { SceneObject.ActiveInHierarchy: true } child ? child.SceneObject : null;
         if (existing?.GetComponent<MeshRenderer>() is { } renderer)
@@ -129,6 +127,9 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
         }
         else
         {
+            // Made only for a mask of its own: the casts after the first find the mask the first left.
+            _mesh ??= MakeMaskMesh();
+            mask_material ??= new Material(mask_shader ?? Shader.Require(MaskShaderName));
             maskOBJ = new SceneObject(MaskName);
             maskOBJ.Transform.SetParent(root, keepWorldPlacement: false);
             meshRenderer = maskOBJ.AddComponent<MeshRenderer>();
@@ -136,7 +137,7 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
         }
 
         // The renderer's own material from here on: a mask another effect made keeps the material it has.
-        var material = meshRenderer.Material ??= mask_material;
+        var material = meshRenderer.Material ??= mask_material ??= new Material(mask_shader ?? Shader.Require(MaskShaderName));
         material.Queue = MaskQueue;
         material.SetColor(ColorId, backGroundColor);
         if (alphaTime > 0)
