@@ -178,4 +178,48 @@ public sealed class BattleUnitTests : EngineTest
         Assert.Equal(0.25f, animator.Speed);
         Assert.Empty(unit.Materials);
     }
+
+    [Theory]
+    [InlineData(0, false, false), InlineData(0, true, true), InlineData(2, false, false), InlineData(2, true, false)]
+    public void The_post_effect_comes_back_on_unless_the_quality_level_is_2(int quality, bool enable, bool enabled)
+    {
+        GlobalDataMgr.QualityLevel = quality;
+        var effect = new SceneObject("Main Camera").AddComponent<Animator>();
+        BattleEffectManager.EnableMirelEffect(effect, false);
+        BattleEffectManager.EnableMirelEffect(null, true);
+
+        BattleEffectManager.EnableMirelEffect(effect, enable);
+
+        Assert.Equal(enabled, effect.Enabled);
+    }
+
+    [Fact]
+    public void The_battle_helper_passes_common_actions_to_Lua_and_restarts_the_separation_by_switching_it_on()
+    {
+        var helper = new SceneObject("Battle").AddComponent<BattleHelper>();
+        var separation = helper.SceneObject.AddComponent<Restarting>();
+        separation.Enabled = false;
+        var heard = new List<string>();
+
+        helper.OnCommonActionHappen("Before");
+        helper.AddOnCommonAction(heard.Add);
+        helper.OnCommonActionHappen("Quake");
+        helper.ClearOnCommonAction();
+        helper.OnCommonActionHappen("After");
+        helper.PlayRGBEffect();
+        helper.m_RGBSeparationEffect = separation;
+        helper.PlayRGBEffect();
+        helper.PlayRGBEffect();
+
+        Assert.Equal(["Quake"], heard);
+        Assert.Equal((true, 3), (separation.Enabled, separation.Starts));
+    }
+
+    /// <summary>An effect that starts over whenever it is switched on.</summary>
+    private sealed class Restarting : Component
+    {
+        public int Starts;
+
+        protected override void OnEnable() => Starts++;
+    }
 }
