@@ -9,6 +9,7 @@ public sealed partial class SkillPerformPlayer
     // The timeline objects of casts that have ended, by the item they served, kept switched off beside the player. The next cast's
     // item of the same kind takes its object back, with its director, whose graph then serves the new run as well.
     private readonly Dictionary<(SkillTimelineType, int, int), SceneObject> idleHosts = [];
+    private readonly List<SceneObject> idleNodes = [];
     private SceneObject? idleHolder;
 
     // The timeline's tracks and clips by name, worked out once for each timeline asset.
@@ -19,6 +20,7 @@ public sealed partial class SkillPerformPlayer
         if (idleHolder.IsAlive())
             idleHolder.Destroy();
         idleHosts.Clear();
+        idleNodes.Clear();
     }
 
     /// <summary>The item's timeline object: one that an earlier cast left, or a new one, under the player and switched on.</summary>
@@ -54,15 +56,44 @@ public sealed partial class SkillPerformPlayer
         director.Stop();
         director.ClearBindings();
         host.GetComponent<SkillEventTransfer>()?.ClearSkillEventList();
-        if (!idleHolder.IsAlive())
+        host.Transform.SetParent(IdleHolder, keepWorldPlacement: false);
+        idleHosts[key] = host;
+    }
+
+    /// <summary>Where what the last cast made waits for the next one, switched off, beside the player.</summary>
+    private Transform IdleHolder
+    {
+        get
         {
-            idleHolder = new SceneObject(SceneObject.Name + " (idle timelines)");
-            idleHolder.SetActive(false);
-            idleHolder.Transform.SetParent(Transform.Parent, keepWorldPlacement: false);
+            if (!idleHolder.IsAlive())
+            {
+                idleHolder = new SceneObject(SceneObject.Name + " (idle)");
+                idleHolder.SetActive(false);
+                idleHolder.Transform.SetParent(Transform.Parent, keepWorldPlacement: false);
+            }
+
+            return idleHolder.Transform;
+        }
+    }
+
+    private void PutAway(SceneObject node)
+    {
+        node.Transform.SetParent(IdleHolder, keepWorldPlacement: false);
+        idleNodes.Add(node);
+    }
+
+    private SceneObject? TakeIdleNode()
+    {
+        while (idleNodes.Count > 0)
+        {
+            var node = idleNodes[^1];
+            idleNodes.RemoveAt(idleNodes.Count - 1);
+            // A node may have gone with what it stood under while the cast played.
+            if (node.IsAlive() && node.Transform.Parent == IdleHolder)
+                return node;
         }
 
-        host.Transform.SetParent(idleHolder.Transform, keepWorldPlacement: false);
-        idleHosts[key] = host;
+        return null;
     }
 
     /// <summary>The tracks and clips of a timeline by their names, which a timeline must not repeat among its tracks.</summary>
