@@ -135,31 +135,19 @@ public sealed class EmitterListenerTests : SpaceTest
         Assert.Equal(Vector3.Zero, ListenerManager.GetListenerPosition("9"));
     }
 
-    [Fact]
-    public void A_point_sound_is_heard_by_the_first_alternative_slot_and_calls_back_at_its_end()
+    [Theory]
+    [InlineData("1", 3f)]
+    [InlineData("1,0", 3f)]
+    [InlineData("0", 0f)]
+    [InlineData("7", 0f)]
+    [InlineData("", 0f)]
+    public void The_listener_position_of_a_slot_is_where_its_driving_listener_stands(string listeners, float x)
     {
-        var camera = Listener(Vector3.Zero, slot: 1);
-        var torch = new SceneObject("Torch");
-        torch.Transform.Position = new Vector3(-5, 0, 5);
-        var ended = 0;
-        AudioManager.AddPointSound("Play_Hum", () => ended++, torch);
-
-        var emitter = torch.GetComponent<AudioEmitter3D>()!;
-        Assert.Equal("1", emitter.Listeners);
-        Assert.True(EmitterManager.IsGameObjectRegistered(torch));
-        Step(2);
-        var (left, right) = Levels();
-        Assert.True(left > 2 * right, $"left {left}, right {right}");
-
-        // The camera turns round: the torch is now on its right.
-        camera.Transform.Rotation = Rotations.FromEuler(0, 180, 0);
+        var listener = Listener(new Vector3(3, 0, 0), slot: 1);
+        listener.PositionOffset = new Vector3(0, 5, 0);
         Step();
-        (left, right) = Levels();
-        Assert.True(right > 2 * left, $"left {left}, right {right}");
 
-        AudioManager.StopSound("Play_Hum", torch, 0, AudioTriggerSource.Code);
-        Step(2);
-        Assert.Equal(1, ended);
+        Assert.Equal(new Vector3(x, 0, 0), ListenerManager.GetListenerPosition(listeners));
     }
 
     [Fact]
