@@ -41,6 +41,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         UseAnItem();
         BrowseTheBag();
         VisitTheWorldMap();
+        FightInTheArena();
         ChangeTheName();
         ChangeTheGraphics();
         ChangeTheLook();

@@ -75,7 +75,11 @@ public sealed partial class BattleUnit
         return mask;
     }
 
-    private Component? MainCameraEffect() => null;
+    /// <summary>The post effect on the main camera's object, of the kind that the render code registers under its name.</summary>
+    private Component? MainCameraEffect() =>
+        MainCamera is { } camera && TypeRegistry.Find(BattleEffectManager.EffectTypeName, typeof(Component)) is { } kind
+            ? camera.SceneObject.GetComponent(kind)
+            : null;
 
     private static Mesh MakeMaskQuad()
     {
