@@ -184,7 +184,7 @@ public sealed class BattleUnitTests : EngineTest
     public void The_post_effect_comes_back_on_unless_the_quality_level_is_2(int quality, bool enable, bool enabled)
     {
         GlobalDataMgr.QualityLevel = quality;
-        var effect = new SceneObject("Main Camera").AddComponent<Animator>();
+        var effect = new SceneObject("Main Camera").AddComponent<Orvo.Render.MirelEffect>();
         BattleEffectManager.EnableMirelEffect(effect, false);
         BattleEffectManager.EnableMirelEffect(null, true);
 

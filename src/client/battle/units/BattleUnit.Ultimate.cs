@@ -1,3 +1,4 @@
+using Orvo.Render;
 using OrrinEngine.Tweens;
 
 namespace Battle;
@@ -75,11 +76,7 @@ public sealed partial class BattleUnit
         return mask;
     }
 
-    /// <summary>The post effect on the main camera's object, of the kind that the render code registers under its name.</summary>
-    private Component? MainCameraEffect() =>
-        MainCamera is { } camera && TypeRegistry.Find(BattleEffectManager.EffectTypeName, typeof(Component)) is { } kind
-            ? camera.SceneObject.GetComponent(kind)
-            : null;
+    private MirelEffect? MainCameraEffect() => MainCamera?.SceneObject.GetComponent<MirelEffect>();
 
     private static Mesh MakeMaskQuad()
     {
