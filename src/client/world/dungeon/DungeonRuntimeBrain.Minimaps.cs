@@ -127,27 +127,26 @@ public sealed partial class DungeonRuntimeBrain
             return;
         smallRefresh?.Stop();
         smallRefresh = null;
-        if (smallCamera is not null)
-            smallCamera.TargetTexture = null;
+        RenderTexture.ReleaseTemporary(smallTexture);
         if (smallHolder is { IsDisposed: false } holder && holder.Texture == smallView)
             holder.Texture = null;
-        RenderTexture.ReleaseTemporary(smallTexture);
         (smallTexture, smallView, smallHolder) = (null, null, null);
-        smallMapCamera?.SceneObject.SetActive(false);
+        // With the dungeon ending, its cameras may be gone already.
+        if (smallCamera.IsAlive())
+            smallCamera.TargetTexture = null;
+        if (smallMapCamera.IsAlive())
+            smallMapCamera.SceneObject.SetActive(false);
         firstEntry = true;
     }
 
     private void CloseFullMinimap()
     {
-        fullMapCamera?.SceneObject.SetActive(false);
-        if (fullCamera is not null)
-        {
-            fullCamera.Enabled = false;
-            fullCamera.TargetTexture = null;
-        }
-
         RenderTexture.ReleaseTemporary(fullTexture);
         fullTexture = null;
+        if (fullMapCamera.IsAlive())
+            fullMapCamera.SceneObject.SetActive(false);
+        if (fullCamera.IsAlive())
+            (fullCamera.Enabled, fullCamera.TargetTexture) = (false, null);
     }
 
     /// <summary>What the maps hold goes back when the dungeon ends with a map still open.</summary>
