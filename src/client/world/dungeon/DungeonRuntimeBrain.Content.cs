@@ -14,7 +14,6 @@ public sealed partial class DungeonRuntimeBrain
     public void CreatePoint(int id, Vector3 pos, float radius, string? resPath, float scaler, float rotateY, bool active,
         Action<SceneObject>? callback)
     {
-        loader ??= ResLoader.Alloc();
         if (m_pointDic.ContainsKey(id))
             return;
 
@@ -28,6 +27,8 @@ public sealed partial class DungeonRuntimeBrain
             return;
         }
 
+        // The loader comes with the first model: a dungeon of plain points needs none.
+        loader ??= ResLoader.Alloc();
         var asked = generation;
         loader.Add2LoadRapid(resPath, (success, _, asset) =>
         {
@@ -120,9 +121,14 @@ public sealed partial class DungeonRuntimeBrain
     /// </summary>
     public void CheckClick()
     {
-        if (!isCanClickScene || !Input.WasButtonPressed(MouseButton.Left))
-            return;
-        if (Pick(Input.PointerPosition) is { } hit)
+        if (isCanClickScene && Input.WasButtonPressed(MouseButton.Left))
+            ClickAt(Input.PointerPosition);
+    }
+
+    /// <summary>What a click at a pixel does: the point hit, if any, is reported.</summary>
+    internal void ClickAt(Vector2 pixel)
+    {
+        if (Pick(pixel) is { } hit)
             ReportClick(hit);
     }
 
