@@ -1,5 +1,7 @@
 -- The game's main road: from the platform's login to the title screen, into the town, and back.
 local View = require "ui.view"
+local dungeon = require "dungeon"
+local dungeon_screen = require "screens.dungeon"
 local events = require "events"
 local hud = require "screens.hud"
 local net = require "net"
@@ -12,7 +14,7 @@ local worldmap = require "screens.worldmap"
 local session = {}
 
 local account, title, notice
-local place = "title" -- or "town", "world", or "on the way" between them
+local place = "title" -- or "town", "world", "dungeon", or "on the way" between them
 
 local function show_title()
     place = "title"
@@ -57,6 +59,25 @@ local function enter_world()
     end)
 end
 
+local function leave_dungeon(then_do)
+    place = "on the way"
+    dungeon_screen.close()
+    dungeon.leave(then_do)
+end
+
+-- The dungeon lies behind a door in the town; like the world map, it is a scene of its own.
+local function enter_dungeon()
+    place = "on the way"
+    events.emit("close_windows")
+    hud.close()
+    town.leave(function()
+        dungeon.enter(function()
+            place = "dungeon"
+            dungeon_screen.open(function() leave_dungeon(enter_town) end)
+        end)
+    end)
+end
+
 local connection = {}
 
 function connection.on_login(profile)
@@ -77,6 +98,7 @@ function connection.on_failed(reason)
     events.emit("login_failed")
     if place == "town" then leave_town() end
     if place == "world" then leave_world(show_title) end
+    if place == "dungeon" then leave_dungeon(show_title) end
 end
 
 function session.start()
@@ -84,12 +106,21 @@ function session.start()
     events.on("world_map", function()
         if place == "town" then enter_world() end
     end)
+    events.on("picked", function(picked)
+        if place == "town" and picked and picked.Name == "DungeonDoor" then enter_dungeon() end
+    end)
     events.on("refused", function() notice:show("notice.refused") end)
     events.on("enter", function(server) net.connect(server.host, server.port, account, connection) end)
     events.on("logout", function()
         net.logout()
         notice:show("notice.logged_out")
-        if place == "world" then leave_world(show_title) else leave_town() end
+        if place == "world" then
+            leave_world(show_title)
+        elseif place == "dungeon" then
+            leave_dungeon(show_title)
+        else
+            leave_town()
+        end
     end)
     platform.log_in(function(user)
         account = "Knight " .. user

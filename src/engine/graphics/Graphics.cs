@@ -32,13 +32,11 @@ public static class Graphics
 
     /// <summary>
     /// Renders one camera now, into its target, through the current pipeline: a picture taken by hand, as for a camera that is kept
-    /// disabled so that the frame's own rendering passes it by.
+    /// disabled so that the frame's own rendering passes it by. It is taken even while frames are skipped: it was asked for.
     /// </summary>
     public static void Render(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        if (SkipsFrames)
-            return;
         OneCamera[0] = camera;
         try
         {

@@ -117,7 +117,10 @@ public sealed partial class DungeonRuntimeBrain
     private static void TakePicture(Camera camera)
     {
         (camera.Clear, camera.BackgroundColor) = (CameraClear.Color, Color.Clear);
+        // Enabled only for the picture, so that the frame's own rendering passes it by.
+        camera.Enabled = true;
         Graphics.Render(camera);
+        camera.Enabled = false;
     }
 
     private void CloseSmallMinimap()
