@@ -12,11 +12,28 @@ internal static class DungeonMeshes
     /// <summary>The hall's floor runs from -10 to 10 in x and -7 to 7 in z; the gallery stands 2.7 high beyond z = 4.</summary>
     public const float HalfWidth = 10, HalfDepth = 7, GalleryFrom = 4, GalleryHeight = 2.7f;
 
-    public static IEnumerable<ArtFile> Files => new Func<MeshBuilder>[] { Hall, Lift, Beacon, Door }.Select(make =>
+    public static IEnumerable<ArtFile> Files => new Func<MeshBuilder>[] { Hall, Lift, Beacon, Door, Corridor, Slime }.Select(make =>
     {
-        var mesh = make();
+        var mesh = InFileSpace(make());
         return new ArtFile(Folder + mesh.Name + ".glb", () => GlbFile.Write(mesh));
     });
+
+    /// <summary>
+    /// These meshes are laid out in the scene's own axes, where the scenes and scripts place things on them; the file's space has x
+    /// the other way round, which loading turns back.
+    /// </summary>
+    private static MeshBuilder InFileSpace(MeshBuilder mesh)
+    {
+        for (var i = 0; i < mesh.Positions.Count; i++)
+        {
+            mesh.Positions[i] = mesh.Positions[i] with { X = -mesh.Positions[i].X };
+            mesh.Normals[i] = mesh.Normals[i] with { X = -mesh.Normals[i].X };
+        }
+
+        for (var i = 0; i + 2 < mesh.Indices.Count; i += 3)
+            (mesh.Indices[i + 1], mesh.Indices[i + 2]) = (mesh.Indices[i + 2], mesh.Indices[i + 1]);
+        return mesh;
+    }
 
     /// <summary>Flagstones, the walls round them, the gallery with its front, and a few broken pillars.</summary>
     public static MeshBuilder Hall()
@@ -83,5 +100,44 @@ internal static class DungeonMeshes
             door.Box(new Vector3(-1f, y - 0.06f, -0.16f), new Vector3(1f, y + 0.06f, -0.1f), Bronze, glow: 1.4f);
         door.Gem(new Vector3(0.6f, 1.3f, -0.2f), 0.08f, 0.08f, 6, [Bronze], 2);
         return door;
+    }
+
+    /// <summary>The corridor beyond the beacon: 44 units of flagstones along x between a back wall with arches and a low front rail.</summary>
+    public static MeshBuilder Corridor()
+    {
+        var corridor = new MeshBuilder("Corridor", 75);
+        var random = new Random(75);
+        for (var x = -4f; x < 44; x += 2)
+        {
+            var shade = random.Next(3) switch { 0 => Flag, 1 => "#7d7590", _ => "#958ca0" };
+            corridor.Box(new Vector3(x + 0.04f, -0.2f, -1.5f), new Vector3(x + 1.96f, 0, 1.5f), DarkStone, top: shade);
+        }
+
+        corridor.Box(new Vector3(-4, 0, 1.5f), new Vector3(44, 5, 2.5f), Stone, top: Moss);
+        for (var x = 0f; x < 44; x += 6)
+        {
+            corridor.Box(new Vector3(x - 0.4f, 0, 1.2f), new Vector3(x + 0.4f, 5, 1.5f), "#6e6884", top: Moss);
+            corridor.Face(DarkStone, 1, new Vector3(x + 1, 0.01f, 1.49f), new Vector3(x + 1, 3, 1.49f), new Vector3(x + 3, 3.6f, 1.49f),
+                new Vector3(x + 5, 3, 1.49f), new Vector3(x + 5, 0.01f, 1.49f));
+        }
+
+        corridor.Box(new Vector3(-4, -0.2f, -1.8f), new Vector3(44, 0.35f, -1.5f), Stone, top: Moss);
+        corridor.Box(new Vector3(-5, 0, -1.8f), new Vector3(-4, 5, 2.5f), Stone, top: Moss);
+        corridor.Box(new Vector3(44, 0, -1.8f), new Vector3(45, 5, 2.5f), Stone, top: Moss);
+        return corridor;
+    }
+
+    /// <summary>A slime of the corridor: a green blob with two eyes, looking along -z.</summary>
+    public static MeshBuilder Slime()
+    {
+        var slime = new MeshBuilder("Slime", 76);
+        slime.Blob(new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.5f, 0.6f), ["#5fcf6a", "#48b857", "#78de80"], 0.08f, 2);
+        foreach (var x in new[] { -0.22f, 0.22f })
+        {
+            slime.Gem(new Vector3(x, 0.62f, -0.52f), 0.1f, 0.1f, 6, ["#ffffff"], 1.5f);
+            slime.Gem(new Vector3(x, 0.62f, -0.6f), 0.05f, 0.05f, 6, ["#141729"], 1);
+        }
+
+        return slime;
     }
 }

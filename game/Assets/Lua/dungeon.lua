@@ -51,7 +51,11 @@ local function ride_the_lift()
 end
 
 local function on_point_clicked(id)
-    if not dungeon.on_floor and id ~= 4 then return end
+    if not dungeon.on_floor then
+        -- Up on the gallery only the lift is in reach, and it takes the player down again.
+        if id == 4 then ride_the_lift() end
+        return
+    end
     brain:MoveToPoint(route_to(id), function()
         if id == 4 then ride_the_lift() end
         events.emit("dungeon_arrived", id)

@@ -1,5 +1,6 @@
 -- The game's main road: from the platform's login to the title screen, into the town, and back.
 local View = require "ui.view"
+local corridor = require "corridor"
 local dungeon = require "dungeon"
 local dungeon_screen = require "screens.dungeon"
 local events = require "events"
@@ -14,7 +15,7 @@ local worldmap = require "screens.worldmap"
 local session = {}
 
 local account, title, notice
-local place = "title" -- or "town", "world", "dungeon", or "on the way" between them
+local place = "title" -- or "town", "world", "dungeon", "corridor", or "on the way" between them
 
 local function show_title()
     place = "title"
@@ -78,6 +79,23 @@ local function enter_dungeon()
     end)
 end
 
+local function leave_corridor(then_do)
+    place = "on the way"
+    dungeon_screen.close_corridor()
+    corridor.leave(then_do)
+end
+
+-- The beacon in the dungeon leads on into the corridor.
+local function enter_corridor()
+    place = "on the way"
+    leave_dungeon(function()
+        corridor.enter(function()
+            place = "corridor"
+            dungeon_screen.open_corridor(function() leave_corridor(enter_town) end)
+        end)
+    end)
+end
+
 local connection = {}
 
 function connection.on_login(profile)
@@ -99,12 +117,16 @@ function connection.on_failed(reason)
     if place == "town" then leave_town() end
     if place == "world" then leave_world(show_title) end
     if place == "dungeon" then leave_dungeon(show_title) end
+    if place == "corridor" then leave_corridor(show_title) end
 end
 
 function session.start()
     notice = View.open("UI/Notice")
     events.on("world_map", function()
         if place == "town" then enter_world() end
+    end)
+    events.on("dungeon_arrived", function(point)
+        if place == "dungeon" and point == 3 then enter_corridor() end
     end)
     events.on("picked", function(picked)
         if place == "town" and picked and picked.Name == "DungeonDoor" then enter_dungeon() end
@@ -118,6 +140,8 @@ function session.start()
             leave_world(show_title)
         elseif place == "dungeon" then
             leave_dungeon(show_title)
+        elseif place == "corridor" then
+            leave_corridor(show_title)
         else
             leave_town()
         end

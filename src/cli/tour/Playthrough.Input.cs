@@ -63,6 +63,22 @@ internal sealed partial class Playthrough
         Deliver();
     }
 
+    /// <summary>Drags from a point of the screen, a few pixels a frame, and lets go.</summary>
+    public void DragSlowly(Vector2 from, Vector2 by, int frames)
+    {
+        InputQueue.MouseMove(from);
+        InputQueue.MouseButton(MouseButton.Left, true);
+        Deliver();
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            InputQueue.MouseMove(from + by * frame / frames);
+            Deliver();
+        }
+
+        InputQueue.MouseButton(MouseButton.Left, false);
+        Deliver();
+    }
+
     /// <param name="notches">Up is positive.</param>
     public void Wheel(string path, float notches)
     {

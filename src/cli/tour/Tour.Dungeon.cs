@@ -55,9 +55,39 @@ internal sealed partial class Tour
         Expect(DungeonPlayer.LocalPosition.Y > 2.6f);
         Picture("dungeon-gallery");
 
+        // Down again, and on to the beacon, which leads into the corridor.
+        ClickInDungeon(Brain.m_pointDic[4].Transform.Position);
+        PassUntil(() => !Brain.isCanClickScene);
+        PassUntil(() => Brain.isCanClickScene);
+        Expect(DungeonPlayer.LocalPosition.Y < 0.1f);
+        ClickInDungeon(Brain.m_pointDic[3].Transform.Position);
+        PassUntil(() => SceneObject.Find("ROOT") is not null && Element("town") is not null && Element("pad") is null);
+        WalkTheCorridor();
+    }
+
+    private void WalkTheCorridor()
+    {
+        var corridor = DungeonSceneHelp.GetInstance();
+        var (role, slime) = (Found("Role").Transform, Found("ROOT/Slime").Transform);
+        var camera = Found("ROOT/CorridorCamera").Transform;
+        Expect(corridor.NormalVC is not null && corridor.CanMove);
+        Picture("corridor");
+
+        // Dragging right walks the role a step for each move of the finger; the slime in the way rears up as the role touches it.
+        game.DragSlowly(Screen.Size / 2, new Vector2(300, 0), 95);
+        Expect(role.Position.X > 14 && slime.LocalScale.X > 1.1f && camera.Position.X > 10);
+        Picture("corridor-slime");
+
+        // Further on, the camera stays once the far end has come into view, and the role stops short of it.
+        for (var drag = 0; drag < 3; drag++)
+            game.DragSlowly(Screen.Size / 2, new Vector2(300, 0), 60);
+        Expect(role.Position.X is > 38.3f and < 38.7f && corridor.IsPointInView(Found("ROOT/rightView").Transform.Position));
+        Expect(camera.Position.X < role.Position.X - 1);
+        Picture("corridor-end");
+
         game.Click(Required("town"));
         game.Await(() => Element("bag") is not null);
-        Expect(Camera.Main?.Name == "TownCamera" && SceneObject.Find("Dungeon") is null);
+        Expect(Camera.Main?.Name == "TownCamera" && SceneObject.Find("ROOT") is null && corridor.NormalVC is null);
     }
 
     /// <summary>The length of a difference in the floor's plane: the player stands on the floor, a point just above it.</summary>

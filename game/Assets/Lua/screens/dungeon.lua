@@ -55,6 +55,20 @@ function screen.open(on_town)
     stops = { events.on("resized", function() fit(widget) if full then fit(full) end end) }
 end
 
+--- The corridor's screen has only the way back to town: the corridor is walked by dragging anywhere.
+function screen.open_corridor(on_town)
+    widget = Panorel.Root.Instance:AddChild(Orvo.LuaHelper.CreateObject("Dungeon", "Corridor"))
+    fit(widget)
+    widget:Child("town").Clicked:Add(on_town)
+    stops = { events.on("resized", function() fit(widget) end) }
+end
+
+function screen.close_corridor()
+    for _, stop in ipairs(stops or {}) do stop() end
+    widget:Dispose()
+    widget, stops = nil, nil
+end
+
 function screen.close()
     for _, stop in ipairs(stops or {}) do stop() end
     local brain = dungeon.brain()
