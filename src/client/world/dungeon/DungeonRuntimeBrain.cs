@@ -2,6 +2,7 @@ using OrrinEngine.Animations;
 using System.Globalization;
 using Orvo;
 using Orvo.Audio;
+using Sonarch.Components;
 
 namespace Quendal.Dungeon;
 
@@ -125,18 +126,8 @@ public sealed partial class DungeonRuntimeBrain : Component
             OnJoyStickMoveAction = null;
     }
 
-    /// <summary>
-    /// The player's listener serves slot 1. The slot is taken when the listener is enabled, so a listener that was on already is
-    /// switched off and on again around the change.
-    /// </summary>
-    private static void ListenOnSlotOne(SceneObject player)
-    {
-        var listener = NcOrrinHelper.GetOrAddComponent<AudioListener3D>(player);
-        var enabled = listener.Enabled;
-        listener.Enabled = false;
-        listener.Index = 1;
-        listener.Enabled = enabled;
-    }
+    /// <summary>The player's listener serves slot 1; it takes its slot at the first frame, after this.</summary>
+    private static void ListenOnSlotOne(SceneObject player) => NcOrrinHelper.GetOrAddComponent<AudioListener3D>(player).Index = 1;
 
     private void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {

@@ -1,4 +1,5 @@
 using Orvo.Audio;
+using Sonarch.Components;
 using OrrinEngine.Tweens;
 using Quendal.Dungeon;
 using Xunit;
