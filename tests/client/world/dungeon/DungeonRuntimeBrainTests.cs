@@ -1,5 +1,6 @@
 using Orvo.Audio;
 using Sonarch.Components;
+using OrrinEngine.Animations;
 using OrrinEngine.Tweens;
 using Quendal.Dungeon;
 using Xunit;
@@ -298,6 +299,44 @@ public sealed class DungeonRuntimeBrainTests : DungeonScene
         Assert.True(made[1].GetComponent<CapsuleCollider>()!.IsTrigger);
         Assert.All(made[1].Transform.Children.ToArray(), child => Assert.False(child.SceneObject.ActiveSelf));
         Assert.Contains(Logged, line => line.Message.Contains("找不到物体的名字:3", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_explosion_breaks_the_glass_then_the_plane_and_shakes_the_camera_with_clicks_off_until_it_settles()
+    {
+        var fx = new SceneObject("FX");
+        SceneObject Effect(string name, Transform parent, float seconds)
+        {
+            var effect = new SceneObject(name);
+            effect.Transform.SetParent(parent);
+            var particles = effect.AddComponent<ParticleEmitter>();
+            (particles.Duration, particles.Lifetime) = (seconds, seconds);
+            return effect;
+        }
+
+        var (boom, glass) = (Effect("FX_PT03N_Boom_01", fx.Transform, 1), Effect("FX_PT03N_BoLi_01", fx.Transform, 0.5f));
+        var lamps = new SceneObject("FX_PT03N_Deng_01");
+        lamps.Transform.SetParent(fx.Transform);
+        var light = Effect("MOVE03", lamps.Transform, 0);
+        var plane = new SceneObject("PT03N_Plane_016_SM_L");
+        Load();
+        Step();
+        Assert.All([boom, glass, light, plane], effect => Assert.False(effect.ActiveSelf));
+        var view = View.Transform.Position;
+        View.bFollowRole = true;
+
+        Brain.PlayBoomEffect();
+        Assert.True(boom.ActiveSelf);
+        Assert.False(Brain.isCanClickScene || View.bFollowRole);
+        StepSeconds(1.05f);
+        Assert.True(glass.ActiveSelf);
+        Assert.False(plane.ActiveSelf);
+        StepSeconds(0.1f);
+        Assert.True(plane.ActiveSelf && light.ActiveSelf);
+        Assert.False(Brain.isCanClickScene);
+        StepSeconds(0.5f);
+        Assert.True(Brain.isCanClickScene && View.bFollowRole);
+        Assert.Equal(view, View.Transform.Position);
     }
 
     private static Vector3[] Positions(LineRenderer line) => [.. Enumerable.Range(0, line.PositionCount).Select(line.GetPosition)];
