@@ -1,6 +1,4 @@
 using OrrinEngine.Animations;
-using Orvo.Audio;
-using OrrinEngine.Sound;
 using Quendal.Dungeon;
 
 namespace Orvo;
@@ -15,16 +13,6 @@ public sealed partial class LuaHelper
 
     /// <summary>Walks the dungeon's player by the joystick, at an angle in degrees; 0 stops it.</summary>
     public static void DungeonJoyStickMove(float degree) => DungeonRuntimeBrain.OnJoyStickMoveAction?.Invoke(degree);
-
-    /// <summary>
-    /// Plays a sound event: one named "Music_…" on the music channel, "Vo_…" on the voice channel, any other as an effect at
-    /// <paramref name="soundSource"/>. <paramref name="callbackAction"/> runs as the sound ends.
-    /// </summary>
-    public static void PlaySoundEffect(string? eventName, Action? callbackAction, SceneObject? soundSource)
-    {
-        EngineLog.Info("当前播放的音效：   " + eventName);
-        AudioManager.PlaySound(eventName, (uint)SoundCallbackType.EndOfEvent, callbackAction, soundSource);
-    }
 
     /// <summary>
     /// The longest play time, in seconds to two decimals, of the emitting particles in the object and below it; 0 when there are none.
