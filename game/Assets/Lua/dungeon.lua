@@ -74,6 +74,8 @@ local function fill()
     brain:CreateTriggerArea(fog_trigger.id, world(fog_trigger.at), fog_trigger.radius)
     brain:AddOnPointClickAction(on_point_clicked)
     widgets:SetMaterialKeyWorld("east")
+    -- The camera starts on the player, and the small map with it.
+    brain:UpdateCameraPos(brain.m_player.Transform.Position)
     brain:SetCameraFollow(true)
     -- The camera comes a little closer once the hall is ready.
     brain:SmoothChangeCameraFieldSize(54, 1.5)
