@@ -11,7 +11,7 @@ internal static class Workshop
             .Concat(DungeonMeshes.Files).Concat(DungeonPictures.Files);
 
     /// <summary>Videos, which an outside encoder makes to the same effect but not to the same bytes.</summary>
-    public static IReadOnlyList<Video> Videos { get; } = [OpeningVideo.Video, LoopVideo.Video];
+    public static IReadOnlyList<Video> Videos { get; } = [OpeningVideo.Video, LoopVideo.Video, CutInVideo.Transition, CutInVideo.Hero];
 
     public static int WriteFiles(string folder)
     {
