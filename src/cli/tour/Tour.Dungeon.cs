@@ -87,7 +87,7 @@ internal sealed partial class Tour
 
         game.Click(Required("town"));
         game.Await(() => Element("bag") is not null);
-        Expect(Camera.Main?.Name == "TownCamera" && SceneObject.Find("ROOT") is null && corridor.NormalVC is null);
+        Expect(Camera.Main?.Name == "Main Camera" && SceneObject.Find("ROOT") is null && corridor.NormalVC is null);
     }
 
     /// <summary>The length of a difference in the floor's plane: the player stands on the floor, a point just above it.</summary>
