@@ -31,10 +31,15 @@ internal sealed partial class Playthrough
     }
 
     /// <param name="by">In pixels.</param>
-    public void Drag(string path, Vector2 by)
+    public void Drag(string path, Vector2 by) => Drag(CentreOf(path), by);
+
+    /// <param name="by">In pixels.</param>
+    public void Drag(SceneObject target, Vector2 by) =>
+        Drag(target.Transform is RectTransform rect ? rect.LocalToScreen(rect.Rect.Center) : throw new CommandException($"{target} is no UI."), by);
+
+    private void Drag(Vector2 from, Vector2 by)
     {
         const int moves = 3;
-        var from = CentreOf(path);
         InputQueue.MouseMove(from);
         InputQueue.MouseButton(MouseButton.Left, true);
         for (var move = 1; move <= moves; move++)
