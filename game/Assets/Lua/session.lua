@@ -1,5 +1,7 @@
 -- The game's main road: from the platform's login to the title screen, into the town, and back.
 local View = require "ui.view"
+local arena = require "arena"
+local arena_screen = require "screens.arena"
 local events = require "events"
 local hud = require "screens.hud"
 local net = require "net"
@@ -12,7 +14,7 @@ local worldmap = require "screens.worldmap"
 local session = {}
 
 local account, title, notice
-local place = "title" -- or "town", "world", or "on the way" between them
+local place = "title" -- or "town", "world", "arena", or "on the way" between them
 
 local function show_title()
     place = "title"
@@ -58,6 +60,25 @@ local function enter_world()
     end)
 end
 
+local function leave_arena(then_do)
+    place = "on the way"
+    arena_screen.close()
+    arena.leave(then_do)
+end
+
+-- The arena is a scene of its own too, entered from the town and left back to it.
+local function enter_arena()
+    place = "on the way"
+    events.emit("close_windows")
+    hud.close()
+    town.leave(function()
+        arena.enter(function()
+            place = "arena"
+            arena_screen.open(function() leave_arena(enter_town) end)
+        end)
+    end)
+end
+
 local connection = {}
 
 function connection.on_login(profile)
@@ -78,6 +99,7 @@ function connection.on_failed(reason)
     events.emit("login_failed")
     if place == "town" then leave_town() end
     if place == "world" then leave_world(show_title) end
+    if place == "arena" then leave_arena(show_title) end
 end
 
 function session.start()
@@ -85,12 +107,21 @@ function session.start()
     events.on("world_map", function()
         if place == "town" then enter_world() end
     end)
+    events.on("arena", function()
+        if place == "town" then enter_arena() end
+    end)
     events.on("refused", function() notice:show("notice.refused") end)
     events.on("enter", function(server) net.connect(server.host, server.port, account, connection) end)
     events.on("logout", function()
         net.logout()
         notice:show("notice.logged_out")
-        if place == "world" then leave_world(show_title) else leave_town() end
+        if place == "world" then
+            leave_world(show_title)
+        elseif place == "arena" then
+            leave_arena(show_title)
+        else
+            leave_town()
+        end
     end)
     platform.log_in(function(user)
         account = "Knight " .. user

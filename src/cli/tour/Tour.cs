@@ -41,10 +41,11 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         UseAnItem();
         BrowseTheBag();
         VisitTheWorldMap();
+        FightInTheArena();
         ChangeTheName();
         ChangeTheGraphics();
-        ChangeTheVolumes();
         ChangeTheLook();
+        ChangeTheVolumes();
         ReadTheGuide();
         Reconnect();
         SpeakChinese();

@@ -10,8 +10,6 @@ public sealed class VidraVideoHelper : Component
 {
     public const string CutInVideo = "Orsel_CutIn.mp4";
 
-    private const int LowQuality = 2;
-
     public VideoPlayer? m_mediaPlayer;
 
     /// <summary>The object that shows the video.</summary>
@@ -58,7 +56,7 @@ public sealed class VidraVideoHelper : Component
         var effect = camera.GetComponent<MirelEffect>();
         var change = camera.GetComponent<EffectSceneChange>();
         var player = camera.GetComponent<VideoPlayer>();
-        EnableMirelEffect(effect, !show);
+        Battle.BattleEffectManager.EnableMirelEffect(effect, !show);
         player?.Enabled = show;
         if (change is null)
             return;
@@ -78,12 +76,4 @@ public sealed class VidraVideoHelper : Component
     protected override void OnCreate() => m_mediaPlayer?.Events.AddListener(listener);
 
     protected override void OnDestroy() => m_mediaPlayer?.Events.RemoveListener(listener);
-
-    /// <summary>The battle's rule for the camera effect: off at once, but on again only above the lowest graphics.</summary>
-    private static void EnableMirelEffect(MirelEffect? effect, bool enable)
-    {
-        if (effect is null || enable && GlobalDataMgr.QualityLevel == LowQuality)
-            return;
-        effect.Enabled = enable;
-    }
 }
