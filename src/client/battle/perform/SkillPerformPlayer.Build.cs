@@ -194,30 +194,44 @@ public sealed partial class SkillPerformPlayer
             item.m_flyUpdate.SetPlayableDirector(director);
         }
 
-        Dictionary<string, Track> tracks = [];
-        Dictionary<string, Dictionary<string, ClipAsset?>> clips = [];
-        foreach (var track in director.Timeline.Outputs)
-        {
-            if (!tracks.TryAdd(track.Name, track))
-                throw new InvalidOperationException($"The timeline {director.Timeline.Path} has two tracks \"{track.Name}\".");
-            var byName = clips[track.Name] = [];
-            foreach (var clip in track.Clips)
-            {
-                if (clip is not null)
-                    byName[clip.DisplayName] = clip.Asset;
-            }
-        }
-
+        var (tracks, clips) = IndexTracks(director.Timeline, uniqueClipNames: false);
         SetTimelineEventReceiver(item, host);
         foreach (var config in item.m_skillTimelineConfigAsset?.m_trackList ?? [])
         {
-            if (config is null)
-                continue;
-            if (!tracks.TryGetValue(config.m_trackName, out var track))
-                throw new InvalidOperationException($"The timeline {director.Timeline.Path} has no track \"{config.m_trackName}\".");
-            config.Deserialize(this, item, track, clips[config.m_trackName]);
+            if (config is not null)
+                config.Deserialize(this, item, TrackOf(tracks, config, director.Timeline), clips[config.m_trackName]);
         }
     }
+
+    /// <summary>Each track of a timeline by name, with its clips by display name; two tracks of one name are a fault.</summary>
+    /// <param name="uniqueClipNames">Two clips of one name on a track are a fault too; otherwise the later stands for both.</param>
+    private static (Dictionary<string, Track> Tracks, Dictionary<string, Dictionary<string, ClipAsset?>> Clips) IndexTracks(
+        Timeline timeline, bool uniqueClipNames)
+    {
+        Dictionary<string, Track> tracks = [];
+        Dictionary<string, Dictionary<string, ClipAsset?>> clips = [];
+        foreach (var track in timeline.Outputs)
+        {
+            if (!tracks.TryAdd(track.Name, track))
+                throw new InvalidOperationException($"The timeline {timeline.Path} has two tracks \"{track.Name}\".");
+            var byName = clips[track.Name] = [];
+            foreach (var clip in track.Clips)
+            {
+                if (clip is null)
+                    continue;
+                if (uniqueClipNames && byName.ContainsKey(clip.DisplayName))
+                    throw new InvalidOperationException($"The track \"{track.Name}\" of {timeline.Path} has two clips \"{clip.DisplayName}\".");
+                byName[clip.DisplayName] = clip.Asset;
+            }
+        }
+
+        return (tracks, clips);
+    }
+
+    private static Track TrackOf(Dictionary<string, Track> tracks, SkillTrackConfigAssetBase config, Timeline timeline) =>
+        tracks.TryGetValue(config.m_trackName, out var track)
+            ? track
+            : throw new InvalidOperationException($"The timeline {timeline.Path} has no track \"{config.m_trackName}\".");
 
     /// <summary>An entry of a character list, which may be empty; a fault for a position the list does not have.</summary>
     private static SceneObject? Entry(List<SceneObject?>? list, int index, string what) =>

@@ -162,6 +162,8 @@ public sealed partial class SkillPerformPlayer : Component
 
         foreach (var item in m_performTimelineItemList ?? [])
             item.Clear();
+        foreach (var item in m_timelineList ?? [])
+            item.Clear();
         foreach (var dolly in m_dollyList ?? [])
         {
             if (dolly.IsAlive())
@@ -251,7 +253,9 @@ public sealed class SkillTimelineItem
 
     public void Clear()
     {
-        if (m_playableDirector.IsAlive())
-            m_playableDirector.SceneObject.Destroy();
+        if (!m_playableDirector.IsAlive())
+            return;
+        m_playableDirector.Stop();
+        m_playableDirector.SceneObject.Destroy();
     }
 }
