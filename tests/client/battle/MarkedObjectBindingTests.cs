@@ -125,6 +125,23 @@ public sealed class MarkedObjectBindingTests : EngineTest
     }
 
     [Fact]
+    public void A_build_over_a_build_hands_back_its_own_dolly_under_its_own_path()
+    {
+        var provider = Cast(1, null);
+        provider.Config.m_cameraAssetList = [new() { m_assetPath = "DollyA", m_assetType = "Dolly" }];
+        var player = Player(null);
+        player.Build(provider);
+        var first = Assert.Single(provider.Lent);
+        provider.Config.m_cameraAssetList = [new() { m_assetPath = "DollyB", m_assetType = "Dolly" }];
+
+        player.Build(provider);
+        player.Clear();
+
+        // What the first build took stays where a build over it leaves it.
+        Assert.Equal([first], provider.Lent);
+    }
+
+    [Fact]
     public void A_shot_gets_the_cast_camera_and_aims_it_at_the_cast_objects()
     {
         var provider = Cast(1, null);

@@ -152,7 +152,9 @@ public sealed partial class SkillPerformPlayer
         if (config.m_cameraAssetList.Count > 0)
         {
             m_cameraAssetList = config.m_cameraAssetList.ConvertAll(entry => new SkillCameraAssetItem(entry));
+            // The paths pair with this list by position; a build over a build leaves the first one's dollies where they are.
             m_dollyList = [];
+            dollyPaths.Clear();
             foreach (var camera in m_cameraAssetList)
             {
                 if (camera.m_assetType == CameraAssetType.Dolly && provider.GetExtraAsset(camera.m_assetPath) is { } dolly)
