@@ -1,5 +1,10 @@
 -- The game's main road: from the platform's login to the title screen, into the town, and back.
 local View = require "ui.view"
+local arena = require "arena"
+local arena_screen = require "screens.arena"
+local corridor = require "corridor"
+local dungeon = require "dungeon"
+local dungeon_screen = require "screens.dungeon"
 local events = require "events"
 local hud = require "screens.hud"
 local net = require "net"
@@ -11,26 +16,34 @@ local worldmap = require "screens.worldmap"
 
 local session = {}
 
+-- The scenes beyond the town, each with its screen. A screen's way back leads to the town.
+local places = {
+    world = { scene = world, screen = worldmap },
+    arena = { scene = arena, screen = arena_screen },
+    dungeon = { scene = dungeon, screen = dungeon_screen },
+    corridor = { scene = corridor, screen = { open = dungeon_screen.open_corridor, close = dungeon_screen.close_corridor } },
+}
+
 local account, title, notice
-local place = "title" -- or "town", "world", or "on the way" between them
+local place = "title" -- or "town", one of the places, or "on the way" between them
 
 local function show_title()
     place = "title"
     title = title or View.open("UI/Title/Title")
 end
 
-local function leave_town()
+local function leave_town(then_do)
     place = "on the way"
     events.emit("close_windows")
     hud.close()
-    town.leave(show_title)
+    town.leave(then_do or show_title)
 end
 
 local function enter_town()
     place = "on the way"
     town.enter(function()
         place = "town"
-        -- From the world map there is no title to close.
+        -- From another place there is no title to close.
         if title then title = title:close() end
         hud.open()
         -- The connection may have failed for good while the town was loading.
@@ -38,23 +51,23 @@ local function enter_town()
     end)
 end
 
-local function leave_world(then_do)
+local function leave_place(then_do)
+    local left = places[place]
     place = "on the way"
-    worldmap.close()
-    world.leave(then_do)
+    left.screen.close()
+    left.scene.leave(then_do)
 end
 
--- The world map is a scene of its own: the town gives all its things back before the map loads, and the other way round.
-local function enter_world()
-    place = "on the way"
-    events.emit("close_windows")
-    hud.close()
-    town.leave(function()
-        world.enter(function()
-            place = "world"
-            worldmap.open(function() leave_world(enter_town) end)
+-- Each place is a scene of its own: the scene that is left gives all its things back before the next one loads.
+local function go_to(name)
+    local function arrive()
+        local there = places[name]
+        there.scene.enter(function()
+            place = name
+            there.screen.open(function() leave_place(enter_town) end)
         end)
-    end)
+    end
+    if place == "town" then leave_town(arrive) else leave_place(arrive) end
 end
 
 local connection = {}
@@ -76,20 +89,29 @@ function connection.on_failed(reason)
     notice:show("notice.failed")
     events.emit("login_failed")
     if place == "town" then leave_town() end
-    if place == "world" then leave_world(show_title) end
+    if places[place] then leave_place(show_title) end
 end
 
 function session.start()
     notice = View.open("UI/Notice")
     events.on("world_map", function()
-        if place == "town" then enter_world() end
+        if place == "town" then go_to("world") end
+    end)
+    events.on("arena", function()
+        if place == "town" then go_to("arena") end
+    end)
+    events.on("picked", function(picked)
+        if place == "town" and picked and picked.Name == "DungeonDoor" then go_to("dungeon") end
+    end)
+    events.on("dungeon_arrived", function(point)
+        if place == "dungeon" and point == 3 then go_to("corridor") end
     end)
     events.on("refused", function() notice:show("notice.refused") end)
     events.on("enter", function(server) net.connect(server.host, server.port, account, connection) end)
     events.on("logout", function()
         net.logout()
         notice:show("notice.logged_out")
-        if place == "world" then leave_world(show_title) else leave_town() end
+        if places[place] then leave_place(show_title) else leave_town() end
     end)
     platform.log_in(function(user)
         account = "Knight " .. user

@@ -1,5 +1,6 @@
 -- The town as a game scene: one program loads all that it needs, and another gives it all back.
 local assets = require "assets"
+local options = require "options"
 local picking = require "picking"
 local wish = require "wish"
 
@@ -13,8 +14,16 @@ scene.exitProgram:UnLoadScene(scene_path):UnLoadAssetsAll():UnloadUnusedAssets()
 
 local town = {}
 
+--- The town's sound: its music in place of any other, and a lantern's flame that crackles where it stands.
+local function sound_the_town()
+    Orvo.LuaHelper.PlaySoundEffect("Music_Town", nil, nil)
+    Orvo.LuaHelper.AddPointSound("Town_Torch", nil, Engine.SceneObject.Find("Lighting/LanternLight"))
+end
+
 function town.enter(on_entered)
     scene:Load(function()
+        sound_the_town()
+        options.apply_look()
         picking.start()
         wish.start()
         Orvo.LuaHelper.LoadUI("Hud", on_entered)

@@ -29,18 +29,24 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         WatchTheOpening();
         Update();
         LogIn();
+        HearTheGreeting();
         ChooseAServer();
         WatchTheLoginVideo();
         EnterTheTown("Knight 10001");
+        HearTheTown();
         Picture("town");
         MakeAWish();
         album.Add("effects", new EffectSheet(() => game.Step(draw: true)).Draw());
+        VisitTheDungeon();
         OpenTheBag();
         UseAnItem();
         BrowseTheBag();
         VisitTheWorldMap();
+        FightInTheArena();
         ChangeTheName();
         ChangeTheGraphics();
+        ChangeTheLook();
+        ChangeTheVolumes();
         ReadTheGuide();
         Reconnect();
         SpeakChinese();
@@ -121,7 +127,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
     {
         game.Click("Enter");
         game.Await(() => Element("bag") is not null);
-        Expect(Camera.Main?.Name == "TownCamera" && !Shows("Servers"));
+        Expect(Camera.Main?.Name == "Main Camera" && !Shows("Servers"));
         Expect(Required("name").Text == name && Element("signal") is not null);
 
         var time = Required("clock").Text;

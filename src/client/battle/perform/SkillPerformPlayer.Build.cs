@@ -1,4 +1,3 @@
-using System.Globalization;
 using OrrinEngine.Timelines;
 
 namespace Battle;
@@ -97,7 +96,7 @@ public sealed partial class SkillPerformPlayer
     /// <summary>Adds the event transfer to an item's timeline object and points it at the item's receiver.</summary>
     public void SetTimelineEventReceiver(SkillPerformTimelineItem item, SceneObject timelineObject)
     {
-        var transfer = timelineObject.AddComponent<SkillEventTransfer>();
+        var transfer = timelineObject.GetOrAddComponent<SkillEventTransfer>();
         transfer.SetEventReceiver(item.m_skillTimelineType switch
         {
             SkillTimelineType.ActExtraEffect or SkillTimelineType.TargetExtraEffect => SceneObject,
@@ -179,55 +178,28 @@ public sealed partial class SkillPerformPlayer
         return root;
     }
 
-    /// <summary>Makes an item's timeline object with its director, and binds every configured track for this cast.</summary>
+    /// <summary>Gives an item its timeline object with its director, and binds every configured track for this cast.</summary>
     private void RebuildTimeline(SkillPerformTimelineItem item)
     {
-        var host = new SceneObject(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", item.m_skillTimelineType, item.m_timelineIndex, item.m_copiedIndex));
-        host.Transform.SetParent(Transform, keepWorldPlacement: false);
-        var director = item.m_playableDirector = host.AddComponent<Director>();
-        director.PlayOnActivation = false;
+        var host = TakeHost(item);
+        var director = item.m_playableDirector = host.GetComponent<Director>()!;
         // Held by the item first, so that a clear after a failed build takes the object away too.
         director.Timeline = m_skillPerformAssets!.GetTimelineAsset(item.m_skillTimelineType, item.m_timelineIndex)
             ?? throw new InvalidOperationException($"The provider has no timeline {item.m_skillTimelineType} {item.m_timelineIndex}.");
         if (item.m_skillTimelineType == SkillTimelineType.Fly)
         {
             director.UpdateMode = DirectorUpdate.Manual;
-            item.m_flyUpdate = host.AddComponent<FlyUpdate>();
+            item.m_flyUpdate = host.GetOrAddComponent<FlyUpdate>();
             item.m_flyUpdate.SetPlayableDirector(director);
         }
 
-        var (tracks, clips) = IndexTracks(director.Timeline, uniqueClipNames: false);
+        var names = NamesIn(director.Timeline);
         SetTimelineEventReceiver(item, host);
         foreach (var config in item.m_skillTimelineConfigAsset?.m_trackList ?? [])
         {
             if (config is not null)
-                config.Deserialize(this, item, TrackOf(tracks, config, director.Timeline), clips[config.m_trackName]);
+                config.Deserialize(this, item, TrackOf(names.Tracks, config, director.Timeline), names.Clips[config.m_trackName]);
         }
-    }
-
-    /// <summary>Each track of a timeline by name, with its clips by display name; two tracks of one name are a fault.</summary>
-    /// <param name="uniqueClipNames">Two clips of one name on a track are a fault too; otherwise the later stands for both.</param>
-    private static (Dictionary<string, Track> Tracks, Dictionary<string, Dictionary<string, ClipAsset?>> Clips) IndexTracks(
-        Timeline timeline, bool uniqueClipNames)
-    {
-        Dictionary<string, Track> tracks = [];
-        Dictionary<string, Dictionary<string, ClipAsset?>> clips = [];
-        foreach (var track in timeline.Outputs)
-        {
-            if (!tracks.TryAdd(track.Name, track))
-                throw new InvalidOperationException($"The timeline {timeline.Path} has two tracks \"{track.Name}\".");
-            var byName = clips[track.Name] = [];
-            foreach (var clip in track.Clips)
-            {
-                if (clip is null)
-                    continue;
-                if (uniqueClipNames && byName.ContainsKey(clip.DisplayName))
-                    throw new InvalidOperationException($"The track \"{track.Name}\" of {timeline.Path} has two clips \"{clip.DisplayName}\".");
-                byName[clip.DisplayName] = clip.Asset;
-            }
-        }
-
-        return (tracks, clips);
     }
 
     private static Track TrackOf(Dictionary<string, Track> tracks, SkillTrackConfigAssetBase config, Timeline timeline) =>

@@ -33,15 +33,31 @@ public sealed partial class SkillPerformPlayer
             host.AddComponent<FlyUpdate>().SetPlayableDirector(director);
         }
 
-        var (tracks, clips) = IndexTracks(director.Timeline, uniqueClipNames: true);
+        var names = NamesIn(director.Timeline);
+        RefuseRepeatedClipNames(director.Timeline);
         SetTimelineEventReceiver(item, host);
         foreach (var track in config.m_trackList)
         {
             if (track is not null)
-                track.Deserialize(this, item, TrackOf(tracks, track, director.Timeline), clips[track.m_trackName]);
+                track.Deserialize(this, item, TrackOf(names.Tracks, track, director.Timeline), names.Clips[track.m_trackName]);
         }
 
         return item;
+    }
+
+    /// <summary>This form finds clips by their names alone, so two of one name on a track are a fault.</summary>
+    private static void RefuseRepeatedClipNames(Timeline timeline)
+    {
+        HashSet<string> seen = [];
+        foreach (var track in timeline.Outputs)
+        {
+            seen.Clear();
+            foreach (var clip in track.Clips)
+            {
+                if (clip is not null && !seen.Add(clip.DisplayName))
+                    throw new InvalidOperationException($"The track \"{track.Name}\" of {timeline.Path} has two clips \"{clip.DisplayName}\".");
+            }
+        }
     }
 
     /// <summary>As for a staged item, except that the timelines of target hops and target effects get no receiver.</summary>

@@ -161,7 +161,7 @@ public sealed partial class SkillPerformPlayer : Component
         RestoreLent();
 
         foreach (var item in m_performTimelineItemList ?? [])
-            item.Clear();
+            ReturnHost(item);
         foreach (var item in m_timelineList ?? [])
             item.Clear();
         foreach (var dolly in m_dollyList ?? [])

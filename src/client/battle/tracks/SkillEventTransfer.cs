@@ -64,8 +64,11 @@ public sealed class SkillEventTransfer : Component
             _skillEventDoneIndexDic[trackName] = i;
             Send(list[i]);
             // A receiver may also end the cast, which takes the run and its lists apart: the events after it belong to no run now.
-            if (IsDestroyed || director is not null && (director.Graph != graph || director.State != OrrinEngine.Timelines.PlayState.Playing))
+            if (IsDestroyed || director is not null && (director.Graph != graph || director.State != OrrinEngine.Timelines.PlayState.Playing)
+                || !_skillEventListDic.TryGetValue(trackName, out var current) || current != list)
+            {
                 return;
+            }
         }
 
         _skillEventDoneIndexDic[trackName] = position;
