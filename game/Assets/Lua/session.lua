@@ -1,10 +1,13 @@
 -- The game's main road: from the platform's login to the title screen, into the town, and back.
 local View = require "ui.view"
+local armament = require "armament"
 local events = require "events"
+local explore = require "screens.explore"
 local hud = require "screens.hud"
 local net = require "net"
 local platform = require "platform"
 local player = require "player"
+local rogue = require "rogue"
 local town = require "town"
 local world = require "world"
 local worldmap = require "screens.worldmap"
@@ -12,7 +15,8 @@ local worldmap = require "screens.worldmap"
 local session = {}
 
 local account, title, notice
-local place = "title" -- or "town", "world", or "on the way" between them
+local place = "title" -- or "town", "world", "map", or "on the way" between them
+local leave_map -- while on a hexagon map: leaves it, then does what it is given
 
 local function show_title()
     place = "title"
@@ -57,6 +61,24 @@ local function enter_world()
     end)
 end
 
+-- A hexagon map is a scene of its own too, with the screen that names it and leads back to town.
+local function enter_map(map, screen)
+    place = "on the way"
+    events.emit("close_windows")
+    hud.close()
+    town.leave(function()
+        map.enter(function(found)
+            place = "map"
+            leave_map = function(then_do)
+                place, leave_map = "on the way", nil
+                screen.close()
+                map.leave(then_do)
+            end
+            screen.open(map.title, found, function() leave_map(enter_town) end)
+        end, screen.found)
+    end)
+end
+
 local connection = {}
 
 function connection.on_login(profile)
@@ -77,6 +99,7 @@ function connection.on_failed(reason)
     events.emit("login_failed")
     if place == "town" then leave_town() end
     if place == "world" then leave_world(show_title) end
+    if place == "map" then leave_map(show_title) end
 end
 
 function session.start()
@@ -84,12 +107,18 @@ function session.start()
     events.on("world_map", function()
         if place == "town" then enter_world() end
     end)
+    events.on("armament", function()
+        if place == "town" then enter_map(armament, explore) end
+    end)
+    events.on("rogue", function()
+        if place == "town" then enter_map(rogue, explore) end
+    end)
     events.on("refused", function() notice:show("notice.refused") end)
     events.on("enter", function(server) net.connect(server.host, server.port, account, connection) end)
     events.on("logout", function()
         net.logout()
         notice:show("notice.logged_out")
-        if place == "world" then leave_world(show_title) else leave_town() end
+        if place == "world" then leave_world(show_title) elseif place == "map" then leave_map(show_title) else leave_town() end
     end)
     platform.log_in(function(user)
         account = "Knight " .. user

@@ -31,10 +31,13 @@ internal sealed partial class Playthrough
     }
 
     /// <param name="by">In pixels.</param>
-    public void Drag(string path, Vector2 by)
+    public void Drag(string path, Vector2 by) => Drag(CentreOf(path), by);
+
+    /// <param name="from">In screen pixels from the bottom left.</param>
+    /// <param name="fling">Whether the finger lets go while it still moves, so that what it drags glides on.</param>
+    public void Drag(Vector2 from, Vector2 by, bool fling = true)
     {
         const int moves = 3;
-        var from = CentreOf(path);
         InputQueue.MouseMove(from);
         InputQueue.MouseButton(MouseButton.Left, true);
         for (var move = 1; move <= moves; move++)
@@ -44,6 +47,8 @@ internal sealed partial class Playthrough
         }
 
         Deliver();
+        if (!fling)
+            Pass(0.3f);
         InputQueue.MouseButton(MouseButton.Left, false);
         Deliver();
     }

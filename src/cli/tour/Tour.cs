@@ -39,6 +39,8 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         UseAnItem();
         BrowseTheBag();
         VisitTheWorldMap();
+        ExploreTheMeadow();
+        ExploreTheRuins();
         ChangeTheName();
         ChangeTheGraphics();
         ReadTheGuide();
