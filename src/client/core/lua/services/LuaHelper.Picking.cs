@@ -38,13 +38,18 @@ public sealed partial class LuaHelper
     /// <summary>Adds a new collider or animator by its exact name; any other name adds nothing.</summary>
     public static void AddComponent(SceneObject obj, string type)
     {
-        _ = type switch
+        switch (type)
         {
-            "SphereCollider" => obj.AddComponent<SphereCollider>(),
-            "Animator" => obj.AddComponent<Animator>(),
-            "BoxCollider" => obj.AddComponent<BoxCollider>(),
-            _ => (Component?)null,
-        };
+            case "SphereCollider":
+                obj.AddComponent<SphereCollider>();
+                break;
+            case "Animator":
+                obj.AddComponent<Animator>();
+                break;
+            case "BoxCollider":
+                obj.AddComponent<BoxCollider>();
+                break;
+        }
     }
 
     /// <summary>
