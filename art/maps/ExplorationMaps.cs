@@ -31,7 +31,7 @@ internal static class ExplorationMaps
         new("Assets/ResourcesAssets/Prefabs/RogueLike/Ruins/BackGround/Ruins.png.import", () => Encoding.UTF8.GetBytes("{ \"pixelsPerUnit\": 50 }\n")),
         new(Pieces + "Chest.png", () => Picture.Draw(96, 96, Chest)),
         new(Pieces + "Chest.png.import", () => Encoding.UTF8.GetBytes("{ \"pixelsPerUnit\": 130, \"pivot\": [0.5, 0.2] }\n")),
-        new(Pieces + "Shadow.png", () => Picture.Draw(96, 40, c => c.DrawOval(48, 20, 44, 16, Radial(new SKPoint(48, 20), 44, "#000000aa", "#00000000")))),
+        new(Pieces + "Shadow.png", () => Picture.Draw(96, 40, c => c.DrawOval(48, 20, 44, 16, Radial(new SKPoint(48, 20), 44, "#90000000", "#00000000")))),
         new(Pieces + "Ring.png", () => Picture.Draw(128, 64, Ring)),
         new(Pieces + "Ring.png.import", () => Encoding.UTF8.GetBytes("{ \"pixelsPerUnit\": 130 }\n")),
         new(Pieces + "Shadow.png.import", () => Encoding.UTF8.GetBytes("{ \"pixelsPerUnit\": 130 }\n")),
