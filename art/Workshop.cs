@@ -6,8 +6,8 @@ internal static class Workshop
     /// <summary>Files whose bytes follow from their generator alone, in the order they are written.</summary>
     public static IEnumerable<ArtFile> Files =>
         UiKit.Files.Concat(ItemIcons.Files).Concat(Backdrops.Files).Concat(TownMeshes.Files).Concat(WalkFrames.Files)
-            .Concat(WorldMapPaths.Files).Concat(WorldLand.Files)
-            .Concat(HexTiles.Files).Concat(ExplorationMaps.Files);
+            .Concat(WorldMapPaths.Files).Concat(WorldLand.Files).Concat(TransitionField.Files).Concat(DissolveMask.Files)
+            .Concat(SkillMeshes.Files).Concat(HexTiles.Files).Concat(ExplorationMaps.Files);
 
     /// <summary>Videos, which an outside encoder makes to the same effect but not to the same bytes.</summary>
     public static IReadOnlyList<Video> Videos { get; } = [OpeningVideo.Video, LoopVideo.Video];

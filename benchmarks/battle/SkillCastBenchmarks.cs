@@ -20,7 +20,9 @@ public class SkillCastBenchmarks
         TypeRegistry.Add(typeof(SkillPerformPlayer).Assembly);
         const string folder = "Assets/Arts/SkillConfig/FireBolt";
         foreach (var file in Directory.GetFiles(Path.Join(Repository.Game, folder)))
-            engine.App.Write(folder + "/" + Path.GetFileName(file), File.ReadAllText(file));
+            engine.App.Write(folder + "/" + Path.GetFileName(file), File.ReadAllBytes(file));
+        const string quake = "Assets/ResourcesAssets/CameraConfig/FireBoltQuake.asset";
+        engine.App.Write(quake, File.ReadAllText(Path.Join(Repository.Game, quake)));
         engine.StartLooseResources();
         var manager = LumoBattleResManager.getResManager();
         var loaded = false;

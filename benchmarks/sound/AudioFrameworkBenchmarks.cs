@@ -1,5 +1,6 @@
 using OrrinEngine.Sound;
 using Orvo.Audio;
+using Sonarch.Components;
 
 namespace Orvo.Benchmarks;
 
@@ -35,7 +36,7 @@ public class AudioManagerPlaying
         AudioInitSettings.Instance.Initialize(loadAudioData: false);
         emitters = [.. Enumerable.Range(0, count).Select(i => new SceneObject("Emitter " + i))];
         foreach (var emitter in emitters)
-            EmitterManager.Register(emitter);
+            emitter.AddComponent<AudioEmitter3D>();
         engine.Step();
     }
 
@@ -46,5 +47,86 @@ public class AudioManagerPlaying
         // The voices are never mixed here: drop them now and then, as the same small cost for both.
         if (next % 64 == 0)
             SoundEngine.DropVoices();
+    }
+}
+
+/// <summary>
+/// The audio late update of the framework with 500 emitter components that move every frame: some refreshed every frame, some every
+/// fourth or ninth, some in reverb zones of their own, all heard by two listener slots, 16 of them playing.
+/// </summary>
+public class AudioFrameworkLateUpdate
+{
+    private const int Count = 500;
+
+    private EngineTest? engine;
+    private AudioEmitter3D[] emitters = [];
+    private float phase;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        engine = new EngineTest();
+        var content = new SoundContent(engine.App).Tone("hum.wav", 220, 2).Bank("Init", SoundRig.Bank);
+        foreach (var bank in (string[])["Setting", "Login", "Music", "Interface"])
+            content.Bank(bank, "{}");
+        AudioInitSettings.Instance = new AudioInitSettings { AddListenerToMainCamera = false, AlternativeListenersCount = 1 };
+        AudioInitSettings.Instance.Initialize(loadAudioData: false);
+        foreach (var slot in (byte[])[0, 1])
+        {
+            var ears = new SceneObject("Ears " + slot);
+            ears.SetActive(false);
+            var listener = ears.AddComponent<AudioListener3D>();
+            (listener.Index, listener.FollowCamera) = (slot, false);
+            ears.SetActive(true);
+        }
+
+        var zone = new SceneObject("Cave");
+        var zoneCollider = zone.AddComponent<BoxCollider>();
+        zoneCollider.IsTrigger = true;
+        zone.AddComponent<ReverbZone>();
+        emitters = new AudioEmitter3D[Count];
+        for (var i = 0; i < Count; i++)
+        {
+            var holder = new SceneObject("Emitter " + i);
+            holder.SetActive(false);
+            var emitter = holder.AddComponent<AudioEmitter3D>();
+            emitter.UpdateFrequency = (UpdateFrequency)(i % 3);
+            emitter.Listeners = "0,1";
+            if (i % 10 == 0)
+            {
+                holder.AddComponent<SphereCollider>();
+                emitter.IsEnvironmentAware = true;
+            }
+
+            holder.SetActive(true);
+            if (emitter.IsEnvironmentAware)
+                EmitterManager.EnterReverbZone(zoneCollider, holder.GetComponent<Collider>()!);
+            emitters[i] = emitter;
+        }
+
+        engine.Step(2);
+        for (var i = 0; i < 16; i++)
+            AudioManager.PlaySound("Play_Hum", emitters[i].SceneObject, AudioTriggerSource.Code);
+        engine.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => engine?.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void Moves() => Move();
+
+    [Benchmark, Target(Bytes = 0)]
+    public void MovesAndLateUpdate()
+    {
+        Move();
+        SoundEngine.RunLateStage();
+    }
+
+    private void Move()
+    {
+        phase += 0.01f;
+        for (var i = 0; i < emitters.Length; i++)
+            emitters[i].Transform.Position = new Vector3(MathF.Sin(phase + i), 0, i % 7);
     }
 }

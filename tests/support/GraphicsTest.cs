@@ -3,9 +3,11 @@ using Xunit;
 
 namespace Orvo.Testing;
 
-/// <summary>An engine test that really draws, with OpenGL and no display.</summary>
+/// <summary>An engine test that really draws, with OpenGL and no display. The test's own devices win over the window's.</summary>
 public class GraphicsTest(int width = 256, int height = 256, Func<EngineSetup, EngineSetup>? configure = null)
-    : EngineTest(setup => (configure?.Invoke(setup) ?? setup).WithWindow(new WindowOptions(width, height, Visible: false)))
+    : EngineTest(setup => setup.WithWindow(new WindowOptions(width, height, Visible: false)) is var drawn
+        ? configure?.Invoke(drawn) ?? drawn
+        : setup)
 {
     public static GlDevice Device => (GlDevice)Graphics.Device;
 

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using OrrinEngine.Cameras;
 using OrrinEngine.Pipeline;
 using Orvo.Render;
+using Orvo.Render.TimelineEffects;
 using SkiaSharp;
 
 namespace Orvo.Cli;
@@ -56,6 +57,8 @@ internal sealed class EffectSheet(Action step)
         Effect<BrisaHeightFog>("Height fog", fog =>
             Set((fog.fogDensity, 0.05f), (fog.fogHeightFallOff, 2), (fog.fogStartDistance, 14), (fog.fogMaxOpacity, 1))),
         Effect<BrisaBlackScreen>("Black screen", fade => Set((fade.m_BlackScreenPercent, 0.85f))),
+        new("Timeline clip: a vignette and a cold grade alone", PlayTimelineClip),
+        new("Camera shot: a blurred still", TakeCameraShot) { Restore = ReleaseCameraShot },
         new("Post-processing level 2", _ => { }) { Level = PostProcessGraphicLevel._PP_GRAPHIC_MEDIUM },
         new("Post-processing level 0", _ => { }) { Level = PostProcessGraphicLevel._PP_GRAPHIC_MINIMAL },
     ];
@@ -90,6 +93,39 @@ internal sealed class EffectSheet(Action step)
     /// <summary>A shot that changes one component of the scene's profile, or adds it.</summary>
     private static Shot Effect<T>(string label, Action<T> configure) where T : VolumeComponent, new() =>
         new(label, stage => configure(stage.Profile.Find<T>() ?? stage.Profile.Add(new T { active = true })));
+
+    /// <summary>
+    /// Writes a post-effect clip into the profile, as a cut-scene's track does: its vignette and grade come on, and every other effect
+    /// whose record the clip leaves off goes off.
+    /// </summary>
+    private static void PlayTimelineClip(Stage stage)
+    {
+        (stage.Profile.Find<Vignette>() ?? stage.Profile.Add(new Vignette())).active = true;
+        (stage.Profile.Find<ColorAdjustments>() ?? stage.Profile.Add(new ColorAdjustments())).active = true;
+        new BrisaTimelinePostProcessBehaviour
+        {
+            profile = stage.Profile,
+            vignette = new TVignette { enable = true, color = Color.Black, center = new Vector2(0.5f), intensity = 0.7f, smoothness = 0.5f },
+            colorAdjustments = new TColorAdjustments { enable = true, colorFilter = new Color(0.75f, 0.88f, 1.1f), saturation = -35 },
+        }.RefreshVolumeProfile();
+    }
+
+    /// <summary>Asks the camera-shot feature for a still of the main camera, which the next frame takes and shows.</summary>
+    private static void TakeCameraShot(Stage stage)
+    {
+        var shot = stage.Settings.SceneObject.AddComponent<BrisaCameraShotSettings>().data;
+        (shot.TargetCamera, shot.bShotFrame) = (stage.Settings.GetComponent<Camera>(), true);
+        shot.Mat = new Material(Shader.Require("Brisa/Feature/CameraShotBlur"));
+    }
+
+    private static void ReleaseCameraShot(Stage stage)
+    {
+        if (stage.Settings.GetComponent<BrisaCameraShotSettings>() is not { } settings)
+            return;
+        RenderTexture.ReleaseTemporary(settings.data._renderTexture);
+        settings.data._renderTexture = null;
+        settings.DestroyNow();
+    }
 
     private static void Set(params (FloatParameter Parameter, float Value)[] values)
     {
@@ -126,11 +162,12 @@ internal sealed class EffectSheet(Action step)
         var turned = settings.GetComponent<CameraBrain>()?.ActiveVirtualCamera?.Transform ?? settings.Transform;
         var before = (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, turned.LocalEulerAngles);
         var copy = (VolumeProfile)profile.Instantiate();
+        var stage = new Stage(settings, copy);
         try
         {
             interfaceCamera?.CullingMask = 0;
             (levels.postProcessGraphicLevel, volume.sharedProfile) = (shot.Level, copy);
-            shot.Arrange(new Stage(settings, copy));
+            shot.Arrange(stage);
             if (shot.Turn != 0)
             {
                 step();
@@ -141,6 +178,7 @@ internal sealed class EffectSheet(Action step)
         }
         finally
         {
+            shot.Restore?.Invoke(stage);
             (levels.postProcessGraphicLevel, settings.PostProcessing, settings.Antialiasing, turned.LocalEulerAngles) = before;
             volume.sharedProfile = profile;
             copy.DestroyNow();
@@ -154,5 +192,9 @@ internal sealed class EffectSheet(Action step)
     /// <param name="Turn">The degrees that the camera turns just before the picture is taken.</param>
     private sealed record Shot(
         string Label, Action<Stage> Arrange, bool CloseUp = false, float Turn = 0,
-        PostProcessGraphicLevel Level = PostProcessGraphicLevel._PP_GRAPHIC_SUPREME);
+        PostProcessGraphicLevel Level = PostProcessGraphicLevel._PP_GRAPHIC_SUPREME)
+    {
+        /// <summary>Takes away what the shot added beside the profile, which is thrown away anyway.</summary>
+        public Action<Stage>? Restore { get; init; }
+    }
 }

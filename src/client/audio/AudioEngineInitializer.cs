@@ -74,5 +74,11 @@ public sealed class AudioEngineInitializer : Component
         SoundEngine.Terminate();
     }
 
-    private static void AudioLateUpdate() => ListenerManager.UpdateListenerPositions();
+    /// <summary>What was reported here is mixed by the next frame's audio late update.</summary>
+    private static void AudioLateUpdate()
+    {
+        EmitterManager.RefreshPositions();
+        EmitterManager.RefreshEnvironments();
+        ListenerManager.UpdateListenerPositions();
+    }
 }

@@ -1,4 +1,5 @@
 using OrrinEngine.Sound;
+using Sonarch.Components;
 
 namespace Orvo.Audio;
 
@@ -69,11 +70,13 @@ public sealed class AudioInitSettings : Asset
         holder.AddComponent<AudioEngineInitializer>();
         holder.AddComponent<GlobalAudioEmitter>();
         ListenerManager.Init(AlternativeListenersCount);
+        if (UseMicrophone)
+            holder.AddComponent<MicrophoneInput>();
     }
 
     public void InitSpatialAudio()
     {
-        SpatialAudio.Enabled = EnableSpatialAudio;
+        Sonarch.SpatialAudioManager.SpatialAudioEnabled = EnableSpatialAudio;
         if (AddListenerToMainCamera && Camera.Main is { } camera)
             NcOrrinHelper.GetOrAddComponent<AudioListener3D>(camera.SceneObject);
     }

@@ -16,10 +16,15 @@ internal sealed class FfmpegDecoder : IVideoDecoder
     private readonly CancellationTokenSource stop = new();
     private volatile string? failure;
 
-    public FfmpegDecoder(ProcessStartInfo command) =>
+    public FfmpegDecoder(double duration, ProcessStartInfo command)
+    {
+        Duration = duration;
         new Thread(() => Run(command)) { IsBackground = true, Name = "Video decoder" }.Start();
+    }
 
     public bool HasEnded => ready.IsCompleted;
+
+    public double Duration { get; }
 
     public string? Failure => failure;
 

@@ -7,7 +7,7 @@ namespace Orvo.Desktop;
 /// <summary>Decodes .mp4 files with the ffmpeg program, which sends the frames through a pipe.</summary>
 public sealed class FfmpegVideoDevice(string program = "ffmpeg") : IVideoDevice
 {
-    public IVideoDecoder Open(string file, double startSeconds) => new FfmpegDecoder(new ProcessStartInfo(program,
+    public IVideoDecoder Open(string file, double startSeconds) => new FfmpegDecoder(Mp4Length.Read(file), new ProcessStartInfo(program,
     [
         "-nostdin", "-loglevel", "fatal", "-ss", startSeconds.ToString("0.###", CultureInfo.InvariantCulture),
         // Naming the format and the protocol keeps a file from posing as a playlist of other files or addresses.

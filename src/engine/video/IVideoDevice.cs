@@ -20,6 +20,9 @@ public interface IVideoDecoder : IDisposable
 
     /// <summary>Takes the next frame if it is ready. Its pixels are good until another frame has been taken.</summary>
     bool TryTake(out VideoFrame frame);
+
+    /// <summary>The whole video's length in seconds, wherever decoding began; NaN when the file does not say.</summary>
+    double Duration => double.NaN;
 }
 
 /// <param name="Pixels">RGBA, the bottom row first.</param>
@@ -29,13 +32,15 @@ public readonly record struct VideoFrame(int Width, int Height, byte[] Pixels);
 public sealed class HeadlessVideoDevice(double seconds = 1) : IVideoDevice
 {
     public IVideoDecoder Open(string file, double startSeconds) =>
-        new Decoder((int)((seconds - startSeconds) * IVideoDevice.FramesPerSecond));
+        new Decoder((int)((seconds - startSeconds) * IVideoDevice.FramesPerSecond), seconds);
 
-    private sealed class Decoder(int framesLeft) : IVideoDecoder
+    private sealed class Decoder(int framesLeft, double seconds) : IVideoDecoder
     {
         private readonly VideoFrame blank = new(16, 9, new byte[16 * 9 * 4]);
 
         public bool HasEnded => framesLeft <= 0;
+
+        public double Duration => seconds;
 
         public string? Failure => null;
 

@@ -12,8 +12,8 @@ public sealed class VideoPlayer : Component
     private IVideoDecoder? decoder;
     private string? file;
     private bool isOpen, wantsToPlay, seeking, awaitsFrame, failed, finished;
-    private double sinceFrame;
-    private int askedInFrame, openings;
+    private double sinceFrame, roundStart;
+    private int askedInFrame, openings, framesShown;
 
     /// <summary>The file that was opened last, or that <see cref="AutoOpen"/> will open.</summary>
     [Stored] public string VideoPath { get; set; } = "";
@@ -38,6 +38,12 @@ public sealed class VideoPlayer : Component
 
     /// <summary>True from <see cref="VideoEvent.Started"/> until the video ends or is stopped.</summary>
     public bool IsPlaying { get; private set; }
+
+    /// <summary>Where in the video the frame on show stands, in seconds; 0 before the first.</summary>
+    public double Position => framesShown == 0 ? roundStart : roundStart + (double)(framesShown - 1) / IVideoDevice.FramesPerSecond;
+
+    /// <summary>The open video's length in seconds; NaN while none is open or its file does not say.</summary>
+    public double Duration => isOpen && decoder is not null ? decoder.Duration : double.NaN;
 
     public void Open(string path, bool play)
     {
@@ -110,6 +116,7 @@ public sealed class VideoPlayer : Component
         decoder?.Dispose();
         decoder = file is null ? null : Runtime.Setup.Video.Open(file, startSeconds);
         (awaitsFrame, finished, sinceFrame, askedInFrame) = (true, false, 0, Time.FrameCount);
+        (roundStart, framesShown) = (startSeconds, 0);
     }
 
     /// <summary>Waits for the frame at which an opening, a seek or a new round begins, and shows it even while standing still.</summary>
@@ -144,7 +151,7 @@ public sealed class VideoPlayer : Component
         // A decoder that falls behind slows the video down, rather than leaving a debt to be raced through later.
         sinceFrame = Math.Min(sinceFrame + Time.UnscaledDeltaTime * Rate, 4 * FrameLength);
         VideoFrame? latest = null;
-        for (; sinceFrame >= FrameLength && decoder.TryTake(out var frame); sinceFrame -= FrameLength)
+        for (; sinceFrame >= FrameLength && decoder.TryTake(out var frame); sinceFrame -= FrameLength, framesShown++)
             latest = frame;
 
         if (latest is { } due)
@@ -175,6 +182,7 @@ public sealed class VideoPlayer : Component
         }
 
         Texture.SetPixels(frame.Pixels);
+        framesShown = Math.Max(framesShown, 1);
     }
 
     private void Fail(string reason)

@@ -53,7 +53,13 @@ public abstract class AudioTest : EngineTest
     static AudioTest() => TypeRegistry.Add(typeof(AudioManager).Assembly);
 
     protected AudioTest()
-        : base(setup => setup with { Sound = new HeadlessSoundDevice(captureSeconds: 4) })
+        : this(setup => setup)
+    {
+    }
+
+    /// <summary>With more of the set-up changed, such as the microphone.</summary>
+    protected AudioTest(Func<EngineSetup, EngineSetup> configure)
+        : base(setup => configure(setup with { Sound = new HeadlessSoundDevice(captureSeconds: 4) }))
     {
         Sound = new SoundContent(App).Tone("quiet.wav", 0, 1, 0.2f).Tone("short.wav", 0, 0.05f, 0.3f).Tone("long.wav", 0, 1, 0.2f)
             .Bank("Init", InitBank);
@@ -63,7 +69,13 @@ public abstract class AudioTest : EngineTest
 
     protected SoundContent Sound { get; }
 
-    protected static SoundCapture Capture => ((HeadlessSoundDevice)Runtime.Setup.Sound).Capture!;
+    /// <summary>What the device kept: the mixer's output on the headless device, what OpenAL rendered on its loopback one.</summary>
+    protected static SoundCapture Capture => Runtime.Setup.Sound switch
+    {
+        HeadlessSoundDevice headless => headless.Capture!,
+        Orvo.Desktop.OpenAlSoundDevice openAl => openAl.Capture!,
+        var other => throw new InvalidOperationException(other.Name + " keeps nothing to listen to"),
+    };
 
     protected static SceneObject Global => GlobalAudioEmitter.GameObject!;
 

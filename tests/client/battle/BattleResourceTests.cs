@@ -11,7 +11,9 @@ public sealed class BattleResourceTests : ClientTest
     public BattleResourceTests()
     {
         foreach (var file in Directory.GetFiles(Path.Join(Repository.Game, "Assets/Arts/SkillConfig/FireBolt")))
-            App.Write("Assets/Arts/SkillConfig/FireBolt/" + Path.GetFileName(file), File.ReadAllText(file));
+            App.Write("Assets/Arts/SkillConfig/FireBolt/" + Path.GetFileName(file), File.ReadAllBytes(file));
+        const string quake = "Assets/ResourcesAssets/CameraConfig/FireBoltQuake.asset";
+        App.Write(quake, File.ReadAllText(Path.Join(Repository.Game, quake)));
         this.StartLooseResources();
         new SceneObject("Routines").AddComponent<CoroutineProvider>();
     }

@@ -13,7 +13,7 @@ public sealed class SkillConfigTests : ClientTest
         var config = Content.Load<SkillConfig>(path) ?? Failed();
         Assert.Equal(["Character_Actor_0", "Character_DirectTarget_0"], config.m_characterList.Select(entry => entry.name));
         Assert.All(config.m_timelineList, timeline => Assert.Same(config, timeline.m_owner));
-        var control = Assert.IsType<SkillControlTrackConfigAsset>(config.m_timelineList[1].m_trackList[0]);
+        var control = Assert.IsType<SkillControlTrackConfigAsset>(config.m_timelineList[2].m_trackList[0]);
         Assert.Equal(("Bolt", "Flight", 0), (control.m_trackName, control.m_configList[0].m_clipName, control.m_configList[0].m_bindingObjectGOIndex));
         Assert.True(config.m_markedGOList[2].CheckIsDefaultDirectTargetPosition());
     }

@@ -7,8 +7,11 @@ namespace Orvo.Tests.Render;
 /// Draws a test card before and after switching an effect on. On a grey ground it has a near white bar on the left, a red block at
 /// middle distance in the centre, a far white bar on the right, a very bright spot, an infinite one, and a slanted black card.
 /// </summary>
-public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSample)
+public sealed class PostEffectTests()
+    : GraphicsTest(320, 180, setup => TransitionVideos.Playing(RenderRig.OnSample(setup), TransitionSeconds))
 {
+    private const double TransitionSeconds = 6;
+
     private const int Middle = 90, NearEdge = 40, BlockEdge = 148, FarEdge = 260, WindowEdge = 70, WindowRow = 135;
 
     private static readonly Color32 Grey = new(128, 128, 128), Red = new(204, 51, 51);
@@ -140,6 +143,35 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
                 (effect.Blur, effect.Width, effect.DownSamplingTimes) = (true, 1, 4);
             },
             (_, after) => after[100, WindowRow].R > 200 && Contrast(after, WindowEdge, WindowRow) is > 0 and < 60),
+        ["screen transition at its midpoint"] = new(
+            () =>
+            {
+                Wipe(until: 0);
+                Current.StepSeconds(1);
+            },
+            (_, after) => after.Pixels.All(pixel => Near(pixel, TransitionVideos.Colour, 12))),
+        ["screen transition as its wipe begins"] = new(
+            () => Wipe(until: 0.8f),
+            // The video opens in the middle first, over the frozen card.
+            (before, after) => Near(after[160, Middle], TransitionVideos.Colour, 12) && Same(before, after, 10, 10)),
+        ["cut-in fading in"] = new(
+            () =>
+            {
+                Feature<BeforePostProcessingBrisaScriptFeature>().Switch(BeforePostProcessingBrisaScriptFeature.BrisaScriptType.cutinPass);
+                Current.StepSeconds(0.2f);
+            },
+            (_, after) => after[10, 10] is { G: > 50 and < 120, B: > 135 and < 160 }),
+        ["camera shot"] = new(
+            () =>
+            {
+                var shot = new SceneObject("Shot").AddComponent<BrisaCameraShotSettings>().data;
+                (shot.TargetCamera, shot.bShotFrame, shot.Mat) = (View, true, new Material(Shader.Require("Brisa/Feature/CameraShotBlur")));
+                Current.Step(2);
+                // The still holds what the camera saw when it was taken.
+                View.BackgroundColor = Color.Black;
+            },
+            (before, after) => Soft(after, NearEdge, FarEdge) && Near(after[10, 10], new Color32(108, 108, 108), 8)
+                && after[160, Middle].R < before[160, Middle].R - 20),
         ["black screen"] = Graded(
             () => (On<BrisaBlackScreen>().m_BlackScreenPercent.Value, On<BrisaBlackScreen>().m_BlackScreenColor.Value) =
                 (0.5f, new Color(0, 0, 1)),
@@ -148,10 +180,13 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
 
     private static RenderTexture? capture;
     private static RenderRig? rig;
+    private static PostEffectTests? current;
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
 
     private static Camera View => Assert.IsType<Camera>(Camera.Main);
+
+    private static PostEffectTests Current => Assert.IsType<PostEffectTests>(current);
 
     private static CameraSettings Settings => View.SceneObject.GetOrAddComponent<CameraSettings>();
 
@@ -159,6 +194,7 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
     public void Effect_does_what_it_is_for(string name)
     {
         var (switchOn, holds, level) = Cases[name];
+        current = this;
         SetUpCard(level, withInfinity: name == "NaN removal");
         var before = Render();
 
@@ -210,6 +246,15 @@ public sealed class PostEffectTests() : GraphicsTest(320, 180, RenderRig.OnSampl
         var component = VolumeManager.Instance.Stack.Get<T>();
         component.active = true;
         return component;
+    }
+
+    /// <summary>Starts the distance-field transition and runs it until its clock, which every camera's frame moves, is down to a point.</summary>
+    private static void Wipe(float until)
+    {
+        var transitions = Feature<BeforePostProcessingBrisaScriptFeature>();
+        transitions.Switch(BeforePostProcessingBrisaScriptFeature.BrisaScriptType.sdfPass);
+        while (transitions.sdfPass!.Time1 > until)
+            Current.Step();
     }
 
     private static T Feature<T>() where T : RendererFeature => Assert.Single(Assert.IsType<RenderRig>(rig).Data.Features.OfType<T>());

@@ -44,6 +44,24 @@ public sealed class VideoPlayerTests : EngineTest
     }
 
     [Fact]
+    public void A_video_tells_where_it_stands_and_how_long_it_is()
+    {
+        Assert.True(double.IsNaN(player.Duration));
+        player.Open("clip.mp4", play: true);
+        StepUntil(() => player.IsPlaying);
+        Assert.Equal(0.5, player.Duration, 0.05);
+        Assert.True(player.Position < 0.1);
+
+        var start = Time.Elapsed;
+        StepUntil(() => player.Position >= 0.2);
+        Assert.True(Time.Elapsed - start >= 0.15f);
+
+        player.Seek(0.4);
+        StepUntil(() => events.Contains(VideoEvent.FinishedSeeking));
+        Assert.Equal(0.4, player.Position, 0.04);
+    }
+
+    [Fact]
     public void A_looping_video_never_finishes()
     {
         player.Loop = true;

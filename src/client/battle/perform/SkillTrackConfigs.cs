@@ -16,6 +16,13 @@ public static class SkillTrackConfigs
         [nameof(SkillControlTrackConfigAsset)] = () => new SkillControlTrackConfigAsset(),
         [nameof(SkillTimelineEventTrackConfigAsset)] = () => new SkillTimelineEventTrackConfigAsset(),
         [nameof(SkillVideoScriptPlayableTrackConfigAsset)] = () => new SkillVideoScriptPlayableTrackConfigAsset(),
+        [nameof(SkillTransformTweenTrackConfigAsset)] = () => new SkillTransformTweenTrackConfigAsset(),
+        [nameof(SkillLaserControlTrackConfigAsset)] = () => new SkillLaserControlTrackConfigAsset(),
+        [nameof(SkillLookAtTrackConfigAsset)] = () => new SkillLookAtTrackConfigAsset(),
+        [nameof(SkillMountTrackConfigAsset)] = () => new SkillMountTrackConfigAsset(),
+        [nameof(SkillBeHitEffectTrackConfigAsset)] = () => new SkillBeHitEffectTrackConfigAsset(),
+        [nameof(SkillEffectBackGroundTrackConfigAsset)] = () => new SkillEffectBackGroundTrackConfigAsset(),
+        [nameof(SkillCameraShakeTrackConfigAsset)] = () => new SkillCameraShakeTrackConfigAsset(),
     };
 
     /// <summary>The config class's name for a track's class.</summary>

@@ -10,6 +10,7 @@ public sealed partial class Mesh : Asset
     private readonly List<IndexRange> parts = [];
     private IDeviceMesh? buffers;
     private Bounds? bounds;
+    private Bounds? keptBounds;
     private bool uploaded;
 
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
@@ -19,7 +20,10 @@ public sealed partial class Mesh : Asset
     /// <summary>The ranges that a renderer draws with one material each.</summary>
     public ReadOnlySpan<IndexRange> Parts => CollectionsMarshal.AsSpan(parts);
 
-    public Bounds Bounds => bounds ??= Measure();
+    public Bounds Bounds => keptBounds ?? (bounds ??= Measure());
+
+    /// <summary>Reports these bounds whatever the vertices say: for a mesh that its shader places elsewhere, as in clip space.</summary>
+    public void KeepBounds(Bounds kept) => keptBounds = kept;
 
     /// <summary>The device's side of the mesh, brought up to date.</summary>
     public IDeviceMesh Buffers

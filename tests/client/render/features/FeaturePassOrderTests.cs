@@ -45,6 +45,10 @@ public sealed class FeaturePassOrderTests() : EngineTest(RenderRig.OnSample)
                 OnBoth<GaussianVolume, GlitchUI>();
             },
             $"RenderOpaques RenderTransparents RenderPostTransparent {Callback} LastRelease FinalBlit"),
+        ["camera shot of this camera"] = new(
+            camera => Shoot(camera.SceneObject.GetComponent<Camera>()), $"{Scene} CameraShot {Callback} PostProcess"),
+        ["camera shot of another camera"] = new(
+            _ => Shoot(SceneObject.FindWithTag("UICamera")?.GetComponent<Camera>()), $"{Scene} {Callback} PostProcess"),
     };
 
     public static TheoryData<string> SetUpNames => [.. SetUps.Keys];
@@ -97,6 +101,12 @@ public sealed class FeaturePassOrderTests() : EngineTest(RenderRig.OnSample)
         string.Join(' ', queue.Select(pass => (pass as BrisaScriptableRenderPass)?.passTag ?? pass.GetType().Name)
             .Select(tag => tag.Replace("Brisa", "", StringComparison.Ordinal))
             .Select(tag => tag.EndsWith("Pass", StringComparison.Ordinal) && tag != "ClearPass" ? tag[..^4] : tag));
+
+    private static void Shoot(Camera? target)
+    {
+        var shot = new SceneObject("Shot").AddComponent<BrisaCameraShotSettings>().data;
+        (shot.TargetCamera, shot.bShotFrame, shot.Mat) = (target, true, new Material(Shader.Require("Brisa/Feature/CameraShotBlur")));
+    }
 
     private static T On<T>() where T : VolumeComponent
     {

@@ -9,6 +9,7 @@
 #pragma property _DepthWrite float 1
 #pragma property _StencilRef float 0
 #pragma property _PPExcludeRef float 0
+#pragma property _ALPHA float 1
 #pragma cull [_Culling]
 #include "common.glsl"
 
@@ -42,10 +43,12 @@ void PlaceVertex()
 uniform sampler2D _MainTex;
 uniform vec4 _Color;
 uniform float _AlphaThreshold;
+uniform float _ALPHA; // a character's fade, for materials that blend by alpha
 
 vec4 BaseColor()
 {
     vec4 color = _Color * vColor;
+    color.a *= _ALPHA;
 #ifdef _TEXTURED
     color *= texture(_MainTex, vUv);
 #endif

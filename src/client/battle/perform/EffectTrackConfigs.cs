@@ -1,0 +1,71 @@
+using Battle.Lumo;
+using OrrinEngine.Cameras;
+using OrrinEngine.Timelines;
+
+namespace Battle;
+
+/// <summary>Binds a hit flash track to the struck character's transform.</summary>
+public sealed class SkillBeHitEffectTrackConfigAsset : SkillBindingTrackConfigAsset<Transform>;
+
+/// <summary>Binds an effect background track to the background object's transform.</summary>
+public sealed class SkillEffectBackGroundTrackConfigAsset : SkillBindingTrackConfigAsset<Transform>;
+
+/// <summary>
+/// Binds a camera shake track to the brain on the marked object; each shake gets its noise profile, loaded by name for this director,
+/// and the virtual camera of its marked object, which is written into the shared clip itself.
+/// </summary>
+public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAsset<CameraBrain>
+{
+    public List<ClipConfig> m_configList = [];
+
+    private protected override string RenamePrefix => "VC vsshake";
+
+    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    {
+        base.Deserialize(player, item, track, clips);
+        foreach (var config in m_configList)
+        {
+            if (ClipNamed(clips, config.m_clipName, track) is not CameraShakeClip clip)
+                return;
+            var director = item.m_playableDirector;
+            NoiseProfileLoads.Request(LumoBattleResManager.Current, NoiseProfileLoads.PathOf(config.noiseName), (success, asset) =>
+            {
+                if (!success)
+                    EngineLog.Error("Camera shake config load failed");
+                // A cast that ended before its profile came has no director to fill.
+                else if (director.IsAlive() && asset is EngineObject profile)
+                    director.SetReferenceValue(clip.noise.Name, profile);
+            });
+            if (player.GetMarkedGO(item, config.vitualCIdx) is { } marked)
+            {
+                // The clip is shared by every director of the timeline, so the last cast bound names the camera for all.
+                (clip.virtualCamara.Default, clip.virtualCamara.Name) = (marked.GetComponent<VirtualCamera>(), "");
+            }
+        }
+    }
+
+    public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
+    {
+        base.Serialize(authoring, edited, track);
+        m_configList = [];
+        foreach (var clip in track.Clips)
+        {
+            if (clip?.Asset is not CameraShakeClip shake)
+                continue;
+            m_configList.Add(new ClipConfig
+            {
+                m_clipName = clip.DisplayName,
+                noiseName = shake.noise.Resolve(edited)?.Name ?? "",
+                vitualCIdx = authoring.GetMarkedGOIndex(shake.virtualCamara.Resolve(edited), reference: true),
+            });
+        }
+    }
+
+    [Stored]
+    public sealed class ClipConfig
+    {
+        public string m_clipName = "";
+        public string noiseName = "";
+        public int vitualCIdx = -1; // misspelt: stored skills carry this name
+    }
+}

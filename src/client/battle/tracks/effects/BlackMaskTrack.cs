@@ -1,0 +1,164 @@
+using OrrinEngine.Animations;
+using OrrinEngine.Tweens;
+using OrrinEngine.Timelines;
+
+namespace Battle;
+
+/// <summary>Darkens the screen behind the skill's characters and effects, which are drawn just after the mask.</summary>
+public sealed class BlackMaskTrack : Track
+{
+    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new BlackMaskMixerBehaviour();
+}
+
+public sealed class BlackMaskMixerBehaviour : TimelineBehaviour;
+
+public sealed class BlackMaskClip : ClipAsset
+{
+    public float alphaScale = 0.8f;
+    public float alphaTime;
+    public Color backGroudColor = Color.Black; // misspelt: stored skills carry this name
+
+    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => new BlackMaskBehaviour
+    {
+        m_Characters = SkillTrackScene.SkillCharacters(owner),
+        m_Particles = SkillTrackScene.SkillEffectObjects(owner),
+        alphaScale = alphaScale,
+        alphaTime = alphaTime,
+        backGroundColor = backGroudColor,
+    };
+}
+
+public sealed class BlackMaskBehaviour : TimelineBehaviour
+{
+    public const string MaskName = "SCREEN_MASK";
+    public const string MaskShaderName = "Hidden/Effect/BlackMask";
+    public const int MaskQueue = 3100;
+
+    private static readonly ShaderId ColorId = "_Color";
+    private static readonly ShaderId ScaleId = "_Scale";
+
+    public List<SceneObject> m_Characters = [];
+    public List<SceneObject> m_Particles = [];
+    public float alphaScale;
+    public float alphaTime;
+    public Color backGroundColor;
+    public List<MaterialMapping>? _materialList;
+    public SceneObject? maskOBJ;
+    public Mesh? _mesh;
+    public Material? mask_material;
+    public MeshRenderer? meshRenderer;
+    public Shader? mask_shader;
+    public Transform? root;
+
+    // Whether this clip lifted the recorded materials, so that a pause without a start gives nothing back.
+    private bool lifted;
+
+    public override void OnPlay(GraphNode node, FrameInfo info)
+    {
+        if (!root.IsAlive())
+            root = SceneObject.Find("ROOT")?.Transform;
+        // Without the scene's root there is nowhere to hang the mask.
+        if (root is null)
+            return;
+        if (_materialList is null)
+            GatherMaterials();
+        ShowMask();
+    }
+
+    public override void OnPause(GraphNode node, FrameInfo info)
+    {
+        if (maskOBJ.IsAlive() && alphaTime > 0 && meshRenderer?.Material is { } material)
+            Fade(material, 0);
+        if (!lifted)
+            return;
+        lifted = false;
+        foreach (var mapping in _materialList ?? [])
+            MaterialQueueLift.Release(mapping.material);
+    }
+
+    /// <summary>The clip-space quad: it covers the screen wherever the object stands.</summary>
+    public static Mesh MakeMaskMesh()
+    {
+        var mesh = new Mesh { Name = "ScreenMask" };
+        mesh.Set(
+            [
+                new Vertex(new Vector3(-1, -1, 0), Color32.White, new Vector2(0, 0)), new Vertex(new Vector3(1, -1, 0), Color32.White, new Vector2(1, 0)),
+                new Vertex(new Vector3(1, 1, 0), Color32.White, new Vector2(1, 1)), new Vertex(new Vector3(-1, 1, 0), Color32.White, new Vector2(0, 1)),
+            ],
+            [3, 1, 0, 3, 2, 1]);
+        mesh.KeepBounds(new Bounds(Vector3.Zero, new Vector3(1e7f)));
+        return mesh;
+    }
+
+    private void GatherMaterials()
+    {
+        _materialList = [];
+        List<Material> found = [];
+        foreach (var owner in m_Characters.Concat(m_Particles))
+        {
+            if (!owner.IsAlive())
+                continue;
+            foreach (var child in owner.Transform.Children)
+            {
+                found.Clear();
+                if (child.SceneObject.GetComponent<SkinnedMeshRenderer>() is { } skinned)
+                {
+                    SkillTrackScene.SharedMaterials(skinned, found);
+                }
+                else
+                {
+                    foreach (var particles in child.SceneObject.GetComponentsInChildren<ParticleEmitter>())
+                        SkillTrackScene.SharedMaterials(particles, found);
+                }
+
+                foreach (var material in found)
+                    _materialList.Add(new MaterialMapping(material, material.Shader, MaterialQueueLift.OriginalQueue(material)));
+            }
+        }
+    }
+
+    private void ShowMask()
+    {
+        // Only a shown mask counts: one that was switched off is made again.
+        var existing = root!.Find(MaskName) is { SceneObject.ActiveInHierarchy: true } child ? child.SceneObject : null;
+        if (existing?.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            (maskOBJ, meshRenderer) = (existing, renderer);
+        }
+        else
+        {
+            // Made only for a mask of its own: the casts after the first find the mask the first left.
+            _mesh ??= MakeMaskMesh();
+            mask_material ??= new Material(mask_shader ?? Shader.Require(MaskShaderName));
+            maskOBJ = new SceneObject(MaskName);
+            maskOBJ.Transform.SetParent(root, keepWorldPlacement: false);
+            meshRenderer = maskOBJ.AddComponent<MeshRenderer>();
+            (meshRenderer.Mesh, meshRenderer.Material, meshRenderer.CastShadows) = (_mesh, mask_material, false);
+        }
+
+        // The renderer's own material from here on: a mask another effect made keeps the material it has.
+        var material = meshRenderer.Material ??= mask_material ??= new Material(mask_shader ?? Shader.Require(MaskShaderName));
+        material.Queue = MaskQueue;
+        material.SetColor(ColorId, backGroundColor);
+        if (alphaTime > 0)
+        {
+            material.SetFloat(ScaleId, 0);
+            maskOBJ.SetActive(true);
+            Fade(material, alphaScale);
+        }
+
+        maskOBJ.Transform.Position = Vector3.Zero;
+        if (!lifted)
+        {
+            foreach (var mapping in _materialList!)
+                MaterialQueueLift.Lift(mapping.material, material.Queue + 1);
+            lifted = true;
+        }
+    }
+
+    private void Fade(Material material, float to)
+    {
+        Tweening.Kill(material);
+        material.TweenFloat(ScaleId.Name, to, alphaTime);
+    }
+}

@@ -1,0 +1,83 @@
+using OrrinEngine.Cameras;
+using OrrinEngine.Timelines;
+
+namespace Battle;
+
+/// <summary>Shakes a virtual camera by a noise profile while each clip plays.</summary>
+public sealed class CameraShakeTrack : Track
+{
+    public override Type BindingType => typeof(CameraBrain);
+
+    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        if (graph.GetBinding(this) is CameraBrain brain)
+        {
+            foreach (var clip in Clips)
+            {
+                if (clip?.Asset is CameraShakeClip shake)
+                    shake.TrackTargetObject = brain;
+            }
+        }
+
+        return new CameraShakeMixerBehaviour();
+    }
+}
+
+public sealed class CameraShakeMixerBehaviour : TimelineBehaviour;
+
+public sealed class CameraShakeClip : ClipAsset
+{
+    /// <summary>The noise profile, which each director fills once its load is done.</summary>
+    public DirectorReference<EngineObject> noise = new();
+
+    public DirectorReference<VirtualCamera> virtualCamara = new(); // misspelt: stored skills carry this name
+
+    /// <summary>Written by the track when a graph is made.</summary>
+    [NotStored] public CameraBrain? TrackTargetObject;
+
+    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => new CameraShakeBehaviour
+    {
+        Noise = graph.Resolve(noise),
+        virtualC = graph.Resolve(virtualCamara),
+        camBrain = TrackTargetObject,
+        noiseReference = noise,
+        director = graph.Director,
+    };
+}
+
+public sealed class CameraShakeBehaviour : TimelineBehaviour
+{
+    public EngineObject? Noise;
+    public CameraBrain? camBrain;
+    public VirtualCamera? virtualC;
+    public VirtualCamera? vc;
+
+    internal DirectorReference<EngineObject>? noiseReference;
+    internal Director? director;
+
+    public override void OnPlay(GraphNode node, FrameInfo info)
+    {
+        if (virtualC is not null)
+            vc = virtualC.IsAlive() ? virtualC : null;
+        else if (camBrain.IsAlive())
+        {
+            if (camBrain.ActiveVirtualCamera is not { IsDestroyed: false } active)
+                return;
+            vc = active;
+        }
+
+        if (!vc.IsAlive())
+            return;
+        // The profile loads while the timeline may already play: what the director holds now counts.
+        if (noiseReference?.Resolve(director) is { } loaded)
+            Noise = loaded;
+        var stage = vc.SceneObject.GetComponent<CameraNoise>() ?? vc.SceneObject.AddComponent<CameraNoise>();
+        stage.Profile = Noise as NoiseProfile;
+    }
+
+    public override void OnPause(GraphNode node, FrameInfo info)
+    {
+        if (vc.IsAlive() && vc.SceneObject.GetComponent<CameraNoise>() is { } stage)
+            stage.DestroyNow();
+    }
+}

@@ -1,0 +1,96 @@
+using OrrinEngine.Timelines;
+
+namespace Battle;
+
+/// <summary>Shows its bound background in front of the main camera, with the skill's characters drawn just after it.</summary>
+public sealed class EffectBackGroundTrack : Track
+{
+    public override Type BindingType => typeof(Transform);
+
+    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        var background = (graph.GetBinding(this) as Transform)?.SceneObject;
+        foreach (var clip in Clips)
+        {
+            if (clip?.Asset is EffectBackGroundClip shown)
+                shown.effectBackGround = background;
+        }
+
+        return new EffectBackGroundMixerBehaviour();
+    }
+}
+
+public sealed class EffectBackGroundMixerBehaviour : TimelineBehaviour;
+
+public sealed class EffectBackGroundClip : ClipAsset
+{
+    /// <summary>Written by the track when a graph is made.</summary>
+    [NotStored] public SceneObject? effectBackGround;
+
+    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => new EffectBackGroundBehaviour
+    {
+        m_Characters = SkillTrackScene.SkillCharacters(owner),
+        m_effectBackGround = effectBackGround,
+    };
+}
+
+/// <summary>A material as an effect found it, to be given back.</summary>
+public readonly record struct MaterialMapping(Material material, Shader? shader, int queue);
+
+public sealed class EffectBackGroundBehaviour : TimelineBehaviour
+{
+    public List<SceneObject> m_Characters = [];
+    public SceneObject? m_effectBackGround;
+    public List<MaterialMapping>? _materialList;
+    public int m_effectBGRenderQueue;
+
+    private readonly List<Material> found = [];
+
+    public override void OnPlay(GraphNode node, FrameInfo info)
+    {
+        if (!m_effectBackGround.IsAlive())
+            return;
+        if (SkillTrackScene.FindMainCamera() is { } main)
+            m_effectBackGround.Transform.SetParent(main.Transform, keepWorldPlacement: false);
+        _materialList ??= [];
+        m_effectBackGround.SetActive(true);
+
+        // A background that draws nothing has no queue for the characters to follow.
+        if (m_effectBackGround.GetComponentInChildren<Renderer>() is not { } renderer)
+            return;
+        found.Clear();
+        SkillTrackScene.SharedMaterials(renderer, found);
+        if (found.Count == 0)
+            return;
+        m_effectBGRenderQueue = found[0].Queue;
+
+        foreach (var character in m_Characters)
+        {
+            if (!character.IsAlive())
+                continue;
+            foreach (var skinned in character.GetComponentsInChildren<SkinnedMeshRenderer>())
+            {
+                found.Clear();
+                SkillTrackScene.SharedMaterials(skinned, found);
+                foreach (var material in found)
+                {
+                    if (_materialList.Exists(mapping => mapping.material == material))
+                        continue;
+                    _materialList.Add(new MaterialMapping(material, material.Shader, MaterialQueueLift.OriginalQueue(material)));
+                    MaterialQueueLift.Lift(material, m_effectBGRenderQueue + 1);
+                }
+            }
+        }
+    }
+
+    public override void OnPause(GraphNode node, FrameInfo info)
+    {
+        if (_materialList is null)
+            return;
+        if (m_effectBackGround.IsAlive())
+            m_effectBackGround.SetActive(false);
+        foreach (var mapping in _materialList)
+            MaterialQueueLift.Release(mapping.material);
+        _materialList.Clear();
+    }
+}

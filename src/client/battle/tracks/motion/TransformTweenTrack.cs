@@ -1,0 +1,55 @@
+using OrrinEngine.Timelines;
+
+namespace Battle;
+
+/// <summary>
+/// Moves and turns its bound transform from each clip's start object to its end object along an easing curve; in fly mode a height
+/// and a side curve are added, and the timeline's speed follows the flight's distance.
+/// </summary>
+public sealed class TransformTweenTrack : Track
+{
+    public override Type BindingType => typeof(Transform);
+
+    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        // Only fly timelines carry an updater; the others run at the speed of the frame.
+        var flyUpdate = owner.GetComponent<FlyUpdate>();
+        foreach (var clip in Clips)
+        {
+            if (clip?.Asset is TransformTweenClip tween)
+                (tween.flyUpdate, tween.clip) = (flyUpdate, clip);
+        }
+
+        return new TransformTweenMixerBehaviour();
+    }
+}
+
+/// <summary>One tween of a <see cref="TransformTweenTrack"/>: its settings and the objects it runs between.</summary>
+public sealed class TransformTweenClip : ClipAsset
+{
+    public TransformTweenBehaviour template = new();
+    public DirectorReference<Transform> startLocation = new();
+    public DirectorReference<Transform> endLocation = new();
+
+    /// <summary>Written by the track when a graph is made.</summary>
+    [NotStored] public FlyUpdate? flyUpdate;
+
+    [NotStored] public TrackClip? clip;
+
+    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner)
+    {
+        var behaviour = template.Copy();
+        (behaviour.startLocation, behaviour.endLocation) = (graph.Resolve(startLocation), graph.Resolve(endLocation));
+        (behaviour.flyUpdate, behaviour.clip, behaviour.clipName) = (flyUpdate, clip, clip?.DisplayName ?? "");
+        return behaviour;
+    }
+}
+
+/// <summary>The easing curves a tween can follow.</summary>
+public enum TweenType
+{
+    Linear = 0,
+    Deceleration = 1,
+    Harmonic = 2,
+    Custom = 3,
+}

@@ -1,0 +1,102 @@
+using OrrinEngine.Sound;
+using Orvo.Audio;
+using Sonarch.Components;
+using Xunit;
+
+namespace Orvo.Tests.Audio;
+
+public sealed class GlobalSendTests() : AudioTest(setup => setup with { Sound = new SendMeter() })
+{
+    private const string SendBank = """{ "auxBuses": [ { "name": "Hall" }, { "name": "Cave" } ] }""";
+
+    private static SendMeter Meter => (SendMeter)Runtime.Setup.Sound;
+
+    [Fact]
+    public void Emitters_that_take_the_global_sends_get_them_all_and_a_late_comer_only_the_first_until_the_next_change()
+    {
+        Sound.Bank("Sends", SendBank);
+        Start(settings => settings.AddListenerToMainCamera = false);
+        AudioManager.LoadBank("Sends", null, null, AudioTriggerSource.Code);
+        var (hall, cave) = (Bus("Hall"), Bus("Cave"));
+        Playing("A");
+        Playing("B");
+        var switcher = new SceneObject("Reverb").AddComponent<GlobalAuxSend>();
+        switcher.AuxBuses = [hall, cave];
+        Step();
+        Assert.Equal((0.4f, 0.4f), Levels(), Tolerance);
+
+        Playing("C");
+        Assert.Equal((0.6f, 0.4f), Levels(), Tolerance);
+
+        EmitterManager.RemoveAuxBus(cave);
+        Assert.Equal((0.6f, 0f), Levels(), Tolerance);
+        switcher.Enabled = false;
+        Assert.Equal((0f, 0f), Levels(), Tolerance);
+    }
+
+    private static readonly EqualityComparer<(float, float)> Tolerance = EqualityComparer<(float, float)>.Create(
+        (a, b) => MathF.Abs(a.Item1 - b.Item1) < 0.01f && MathF.Abs(a.Item2 - b.Item2) < 0.01f);
+
+    private (float Hall, float Cave) Levels()
+    {
+        Step();
+        Meter.Clear();
+        Step(3);
+        return (Meter.Level(SoundIds.Of("Hall")), Meter.Level(SoundIds.Of("Cave")));
+    }
+
+    private void Playing(string name)
+    {
+        var holder = new SceneObject(name);
+        holder.SetActive(false);
+        var emitter = holder.AddComponent<AudioEmitter3D>();
+        (emitter.IsEnvironmentAware, emitter.EnvironmentSource) = (true, EnvironmentSource.Global);
+        holder.SetActive(true);
+        Step();
+        AudioManager.PlaySound("Play_Quiet", holder, AudioTriggerSource.Code);
+    }
+
+    private static Aurvox.AuxBusExt Bus(string name) =>
+        new() { AurvoxObjectReference = new Aurvox.AurvoxReference { Kind = Aurvox.AurvoxObjectType.AuxBus, ObjectName = name } };
+
+    /// <summary>Plays nothing, and keeps the level of the left channel of what was sent to each auxiliary bus.</summary>
+    private sealed class SendMeter : ISoundDevice
+    {
+        private readonly Dictionary<uint, (double Sum, long Frames)> sent = [];
+        private long frames;
+
+        public string Name => "send meter";
+
+        public int LeadFrames => 0;
+
+        public bool Open(int sampleRate, out string? failure)
+        {
+            failure = null;
+            return true;
+        }
+
+        public void Clear()
+        {
+            frames = 0;
+            sent.Clear();
+        }
+
+        public float Level(uint busId) =>
+            frames == 0 || !sent.TryGetValue(busId, out var entry) ? 0 : (float)Math.Sqrt(entry.Sum / frames);
+
+        public void Write(ReadOnlySpan<float> dry, ReadOnlySpan<AuxOutput> aux)
+        {
+            var n = dry.Length / 2;
+            frames += n;
+            foreach (var output in aux)
+            {
+                var (sum, count) = sent.GetValueOrDefault(output.BusId);
+                for (var i = 0; i < n; i++)
+                    sum += output.Samples[i * 2] * output.Samples[i * 2];
+                sent[output.BusId] = (sum, count + n);
+            }
+        }
+
+        public void Dispose() { }
+    }
+}

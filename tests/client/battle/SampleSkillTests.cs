@@ -1,0 +1,91 @@
+using Battle;
+using Battle.Lumo;
+using OrrinEngine.Cameras;
+
+namespace Orvo.Tests.Battle;
+
+/// <summary>The sample's fire bolt on a scene that has what its tracks look for.</summary>
+public sealed class SampleSkillTests : ClientTest
+{
+    private const string Folder = "Assets/Arts/SkillConfig/FireBolt";
+    private const string Quake = "Assets/ResourcesAssets/CameraConfig/FireBoltQuake.asset";
+
+    public SampleSkillTests()
+    {
+        foreach (var file in Directory.GetFiles(Path.Join(Repository.Game, Folder)))
+            App.Write(Folder + "/" + Path.GetFileName(file), File.ReadAllBytes(file));
+        App.Write(Quake, File.ReadAllText(Path.Join(Repository.Game, Quake)));
+        this.StartLooseResources();
+    }
+
+    private static LumoBattleResManager Manager => LumoBattleResManager.getResManager();
+
+    public override void Dispose()
+    {
+        LumoBattleResManager.removeResManager();
+        base.Dispose();
+    }
+
+    private static (SceneObject Unit, SkinnedMeshRenderer Body) Unit(string name, Vector3 position)
+    {
+        var unit = new SceneObject(name) { Transform = { Position = position } };
+        unit.AddComponent<BattleUnit>();
+        var body = new SceneObject(name + "Body").AddComponent<SkinnedMeshRenderer>();
+        body.Transform.SetParent(unit.Transform, keepWorldPlacement: false);
+        (body.Mesh, body.Material) = (Mesh.Cube, new Material(Shader.Require("Brisa/Lit")));
+        return (unit, body);
+    }
+
+    [Fact]
+    public void Fire_bolt_darkens_cuts_close_flies_flashes_beams_and_shakes_and_leaves_the_scene_as_it_was()
+    {
+        var root = new SceneObject("ROOT");
+        var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        (main.AddComponent<Camera>(), main.AddComponent<CameraBrain>()).Item2.BlendTime = 0;
+        new SceneObject("Overview").AddComponent<VirtualCamera>().Transform.Position = new Vector3(0, 5, -10);
+        var (caster, _) = Unit("Caster", new Vector3(-3, 0, 0));
+        var (left, leftBody) = Unit("Left", new Vector3(3, 0, -1));
+        var (right, _) = Unit("Right", new Vector3(3, 0, 1));
+        var finished = false;
+        Manager.InitPreLoadData(() => finished = true);
+        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
+        StepUntil(() => finished);
+        Manager.BuildSkillEffectGameObject("FireBolt");
+        Manager.AdjustGameObjectPools(false, 0);
+        var provider = Manager.GetEffectAssets("FireBolt");
+        provider.SetPlayInfo(1, [caster], [caster.Transform], [left, right], [left.Transform, right.Transform], []);
+        var player = Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
+        List<string> heard = [];
+        player.SetCallBack((name, _) => heard.Add(name));
+        var lit = leftBody.Material!.Shader;
+
+        player.Build(provider);
+        player.Play();
+        Step(8, 0.05f);
+
+        var brain = main.GetComponent<CameraBrain>()!;
+        var shot = brain.ActiveVirtualCamera!;
+        Assert.StartsWith("ShotCamera", shot.Name, StringComparison.Ordinal);
+        var mask = root.Transform.Find(BlackMaskBehaviour.MaskName)!.SceneObject;
+        Assert.True(mask.ActiveSelf && mask.GetComponent<MeshRenderer>()!.Material!.GetFloat("_Scale") > 0.5f);
+        var bolts = Manager.ItemOf(Folder + "/Bolt.prefab")!.gameObjectPool!.FindAll(bolt => bolt.ActiveSelf);
+        Assert.Equal(2, bolts.Count);
+        Assert.All(bolts, bolt => Assert.True(bolt.Transform.Position.X > -3 && bolt.Transform.Position.Y > 1.1f, $"{bolt.Transform.Position}"));
+
+        Step(5, 0.05f);
+        Assert.Equal("Zuvo/Effect/Flash", leftBody.Material!.Shader.Name);
+        var laser = Manager.ItemOf(Folder + "/Laser.prefab")!.gameObjectPool![0].GetComponent<LaserControl>()!;
+        Assert.True(laser.m_running && laser.m_lineActiveNum > 0);
+        Assert.IsType<NoiseProfile>(shot.SceneObject.GetComponent<CameraNoise>()?.Profile);
+        Assert.Equal(["HitWord"], heard);
+
+        StepUntil(() => heard.Contains("SkillFinish"));
+        Step(10, 0.05f);
+        player.Clear();
+        Manager.PushEffectAssets(provider);
+        Step();
+        Assert.Equal((lit, 0f), (leftBody.Material!.Shader, mask.GetComponent<MeshRenderer>()!.Material!.GetFloat("_Scale")));
+        Assert.Equal(("Overview", false), (brain.ActiveVirtualCamera?.Name, laser.m_running));
+        Assert.Null(shot.SceneObject.GetComponent<CameraNoise>());
+    }
+}
