@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using OrrinEngine.Sound;
 using Sonarch.Components;
 
@@ -96,9 +95,10 @@ public static partial class EmitterManager
     /// <summary>Reports the place of each listed emitter that is at work, at its own rate.</summary>
     public static void RefreshPositions()
     {
-        var emitters = CollectionsMarshal.AsSpan(PositionObjects);
-        foreach (var emitter in emitters)
+        // By index: a subclass's report may end an emitter, which leaves the list.
+        for (var i = 0; i < PositionObjects.Count; i++)
         {
+            var emitter = PositionObjects[i];
             if (emitter.IsActiveAndEnabled)
                 emitter.UpdatePosition();
         }

@@ -135,6 +135,21 @@ public sealed class EmitterListenerTests : SpaceTest
         Assert.Equal(Vector3.Zero, ListenerManager.GetListenerPosition("9"));
     }
 
+    [Theory]
+    [InlineData("1", 3f)]
+    [InlineData("1,0", 3f)]
+    [InlineData("0", 0f)]
+    [InlineData("7", 0f)]
+    [InlineData("", 0f)]
+    public void The_listener_position_of_a_slot_is_where_its_driving_listener_stands(string listeners, float x)
+    {
+        var listener = Listener(new Vector3(3, 0, 0), slot: 1);
+        listener.PositionOffset = new Vector3(0, 5, 0);
+        Step();
+
+        Assert.Equal(new Vector3(x, 0, 0), ListenerManager.GetListenerPosition(listeners));
+    }
+
     [Fact]
     public void A_point_sound_is_heard_by_the_first_alternative_slot_and_calls_back_at_its_end()
     {

@@ -84,6 +84,28 @@ public sealed class RoomsAndZonesTests : SpaceTest
         ExpectError("Door is not placed/oriented correctly");
     }
 
+    [Fact]
+    public void A_room_plays_its_tone_while_something_is_inside_and_fades_it_out_after()
+    {
+        var hall = Room(1, Vector3.Zero, size: 10, name: "Hall");
+        hall.SceneObject.SetActive(false);
+        (hall.SetOn, hall.RoomToneEvent) = (TriggerCondition.TriggerEnterExit, new Aurvox.AudioEvent
+        {
+            AurvoxObjectReference = new Aurvox.AurvoxReference { Kind = Aurvox.AurvoxObjectType.Event, ObjectName = "Play_Hum" },
+        });
+        hall.SceneObject.SetActive(true);
+        var visitor = Mover(new Vector3(0, 0, 50));
+        Step(2);
+        Assert.Equal(0, Loudness());
+
+        visitor.Transform.Position = Vector3.Zero;
+        Step(2);
+        Assert.True(Loudness() > 0.3f);
+        visitor.Transform.Position = new Vector3(0, 0, 50);
+        StepSeconds(0.6f);
+        Assert.Equal(0, Loudness());
+    }
+
     [Theory]
     [InlineData(false, "B A", "B A")]
     [InlineData(true, "A B", "A")]

@@ -5,9 +5,16 @@ using Xunit;
 
 namespace Orvo.Tests.Audio;
 
-public sealed class GlobalSendTests() : AudioTest(setup => setup with { Sound = new SendMeter() })
+public sealed class AuxSendTests() : AudioTest(setup => setup with { Sound = new SendMeter() })
 {
-    private const string SendBank = """{ "auxBuses": [ { "name": "Hall" }, { "name": "Cave" } ] }""";
+    private const string SendBank = """
+        {
+          "auxBuses": [ { "name": "Hall" }, { "name": "Cave" } ],
+          "media": [ { "name": "drip", "file": "quiet.wav" } ],
+          "sounds": [ { "name": "Drip", "media": "drip", "bus": "Sound", "loop": true, "spatial": true, "attenuation": { "min": 1, "max": 30 } } ],
+          "events": [ { "name": "Play_Drip", "actions": [ { "type": "play", "sound": "Drip" } ] } ]
+        }
+        """;
 
     private static SendMeter Meter => (SendMeter)Runtime.Setup.Sound;
 
@@ -32,6 +39,34 @@ public sealed class GlobalSendTests() : AudioTest(setup => setup with { Sound = 
         Assert.Equal((0.6f, 0f), Levels(), Tolerance);
         switcher.Enabled = false;
         Assert.Equal((0f, 0f), Levels(), Tolerance);
+    }
+
+    [Fact]
+    public void A_spatial_emitter_in_a_room_is_sent_to_the_room_s_reverb_while_it_is_there()
+    {
+        Sound.Bank("Sends", SendBank);
+        Start(settings => (settings.AddListenerToMainCamera, settings.EnableSpatialAudio) = (false, true));
+        AudioManager.LoadBank("Sends", null, null, AudioTriggerSource.Code);
+        var cellar = new SceneObject("Cellar");
+        cellar.SetActive(false);
+        var box = cellar.AddComponent<BoxCollider>();
+        (box.IsTrigger, box.Size) = (true, new Vector3(10));
+        cellar.AddComponent<AudioRoom>().RoomReverb = Bus("Cave");
+        cellar.SetActive(true);
+        var drip = new SceneObject("Drip");
+        drip.AddComponent<Rigidbody>().IsKinematic = true;
+        drip.AddComponent<SphereCollider>().Radius = 0.1f;
+        drip.AddComponent<AudioEmitter3D>();
+        drip.AddComponent<SpatialAudioEmitter>();
+        Step(2);
+        AudioManager.PlaySound("Play_Drip", drip, AudioTriggerSource.Code);
+        Assert.Equal(0.2f, Levels().Cave, 0.01f);
+
+        // Out of the room, and still heard.
+        drip.Transform.Position = new Vector3(0, 0, 8);
+        Step(2);
+        Assert.Equal(0f, Levels().Cave, 0.01f);
+        Assert.True(Meter.Level(SendMeter.Dry) > 0.1f);
     }
 
     private static readonly EqualityComparer<(float, float)> Tolerance = EqualityComparer<(float, float)>.Create(
@@ -65,6 +100,9 @@ public sealed class GlobalSendTests() : AudioTest(setup => setup with { Sound = 
         private readonly Dictionary<uint, (double Sum, long Frames)> sent = [];
         private long frames;
 
+        /// <summary>Stands for the dry mix among the buses.</summary>
+        public const uint Dry = 0;
+
         public string Name => "send meter";
 
         public int LeadFrames => 0;
@@ -88,6 +126,10 @@ public sealed class GlobalSendTests() : AudioTest(setup => setup with { Sound = 
         {
             var n = dry.Length / 2;
             frames += n;
+            var (drySum, dryCount) = sent.GetValueOrDefault(Dry);
+            for (var i = 0; i < n; i++)
+                drySum += dry[i * 2] * dry[i * 2];
+            sent[Dry] = (drySum, dryCount + n);
             foreach (var output in aux)
             {
                 var (sum, count) = sent.GetValueOrDefault(output.BusId);
