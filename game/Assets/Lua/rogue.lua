@@ -44,6 +44,8 @@ end
 local function step(to)
     local from = here
     map:PlayerModeMove(to.X, to.Y, function()
+        -- The player may have left while the hero was on its way.
+        if not map then return end
         map:SetRogueTileColor(from.x, from.y, worn)
         here = { x = to.X, y = to.Y }
         offer_next_steps()
