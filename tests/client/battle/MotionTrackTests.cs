@@ -280,6 +280,36 @@ public sealed class MotionTrackTests : EngineTest
         Assert.IsType<SkillLaserControlTrackConfigAsset>(SkillTrackConfigs.Create(new LaserControlTrack()));
         Assert.IsType<SkillLookAtTrackConfigAsset>(SkillTrackConfigs.Create(new LookAtTrack()));
     }
+    [Fact]
+    public void Authoring_records_each_clips_marked_objects_and_renames_their_references()
+    {
+        var (caster, target, shot) = (new SceneObject("Caster"), new SceneObject("Target"), new SceneObject("Shot"));
+        var camera = shot.AddComponent<OrrinEngine.Cameras.VirtualCamera>();
+        var tweens = timeline.AddTrack<TransformTweenTrack>("Move");
+        var first = new TransformTweenClip { startLocation = new("", caster.Transform), endLocation = new("", target.Transform) };
+        tweens.AddClip(first, 0, 1, "Go");
+        tweens.AddClip(new TransformTweenClip { endLocation = new("", caster.Transform) }, 1, 1, "Go");
+        var shakes = timeline.AddTrack<CameraShakeTrack>("Shake");
+        shakes.AddClip(new CameraShakeClip { noise = new("", new OrrinEngine.Cameras.NoiseProfile { Name = "Quake" }), virtualCamara = new("", camera) }, 0, 1, "Jolt");
+        var marks = new MarkedObjects([caster, target, shot]);
+
+        var tween = new SkillTransformTweenTrackConfigAsset();
+        tween.Serialize(marks, director, tweens);
+        var shake = new SkillCameraShakeTrackConfigAsset();
+        shake.Serialize(marks, director, shakes);
+
+        Assert.Equal(
+            [("Go", 0, 1), ("TransformTweenClip1", -1, 0)],
+            tween.m_configList.Select(clip => (clip.m_clipName, clip.m_startLocationAnchorGOIndex, clip.m_endLocationAnchorGOIndex)));
+        Assert.Equal(("10000", "10001"), (first.startLocation.Name, first.endLocation.Name));
+        Assert.Equal(("Jolt", "Quake", 2), (shake.m_configList[0].m_clipName, shake.m_configList[0].noiseName, shake.m_configList[0].vitualCIdx));
+    }
+
+    private sealed class MarkedObjects(List<SceneObject> marked) : ISkillAuthoring
+    {
+        public int GetMarkedGOIndex(EngineObject? target, bool reference) =>
+            marked.IndexOf(target switch { Component component => component.SceneObject, SceneObject found => found, _ => null! });
+    }
 }
 
 /// <summary>Equal within a tolerance on each axis.</summary>
