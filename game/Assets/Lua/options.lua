@@ -7,6 +7,11 @@ local function graphic_level(property)
     return { default = 3, apply = function(level) Orvo.BrisaRenderSettingsManager.Get()[property] = level end }
 end
 
+--- A volume from 0 to 10, which the sound banks read as 0 to 100 through their parameter.
+local function volume(parameter)
+    return { default = 10, apply = function(tenths) Orvo.LuaHelper.SetAudioRTPCValue(parameter, tenths * 10) end }
+end
+
 local known = {
     characters = graphic_level("characterGraphicLevel"),
     scenery = graphic_level("sceneGraphicLevel"),
@@ -14,6 +19,9 @@ local known = {
     post = graphic_level("postProcessGraphicLevel"),
     shadows = { default = 1, apply = function(on) Engine.PipelineAsset.Active.ShadowDistance = on == 1 and 80 or 0 end },
     clock = { default = 1, apply = function() events.emit("clock_option") end },
+    music = volume("Music_Volume"),
+    effects_volume = volume("Sound_Volume"),
+    voice = volume("Voice_Volume"),
 }
 
 function options.get(name)

@@ -13,8 +13,15 @@ scene.exitProgram:UnLoadScene(scene_path):UnLoadAssetsAll():UnloadUnusedAssets()
 
 local town = {}
 
+--- The town's sound: its music in place of any other, and a lantern's flame that crackles where it stands.
+local function sound_the_town()
+    Orvo.LuaHelper.PlaySoundEffect("Music_Town", nil, nil)
+    Orvo.LuaHelper.AddPointSound("Town_Torch", nil, Engine.SceneObject.Find("Lighting/LanternLight"))
+end
+
 function town.enter(on_entered)
     scene:Load(function()
+        sound_the_town()
         picking.start()
         wish.start()
         Orvo.LuaHelper.LoadUI("Hud", on_entered)

@@ -29,9 +29,11 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         WatchTheOpening();
         Update();
         LogIn();
+        HearTheGreeting();
         ChooseAServer();
         WatchTheLoginVideo();
         EnterTheTown("Knight 10001");
+        HearTheTown();
         Picture("town");
         MakeAWish();
         album.Add("effects", new EffectSheet(() => game.Step(draw: true)).Draw());
@@ -43,6 +45,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         ExploreTheRuins();
         ChangeTheName();
         ChangeTheGraphics();
+        ChangeTheVolumes();
         ReadTheGuide();
         Reconnect();
         SpeakChinese();

@@ -11,6 +11,9 @@ public static partial class AudioManager
 {
     public const string MusicPrefix = "Music_", VoicePrefix = "Vo_", PlayerControlSuffix = "_PC";
 
+    /// <summary>The listener slot that point sounds are heard by: the first alternative one, which the camera or the player drives.</summary>
+    public const string PointSoundListeners = "1";
+
     private const uint EndOfEvent = (uint)SoundCallbackType.EndOfEvent;
 
     static AudioManager() => Runtime.OnReset(Reset);

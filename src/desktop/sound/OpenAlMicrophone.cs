@@ -16,6 +16,7 @@ public sealed unsafe class OpenAlMicrophone : IMicrophoneDevice
         failure = null;
         try
         {
+            AlsaMessages.Silence();
             device = OpenAl.CaptureOpenDevice(null, (uint)sampleRate, OpenAl.FormatMono16, sampleRate * BufferSeconds);
         }
         catch (DllNotFoundException e)

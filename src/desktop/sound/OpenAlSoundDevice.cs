@@ -155,6 +155,7 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
         }
         else
         {
+            AlsaMessages.Silence();
             device = OpenAl.OpenDevice(null);
         }
 

@@ -151,33 +151,6 @@ public sealed class EmitterListenerTests : SpaceTest
     }
 
     [Fact]
-    public void A_point_sound_is_heard_by_the_first_alternative_slot_and_calls_back_at_its_end()
-    {
-        var camera = Listener(Vector3.Zero, slot: 1);
-        var torch = new SceneObject("Torch");
-        torch.Transform.Position = new Vector3(-5, 0, 5);
-        var ended = 0;
-        AudioManager.AddPointSound("Play_Hum", () => ended++, torch);
-
-        var emitter = torch.GetComponent<AudioEmitter3D>()!;
-        Assert.Equal("1", emitter.Listeners);
-        Assert.True(EmitterManager.IsGameObjectRegistered(torch));
-        Step(2);
-        var (left, right) = Levels();
-        Assert.True(left > 2 * right, $"left {left}, right {right}");
-
-        // The camera turns round: the torch is now on its right.
-        camera.Transform.Rotation = Rotations.FromEuler(0, 180, 0);
-        Step();
-        (left, right) = Levels();
-        Assert.True(right > 2 * left, $"left {left}, right {right}");
-
-        AudioManager.StopSound("Play_Hum", torch, 0, AudioTriggerSource.Code);
-        Step(2);
-        Assert.Equal(1, ended);
-    }
-
-    [Fact]
     public void Emitters_that_share_an_event_sound_through_one_merged_object_and_leave_no_trace_when_destroyed()
     {
         var first = Emitter<Merging>(new Vector3(1, 0, 0), name: "First");

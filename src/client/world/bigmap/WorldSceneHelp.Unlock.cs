@@ -85,6 +85,6 @@ public sealed partial class WorldSceneHelp
         });
     }
 
-    /// <summary>Names the map's sound in the log. Nothing is heard: the client has no player of sound effects to hand it to.</summary>
-    private static void PlaySound(string eventName) => EngineLog.Info("当前播放的音效：   " + eventName);
+    /// <summary>The map's cues are effects of the global audio emitter: the map's objects are not emitters of their own.</summary>
+    private static void PlaySound(string eventName) => LuaHelper.PlaySoundEffect(eventName, null, null);
 }

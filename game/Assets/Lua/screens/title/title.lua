@@ -26,6 +26,21 @@ function Title:on_bind()
     self:follow(self.refresh, "language")
     platform.list_servers(function(servers) self:show_servers(servers) end)
     Orvo.LuaHelper.StartPlayCG(LOOP, nil)
+    Orvo.LuaHelper.PlaySoundEffect("Music_Login", nil, nil)
+    self:greet()
+end
+
+--- Sings the greeting over the music, which steps back while it lasts, and writes it once it is over.
+function Title:greet()
+    self.greeted = false
+    self.links.greeting = ""
+    Orvo.LuaHelper.PlaySoundEffect("Voice_Play_Start", nil, nil)
+    Orvo.LuaHelper.PlaySoundEffect("Vo_Login_Welcome", function()
+        Orvo.LuaHelper.PlaySoundEffect("Voice_Play_End", nil, nil)
+        if self.ui.IsDestroyed then return end
+        self.greeted = true
+        self:refresh()
+    end, nil)
 end
 
 function Title:show_servers(servers)
@@ -58,6 +73,7 @@ function Title:set_busy(busy)
 end
 
 function Title:refresh()
+    if self.greeted then self.links.greeting = locale.text("title.greeting") end
     self.links.enter_label = locale.text(self.busy and "title.entering" or "title.enter")
     self.links.can_enter = self.selected ~= nil and not self.busy
     if self.servers then self.servers.refresh() end

@@ -82,11 +82,5 @@ public sealed partial class LuaHelper
         }
     }
 
-    /// <summary>
-    /// Sound events wait for the sound engine: until it is there they are dropped, without a word, so that what waits for a
-    /// video goes on as it would with its sound.
-    /// </summary>
-    internal static void PostSoundEvent(string? eventName) { }
-
     private static bool IsStreamingAssetName(string name) => name.Length > 0 && RelativeNames.StaysInside(name);
 }
