@@ -4,7 +4,10 @@ using SharpGLTF.Schema2;
 
 namespace Orvo.Art;
 
-/// <summary>Writes a built mesh as a binary glTF file: one node, one mesh, positions, normals, colours in bytes, 16-bit indices.</summary>
+/// <summary>
+/// Writes a built mesh as a binary glTF file: one node, one mesh, positions, normals, colours in bytes, texture coordinates where
+/// the mesh asks for them, 16-bit indices.
+/// </summary>
 internal static class GlbFile
 {
     public static byte[] Write(MeshBuilder mesh)
@@ -19,6 +22,13 @@ internal static class GlbFile
         var colours = mesh.Colours.SelectMany(c => new[] { Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W) }).ToArray();
         primitive.SetVertexAccessor("COLOR_0", Vertices(model, colours, mesh.Colours.Count,
             new AttributeFormat(DimensionType.VEC4, EncodingType.UNSIGNED_BYTE, true)));
+        if (mesh.ProjectsUvs)
+        {
+            // Seen from the front and the side at once, so that no face of a figure gets a smeared stripe of the mask.
+            var uvs = mesh.Positions.Select(p => new Vector2((p.X + p.Z) * 1.5f, p.Y * 1.5f)).ToList();
+            primitive.SetVertexAccessor("TEXCOORD_0", Vertices(model, Bytes(uvs), uvs.Count, new AttributeFormat(DimensionType.VEC2)));
+        }
+
         var indices = model.CreateAccessor();
         indices.SetIndexData(model.UseBufferView(Bytes(mesh.Indices.Select(i => (ushort)i).ToArray()), 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER),
             0, mesh.Indices.Count, IndexEncodingType.UNSIGNED_SHORT);

@@ -20,6 +20,12 @@ internal sealed class MeshBuilder(string name, int seed = 1)
 
     public List<int> Indices { get; } = [];
 
+    /// <summary>
+    /// Whether the file carries texture coordinates, projected from the side so that a mask drawn over the mesh spreads across it;
+    /// meshes that are only ever coloured by their vertices leave them out.
+    /// </summary>
+    public bool ProjectsUvs { get; init; }
+
     /// <summary>How much a face's brightness may vary, as a fraction.</summary>
     public float Variation { get; set; } = 0.05f;
 

@@ -77,6 +77,24 @@ internal static class KitIcons
         Outlined(canvas, RoundBox(40, 80, 56, 92, 2), Vertical("#d0c8b8", "#8a8276", 80, 92), 4);
     }
 
+    /// <summary>Two swords crossed over a round shield, for the arena.</summary>
+    public static void Swords(SKCanvas canvas)
+    {
+        Outlined(canvas, Circle(50, 54, 30), Vertical("#5a7ad8", "#26407f", 24, 84), 5);
+        canvas.DrawCircle(50, 54, 12, Solid("#f7be4d"));
+        foreach (var mirror in new[] { 1f, -1f })
+        {
+            canvas.Save();
+            canvas.Translate(50, 50);
+            canvas.Scale(mirror, 1);
+            canvas.RotateDegrees(-45);
+            Outlined(canvas, Polygon(-6, -44, 0, -54, 6, -44, 6, 16, -6, 16), Vertical("#ffffff", "#b8c8e0", -54, 16), 4);
+            Outlined(canvas, RoundBox(-18, 16, 18, 24, 3), Vertical("#ffe08a", "#c88a2e", 16, 24), 4);
+            Outlined(canvas, RoundBox(-5, 24, 5, 40, 2), Vertical("#8a5a32", "#5a3b26", 24, 40), 4);
+            canvas.Restore();
+        }
+    }
+
     public static void Clock(SKCanvas canvas)
     {
         Outlined(canvas, Circle(50, 50, 43), Vertical("#fff0b8", "#c88a2e", 7, 93), 5);

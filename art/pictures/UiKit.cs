@@ -46,6 +46,7 @@ internal static class UiKit
         One("icon_grid.png", () => Picture.Square(56, KitIcons.Grid)),
         One("icon_list.png", () => Picture.Square(56, KitIcons.List)),
         One("icon_map.png", () => Picture.Square(128, KitIcons.Map)),
+        One("icon_arena.png", () => Picture.Square(128, KitIcons.Swords)),
         One("icon_ruins.png", () => Picture.Square(128, KitIcons.Ruins)),
         One("icon_signal.png", () => Picture.Square(128, KitIcons.Signal)),
         One("knob.png", Knob),

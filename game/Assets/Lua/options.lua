@@ -12,11 +12,22 @@ local function volume(parameter)
     return { default = 10, apply = function(tenths) Orvo.LuaHelper.SetAudioRTPCValue(parameter, tenths * 10) end }
 end
 
+-- The camera effect's profile for a post-processing level; the town's camera takes it whenever it is there.
+local function look_of(level)
+    return level >= 3 and "High" or level == 2 and "Middle" or "Low"
+end
+
 local known = {
     characters = graphic_level("characterGraphicLevel"),
     scenery = graphic_level("sceneGraphicLevel"),
     effects = graphic_level("fXGraphicLevel"),
-    post = graphic_level("postProcessGraphicLevel"),
+    post = {
+        default = 3,
+        apply = function(level)
+            Orvo.BrisaRenderSettingsManager.Get().postProcessGraphicLevel = level
+            Orvo.LuaHelper.ChangeGameQuality(look_of(level))
+        end,
+    },
     shadows = { default = 1, apply = function(on) Engine.PipelineAsset.Active.ShadowDistance = on == 1 and 80 or 0 end },
     clock = { default = 1, apply = function() events.emit("clock_option") end },
     music = volume("Music_Volume"),
@@ -40,6 +51,11 @@ end
 
 function options.switch(name, on)
     options.set(name, on and 1 or 0)
+end
+
+--- Gives a camera that has just come its look.
+function options.apply_look()
+    Orvo.LuaHelper.ChangeGameQuality(look_of(options.get("post")))
 end
 
 --- Puts the stored settings into effect.

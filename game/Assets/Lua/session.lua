@@ -1,5 +1,7 @@
 -- The game's main road: from the platform's login to the title screen, into the town, and back.
 local View = require "ui.view"
+local arena = require "arena"
+local arena_screen = require "screens.arena"
 local armament = require "armament"
 local events = require "events"
 local explore = require "screens.explore"
@@ -15,7 +17,7 @@ local worldmap = require "screens.worldmap"
 local session = {}
 
 local account, title, notice
-local place = "title" -- or "town", "world", "map", or "on the way" between them
+local place = "title" -- or "town", "world", "arena", "map", or "on the way" between them
 local leave_map -- while on a hexagon map: leaves it, then does what it is given
 
 local function show_title()
@@ -61,6 +63,25 @@ local function enter_world()
     end)
 end
 
+local function leave_arena(then_do)
+    place = "on the way"
+    arena_screen.close()
+    arena.leave(then_do)
+end
+
+-- The arena is a scene of its own too, entered from the town and left back to it.
+local function enter_arena()
+    place = "on the way"
+    events.emit("close_windows")
+    hud.close()
+    town.leave(function()
+        arena.enter(function()
+            place = "arena"
+            arena_screen.open(function() leave_arena(enter_town) end)
+        end)
+    end)
+end
+
 -- A hexagon map is a scene of its own too, with the screen that names it and leads back to town.
 local function enter_map(map, screen)
     place = "on the way"
@@ -99,6 +120,7 @@ function connection.on_failed(reason)
     events.emit("login_failed")
     if place == "town" then leave_town() end
     if place == "world" then leave_world(show_title) end
+    if place == "arena" then leave_arena(show_title) end
     if place == "map" then leave_map(show_title) end
 end
 
@@ -106,6 +128,9 @@ function session.start()
     notice = View.open("UI/Notice")
     events.on("world_map", function()
         if place == "town" then enter_world() end
+    end)
+    events.on("arena", function()
+        if place == "town" then enter_arena() end
     end)
     events.on("armament", function()
         if place == "town" then enter_map(armament, explore) end
@@ -118,7 +143,15 @@ function session.start()
     events.on("logout", function()
         net.logout()
         notice:show("notice.logged_out")
-        if place == "world" then leave_world(show_title) elseif place == "map" then leave_map(show_title) else leave_town() end
+        if place == "world" then
+            leave_world(show_title)
+        elseif place == "arena" then
+            leave_arena(show_title)
+        elseif place == "map" then
+            leave_map(show_title)
+        else
+            leave_town()
+        end
     end)
     platform.log_in(function(user)
         account = "Knight " .. user

@@ -1,5 +1,6 @@
 -- The town as a game scene: one program loads all that it needs, and another gives it all back.
 local assets = require "assets"
+local options = require "options"
 local picking = require "picking"
 local wish = require "wish"
 
@@ -22,6 +23,7 @@ end
 function town.enter(on_entered)
     scene:Load(function()
         sound_the_town()
+        options.apply_look()
         picking.start()
         wish.start()
         Orvo.LuaHelper.LoadUI("Hud", on_entered)

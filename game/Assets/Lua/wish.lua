@@ -35,8 +35,19 @@ local function walk_to_the_fountain_and_back()
         :SetId("wish")
 end
 
+--- The hero's cut-in follows the wish; the town comes back when it is over, or at once where there is none.
 local function on_stopped()
-    events.emit("cutscene", false)
+    local cut_in = Engine.SceneObject.Find("CutIn")
+    local helper = cut_in and cut_in:GetComponent(Orvo.VidraVideoHelper)
+    if not helper then
+        events.emit("cutscene", false)
+        return
+    end
+    helper:AddMediaPlayerEvent(function()
+        helper:ClearMediaPlayerEvent()
+        events.emit("cutscene", false)
+    end)
+    helper:Play()
 end
 
 function wish.start()

@@ -61,6 +61,24 @@ internal sealed class EffectSheet(Action step)
         new("Camera shot: a blurred still", TakeCameraShot) { Restore = ReleaseCameraShot },
         new("Post-processing level 2", _ => { }) { Level = PostProcessGraphicLevel._PP_GRAPHIC_MEDIUM },
         new("Post-processing level 0", _ => { }) { Level = PostProcessGraphicLevel._PP_GRAPHIC_MINIMAL },
+        Look("Camera look: vignette", p => (p.vignetteToggle, p.vigIntensity, p.vigRoughness) = (true, 0.8f, 2.5f)),
+        Look("Camera look: god rays", p =>
+        {
+            (p.gdrToggle, p.gdrSun, p.gdrSamplingTimes, p.gdrWidth, p.gdrWeight, p.gdrThreshold, p.gdrDecay) =
+                (true, new Vector3(-122, 44, 220), 48, 0.9f, 260, 0.7f, 0.965f);
+            (p.gdrColor, p.gdrColorG, p.gdrCutOff, p.gdrCutOffStrength) = (new Color(1, 0.5f, 0.3f), new Color(1, 0.85f, 0.5f), 0.35f, 3);
+        }),
+        Look("Camera look: bloom", p => (p.bloomToggle, p.bloomIntensity, p.bloomIterations, p.bloomThreshold, p.bloomSoftThreshold, p.bloomColor) =
+            (true, 1.2f, 5, 0.7f, 0.5f, new Color(1, 0.8f, 0.6f))),
+        Look("Camera look: depth of field", p => (p.dofToggle, p.dofFocusDistance, p.dofRangeNear, p.dofRangeFar, p.dofBokehRadius) =
+            (true, 0.03f, 0.03f, 0.02f, 4)),
+        Look("Camera look: tone mapping", p => (p.toonToggle, p.exposure, p.brightness) = (true, 0.9f, 1.1f)),
+        Look("Camera look: background blur", _ => { }, effect => effect.GaussianBlur = true),
+        Look("Camera look: depth", _ => { }, effect => effect.debugDepth = true),
+        new("Colour split of a hit", stage => stage.Settings.SceneObject.AddComponent<RGBSeparationEffect>().radiusC = 60)
+        {
+            Restore = stage => stage.Settings.GetComponent<RGBSeparationEffect>()?.DestroyNow(),
+        },
     ];
 
     /// <exception cref="CommandException">No scene with a main camera and a volume is loaded.</exception>
@@ -93,6 +111,25 @@ internal sealed class EffectSheet(Action step)
     /// <summary>A shot that changes one component of the scene's profile, or adds it.</summary>
     private static Shot Effect<T>(string label, Action<T> configure) where T : VolumeComponent, new() =>
         new(label, stage => configure(stage.Profile.Find<T>() ?? stage.Profile.Add(new T { active = true })));
+
+    /// <summary>A shot of the camera effect with a look of its own, which the effect's own profile replaces again afterwards.</summary>
+    private static Shot Look(string label, Action<MirelEffectProfile> configure, Action<MirelEffect>? also = null) => new(label, stage =>
+    {
+        var effect = stage.Settings.GetComponent<MirelEffect>() ?? throw new CommandException("The main camera has no camera effect.");
+        var look = new MirelEffectProfile { Name = label };
+        configure(look);
+        (stage.Kept, effect.profile, effect.needProfile) = (effect.profile, look, true);
+        also?.Invoke(effect);
+    })
+    {
+        Restore = stage =>
+        {
+            if (stage.Settings.GetComponent<MirelEffect>() is not { } effect)
+                return;
+            (effect.profile, effect.GaussianBlur, effect.debugDepth, effect.needProfile) = (stage.Kept, false, false, true);
+            stage.Kept?.GetData(effect);
+        },
+    };
 
     /// <summary>
     /// Writes a post-effect clip into the profile, as a cut-scene's track does: its vignette and grade come on, and every other effect
@@ -186,7 +223,11 @@ internal sealed class EffectSheet(Action step)
         }
     }
 
-    private sealed record Stage(CameraSettings Settings, VolumeProfile Profile);
+    private sealed record Stage(CameraSettings Settings, VolumeProfile Profile)
+    {
+        /// <summary>The camera effect's own profile while a shot shows another.</summary>
+        public MirelEffectProfile? Kept { get; set; }
+    }
 
     /// <param name="CloseUp">Shows a detail at twice its size, for effects that work on single pixels.</param>
     /// <param name="Turn">The degrees that the camera turns just before the picture is taken.</param>

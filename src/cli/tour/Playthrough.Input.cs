@@ -33,6 +33,10 @@ internal sealed partial class Playthrough
     /// <param name="by">In pixels.</param>
     public void Drag(string path, Vector2 by) => Drag(CentreOf(path), by);
 
+    /// <param name="by">In pixels.</param>
+    public void Drag(SceneObject target, Vector2 by) =>
+        Drag(target.Transform is RectTransform rect ? rect.LocalToScreen(rect.Rect.Center) : throw new CommandException($"{target} is no UI."), by);
+
     /// <param name="from">In screen pixels from the bottom left.</param>
     /// <param name="fling">Whether the finger lets go while it still moves, so that what it drags glides on.</param>
     public void Drag(Vector2 from, Vector2 by, bool fling = true)

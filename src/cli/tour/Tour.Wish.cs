@@ -12,7 +12,7 @@ internal sealed partial class Tour
 
     private void MakeAWish()
     {
-        var (wish, hero, camera) = (Found("Wish"), Found("Hero").Transform, Found("TownCamera").GetComponent<Camera>()!);
+        var (wish, hero, camera) = (Found("Wish"), Found("Hero").Transform, Found("Main Camera").GetComponent<Camera>()!);
         var (home, view) = (hero.Position, camera.Transform.Position);
         var director = wish.GetComponent<Director>();
         var brain = camera.GetComponent<CameraBrain>();
@@ -36,8 +36,19 @@ internal sealed partial class Tour
         Expect(Vector3.Distance(camera.Transform.Position, dolly.Position) > 0.005f);
         Picture("wish-flare");
 
-        game.Pass(4);
-        Expect(director?.State == PlayState.Idle && Element("bag") is not null);
+        // The hero's cut-in comes after the wish; the town's interface returns when it has played.
+        var cutIn = Found("CutIn/Canvas").Transform.Find("Picture")!.SceneObject;
+        PassUntil(() => cutIn.ActiveSelf || Element("bag") is not null);
+        if (cutIn.ActiveSelf)
+        {
+            // The decoder may fall behind the quick frames of a tour; the picture waits for the crest to have flown in.
+            var player = Found("CutIn").GetComponent<OrrinEngine.Video.VideoPlayer>()!;
+            PassUntil(() => player.Position >= 1.3 || !cutIn.ActiveSelf);
+            Expect(director?.State == PlayState.Idle && cutIn.ActiveSelf && Element("bag") is null);
+            album.Add("wish-cut-in", game.Photograph());
+        }
+        PassUntil(() => Element("bag") is not null);
+        Expect(director?.State == PlayState.Idle && !cutIn.ActiveSelf);
         Expect(Vector3.Distance(camera.Transform.Position, view) < 0.001f && Vector3.Distance(hero.Position, home) < 0.001f);
     }
 }

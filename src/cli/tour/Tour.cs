@@ -43,8 +43,10 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         VisitTheWorldMap();
         ExploreTheMeadow();
         ExploreTheRuins();
+        FightInTheArena();
         ChangeTheName();
         ChangeTheGraphics();
+        ChangeTheLook();
         ChangeTheVolumes();
         ReadTheGuide();
         Reconnect();
@@ -126,7 +128,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
     {
         game.Click("Enter");
         game.Await(() => Element("bag") is not null);
-        Expect(Camera.Main?.Name == "TownCamera" && !Shows("Servers"));
+        Expect(Camera.Main?.Name == "Main Camera" && !Shows("Servers"));
         Expect(Required("name").Text == name && Element("signal") is not null);
 
         var time = Required("clock").Text;

@@ -27,4 +27,8 @@ public static class BuiltInResources
             .Select(file => Library.Load(file, type))
             .FirstOrDefault(loaded => loaded is not null);
     }
+
+    /// <summary>The objects of a type in the files directly in a folder below the resources, such as "Profiles/Town", in file order.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : EngineObject =>
+        [.. Library.ListFiles(Folder + folder.TrimEnd('/')).Select(file => Library.Load<T>(file)).OfType<T>()];
 }

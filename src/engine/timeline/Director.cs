@@ -26,7 +26,7 @@ public enum PlayState { Idle, Playing, Paused }
 
 /// <summary>
 /// Plays one <see cref="Timelines.Timeline"/> on the objects it binds to the tracks, in the frame's animation stage. The graph
-/// of behaviours is made at <see cref="Play"/>, not when the timeline is assigned, and made again at every replay.
+/// of behaviours is made at <see cref="Play"/>, not when the timeline is assigned; a replay makes its behaviours again.
 /// </summary>
 public sealed partial class Director : AnimatedComponent
 {
@@ -36,6 +36,8 @@ public sealed partial class Director : AnimatedComponent
     [Stored] private Dictionary<string, EngineObject?> references = [];
     private Director? driver;
     private int startedInFrame = -1;
+    // The graph of the last run, which the next run of the same layout takes again rather than making its own.
+    private TimelineGraph? reusable;
 
     /// <summary>Raised once when a run ends: at the natural end, at <see cref="Stop"/>, and in the next frame after switching off.</summary>
     public event Action<Director>? Stopped;
@@ -72,7 +74,8 @@ public sealed partial class Director : AnimatedComponent
         if (State == PlayState.Playing || Timeline is null || !IsActiveAndEnabled)
             return;
 
-        var graph = new TimelineGraph(this, Timeline);
+        var graph = reusable is { } last && last.Fits(Timeline) ? last.Renew() : new TimelineGraph(this, Timeline);
+        reusable = graph;
         (Graph, State, startedInFrame) = (graph, PlayState.Playing, OrrinEngine.Time.FrameCount);
         graph.Start();
         graph.PlayMixers();
@@ -126,6 +129,14 @@ public sealed partial class Director : AnimatedComponent
     {
         trackBindings[track] = value;
         Graph?.Rebind(track, value);
+    }
+
+    /// <summary>Forgets every binding and reference, stored or made in code, so that the director can serve another cast.</summary>
+    public void ClearBindings()
+    {
+        trackBindings.Clear();
+        bindings.Clear();
+        references.Clear();
     }
 
     public void SetReferenceValue(string name, EngineObject? value) => references[name] = value;

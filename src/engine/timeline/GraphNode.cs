@@ -8,8 +8,7 @@ public sealed class GraphNode
     internal GraphNode(TimelineGraph graph, Track track, TrackClip? clip, GraphNode[] inputs)
     {
         (Graph, Track, Clip, this.inputs) = (graph, track, clip, inputs);
-        if (clip is not null)
-            (Start, End, Blends) = (clip.Start, clip.End, clip.BlendIn > 0 || clip.BlendOut > 0);
+        TakePlace();
     }
 
     public TimelineGraph Graph { get; }
@@ -56,12 +55,25 @@ public sealed class GraphNode
 
     internal bool Processes { get; private set; }
 
-    // The clip's place as the graph was made, kept here so that a frame reads one object for each clip.
-    internal double Start { get; }
+    // The clip's place as the run began, kept here so that a frame reads one object for each clip.
+    internal double Start { get; private set; }
 
-    internal double End { get; }
+    internal double End { get; private set; }
 
-    internal bool Blends { get; }
+    internal bool Blends { get; private set; }
+
+    /// <summary>Forgets the last run, and takes the clip's place as it is now.</summary>
+    internal void Restart()
+    {
+        (Behaviour, Binding, Time, Weight, IsPlaying, IsInside) = (null, null, 0, 1, false, false);
+        TakePlace();
+    }
+
+    private void TakePlace()
+    {
+        if (Clip is { } clip)
+            (Start, End, Blends) = (clip.Start, clip.End, clip.BlendIn > 0 || clip.BlendOut > 0);
+    }
 
     // For a mixer: its clips in the order of their starts, the track's bound object, and whether any clip has frame callbacks.
     internal int[] ByStart { get; init; } = [];

@@ -1,19 +1,22 @@
 namespace OrrinEngine.Timelines;
 
 /// <summary>
-/// A director's run of its timeline: one mixer node per track with one input per clip. It is made at play, and again at every
-/// replay, so that bindings, mutes and references set up to that moment all count.
+/// A director's run of its timeline: one mixer node per track with one input per clip. A replay of the same timeline takes the
+/// graph again with new behaviours, so that bindings and references set up to that moment count; one whose tracks or clips were
+/// muted, added or removed in the meantime gets a new graph.
 /// </summary>
 public sealed class TimelineGraph
 {
     private readonly List<GraphNode> built = [];
     private readonly GraphNode[] mixers;
 
+    // How many of the graph's calls are under way, each of which may call back into the game.
+    private int busy;
+
     internal TimelineGraph(Director director, Timeline timeline)
     {
         timeline.Gather();
         (Director, Timeline, Duration) = (director, timeline, timeline.Duration);
-        var owner = director.SceneObject;
         List<(Track Track, List<TrackClip> Clips, int[] ByStart)> audible = [];
         foreach (var track in timeline.Outputs)
         {
@@ -32,27 +35,122 @@ public sealed class TimelineGraph
                 inputs[i] = new GraphNode(this, track, clips[i], []);
         }
 
-        // The binding is there before the mixer is made, and the mixer before the clips' behaviours, so that each can hand on
-        // what it needs to the next.
-        foreach (var mixer in built)
-        {
-            mixer.Binding = mixer.Track.AdaptBinding(director.GetBinding(mixer.Track));
-            mixer.Behaviour = Guarded(() => mixer.Track.CreateMixer(this, owner, mixer.InputCount));
-            foreach (var node in mixer.Inputs)
-                node.Behaviour = Guarded(() => node.Clip!.Asset?.CreateBehaviour(this, owner));
-            mixer.ClipsPrepare = Array.Exists(mixer.Inputs, node => node.Prepares);
-            mixer.ClipsProcess = Array.Exists(mixer.Inputs, node => node.Processes);
-        }
-
         mixers = [.. built];
+        Populate();
     }
 
     public Director Director { get; }
 
     public Timeline Timeline { get; }
 
-    /// <summary>The timeline's duration when the graph was made.</summary>
-    public double Duration { get; }
+    /// <summary>The timeline's duration when the run began.</summary>
+    public double Duration { get; private set; }
+
+    /// <summary>
+    /// Whether a new run can take this graph again: the same timeline with the same audible tracks and clips, and no callback of
+    /// the graph under way, since a run started from inside one gets a graph of its own as it always has.
+    /// </summary>
+    internal bool Fits(Timeline timeline)
+    {
+        if (busy > 0 || timeline != Timeline)
+            return false;
+        timeline.Gather();
+        var next = 0;
+        foreach (var track in timeline.Outputs)
+        {
+            if (!track.IsAudible)
+                continue;
+            if (next >= mixers.Length || mixers[next].Track != track)
+                return false;
+            var (inputs, k) = (mixers[next++].Inputs, 0);
+            foreach (var clip in track.Clips)
+            {
+                if (clip is null)
+                    continue;
+                if (k >= inputs.Length || inputs[k++].Clip != clip)
+                    return false;
+            }
+
+            if (k != inputs.Length)
+                return false;
+        }
+
+        return next == mixers.Length;
+    }
+
+    /// <summary>
+    /// Readies the graph for another run of the same layout: the clips' places, bindings and references as they are now, and new
+    /// behaviours. It allocates only what the behaviours do.
+    /// </summary>
+    internal TimelineGraph Renew()
+    {
+        Duration = Timeline.Duration;
+        foreach (var mixer in mixers)
+        {
+            mixer.Restart();
+            foreach (var node in mixer.Inputs)
+                node.Restart();
+            SortByStart(mixer);
+        }
+
+        Populate();
+        return this;
+    }
+
+    // The binding is there before the mixer is made, and the mixer before the clips' behaviours, so that each can hand on what it
+    // needs to the next.
+    private void Populate()
+    {
+        var owner = Director.SceneObject;
+        foreach (var mixer in mixers)
+        {
+            mixer.Binding = mixer.Track.AdaptBinding(Director.GetBinding(mixer.Track));
+            try
+            {
+                mixer.Behaviour = mixer.Track.CreateMixer(this, owner, mixer.InputCount);
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception);
+                mixer.Behaviour = null;
+            }
+
+            var (prepare, process) = (false, false);
+            foreach (var node in mixer.Inputs)
+            {
+                try
+                {
+                    node.Behaviour = node.Clip!.Asset?.CreateBehaviour(this, owner);
+                }
+                catch (Exception exception)
+                {
+                    EngineLog.Exception(exception);
+                    node.Behaviour = null;
+                }
+
+                (prepare, process) = (prepare || node.Prepares, process || node.Processes);
+            }
+
+            (mixer.ClipsPrepare, mixer.ClipsProcess) = (prepare, process);
+        }
+    }
+
+    private static void SortByStart(GraphNode mixer)
+    {
+        // Insertion sort keeps equal starts in track order, as the first ordering did.
+        var (order, inputs) = (mixer.ByStart, mixer.Inputs);
+        for (var i = 1; i < order.Length; i++)
+        {
+            var (moving, j) = (order[i], i - 1);
+            while (j >= 0 && inputs[order[j]].Start > inputs[moving].Start)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            order[j + 1] = moving;
+        }
+    }
 
     /// <summary>The object bound to a track in this mixer, as the track takes it; there already when the track makes its mixer.</summary>
     public object? GetBinding(Track track)
@@ -81,7 +179,44 @@ public sealed class TimelineGraph
         }
     }
 
-    internal void Start()
+    internal void Start() => Guard(static graph => graph.StartAll());
+
+    /// <summary>Starts the mixers, at play and at resume.</summary>
+    internal void PlayMixers() => Guard(static graph => graph.PlayAllMixers());
+
+    /// <summary>Brings every node to the time; false when a callback stopped or paused the director on the way.</summary>
+    internal bool Evaluate(double time, float deltaTime)
+    {
+        busy++;
+        try
+        {
+            return EvaluateAll(time, deltaTime);
+        }
+        finally
+        {
+            busy--;
+        }
+    }
+
+    /// <summary>Pauses the clips that play, then the mixers.</summary>
+    internal void PauseAll() => Guard(static graph => graph.PauseEvery());
+
+    internal void Stop() => Guard(static graph => graph.StopAll());
+
+    private void Guard(Action<TimelineGraph> call)
+    {
+        busy++;
+        try
+        {
+            call(this);
+        }
+        finally
+        {
+            busy--;
+        }
+    }
+
+    private void StartAll()
     {
         foreach (var mixer in mixers)
         {
@@ -91,8 +226,7 @@ public sealed class TimelineGraph
         }
     }
 
-    /// <summary>Starts the mixers, at play and at resume.</summary>
-    internal void PlayMixers()
+    private void PlayAllMixers()
     {
         foreach (var mixer in mixers)
         {
@@ -101,8 +235,7 @@ public sealed class TimelineGraph
         }
     }
 
-    /// <summary>Brings every node to the time; false when a callback stopped or paused the director on the way.</summary>
-    internal bool Evaluate(double time, float deltaTime)
+    private bool EvaluateAll(double time, float deltaTime)
     {
         var final = time >= Duration;
         // One guarded loop for all tracks: a callback that throws is logged, and costs only the rest of its track's frame.
@@ -201,8 +334,7 @@ public sealed class TimelineGraph
         return true;
     }
 
-    /// <summary>Pauses the clips that play, then the mixers.</summary>
-    internal void PauseAll()
+    private void PauseEvery()
     {
         foreach (var mixer in mixers)
         {
@@ -217,7 +349,7 @@ public sealed class TimelineGraph
         }
     }
 
-    internal void Stop()
+    private void StopAll()
     {
         PauseAll();
         foreach (var mixer in mixers)
@@ -232,19 +364,6 @@ public sealed class TimelineGraph
             Call(mixer, static (behaviour, node) => behaviour.OnDestroy(node));
             foreach (var index in mixer.ByStart)
                 Call(mixer.Inputs[index], static (behaviour, node) => behaviour.OnDestroy(node));
-        }
-    }
-
-    private static T? Guarded<T>(Func<T?> make) where T : class
-    {
-        try
-        {
-            return make();
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Exception(exception);
-            return null;
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class WishTests : SampleTest
     private readonly Transform hero, camera;
 
     public WishTests() =>
-        (director, hero, camera) = (Find("Wish").GetComponent<Director>()!, Find("Hero").Transform, Find("TownCamera").Transform);
+        (director, hero, camera) = (Find("Wish").GetComponent<Director>()!, Find("Hero").Transform, Find("Main Camera").Transform);
 
     [Fact]
     public void Each_tap_on_the_crystal_plays_the_wish_once_and_it_ends_where_it_began()
@@ -30,7 +30,11 @@ public sealed class WishTests : SampleTest
             TapTheCrystal();
             Game.Pass(5);
             Assert.Equal(PlayState.Idle, director.State);
+            // The hero's cut-in follows, and the town's interface comes back after it.
+            Assert.True(Element("bag") is null);
+            Game.Pass(5.5f);
             Assert.True(Element("bag") is not null);
+            Assert.False(Find("CutIn/Canvas").Transform.Find("Picture")!.SceneObject.ActiveSelf);
             Assert.True(Vector3.Distance(hero.Position, home) < 1e-3f, $"{hero.Position} is not {home}");
             Assert.True(MathF.Abs(Quaternion.Dot(hero.Rotation, facing)) > 0.9999f, $"{hero.EulerAngles} is not {facing}");
             Assert.True(Vector3.Distance(camera.Position, view) < 1e-3f, $"{camera.Position} is not {view}");

@@ -154,5 +154,11 @@ public sealed class BattleQTEHelperTests : ClientTest
         TakeErrors();
         Assert.Equal([.. animators, null, null], director.Timeline!.Outputs.Select(director.GetGenericBinding));
         Assert.Equal([2, 3, 1, 2], Events.Where(bus => bus.Name == "TOWER_TIME_LIEN_END").Select(bus => Convert.ToInt32(bus.Arg1, System.Globalization.CultureInfo.InvariantCulture)));
+
+        holder.Destroy();
+        Step();
+        tower.LoadTimelineAsset("Assets/Timelines/Climb.asset", () => loaded++);
+        Step(3);
+        Assert.Equal(1, loaded);
     }
 }

@@ -13,6 +13,13 @@ public sealed class BattleUnitTests : EngineTest
         #pragma property _ALPHA float 1
         """, "body.glsl");
 
+    // The client's types, and with them its shaders, are known as the client starts; the dissolve's mask ships with the app.
+    public BattleUnitTests()
+    {
+        TypeRegistry.Add(typeof(BattleUnit).Assembly);
+        App.Write("Resources/DissolveMask.png", File.ReadAllBytes(Path.Join(Repository.Game, "Resources/DissolveMask.png")));
+    }
+
     private static readonly Shader Plain = Shader.Parse("#pragma shader \"Test/Plain\"\n#pragma property _ALPHA float 1", "plain.glsl");
 
     /// <summary>A unit with a body and a weapon as direct children, and a cape one level further down.</summary>
@@ -62,6 +69,7 @@ public sealed class BattleUnitTests : EngineTest
 
         unit.BeforeBeHitEffectAnimator(new Color(1, 0, 0, 1), 3);
         unit.OnBeHitEffectAnimatorEvent(0.5f);
+        Assert.All(own, material => Assert.Equal("Zuvo/Effect/Flash", material!.Shader.Name));
         Assert.Equal((new Color(1, 0, 0, 1), 3f, 0.5f), (own[1]!.GetColor("_Line_Color"), own[1]!.GetFloat("_width"), own[1]!.GetFloat("_FlashRange")));
         unit.AfterHitEffectAnimator();
         Assert.Equal((default(Color), 0f), (own[1]!.GetColor("_Line_Color"), own[1]!.GetFloat("_width")));
@@ -69,6 +77,7 @@ public sealed class BattleUnitTests : EngineTest
         Assert.Equal([Body, Plain], own.Select(material => material!.Shader));
 
         unit.PlayDissolveAnimation(0.5f);
+        Assert.Equal(("Zuvo/Effect/Dissolve", "DissolveMask"), (own[0]!.Shader.Name, own[0]!.GetTexture("_Mask")?.Name));
         StepSeconds(0.25f);
         Assert.InRange(own[0]!.GetFloat("_Cutoff"), 0.2f, 0.95f);
         StepSeconds(0.3f);
@@ -103,21 +112,18 @@ public sealed class BattleUnitTests : EngineTest
         second.Transform.Position = new Vector3(4, 0, 2);
 
         first.DoUltimateEffect(true);
-        first.DoUltimateEffect(false);
+        StepSeconds(0.6f);
         second.DoUltimateEffect(true);
 
         var masks = SceneObject.FindComponents<MeshRenderer>().Where(renderer => renderer.SceneObject.Name == "SCREEN_MASK").ToList();
         var mask = Assert.Single(masks);
-        Assert.True(mask.SceneObject.ActiveSelf);
         Assert.Equal(new Vector3(4, 0, 2), mask.Transform.Position);
-        Assert.All(second.Materials, record => Assert.Equal(3101, record.material.Queue));
-        Assert.All(first.Materials, record => Assert.Equal(record.queue, record.material.Queue));
-        if (mask.Material is { } material)
-        {
-            // The second unit found the first one's mask: its fade must reach the material that the mask draws with.
-            StepSeconds(0.6f);
-            Assert.Equal(0.8f, material.GetFloat("_Scale"), 3);
-        }
+        Assert.All(first.Materials.Concat(second.Materials), record => Assert.Equal(3101, record.material.Queue));
+        // The second unit found the first one's mask: its fade must start again on the material that the mask draws with.
+        var material = Assert.IsType<Material>(mask.Material);
+        Assert.Equal(("Hidden/Effect/BlackMask", 0f), (material.Shader.Name, material.GetFloat("_Scale")));
+        StepSeconds(0.6f);
+        Assert.Equal(0.8f, material.GetFloat("_Scale"), 3);
 
         second.DoUltimateEffect(false);
         Assert.False(mask.SceneObject.ActiveSelf);
@@ -171,5 +177,49 @@ public sealed class BattleUnitTests : EngineTest
         Assert.Equal(3, Logged.Count(entry => entry.Message.StartsWith("OnGetEvent:  ", StringComparison.Ordinal)));
         Assert.Equal(0.25f, animator.Speed);
         Assert.Empty(unit.Materials);
+    }
+
+    [Theory]
+    [InlineData(0, false, false), InlineData(0, true, true), InlineData(2, false, false), InlineData(2, true, false)]
+    public void The_post_effect_comes_back_on_unless_the_quality_level_is_2(int quality, bool enable, bool enabled)
+    {
+        GlobalDataMgr.QualityLevel = quality;
+        var effect = new SceneObject("Main Camera").AddComponent<Orvo.Render.MirelEffect>();
+        BattleEffectManager.EnableMirelEffect(effect, false);
+        BattleEffectManager.EnableMirelEffect(null, true);
+
+        BattleEffectManager.EnableMirelEffect(effect, enable);
+
+        Assert.Equal(enabled, effect.Enabled);
+    }
+
+    [Fact]
+    public void The_battle_helper_passes_common_actions_to_Lua_and_restarts_the_separation_by_switching_it_on()
+    {
+        var helper = new SceneObject("Battle").AddComponent<BattleHelper>();
+        var separation = helper.SceneObject.AddComponent<Restarting>();
+        separation.Enabled = false;
+        var heard = new List<string>();
+
+        helper.OnCommonActionHappen("Before");
+        helper.AddOnCommonAction(heard.Add);
+        helper.OnCommonActionHappen("Quake");
+        helper.ClearOnCommonAction();
+        helper.OnCommonActionHappen("After");
+        helper.PlayRGBEffect();
+        helper.m_RGBSeparationEffect = separation;
+        helper.PlayRGBEffect();
+        helper.PlayRGBEffect();
+
+        Assert.Equal(["Quake"], heard);
+        Assert.Equal((true, 3), (separation.Enabled, separation.Starts));
+    }
+
+    /// <summary>An effect that starts over whenever it is switched on.</summary>
+    private sealed class Restarting : Component
+    {
+        public int Starts;
+
+        protected override void OnEnable() => Starts++;
     }
 }

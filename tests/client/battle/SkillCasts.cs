@@ -61,7 +61,9 @@ internal sealed class CodeProvider : ISkillPerformAssets
 
     public Timeline? GetTimelineAsset(SkillTimelineType timelineType, int index) => Timelines.GetValueOrDefault((timelineType, index));
 
-    public SkillPerformLogicItem GetLogicRoot() => throw new NotSupportedException();
+    public SkillPerformUtilitiesV2.LogicItem? GetLogicRoot() => LogicRoot ?? throw new NotSupportedException();
+
+    public SkillPerformUtilitiesV2.LogicItem? LogicRoot;
 
     private static SceneObject MakeInstance(string path)
     {

@@ -19,6 +19,9 @@ public sealed class TimelineHelperTests : EngineTest
         timeline.AddTrack<ActivationTrack>("BossShot", boss);
         timeline.AddTrack<ControlTrack>("NormalEffect", normal).AddClip(new ControlClip(), 0, 0.5, "Bolt");
         timeline.AddTrack<VistacamTrack>("Shot").AddClip(new VistacamClip(), 0, 1, "Close");
+        timeline.AddTrack<MountTrack>("Mount").AddClip(new MountClip(), 0, 1, "Hand");
+        timeline.AddTrack<LookAtTrack>("Look").AddClip(new LookAtClip(), 0, 1, "Aim");
+        timeline.AddTrack<TransformTweenTrack>("Fly").AddClip(new TransformTweenClip(), 0, 1, "Path");
         timeline.AddTrack<SignalTrack>("Signals").Signals.Add(new Signal { Time = 0.5, Method = nameof(TimelineHelper.HitTrigger) });
         var holder = new SceneObject("Skill");
         holder.SetActive(false);
@@ -59,6 +62,10 @@ public sealed class TimelineHelperTests : EngineTest
         helper.SetControlTrackClipData("NormalEffect", "Bolt", bolt);
         helper.SetControlTrackClipData("NormalEffect", "Missing", camera);
         helper.SetVistacamTrackClipData("Shot", "Close", camera.Transform);
+        helper.SetMountTrackClipData("Mount", "Hand", bolt);
+        helper.SetLookAtTrackClipData("Look", "Aim", camera);
+        helper.SetTransformTweenTrackClipData("Fly", "Path", bolt, camera.Transform);
+        helper.SetMountTrackClipData("Look", "Aim", bolt); // a clip of another kind
         helper.ChangeVistacamTracksMuteState(true);
 
         Assert.Same(bolt, director.GetGenericBinding(Output(timeline, "Top")));
@@ -67,6 +74,10 @@ public sealed class TimelineHelperTests : EngineTest
         Assert.Same(bolt, control.Source.Resolve(null));
         Assert.Same(camera, ((VistacamClip)Output(timeline, "Shot").Clips[0]!.Asset!).Camera.Resolve(null));
         Assert.True(Output(timeline, "Shot").Muted);
+        Assert.Same(bolt.Transform, ((MountClip)Output(timeline, "Mount").Clips[0]!.Asset!).parentTransform.Resolve(director));
+        Assert.Same(camera.Transform, ((LookAtClip)Output(timeline, "Look").Clips[0]!.Asset!).lookAtPoint.Resolve(null));
+        var path = (TransformTweenClip)Output(timeline, "Fly").Clips[0]!.Asset!;
+        Assert.Equal((bolt.Transform, camera.Transform), (path.startLocation.Resolve(null), path.endLocation.Resolve(null)));
     }
 
     [Fact]

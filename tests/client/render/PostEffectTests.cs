@@ -143,6 +143,55 @@ public sealed class PostEffectTests()
                 (effect.Blur, effect.Width, effect.DownSamplingTimes) = (true, 1, 4);
             },
             (_, after) => after[100, WindowRow].R > 200 && Contrast(after, WindowEdge, WindowRow) is > 0 and < 60),
+        ["profile vignette"] = new(
+            () => Profiled(p => (p.vignetteToggle, p.vigIntensity, p.vigRoughness) = (true, 0.9f, 4)),
+            (before, after) => after[2, 2].R < 60 && after[317, 177].R < 60 && Same(before, after, 160, Middle)),
+        ["profile bloom"] = new(
+            () => Profiled(p => (p.bloomToggle, p.bloomIntensity, p.bloomIterations, p.bloomThreshold, p.bloomSoftThreshold, p.bloomColor) =
+                (true, 1, 5, 0.9f, 0.5f, Color.White)),
+            // It works on the finished picture, whose light ends at white: the bars glow as much as the spot.
+            (before, after) => after[NearEdge - 4, Middle].R > before[NearEdge - 4, Middle].R + 20 && Near(after[160, 5], Grey, 6)),
+        ["profile god rays"] = new(
+            () => Profiled(p =>
+            {
+                (p.gdrToggle, p.gdrSun, p.gdrSamplingTimes, p.gdrWidth, p.gdrWeight, p.gdrThreshold, p.gdrDecay) =
+                    (true, View.ScreenToWorldPoint(new Vector3(100, 156, 10)), 40, 0.9f, 400, 0.8f, 0.97f);
+                (p.gdrColor, p.gdrColorG, p.gdrCutOff, p.gdrCutOffStrength) = (Color.White, Color.White, 0.5f, 1);
+            }),
+            // The near bar, seen from the sun, casts a streak of light beyond it; nothing stands between the sun and the block.
+            (before, after) => after[20, 50].R > before[20, 50].R + 15 && Same(before, after, 160, Middle)),
+        ["profile depth of field"] = new(
+            () => Profiled(p => (p.dofToggle, p.dofFocusDistance, p.dofRangeNear, p.dofRangeFar, p.dofBokehRadius, p.dofBokehBright) =
+                (true, 0.1f, 1, 0.1f, 4, 0)),
+            (before, after) => Soft(after, FarEdge) && Same(before, after, NearEdge + 5, Middle) && Same(before, after, 160, Middle)),
+        ["profile tone mapping"] = new(
+            () => Profiled(p => (p.toonToggle, p.exposure, p.brightness) = (true, 1, 1)),
+            (before, after) => after[10, 10].R > before[10, 10].R + 40 && after[NearEdge + 5, Middle].R is > 225 and < 252),
+        ["profile Gaussian blur"] = new(
+            () =>
+            {
+                Profiled(_ => { }).GaussianBlur = true;
+                AddWindow();
+            },
+            // The camera's own picture blurs; the interface's camera draws over it afterwards, and stays sharp.
+            (_, after) => Soft(after, NearEdge, BlockEdge, FarEdge) && Contrast(after, WindowEdge, WindowRow) > 100),
+        ["profile depth view"] = new(
+            () => Profiled(_ => { }).debugDepth = true,
+            (_, after) => after[NearEdge + 5, Middle].R + 40 < after[FarEdge + 5, Middle].R && after[160, Middle] is { R: var r, G: var g } && r == g),
+        ["auto camera's black box"] = new(
+            () =>
+            {
+                var frame = View.SceneObject.AddComponent<AutoCamera>();
+                frame.Enabled = false;
+                (frame._BoxLeft, frame._BoxRight, frame._BoxDown, frame._BoxUp) = (0.25f, 0.75f, 0.2f, 0.8f);
+                frame.Enabled = true;
+            },
+            (before, after) => after[NearEdge + 5, Middle] is { R: 0, G: 0, B: 0 } && after[160, 20] is { R: 0, G: 0, B: 0 }
+                && Same(before, after, 160, Middle) && Same(before, after, 100, Middle)),
+        ["colour split"] = new(
+            () => View.SceneObject.AddComponent<RGBSeparationEffect>(),
+            (before, after) => Enumerable.Range(NearEdge - 12, 24).Any(x => Math.Abs(after[x, Middle].R - after[x, Middle].B) > 60)
+                && Same(before, after, 160, Middle)),
         ["screen transition at its midpoint"] = new(
             () =>
             {
@@ -239,6 +288,17 @@ public sealed class PostEffectTests()
         On<ChromaticAberration>().intensity.Value = On<Vignette>().intensity.Value = On<FilmGrain>().intensity.Value = 0.2f;
         _ = (On<BrisaRadialBlur>(), On<BrisaStroke>(), On<BrisaTiltShiftBlurDOF>(), On<BrisaLightShaft>(), On<BrisaGlitch>(),
             On<BrisaBlackScreen>());
+    }
+
+    /// <summary>A camera effect on the main camera, showing a profile whose effects are all off until the caller sets them.</summary>
+    private static MirelEffect Profiled(Action<MirelEffectProfile> configure)
+    {
+        var effect = View.SceneObject.AddComponent<MirelEffect>();
+        var profile = new MirelEffectProfile { Name = "Card" };
+        configure(profile);
+        effect.profiles_Mirel[profile.Name] = profile;
+        effect.ChangeProfile(profile.Name);
+        return effect;
     }
 
     private static T On<T>() where T : VolumeComponent

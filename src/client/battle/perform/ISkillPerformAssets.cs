@@ -43,5 +43,5 @@ public interface ISkillPerformAssets
     Timeline? GetTimelineAsset(SkillTimelineType timelineType, int index);
 
     /// <summary>The tree of a later kind of performance that nothing plays; providers may refuse it.</summary>
-    SkillPerformLogicItem? GetLogicRoot();
+    SkillPerformUtilitiesV2.LogicItem? GetLogicRoot();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using OrrinEngine.Timelines;
 
 namespace Battle;
@@ -97,7 +96,7 @@ public sealed partial class SkillPerformPlayer
     /// <summary>Adds the event transfer to an item's timeline object and points it at the item's receiver.</summary>
     public void SetTimelineEventReceiver(SkillPerformTimelineItem item, SceneObject timelineObject)
     {
-        var transfer = timelineObject.AddComponent<SkillEventTransfer>();
+        var transfer = timelineObject.GetOrAddComponent<SkillEventTransfer>();
         transfer.SetEventReceiver(item.m_skillTimelineType switch
         {
             SkillTimelineType.ActExtraEffect or SkillTimelineType.TargetExtraEffect => SceneObject,
@@ -177,45 +176,30 @@ public sealed partial class SkillPerformPlayer
         return root;
     }
 
-    /// <summary>Makes an item's timeline object with its director, and binds every configured track for this cast.</summary>
+    /// <summary>Gives an item its timeline object with its director, and binds every configured track for this cast.</summary>
     private void RebuildTimeline(SkillPerformTimelineItem item)
     {
-        var host = new SceneObject(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", item.m_skillTimelineType, item.m_timelineIndex, item.m_copiedIndex));
-        host.Transform.SetParent(Transform, keepWorldPlacement: false);
-        var director = item.m_playableDirector = host.AddComponent<Director>();
-        director.PlayOnActivation = false;
+        var host = TakeHost(item);
+        var director = item.m_playableDirector = host.GetComponent<Director>()!;
         // Held by the item first, so that a clear after a failed build takes the object away too.
         director.Timeline = m_skillPerformAssets!.GetTimelineAsset(item.m_skillTimelineType, item.m_timelineIndex)
             ?? throw new InvalidOperationException($"The provider has no timeline {item.m_skillTimelineType} {item.m_timelineIndex}.");
         if (item.m_skillTimelineType == SkillTimelineType.Fly)
         {
             director.UpdateMode = DirectorUpdate.Manual;
-            item.m_flyUpdate = host.AddComponent<FlyUpdate>();
+            item.m_flyUpdate = host.GetOrAddComponent<FlyUpdate>();
             item.m_flyUpdate.SetPlayableDirector(director);
         }
 
-        Dictionary<string, Track> tracks = [];
-        Dictionary<string, Dictionary<string, ClipAsset?>> clips = [];
-        foreach (var track in director.Timeline.Outputs)
-        {
-            if (!tracks.TryAdd(track.Name, track))
-                throw new InvalidOperationException($"The timeline {director.Timeline.Path} has two tracks \"{track.Name}\".");
-            var byName = clips[track.Name] = [];
-            foreach (var clip in track.Clips)
-            {
-                if (clip is not null)
-                    byName[clip.DisplayName] = clip.Asset;
-            }
-        }
-
+        var names = NamesIn(director.Timeline);
         SetTimelineEventReceiver(item, host);
         foreach (var config in item.m_skillTimelineConfigAsset?.m_trackList ?? [])
         {
             if (config is null)
                 continue;
-            if (!tracks.TryGetValue(config.m_trackName, out var track))
+            if (!names.Tracks.TryGetValue(config.m_trackName, out var track))
                 throw new InvalidOperationException($"The timeline {director.Timeline.Path} has no track \"{config.m_trackName}\".");
-            config.Deserialize(this, item, track, clips[config.m_trackName]);
+            config.Deserialize(this, item, track, names.Clips[config.m_trackName]);
         }
     }
 

@@ -233,8 +233,11 @@ public sealed partial class SkillPerformPlayer
     /// <summary>A node at the origin under a parent, which the performance takes away again when it is cleared.</summary>
     private SceneObject CreateNode(string name, Transform? parent)
     {
-        var node = new SceneObject(name);
+        var node = TakeIdleNode() is { } idle ? idle : new SceneObject(name);
+        node.Name = name;
         node.Transform.SetParent(parent, keepWorldPlacement: false);
+        if (!node.ActiveSelf)
+            node.SetActive(true);
         (node.Transform.LocalPosition, node.Transform.LocalRotation, node.Transform.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
         createdNodes.Add(node);
         return node;

@@ -39,7 +39,10 @@ public sealed partial class SkillPerformPlayer
         lent.Clear();
     }
 
-    /// <summary>Takes away the flip and child nodes of the cast, after moving out whatever else came to stand beneath them.</summary>
+    /// <summary>
+    /// Takes away the flip and child nodes of the cast, after moving out whatever else came to stand beneath them. They wait beside the
+    /// player, switched off, for the nodes of the next cast.
+    /// </summary>
     private void RemoveCreatedNodes()
     {
         for (var i = createdNodes.Count - 1; i >= 0; i--)
@@ -54,8 +57,7 @@ public sealed partial class SkillPerformPlayer
                     child.SetParent(OutsideOfCreated(node.Transform), keepWorldPlacement: true);
             }
 
-            node.Transform.SetParent(null, keepWorldPlacement: false);
-            node.Destroy();
+            PutAway(node);
         }
 
         createdNodes.Clear();

@@ -147,7 +147,7 @@ public sealed partial class SkillPerformPlayer : Component
         RestoreLent();
 
         foreach (var item in m_performTimelineItemList ?? [])
-            item.Clear();
+            ReturnHost(item);
         foreach (var dolly in m_dollyList ?? [])
         {
             if (dolly.IsAlive())

@@ -21,7 +21,8 @@ public sealed class BattleTowerHelper : Component
 
     public void LoadTimelineAsset(string timelineAssetPath, Action? callback)
     {
-        m_loader ??= ResLoader.Alloc();
+        if (m_loader is null)
+            return;
         m_loader.Add2Load(timelineAssetPath, typeof(Timeline), (success, _, asset) =>
         {
             if (!success || asset is not Timeline timeline)
@@ -74,5 +75,12 @@ public sealed class BattleTowerHelper : Component
     {
         m_loader = ResLoader.Alloc();
         playableDirector = GetComponent<Director>();
+    }
+
+    /// <summary>The loader goes back to its pool with the timelines it holds.</summary>
+    protected override void OnDestroy()
+    {
+        m_loader?.Recycle2Cache();
+        m_loader = null;
     }
 }

@@ -81,6 +81,24 @@ public sealed partial class TimelineHelper : Component
             clip.Source = Straight<SceneObject>(obj);
     }
 
+    public void SetMountTrackClipData(string trackName, string clipName, EngineObject? obj)
+    {
+        if (Clip(trackName, clipName) is MountClip clip)
+            clip.parentTransform = Straight<Transform>(obj);
+    }
+
+    public void SetLookAtTrackClipData(string trackName, string clipName, EngineObject? obj)
+    {
+        if (Clip(trackName, clipName) is LookAtClip clip)
+            clip.lookAtPoint = Straight<Transform>(obj);
+    }
+
+    public void SetTransformTweenTrackClipData(string trackName, string clipName, EngineObject? obj1, EngineObject? obj2)
+    {
+        if (Clip(trackName, clipName) is TransformTweenClip clip)
+            (clip.startLocation, clip.endLocation) = (Straight<Transform>(obj1), Straight<Transform>(obj2));
+    }
+
     public void SetVistacamTrackClipData(string trackName, string clipName, Transform? t)
     {
         if (Clip(trackName, clipName) is VistacamClip clip)
@@ -151,6 +169,7 @@ public sealed partial class TimelineHelper : Component
         T match => match,
         Component component when typeof(T) == typeof(SceneObject) => component.SceneObject as T,
         SceneObject found when typeof(T).IsAssignableTo(typeof(Component)) => found.GetComponent<T>(),
+        Component component when typeof(T).IsAssignableTo(typeof(Component)) => component.SceneObject.GetComponent<T>(),
         _ => null,
     });
 }

@@ -1,3 +1,4 @@
+using Orvo.Render;
 using OrrinEngine.Tweens;
 
 namespace Battle;
@@ -75,7 +76,7 @@ public sealed partial class BattleUnit
         return mask;
     }
 
-    private Component? MainCameraEffect() => null;
+    private MirelEffect? MainCameraEffect() => MainCamera?.SceneObject.GetComponent<MirelEffect>();
 
     private static Mesh MakeMaskQuad()
     {

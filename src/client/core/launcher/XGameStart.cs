@@ -46,6 +46,8 @@ public sealed partial class XGameStart : OrvoLauncher
         Application.TargetFrameRate = 60;
         Screen.KeepAwake = true;
         TAPostProcess.level = (TAPostProcessLevel)StoredSettings.GetInt(TAPostProcess.StoredKey);
+        // The screen transitions play on the game's own transition player.
+        TransitionVideo.Instance = VidraVideo.Instance;
 
         UIManager.InitPnl();
         UIBinder.Register();

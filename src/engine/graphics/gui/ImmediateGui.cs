@@ -13,11 +13,13 @@ public static class ImmediateGui
     private static readonly CommandBuffer Commands = new("Immediate GUI");
     private static readonly QuadBatcher Batcher = new();
     private static readonly List<ShownLabel> Labels = [];
+    private static readonly GuiEvent Event = new();
     private static int used;
+    private static Vector2? lastPointer;
 
     static ImmediateGui() => Runtime.OnReset(() =>
     {
-        (Drawing, used) = (null, 0);
+        (Drawing, Handling, used, lastPointer, GuiEvent.Current) = (null, null, 0, null, null);
         Labels.Clear();
         Batcher.Dispose();
     });
@@ -26,6 +28,12 @@ public static class ImmediateGui
     /// Raised once a frame after the cameras and everything else that draws over them; only its handlers may call the drawing members.
     /// </summary>
     public static event Action? Drawing;
+
+    /// <summary>
+    /// Raised once a frame, just before <see cref="Drawing"/>, for each event of the frame: a drag, a turn of the wheel, and always
+    /// the repaint. <see cref="GuiEvent.Current"/> is the event meanwhile.
+    /// </summary>
+    public static event Action? Handling;
 
     /// <summary>Shows one line of text in the top left of <paramref name="area"/>.</summary>
     public static void Label(Rect area, string text, int fontSize, Color color)
@@ -38,6 +46,7 @@ public static class ImmediateGui
     /// <summary>Asks the handlers what to draw, and draws it over the screen.</summary>
     internal static void Draw()
     {
+        RaiseEvents();
         used = 0;
         foreach (var handler in Delegate.EnumerateInvocationList(Drawing))
             Guarded.Call(handler);
@@ -58,6 +67,29 @@ public static class ImmediateGui
         {
             Commands.Clear();
         }
+    }
+
+    private static void RaiseEvents()
+    {
+        var pointer = Input.PointerPosition;
+        var held = Input.IsButtonDown(MouseButton.Left) && !Input.WasButtonPressed(MouseButton.Left);
+        if (held && lastPointer is { } last && pointer != last)
+            Raise(GuiEventType.MouseDrag, new Vector2(pointer.X - last.X, last.Y - pointer.Y));
+        lastPointer = Input.IsButtonDown(MouseButton.Left) ? pointer : null;
+        if (Input.Wheel.Y != 0)
+            Raise(GuiEventType.ScrollWheel, new Vector2(Input.Wheel.X, -Input.Wheel.Y));
+        Raise(GuiEventType.Repaint, Vector2.Zero);
+        GuiEvent.Current = null;
+    }
+
+    private static void Raise(GuiEventType type, Vector2 delta)
+    {
+        if (Handling is null)
+            return;
+        Event.Reset(type, delta);
+        GuiEvent.Current = Event;
+        foreach (var handler in Delegate.EnumerateInvocationList(Handling))
+            Guarded.Call(handler);
     }
 
     /// <summary>One label's layout, kept while it shows the same thing so that a steady overlay costs no layout.</summary>

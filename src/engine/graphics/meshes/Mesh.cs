@@ -55,7 +55,7 @@ public sealed partial class Mesh : Asset
     }
 
     /// <summary>Overwrites vertices in place, from <paramref name="first"/> on; the indices stay.</summary>
-    internal void SetVertices(int first, ReadOnlySpan<Vertex> replacement)
+    public void SetVertices(int first, ReadOnlySpan<Vertex> replacement)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)first + (uint)replacement.Length, (uint)vertices.Count, nameof(first));
         replacement.CopyTo(CollectionsMarshal.AsSpan(vertices)[first..]);

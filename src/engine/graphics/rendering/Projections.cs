@@ -23,4 +23,20 @@ public static class Projections
     /// <summary>From world space to the space of an eye.</summary>
     public static Matrix4x4 View(Vector3 position, Quaternion rotation) =>
         Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+
+    /// <summary>
+    /// The projection with its near plane moved onto a plane of view space, (a, b, c, d) with a x + b y + c z + d = 0, whose positive
+    /// side stays visible. What lies behind the plane is clipped, as a mirror's camera needs; the far plane tilts to keep depth in range.
+    /// </summary>
+    public static Matrix4x4 Oblique(Matrix4x4 projection, Vector4 viewPlane)
+    {
+        // Row vectors: clip = view × projection, so each clip component is a column of the matrix.
+        Matrix4x4.Invert(projection, out var clipToView);
+        var corner = Vector4.Transform(new Vector4(MathF.Sign(viewPlane.X), MathF.Sign(viewPlane.Y), 1, 1), clipToView);
+        var w = new Vector4(projection.M14, projection.M24, projection.M34, projection.M44);
+        var scaled = viewPlane * (2 * Vector4.Dot(w, corner) / Vector4.Dot(viewPlane, corner));
+        var z = scaled - w;
+        (projection.M13, projection.M23, projection.M33, projection.M43) = (z.X, z.Y, z.Z, z.W);
+        return projection;
+    }
 }

@@ -95,7 +95,7 @@ public sealed class EffectAssets : ISkillPerformAssets
     public Timeline? GetTimelineAsset(SkillTimelineType skillTimelineType, int index) =>
         LumoBattleResManager.Current?.GetPreloadAssetItem(LumoBattleResManager.TimelinePath(effectName, skillTimelineType.ToString(), index), false) as Timeline;
 
-    public SkillPerformLogicItem? GetLogicRoot() => throw new NotImplementedException("The battle provider has no second-generation logic tree.");
+    public SkillPerformUtilitiesV2.LogicItem? GetLogicRoot() => throw new NotImplementedException("The battle provider has no second-generation logic tree.");
 
     private static void Refill(List<SceneObject?> list, List<SceneObject?>? from)
     {

@@ -12,5 +12,6 @@ public static partial class LunexGenConfig
         typeof(LookAtTrackConfig), typeof(AnimationTrackConfig), typeof(TransformTweenTrackConfig), typeof(TimelineEventTrackConfig),
         typeof(VistacamTrackConfig), typeof(BattleUnit), typeof(PreloadAssetItem), typeof(EffectAssets), typeof(LumoBattleResManager),
         typeof(SkillPerformPlayer), typeof(SkillDirection), typeof(SkillTimelineType), typeof(CharacterLabelType),
+        typeof(TimelineHelper), typeof(BattleQTEHelper), typeof(EditorGroupUseType), typeof(BattleHelper),
     ];
 }

@@ -147,8 +147,9 @@ public sealed partial class BrisaForwardRenderer
     private void EnqueueFinish(CameraFrame camera, PostProcessingSource postProcessing)
     {
         // Post-processing draws straight onto the target, unless something has still to run before the picture is shown.
+        var imageEffects = !camera.IsOverlay && BrisaImageEffectPass.AnyOn(camera.Camera, m_ImageEffects);
         var postResolves = camera is { ResolvesTarget: true, PostProcessing: true, CaptureActions.Count: 0 }
-            && !IsQueuedAt(PassEvent.AfterRendering);
+            && !IsQueuedAt(PassEvent.AfterRendering) && !imageEffects;
         var picture = postResolves ? camera.Target : m_ActiveCameraColorAttachment;
         if (camera.PostProcessing && postProcessing == PostProcessingSource.Integrated)
         {
@@ -162,6 +163,10 @@ public sealed partial class BrisaForwardRenderer
             m_PostProcessPassCompat.Setup(camera.Descriptor, m_ActiveCameraColorAttachment, picture);
             Enqueue(m_PostProcessPassCompat);
         }
+
+        // Overlays draw on the colour attachment, into which a camera that does not resolve has put its picture back.
+        if (imageEffects && m_ImageEffectPass.Setup(camera.Camera, camera.ResolvesTarget ? picture : m_ActiveCameraColorAttachment))
+            Enqueue(m_ImageEffectPass);
 
         if (camera.ResolvesTarget)
             EnqueueResolve(camera, picture);

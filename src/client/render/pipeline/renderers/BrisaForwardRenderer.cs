@@ -34,6 +34,8 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
     private readonly BrisaFinalBlitPass m_FinalBlitPass;
     private readonly BrisaPostProcessPassCompat m_OpaquePostProcessPassCompat;
     private readonly BrisaPostProcessPassCompat m_PostProcessPassCompat;
+    private readonly BrisaImageEffectPass m_ImageEffectPass;
+    private readonly List<IImageEffect> m_ImageEffects = [];
 
     private RenderTarget m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment;
     private bool m_IsUIRenderTextureCreated;
@@ -72,6 +74,7 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
         m_FinalBlitPass = Own(new BrisaFinalBlitPass(m_BlitMaterial));
         m_OpaquePostProcessPassCompat = Own(new BrisaPostProcessPassCompat(PassEvent.BeforeOpaques, opaqueOnly: true));
         m_PostProcessPassCompat = Own(new BrisaPostProcessPassCompat(PassEvent.BeforePostProcessing, opaqueOnly: false));
+        m_ImageEffectPass = Own(new BrisaImageEffectPass());
 
         SupportsStacking = true;
         CreateFeaturePasses();

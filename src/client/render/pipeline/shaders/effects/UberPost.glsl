@@ -87,6 +87,7 @@ uniform sampler2D _TiltShiftBlurDOFTex, _HeightFogTex, _LightShaftBlurTex, _Stro
 uniform vec4 _TiltShiftBlurDOFColor, _HeightFogColor, _LightShaftCol, _BlackScreenColor;
 uniform vec4 _Bloom_Params; // intensity, tint
 uniform float _LightShaftIntencity, _StrokeStrength, _BlackScreenPercent;
+uniform vec4 _BlackBoxSize; // the auto camera's frame: left, right, down and up, from 0 to 1 across the view
 
 void main()
 {
@@ -147,6 +148,10 @@ void main()
     color = Finish(color);
 #ifdef _BLACKSCREEN
     color = mix(color, _BlackScreenColor.rgb, saturate(_BlackScreenPercent));
+#endif
+#ifdef _BLACKBOX
+    vec2 inside = step(_BlackBoxSize.xz, vUv) * step(vUv, _BlackBoxSize.yw);
+    color *= inside.x * inside.y;
 #endif
     fragColor = ForDisplay(vec4(color, source.a));
 }

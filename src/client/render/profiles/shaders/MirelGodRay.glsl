@@ -1,0 +1,77 @@
+// The light picture of the camera effect profiles: god rays, tone mapping, vignette, and a view of the depth texture.
+#pragma shader "Hidden/Mirel/GodRay"
+#pragma cull Off
+#pragma zwrite Off
+#pragma ztest Always
+#include "common.glsl"
+#include "fullscreen.glsl"
+
+#pragma fragment
+#include "depth.glsl"
+uniform sampler2D _MainTex;
+uniform float _SamplingTimes, _SunX, _SunY, _Weight, _Threshold, _Decay, _Width, _CutOff, _CutStrength, _Aspect;
+uniform vec4 _Color, _ColorG;
+uniform float _Exposure, _Brightness;
+uniform float _VigIntensity, _VigRoughness;
+uniform float _MirelFarPlane;
+
+const int MaxSamples = 128;
+
+// Streaks of what is brighter than the threshold, drawn out towards the sun and fading with each step. Near the sun they take the
+// inner colour; past the cut-off they turn to the outer one.
+#pragma pass "God rays"
+#pragma fragment
+void main()
+{
+    vec4 picture = texture(_MainTex, vUv);
+    vec2 sun = vec2(_SunX, _SunY);
+    int samples = clamp(int(_SamplingTimes), 1, MaxSamples);
+    vec2 step = (vUv - sun) * _Width / float(samples);
+    vec2 uv = vUv;
+    float fade = 1.0;
+    float light = 0.0;
+    for (int i = 0; i < MaxSamples; i++)
+    {
+        if (i >= samples)
+            break;
+        uv -= step;
+        vec3 tap = texture(_MainTex, clamp(uv, 0.0, 1.0)).rgb;
+        light += max(Luminance(tap) - _Threshold, 0.0) * fade;
+        fade *= _Decay;
+    }
+    light *= _Weight / (float(samples) * 100.0);
+    float fromSun = length((vUv - sun) * vec2(_Aspect, 1.0));
+    vec3 tint = mix(_ColorG.rgb, _Color.rgb, saturate((fromSun - _CutOff) * _CutStrength));
+    fragColor = vec4(picture.rgb + tint * light, picture.a);
+}
+
+// A filmic curve after the exposure, then the brightness: highlights roll off instead of clipping.
+#pragma pass "Tone mapping"
+#pragma fragment
+void main()
+{
+    vec4 picture = texture(_MainTex, vUv);
+    vec3 x = max(picture.rgb * _Exposure * 2.0, 0.0);
+    vec3 toned = saturate((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14));
+    fragColor = vec4(toned * _Brightness, picture.a);
+}
+
+// Darkens towards the corners; the roughness sharpens the edge between the lit middle and the dark rim.
+#pragma pass "Vignette"
+#pragma fragment
+void main()
+{
+    vec4 picture = texture(_MainTex, vUv);
+    float fromCentre = length(vUv - 0.5) * 1.41421356;
+    float kept = saturate(1.0 - _VigIntensity * pow(fromCentre, max(_VigRoughness, 0.01)));
+    fragColor = vec4(picture.rgb * kept, picture.a);
+}
+
+// The distance of each pixel as grey, black near and white at the far plane.
+#pragma pass "Depth view"
+#pragma fragment
+void main()
+{
+    float distance01 = saturate(EyeDepth(vUv) / max(_MirelFarPlane, 0.001));
+    fragColor = vec4(vec3(distance01), 1.0);
+}

@@ -1,0 +1,16 @@
+namespace OrrinEngine.Pipeline;
+
+/// <summary>
+/// A component beside a camera that reworks the camera's finished picture: after its post-processing, before the overlay cameras
+/// of its stack draw over it. The effects of one camera run in the order of its components, each on the last one's result.
+/// </summary>
+public interface IImageEffect
+{
+    bool IsActiveAndEnabled { get; }
+
+    /// <summary>
+    /// Records the effect from <paramref name="source"/> into <paramref name="destination"/>, two textures of the camera's size.
+    /// The buffer is played after the call; an effect that hands back temporaries before that plays what it has recorded first.
+    /// </summary>
+    void RenderImage(CommandBuffer commands, RenderTexture source, RenderTexture destination);
+}
