@@ -45,7 +45,7 @@ internal sealed partial class Tour
 
         game.Click(Onscreen.Required("town"));
         game.Await(() => Onscreen.Element("bag") is not null);
-        Expect(Camera.Main?.Name == "TownCamera" && SceneObject.Find("Armament") is null);
+        Expect(Camera.Main?.Name == "Main Camera" && SceneObject.Find("Armament") is null);
     }
 
     private static int LaidTiles(Tilemap map)

@@ -31,6 +31,6 @@ internal sealed partial class Tour
 
         game.Click(Onscreen.Required("town"));
         game.Await(() => Onscreen.Element("bag") is not null);
-        Expect(Camera.Main?.Name == "TownCamera" && SceneObject.Find("Rogue") is null);
+        Expect(Camera.Main?.Name == "Main Camera" && SceneObject.Find("Rogue") is null);
     }
 }
