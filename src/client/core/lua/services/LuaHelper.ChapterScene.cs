@@ -1,5 +1,6 @@
 using System.Globalization;
 using OrrinEngine.Timelines;
+using Orvo.Render;
 
 namespace Orvo;
 
@@ -7,6 +8,10 @@ public sealed partial class LuaHelper
 {
     /// <summary>How far above its feet a figure's head is, in world units.</summary>
     private const float HeadHeight = 1.3f;
+
+    /// <summary>From now on the object stays, after every frame's update, that far in front of the main camera.</summary>
+    public static void SetPosAtCameraCenter(SceneObject go, float distance) =>
+        go.AddComponent<AutoInMainCameraCenter>().m_distance = distance;
 
     public static void SetChapterScenePlayerPos(Vector3 playerPos)
     {

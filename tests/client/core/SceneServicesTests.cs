@@ -3,12 +3,12 @@ using OrrinEngine.Timelines;
 
 namespace Orvo.Tests.Core;
 
-/// <summary>Picking under a click, through a camera's own touch controller, and the chapter scene's view test, as scripts call them.</summary>
-public sealed class ScenePickingTests : ClientTest
+/// <summary>The scene services as scripts call them: picking through a camera's own touch controller, the chapter scene and the camera stack.</summary>
+public sealed class SceneServicesTests : ClientTest
 {
     private readonly Camera camera;
 
-    public ScenePickingTests()
+    public SceneServicesTests()
     {
         camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
@@ -113,6 +113,20 @@ public sealed class ScenePickingTests : ClientTest
         Assert.True(LuaHelper.IsInView(figure, camera));
         figure.Transform.Position += new Vector3(0.01f, 0, 0);
         Assert.False(LuaHelper.IsInView(figure, camera));
+    }
+
+    [Fact]
+    public void An_object_set_at_the_camera_centre_follows_the_main_camera()
+    {
+        camera.SceneObject.Tag = "MainCamera";
+        camera.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var banner = Give("banner", new SceneObject("Banner"));
+        Run("Orvo.LuaHelper.SetPosAtCameraCenter(banner, 3)");
+        Step();
+        Assert.True(Vector3.Distance(new Vector3(3, 0, -10), banner.Transform.Position) < 1e-4f, $"{banner.Transform.Position}");
+        camera.Transform.Position = new Vector3(1, 2, 3);
+        Step();
+        Assert.True(Vector3.Distance(new Vector3(4, 2, 3), banner.Transform.Position) < 1e-4f, $"{banner.Transform.Position}");
     }
 
     [Fact]
