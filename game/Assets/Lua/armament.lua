@@ -18,7 +18,7 @@ local armament = {
 
 -- Kept while the game runs: an opened chest stays open.
 local found = 0
-local map, loader, role, chest, on_found
+local map, loader, role, chest
 local stops = {}
 
 local function spawn(template, cell)
@@ -36,7 +36,7 @@ local function open_chest_if_near()
     chest:Destroy()
     chest = nil
     found = found + 1
-    on_found(found)
+    events.emit("chests", found)
 end
 
 local function lay_out()
@@ -49,9 +49,10 @@ local function lay_out()
     end
 end
 
---- Enters the map; `on_found(count)` hears each chest that the hero opens.
-function armament.enter(on_entered, found_listener)
-    on_found = found_listener
+--- How many chests the hero has opened. Each new one is told as the event "chests".
+function armament.chests() return found end
+
+function armament.enter(on_entered)
     scene:Load(function()
         map = Engine.SceneObject.Find("Armament"):GetComponent(Orvo.ArmamentHelper)
         loader = Orvo.ResLoader.Alloc()
@@ -59,7 +60,7 @@ function armament.enter(on_entered, found_listener)
         stops = {
             events.on("ARMAMENT_MAP_BUILD_FINISHED", function()
                 lay_out()
-                Orvo.LuaHelper.LoadUI("Hud", function() on_entered(found) end)
+                Orvo.LuaHelper.LoadUI("Hud", on_entered)
             end),
             events.on("SCENE_OBJ_CLICK", function(at)
                 clicked = map:ScreenToCell(at)

@@ -3,6 +3,9 @@ local View = require "ui.view"
 local arena = require "arena"
 local arena_screen = require "screens.arena"
 local armament = require "armament"
+local corridor = require "corridor"
+local dungeon = require "dungeon"
+local dungeon_screen = require "screens.dungeon"
 local events = require "events"
 local explore = require "screens.explore"
 local hud = require "screens.hud"
@@ -16,27 +19,36 @@ local worldmap = require "screens.worldmap"
 
 local session = {}
 
+-- The scenes beyond the town, each with its screen. A screen's way back leads to the town.
+local places = {
+    world = { scene = world, screen = worldmap },
+    arena = { scene = arena, screen = arena_screen },
+    dungeon = { scene = dungeon, screen = dungeon_screen },
+    corridor = { scene = corridor, screen = { open = dungeon_screen.open_corridor, close = dungeon_screen.close_corridor } },
+    armament = { scene = armament, screen = explore.over(armament) },
+    rogue = { scene = rogue, screen = explore.over(rogue) },
+}
+
 local account, title, notice
-local place = "title" -- or "town", "world", "arena", "map", or "on the way" between them
-local leave_map -- while on a hexagon map: leaves it, then does what it is given
+local place = "title" -- or "town", one of the places, or "on the way" between them
 
 local function show_title()
     place = "title"
     title = title or View.open("UI/Title/Title")
 end
 
-local function leave_town()
+local function leave_town(then_do)
     place = "on the way"
     events.emit("close_windows")
     hud.close()
-    town.leave(show_title)
+    town.leave(then_do or show_title)
 end
 
 local function enter_town()
     place = "on the way"
     town.enter(function()
         place = "town"
-        -- From the world map there is no title to close.
+        -- From another place there is no title to close.
         if title then title = title:close() end
         hud.open()
         -- The connection may have failed for good while the town was loading.
@@ -44,60 +56,23 @@ local function enter_town()
     end)
 end
 
-local function leave_world(then_do)
+local function leave_place(then_do)
+    local left = places[place]
     place = "on the way"
-    worldmap.close()
-    world.leave(then_do)
+    left.screen.close()
+    left.scene.leave(then_do)
 end
 
--- The world map is a scene of its own: the town gives all its things back before the map loads, and the other way round.
-local function enter_world()
-    place = "on the way"
-    events.emit("close_windows")
-    hud.close()
-    town.leave(function()
-        world.enter(function()
-            place = "world"
-            worldmap.open(function() leave_world(enter_town) end)
+-- Each place is a scene of its own: the scene that is left gives all its things back before the next one loads.
+local function go_to(name)
+    local function arrive()
+        local there = places[name]
+        there.scene.enter(function()
+            place = name
+            there.screen.open(function() leave_place(enter_town) end)
         end)
-    end)
-end
-
-local function leave_arena(then_do)
-    place = "on the way"
-    arena_screen.close()
-    arena.leave(then_do)
-end
-
--- The arena is a scene of its own too, entered from the town and left back to it.
-local function enter_arena()
-    place = "on the way"
-    events.emit("close_windows")
-    hud.close()
-    town.leave(function()
-        arena.enter(function()
-            place = "arena"
-            arena_screen.open(function() leave_arena(enter_town) end)
-        end)
-    end)
-end
-
--- A hexagon map is a scene of its own too, with the screen that names it and leads back to town.
-local function enter_map(map, screen)
-    place = "on the way"
-    events.emit("close_windows")
-    hud.close()
-    town.leave(function()
-        map.enter(function(found)
-            place = "map"
-            leave_map = function(then_do)
-                place, leave_map = "on the way", nil
-                screen.close()
-                map.leave(then_do)
-            end
-            screen.open(map.title, found, function() leave_map(enter_town) end)
-        end, screen.found)
-    end)
+    end
+    if place == "town" then leave_town(arrive) else leave_place(arrive) end
 end
 
 local connection = {}
@@ -119,39 +94,35 @@ function connection.on_failed(reason)
     notice:show("notice.failed")
     events.emit("login_failed")
     if place == "town" then leave_town() end
-    if place == "world" then leave_world(show_title) end
-    if place == "arena" then leave_arena(show_title) end
-    if place == "map" then leave_map(show_title) end
+    if places[place] then leave_place(show_title) end
 end
 
 function session.start()
     notice = View.open("UI/Notice")
     events.on("world_map", function()
-        if place == "town" then enter_world() end
+        if place == "town" then go_to("world") end
     end)
     events.on("arena", function()
-        if place == "town" then enter_arena() end
+        if place == "town" then go_to("arena") end
     end)
     events.on("armament", function()
-        if place == "town" then enter_map(armament, explore) end
+        if place == "town" then go_to("armament") end
     end)
     events.on("rogue", function()
-        if place == "town" then enter_map(rogue, explore) end
+        if place == "town" then go_to("rogue") end
+    end)
+    events.on("picked", function(picked)
+        if place == "town" and picked and picked.Name == "DungeonDoor" then go_to("dungeon") end
+    end)
+    events.on("dungeon_arrived", function(point)
+        if place == "dungeon" and point == 3 then go_to("corridor") end
     end)
     events.on("refused", function() notice:show("notice.refused") end)
     events.on("enter", function(server) net.connect(server.host, server.port, account, connection) end)
     events.on("logout", function()
         net.logout()
         notice:show("notice.logged_out")
-        if place == "world" then
-            leave_world(show_title)
-        elseif place == "arena" then
-            leave_arena(show_title)
-        elseif place == "map" then
-            leave_map(show_title)
-        else
-            leave_town()
-        end
+        if places[place] then leave_place(show_title) else leave_town() end
     end)
     platform.log_in(function(user)
         account = "Knight " .. user

@@ -57,6 +57,37 @@ internal sealed partial class Playthrough
         Deliver();
     }
 
+    /// <summary>Presses on an element, moves the pointer by <paramref name="by"/> pixels, and holds it there for a while.</summary>
+    public void Hold(Element element, Vector2 by, float seconds)
+    {
+        var centre = element.LocalToGlobal(element.Size / 2);
+        var from = centre with { Y = Screen.Height - centre.Y };
+        InputQueue.MouseMove(from);
+        InputQueue.MouseButton(MouseButton.Left, true);
+        Deliver();
+        InputQueue.MouseMove(from + by);
+        Deliver();
+        Pass(seconds);
+        InputQueue.MouseButton(MouseButton.Left, false);
+        Deliver();
+    }
+
+    /// <summary>Drags from a point of the screen, a few pixels a frame, and lets go.</summary>
+    public void DragSlowly(Vector2 from, Vector2 by, int frames)
+    {
+        InputQueue.MouseMove(from);
+        InputQueue.MouseButton(MouseButton.Left, true);
+        Deliver();
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            InputQueue.MouseMove(from + by * frame / frames);
+            Deliver();
+        }
+
+        InputQueue.MouseButton(MouseButton.Left, false);
+        Deliver();
+    }
+
     /// <param name="notches">Up is positive.</param>
     public void Wheel(string path, float notches)
     {

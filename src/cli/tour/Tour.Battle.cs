@@ -79,7 +79,7 @@ internal sealed partial class Tour
 
         game.Click(Onscreen.Required("town"));
         game.Await(() => Onscreen.Element("bag") is not null);
-        Expect(Camera.Main?.Name == "Main Camera" && SceneObject.Find("Arena") is null && Performer is null);
+        Expect(Camera.Main?.SceneObject == SceneObject.Find("Main Camera") && SceneObject.Find("Arena") is null && Performer is null);
         Picture("town-from-arena");
     }
 

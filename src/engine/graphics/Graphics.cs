@@ -6,6 +6,8 @@ public static class Graphics
     // Tools read content without starting the engine.
     private static readonly HeadlessGraphicsDevice Detached = new();
 
+    private static readonly Camera[] OneCamera = new Camera[1];
+
     private static readonly PerDevice<GraphicsContext> Contexts = new(() => new GraphicsContext());
 
     static Graphics() => Runtime.OnReset(() => (CamerasRendered, DrawCalls, SkipsFrames) = (null, 0, false));
@@ -27,6 +29,24 @@ public static class Graphics
     internal static IImageCodec? Images => Runtime.IsRunning ? Runtime.Setup.Images : null;
 
     internal static GraphicsContext Context => Contexts.Value;
+
+    /// <summary>
+    /// Renders one camera now, into its target, through the current pipeline: a picture taken by hand, as for a camera that is kept
+    /// disabled so that the frame's own rendering passes it by. It is taken even while frames are skipped: it was asked for.
+    /// </summary>
+    public static void Render(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        OneCamera[0] = camera;
+        try
+        {
+            RenderPipeline.Current.Render(OneCamera);
+        }
+        finally
+        {
+            OneCamera[0] = null!;
+        }
+    }
 
     /// <summary>Plays a buffer now. It keeps its commands, and may be played again.</summary>
     public static void Execute(CommandBuffer commands) => Context.Play(commands);

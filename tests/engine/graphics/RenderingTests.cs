@@ -217,6 +217,22 @@ public sealed class RenderingTests : EngineTest
         ExpectError("Blur", "_Half");
     }
 
+    [Fact]
+    public void A_camera_rendered_by_hand_draws_into_its_target_even_while_frames_are_skipped_and_only_then()
+    {
+        Add("cube", z: 5);
+        var texture = new RenderTexture(64, 64);
+        (camera.TargetTexture, camera.Enabled) = (texture, false);
+        Graphics.SkipsFrames = true;
+
+        Graphics.Render(camera);
+        Assert.Single(Device.Draws, draw => draw.Target == texture);
+
+        Graphics.SkipsFrames = false;
+        Step();
+        Assert.Single(Device.Draws, draw => draw.Target == texture);
+    }
+
     private static MeshRenderer Add(string name, float z, int queue = RenderQueue.Opaque, Shader? shader = null)
     {
         var renderer = new SceneObject(name).AddComponent<MeshRenderer>();
