@@ -45,6 +45,7 @@ local function leave_town(then_do)
 end
 
 local function enter_town()
+    local from_title = place == "title"
     place = "on the way"
     town.enter(function()
         place = "town"
@@ -53,7 +54,7 @@ local function enter_town()
         hud.open()
         -- The connection may have failed for good while the town was loading.
         if not net.has_session() then leave_town() end
-    end)
+    end, from_title)
 end
 
 local function leave_place(then_do)
