@@ -42,6 +42,8 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         UseAnItem();
         BrowseTheBag();
         VisitTheWorldMap();
+        ExploreTheMeadow();
+        ExploreTheRuins();
         FightInTheArena();
         ChangeTheName();
         ChangeTheGraphics();
