@@ -191,6 +191,38 @@ public sealed class RenderServiceTests : ClientTest
         Assert.Equal((null, 0.5f, 3f), (noise.Profile, noise.FrequencyGain, noise.AmplitudeGain));
     }
 
+    [Fact]
+    public void Material_services_change_the_objects_own_materials_and_leave_the_shared_ones()
+    {
+        var shared = new Material(Shader.Require("Engine/Copy")) { Name = "Shared" };
+        var body = new SceneObject("Body");
+        var skin = body.AddComponent<SkinnedMeshRenderer>();
+        skin.Materials = [shared, shared];
+        var hidden = new SceneObject("Hidden");
+        hidden.Transform.SetParent(body.Transform, keepWorldPlacement: false);
+        var hiddenSkin = hidden.AddComponent<SkinnedMeshRenderer>();
+        hiddenSkin.Materials = [shared];
+        hidden.SetActive(false);
+
+        LuaHelper.RenderSortOff(body, 0.5f);
+        Assert.All(skin.Materials, material => Assert.Equal(0.5f, material!.GetFloat("_ZOffset")));
+        Assert.Same(shared, Assert.Single(hiddenSkin.Materials));
+        Assert.False(shared.HasProperty("_ZOffset") && shared.GetFloat("_ZOffset") == 0.5f);
+
+        var rock = new SceneObject("Rock").AddComponent<MeshRenderer>();
+        rock.Material = shared;
+        var sprite = Shader.Require("Engine/Sprite");
+        LuaHelper.ChangeShader(rock.SceneObject, sprite);
+        Assert.Equal((sprite, "Engine/Copy"), (rock.Material!.Shader, shared.Shader.Name));
+
+        var picture = new Picture();
+        LuaHelper.SetBlurFilterForPnlComponent(picture, 2);
+        var first = picture.Filter;
+        LuaHelper.SetBlurFilterForPnlComponent(picture, 6);
+        Assert.NotSame(first, picture.Filter);
+        Assert.Equal(6, picture.Filter!.Size);
+    }
+
     private SkeletonPlayer Arm()
     {
         App.Write("Assets/hand.png", Pictures.Png(20, 20, Color32.White));
