@@ -14,14 +14,14 @@ public abstract class SkillBoundClipTrackConfigAsset<TBinding, TClip> : SkillBin
 
     private protected abstract DirectorReference<Transform> ReferenceOf(TClip clip);
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
-        base.Deserialize(player, item, track, clips);
+        base.Bind(binding, track, clips);
         foreach (var config in m_configList)
         {
             var clip = ClipNamed(clips, config.m_clipName, track);
-            if (player.GetMarkedGO(item, config.m_bindingObjectGOIndex) is { } marked)
-                item.m_playableDirector?.SetReferenceValue(ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, marked.Transform);
+            if (binding.Marked(config.m_bindingObjectGOIndex) is { } marked)
+                binding.Director?.SetReferenceValue(ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, marked.Transform);
         }
     }
 
@@ -52,9 +52,9 @@ public abstract class SkillStartEndTrackConfigAsset<TBinding, TClip> : SkillBind
 
     private protected abstract DirectorReference<Transform> EndOf(TClip clip);
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
-        base.Deserialize(player, item, track, clips);
+        base.Bind(binding, track, clips);
         foreach (var config in m_configList)
         {
             var clip = ClipNamed(clips, config.m_clipName, track);
@@ -63,8 +63,8 @@ public abstract class SkillStartEndTrackConfigAsset<TBinding, TClip> : SkillBind
 
             void Fill(int index, Func<TClip, DirectorReference<Transform>> reference)
             {
-                if (player.GetMarkedGO(item, index) is { } marked)
-                    item.m_playableDirector?.SetReferenceValue(reference(ClipOf<TClip>(clip, config.m_clipName)).Name, marked.Transform);
+                if (binding.Marked(index) is { } marked)
+                    binding.Director?.SetReferenceValue(reference(ClipOf<TClip>(clip, config.m_clipName)).Name, marked.Transform);
             }
         }
     }

@@ -65,8 +65,16 @@ public sealed partial class SkillPerformPlayer : Component
     {
         if (!m_init || m_performTimelineItemList is not { } items)
             return;
+        // A replay stops the run in progress first; that stop is no end of a stage.
         foreach (var item in items)
-            item.m_playableDirector?.Stop();
+        {
+            if (item.m_playableDirector is { } director)
+            {
+                director.Stopped -= onDirectorStopped;
+                director.Stop();
+            }
+        }
+
         m_curStageIndex = 0;
         if (!StartStage(0))
             SendSkillFinish();
@@ -135,10 +143,16 @@ public sealed partial class SkillPerformPlayer : Component
     public void Clear()
     {
         generation++;
+        // The runs end here, not when their objects go at the end of the frame: the rest of this frame would drive, and their ends
+        // would touch, instances that have gone back to the provider and may be lent to the next cast already.
         foreach (var item in m_performTimelineItemList ?? [])
         {
             if (item.m_playableDirector is { } director)
+            {
                 director.Stopped -= onDirectorStopped;
+                if (director.IsAlive())
+                    director.Stop();
+            }
         }
 
         foreach (var marked in m_markedGOList ?? [])
@@ -148,6 +162,8 @@ public sealed partial class SkillPerformPlayer : Component
 
         foreach (var item in m_performTimelineItemList ?? [])
             ReturnHost(item);
+        foreach (var item in m_timelineList ?? [])
+            item.Clear();
         foreach (var dolly in m_dollyList ?? [])
         {
             if (dolly.IsAlive())
@@ -237,7 +253,9 @@ public sealed class SkillTimelineItem
 
     public void Clear()
     {
-        if (m_playableDirector.IsAlive())
-            m_playableDirector.SceneObject.Destroy();
+        if (!m_playableDirector.IsAlive())
+            return;
+        m_playableDirector.Stop();
+        m_playableDirector.SceneObject.Destroy();
     }
 }

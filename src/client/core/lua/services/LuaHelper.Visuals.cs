@@ -106,14 +106,6 @@ public sealed partial class LuaHelper
             mesh.ShaderName = shader;
     }
 
-    /// <summary>Calls back at each stop of the first active particle system on or below the object.</summary>
-    public static void ParticlePlayCallBack(SceneObject? par, Action? callBack)
-    {
-        if (par?.GetComponentInChildren<ParticleEmitter>() is not { } emitter)
-            return;
-        emitter.SceneObject.AddComponent<ParticlePlayCallBack>().callBack = callBack;
-    }
-
     /// <summary>Keeps the skeleton's colour and gives it this alpha; an order other than -99999 becomes its sorting order.</summary>
     public static void SetOssenAlphaParam(SceneObject? ossenObj, float alphaValue, int order)
     {
