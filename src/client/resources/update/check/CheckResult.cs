@@ -12,9 +12,27 @@ internal sealed class CheckResult
 
     public List<ListedResource> Updates { get; } = [];
 
-    public long TotalLength => Updates.Sum(update => (long)update.Entry.Length);
+    public long TotalLength
+    {
+        get
+        {
+            long total = 0;
+            foreach (var update in Updates)
+                total += update.Entry.Length;
+            return total;
+        }
+    }
 
-    public long TotalZipLength => Updates.Sum(update => (long)update.Entry.ZipLength);
+    public long TotalZipLength
+    {
+        get
+        {
+            long total = 0;
+            foreach (var update in Updates)
+                total += update.Entry.ZipLength;
+            return total;
+        }
+    }
 
     public bool ChangedAnything => MovedCount + RemovedCount > 0;
 }
