@@ -36,8 +36,9 @@ internal sealed class ListedResources(LocalVersionList list)
 
     public ReadOnlySpan<VersionList.Resource> Resources => list.Resources;
 
-    public ListedResource? At(int position) =>
-        position < 0 ? null : new ListedResource(list.Resources[position], _fileSystemNames[position]);
+    public ListedResource this[int position] => new(list.Resources[position], _fileSystemNames[position]);
+
+    public ListedResource? At(int position) => position < 0 ? null : this[position];
 }
 
 /// <summary>Where each of the three lists has a resource; -1 where it has none.</summary>

@@ -32,8 +32,8 @@ internal sealed class ResourceChecker(ResourceManager manager)
     /// <summary>Moves and removes copies as the latest build wants. Rewriting the read-write list is left to the caller.</summary>
     public CheckResult Check(Lists lists, bool ignoreOtherVariant)
     {
-        var (result, copies) = (new CheckResult(), new LocalCopies(manager));
         var gathered = Gather(lists);
+        var (result, copies) = (new CheckResult(gathered.Latest), new LocalCopies(manager));
         foreach (var (name, at) in gathered.Positions)
         {
             var info = new CheckInfo(
@@ -45,7 +45,7 @@ internal sealed class ResourceChecker(ResourceManager manager)
                 var isReady = status != CheckStatus.Update;
                 manager.ResourceInfos.Add(name, latest.ToInfo(status == CheckStatus.StorageInReadOnly, isReady));
                 if (!isReady)
-                    result.Updates.Add(latest);
+                    result.AddUpdate(at.Latest);
             }
 
             if (info.ReadWrite is not { } copy)
