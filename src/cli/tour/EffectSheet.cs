@@ -65,7 +65,7 @@ internal sealed class EffectSheet(Action step)
         Look("Camera look: god rays", p =>
         {
             (p.gdrToggle, p.gdrSun, p.gdrSamplingTimes, p.gdrWidth, p.gdrWeight, p.gdrThreshold, p.gdrDecay) =
-                (true, new Vector3(-122, 44, 220), 48, 0.9f, 260, 0.5f, 0.965f);
+                (true, new Vector3(-122, 44, 220), 48, 0.9f, 400, 0.25f, 0.965f);
             (p.gdrColor, p.gdrColorG, p.gdrCutOff, p.gdrCutOffStrength) = (new Color(1, 0.5f, 0.3f), new Color(1, 0.85f, 0.5f), 0.35f, 3);
         }),
         Look("Camera look: bloom", p => (p.bloomToggle, p.bloomIntensity, p.bloomIterations, p.bloomThreshold, p.bloomSoftThreshold, p.bloomColor) =
