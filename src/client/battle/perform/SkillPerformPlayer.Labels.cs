@@ -53,22 +53,24 @@ public sealed partial class SkillPerformPlayer
     }
 
     /// <summary>A direct or indirect target by its list position; none for another label or a position outside the list.</summary>
-    public SceneObject? GetCharacterGameObject(SkillPerformCharacter character)
+    public SceneObject? GetCharacterGameObject(SkillPerformCharacter character) => CharacterAt(character.m_characterLabel, character.m_index);
+
+    /// <summary>The position object that a target's <see cref="BattleUnit"/> puts in place of its anchor, if any.</summary>
+    public SceneObject? GetBattleUnitReplaceTargetPosition(CharacterLabelType label, int index) =>
+        CharacterAt(label, index)?.GetComponent<BattleUnit>()?.m_replaceTargetPosition is { IsDestroyed: false } replacement
+            ? replacement
+            : null;
+
+    private SceneObject? CharacterAt(CharacterLabelType label, int index)
     {
-        var list = character.m_characterLabel switch
+        var list = label switch
         {
             CharacterLabelType.DirectTarget => m_directTargetList,
             CharacterLabelType.IndirectTarget => m_indirectTargetList,
             _ => null,
         };
-        return list is not null && character.m_index >= 0 && character.m_index < list.Count && list[character.m_index].IsAlive() ? list[character.m_index] : null;
+        return list is not null && index >= 0 && index < list.Count && list[index].IsAlive() ? list[index] : null;
     }
-
-    /// <summary>The position object that a target's <see cref="BattleUnit"/> puts in place of its anchor, if any.</summary>
-    public SceneObject? GetBattleUnitReplaceTargetPosition(CharacterLabelType label, int index) =>
-        GetCharacterGameObject(new SkillPerformCharacter(label, index))?.GetComponent<BattleUnit>()?.m_replaceTargetPosition is { IsDestroyed: false } replacement
-            ? replacement
-            : null;
 
     private SceneObject? ExtraAsset(SkillPerformTimelineItem item, int index)
     {
