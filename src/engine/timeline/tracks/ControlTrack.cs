@@ -28,6 +28,7 @@ public sealed class ControlClip : ClipAsset
     {
         private readonly List<Director> directors = [];
         private readonly List<Director> ending = [];
+        private readonly List<ParticleEmitter> emitters = [];
         private bool held;
 
         public void Renew(SceneObject? shown)
@@ -107,15 +108,18 @@ public sealed class ControlClip : ClipAsset
                 source.SetActive(false);
         }
 
-        private static void RestartEmitters(SceneObject source)
+        private void RestartEmitters(SceneObject source)
         {
-            foreach (var emitter in source.GetComponentsInChildren<ParticleEmitter>())
+            source.GetComponentsInChildren(emitters);
+            foreach (var emitter in emitters)
             {
                 if (!emitter.Enabled)
                     continue;
                 emitter.Enabled = false;
                 emitter.Enabled = true;
             }
+
+            emitters.Clear();
         }
     }
 }
