@@ -12,6 +12,21 @@ public sealed class TransformTweenTrack : Track
 
     protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
     {
+        HandOn(owner);
+        return new TransformTweenMixerBehaviour();
+    }
+
+    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        if (mixer is not TransformTweenMixerBehaviour tweens)
+            return false;
+        HandOn(owner);
+        (tweens.m_FirstFrameHappened, tweens._flyUpdate) = (false, null);
+        return true;
+    }
+
+    private void HandOn(SceneObject owner)
+    {
         // Only fly timelines carry an updater; the others run at the speed of the frame.
         var flyUpdate = owner.GetComponent<FlyUpdate>();
         foreach (var clip in Clips)
@@ -19,8 +34,6 @@ public sealed class TransformTweenTrack : Track
             if (clip?.Asset is TransformTweenClip tween)
                 (tween.flyUpdate, tween.clip) = (flyUpdate, clip);
         }
-
-        return new TransformTweenMixerBehaviour();
     }
 }
 

@@ -93,7 +93,24 @@ public sealed class EffectAssets : ISkillPerformAssets
     }
 
     public Timeline? GetTimelineAsset(SkillTimelineType skillTimelineType, int index) =>
-        LumoBattleResManager.Current?.GetPreloadAssetItem(LumoBattleResManager.TimelinePath(effectName, skillTimelineType.ToString(), index), false) as Timeline;
+        LumoBattleResManager.Current?.GetPreloadAssetItem(TimelinePath(skillTimelineType, index), false) as Timeline;
+
+    // The paths of the skill's timelines, worked out once for each skill that the provider serves in turn.
+    private readonly Dictionary<(SkillTimelineType, int), string> timelinePaths = [];
+    private string timelinePathsOf = "";
+
+    private string TimelinePath(SkillTimelineType type, int index)
+    {
+        if (timelinePathsOf != effectName)
+        {
+            timelinePaths.Clear();
+            timelinePathsOf = effectName;
+        }
+
+        if (!timelinePaths.TryGetValue((type, index), out var path))
+            timelinePaths[(type, index)] = path = LumoBattleResManager.TimelinePath(effectName, type.ToString(), index);
+        return path;
+    }
 
     public SkillPerformUtilitiesV2.LogicItem? GetLogicRoot() => throw new NotImplementedException("The battle provider has no second-generation logic tree.");
 
