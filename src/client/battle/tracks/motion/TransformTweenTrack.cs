@@ -49,9 +49,19 @@ public sealed class TransformTweenClip : ClipAsset
 
     [NotStored] public TrackClip? clip;
 
-    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner)
+    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => Fill(template.Copy(), graph);
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
     {
-        var behaviour = template.Copy();
+        if (behaviour is not TransformTweenBehaviour tween)
+            return false;
+        tween.CopyFrom(template);
+        Fill(tween, graph);
+        return true;
+    }
+
+    private TransformTweenBehaviour Fill(TransformTweenBehaviour behaviour, TimelineGraph graph)
+    {
         (behaviour.startLocation, behaviour.endLocation) = (graph.Resolve(startLocation), graph.Resolve(endLocation));
         (behaviour.flyUpdate, behaviour.clip, behaviour.clipName) = (flyUpdate, clip, clip?.DisplayName ?? "");
         return behaviour;
