@@ -8,7 +8,7 @@ internal static class Workshop
         UiKit.Files.Concat(ItemIcons.Files).Concat(Backdrops.Files).Concat(TownMeshes.Files).Concat(WalkFrames.Files)
             .Concat(WorldMapPaths.Files).Concat(WorldLand.Files).Concat(TransitionField.Files).Concat(DissolveMask.Files)
             .Concat(SkillMeshes.Files).Concat(SampleSounds.Files).Concat(SoundBanks.Files).Concat(Arena.Files)
-            .Concat(DungeonMeshes.Files).Concat(DungeonPictures.Files);
+            .Concat(DungeonMeshes.Files).Concat(DungeonPictures.Files).Concat(HexTiles.Files).Concat(ExplorationMaps.Files);
 
     /// <summary>Videos, which an outside encoder makes to the same effect but not to the same bytes.</summary>
     public static IReadOnlyList<Video> Videos { get; } = [OpeningVideo.Video, LoopVideo.Video, CutInVideo.Transition, CutInVideo.Hero];

@@ -53,6 +53,30 @@ internal static class KitIcons
         canvas.DrawCircle(72, 26, 4, Solid("#fff0d8"));
     }
 
+    /// <summary>A sword standing on a green hexagon cell: the armament exploration map.</summary>
+    public static void Armament(SKCanvas canvas)
+    {
+        Outlined(canvas, Polygon(50, 46, 88, 62, 88, 78, 50, 94, 12, 78, 12, 62), Vertical("#9fd36a", "#5f9a3e", 46, 94), 5);
+        Outlined(canvas, Polygon(44, 66, 44, 22, 50, 8, 56, 22, 56, 66), Vertical("#f4f6ff", "#9aa6c8", 8, 66), 4);
+        Outlined(canvas, RoundBox(30, 62, 70, 72, 4), Vertical("#ffe08a", "#c88a2e", 62, 72), 4);
+        Outlined(canvas, RoundBox(45, 72, 55, 86, 3), Vertical("#a5683a", "#6d4020", 72, 86), 4);
+    }
+
+    /// <summary>A ruined stone arch: its ring breaks off before the right pillar, which stands only half as high.</summary>
+    public static void Ruins(SKCanvas canvas)
+    {
+        var ring = Shape(b =>
+        {
+            b.ArcTo(new SKRect(12, 12, 88, 88), 180, 140, true);
+            b.ArcTo(new SKRect(30, 30, 70, 70), 320, -140, false);
+            b.Close();
+        });
+        Outlined(canvas, RoundBox(12, 48, 30, 92, 2), Vertical("#e4dccc", "#9a9286", 48, 92), 5);
+        Outlined(canvas, Polygon(70, 92, 70, 64, 76, 58, 82, 66, 88, 60, 88, 92), Vertical("#e4dccc", "#9a9286", 58, 92), 5);
+        Outlined(canvas, ring, Vertical("#e4dccc", "#b0a898", 12, 50), 5);
+        Outlined(canvas, RoundBox(40, 80, 56, 92, 2), Vertical("#d0c8b8", "#8a8276", 80, 92), 4);
+    }
+
     /// <summary>Two swords crossed over a round shield, for the arena.</summary>
     public static void Swords(SKCanvas canvas)
     {

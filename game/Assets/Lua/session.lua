@@ -2,14 +2,17 @@
 local View = require "ui.view"
 local arena = require "arena"
 local arena_screen = require "screens.arena"
+local armament = require "armament"
 local corridor = require "corridor"
 local dungeon = require "dungeon"
 local dungeon_screen = require "screens.dungeon"
 local events = require "events"
+local explore = require "screens.explore"
 local hud = require "screens.hud"
 local net = require "net"
 local platform = require "platform"
 local player = require "player"
+local rogue = require "rogue"
 local town = require "town"
 local world = require "world"
 local worldmap = require "screens.worldmap"
@@ -22,6 +25,8 @@ local places = {
     arena = { scene = arena, screen = arena_screen },
     dungeon = { scene = dungeon, screen = dungeon_screen },
     corridor = { scene = corridor, screen = { open = dungeon_screen.open_corridor, close = dungeon_screen.close_corridor } },
+    armament = { scene = armament, screen = explore.over(armament) },
+    rogue = { scene = rogue, screen = explore.over(rogue) },
 }
 
 local account, title, notice
@@ -40,6 +45,7 @@ local function leave_town(then_do)
 end
 
 local function enter_town()
+    local from_title = place == "title"
     place = "on the way"
     town.enter(function()
         place = "town"
@@ -48,7 +54,7 @@ local function enter_town()
         hud.open()
         -- The connection may have failed for good while the town was loading.
         if not net.has_session() then leave_town() end
-    end)
+    end, from_title)
 end
 
 local function leave_place(then_do)
@@ -99,6 +105,12 @@ function session.start()
     end)
     events.on("arena", function()
         if place == "town" then go_to("arena") end
+    end)
+    events.on("armament", function()
+        if place == "town" then go_to("armament") end
+    end)
+    events.on("rogue", function()
+        if place == "town" then go_to("rogue") end
     end)
     events.on("picked", function(picked)
         if place == "town" and picked and picked.Name == "DungeonDoor" then go_to("dungeon") end

@@ -20,8 +20,12 @@ local function sound_the_town()
     Orvo.LuaHelper.AddPointSound("Town_Torch", nil, Engine.SceneObject.Find("Lighting/LanternLight"))
 end
 
-function town.enter(on_entered)
+--- From the title the town opens with a screen transition, which ends with its video.
+function town.enter(on_entered, with_transition)
     scene:Load(function()
+        if with_transition then
+            Engine.SceneObject.Find("Main Camera"):GetComponent(Orvo.EffectSceneChange).Enabled = true
+        end
         sound_the_town()
         options.apply_look()
         picking.start()

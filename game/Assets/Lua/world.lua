@@ -75,6 +75,21 @@ local function open_land(city, on_done)
     end)
 end
 
+-- Each city takes taps through a ball around its town, which the map's camera picks.
+local function make_cities_tappable(root)
+    for id in pairs(world.names) do
+        local info = Orvo.LuaHelper.GetCityShowInfo(id)
+        if info then
+            local city = Engine.SceneObject("city_" .. id)
+            city.Transform:SetParent(root.Transform)
+            city.Transform.Position = info.cityPos
+            Orvo.LuaHelper.AddComponent(city, "SphereCollider")
+            city:GetComponent(Engine.SphereCollider).Radius = 0.7
+        end
+    end
+    Orvo.LuaHelper.AddRayCast(root.Transform:GetChild(0).SceneObject:GetComponent(Engine.Camera))
+end
+
 function world.enter(on_entered)
     scene:Load(function()
         local root = Engine.SceneObject.Find("World")
@@ -85,6 +100,7 @@ function world.enter(on_entered)
             stop_loaded()
             stop_loaded = nil
             label_names(root)
+            make_cities_tappable(root)
             Orvo.LuaHelper.CreatMainRoleSprits(figure, figure, Orvo.FrameAniState.LeftWalk, pictures, frames,
                 Orvo.LuaHelper.GetCityStayPosition(here), 1)
             Orvo.LuaHelper.LoadUI("Hud", on_entered)
@@ -93,16 +109,27 @@ function world.enter(on_entered)
     end)
 end
 
---- Walks the traveller to the next city of the journey; arriving there opens the road beyond it. `on_arrived` runs at the city,
---- `on_settled` once any land that it opens has opened and touch is back.
+--- The city that a tap picked, or nil for a tap beside every city.
+function world.tapped_city(picked)
+    local id = picked and tonumber(picked.Name:match("^city_(%d+)$"))
+    return id and world.names[id] and id
+end
+
+--- Walks the traveller to the next city of the journey. See `world.walk_to`.
 function world.travel(on_arrived, on_settled)
     local journey = world.journey
-    local next_city
     for i, id in ipairs(journey) do
-        if id == here then next_city = journey[i % #journey + 1] end
+        if id == here then return world.walk_to(journey[i % #journey + 1], on_arrived, on_settled) end
     end
-    local walking = Orvo.LuaHelper.MainRoleSpriteMoveToCity(here, next_city, 5, 3, nil, function()
-        here = next_city
+end
+
+--- Walks the traveller to an unlocked city; arriving there opens the road beyond it. `on_arrived` runs at the city, `on_settled`
+--- once any land that it opens has opened and touch is back. False when the traveller does not set off.
+function world.walk_to(city, on_arrived, on_settled)
+    if city == here or not world.is_unlocked(city) then return false end
+    local walking = Orvo.LuaHelper.MainRoleSpriteMoveToCity(here, city, 5, 3, nil, function()
+        here = city
+        local journey = world.journey
         for i, id in ipairs(journey) do
             if id == here and journey[i + 1] then unlock(journey[i + 1]) end
         end
@@ -114,6 +141,7 @@ function world.travel(on_arrived, on_settled)
 end
 
 function world.leave(on_left)
+    Orvo.LuaHelper.RemoveRayCast()
     if stop_loaded then stop_loaded() end
     stop_loaded = nil
     Orvo.LuaHelper.DeleteAnFrameAni(figure, figure)

@@ -37,7 +37,9 @@ internal sealed partial class Playthrough
     public void Drag(SceneObject target, Vector2 by) =>
         Drag(target.Transform is RectTransform rect ? rect.LocalToScreen(rect.Rect.Center) : throw new CommandException($"{target} is no UI."), by);
 
-    private void Drag(Vector2 from, Vector2 by)
+    /// <param name="from">In screen pixels from the bottom left.</param>
+    /// <param name="fling">Whether the finger lets go while it still moves, so that what it drags glides on.</param>
+    public void Drag(Vector2 from, Vector2 by, bool fling = true)
     {
         const int moves = 3;
         InputQueue.MouseMove(from);
@@ -49,6 +51,8 @@ internal sealed partial class Playthrough
         }
 
         Deliver();
+        if (!fling)
+            Pass(0.3f);
         InputQueue.MouseButton(MouseButton.Left, false);
         Deliver();
     }

@@ -34,7 +34,8 @@ internal sealed partial class Tour
         Picture("world-map");
 
         Expect(Lines("line102") == 1 && Lines("line103") == 0);
-        game.Click(Onscreen.Required("travel"));
+        // A tap on the mill's town walks there.
+        game.Click(WorldMap.GetCityStayPosition(102));
         Expect(!MapTouchable);
         WalkTo("Mill");
         Expect(MapTouchable && Vector3.Distance(WorldMap.GetMainRoleGameObject()!.Transform.Position, WorldMap.GetCityStayPosition(102)) < 0.01f);

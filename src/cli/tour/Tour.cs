@@ -32,7 +32,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         HearTheGreeting();
         ChooseAServer();
         WatchTheLoginVideo();
-        EnterTheTown("Knight 10001");
+        EnterTheTown("Knight 10001", watchTheTransition: true);
         HearTheTown();
         Picture("town");
         MakeAWish();
@@ -42,6 +42,8 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         UseAnItem();
         BrowseTheBag();
         VisitTheWorldMap();
+        ExploreTheMeadow();
+        ExploreTheRuins();
         FightInTheArena();
         ChangeTheName();
         ChangeTheGraphics();
@@ -123,10 +125,14 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         Picture("server-list");
     }
 
-    private void EnterTheTown(string name)
+    private void EnterTheTown(string name, bool watchTheTransition = false)
     {
         game.Click("Enter");
+        if (watchTheTransition)
+            WatchTheTransitionIntoTheTown();
         game.Await(() => Element("bag") is not null);
+        // From the title, the town is seen once the transition's video has played.
+        PassUntil(() => !Render.BeforePostProcessingBrisaScriptFeature.enableSDF);
         Expect(Camera.Main?.Name == "Main Camera" && !Shows("Servers"));
         Expect(Required("name").Text == name && Element("signal") is not null);
 

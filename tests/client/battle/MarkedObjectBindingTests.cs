@@ -125,6 +125,23 @@ public sealed class MarkedObjectBindingTests : EngineTest
     }
 
     [Fact]
+    public void A_build_over_a_build_hands_back_its_own_dolly_under_its_own_path()
+    {
+        var provider = Cast(1, null);
+        provider.Config.m_cameraAssetList = [new() { m_assetPath = "DollyA", m_assetType = "Dolly" }];
+        var player = Player(null);
+        player.Build(provider);
+        var first = Assert.Single(provider.Lent);
+        provider.Config.m_cameraAssetList = [new() { m_assetPath = "DollyB", m_assetType = "Dolly" }];
+
+        player.Build(provider);
+        player.Clear();
+
+        // What the first build took stays where a build over it leaves it.
+        Assert.Equal([first], provider.Lent);
+    }
+
+    [Fact]
     public void A_shot_gets_the_cast_camera_and_aims_it_at_the_cast_objects()
     {
         var provider = Cast(1, null);
@@ -171,6 +188,62 @@ public sealed class MarkedObjectBindingTests : EngineTest
         player.Clear();
         provider.Config.m_markedGOList = [Marked("Anchor", "BattleField", "Center", "Actor")];
         Assert.Contains("battlefield anchor", Assert.Throws<InvalidOperationException>(() => player.Build(provider)).Message);
+    }
+
+    [Fact]
+    public void The_single_timeline_form_resolves_a_copy_per_direct_target_once_and_holds_its_last_frame()
+    {
+        var provider = Cast(2, null);
+        provider.Config.m_extraAssetList = [new() { m_assetPath = "Spark" }, new() { m_assetPath = "Splash", m_assetType = "Hit" }];
+        provider.Config.m_markedGOList =
+        [
+            Marked("ExtraAsset", "0"), Marked("Anchor", "Character", "DirectTarget", "0", "Position"), Marked("ExtraAsset", "1"),
+            Marked("SceneObject", "MainCamera"),
+        ];
+        var camera = new SceneObject("Camera") { Tag = "Main Camera" };
+        provider.Timelines[(SkillTimelineType.TargetFromActor, 1)] = Marker("Spark", "Stand", "Splash");
+        provider.Timelines[(SkillTimelineType.ActExtraEffect, 0)] = Marker("Camera");
+        provider.Timelines[(SkillTimelineType.TargetExtraEffect, 0)] = Marker();
+        var player = Player(null);
+        player.Build(provider);
+
+        var hits = Entry(SkillTimelineType.TargetFromActor, 1, Binding(0, "Spark"), Binding(1, "Stand"), Binding(2, "Splash"));
+        var second = player.RebuildTimeline(hits, SkillTimelineType.TargetFromActor, 1);
+        var first = player.RebuildTimeline(hits, SkillTimelineType.TargetFromActor, 0);
+        var effect = player.RebuildTimeline(Entry(SkillTimelineType.ActExtraEffect, 0, Binding(3, "Camera")), SkillTimelineType.ActExtraEffect, 0);
+        var hop = player.RebuildTimeline(Entry(SkillTimelineType.TargetExtraEffect), SkillTimelineType.TargetExtraEffect, 0);
+
+        var sparks = provider.Lent.Select(lent => lent.Instance).ToArray();
+        Assert.Equal(["Spark", "Spark"], sparks.Select(spark => spark.Name));
+        Assert.Equal([sparks[1], provider.TargetAnchors[1], null], Bound(second));
+        Assert.Equal([sparks[0], provider.TargetAnchors[0], null], Bound(first));
+        Assert.Equal([camera], Bound(effect));
+        Assert.Equal(
+            [("TargetFromActor_1_1", "Target1"), ("TargetFromActor_1_0", "Target0"), ("ActExtraEffect_0_0", "Player"), ("TargetExtraEffect_0_0", "")],
+            new[] { second, first, effect, hop }.Select(item =>
+                (item.m_playableDirector!.SceneObject.Name, (item.m_playableDirector.GetComponent<SkillEventTransfer>()!.SkillEventReceiver as Component)?.SceneObject.Name ?? "")));
+        Assert.All(player.m_timelineList!, item => Assert.Equal(DirectorWrap.Hold, item.m_playableDirector!.Wrap));
+
+        player.Clear();
+        Step();
+        Assert.Equal((0, 0), (provider.Lent.Count, player.Transform.ChildCount));
+
+        static EngineObject?[] Bound(SkillTimelineItem item) =>
+            [.. item.m_playableDirector!.Timeline!.Outputs.Select(track => item.m_playableDirector.GetGenericBinding(track))];
+    }
+
+    [Fact]
+    public void The_single_timeline_form_refuses_two_clips_of_one_name_on_a_track()
+    {
+        var provider = Cast(1, null);
+        var timeline = Marker();
+        timeline.Outputs[0].AddClip(new ActivationClip(), 0.5, 0.2, timeline.Outputs[0].Clips[0]!.DisplayName);
+        provider.Timelines[(SkillTimelineType.ActorCommon, 0)] = timeline;
+        var player = Player(null);
+        player.Build(provider);
+
+        Assert.Contains("two clips", Assert.Throws<InvalidOperationException>(() =>
+            player.RebuildTimeline(Entry(SkillTimelineType.ActorCommon), SkillTimelineType.ActorCommon, 0)).Message);
     }
 
     private static (CodeProvider, Track) OneTrack(SkillTimelineType type, string path, string child)

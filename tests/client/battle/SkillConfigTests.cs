@@ -19,6 +19,31 @@ public sealed class SkillConfigTests : ClientTest
     }
 
     [Fact]
+    public void Older_skill_entries_and_logic_tree_tasks_read_from_their_files_and_the_tasks_report_success()
+    {
+        App.Write("Assets/Old/Key.asset", """
+            { "$type": "SkillKeyGOConfig", "m_skillLabelStrList": ["Character", "Actor", "0"], "m_childNodeList": [{ "m_name": "Hand" }] }
+            """);
+        App.Write("Assets/Old/Tree.asset", """
+            { "$type": "SkillLogicTreeFile", "tasks": [
+                { "$type": "SkillEffectMode", "effectMode": "AddAnger" },
+                { "$type": "TargetTeamNumOfPeople", "compareNum": { "name": "Alive", "value": 3 } },
+                { "$type": "TargetUnitHPPercent", "compareNum": { "value": 0.5 } },
+                { "$type": "SkillAdditionalAttribute" } ] }
+            """);
+        var key = Content.Load<SkillKeyGOConfig>("Assets/Old/Key.asset");
+        Assert.NotNull(key);
+        Assert.Equal(("Character/Actor/0", "Hand"), (string.Join('/', key.m_skillLabelStrList), key.m_childNodeList[0].m_name));
+
+        var tasks = Assert.IsType<SkillLogicTreeFile>(Content.Load<SkillLogicTreeFile>("Assets/Old/Tree.asset")).tasks;
+        Assert.Equal(EffectModeType.AddAnger, Assert.IsType<SkillEffectMode>(tasks[0]).effectMode);
+        Assert.Equal(("Alive", 3), (Assert.IsType<TargetTeamNumOfPeople>(tasks[1]).compareNum.name, ((TargetTeamNumOfPeople)tasks[1]!).compareNum.value));
+        Assert.Equal(0.5f, Assert.IsType<TargetUnitHPPercent>(tasks[2]).compareNum.value);
+        Assert.All(tasks, task => Assert.Equal(SkillTaskStatus.Success, task!.OnUpdate()));
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
     public void A_type_name_that_no_config_may_have_is_refused_with_its_file()
     {
         App.Write("Assets/Bad.asset", """{ "$type": "SkillConfig", "m_timelineList": [{ "m_trackList": [{ "$type": "SceneObject" }] }] }""");
@@ -82,4 +107,10 @@ public sealed class SkillConfigTests : ClientTest
     {
         public int GetMarkedGOIndex(EngineObject? target, bool reference) => target is SceneObject found ? marked.IndexOf(found) : -1;
     }
+}
+
+/// <summary>A file that holds a logic tree's tasks, as the trees' own files do.</summary>
+public sealed class SkillLogicTreeFile : Asset
+{
+    public List<SkillLogicTask?> tasks = [];
 }

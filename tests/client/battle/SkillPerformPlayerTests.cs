@@ -117,8 +117,9 @@ public sealed class SkillPerformPlayerTests : EngineTest
         Assert.Equal(0, player.Transform.ChildCount);
     }
 
-    [Fact]
-    public void A_cast_stopped_by_an_event_it_sent_sends_none_of_the_events_it_jumped_over_after_it()
+    [Theory]
+    [InlineData("Stop"), InlineData("Clear"), InlineData("Dispose")]
+    public void A_cast_ended_by_an_event_it_sent_sends_none_of_the_events_it_jumped_over_after_it(string end)
     {
         var provider = Cast(0, heard,
             (Entry(SkillTimelineType.ActExtraEffect), Events(1, (0.1, "Buff", ["a"]), (0.2, "Buff", ["b"]), (0.3, "Buff", ["c"]))));
@@ -126,14 +127,62 @@ public sealed class SkillPerformPlayerTests : EngineTest
         player.SetCallBack((name, parameters) =>
         {
             heard.Add(parameters![0]);
-            player.Stop();
+            if (end == "Stop")
+                player.Stop();
+            else if (end == "Clear")
+                player.Clear();
+            else
+                player.Dispose();
         });
         player.Build(provider);
         player.Play();
-        // One long step jumps over a and b into c: a is sent, and it stops the cast.
+        // One long step jumps over a and b into c: a is sent, and it ends the cast.
         Step(1, 0.35f);
         Assert.Equal(["a"], heard);
         Assert.False(player.m_init);
+        Step(2);
+        Assert.Equal(["a"], heard);
+    }
+
+    [Fact]
+    public void An_event_that_pauses_the_cast_is_not_sent_again_on_resume_and_those_jumped_over_after_it_follow()
+    {
+        var provider = Cast(0, heard,
+            (Entry(SkillTimelineType.ActExtraEffect), Events(1, (0.1, "QTE_UI", ["7"]), (0.2, "Buff", ["b"]), (0.3, "Buff", ["c"]))));
+        var player = Player(null);
+        player.SetCallBack((name, parameters) =>
+        {
+            heard.Add(name + parameters![0]);
+            // A prompt holds the cast until the player answers it.
+            if (name == "QTE_UI")
+                player.Pause();
+        });
+        player.Build(provider);
+        player.Play();
+        Step(1, 0.35f);
+        Assert.Equal(["QTE_UI7"], heard);
+
+        player.Resume();
+        Step(3);
+        Assert.Equal(["QTE_UI7", "Buffb", "Buffc"], heard);
+    }
+
+    [Fact]
+    public void Play_again_starts_stage_0_over_without_ending_the_cast()
+    {
+        var provider = Cast(1, heard,
+            (Entry(SkillTimelineType.ActorCommon), Events(1, (0.1, "Buff", ["up"]))), (Entry(SkillTimelineType.TargetFromActor), Events(1)));
+        var player = Player(heard);
+        player.Build(provider);
+        player.Play();
+        StepSeconds(0.3f);
+
+        player.Play();
+        Assert.True(player.m_init);
+        Assert.All(player.m_performTimelineItemList!, item =>
+            Assert.Equal((SkillPerformTimelineStateType.Running, PlayState.Playing), (item.m_performState, item.m_playableDirector!.State)));
+        StepSeconds(0.3f);
+        Assert.Equal(["Actor:Buff(up)", "Actor:Buff(up)"], heard);
     }
 
     [Fact]

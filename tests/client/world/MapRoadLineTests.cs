@@ -63,14 +63,15 @@ public sealed class MapRoadLineTests : EngineTest
     [Fact]
     public void Rebuilding_refills_the_one_mesh_without_garbage_and_a_zero_width_keeps_the_last()
     {
-        var road = Road(8, new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(4, 4, 0), new Vector3(8, 6, 0));
+        // A winding road that is revealed from nothing to its end, a little each time, needs more room as it grows.
+        var road = Road(0, [.. Enumerable.Range(0, 40).Select(i => new Vector3(i * 2, MathF.Sin(i) * 3, 0))]);
         road.Rebuild();
         var mesh = road.Mesh;
         Assert.Equal(0, Allocated(() =>
         {
-            road.m_curLength = road.m_curLength > 10 ? 4 : 14;
+            road.m_curLength = road.m_curLength >= road.m_roadLength ? 0 : road.m_curLength + 0.5f;
             road.Rebuild();
-        }));
+        }, 400));
         Assert.Same(mesh, road.Mesh);
 
         var count = mesh!.Vertices.Length;

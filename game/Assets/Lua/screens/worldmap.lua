@@ -20,14 +20,24 @@ end
 function worldmap.open(on_town)
     widget = Panorel.Root.Instance:AddChild(Orvo.LuaHelper.CreateObject("Hud", "Map"))
     local travel, town = widget:Child("travel"), widget:Child("town")
-    travel.Clicked:Add(function()
-        -- The map takes touch away for the walk and gives it back at the city; the buttons wait as well.
+    -- The map takes touch away for the walk and gives it back at the city; the buttons wait as well.
+    local function walk(go)
         travel.Enabled, town.Enabled = false, false
-        local walking = world.travel(show_place, function() travel.Enabled, town.Enabled = true, true end)
+        local walking = go(show_place, function() travel.Enabled, town.Enabled = true, true end)
         if not walking then travel.Enabled, town.Enabled = true, true end
-    end)
+    end
+    travel.Clicked:Add(function() walk(world.travel) end)
     town.Clicked:Add(on_town)
-    stops = { events.on("resized", fit) }
+    stops = {
+        events.on("resized", fit),
+        -- A tap on a city walks there.
+        events.on("SCENE_OBJ_CLICK", function(picked)
+            local city = world.tapped_city(picked)
+            if city and travel.Enabled then
+                walk(function(arrived, settled) return world.walk_to(city, arrived, settled) end)
+            end
+        end),
+    }
     fit()
     show_place()
 end

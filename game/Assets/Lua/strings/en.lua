@@ -103,4 +103,8 @@ Lower the levels on the page <href=1><color=#8fdcff>Graphics</color></href>, or 
 <size=38><b><color=#ffd97a>A lost connection</color></b></size>
 The game reconnects by itself, and tells you at the top of the screen. Nothing in your bag is lost.
 If the server stays out of reach, you return to the list of servers.]],
+
+    ["explore.meadow"] = "Meadow",
+    ["explore.ruins"] = "Ruins",
+    ["explore.found"] = "Chests %d",
 }

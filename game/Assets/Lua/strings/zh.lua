@@ -103,4 +103,8 @@ return {
 <size=38><b><color=#ffd97a>连接断开</color></b></size>
 游戏会自动重连，并在屏幕上方提示。背包中的物品不会丢失。
 如果始终无法连接，你将回到服务器列表。]],
+
+    ["explore.meadow"] = "草原",
+    ["explore.ruins"] = "遗迹",
+    ["explore.found"] = "宝箱 %d",
 }

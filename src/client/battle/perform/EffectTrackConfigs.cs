@@ -20,14 +20,14 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
 
     private protected override string RenamePrefix => "VC vsshake";
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
-        base.Deserialize(player, item, track, clips);
+        base.Bind(binding, track, clips);
         foreach (var config in m_configList)
         {
             if (ClipNamed(clips, config.m_clipName, track) is not CameraShakeClip clip)
                 return;
-            var director = item.m_playableDirector;
+            var director = binding.Director;
             NoiseProfileLoads.Request(LumoBattleResManager.Current, NoiseProfileLoads.PathOf(config.noiseName), (success, asset) =>
             {
                 if (!success)
@@ -36,7 +36,7 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
                 else if (director.IsAlive() && asset is EngineObject profile)
                     director.SetReferenceValue(clip.noise.Name, profile);
             });
-            if (player.GetMarkedGO(item, config.vitualCIdx) is { } marked)
+            if (binding.Marked(config.vitualCIdx) is { } marked)
             {
                 // The clip is shared by every director of the timeline, so the last cast bound names the camera for all.
                 (clip.virtualCamara.Default, clip.virtualCamara.Name) = (marked.GetComponent<VirtualCamera>(), "");

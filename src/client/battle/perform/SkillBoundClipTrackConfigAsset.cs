@@ -14,14 +14,14 @@ public abstract class SkillBoundClipTrackConfigAsset<TBinding, TClip> : SkillBin
 
     private protected abstract DirectorReference<Transform> ReferenceOf(TClip clip);
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
-        base.Deserialize(player, item, track, clips);
+        base.Bind(binding, track, clips);
         foreach (var config in m_configList)
         {
             var clip = ClipNamed(clips, config.m_clipName, track);
-            if (player.GetMarkedGO(item, config.m_bindingObjectGOIndex) is { } marked)
-                item.m_playableDirector?.SetReferenceValue(ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, marked.Transform);
+            if (binding.Marked(config.m_bindingObjectGOIndex) is { } marked)
+                binding.Director?.SetReferenceValue(ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, marked.Transform);
         }
     }
 
@@ -52,16 +52,16 @@ public abstract class SkillStartEndTrackConfigAsset<TBinding, TClip> : SkillBind
 
     private protected abstract DirectorReference<Transform> EndOf(TClip clip);
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
-        base.Deserialize(player, item, track, clips);
+        base.Bind(binding, track, clips);
         foreach (var config in m_configList)
         {
             var clip = ClipNamed(clips, config.m_clipName, track);
-            if (player.GetMarkedGO(item, config.m_startLocationAnchorGOIndex) is { } start)
-                item.m_playableDirector?.SetReferenceValue(StartOf(ClipOf<TClip>(clip, config.m_clipName)).Name, start.Transform);
-            if (player.GetMarkedGO(item, config.m_endLocationAnchorGOIndex) is { } end)
-                item.m_playableDirector?.SetReferenceValue(EndOf(ClipOf<TClip>(clip, config.m_clipName)).Name, end.Transform);
+            if (binding.Marked(config.m_startLocationAnchorGOIndex) is { } start)
+                binding.Director?.SetReferenceValue(StartOf(ClipOf<TClip>(clip, config.m_clipName)).Name, start.Transform);
+            if (binding.Marked(config.m_endLocationAnchorGOIndex) is { } end)
+                binding.Director?.SetReferenceValue(EndOf(ClipOf<TClip>(clip, config.m_clipName)).Name, end.Transform);
         }
     }
 

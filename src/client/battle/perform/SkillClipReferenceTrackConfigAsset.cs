@@ -19,13 +19,13 @@ public abstract class SkillClipReferenceTrackConfigAsset<TClip, TValue> : SkillT
 
     private protected abstract TValue? ValueOf(SceneObject marked);
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
         foreach (var config in m_configList)
         {
             var clip = ClipNamed(clips, config.m_clipName, track);
-            if (player.GetMarkedGO(item, config.m_bindingObjectGOIndex) is { } marked)
-                item.m_playableDirector?.SetReferenceValue(ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, ValueOf(marked));
+            if (binding.Marked(config.m_bindingObjectGOIndex) is { } marked)
+                binding.Director?.SetReferenceValue(ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, ValueOf(marked));
         }
     }
 

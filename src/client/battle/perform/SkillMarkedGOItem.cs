@@ -57,6 +57,55 @@ public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
         return targets[item.m_copiedIndex];
     }
 
+    /// <summary>
+    /// The object for an item of the single-timeline form: resolved once, on first use, into one object per direct target where the
+    /// target timelines need copies, else into the one object that all items share.
+    /// </summary>
+    public SceneObject? GetTarget(SkillPerformPlayer player, SkillTimelineItem item)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(item);
+        var perTarget = item.m_skillTimelineType is SkillTimelineType.TargetFromActor or SkillTimelineType.Fly;
+        if (!m_inited)
+        {
+            m_inited = true;
+            if (perTarget)
+                InitNeedCopiedTarget(player, item, player.m_directTargetList?.Count ?? 0);
+            else
+                m_target = player.GetOlderLabelGameObject(m_config, 0);
+        }
+
+        if (perTarget)
+            return m_targets is { } targets ? targets.ElementAtOrDefault(item.m_copiedIndex) : m_target;
+        return item.m_skillTimelineType <= SkillTimelineType.ActExtraEffect ? m_target : null;
+    }
+
+    /// <summary>
+    /// Resolves <paramref name="count"/> copies for an effect object, one per direct target for a direct target's anchor, and the one
+    /// shared object for any other path.
+    /// </summary>
+    public void InitNeedCopiedTarget(SkillPerformPlayer player, SkillTimelineItem item, int count)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var path = m_config.m_labelStrList;
+        var copies = path switch
+        {
+            [nameof(SkillLabelType.ExtraAsset), ..] => count,
+            [nameof(SkillLabelType.Anchor), nameof(AnchorLabelType.Character), nameof(CharacterLabelType.DirectTarget), _,
+                nameof(CharacterAnchorLabelType.Position) or nameof(CharacterAnchorLabelType.StrikingPoint), ..] => player.m_directTargetList?.Count ?? 0,
+            _ => -1,
+        };
+        if (copies < 0)
+        {
+            m_target = player.GetOlderLabelGameObject(m_config, 0);
+            return;
+        }
+
+        m_targets = [];
+        for (var c = 0; c < copies; c++)
+            m_targets.Add(player.GetOlderLabelGameObject(m_config, c));
+    }
+
     /// <summary>Hands the effect and camera instances back to the provider.</summary>
     public void Recycle(SkillPerformPlayer player)
     {

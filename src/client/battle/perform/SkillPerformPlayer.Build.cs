@@ -169,8 +169,10 @@ public sealed partial class SkillPerformPlayer
         {
             m_cameraAssetList = keptCameras;
             Read(keptCameras, config.m_cameraAssetList, static entry => new SkillCameraAssetItem(entry), static (item, entry) => item.Read(entry));
+            // The paths pair with this list by position; a build over a build leaves the first one's dollies where they are.
             keptDollies.Clear();
             m_dollyList = keptDollies;
+            dollyPaths.Clear();
             foreach (var camera in m_cameraAssetList)
             {
                 if (camera.m_assetType == CameraAssetType.Dolly && provider.GetExtraAsset(camera.m_assetPath) is { } dolly)
@@ -244,13 +246,15 @@ public sealed partial class SkillPerformPlayer
         SetTimelineEventReceiver(item, host);
         foreach (var config in item.m_skillTimelineConfigAsset?.m_trackList ?? [])
         {
-            if (config is null)
-                continue;
-            if (!names.Tracks.TryGetValue(config.m_trackName, out var track))
-                throw new InvalidOperationException($"The timeline {director.Timeline.Path} has no track \"{config.m_trackName}\".");
-            config.Deserialize(this, item, track, names.Clips[config.m_trackName]);
+            if (config is not null)
+                config.Deserialize(this, item, TrackOf(names.Tracks, config, director.Timeline), names.Clips[config.m_trackName]);
         }
     }
+
+    private static Track TrackOf(Dictionary<string, Track> tracks, SkillTrackConfigAssetBase config, Timeline timeline) =>
+        tracks.TryGetValue(config.m_trackName, out var track)
+            ? track
+            : throw new InvalidOperationException($"The timeline {timeline.Path} has no track \"{config.m_trackName}\".");
 
     /// <summary>An entry of a character list, which may be empty; a fault for a position the list does not have.</summary>
     private static SceneObject? Entry(List<SceneObject?>? list, int index, string what) =>

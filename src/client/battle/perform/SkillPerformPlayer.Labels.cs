@@ -31,9 +31,7 @@ public sealed partial class SkillPerformPlayer
             case nameof(SkillLabelType.Character) when path.Count >= 3:
                 return CreateMarkedGO(CharacterOf(item, path[1], path, 2), config);
             case nameof(SkillLabelType.Anchor) when path.Count >= 4 && path[1] == nameof(AnchorLabelType.BattleField):
-                var anchors = m_battlefieldPositionAnchorList
-                    ?? throw new InvalidOperationException("The configuration names a battlefield anchor, and the cast has none.");
-                return BattlefieldAnchor(anchors, path[2], path[3]) is { } found ? CreateMarkedGO(found.m_anchor, config) : null;
+                return BattlefieldAnchor(config);
             case nameof(SkillLabelType.Anchor) when path.Count >= 5 && path[1] == nameof(AnchorLabelType.Character):
                 if (path[4] == nameof(CharacterAnchorLabelType.Position))
                     return CreateMarkedGO(PositionOf(item, path[2], path), config);
@@ -54,12 +52,16 @@ public sealed partial class SkillPerformPlayer
         }
     }
 
-    private static SkillBattlefieldPositionAnchor? BattlefieldAnchor(List<SkillBattlefieldPositionAnchor> anchors, string label, string side)
+    /// <summary>The cast's battlefield anchor of the path's two labels; a fault in a cast that has none at all.</summary>
+    private SceneObject? BattlefieldAnchor(SkillMarkedGOConfigAsset config)
     {
+        var path = config.m_labelStrList;
+        var anchors = m_battlefieldPositionAnchorList
+            ?? throw new InvalidOperationException("The configuration names a battlefield anchor, and the cast has none.");
         foreach (var anchor in anchors)
         {
-            if (anchor.m_battlefieldAnchorLabel == label && anchor.m_logicSideLabel == side)
-                return anchor;
+            if (anchor.m_battlefieldAnchorLabel == path[2] && anchor.m_logicSideLabel == path[3])
+                return CreateMarkedGO(anchor.m_anchor, config);
         }
 
         return null;

@@ -76,8 +76,16 @@ public sealed partial class SkillPerformPlayer : Component
     {
         if (!m_init || m_performTimelineItemList is not { } items)
             return;
+        // A replay stops the run in progress first; that stop is no end of a stage.
         foreach (var item in items)
-            item.m_playableDirector?.Stop();
+        {
+            if (item.m_playableDirector is { } director)
+            {
+                director.Stopped -= onDirectorStopped;
+                director.Stop();
+            }
+        }
+
         m_curStageIndex = 0;
         if (!StartStage(0))
             SendSkillFinish();
@@ -149,10 +157,16 @@ public sealed partial class SkillPerformPlayer : Component
         var items = m_performTimelineItemList;
         if (items is not null)
         {
+            // The runs end here, not when their objects go at the end of the frame: the rest of this frame would drive, and their
+            // ends would touch, instances that have gone back to the provider and may be lent to the next cast already.
             foreach (var item in items)
             {
                 if (item.m_playableDirector is { } director)
+                {
                     director.Stopped -= onDirectorStopped;
+                    if (director.IsAlive())
+                        director.Stop();
+                }
             }
         }
 
@@ -171,6 +185,12 @@ public sealed partial class SkillPerformPlayer : Component
                 ReturnHost(item);
             // The next cast takes the records again; the list itself is emptied when it does.
             spareItems.AddRange(items);
+        }
+
+        if (m_timelineList is { } timelines)
+        {
+            foreach (var item in timelines)
+                item.Clear();
         }
 
         if (m_dollyList is { } dollies)
@@ -289,7 +309,9 @@ public sealed class SkillTimelineItem
 
     public void Clear()
     {
-        if (m_playableDirector.IsAlive())
-            m_playableDirector.SceneObject.Destroy();
+        if (!m_playableDirector.IsAlive())
+            return;
+        m_playableDirector.Stop();
+        m_playableDirector.SceneObject.Destroy();
     }
 }

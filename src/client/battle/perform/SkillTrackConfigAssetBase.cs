@@ -16,7 +16,15 @@ public abstract class SkillTrackConfigAssetBase
 
     /// <summary>Fills the item's director with the objects of this cast.</summary>
     /// <param name="clips">The track's clips by display name.</param>
-    public virtual void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    public virtual void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips) =>
+        Bind(new SkillTrackBinding(player, item), track, clips);
+
+    /// <summary>The same for an item of the single-timeline form, whose marked objects resolve by the older rules.</summary>
+    public virtual void Deserialize(SkillPerformPlayer player, SkillTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips) =>
+        Bind(new SkillTrackBinding(player, item), track, clips);
+
+    /// <summary>What both forms do: the track's binding and its clips' references, from the marked objects of one item.</summary>
+    private protected virtual void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
     }
 
@@ -55,6 +63,22 @@ public abstract class SkillTrackConfigAssetBase
     }
 }
 
+/// <summary>One timeline item as a track config binds it: its director, and the object each marked object index names for it.</summary>
+public readonly struct SkillTrackBinding
+{
+    private readonly SkillPerformPlayer player;
+    private readonly SkillPerformTimelineItem? item;
+    private readonly SkillTimelineItem? older;
+
+    public SkillTrackBinding(SkillPerformPlayer player, SkillPerformTimelineItem item) => (this.player, this.item) = (player, item);
+
+    public SkillTrackBinding(SkillPerformPlayer player, SkillTimelineItem item) => (this.player, older) = (player, item);
+
+    public Director? Director => item?.m_playableDirector ?? older?.m_playableDirector;
+
+    public SceneObject? Marked(int index) => item is not null ? player.GetMarkedGO(item, index) : older is not null ? player.GetMarkedGO(older, index) : null;
+}
+
 /// <summary>What authoring a track config asks of the skill editor: the marked object index of a bound object.</summary>
 public interface ISkillAuthoring
 {
@@ -68,10 +92,10 @@ public abstract class SkillBindingTrackConfigAsset<TBinding> : SkillTrackConfigA
 {
     public int m_bindingObjectGOIndex = -1;
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
-        if (player.GetMarkedGO(item, m_bindingObjectGOIndex) is { } bound && Adapt<TBinding>(bound) is { } binding)
-            item.m_playableDirector?.SetGenericBinding(track, binding);
+        if (binding.Marked(m_bindingObjectGOIndex) is { } bound && Adapt<TBinding>(bound) is { } value)
+            binding.Director?.SetGenericBinding(track, value);
     }
 
     public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)

@@ -51,19 +51,19 @@ public sealed class SkillVistacamTrackConfigAsset : SkillBindingTrackConfigAsset
 {
     public List<ClipConfig> m_configList = [];
 
-    public override void Deserialize(SkillPerformPlayer player, SkillPerformTimelineItem item, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
-        base.Deserialize(player, item, track, clips);
+        base.Bind(binding, track, clips);
         foreach (var config in m_configList)
         {
             var clip = ClipNamed(clips, config.m_clipName, track);
-            if (player.GetMarkedGO(item, config.m_bindingObjectGOIndex)?.GetComponent<VirtualCamera>() is not { } camera)
+            if (binding.Marked(config.m_bindingObjectGOIndex)?.GetComponent<VirtualCamera>() is not { } camera)
                 continue;
-            item.m_playableDirector?.SetReferenceValue(ClipOf<VistacamClip>(clip, config.m_clipName).Camera.Name, camera);
+            binding.Director?.SetReferenceValue(ClipOf<VistacamClip>(clip, config.m_clipName).Camera.Name, camera);
             // Aimed on the instance itself, which this cast has to itself.
-            if (player.GetMarkedGO(item, config.m_followGOIndex) is { } follow)
+            if (binding.Marked(config.m_followGOIndex) is { } follow)
                 camera.Follow = follow.Transform;
-            if (player.GetMarkedGO(item, config.m_lookAtGOIndex) is { } lookAt)
+            if (binding.Marked(config.m_lookAtGOIndex) is { } lookAt)
                 camera.LookAt = lookAt.Transform;
         }
     }

@@ -63,10 +63,16 @@ public sealed class SkillEventTransfer : Component
         var graph = director?.Graph;
         for (var i = done + 1; i <= position; i++)
         {
+            // Counted as handled before it goes out: a receiver that pauses the cast hears it once, and the clip's start on resume
+            // sends only those after it.
+            _skillEventDoneIndexDic[trackName] = i;
             Send(list[i]);
-            // A receiver may stop the cast, which takes the run and its lists apart: the events after it belong to no run now.
-            if (IsDestroyed || director is not null && (director.Graph != graph || director.State != OrrinEngine.Timelines.PlayState.Playing))
+            // A receiver may also end the cast, which takes the run and its lists apart: the events after it belong to no run now.
+            if (IsDestroyed || director is not null && (director.Graph != graph || director.State != OrrinEngine.Timelines.PlayState.Playing)
+                || !_skillEventListDic.TryGetValue(trackName, out var current) || current != list)
+            {
                 return;
+            }
         }
 
         _skillEventDoneIndexDic[trackName] = position;

@@ -47,28 +47,29 @@ public sealed class BeforePostProcessingBrisaScriptFeature : RendererFeature
         EngineLog.Warning("Create");
     }
 
-    /// <summary>Starts a transition. Each call subscribes its handlers once more, as the video's end removes one of each.</summary>
+    /// <summary>Starts a transition. Each call subscribes its handlers once more; each run of them at the video's end takes one of each away.</summary>
     public void Switch(BrisaScriptType type)
     {
         // A scene may start one before the renderer has first been built.
-        switch (type)
+        if (type == BrisaScriptType.cutinPass)
         {
-            case BrisaScriptType.cutinPass when (cutinPass ??= new VideoCutInPass()) is var cutIn:
-                cutIn.Init();
-                Video.FinishedPlaying += Finished;
-                Video.FinishedPlaying += cutIn.Finished;
-                cutIn.enable = true;
-                enableCUTIN = true;
-                Report(type, cutIn.enable);
-                break;
-            case BrisaScriptType.sdfPass when (sdfPass ??= new ScreenSDFPass()) is var sdf:
-                sdf.Init();
-                Video.FinishedPlaying += Finished;
-                Video.FinishedPlaying += sdf.Finished;
-                sdf.enable = true;
-                enableSDF = true;
-                Report(type, sdf.enable);
-                break;
+            var cutIn = cutinPass ??= new VideoCutInPass();
+            cutIn.Init();
+            Video.FinishedPlaying += Finished;
+            Video.FinishedPlaying += cutIn.Finished;
+            cutIn.enable = true;
+            enableCUTIN = true;
+            Report(type, cutIn.enable);
+        }
+        else if (type == BrisaScriptType.sdfPass)
+        {
+            var sdf = sdfPass ??= new ScreenSDFPass();
+            sdf.Init();
+            Video.FinishedPlaying += Finished;
+            Video.FinishedPlaying += sdf.Finished;
+            sdf.enable = true;
+            enableSDF = true;
+            Report(type, sdf.enable);
         }
 
         static void Report(BrisaScriptType type, bool enabled)

@@ -25,6 +25,7 @@ public sealed class MapRoadLine : Component
     private MeshRenderer? _meshFilter;
     private Mesh? _mesh;
     private float _lastLength;
+    private int _reservedForPoints;
     private int _lastInnerLeftPosIndex, _lastInnerRightPosIndex, _lastOuterLeftPosIndex, _lastOuterRightPosIndex;
 
     /// <summary>The mesh as last built; none before the first build.</summary>
@@ -41,6 +42,8 @@ public sealed class MapRoadLine : Component
         m_roadLength = road;
         m_curLength = Math.Clamp(m_curLength, 0, MathF.Max(0, m_roadLength + m_alphaBlendLength));
         _lastLength = m_curLength;
+        if (_reservedForPoints != m_roadPointList.Count)
+            Reserve(m_roadPointList.Count);
 
         _posList.Clear();
         _colorList.Clear();
@@ -211,6 +214,31 @@ public sealed class MapRoadLine : Component
         AddOuterTriangle(or2, or, ir);
         AddInnerTriangle(il, il2, ir2);
         AddInnerTriangle(ir2, ir, il);
+    }
+
+    /// <summary>
+    /// Makes room, in these lists and in the mesh, for the most that a road of this many points can need at any revealed length, so
+    /// that a reveal which grows frame by frame allocates nothing after its first build. The start gives at most 8 vertices and 12
+    /// border indices, a joint two rows (8 vertices, 24 border and 12 road indices), and the end two rows, a cap and a tip (12
+    /// vertices, 36 border and 12 road indices).
+    /// </summary>
+    private void Reserve(int points)
+    {
+        _reservedForPoints = points;
+        var (vertexCount, outer, inner) = (8 * points + 4, 24 * points, 12 * points);
+        _posList.EnsureCapacity(vertexCount);
+        _colorList.EnsureCapacity(vertexCount);
+        _uvList.EnsureCapacity(vertexCount);
+        vertices.EnsureCapacity(vertexCount);
+        _outerTriangleList.EnsureCapacity(outer);
+        _innerTriangleList.EnsureCapacity(inner);
+        // The mesh grows its own storage as it is filled, so it is filled once at the largest size; the real content follows at once.
+        _mesh ??= new Mesh { Name = "MapRoadLine" };
+        var room = new Vertex[vertexCount];
+        var zeros = new int[outer];
+        _mesh.Clear();
+        _mesh.AddPart(room, zeros.AsSpan(0, inner));
+        _mesh.AddPart(room, zeros);
     }
 
     private void FillMeshObject()

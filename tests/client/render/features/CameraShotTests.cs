@@ -59,6 +59,17 @@ public sealed class CameraShotTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
+    public void Frame_that_lays_the_still_over_allocates_nothing()
+    {
+        var (camera, shot) = Arrange();
+        (shot.TargetCamera, shot.bShotFrame) = (camera, true);
+        Step(3);
+
+        Assert.Equal(0, Allocated(() => Step()));
+        Assert.Contains(RenderRig.Renderer.Queue, pass => pass is BrisaCameraShotFeature.BrisaCameraShotPass);
+    }
+
+    [Fact]
     public void Destroyed_component_takes_its_still_from_the_record()
     {
         var (camera, shot) = Arrange();

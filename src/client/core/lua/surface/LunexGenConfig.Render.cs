@@ -11,6 +11,6 @@ public static partial class LunexGenConfig
         typeof(PipelineAsset), typeof(PostProcessingSource), typeof(PassEvent), typeof(Volume), typeof(VolumeProfile),
         typeof(CameraSettings), typeof(CameraKind), typeof(TextureRequest), typeof(ColorDownsampling),
         typeof(Light), typeof(LightKind), typeof(ShadowKind), typeof(VolumeControl), typeof(OpenBlur), typeof(CapturePass),
-        typeof(TAPostProcess), typeof(TAPostProcessLevel), typeof(ProjEff),
+        typeof(TAPostProcess), typeof(TAPostProcessLevel), typeof(ProjEff), typeof(EffectSceneChange),
     ];
 }
