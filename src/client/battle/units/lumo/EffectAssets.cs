@@ -18,11 +18,16 @@ public sealed class EffectAssets : ISkillPerformAssets
     public List<SceneObject?> battlefieldAnchorList = [];
     public SkillDirection direction = SkillDirection.LeftToRight;
 
+    // The configuration path of the last skill named, which the provider's next cast of the same skill takes again.
+    private string configPathOf = "\0", configPath = "";
+
     /// <summary>Names the skill, and takes its configuration from the preloads, none when it is not loaded.</summary>
     public void SetName(string name)
     {
         effectName = name ?? "";
-        skillConfigAssetPath = LumoBattleResManager.SkillConfigPath(effectName);
+        if (configPathOf != effectName)
+            (configPathOf, configPath) = (effectName, LumoBattleResManager.SkillConfigPath(effectName));
+        skillConfigAssetPath = configPath;
         m_skillConfig = LumoBattleResManager.Current?.GetPreloadAssetItem(skillConfigAssetPath, false) as SkillConfig;
     }
 
