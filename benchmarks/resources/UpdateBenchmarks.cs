@@ -16,7 +16,7 @@ public class UpdateOf200Megabytes
     private readonly TempFolder app = new();
     private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false });
 
-    /// <summary>The most that the live heap grows, in megabytes: three transfers' read-ahead and one file, whatever the total.</summary>
+    /// <summary>The most that the live heap grows, in megabytes: the transfers' read-ahead and the files being checked, whatever the total.</summary>
     [Figure(atMost: 20)]
     public static double PeakMegabytes()
     {

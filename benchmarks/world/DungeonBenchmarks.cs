@@ -5,8 +5,8 @@ namespace Orvo.Benchmarks;
 
 /// <summary>
 /// A dungeon in play: 200 points, 50 roads of three middle positions each, the camera following the player as the joystick turns it
-/// round in front of the points, and the small minimap open, which redraws every third frame while the player walks. Walking into a
-/// point is an event, not a steady frame: the physics makes one contact for each touch.
+/// round through the first row of points, which it walks into and out of again, and the small minimap open, which redraws every third
+/// frame while the player walks.
 /// </summary>
 public class DungeonFrame
 {
@@ -18,6 +18,9 @@ public class DungeonFrame
     public void Setup()
     {
         (engine, brain) = DungeonBench.Build();
+        // The circle that the player walks reaches from z = 3 to z = 5.5, through the row of points at z = 5.
+        brain.m_player!.Transform.Position = new Vector3(0, 0.05f, 5.5f);
+        brain.m_dungeonCamera!.m_lookatPoint!.Position = new Vector3(0, 0, 5.5f);
         for (var i = 0; i < 200; i++)
             brain.CreatePoint(i, new Vector3(i % 20 - 10, 0, i / 20 + 5), 0.5f, null, 1, 0, true, null);
         for (var i = 0; i < 50; i++)
@@ -30,8 +33,11 @@ public class DungeonFrame
 
         brain.SetCameraFollow(true);
         brain.ShowSmallMinimap(new Loader { Width = 256, Height = 256 }, false);
+        var touches = brain.m_player!.AddComponent<TouchCounter>();
         for (var i = 0; i < 120; i++)
             OneFrame();
+        if (touches.Entered == 0)
+            throw new InvalidOperationException("The player's circle meets no point.");
     }
 
     [GlobalCleanup]
@@ -44,6 +50,13 @@ public class DungeonFrame
         degree = degree % 360 + 3;
         brain!.OnJoyStickMove(degree);
         engine!.Step(1, Time.FixedDeltaTime);
+    }
+
+    private sealed class TouchCounter : Component
+    {
+        public int Entered;
+
+        protected override void OnTriggerEnter(Collider other) => Entered++;
     }
 }
 

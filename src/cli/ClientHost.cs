@@ -11,13 +11,23 @@ internal sealed class ClientHost : IDisposable
     /// <param name="leastPrinted">Lines below this level stay off the console.</param>
     public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Info)
     {
-        TypeRegistry.Add(typeof(XGameStart).Assembly);
+        // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
+        var registered = Task.Run(() => TypeRegistry.Add(typeof(XGameStart).Assembly));
         EngineLog.Logged += entry =>
         {
             if (entry.Level >= leastPrinted)
                 Print(entry);
         };
-        Runtime.Start(window is null ? setup.WithCodecs().WithLoopbackSound() : setup.WithWindow(window));
+        try
+        {
+            setup = window is null ? setup.WithCodecs().WithLoopbackSound() : setup.WithWindow(window);
+        }
+        finally
+        {
+            registered.GetAwaiter().GetResult();
+        }
+
+        Runtime.Start(setup);
         OfflineServices.Install(OfflineSdkSettings.Load());
     }
 

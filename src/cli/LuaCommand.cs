@@ -53,11 +53,29 @@ internal sealed class LuaCommand : Command
         if (!File.Exists(script))
             throw new CommandException($"{script}: there is no such file.");
 
+        CompileAhead();
         using var data = new ScratchFolder("lua");
         var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.Path };
         using var host = new ClientHost(setup, new WindowOptions(Visible: false), verbose ? LogLevel.Info : LogLevel.Warning);
         host.LoadStartScene(withStartScreen: false);
         return RunUntilQuit(script);
+    }
+
+    /// <summary>
+    /// The run's own data folder goes with it, so the note of what a start compiles is kept among the user's data. Without a place
+    /// to keep it, the start only compiles on one core.
+    /// </summary>
+    private static void CompileAhead()
+    {
+        if (Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) is not [_, ..] userData)
+            return;
+        try
+        {
+            ClientHost.CompileAhead(Path.Join(userData, "orvo", "lua"));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static int RunUntilQuit(string script)

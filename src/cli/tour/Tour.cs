@@ -37,11 +37,11 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         Picture("town");
         MakeAWish();
         album.Add("effects", new EffectSheet(() => game.Step(draw: true)).Draw());
-        VisitTheDungeon();
         OpenTheBag();
         UseAnItem();
         BrowseTheBag();
         VisitTheWorldMap();
+        VisitTheDungeon();
         ExploreTheMeadow();
         ExploreTheRuins();
         FightInTheArena();

@@ -1,17 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace Orvo.Desktop;
 
 /// <summary>What the stand-ins for the outside services answer: the built-in resource "offlineSdk".</summary>
 public sealed record OfflineSdkSettings
 {
-    private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web)
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        RespectNullableAnnotations = true,
-    };
-
     public string UserId { get; init; } = "1";
 
     /// <summary>The answers to queries, under "module.function", or under "module.key" for the configuration modules.</summary>
@@ -32,7 +27,7 @@ public sealed record OfflineSdkSettings
             return new OfflineSdkSettings();
         try
         {
-            return JsonSerializer.Deserialize<OfflineSdkSettings>(file.Text, Format) ?? new OfflineSdkSettings();
+            return JsonSerializer.Deserialize(file.Text, OfflineSdkFormat.Default.OfflineSdkSettings) ?? new OfflineSdkSettings();
         }
         catch (JsonException fault)
         {
@@ -40,3 +35,8 @@ public sealed record OfflineSdkSettings
         }
     }
 }
+
+/// <summary>Reads the settings through generated code, so that a start neither reflects over them nor makes a converter for every kind of value.</summary>
+[JsonSourceGenerationOptions(JsonSerializerDefaults.Web, ReadCommentHandling = JsonCommentHandling.Skip, RespectNullableAnnotations = true)]
+[JsonSerializable(typeof(OfflineSdkSettings))]
+internal sealed partial class OfflineSdkFormat : JsonSerializerContext;

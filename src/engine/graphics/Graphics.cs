@@ -63,6 +63,7 @@ public static class Graphics
         Context.BindScreen();
         Context.Clear(Color.Black, depth: 1, stencil: 0);
         Guarded.Call(static () => RenderPipeline.Current.Render(Camera.All));
+        Guarded.Call(RendererVisibility.Settle);
 
         Context.BindScreen();
         foreach (var overlay in Delegate.EnumerateInvocationList(CamerasRendered))

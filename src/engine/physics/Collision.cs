@@ -1,12 +1,19 @@
 namespace OrrinEngine;
 
-/// <summary>What a collision callback hears of the other side. One touch, from enter to exit, brings the same object each time.</summary>
+/// <summary>
+/// What a collision callback hears of the other side. One touch, from enter to exit, brings the same object each time; after the exit
+/// the object serves a later touch, so a callback reads it and does not keep it.
+/// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider other) => Collider = other;
+    private Collider? collider;
+
+    internal Collision()
+    {
+    }
 
     /// <summary>The other collider. After its exit it may be destroyed already.</summary>
-    public Collider Collider { get; }
+    public Collider Collider => collider!;
 
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
@@ -16,6 +23,8 @@ public sealed class Collision
 
     /// <summary>The other side's velocity less this side's, as they met: a body's speed before the push that stopped it.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
+
+    internal void Meet(Collider other) => (collider, RelativeVelocity) = (other, default);
 }
 
 /// <summary>Where a ray met a collider.</summary>

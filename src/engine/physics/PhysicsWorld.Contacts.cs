@@ -5,6 +5,9 @@ internal static partial class PhysicsWorld
     private static readonly Dictionary<long, Contact> Contacts = [];
     private static readonly List<(ContactCallbacks Callback, Contact Contact)> Events = [];
     private static readonly List<Contact> Ended = [];
+    // Contacts whose exit is told in this step: they go back to the pool once it has been.
+    private static readonly List<Contact> Parted = [];
+    private static readonly Stack<Contact> SpareContacts = [];
     private static int step;
 
     /// <summary>Finds what each body's colliders touch now, and compares it with the last step.</summary>
@@ -57,7 +60,8 @@ internal static partial class PhysicsWorld
 
         if (contact is null)
         {
-            contact = new Contact(a, b, trigger);
+            contact = SpareContacts.TryPop(out var spare) ? spare : new Contact();
+            contact.Begin(a, b, trigger);
             Contacts.Add(key, contact);
             Events.Add((trigger ? ContactCallbacks.TriggerEnter : ContactCallbacks.CollisionEnter, contact));
         }
@@ -74,6 +78,7 @@ internal static partial class PhysicsWorld
     {
         Contacts.Remove(Contact.Key(contact.A, contact.B));
         Events.Add((contact.IsTrigger ? ContactCallbacks.TriggerExit : ContactCallbacks.CollisionExit, contact));
+        Parted.Add(contact);
     }
 
     /// <summary>Calls the callbacks of this step's contacts once all are found, so that a callback may change the world freely.</summary>
@@ -87,6 +92,13 @@ internal static partial class PhysicsWorld
         }
 
         Events.Clear();
+        foreach (var contact in Parted)
+        {
+            contact.Release();
+            SpareContacts.Push(contact);
+        }
+
+        Parted.Clear();
     }
 
     /// <summary>
@@ -118,20 +130,37 @@ internal static partial class PhysicsWorld
         }
     }
 
-    /// <summary>A pair of colliders that touch, from the step in which they met to the one in which they part.</summary>
-    private sealed class Contact(Collider a, Collider b, bool trigger)
+    /// <summary>
+    /// A pair of colliders that touch, from the step in which they met to the one in which they part. Parted contacts are kept for the
+    /// next touch, so that walking in and out of triggers costs no garbage.
+    /// </summary>
+    private sealed class Contact
     {
-        public Collider A => a;
-        public Collider B => b;
-        public bool IsTrigger => trigger;
-        public Rigidbody? BodyOfA { get; } = a.AttachedRigidbody;
-        public Rigidbody? BodyOfB { get; } = b.AttachedRigidbody;
+        private readonly Collision forA = new(), forB = new();
+        private Collider? a, b;
+
+        public Collider A => a!;
+        public Collider B => b!;
+        public bool IsTrigger { get; private set; }
+        public Rigidbody? BodyOfA { get; private set; }
+        public Rigidbody? BodyOfB { get; private set; }
         public int Step;
 
         /// <summary>What A's side hears: the other is B. Triggers have none.</summary>
-        public Collision? ForA { get; } = trigger ? null : new Collision(b);
+        public Collision? ForA => IsTrigger ? null : forA;
 
-        public Collision? ForB { get; } = trigger ? null : new Collision(a);
+        public Collision? ForB => IsTrigger ? null : forB;
+
+        public void Begin(Collider first, Collider second, bool trigger)
+        {
+            (a, b, IsTrigger, Step) = (first, second, trigger, 0);
+            (BodyOfA, BodyOfB) = (first.AttachedRigidbody, second.AttachedRigidbody);
+            forA.Meet(second);
+            forB.Meet(first);
+        }
+
+        /// <summary>Lets go of the pair; what the exit handed out still names the other side until the next touch.</summary>
+        public void Release() => (a, b, BodyOfA, BodyOfB) = (null, null, null, null);
 
         public static long Key(Collider a, Collider b)
         {
@@ -143,7 +172,7 @@ internal static partial class PhysicsWorld
         {
             if (ForA is null || ForB is null)
                 return;
-            var relative = VelocityOf(b) - VelocityOf(a);
+            var relative = VelocityOf(B) - VelocityOf(A);
             (ForA.RelativeVelocity, ForB.RelativeVelocity) = (relative, -relative);
         }
 

@@ -237,6 +237,8 @@ internal static partial class PhysicsWorld
         Contacts.Clear();
         Events.Clear();
         Ended.Clear();
+        Parted.Clear();
+        SpareContacts.Clear();
         Physics.Gravity = Physics.EarthGravity;
     }
 }

@@ -206,6 +206,23 @@ public sealed class RoomsAndZonesTests : SpaceTest
         Assert.Equal([("West", 0.5625f), ("East", 0.0625f)], data.AuxSends.ToArray().Select(send => (BusName(send.BusId), send.Amount)));
     }
 
+    [Theory]
+    [InlineData(10, -20, 0, 1f)]
+    [InlineData(10, 20, 0, 0f)]
+    [InlineData(10, 20, 1, 1f)]
+    [InlineData(10, 2.5f, 1, 0.5625f)]
+    [InlineData(0, -1, 0, 1f)]
+    [InlineData(0, 1, 0, 0f)]
+    [InlineData(0, 1, 1, 1f)]
+    public void A_connector_s_send_stays_between_0_and_1_outside_its_box_and_without_depth(float depth, float x, int index, float send)
+    {
+        var passage = new SceneObject("Passage");
+        passage.AddComponent<BoxCollider>().Size = new Vector3(depth, 4, 4);
+        var connector = passage.AddComponent<ReverbZoneConnector>();
+
+        Assert.Equal(send, connector.GetAuxSendValueForPosition(new Vector3(x, 0, 0), index), 1e-5f);
+    }
+
     [Fact]
     public void An_object_destroyed_without_unregistering_does_not_hold_up_the_others()
     {

@@ -78,17 +78,23 @@ public sealed class TriggerSoundTests : AudioTest
     [Fact]
     public void An_emitter_that_pauses_when_unseen_pauses_when_it_goes_out_of_view_and_resumes_when_it_comes_back()
     {
+        new SceneObject("Camera").AddComponent<Camera>();
         var fire = Add<EmitterSound>("Fire", sound =>
         {
             (sound.PauseIfInvisible, sound.FadeOutTime) = (true, 0);
             sound.AudioEvents = [Event("Play_Quiet")];
+            var renderer = sound.SceneObject.AddComponent<MeshRenderer>();
+            (renderer.Mesh, renderer.Material) = (Mesh.Cube, new Material(Shader.Require("Engine/Flat")));
+            sound.Transform.Position = new Vector3(0, 0, 5);
         });
-        Step();
+        Step(2);
         Assert.InRange(LevelNow(), 0.19f, 0.21f);
 
-        fire.OnBecameInvisible();
+        fire.Transform.Position = new Vector3(0, 0, -5);
+        Step(2);
         Assert.Equal(0, LevelNow());
-        fire.OnBecameVisible();
+        fire.Transform.Position = new Vector3(0, 0, 5);
+        Step(2);
         Assert.InRange(LevelNow(), 0.19f, 0.21f);
     }
 

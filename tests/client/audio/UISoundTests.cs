@@ -114,6 +114,21 @@ public sealed class UISoundTests : AudioTest
     }
 
     [Fact]
+    public void An_event_sound_plays_its_drop_entry_when_a_dragged_object_is_released_over_it()
+    {
+        var canvas = UIBuilder.NewCanvas();
+        canvas.Add<Image>().And<EventTrigger>();
+        var sound = canvas.Add<Image>(x: 200).And<EventSound>();
+        sound.UIAudioEvents = [new UIAudioEvent { AudioEvent = Event("Pick"), TriggerType = EventTriggerType.Drop }];
+        Step();
+
+        this.Drag(new Vector2(50, 50), new Vector2(200, 0));
+        Step();
+
+        Assert.Equal(["Pick"], Posts());
+    }
+
+    [Fact]
     public void A_menu_sounds_its_opening_at_its_first_frame_and_its_closing_when_hidden()
     {
         var panel = SceneObject.CreateRect("Menu");

@@ -196,6 +196,36 @@ public sealed class ContactTests : EngineTest
     }
 
     [Fact]
+    public void Walking_in_and_out_of_triggers_and_walls_allocates_nothing_once_warm()
+    {
+        var body = new SceneObject("Walker").AddComponent<SphereCollider>();
+        body.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var journal = body.SceneObject.AddComponent<Journal>();
+        var zone = new SceneObject("Zone").AddComponent<SphereCollider>();
+        (zone.IsTrigger, zone.Transform.Position) = (true, new Vector3(10, 0, 0));
+        var wall = new SceneObject("Wall").AddComponent<BoxCollider>();
+        wall.Transform.Position = new Vector3(-10, 0, 0);
+        Vector3[] walk = [new(10, 0, 0), Vector3.Zero, new(-10, 0, 0), Vector3.Zero];
+
+        void Round()
+        {
+            journal.Heard.Clear();
+            foreach (var place in walk)
+            {
+                body.Transform.Position = place;
+                PhysicsWorld.Step();
+            }
+        }
+
+        Round();
+        Round();
+        Assert.Equal(0, Allocated(Round));
+        // A contact that served the trigger serves the wall next, and tells of the wall.
+        Assert.Equal([("enter", zone), ("exit", zone), ("enter", wall), ("exit", wall)], journal.Heard.Select(e => (e.What, e.Other)));
+        Assert.All(journal.Heard.Where(e => e.Other == wall), e => Assert.Same(wall, e.Collision?.Collider));
+    }
+
+    [Fact]
     public void Colliders_and_bodies_load_from_content()
     {
         var crate = Template("""

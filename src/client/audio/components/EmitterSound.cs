@@ -32,7 +32,7 @@ public enum MultiPositionType
 /// Posts its events on its object when its trigger condition fires, once or periodically, from one of four kinds of position; stops
 /// them with a fade when the condition ends.
 /// </summary>
-public sealed class EmitterSound : AudioEmitter3D
+public sealed class EmitterSound : AudioEmitter3D, IVisibilityReceiver
 {
     private const AudioTriggerSource Trigger = AudioTriggerSource.EmitterSound;
 

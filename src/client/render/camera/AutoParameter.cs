@@ -87,10 +87,10 @@ public sealed class AutoParameter : Component
         mesh.SetVertices(0, vertices);
     }
 
-    /// <summary>Logs the normals of every mesh that the scene draws, under its mesh's name.</summary>
+    /// <summary>Logs the normals of every skinned mesh in the scene, under its mesh's name.</summary>
     public static void WirteAverageNormalToTangentToos()
     {
-        foreach (var renderer in SceneObject.FindComponents<MeshRenderer>())
+        foreach (var renderer in SceneObject.FindComponents<SkinnedMeshRenderer>())
         {
             if (renderer.Mesh is { } mesh)
                 EngineLog.Info(mesh.Name + " " + string.Join(", ", mesh.Vertices.ToArray().Select(vertex => vertex.Normal)));

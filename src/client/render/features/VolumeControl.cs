@@ -33,8 +33,9 @@ public sealed class VolumeControl : Component
     {
         if (step == flag)
             return;
-        if (volumeCopBase is null && volumeCopTo is null)
-            (volumeCopBase, volumeCopTo) = (volumeBase?.GetComponent<Volume>(), volumeTo?.GetComponent<Volume>());
+        // Each is looked up until found: a volume set after the first step is still taken.
+        volumeCopBase ??= volumeBase?.GetComponent<Volume>();
+        volumeCopTo ??= volumeTo?.GetComponent<Volume>();
         // Until everything is there, the step is tried again in every frame.
         if (volumeCopBase is not { } from || volumeCopTo is not { } to || materialBase is null || materialTo is null
             || materialTarget?.GetComponent<MeshRenderer>() is not { } renderer)

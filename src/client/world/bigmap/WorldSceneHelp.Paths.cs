@@ -11,6 +11,12 @@ public sealed partial class WorldSceneHelp
     /// <summary>The amount by which hiding pushes a line's sorting order below the map.</summary>
     private const int HiddenOrderShift = 100;
 
+    /// <summary>How long the single line of <see cref="DrawLine"/> takes to grow.</summary>
+    public const float SingleLineGrowTime = 5;
+
+    private const float SingleLineWidth = 0.08f, SingleLineBorderWidth = 0.14f;
+
+    private readonly List<Vector3> wayPoints = [];
     private SceneObject? lineRenderObj;
     private Dictionary<Vector3Int, List<Vector3>>? drawPathDict;
 
@@ -101,6 +107,25 @@ public sealed partial class WorldSceneHelp
         DrawOneCityPath(unlocked, copy);
         drawPathDict.Remove(locked);
         drawPathDict[unlocked] = copy;
+    }
+
+    /// <summary>The points of the single line that <see cref="DrawLine"/> draws; the map itself never fills them.</summary>
+    public List<Vector3> WayPoints => wayPoints;
+
+    /// <summary>
+    /// Draws <see cref="WayPoints"/> as one line of its own, apart from the city paths: a new "Paths" with the solid line "line1", and
+    /// beneath it, on the child "boredr", the wider border "lineboredr", both growing over five seconds.
+    /// </summary>
+    public SceneObject DrawLine()
+    {
+        var paths = new SceneObject("Paths");
+        paths.AddComponent<CityPathLineRender>().CreatPathWithTween(
+            wayPoints, SingleLineGrowTime, Even(BigMapUtiltity.LineSolid), "line1", BigMapUtiltity.LineSolidSord, SingleLineWidth, null);
+        var border = new SceneObject("boredr");
+        border.Transform.SetParent(paths.Transform, keepWorldPlacement: false);
+        border.AddComponent<CityPathLineRender>().CreatPathWithTween(
+            wayPoints, SingleLineGrowTime, Even(BigMapUtiltity.LineBorder), "lineboredr", BigMapUtiltity.LineBorderSord, SingleLineBorderWidth, null);
+        return paths;
     }
 
     /// <summary>Hides the lines below the map by lowering their sorting orders, or brings them back; lines already on that side stay.</summary>

@@ -33,6 +33,9 @@ public sealed partial class WorldSceneHelp
     private SceneObject? worldGameObject;
     private Vector3 m_posViewport;
     private FrameAniControl? anictrMainRole;
+
+    // The role's object, kept apart from its animation: deleting the animation drops its parts, and leaving must still find it.
+    private SceneObject? mainRoleObject;
     private CityPathGroup? m_CityPathGroup;
     private CityRoutes? m_CityPathTree;
     private float defalutZoomMin, defalutZoonMax;
@@ -112,8 +115,10 @@ public sealed partial class WorldSceneHelp
         (lineRenderObj, drawPathDict, cityNameObj, oneCityName) = (null, null, null, null);
         (bigMapCityPositions, cityPositionDict, loadedResources) = (null, null, []);
 
-        if (GetMainRoleGameObject() is { } role)
-            role.Destroy();
+        // The scripts may delete the role's animation before they leave; its object goes all the same.
+        if (mainRoleObject.IsAlive())
+            mainRoleObject.Destroy();
+        mainRoleObject = null;
         if (worldGameObject.IsAlive())
             worldGameObject.Destroy();
         worldGameObject = null;
@@ -157,7 +162,8 @@ public sealed partial class WorldSceneHelp
         if (FrameAniManager.Instance.CreatAnFrameAni(resPath, frameAniName, initState, spritCnt, frameCnt, initPos, scale) is not { } role)
             return;
         anictrMainRole = role;
-        role.MFrameAnimator!.Transform.Position = initPos;
+        mainRoleObject = role.MFrameAnimator!.SceneObject;
+        mainRoleObject.Transform.Position = initPos;
         SetCameLookAtObj(null);
     }
 
@@ -201,21 +207,22 @@ public sealed partial class WorldSceneHelp
             return;
         m_TouchCamera.Zoom = m_TouchCamera.camZoomMax;
         SetTouchable(true);
-        // Before any move or jump there is no city under the mask.
-        if (hitObj.IsAlive())
-            ShowCityMask(false);
+        ShowCityMask(false);
     }
 
     public void OpenCityDesUI(Action? callback) => callback?.Invoke();
 
-    /// <summary>Shows or hides the city mask, and lifts the city of the last move or jump, with its effect, above it.</summary>
+    /// <summary>
+    /// Shows or hides the city mask, and lifts the city of the last move or jump, with its effect, above it. Before any move or jump
+    /// there is no city to lift, and only the mask changes.
+    /// </summary>
     public void ShowCityMask(bool show)
     {
+        if (m_mainCamera.IsAlive() && m_mainCamera.Transform.ChildCount > 0
+            && m_mainCamera.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is { } mask)
+            mask.Enabled = show;
         if (!hitObj.IsAlive())
             return;
-        if (m_mainCamera is { } camera && camera.Transform.ChildCount > 0
-            && camera.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is { } mask)
-            mask.Enabled = show;
         var order = show ? BigMapUtiltity.CityOverMask : BigMapUtiltity.CitySord;
         hitObj.GetComponent<SpriteRenderer>()?.SortingOrder = order;
         SetEffectSortingOrder(order);

@@ -10,7 +10,7 @@ public enum EventTriggerType
     PointerClick,
     Drag,
 
-    /// <summary>Kept for stored data: the input system has no drop, so an entry of this kind never runs.</summary>
+    /// <summary>A pointer released over the object while it dragged another.</summary>
     Drop,
     Scroll,
 
@@ -30,8 +30,8 @@ public enum EventTriggerType
 /// Runs callbacks for the input events of its object, entry by entry in their order, so that code can hear an object's input without
 /// a receiver of its own. Like any receiver, it takes the events of its kinds for its object.
 /// </summary>
-public sealed class EventTrigger : Component, IHoverReceiver, IPressReceiver, IClickReceiver, IDragReceiver, IWheelReceiver, IFocusReceiver,
-    IMoveReceiver, ISubmitReceiver, ICancelReceiver, IKeyboardReceiver
+public sealed class EventTrigger : Component, IHoverReceiver, IPressReceiver, IClickReceiver, IDragReceiver, IDropReceiver, IWheelReceiver,
+    IFocusReceiver, IMoveReceiver, ISubmitReceiver, ICancelReceiver, IKeyboardReceiver
 {
     /// <summary>One callback and the kind of event it runs for.</summary>
     public sealed class Entry(EventTriggerType eventId)
@@ -68,6 +68,8 @@ public sealed class EventTrigger : Component, IHoverReceiver, IPressReceiver, IC
     public void OnDrag(PointerEvent pointer) => Raise(EventTriggerType.Drag);
 
     public void OnEndDrag(PointerEvent pointer) => Raise(EventTriggerType.EndDrag);
+
+    public void OnDrop(PointerEvent pointer) => Raise(EventTriggerType.Drop);
 
     public void OnWheel(PointerEvent pointer) => Raise(EventTriggerType.Scroll);
 

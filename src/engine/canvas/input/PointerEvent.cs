@@ -28,6 +28,9 @@ public sealed class PointerEvent
     /// <summary>The top-most UI object under the pointer.</summary>
     public SceneObject? Target { get; internal set; }
 
+    /// <summary>The object that the pointer drags, from the drag's beginning to its end.</summary>
+    public SceneObject? Dragged { get; internal set; }
+
     /// <summary>The camera of the UI that was pressed, or else of the UI under the pointer; none for a screen overlay.</summary>
     public Camera? Camera { get; set; }
 

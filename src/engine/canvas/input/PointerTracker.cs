@@ -54,11 +54,16 @@ internal sealed class PointerTracker(MouseButton button)
     public void Release(bool cancelled = false)
     {
         var clicked = !cancelled && UIEvents.Nearest<IClickReceiver>(state.Target) == clickTarget ? clickTarget : null;
+        // What was dragged is dropped on what is under the pointer, unless that is the dragged object itself.
+        var dropped = !cancelled && isDragging ? UIEvents.Nearest<IDropReceiver>(state.Target) : null;
+        if (dropped == dragTarget)
+            dropped = null;
         ReleasePressTarget();
         Send<IClickReceiver>(clicked, static (receiver, pointer) => receiver.OnPointerClick(pointer));
+        Send<IDropReceiver>(dropped, static (receiver, pointer) => receiver.OnDrop(pointer));
         if (isDragging)
             Send<IDragReceiver>(dragTarget, static (receiver, pointer) => receiver.OnEndDrag(pointer));
-        (IsPressed, isDragging, clickTarget, dragTarget) = (false, false, null, null);
+        (IsPressed, isDragging, clickTarget, dragTarget, state.Dragged) = (false, false, null, null, null);
     }
 
     /// <summary>The finger has left the screen.</summary>
@@ -102,7 +107,7 @@ internal sealed class PointerTracker(MouseButton button)
             if (state.UseDragThreshold && Vector2.Distance(state.Position, state.PressPosition) < DragThresholdPixels)
                 return;
 
-            isDragging = true;
+            (isDragging, state.Dragged) = (true, dragTarget);
             Send<IDragReceiver>(dragTarget, static (receiver, pointer) => receiver.OnBeginDrag(pointer));
             // A list that starts to scroll takes the pointer from the button that was pressed in it.
             if (pressTarget != dragTarget)

@@ -46,6 +46,15 @@ public interface IDragReceiver
     }
 }
 
+/// <summary>
+/// Hears a pointer released over its object, or a descendant, while it was dragging another object, which
+/// <see cref="PointerEvent.Dragged"/> names. It comes after the click and before the drag's end.
+/// </summary>
+public interface IDropReceiver
+{
+    void OnDrop(PointerEvent pointer);
+}
+
 /// <summary>Hears the mouse wheel.</summary>
 public interface IWheelReceiver
 {

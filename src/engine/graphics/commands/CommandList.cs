@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace OrrinEngine;
 
 /// <summary>
@@ -27,8 +25,7 @@ internal sealed class CommandList
         if (Lane<T>.Number >= lanes.Length)
             Array.Resize(ref lanes, laneCount);
         var lane = (Lane<T>)(lanes[Lane<T>.Number] ??= new Lane<T>());
-        order.Add((lane, lane.Calls.Count));
-        lane.Calls.Add((play, arguments));
+        order.Add((lane, lane.Add(arguments, play)));
     }
 
     public void Play(GraphicsContext context)
@@ -44,18 +41,43 @@ internal sealed class CommandList
             lane?.Clear();
     }
 
+    /// <remarks>
+    /// Plain arrays rather than a framework list: every argument type makes a lane of its own, and a list of each would be compiled
+    /// while the first frame waits, since no image compiled ahead of time can hold the framework's code for our types.
+    /// </remarks>
     private sealed class Lane<T> : ILane
     {
         public static readonly int Number = Interlocked.Increment(ref laneCount) - 1;
 
-        public List<(Action<GraphicsContext, T> Play, T Arguments)> Calls { get; } = [];
+        private Action<GraphicsContext, T>[] plays = new Action<GraphicsContext, T>[4];
+        private T[] arguments = new T[4];
+        private int count;
 
-        public void Play(int index, GraphicsContext context)
+        public int Add(in T argument, Action<GraphicsContext, T> play)
         {
-            ref var call = ref CollectionsMarshal.AsSpan(Calls)[index];
-            call.Play(context, call.Arguments);
+            if (count == plays.Length)
+                Grow();
+            plays[count] = play;
+            arguments[count] = argument;
+            return count++;
         }
 
-        public void Clear() => Calls.Clear();
+        public void Play(int index, GraphicsContext context) => plays[index](context, arguments[index]);
+
+        public void Clear()
+        {
+            // The arguments may hold textures and buffers, which a recorded list must not keep alive.
+            Array.Clear(plays, 0, count);
+            Array.Clear(arguments, 0, count);
+            count = 0;
+        }
+
+        private void Grow()
+        {
+            var (morePlays, moreArguments) = (new Action<GraphicsContext, T>[count * 2], new T[count * 2]);
+            Array.Copy(plays, morePlays, count);
+            Array.Copy(arguments, moreArguments, count);
+            (plays, arguments) = (morePlays, moreArguments);
+        }
     }
 }

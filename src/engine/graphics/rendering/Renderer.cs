@@ -73,6 +73,15 @@ public abstract class Renderer : Component, IDrawable
             Properties.CopyFrom(block);
     }
 
+    /// <summary>
+    /// Whether some camera kept the renderer in the last frame that was drawn. The components of its object that are
+    /// <see cref="IVisibilityReceiver"/>s hear when this changes.
+    /// </summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>Whether a camera has kept the renderer in the frame that is being drawn.</summary>
+    internal bool IsSeen { get; set; }
+
     /// <summary>The box around what is drawn, in world space.</summary>
     public Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorld);
 

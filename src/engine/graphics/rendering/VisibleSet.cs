@@ -44,6 +44,8 @@ public sealed class VisibleSet
     /// <summary>For <see cref="IDrawable.Cull"/>: adds a part, which is sorted by the distance of <paramref name="position"/>.</summary>
     public void Add(IDrawable drawable, int part, int queue, int sortingOrder, Vector3 position, bool castsShadows = false)
     {
+        if (Camera is not null && drawable is Renderer renderer)
+            RendererVisibility.MarkSeen(renderer);
         var order = (long)sortingOrder - int.MinValue;
         queue = Math.Clamp(queue, 0, RenderQueue.Last);
         keys.Add(queue <= RenderQueue.LastOpaque

@@ -160,6 +160,12 @@ public sealed class AutoCameraTests() : EngineTest(RenderRig.OnSample)
         Assert.All(mesh.Vertices[..3].ToArray(), vertex => Assert.Equal(new Vector4(corner, 0), vertex.Tangent, Near4));
         Assert.Equal(new Vector4(0, 1, 0, 0), mesh.Vertices[3].Tangent);
         Assert.Equal(Vector3.UnitX, mesh.Vertices[0].Normal);
+
+        // The tool lists the skinned meshes, which the outline is for, and no others.
+        (mesh.Name, new SceneObject("Body").AddComponent<SkinnedMeshRenderer>().Mesh) = ("Body", mesh);
+        new SceneObject("Rock").AddComponent<MeshRenderer>().Mesh = new Mesh { Name = "Rock" };
+        AutoParameter.WirteAverageNormalToTangentToos();
+        Assert.Equal(["Body"], Logged.Select(entry => entry.Message.Split(' ')[0]).Where(name => name is "Body" or "Rock"));
     }
 
     [Fact]

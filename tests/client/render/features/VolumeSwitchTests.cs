@@ -41,6 +41,20 @@ public sealed class VolumeSwitchTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
+    public void Step_waits_for_a_volume_set_after_it_was_written()
+    {
+        var (control, from, to) = AddCrossFade();
+        control.volumeBase = null;
+        control.step = 0.5f;
+        Step();
+        Assert.Equal(1f, to.weight);
+
+        control.volumeBase = from.SceneObject;
+        Step();
+        Assert.Equal((1f, 0.5f, 1), (from.weight, to.weight, to.priority));
+    }
+
+    [Fact]
     public void Cross_fade_interpolates_the_target_material_by_the_step()
     {
         var (control, _, _) = AddCrossFade();

@@ -1,5 +1,7 @@
 using OrrinEngine.Animations;
+using OrrinEngine.Cameras;
 using OrrinEngine.Panorel;
+using Orvo.Render;
 
 namespace Orvo.Tests.Render;
 
@@ -61,6 +63,164 @@ public sealed class RenderServiceTests : ClientTest
         Assert.Null(LuaHelper.OpenRTCamera(true, null, null, 4));
         Assert.Equal(4, camera.OrthographicSize);
         Assert.Null(camera.TargetTexture);
+    }
+
+    [Fact]
+    public void Projected_effect_presets_write_their_fields_and_a_closing_adds_nothing()
+    {
+        var plain = new SceneObject("Plain");
+        Give("plain", plain);
+        Run("Orvo.LuaHelper.SetProjEffWishValue(plain, false, Engine.Vector3(1, 2, 3))");
+        Assert.Null(plain.GetComponent<ProjEff>());
+
+        var wish = new SceneObject("Wish");
+        Give("wish", wish);
+        Run("Orvo.LuaHelper.SetProjEffWishValue(wish, true, Engine.Vector3(2.5, 3.9, 0.25))");
+        var effect = wish.GetComponent<ProjEff>()!;
+        Assert.Equal((2.5f, 3, 0.25f, 1f, true, true), (effect.intensity, effect.iterations, effect.softThreshold, effect.fade, effect.Bloom, effect.Glitch));
+        LuaHelper.SetProjEffWishValue(wish, false, new Vector3(9));
+        Assert.Equal((false, 2.5f), (effect.Enabled, effect.intensity));
+
+        // The scan-line look leaves the glow as it was, and both looks drop the fade.
+        LuaHelper.SetProjEffCreatRoleValue(wish, false);
+        Assert.Equal((true, new Vector2(0.01f, 0.95f), 3, 0f, true), (effect.Jitter, effect._ScanLineJitter, effect.iterations, effect.fade, effect.gammaFix));
+        LuaHelper.SetProjEffCreatRoleValue(wish, true);
+        Assert.Equal((5, 1.8f, 1.5f, 0.8f, 0.5f, new Color(1, 1, 1, 1)),
+            (effect.iterations, effect.intensity, effect.intensityOuter, effect.threshold, effect.softThreshold, effect.color));
+    }
+
+    [Fact]
+    public void Tweened_values_run_from_x_to_y_and_are_not_written_before_the_first_step()
+    {
+        var skeleton = Arm();
+        skeleton.Color = new Color(0.2f, 0.3f, 0.4f, 0.5f);
+        var effect = Give("blur", new SceneObject("Blur"));
+        Run("""
+            Orvo.LuaHelper.SetOssenAlphaChange(arm, Engine.Vector3(1, 0, 1))
+            Orvo.LuaHelper.SetEffBlurChange(blur, true, Engine.Vector3(0, 8, 1))
+            """);
+        var blur = effect.GetComponent<ProjEff>()!;
+        Assert.Equal((new Color(0.2f, 0.3f, 0.4f, 0.5f), true, 0f), (skeleton.Color, blur.Blur, blur.Width));
+
+        Step(5, 0.1f);
+        Assert.InRange(skeleton.Color.A, 0.05f, 0.95f);
+        Assert.Equal((1f, 1f, 1f), (skeleton.Color.R, skeleton.Color.G, skeleton.Color.B));
+        Assert.InRange(blur.Width, 0.5f, 7.5f);
+        Step(10, 0.1f);
+        Assert.Equal((0f, 8f), (skeleton.Color.A, blur.Width));
+
+        LuaHelper.SetOssenColorChange(skeleton.SceneObject, new Vector3(1, 0.25f, 0.5f));
+        LuaHelper.SetEffBlurChange(effect, false, new Vector3(8, 0, 1));
+        Step(10, 0.1f);
+        Assert.Equal((new Color(0.25f, 0.25f, 0.25f, 1), false, 8f), (skeleton.Color, blur.Blur, blur.Width));
+    }
+
+    [Fact]
+    public void Skeleton_takes_colour_order_and_a_shader_copy_until_recovered()
+    {
+        var skeleton = Arm();
+        (skeleton.SortingOrder, skeleton.Color) = (7, new Color(0.5f, 0.5f, 0.5f, 1));
+        LuaHelper.SetOssenAlphaParam(skeleton.SceneObject, 0.25f, -99999);
+        Assert.Equal((new Color(0.5f, 0.5f, 0.5f, 0.25f), 7), (skeleton.Color, skeleton.SortingOrder));
+        LuaHelper.SetOssenParam(skeleton.SceneObject, new Color(1, 0, 0, 1), 3);
+        Assert.Equal((new Color(1, 0, 0, 1), 3), (skeleton.Color, skeleton.SortingOrder));
+
+        var shared = skeleton.Material = new Material(Shader.Require("Engine/Copy")) { Name = "Skin" };
+        var shader = Shader.Require("Engine/Sprite");
+        LuaHelper.ChangeOssenShader(skeleton.SceneObject, shader);
+        var copy = Assert.Single(skeleton.MaterialOverrides);
+        // The skeleton still draws with the material that the copy stands in for, or the copy would never be drawn.
+        Assert.Same(shared, copy.Key);
+        Assert.Same(shared, skeleton.Material);
+        Assert.Equal(("materialNew", shader), (copy.Value.Name, copy.Value.Shader));
+        LuaHelper.RecoverOssen(skeleton.SceneObject);
+        Assert.Empty(skeleton.MaterialOverrides);
+
+        List<string> ended = [];
+        skeleton.Completed += (_, animation) => ended.Add(animation);
+        LuaHelper.PlayOssenAnimation(skeleton.SceneObject, "raise", false);
+        Step(8, 0.25f);
+        Assert.Equal(["raise"], ended);
+    }
+
+    [Fact]
+    public void Interface_text_and_pictures_switch_to_the_top_shaders_at_every_depth_and_other_kinds_stay()
+    {
+        var (text, picture, clip, shape) = (new TextBlock(), new Picture(), new Flipbook(), new Shape());
+        var inner = new Widget();
+        inner.AddChild(picture);
+        inner.AddChild(clip);
+        inner.AddChild(shape);
+        var outer = new Widget();
+        outer.AddChild(text);
+        outer.AddChild(inner);
+        var shapeShader = ((MeshVisual)shape.Visual).ShaderName;
+
+        Give("outer", outer);
+        Run("Orvo.LuaHelper.SetPnlTop(outer.Visual, true)");
+        string Shaders() => string.Join(" ", new Element[] { text, picture, clip }.Select(each => ((MeshVisual)each.Visual).ShaderName));
+        Assert.Equal("Panorel/TextTop Panorel/ImageTop Panorel/ImageTop", Shaders());
+        Assert.Equal(shapeShader, ((MeshVisual)shape.Visual).ShaderName);
+
+        LuaHelper.SetPnlTop(outer.Visual, false);
+        Assert.Equal("Panorel/Text Panorel/Image Panorel/Image", Shaders());
+    }
+
+    [Fact]
+    public void Camera_rig_services_act_on_the_active_virtual_camera_only()
+    {
+        var brain = new SceneObject("Main Camera").AddComponent<CameraBrain>();
+        brain.SceneObject.AddComponent<Camera>();
+        Assert.Equal(-1, LuaHelper.GetCurCvFov(brain));
+        LuaHelper.PullCameraForward(brain, 30);
+        LuaHelper.ShakeCamera(brain, null, 2);
+
+        var virtualCamera = new SceneObject("Shot").AddComponent<VirtualCamera>();
+        Step(1, 0.1f);
+        Assert.Same(virtualCamera, brain.ActiveVirtualCamera);
+        Assert.Null(virtualCamera.SceneObject.GetComponent<CameraNoise>());
+        LuaHelper.PullCameraForward(brain, 30);
+        Assert.Equal(30, LuaHelper.GetCurCvFov(brain));
+
+        var profile = new NoiseProfile();
+        LuaHelper.ShakeCamera(brain, profile, 2);
+        var noise = virtualCamera.SceneObject.GetComponent<CameraNoise>()!;
+        noise.AmplitudeGain = 3;
+        Assert.Equal((profile, 2f), (noise.Profile, noise.FrequencyGain));
+        LuaHelper.ShakeCamera(brain, new Material(Shader.Require("Engine/Copy")), 0.5f);
+        Assert.Equal((null, 0.5f, 3f), (noise.Profile, noise.FrequencyGain, noise.AmplitudeGain));
+    }
+
+    [Fact]
+    public void Material_services_change_the_objects_own_materials_and_leave_the_shared_ones()
+    {
+        var shared = new Material(Shader.Require("Engine/Copy")) { Name = "Shared" };
+        var body = new SceneObject("Body");
+        var skin = body.AddComponent<SkinnedMeshRenderer>();
+        skin.Materials = [shared, shared];
+        var hidden = new SceneObject("Hidden");
+        hidden.Transform.SetParent(body.Transform, keepWorldPlacement: false);
+        var hiddenSkin = hidden.AddComponent<SkinnedMeshRenderer>();
+        hiddenSkin.Materials = [shared];
+        hidden.SetActive(false);
+
+        LuaHelper.RenderSortOff(body, 0.5f);
+        Assert.All(skin.Materials, material => Assert.Equal(0.5f, material!.GetFloat("_ZOffset")));
+        Assert.Same(shared, Assert.Single(hiddenSkin.Materials));
+        Assert.False(shared.HasProperty("_ZOffset") && shared.GetFloat("_ZOffset") == 0.5f);
+
+        var rock = new SceneObject("Rock").AddComponent<MeshRenderer>();
+        rock.Material = shared;
+        var sprite = Shader.Require("Engine/Sprite");
+        LuaHelper.ChangeShader(rock.SceneObject, sprite);
+        Assert.Equal((sprite, "Engine/Copy"), (rock.Material!.Shader, shared.Shader.Name));
+
+        var picture = new Picture();
+        LuaHelper.SetBlurFilterForPnlComponent(picture, 2);
+        var first = picture.Filter;
+        LuaHelper.SetBlurFilterForPnlComponent(picture, 6);
+        Assert.NotSame(first, picture.Filter);
+        Assert.Equal(6, picture.Filter!.Size);
     }
 
     private SkeletonPlayer Arm()

@@ -112,6 +112,37 @@ public sealed class WorldSceneHelpTests : ClientTest
     }
 
     [Fact]
+    public void Leaving_after_the_role_was_deleted_still_takes_the_role_away()
+    {
+        CreateRole();
+        var role = map.GetMainRoleGameObject()!;
+        LuaHelper.DeleteAnFrameAni("hero", "role");
+        map.LeaveWorldScene();
+        Step();
+        Assert.True(role.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_single_line_grows_its_core_over_its_border_in_five_seconds()
+    {
+        map.WayPoints.AddRange([new Vector3(0, 0, 0), new Vector3(3, 0, 0), new Vector3(3, 0, 4)]);
+        var paths = map.DrawLine();
+        StepSeconds(2.5f);
+        var core = paths.Transform.Find("line1")!.SceneObject.GetComponent<LineRenderer>()!;
+        // Seven units in five seconds: half way through, the end has turned the corner and gone half a unit on.
+        var end = core.GetPosition(core.PositionCount - 1);
+        Assert.True(Vector3.Distance(new Vector3(3, 0, 0.5f), end) < 0.05f, $"{end}");
+
+        StepSeconds(2.7f);
+        var border = paths.Transform.Find("boredr/lineboredr")!.SceneObject.GetComponent<LineRenderer>()!;
+        Assert.Equal((BigMapUtiltity.LineSolidSord, 0.08f, BigMapUtiltity.LineSolid), (core.SortingOrder, core.StartWidth, core.ColorGradient!.Evaluate(0.5f)));
+        Assert.Equal((BigMapUtiltity.LineBorderSord, 0.14f), (border.SortingOrder, border.StartWidth));
+        Assert.Equal(new Vector3(3, 0, 4), border.GetPosition(2), new Near());
+        Assert.Empty(paths.GetComponentsInChildren<CityPathLineRender>());
+        Assert.NotSame(paths, map.LineRenderObj);
+    }
+
+    [Fact]
     public void A_walk_between_cities_turns_touch_off_follows_the_role_and_calls_back_at_the_city()
     {
         CreateRole();
@@ -176,8 +207,9 @@ public sealed class WorldSceneHelpTests : ClientTest
     public void Closing_the_city_panel_before_any_move_zooms_out_and_gives_touch_back()
     {
         map.SetTouchable(false);
+        Mask().Enabled = true;
         map.OnCityDesMainClosed();
-        Assert.Equal((true, touch.camZoomMax), (input.Enabled, touch.Zoom));
+        Assert.Equal((true, touch.camZoomMax, false), (input.Enabled, touch.Zoom, Mask().Enabled));
 
         var city = new SceneObject("2_city");
         city.AddComponent<SpriteRenderer>();

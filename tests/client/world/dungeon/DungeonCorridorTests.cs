@@ -93,6 +93,22 @@ public sealed class DungeonCorridorTests : ClientTest
         Assert.True(camera.WorldToViewportPoint(new Vector3(10, 0, 0)).X <= 1.1f);
     }
 
+    [Fact]
+    public void A_looking_camera_turns_to_the_role_and_keeps_its_turn_while_it_stands_on_it()
+    {
+        Enter(45);
+        corridor.InitConfigSetting(Vector3.Zero, Vector3.Zero, 1, 2, true, false);
+        role.Transform.Position = new Vector3(2, 0, 0);
+        corridor.MoveRole(1);
+        Assert.Equal(2, Camera.Position.X);
+        Assert.True(Vector3.Dot(Camera.Forward, Vector3.Normalize(role.Transform.Position - Camera.Position)) > 0.999f);
+
+        var turned = Camera.Rotation;
+        Camera.Position = role.Transform.Position;
+        corridor.MoveRole(0);
+        Assert.Equal(turned, Camera.Rotation);
+    }
+
     [Theory]
     [InlineData(1.05f, true)]
     [InlineData(1.2f, false)]

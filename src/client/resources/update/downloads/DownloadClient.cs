@@ -33,9 +33,6 @@ internal abstract class DownloadClient<T> where T : class
     {
     }
 
-    /// <summary>Checks a complete download and puts it in its place. What it throws fails the download.</summary>
-    protected abstract void Store(T item);
-
     protected abstract void OnStored(T item, DownloadEventArgs download);
 
     /// <summary>By now there is no file at the download's path.</summary>
@@ -63,14 +60,22 @@ internal abstract class DownloadClient<T> where T : class
             + $"need '{ZipLengthOf(item)}', downloaded '{download.CurrentLength}'.");
     }
 
-    private void OnDownloadSuccess(object? sender, DownloadEventArgs download)
+    /// <summary>Checks a complete download and puts it in its place, now or later, and then reports through <see cref="Stored"/>.</summary>
+    protected abstract void OnArrived(T item, DownloadEventArgs download);
+
+    /// <param name="error">Why the download could not be stored; none when it was.</param>
+    protected void Stored(T item, DownloadEventArgs download, string? error)
     {
-        if (download.UserData is not T item)
-            return;
-        if (Disk.Try(() => Store(item)) is { } error)
+        if (error is not null)
             Fail(item, download.DownloadPath, download.DownloadUri, error);
         else
             OnStored(item, download);
+    }
+
+    private void OnDownloadSuccess(object? sender, DownloadEventArgs download)
+    {
+        if (download.UserData is T item)
+            OnArrived(item, download);
     }
 
     private void OnDownloadFailure(object? sender, DownloadFailureEventArgs failure)

@@ -64,13 +64,14 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
 
     public void Update()
     {
+        TakeInstalled();
         if (_pack is not null)
         {
             ApplySome(_pack);
         }
         else if (_waiting.Count > 0)
         {
-            if (Downloads.FreeAgentCount > 0)
+            if (Downloads.FreeAgentCount > 0 && _installing.Count < MostInstalling)
                 Download(_waiting.Dequeue());
         }
         else if (UpdatingResourceGroup is not null && UpdatingCount == 0)
@@ -83,6 +84,7 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
     public override void Shutdown()
     {
         base.Shutdown();
+        AbandonInstalls();
         _candidates.Clear();
         _waiting.Clear();
         ClosePack();
@@ -97,12 +99,6 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
     protected override void OnGrown(UpdateInfo info, DownloadEventArgs download) =>
         manager.Listener?.Report(new ResourceUpdateChangedEventArgs(
             info.FullName, info.Path, download.DownloadUri, (int)download.CurrentLength, info.Entry.ZipLength));
-
-    protected override void Store(UpdateInfo info)
-    {
-        if (_installer.Install(info, info.Entry, "downloaded") is { } refusing)
-            throw new GavoFrameworkException($"Write resource to file system '{refusing.FullPath}' error.");
-    }
 
     protected override void OnStored(UpdateInfo info, DownloadEventArgs download)
     {

@@ -42,7 +42,10 @@ internal sealed class VersionListProcessor(ResourceManager manager, UpdatableVer
 
     protected override int ZipLengthOf(VersionListDownload list) => list.ZipLength;
 
-    protected override void Store(VersionListDownload list)
+    protected override void OnArrived(VersionListDownload list, DownloadEventArgs download) =>
+        Stored(list, download, Disk.Try(() => Store(list)));
+
+    private void Store(VersionListDownload list)
     {
         var verify = new Verify("Latest version list", "downloaded");
         using (var file = Disk.OpenRead(LocalPath))
