@@ -24,15 +24,16 @@ public static class Soak
     // the elements of an area's screen that random presses seldom find; its way back, "town", is pressed apart.
     private static readonly Area[] Areas =
     [
-        new("Transition", () => Orvo.Render.BeforePostProcessingBrisaScriptFeature.enableSDF, Video: true),
-        new("CutIn", () => SceneObject.Find("CutIn/Canvas")?.Transform.Find("Picture")?.SceneObject.ActiveSelf == true, Video: true),
-        new("Wish", () => SceneObject.Find("Wish")?.GetComponent<Director>()?.State == PlayState.Playing),
         new("Corridor", () => SceneObject.Find("ROOT/CorridorCamera") is not null),
         new("Dungeon", () => Brain is not null, ["pad", "map", "close"]),
         new("World", () => SceneObject.Find("World") is not null, ["travel"]),
         new("Arena", () => SceneObject.Find("Arena") is not null, ["fire"]),
         new("Explore", () => SceneObject.Find("Armament") is not null),
         new("Ruins", () => SceneObject.Find("Rogue") is not null),
+        new("Wish", () => SceneObject.Find("Wish")?.GetComponent<Director>()?.State == PlayState.Playing),
+        // The transition's video may still play over a place that the player has gone on to; there it is that place.
+        new("Transition", () => Orvo.Render.BeforePostProcessingBrisaScriptFeature.enableSDF, Video: true),
+        new("CutIn", () => SceneObject.Find("CutIn/Canvas")?.Transform.Find("Picture")?.SceneObject.ActiveSelf == true, Video: true),
         new("Bag", () => Onscreen.Shows("Bag")),
         new("Guide", () => Onscreen.Shows("Guide/Viewport")),
         new("Settings", () => Onscreen.Shows("Settings")),
@@ -93,7 +94,7 @@ public static class Soak
                 played.Game.Pass(0.3f);
                 played.Game.Step(draw: action % 16 == 0);
                 // The sockets work in real time, and so does a video: while one plays, game time goes no faster.
-                Thread.Sleep(area is { Video: true } ? 300 : 1);
+                Thread.Sleep(Areas.Any(area => area.Video && area.Here()) ? 300 : 1);
 
                 var online = IsOnline();
                 if (awaited && online && !wasOnline)
@@ -135,9 +136,18 @@ public static class Soak
             GoSomewhere(game, random);
             return;
         }
+        // The beacon, which leads on into the corridor, lies beyond the inner wall and the fog: a walk that any other press would turn aside.
         if (area is { Name: "Dungeon" } && random.Next(6) == 0 && Brain is { } brain && brain.m_pointDic.TryGetValue(3, out var beacon))
         {
-            ClickInDungeon(game, brain, beacon.Transform.Position);
+            ClickInDungeon(game, brain, brain.m_pointDic[2].Transform.Position);
+            game.Pass(6);
+            if (Onscreen.Element("pad") is { } pad)
+                game.Hold(pad, new Vector2(-24, 80), 1.4f);
+            game.Pass(1.5f);
+            if (Brain is not null)
+                ClickInDungeon(game, brain, beacon.Transform.Position);
+            for (var walked = 0f; walked < 15 && Brain is not null; walked += 0.25f)
+                game.Pass(0.25f);
             return;
         }
         if (area is { Controls: { } ownControls } && random.Next(4) == 0 && Onscreen.Element(random.GetItems(ownControls, 1)[0]) is { } control)
