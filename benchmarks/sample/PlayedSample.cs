@@ -30,6 +30,8 @@ internal sealed class PlayedSample : IDisposable
             Game.Click("Window/Close");
         else if (Shows("Server/Selected"))
             Game.Click("Enter");
+        else if (Element("town") is { } wayBack)
+            Game.Click(wayBack);
         return Element("bag") is not null && !Shows("Window");
     });
 

@@ -1,13 +1,17 @@
 using System.Diagnostics;
+using OrrinEngine.Sound;
+using OrrinEngine.Timelines;
 using OrrinEngine.UI;
 using Orvo.Cli;
 using Orvo.Desktop;
+using Quendal.Dungeon;
 
 namespace Orvo.Benchmarks;
 
 /// <summary>
-/// Half an hour of game time with random input and a server that drops the connection every two minutes. Any logged error ends the run,
-/// and so does a half in which a screen, the guide among them, had no action, or a dropped connection did not come back.
+/// Half an hour of game time with random input and a server that drops the connection every two minutes. From the town the player goes
+/// now and then into one of the places beyond it, plays there at random and comes back. Any logged error ends the run, and so does a half
+/// in which an area, a screen or a place, had no action, or a dropped connection did not come back.
 /// Each figure is the growth from the middle to the end, both taken in the town.
 /// </summary>
 public static class Soak
@@ -16,9 +20,31 @@ public static class Soak
 
     private static readonly Lazy<(Census Middle, Census End)> Run = new(Play);
 
-    // By what each shows: the first that shows counts, so a part comes before the screen around it. Anything else is the town.
-    private static readonly (string Name, string Path)[] Screens =
-        [("Bag", "Bag"), ("Guide", "Guide/Viewport"), ("Settings", "Settings"), ("Title", "Title")];
+    // By what each shows: the first that shows counts, so a part comes before what is around it. Anything else is the town. Controls are
+    // the elements of an area's screen that random presses seldom find; its way back, "town", is pressed apart.
+    private static readonly Area[] Areas =
+    [
+        new("Corridor", () => SceneObject.Find("ROOT/CorridorCamera") is not null),
+        new("Dungeon", () => Brain is not null, ["pad", "map", "close"]),
+        new("World", () => SceneObject.Find("World") is not null, ["travel"]),
+        new("Arena", () => SceneObject.Find("Arena") is not null, ["fire"]),
+        new("Explore", () => SceneObject.Find("Armament") is not null),
+        new("Ruins", () => SceneObject.Find("Rogue") is not null),
+        new("Wish", () => SceneObject.Find("Wish")?.GetComponent<Director>()?.State == PlayState.Playing),
+        // The transition's video may still play over a place that the player has gone on to; there it is that place.
+        new("Transition", () => Orvo.Render.BeforePostProcessingBrisaScriptFeature.enableSDF, Video: true),
+        new("CutIn", () => SceneObject.Find("CutIn/Canvas")?.Transform.Find("Picture")?.SceneObject.ActiveSelf == true, Video: true),
+        new("Bag", () => Onscreen.Shows("Bag")),
+        new("Guide", () => Onscreen.Shows("Guide/Viewport")),
+        new("Settings", () => Onscreen.Shows("Settings")),
+        // The opening video can be seen again from the title, which hides all but its backdrop meanwhile.
+        new("Title", () => Onscreen.Shows("Title") && !Onscreen.Shows("Title/Front"), Video: true),
+        new("Title", () => Onscreen.Shows("Title")),
+    ];
+
+    private static DungeonRuntimeBrain? Brain => SceneObject.FindComponents<DungeonRuntimeBrain>().FirstOrDefault();
+
+    private static bool InTheTown => Onscreen.Element("bag") is not null && !Onscreen.Shows("Window");
 
     /// <summary>Over an hour and a half it swings between 22 and 28 MB, with no trend.</summary>
     [Figure(atMost: 6)]
@@ -33,6 +59,15 @@ public static class Soak
     /// <summary>A graphic level that is first chosen late still compiles its shader variants.</summary>
     [Figure(atMost: 10)]
     public static double GlObjects() => Growth(census => census.GlObjects);
+
+    [Figure(atMost: 0)]
+    public static double SoundObjects() => Growth(census => census.SoundObjects);
+
+    [Figure(atMost: 0)]
+    public static double SoundVoices() => Growth(census => census.SoundVoices);
+
+    [Figure(atMost: 0)]
+    public static double Directors() => Growth(census => census.Directors);
 
     /// <summary>The thread pool sizes itself.</summary>
     [Figure(atMost: 2)]
@@ -49,17 +84,17 @@ public static class Soak
         Census PlayHalf()
         {
             var (end, nextDrop) = (Time.Elapsed + HalfSeconds, Time.Elapsed + SecondsBetweenDrops / 2);
-            var visits = Screens.Select(screen => screen.Name).Append("Town").ToDictionary(name => name, _ => 0);
+            var visits = Areas.Select(area => area.Name).Append("Town").Distinct().ToDictionary(name => name, _ => 0);
             var (drops, reconnections, awaited, wasOnline) = (0, 0, false, IsOnline());
             for (var action = 0; Time.Elapsed < end || awaited; action++)
             {
-                var screen = Array.Find(Screens, screen => Onscreen.Shows(screen.Path)).Name ?? "Town";
-                visits[screen]++;
-                Act(played.Game, random);
+                var area = Array.Find(Areas, area => area.Here());
+                visits[area?.Name ?? "Town"]++;
+                Act(played.Game, random, area);
                 played.Game.Pass(0.3f);
                 played.Game.Step(draw: action % 16 == 0);
-                // The sockets work in real time.
-                Thread.Sleep(1);
+                // The sockets work in real time, and so does a video: while one plays, game time goes no faster.
+                Thread.Sleep(Areas.Any(area => area.Video && area.Here()) ? 300 : 1);
 
                 var online = IsOnline();
                 if (awaited && online && !wasOnline)
@@ -94,8 +129,38 @@ public static class Soak
             throw new InvalidOperationException($"The soak went wrong: {fault}.");
     }
 
-    private static void Act(Playthrough game, Random random)
+    private static void Act(Playthrough game, Random random, Area? area)
     {
+        if (area is null && InTheTown && random.Next(8) == 0)
+        {
+            GoSomewhere(game, random);
+            return;
+        }
+        // The beacon, which leads on into the corridor, lies beyond the inner wall and the fog: a walk that any other press would turn aside.
+        if (area is { Name: "Dungeon" } && random.Next(6) == 0 && Brain is { } brain && brain.m_pointDic.TryGetValue(3, out var beacon))
+        {
+            ClickInDungeon(game, brain, brain.m_pointDic[2].Transform.Position);
+            game.Pass(6);
+            if (Onscreen.Element("pad") is { } pad)
+                game.Hold(pad, new Vector2(-24, 80), 1.4f);
+            game.Pass(1.5f);
+            if (Brain is not null)
+                ClickInDungeon(game, brain, beacon.Transform.Position);
+            for (var walked = 0f; walked < 15 && Brain is not null; walked += 0.25f)
+                game.Pass(0.25f);
+            return;
+        }
+        if (area is { Controls: { } ownControls } && random.Next(4) == 0 && Onscreen.Element(random.GetItems(ownControls, 1)[0]) is { } control)
+        {
+            game.Click(control);
+            return;
+        }
+        if (area is not null && random.Next(20) == 0 && Onscreen.Element("town") is { } wayBack)
+        {
+            game.Click(wayBack);
+            return;
+        }
+
         // Most presses aim at a control, since few that land anywhere would hit one.
         var controls = SceneObject.FindComponents<Selectable>().ToArray();
         var point = controls.Length > 0 && random.Next(12) > 0 && controls[random.Next(controls.Length)].Transform is RectTransform rect
@@ -125,6 +190,32 @@ public static class Soak
         }
     }
 
+    /// <summary>Into one of the places beyond the town: four from the HUD, the dungeon by its door, the wish by the fountain's crystal.</summary>
+    private static void GoSomewhere(Playthrough game, Random random)
+    {
+        switch (random.Next(6))
+        {
+            case < 4 when Onscreen.Element(random.GetItems<string>(["world", "arena", "armament", "rogue"], 1)[0]) is { } button:
+                game.Click(button);
+                break;
+            case 4 when SceneObject.Find("DungeonDoor") is { } door:
+                game.Click(door.Transform.Position + Vector3.UnitY * 1.5f);
+                break;
+            case 5 when SceneObject.Find("Town/Fountain/Crystal") is { } crystal:
+                game.Click(crystal.Transform.Position);
+                break;
+        }
+    }
+
+    /// <summary>Clicks where the dungeon's camera, through its shifted projection, shows a point.</summary>
+    private static void ClickInDungeon(Playthrough game, DungeonRuntimeBrain brain, Vector3 point)
+    {
+        if (brain.m_dungeonCamera is not { m_camera: { } camera } dungeonCamera)
+            return;
+        var clip = Vector4.Transform(new Vector4(point, 1), camera.ViewMatrix * dungeonCamera.GetMatrixP());
+        game.Click((new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * Screen.Size);
+    }
+
     private static Census TakeCensus(PlayedSample played)
     {
         var lua = LuaManager.mainState ?? throw new InvalidOperationException("Lua is not running.");
@@ -144,8 +235,13 @@ public static class Soak
 
         return new Census(
             Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1e6, 1), Math.Round(lua.DoString<double>("return collectgarbage('count')")),
-            lua.HandleCount, ((GlDevice)Runtime.Setup.Graphics).LiveObjects, Process.GetCurrentProcess().Threads.Count);
+            lua.HandleCount, ((GlDevice)Runtime.Setup.Graphics).LiveObjects, SoundEngine.RegisteredObjects, Mixer.Voices.Count,
+            SceneObject.FindComponents<Director>().Count(), Process.GetCurrentProcess().Threads.Count);
     }
 
-    private sealed record Census(double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int Threads);
+    /// <param name="Video">Whether the area is a video, whose frames come in real time.</param>
+    private sealed record Area(string Name, Func<bool> Here, string[]? Controls = null, bool Video = false);
+
+    private sealed record Census(
+        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int SoundObjects, int SoundVoices, int Directors, int Threads);
 }

@@ -38,6 +38,9 @@ public static partial class SoundEngine
 
     public static bool IsInitialized => device is not null;
 
+    /// <summary>The game objects registered as emitters or listeners.</summary>
+    internal static int RegisteredObjects => Objects.Count;
+
     public static int SampleRate => settings.SampleRate;
 
     /// <summary>The device in use: the set-up's, or the headless one when that could not open.</summary>
