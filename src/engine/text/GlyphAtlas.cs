@@ -42,7 +42,31 @@ public static class GlyphAtlas
 
     internal static int Version { get; private set; }
 
-    internal static Glyph Get(Typeface typeface, int codePoint, float pixelSize, float penOffset)
+    /// <summary>
+    /// A character drawn with the pen <paramref name="penOffset"/> of a pixel to the right, where the text places its pen at one of
+    /// <paramref name="offsetsInPixel"/> even steps within a pixel.
+    /// </summary>
+    internal static Glyph Get(Typeface typeface, int codePoint, float pixelSize, float penOffset, int offsetsInPixel = 1)
+    {
+        if (Glyphs.TryGetValue((typeface, codePoint, pixelSize, penOffset), out var glyph))
+            return glyph;
+
+        // A number that changes, such as a clock's or a counter's, would otherwise bring a digit it has not shown yet, at an offset
+        // it has not stood at yet, in the middle of play: drawing one digit draws them all, at every offset, so that what follows
+        // only finds them.
+        if (codePoint is >= '0' and <= '9')
+        {
+            for (var digit = '0'; digit <= '9'; digit++)
+            {
+                for (var step = 0; step < offsetsInPixel; step++)
+                    Draw(typeface, digit, pixelSize, (float)step / offsetsInPixel);
+            }
+        }
+
+        return Draw(typeface, codePoint, pixelSize, penOffset);
+    }
+
+    private static Glyph Draw(Typeface typeface, int codePoint, float pixelSize, float penOffset)
     {
         var key = (typeface, codePoint, pixelSize, penOffset);
         if (!Glyphs.TryGetValue(key, out var glyph) && TryInsert(typeface.Face.Draw(codePoint, pixelSize, penOffset), out glyph))

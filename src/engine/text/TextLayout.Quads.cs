@@ -9,7 +9,7 @@ public sealed partial class TextLayout
 
     // Small letters look unevenly spaced when each is moved to a whole pixel, so they are drawn at several offsets within one.
     private const float MaxPixelSizeForOffsets = 36;
-    private const float OffsetsInPixel = 3;
+    private const int OffsetsInPixel = 3;
 
     /// <summary>
     /// Replaces a mesh with one quad for each character that has a width and is not a space (U+0020). Corners run top left, top right,
@@ -79,7 +79,7 @@ public sealed partial class TextLayout
         var steps = MathF.Round(penX * pixelsPerUnit * offsets);
         var pixel = MathF.Floor(steps / offsets);
 
-        var glyph = GlyphAtlas.Get(cell.Typeface, cell.CodePoint, pixelSize, (steps - pixel * offsets) / offsets);
+        var glyph = GlyphAtlas.Get(cell.Typeface, cell.CodePoint, pixelSize, (steps - pixel * offsets) / offsets, offsets);
         var toUnits = Math.Max(1, wanted / MaxPixelSize) / pixelsPerUnit;
         return glyph with { Offset = glyph.Offset * toUnits + new Vector2(pixel / pixelsPerUnit, 0), Size = glyph.Size * toUnits };
     }

@@ -57,7 +57,7 @@ public sealed partial class TextLayout
 
     internal float PixelsPerUnit => settings.PixelsPerUnit;
 
-    public void Build(string text, in TextSettings settings, Rect area)
+    public void Build(ReadOnlySpan<char> text, in TextSettings settings, Rect area)
     {
         (this.settings, this.area) = (settings, area);
         Markup.Read(text, settings, cells);
@@ -68,7 +68,7 @@ public sealed partial class TextLayout
     }
 
     /// <summary>The room that a text needs at its own size, wrapped to a width if its settings wrap. Replaces the current layout.</summary>
-    public Vector2 Measure(string text, in TextSettings settings, float width = float.MaxValue)
+    public Vector2 Measure(ReadOnlySpan<char> text, in TextSettings settings, float width = float.MaxValue)
     {
         Build(text, settings with { BestFit = null, Truncate = false, Alignment = Alignment.UpperLeft }, new Rect(0, 0, width, 0));
         return Size;

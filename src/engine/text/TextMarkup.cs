@@ -51,7 +51,7 @@ internal sealed class TextMarkup
     private int bold;
     private int italic;
 
-    public void Read(string text, in TextSettings settings, List<TextCell> cells)
+    public void Read(ReadOnlySpan<char> text, in TextSettings settings, List<TextCell> cells)
     {
         colors.Clear();
         sizes.Clear();
@@ -60,7 +60,7 @@ internal sealed class TextMarkup
         var plain = Plain(settings);
         while (cells.Count < text.Length)
         {
-            var rest = text.AsSpan(cells.Count);
+            var rest = text[cells.Count..];
             if (settings.RichText && TryReadTag(rest, plain, out var length, out var cell))
             {
                 plain = Plain(settings);

@@ -15,6 +15,12 @@ public sealed class LuaHelperTests : ClientTest
         Assert.Equal(expected, Eval<string>($"tostring({expression})"));
 
     [Theory]
+    [InlineData(0, "00:00:00"), InlineData(86_399.9, "23:59:59"), InlineData(1_767_012_345, "12:45:45"), InlineData(-1, "23:59:59")]
+    public void A_clock_shows_the_time_of_day_in_utc(double timestamp, string shown) =>
+        Assert.Equal(shown, Eval<string>(
+            FormattableString.Invariant($"(function() local label = Panorel.TextBlock(); H.ShowClock(label, {timestamp}); return label.Text end)()")));
+
+    [Theory]
     [InlineData("1.2.3"), InlineData("1.2.3.4.5"), InlineData(" 1.2.3.4"), InlineData("1.2.3.4\n"), InlineData("1.2.3.4444")]
     public void Only_a_whole_dotted_quad_is_an_address(string text) => Assert.False(LuaHelper.IsVaildIP(text));
 

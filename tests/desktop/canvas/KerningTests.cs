@@ -1,4 +1,5 @@
 using OrrinEngine.Text;
+using OrrinEngine.UI;
 using Orvo.Desktop;
 
 namespace Orvo.Tests.UI;
@@ -28,6 +29,27 @@ public sealed class KerningTests() : EngineTest(setup => setup with { Fonts = ne
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         layout.Measure("98:76:42", settings);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Digits_at_new_offsets_within_a_pixel_enter_the_atlas_with_the_first_one()
+    {
+        var (layout, mesh) = (new TextLayout(), new QuadMesh());
+        var settings = new TextSettings(Font.Default, 23);
+        // Measured, the characters' advances are known; built as long as what follows, the layout's lists and the mesh have their room.
+        layout.Measure("0123456789 :", settings);
+        layout.Build("0::::::::::::", settings, new Rect(0, 0, 500, 100));
+        layout.Fill(mesh);
+
+        // Each shift moves the pen by a third of a pixel, so that every digit stands at every offset.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var shift = 0; shift < 3; shift++)
+        {
+            layout.Build("98:76:54 3210", settings, new Rect(shift / 3f, 0, 500, 100));
+            layout.Fill(mesh);
+        }
+
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

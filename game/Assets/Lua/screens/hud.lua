@@ -30,7 +30,8 @@ end
 local function tick()
     local second = math.floor(Orvo.LuaHelper.GetServerTimestamp() / 1000)
     if second == shown_second then return end
-    shown_second, clock.Text = second, os.date("!%H:%M:%S", second)
+    shown_second = second
+    Orvo.LuaHelper.ShowClock(clock, second)
 end
 
 local function fit()

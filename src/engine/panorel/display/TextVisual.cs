@@ -13,7 +13,25 @@ public sealed class TextVisual() : MeshVisual("Panorel/Text")
 
     private (float PixelsPerUnit, int AtlasVersion, string DefaultFont) drawnWith = (1, 0, "");
 
-    internal string Text { get; set => SetMesh(ref field, value); } = "";
+    // A text set from characters is kept in a buffer of its own, which the next such text reuses: a clock that shows a new time
+    // every second makes no string for it. Its string is made only when someone asks for it.
+    private char[] buffer = [];
+    private int length;
+    private string? text = "";
+
+    internal string Text
+    {
+        get => text ??= new string(buffer, 0, length);
+        set
+        {
+            var changed = !value.AsSpan().SequenceEqual(Characters);
+            (text, length) = (value, 0);
+            if (changed)
+                InvalidateMesh();
+        }
+    }
+
+    private ReadOnlySpan<char> Characters => text is null ? buffer.AsSpan(0, length) : text;
 
     internal TextStyle Style { get; set => SetMesh(ref field, value); } = new();
 
@@ -37,9 +55,21 @@ public sealed class TextVisual() : MeshVisual("Panorel/Text")
         PixelsPerUnit = drawnWith.PixelsPerUnit,
     };
 
-    internal Vector2 Measure() => Ruler.Measure(Text, Settings, Size.X);
+    internal Vector2 Measure() => Ruler.Measure(Characters, Settings, Size.X);
 
-    internal void LayOut() => Layout.Build(Text, Settings, MeshArea);
+    internal void LayOut() => Layout.Build(Characters, Settings, MeshArea);
+
+    /// <summary>Shows a copy of <paramref name="characters"/>, which the caller may change or reuse at once.</summary>
+    internal void SetText(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(Characters))
+            return;
+        if (buffer.Length < characters.Length)
+            buffer = new char[Math.Max(characters.Length, 2 * buffer.Length)];
+        characters.CopyTo(buffer);
+        (text, length) = (null, characters.Length);
+        InvalidateMesh();
+    }
 
     internal override void PaintContent(in Brush brush)
     {

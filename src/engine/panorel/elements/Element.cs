@@ -98,6 +98,12 @@ public abstract class Element : SignalSource, IDisposable
         set { }
     }
 
+    /// <summary>
+    /// Sets <see cref="Text"/> to a copy of <paramref name="characters"/>. A plain text keeps them without making a string, so that
+    /// one which changes often, such as a clock's, can be written from a buffer that is used again.
+    /// </summary>
+    public virtual void SetText(ReadOnlySpan<char> characters) => Text = characters.ToString();
+
     /// <summary>Nothing hides it or any of its ancestors, and it is on the stage.</summary>
     public bool IsShown => Visual.Visible && (this is Root || Container is { IsShown: true });
 

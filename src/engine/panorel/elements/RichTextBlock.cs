@@ -29,6 +29,9 @@ public sealed partial class RichTextBlock : TextBlock
         }
     }
 
+    // Markup is read and translated from a string.
+    public override void SetText(ReadOnlySpan<char> characters) => Text = characters.ToString();
+
     /// <summary>The component that inline buttons are made from. Without one their markup shows as text.</summary>
     public string? ButtonItem
     {

@@ -39,6 +39,12 @@ public class TextBlock : Element
         }
     }
 
+    public override void SetText(ReadOnlySpan<char> characters)
+    {
+        Glyphs.SetText(characters);
+        Refit();
+    }
+
     /// <summary>A copy: change it, and then set it again.</summary>
     public TextStyle Style
     {

@@ -27,6 +27,9 @@ public sealed class TextBox : TextBlock, IDraggable
         }
     }
 
+    // What is typed is edited as a string.
+    public override void SetText(ReadOnlySpan<char> characters) => Text = characters.ToString();
+
     /// <summary>Shown faintly while the box is empty and not being edited.</summary>
     public string Prompt
     {

@@ -12,6 +12,8 @@ public class Label : Widget
         set => title?.Text = value;
     }
 
+    public override void SetText(ReadOnlySpan<char> characters) => title?.SetText(characters);
+
     public string? Icon
     {
         get => icon?.Url;

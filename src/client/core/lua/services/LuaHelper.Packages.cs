@@ -20,6 +20,23 @@ public sealed partial class LuaHelper
 
     public static Element CreateObject(string packageName, string uiSkin) => UIManager.CreateObject(packageName, uiSkin);
 
+    /// <summary>
+    /// Shows the time of day of a timestamp in whole seconds, in UTC, as "HH:MM:SS". A clock that ticks every second makes no string.
+    /// </summary>
+    public static void ShowClock(Element? label, double timestamp)
+    {
+        const int SecondsInDay = 24 * 60 * 60;
+        var second = (int)(((long)Math.Floor(timestamp) % SecondsInDay + SecondsInDay) % SecondsInDay);
+        Span<char> text = stackalloc char[8];
+        (text[2], text[5]) = (':', ':');
+        WriteTwoDigits(text, second / 3600);
+        WriteTwoDigits(text[3..], second / 60 % 60);
+        WriteTwoDigits(text[6..], second % 60);
+        label?.SetText(text);
+
+        static void WriteTwoDigits(Span<char> to, int value) => (to[0], to[1]) = ((char)('0' + value / 10), (char)('0' + value % 10));
+    }
+
     /// <summary>The "viewInT" transitions of the components made since the last call, if there are any.</summary>
     public static List<WidgetTransition>? GetViewInTransition() => UIManager.TakeViewInTransitions();
 
