@@ -236,9 +236,17 @@ public sealed class EffectTrackTests : ClientTest
         director.SetGenericBinding(track, brain);
         director.Play();
 
-        Assert.Equal(profile, shot.SceneObject.GetComponent<CameraNoise>()?.Profile);
+        var noise = shot.SceneObject.GetComponent<CameraNoise>()!;
+        Assert.Equal(profile, noise.Profile);
+        StepSeconds(0.5f);
         At(1.5);
-        Assert.Null(shot.SceneObject.GetComponent<CameraNoise>());
+        Assert.Equal((null, Vector3.Zero), (noise.Profile, noise.Offsets().Shift));
+
+        // The next shake takes the noise the last one left, started afresh.
+        director.Stop();
+        director.Play();
+        Assert.Equal((noise, profile, 0f), (shot.SceneObject.GetComponent<CameraNoise>(), noise.Profile, noise.NoiseTime));
+        Assert.Single(shot.SceneObject.GetComponents<CameraNoise>());
     }
 
     [Fact]
