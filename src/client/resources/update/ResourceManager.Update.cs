@@ -62,7 +62,7 @@ internal sealed partial class ResourceManager
                 return;
             }
 
-            callback(result.MovedCount, result.RemovedCount, result.Updates.Count, result.TotalLength, result.TotalZipLength);
+            callback(result.MovedCount, result.RemovedCount, result.UpdateCount, result.TotalLength, result.TotalZipLength);
         });
     }
 
@@ -142,7 +142,8 @@ internal sealed partial class ResourceManager
     private void EndCheck(ResourceUpdater updater, CheckResult result)
     {
         updater.CheckResourceComplete(result.ChangedAnything);
-        result.Updates.ForEach(updater.AddResourceUpdate);
+        foreach (var update in result.Updates)
+            updater.AddResourceUpdate(update);
         DropCheckWorkers();
         if (updater.IsAllDone)
             DropUpdater();

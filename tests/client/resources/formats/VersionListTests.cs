@@ -53,6 +53,23 @@ public sealed class VersionListTests
     }
 
     [Fact]
+    public void Variants_and_extensions_that_come_back_after_others_read_as_written()
+    {
+        (string? Variant, string Extension)[] names = [(null, "dat"), ("en", "dat"), ("en", "bin"), (null, "bin"), ("fr", "dat"), ("en", "dat")];
+        var serializer = new ReadWriteVersionListSerializer().WithReadersAndWriters();
+        var stream = new MemoryStream();
+        Assert.True(serializer.Serialize(stream, new LocalVersionList
+        {
+            Resources = [.. names.Select((name, i) => new VersionList.Resource($"r{i}", name.Variant, name.Extension, LoadType.LoadFromFile, i, i))],
+        }));
+
+        var read = serializer.Deserialize(new MemoryStream(stream.ToArray()));
+
+        Assert.Equal(names, read.Resources.Select(resource => (resource.Variant, resource.Extension!)));
+        Assert.Equal(names.Select((_, i) => $"r{i}"), read.Resources.Select(resource => resource.Name));
+    }
+
+    [Fact]
     public void A_pack_header_and_the_header_of_an_updatable_list_are_read()
     {
         var pack = Assert.IsType<ResourcePackVersionList>(Read(Bytes(Pack)));

@@ -14,6 +14,7 @@ internal sealed class VersionListReader
     private readonly byte[] _key = new byte[VersionListWriter.KeyLength];
     private readonly byte _version;
     private readonly long _end;
+    private string? _lastVariant, _lastExtension;
 
     public VersionListReader(Stream stream, byte version)
     {
@@ -90,8 +91,11 @@ internal sealed class VersionListReader
 
     private Resource ReadResource(bool zipped, bool hasOffset = false, Asset[]? assets = null)
     {
-        var (name, variant) = (ReadName(), ReadString());
-        var extension = _version == 0 ? null : ReadString() ?? VersionListFiles.DefaultExtension;
+        Span<char> name = stackalloc char[BinaryExtension.MaxStringLength];
+        name = name[.._reader.ReadEncryptedChars(_key, name)];
+        Require.That(!name.IsEmpty, "Name is invalid.");
+        var variant = ReadRepeated(ref _lastVariant);
+        var extension = _version == 0 ? null : ReadRepeated(ref _lastExtension) ?? VersionListFiles.DefaultExtension;
         var loadType = (LoadType)_reader.ReadByte();
         Require.That(loadType <= LoadType.LoadFromBinaryAndDecrypt, "Version list load type is invalid.");
         var offset = hasOffset ? BinaryExtension.Read7BitEncodedInt64(_reader) : 0;
@@ -100,9 +104,10 @@ internal sealed class VersionListReader
         var assetIndexes = assets is null ? [] : ReadIndexes(assets.Length);
 
         // Most resources are named after their one asset, and need not keep a second copy of the text.
-        if (assets is not null && assetIndexes is [var first, ..] && assets[first].Name == name)
-            name = assets[first].Name;
-        var resource = new Resource(name, variant, extension, loadType, length, hashCode)
+        var text = assets is not null && assetIndexes is [var first, ..] && name.SequenceEqual(assets[first].Name)
+            ? assets[first].Name
+            : new string(name);
+        var resource = new Resource(text, variant, extension, loadType, length, hashCode)
         {
             Offset = offset,
             ZipLength = zipLength,
@@ -111,6 +116,20 @@ internal sealed class VersionListReader
         };
         VersionListFiles.CheckFileName(resource.ResourceName);
         return resource;
+    }
+
+    /// <summary>
+    /// Variants and extensions repeat from one resource to the next, so a string that equals the one read before it is that one.
+    /// </summary>
+    private string? ReadRepeated(ref string? last)
+    {
+        Span<char> chars = stackalloc char[BinaryExtension.MaxStringLength];
+        chars = chars[.._reader.ReadEncryptedChars(_key, chars)];
+        if (chars.IsEmpty)
+            return null;
+        if (!chars.SequenceEqual(last))
+            last = new string(chars);
+        return last;
     }
 
     private VersionList.FileSystem[] ReadFileSystems(int resourceCount) => _version < 2 ? [] : ReadArray(() =>

@@ -32,6 +32,15 @@ internal static class BinaryExtension
         return Unscramble(bytes, key);
     }
 
+    /// <summary>Reads a scrambled string into <paramref name="chars"/>, which holds <see cref="MaxStringLength"/>, and returns its length.</summary>
+    public static int ReadEncryptedChars(this BinaryReader reader, ReadOnlySpan<byte> key, Span<char> chars)
+    {
+        Span<byte> bytes = stackalloc byte[reader.ReadByte()];
+        reader.ReadExactly(bytes);
+        Utility.Encryption.Xor(bytes, key);
+        return Encoding.UTF8.GetChars(bytes, chars);
+    }
+
     public static void WriteEncryptedString(this BinaryWriter writer, string? value, ReadOnlySpan<byte> key)
     {
         Span<byte> record = stackalloc byte[1 + MaxStringLength];

@@ -13,8 +13,8 @@ internal enum CheckStatus : byte
     Disuse,
 }
 
-/// <summary>A resource as one list has it.</summary>
-internal sealed record ListedResource(VersionList.Resource Entry, string? FileSystemName)
+/// <summary>A resource as one list has it. A value: a check meets one for each resource of each list.</summary>
+internal readonly record struct ListedResource(VersionList.Resource Entry, string? FileSystemName)
 {
     public ReadWriteResourceInfo Stored => new(FileSystemName, Entry.LoadType, Entry.Length, Entry.HashCode);
 
@@ -27,25 +27,36 @@ internal sealed record ListedResource(VersionList.Resource Entry, string? FileSy
         new(Entry.ResourceName, FileSystemName, Entry.LoadType, Entry.Length, Entry.HashCode, storageInReadOnly) { Ready = ready };
 }
 
-/// <summary>What the three lists say of one resource, and what follows from that.</summary>
-internal sealed class CheckInfo(ResourceName name)
+/// <summary>One list as the check reads it: its resources, each with its container.</summary>
+internal sealed class ListedResources(LocalVersionList list)
 {
-    public ResourceName ResourceName => name;
+    private readonly string?[] _fileSystemNames = list.GetFileSystemNames();
 
-    public ListedResource? Latest { get; set => field = Once(field, value, "version"); }
+    public static ListedResources Empty { get; } = new(new LocalVersionList());
 
-    public ListedResource? ReadOnly { get; set => field = Once(field, value, "readonly"); }
+    public ReadOnlySpan<VersionList.Resource> Resources => list.Resources;
 
-    public ListedResource? ReadWrite { get; set => field = Once(field, value, "read-write"); }
+    public ListedResource this[int position] => new(list.Resources[position], _fileSystemNames[position]);
 
+    public ListedResource? At(int position) => position < 0 ? null : this[position];
+}
+
+/// <summary>Where each of the three lists has a resource; -1 where it has none.</summary>
+internal struct CheckPositions()
+{
+    public int Latest = -1, ReadOnly = -1, ReadWrite = -1;
+}
+
+/// <summary>What the three lists say of one resource, and what follows from that.</summary>
+internal readonly record struct CheckInfo(
+    ResourceName ResourceName, ListedResource? Latest, ListedResource? ReadOnly, ListedResource? ReadWrite)
+{
     public CheckStatus GetStatus(string? currentVariant, LocalCopies copies) =>
-        name.Variant is not null && name.Variant != currentVariant ? CheckStatus.Unavailable
-        : Latest is null ? CheckStatus.Disuse
-        : ReadOnly?.Stored == Latest.Stored && copies.IsPresent(ReadOnly, storageInReadOnly: true) ? CheckStatus.StorageInReadOnly
-        : ReadWrite?.HasSameBytesAs(Latest) == true && copies.IsPresent(ReadWrite, storageInReadOnly: false)
+        ResourceName.Variant is not null && ResourceName.Variant != currentVariant ? CheckStatus.Unavailable
+        : Latest is not { } latest ? CheckStatus.Disuse
+        : ReadOnly is { } readOnly && readOnly.Stored == latest.Stored && copies.IsPresent(readOnly, storageInReadOnly: true)
+            ? CheckStatus.StorageInReadOnly
+        : ReadWrite is { } readWrite && readWrite.HasSameBytesAs(latest) && copies.IsPresent(readWrite, storageInReadOnly: false)
             ? CheckStatus.StorageInReadWrite
         : CheckStatus.Update;
-
-    private ListedResource? Once(ListedResource? current, ListedResource? value, string kind) =>
-        current is null ? value : throw new GavoFrameworkException($"You must set {kind} info of '{name}' only once.");
 }

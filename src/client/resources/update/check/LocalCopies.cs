@@ -9,6 +9,7 @@ internal sealed class LocalCopies(ResourceManager manager)
     private readonly string _folder = manager.GetPath("", storageInReadOnly: false);
     private readonly string _appFolder = manager.GetPath("", storageInReadOnly: true);
     private readonly Dictionary<string, bool> _appContainers = [];
+    private FolderFiles? _files, _appFiles;
 
     public bool IsPresent(ListedResource copy, bool storageInReadOnly)
     {
@@ -16,13 +17,19 @@ internal sealed class LocalCopies(ResourceManager manager)
         if (storageInReadOnly && ResourcesAndroidUtility.IsPackaged(_appFolder))
             return true;
 
-        var (name, length) = (copy.Entry.ResourceName.FullName, copy.Entry.Length);
-        var folder = storageInReadOnly ? _appFolder : _folder;
+        var length = copy.Entry.Length;
         if (copy.FileSystemName is not { } container)
-            return new System.IO.FileInfo(Path.Join(folder, name)) is { Exists: true } file && file.Length == length;
+        {
+            var files = storageInReadOnly ? _appFiles ??= new FolderFiles(_appFolder) : _files ??= new FolderFiles(_folder);
+            var name = copy.Entry.ResourceName;
+            Span<char> fileName = stackalloc char[3 * (BinaryExtension.MaxStringLength + 1)];
+            fileName.TryWrite($"{name.Name}{(name.Variant is null ? "" : ".")}{name.Variant}.{name.Extension}", out var written);
+            return files.LengthOf(fileName[..written]) == length;
+        }
+
         return storageInReadOnly
             ? AppHasContainer(container)
-            : FindContainer(copy)?.GetFileInfo(name) is { IsValid: true } entry && entry.Length == length;
+            : FindContainer(copy)?.GetFileInfo(copy.Entry.ResourceName.FullName) is { IsValid: true } entry && entry.Length == length;
     }
 
     /// <summary>Brings a copy to where the latest build wants it. From one container to another it goes by way of a plain file.</summary>

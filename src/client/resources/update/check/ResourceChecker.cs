@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Orvo.Resources.Framework;
 
 /// <summary>
@@ -30,17 +32,20 @@ internal sealed class ResourceChecker(ResourceManager manager)
     /// <summary>Moves and removes copies as the latest build wants. Rewriting the read-write list is left to the caller.</summary>
     public CheckResult Check(Lists lists, bool ignoreOtherVariant)
     {
-        var (result, copies) = (new CheckResult(), new LocalCopies(manager));
-        foreach (var info in Gather(lists))
+        var gathered = Gather(lists);
+        var (result, copies) = (new CheckResult(gathered.Latest), new LocalCopies(manager));
+        foreach (var (name, at) in gathered.Positions)
         {
+            var info = new CheckInfo(
+                name, gathered.Latest.At(at.Latest), gathered.ReadOnly.At(at.ReadOnly), gathered.ReadWrite.At(at.ReadWrite));
             var status = info.GetStatus(manager.CurrentVariant, copies);
             var wanted = status == CheckStatus.Unavailable ? null : info.Latest;
-            if (wanted is not null)
+            if (wanted is { } latest)
             {
                 var isReady = status != CheckStatus.Update;
-                manager.ResourceInfos.Add(info.ResourceName, wanted.ToInfo(status == CheckStatus.StorageInReadOnly, isReady));
+                manager.ResourceInfos.Add(name, latest.ToInfo(status == CheckStatus.StorageInReadOnly, isReady));
                 if (!isReady)
-                    result.Updates.Add(wanted);
+                    result.AddUpdate(at.Latest);
             }
 
             if (info.ReadWrite is not { } copy)
@@ -75,15 +80,16 @@ internal sealed class ResourceChecker(ResourceManager manager)
         }
     }
 
-    private IEnumerable<CheckInfo> Gather(Lists lists)
+    /// <summary>Where each list has each resource. The check keeps no object for each resource of each list.</summary>
+    private Gathered Gather(Lists lists)
     {
-        var (latest, readOnly, readWrite) = lists;
-        Dictionary<ResourceName, CheckInfo> infos = [];
+        var (latestFile, readOnlyFile, readWriteFile) = lists;
+        var gathered = new Gathered();
         try
         {
-            latest.Require().Parse(manager.UpdatableVersionListSerializer, list =>
+            latestFile.Require().Parse(manager.UpdatableVersionListSerializer, list =>
             {
-                Add(list, (info, listed) => info.Latest = listed);
+                gathered.Latest = Add(list, List.Latest);
                 manager.RegisterCatalog(list);
             });
         }
@@ -97,24 +103,72 @@ internal sealed class ResourceChecker(ResourceManager manager)
         // The app's own list can be damaged on the device too. Were it taken as a fault, every retry would meet it again; read as absent,
         // it only makes the update fetch what the app brought.
         var damage = Disk.Try(() =>
-            readOnly.Parse(manager.ReadOnlyVersionListSerializer, list => Add(list, (info, listed) => info.ReadOnly = listed)));
+            readOnlyFile.Parse(manager.ReadOnlyVersionListSerializer, list => gathered.ReadOnly = Add(list, List.ReadOnly)));
         if (damage is not null)
-            Log.Warning("{0}: the read only version list is damaged, and what it named is fetched: {1}", readOnly.Path, damage);
+            Log.Warning("{0}: the read only version list is damaged, and what it named is fetched: {1}", readOnlyFile.Path, damage);
         damage = Disk.Try(() =>
-            readWrite.Parse(manager.ReadWriteVersionListSerializer, list => Add(list, (info, listed) => info.ReadWrite = listed)));
+            readWriteFile.Parse(manager.ReadWriteVersionListSerializer, list => gathered.ReadWrite = Add(list, List.ReadWrite)));
         if (damage is not null)
-            Log.Warning("{0}: the read write version list is damaged, and what it named is fetched again: {1}", readWrite.Path, damage);
-        return infos.Values;
+            Log.Warning("{0}: the read write version list is damaged, and what it named is fetched again: {1}", readWriteFile.Path, damage);
+        return gathered;
 
-        void Add(LocalVersionList list, Action<CheckInfo, ListedResource> set)
+        // The list is handed over before its first resource is placed, so that a throw halfway leaves no place without its list.
+        ListedResources Add(LocalVersionList list, List kind)
         {
-            infos.EnsureCapacity(list.Resources.Length);
-            foreach (var listed in ListedResource.AllOf(list))
+            var listed = new ListedResources(list);
+            switch (kind)
             {
-                var name = listed.Entry.ResourceName;
-                set(infos.TryGetValue(name, out var info) ? info : infos[name] = new CheckInfo(name), listed);
+                case List.Latest:
+                    gathered.Latest = listed;
+                    break;
+                case List.ReadOnly:
+                    gathered.ReadOnly = listed;
+                    break;
+                default:
+                    gathered.ReadWrite = listed;
+                    break;
             }
+
+            var positions = gathered.Positions;
+            positions.EnsureCapacity(list.Resources.Length);
+            var resources = listed.Resources;
+            for (var i = 0; i < resources.Length; i++)
+            {
+                var name = resources[i].ResourceName;
+                ref var at = ref CollectionsMarshal.GetValueRefOrAddDefault(positions, name, out var known);
+                if (!known)
+                    at = new CheckPositions();
+                ref var slot = ref kind == List.Latest ? ref at.Latest : ref kind == List.ReadOnly ? ref at.ReadOnly : ref at.ReadWrite;
+                slot = slot < 0 ? i : throw new GavoFrameworkException($"You must set {Title(kind)} info of '{name}' only once.");
+            }
+
+            return listed;
         }
+
+        static string Title(List kind) => kind switch
+        {
+            List.Latest => "version",
+            List.ReadOnly => "readonly",
+            _ => "read-write",
+        };
+    }
+
+    private enum List : byte
+    {
+        Latest,
+        ReadOnly,
+        ReadWrite,
+    }
+
+    private sealed class Gathered
+    {
+        public Dictionary<ResourceName, CheckPositions> Positions { get; } = [];
+
+        public ListedResources Latest { get; set; } = ListedResources.Empty;
+
+        public ListedResources ReadOnly { get; set; } = ListedResources.Empty;
+
+        public ListedResources ReadWrite { get; set; } = ListedResources.Empty;
     }
 
     public sealed record Lists(ListFile Latest, ListFile ReadOnly, ListFile ReadWrite);
