@@ -8,12 +8,49 @@ public sealed partial class SceneObject
     /// </summary>
     public static SceneObject? Find(string path)
     {
-        var starts = path.StartsWith('/') ? Scenes.Roots : AllActive();
-        var steps = path.TrimStart('/').Split('/', 2);
-        return starts
-            .Where(start => start.Name == steps[0])
-            .Select(start => steps is [_, var rest] ? start.Transform.Find(rest)?.SceneObject : start)
-            .FirstOrDefault(found => found is { ActiveInHierarchy: true });
+        var fromRoot = path.StartsWith('/');
+        var steps = path.AsSpan().TrimStart('/');
+        var cut = steps.IndexOf('/');
+        var hasRest = cut >= 0;
+        var first = hasRest ? steps[..cut] : steps;
+        var rest = hasRest ? steps[(cut + 1)..] : default;
+        for (var i = 0; i <= Scenes.Loaded.Count; i++)
+        {
+            var roots = (i < Scenes.Loaded.Count ? Scenes.Loaded[i] : Scenes.Persistent).Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                var found = fromRoot ? FoundFrom(roots[r], first, rest, hasRest) : FirstFoundBelow(roots[r], first, rest, hasRest);
+                if (found is not null)
+                    return found;
+            }
+        }
+
+        return null;
+    }
+
+    // What a path finds from one start, when the start bears the path's first name.
+    private static SceneObject? FoundFrom(SceneObject start, ReadOnlySpan<char> first, ReadOnlySpan<char> rest, bool hasRest)
+    {
+        if (!start.Name.AsSpan().SequenceEqual(first))
+            return null;
+        var found = hasRest ? start.Transform.Find(rest)?.SceneObject : start;
+        return found is { ActiveInHierarchy: true } ? found : null;
+    }
+
+    // The search of every active object, each before what is below it, in the order of the scenes and their roots.
+    private static SceneObject? FirstFoundBelow(SceneObject next, ReadOnlySpan<char> first, ReadOnlySpan<char> rest, bool hasRest)
+    {
+        if (!next.ActiveInHierarchy)
+            return null;
+        if (FoundFrom(next, first, rest, hasRest) is { } found)
+            return found;
+        for (var i = 0; i < next.Transform.ChildCount; i++)
+        {
+            if (FirstFoundBelow(next.Transform.GetChild(i).SceneObject, first, rest, hasRest) is { } below)
+                return below;
+        }
+
+        return null;
     }
 
     /// <summary>The first active object that carries the tag, in the order of <see cref="FindAllWithTag(string)"/>. It allocates nothing.</summary>

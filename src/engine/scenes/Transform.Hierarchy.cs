@@ -47,12 +47,15 @@ public partial class Transform
     public bool IsWithin(Transform ancestor) => this == ancestor || parent is not null && parent.IsWithin(ancestor);
 
     /// <summary>Follows a path of child names, active or not; ".." is the parent, and "" and "." are this transform.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>Follows a path of child names as <see cref="Find(string)"/> does, allocating nothing.</summary>
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var found = this;
-        foreach (var range in path.AsSpan().Split('/'))
+        foreach (var range in path.Split('/'))
         {
-            found = path.AsSpan(range) switch
+            found = path[range] switch
             {
                 "" or "." => found,
                 ".." => found?.parent,

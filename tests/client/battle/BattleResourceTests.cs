@@ -181,6 +181,42 @@ public sealed class BattleResourceTests : ClientTest
         }
     }
 
+    [Fact]
+    public void A_pool_is_listed_for_adjustment_once_however_often_casts_take_from_it()
+    {
+        Preload("FireBolt");
+        Manager.BuildSkillEffectGameObject("FireBolt");
+        Manager.AdjustGameObjectPools(false, 0);
+        var provider = Manager.GetEffectAssets("FireBolt");
+        for (var i = 0; i < 50; i++)
+            provider.RecycleExtraAsset(Bolt, provider.GetExtraAsset(Bolt));
+        Assert.Same(Manager.ItemOf(Bolt), Assert.Single(Manager.dirtyPreloadAssetItemTable!));
+
+        // Adjusted, it is listed again at its next change.
+        Manager.AdjustGameObjectPools(false, 0);
+        Assert.Empty(Manager.dirtyPreloadAssetItemTable!);
+        provider.GetExtraAsset(Bolt);
+        Assert.Single(Manager.dirtyPreloadAssetItemTable!);
+    }
+
+    [Fact]
+    public void A_provider_pushed_back_while_its_cast_plays_leaves_the_cast_its_characters()
+    {
+        Preload("FireBolt");
+        var host = Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
+        var (caster, target) = (new SceneObject("Caster"), new SceneObject("Target"));
+        var provider = Manager.GetEffectAssets("FireBolt");
+        provider.SetPlayInfo(1, [caster], [caster.Transform], [target], [target.Transform], []);
+        host.Build(provider);
+        Manager.PushEffectAssets(provider);
+
+        Assert.Equal((0, 0), (provider.GetActorList().Count, provider.GetDirectTargetList().Count));
+        Assert.Equal([caster], host.m_actorList!);
+        Assert.Equal([target], host.m_directTargetList!);
+        Assert.Equal([target], host.m_directTargetAnchorList!);
+        host.Clear();
+    }
+
     private void Preload(params string[] skills)
     {
         Manager.InitPreLoadData(() => finished++);

@@ -176,6 +176,36 @@ public sealed class EffectTrackTests : ClientTest
     }
 
     [Fact]
+    public void A_replayed_mask_and_background_lift_the_characters_of_their_own_run_and_give_each_its_queue_back()
+    {
+        Root();
+        MainCamera();
+        var background = RenderRigless.Quad("Background", queue: 2600);
+        var shown = timeline.AddTrack<EffectBackGroundTrack>("Background");
+        shown.AddClip(new EffectBackGroundClip(), 0, 1);
+        timeline.AddTrack<BlackMaskTrack>("Mask").AddClip(new BlackMaskClip(), 0, 1);
+        timeline.AddTrack<ActivationTrack>("Tail").AddClip(new ActivationClip(), 0, 2);
+        var (first, firstBody) = Character("First");
+        var (second, secondBody) = Character("Second", new Material(Shader.Require("Brisa/Lit")) { Queue = 2500 });
+
+        void Run(SceneObject actor, Material lifted, Material left)
+        {
+            player.m_actorList = [actor];
+            director.SetGenericBinding(shown, background.Transform);
+            director.Play();
+            At(0.5);
+            Assert.Equal((3101, left == firstBody ? 2000 : 2500), (lifted.Queue, left.Queue));
+            At(1.5);
+            director.Stop();
+        }
+
+        Run(first, firstBody, secondBody);
+        Run(second, secondBody, firstBody);
+        Run(first, firstBody, secondBody);
+        Assert.Equal((2000, 2500), (firstBody.Queue, secondBody.Queue));
+    }
+
+    [Fact]
     public void Black_mask_without_a_scene_root_does_nothing()
     {
         var (unit, body) = Character("Actor");
@@ -206,9 +236,17 @@ public sealed class EffectTrackTests : ClientTest
         director.SetGenericBinding(track, brain);
         director.Play();
 
-        Assert.Equal(profile, shot.SceneObject.GetComponent<CameraNoise>()?.Profile);
+        var noise = shot.SceneObject.GetComponent<CameraNoise>()!;
+        Assert.Equal(profile, noise.Profile);
+        StepSeconds(0.5f);
         At(1.5);
-        Assert.Null(shot.SceneObject.GetComponent<CameraNoise>());
+        Assert.Equal((null, Vector3.Zero), (noise.Profile, noise.Offsets().Shift));
+
+        // The next shake takes the noise the last one left, started afresh.
+        director.Stop();
+        director.Play();
+        Assert.Equal((noise, profile, 0f), (shot.SceneObject.GetComponent<CameraNoise>(), noise.Profile, noise.NoiseTime));
+        Assert.Single(shot.SceneObject.GetComponents<CameraNoise>());
     }
 
     [Fact]

@@ -86,6 +86,6 @@ public sealed class SampleSkillTests : ClientTest
         Step();
         Assert.Equal((lit, 0f), (leftBody.Material!.Shader, mask.GetComponent<MeshRenderer>()!.Material!.GetFloat("_Scale")));
         Assert.Equal(("Overview", false), (brain.ActiveVirtualCamera?.Name, laser.m_running));
-        Assert.Null(shot.SceneObject.GetComponent<CameraNoise>());
+        Assert.Null(shot.SceneObject.GetComponent<CameraNoise>()?.Profile);
     }
 }

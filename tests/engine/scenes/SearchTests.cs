@@ -20,6 +20,20 @@ public sealed class SearchTests : EngineTest
         Assert.Equal(found, SceneObject.Find(path)?.Name);
 
     [Fact]
+    public void A_find_by_name_or_path_allocates_nothing_hit_or_miss()
+    {
+        string[] paths = ["Lamp", "/Town(Clone)/Inn/Lamp", "Town(Clone)/Shed/Lamp", "Nowhere"];
+        foreach (var path in paths)
+            SceneObject.Find(path);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var path in paths)
+            SceneObject.Find(path);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Inn", SceneObject.Find("Lamp")?.Transform.Parent?.Name);
+    }
+
+    [Fact]
     public void Tags_find_the_first_or_all_active_objects_in_tree_order()
     {
         Assert.Equal("Gate", SceneObject.FindWithTag("Door")?.Name);

@@ -28,20 +28,31 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
             if (ClipNamed(clips, config.m_clipName, track) is not CameraShakeClip clip)
                 return;
             var director = binding.Director;
-            NoiseProfileLoads.Request(LumoBattleResManager.Current, NoiseProfileLoads.PathOf(config.noiseName), (success, asset) =>
-            {
-                if (!success)
-                    EngineLog.Error("Camera shake config load failed");
-                // A cast that ended before its profile came has no director to fill.
-                else if (director.IsAlive() && asset is EngineObject profile)
-                    director.SetReferenceValue(clip.noise.Name, profile);
-            });
+            var path = NoiseProfileLoads.PathOf(config.noiseName);
+            // A profile held already fills the director at once; only one on its way needs a callback.
+            if (NoiseProfileLoads.TryHeld(LumoBattleResManager.Current, path, out var held))
+                Fill(director, clip, true, held);
+            else
+                FillWhenLoaded(director, clip, path);
             if (binding.Marked(config.vitualCIdx) is { } marked)
             {
                 // The clip is shared by every director of the timeline, so the last cast bound names the camera for all.
                 (clip.virtualCamara.Default, clip.virtualCamara.Name) = (marked.GetComponent<VirtualCamera>(), "");
             }
         }
+    }
+
+    // Apart from the bind, so that only a bind that waits makes the callback and what it holds.
+    private static void FillWhenLoaded(Director? director, CameraShakeClip clip, string path) =>
+        NoiseProfileLoads.Request(LumoBattleResManager.Current, path, (success, asset) => Fill(director, clip, success, asset));
+
+    private static void Fill(Director? director, CameraShakeClip clip, bool success, object? asset)
+    {
+        if (!success)
+            EngineLog.Error("Camera shake config load failed");
+        // A cast that ended before its profile came has no director to fill.
+        else if (director.IsAlive() && asset is EngineObject profile)
+            director.SetReferenceValue(clip.noise.Name, profile);
     }
 
     public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)

@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Battle.Lumo;
+using Orvo;
 
 namespace Battle;
 
@@ -26,23 +28,17 @@ internal static class NoiseProfileLoads
     /// <exception cref="InvalidOperationException">No battle is on, so there is no loader.</exception>
     public static void Request(LumoBattleResManager? battle, string path, Action<bool, object?> done)
     {
-        if (battle is not { resLoader: { } loader, battleRoot: { } root })
-            throw new InvalidOperationException("A camera shake is bound outside a battle, which has the loader of its noise profile.");
-        var loads = ByBattle.GetOrCreateValue(root);
-        if (loads.TryGetValue(path, out var waiting))
+        if (TryHeld(battle, path, out var held))
         {
-            if (waiting is not null)
-            {
-                waiting.Add(done);
-                return;
-            }
+            done(true, held);
+            return;
+        }
 
-            // Asked only of a load that has finished, which the question would otherwise cancel.
-            if (loader.GetAsset(path) is { } held)
-            {
-                done(true, held);
-                return;
-            }
+        var (loader, loads) = LoadsOf(battle);
+        if (loads.TryGetValue(path, out var waiting) && waiting is not null)
+        {
+            waiting.Add(done);
+            return;
         }
 
         loads[path] = [done];
@@ -55,4 +51,19 @@ internal static class NoiseProfileLoads
                 callback(success && asset is not null, asset);
         }).Load();
     }
+
+    /// <summary>The profile when its load has finished and it is held, so that a bind needs no callback for it.</summary>
+    /// <exception cref="InvalidOperationException">No battle is on, so there is no loader.</exception>
+    public static bool TryHeld(LumoBattleResManager? battle, string path, [NotNullWhen(true)] out object? held)
+    {
+        var (loader, loads) = LoadsOf(battle);
+        // Asked only of a load that has finished, which the question would otherwise cancel.
+        held = loads.TryGetValue(path, out var waiting) && waiting is null ? loader.GetAsset(path) : null;
+        return held is not null;
+    }
+
+    private static (ResLoader Loader, Dictionary<string, List<Action<bool, object?>>?> Loads) LoadsOf(LumoBattleResManager? battle) =>
+        battle is { resLoader: { } loader, battleRoot: { } root }
+            ? (loader, ByBattle.GetOrCreateValue(root))
+            : throw new InvalidOperationException("A camera shake is bound outside a battle, which has the loader of its noise profile.");
 }

@@ -128,11 +128,12 @@ public sealed partial class SkillPerformPlayer
             {
                 case nameof(CharacterLabelType.Actor) when !actor:
                     actor = true;
-                    (m_actorList, m_actorAnchorList) = (provider.GetActorList(), provider.GetActorAnchorList());
+                    (m_actorList, m_actorAnchorList) = (Copy(keptActors, provider.GetActorList()), Copy(keptActorAnchors, provider.GetActorAnchorList()));
                     break;
                 case nameof(CharacterLabelType.DirectTarget) when !direct:
                     direct = true;
-                    (m_directTargetList, m_directTargetAnchorList) = (provider.GetDirectTargetList(), provider.GetDirectTargetAnchorList());
+                    (m_directTargetList, m_directTargetAnchorList) =
+                        (Copy(keptDirectTargets, provider.GetDirectTargetList()), Copy(keptDirectTargetAnchors, provider.GetDirectTargetAnchorList()));
                     break;
                 case nameof(CharacterLabelType.IndirectTarget) when !indirect:
                     indirect = true;
@@ -141,6 +142,16 @@ public sealed partial class SkillPerformPlayer
                     break;
             }
         }
+    }
+
+    /// <summary>A kept list holding what the provider lists; none for a list the provider does not have.</summary>
+    private static List<SceneObject?>? Copy(List<SceneObject?> kept, List<SceneObject?>? from)
+    {
+        kept.Clear();
+        if (from is null)
+            return null;
+        kept.AddRange(from);
+        return kept;
     }
 
     private void TakeBattlefieldAnchors(ISkillPerformAssets provider, SkillConfig config)

@@ -54,6 +54,9 @@ public sealed partial class SkillPerformPlayer : Component
     private readonly List<SkillCameraAssetItem> keptCameras = [];
     private readonly List<SceneObject> keptDollies = [];
     private readonly List<SkillMarkedGOItem> keptMarked = [];
+
+    // The cast's characters and anchors, copied from its provider, which may go back to its pool while the cast still plays.
+    private readonly List<SceneObject?> keptActors = [], keptActorAnchors = [], keptDirectTargets = [], keptDirectTargetAnchors = [];
     private readonly List<SkillPerformCharacter> directTargets = [];
     private SkillPerformLogicItem? defaultTree;
 
@@ -206,6 +209,10 @@ public sealed partial class SkillPerformPlayer : Component
 
         (m_init, m_anchorFlip, m_needGetPerformLogic, m_indirectPerformTimelineItemIndex) = (false, false, false, 0);
         (m_skillPerformAssets, m_actorList, m_directTargetList, m_indirectTargetList) = (null, null, null, null);
+        keptActors.Clear();
+        keptActorAnchors.Clear();
+        keptDirectTargets.Clear();
+        keptDirectTargetAnchors.Clear();
         (m_actorAnchorList, m_directTargetAnchorList, m_indirectTargetAnchorList) = (null, null, null);
         (m_battlefieldPositionAnchorList, m_extraAssetList) = (null, null);
         (m_dollyList, m_markedGOList, m_timelineList, m_performTimelineItemList, m_curStageIndex) = (null, null, null, null, 0);

@@ -26,6 +26,14 @@ public sealed class BlackMaskClip : ClipAsset
         alphaTime = alphaTime,
         backGroundColor = backGroudColor,
     };
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not BlackMaskBehaviour mask)
+            return false;
+        mask.Renew(owner, alphaScale, alphaTime, backGroudColor);
+        return true;
+    }
 }
 
 public sealed class BlackMaskBehaviour : TimelineBehaviour
@@ -53,6 +61,23 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
     // Whether this clip lifted the recorded materials, so that a pause without a start gives nothing back.
     private bool lifted;
 
+    // Whether the materials of this run's characters and effects were recorded; the list is kept across runs.
+    private bool gathered;
+    private readonly List<Material> found = [];
+    private readonly List<ParticleEmitter> emitters = [];
+
+    /// <summary>Readies a kept behaviour for another run of its clip, as a new one would start it.</summary>
+    internal void Renew(SceneObject owner, float alphaScale, float alphaTime, Color backGroundColor)
+    {
+        // A run that ended without its pause still holds its lifts: they go back before the new run records its originals.
+        ReleaseLifted();
+        SkillTrackScene.SkillCharacters(owner, m_Characters);
+        SkillTrackScene.SkillEffectObjects(owner, m_Particles);
+        (this.alphaScale, this.alphaTime, this.backGroundColor) = (alphaScale, alphaTime, backGroundColor);
+        (maskOBJ, meshRenderer, gathered) = (null, null, false);
+        _materialList?.Clear();
+    }
+
     public override void OnPlay(GraphNode node, FrameInfo info)
     {
         if (!root.IsAlive())
@@ -60,7 +85,7 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
         // Without the scene's root there is nowhere to hang the mask.
         if (root is null)
             return;
-        if (_materialList is null)
+        if (_materialList is null || !gathered)
             GatherMaterials();
         ShowMask();
     }
@@ -69,10 +94,17 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
     {
         if (maskOBJ.IsAlive() && alphaTime > 0 && meshRenderer?.Material is { } material)
             Fade(material, 0);
+        ReleaseLifted();
+    }
+
+    private void ReleaseLifted()
+    {
         if (!lifted)
             return;
         lifted = false;
-        foreach (var mapping in _materialList ?? [])
+        if (_materialList is null)
+            return;
+        foreach (var mapping in _materialList)
             MaterialQueueLift.Release(mapping.material);
     }
 
@@ -92,9 +124,16 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
 
     private void GatherMaterials()
     {
-        _materialList = [];
-        List<Material> found = [];
-        foreach (var owner in m_Characters.Concat(m_Particles))
+        _materialList ??= [];
+        _materialList.Clear();
+        gathered = true;
+        GatherMaterials(m_Characters);
+        GatherMaterials(m_Particles);
+    }
+
+    private void GatherMaterials(List<SceneObject> owners)
+    {
+        foreach (var owner in owners)
         {
             if (!owner.IsAlive())
                 continue;
@@ -107,14 +146,19 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
                 }
                 else
                 {
-                    foreach (var particles in child.SceneObject.GetComponentsInChildren<ParticleEmitter>())
+                    emitters.Clear();
+                    child.SceneObject.GetComponentsInChildren(emitters);
+                    foreach (var particles in emitters)
                         SkillTrackScene.SharedMaterials(particles, found);
                 }
 
                 foreach (var material in found)
-                    _materialList.Add(new MaterialMapping(material, material.Shader, MaterialQueueLift.OriginalQueue(material)));
+                    _materialList!.Add(new MaterialMapping(material, material.Shader, MaterialQueueLift.OriginalQueue(material)));
             }
         }
+
+        emitters.Clear();
+        found.Clear();
     }
 
     private void ShowMask()

@@ -92,13 +92,17 @@ public sealed class CameraShakeBehaviour : TimelineBehaviour
         // The profile loads while the timeline may already play: what the director holds now counts.
         if (noiseReference?.Resolve(director) is { } loaded)
             Noise = loaded;
-        var stage = vc.SceneObject.GetComponent<CameraNoise>() ?? vc.SceneObject.AddComponent<CameraNoise>();
+        var stage = vc.SceneObject.GetOrAddComponent<CameraNoise>();
+        // The noise a shake left idle starts again as a new one would.
+        if (stage.Profile is null)
+            (stage.NoiseTime, stage.AmplitudeGain, stage.FrequencyGain, stage.Enabled) = (0, 1, 1, true);
         stage.Profile = Noise as NoiseProfile;
     }
 
+    /// <summary>Stills the camera's noise; the component stays for the next shake, which saves making one each time.</summary>
     public override void OnPause(GraphNode node, FrameInfo info)
     {
         if (vc.IsAlive() && vc.SceneObject.GetComponent<CameraNoise>() is { } stage)
-            stage.DestroyNow();
+            stage.Profile = null;
     }
 }

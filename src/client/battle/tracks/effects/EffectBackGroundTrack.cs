@@ -32,6 +32,14 @@ public sealed class EffectBackGroundClip : ClipAsset
         m_Characters = SkillTrackScene.SkillCharacters(owner),
         m_effectBackGround = effectBackGround,
     };
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not EffectBackGroundBehaviour shown)
+            return false;
+        shown.Renew(owner, effectBackGround);
+        return true;
+    }
 }
 
 /// <summary>A material as an effect found it, to be given back.</summary>
@@ -45,6 +53,16 @@ public sealed class EffectBackGroundBehaviour : TimelineBehaviour
     public int m_effectBGRenderQueue;
 
     private readonly List<Material> found = [];
+    private readonly List<SkinnedMeshRenderer> skins = [];
+
+    /// <summary>Readies a kept behaviour for another run of its clip, as a new one would start it.</summary>
+    internal void Renew(SceneObject owner, SceneObject? effectBackGround)
+    {
+        // A run that ended without its pause still holds its lifts: they go back before the new run records its originals.
+        ReleaseLifted();
+        SkillTrackScene.SkillCharacters(owner, m_Characters);
+        (m_effectBackGround, m_effectBGRenderQueue) = (effectBackGround, 0);
+    }
 
     public override void OnPlay(GraphNode node, FrameInfo info)
     {
@@ -68,19 +86,24 @@ public sealed class EffectBackGroundBehaviour : TimelineBehaviour
         {
             if (!character.IsAlive())
                 continue;
-            foreach (var skinned in character.GetComponentsInChildren<SkinnedMeshRenderer>())
+            skins.Clear();
+            character.GetComponentsInChildren(skins);
+            foreach (var skinned in skins)
             {
                 found.Clear();
                 SkillTrackScene.SharedMaterials(skinned, found);
                 foreach (var material in found)
                 {
-                    if (_materialList.Exists(mapping => mapping.material == material))
+                    if (Recorded(material))
                         continue;
                     _materialList.Add(new MaterialMapping(material, material.Shader, MaterialQueueLift.OriginalQueue(material)));
                     MaterialQueueLift.Lift(material, m_effectBGRenderQueue + 1);
                 }
             }
         }
+
+        skins.Clear();
+        found.Clear();
     }
 
     public override void OnPause(GraphNode node, FrameInfo info)
@@ -89,8 +112,26 @@ public sealed class EffectBackGroundBehaviour : TimelineBehaviour
             return;
         if (m_effectBackGround.IsAlive())
             m_effectBackGround.SetActive(false);
+        ReleaseLifted();
+    }
+
+    private void ReleaseLifted()
+    {
+        if (_materialList is null)
+            return;
         foreach (var mapping in _materialList)
             MaterialQueueLift.Release(mapping.material);
         _materialList.Clear();
+    }
+
+    private bool Recorded(Material material)
+    {
+        foreach (var mapping in _materialList!)
+        {
+            if (mapping.material == material)
+                return true;
+        }
+
+        return false;
     }
 }

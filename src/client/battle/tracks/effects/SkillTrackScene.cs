@@ -31,20 +31,36 @@ public static class SkillTrackScene
     public static List<SceneObject> SkillCharacters(SceneObject timelineObject)
     {
         List<SceneObject> characters = [];
+        SkillCharacters(timelineObject, characters);
+        return characters;
+    }
+
+    /// <summary>Fills <paramref name="characters"/> with what <see cref="SkillCharacters(SceneObject)"/> gives, in place.</summary>
+    public static void SkillCharacters(SceneObject timelineObject, List<SceneObject> characters)
+    {
+        characters.Clear();
         if (PlayerOf(timelineObject) is { } player)
         {
             AddPresent(characters, player.m_actorList);
             AddPresent(characters, player.m_directTargetList);
         }
-
-        return characters;
     }
 
     /// <summary>The instances of the cast's extra effect objects that its tracks were bound to.</summary>
     public static List<SceneObject> SkillEffectObjects(SceneObject timelineObject)
     {
         List<SceneObject> effects = [];
-        foreach (var marked in PlayerOf(timelineObject)?.m_markedGOList ?? [])
+        SkillEffectObjects(timelineObject, effects);
+        return effects;
+    }
+
+    /// <summary>Fills <paramref name="effects"/> with what <see cref="SkillEffectObjects(SceneObject)"/> gives, in place.</summary>
+    public static void SkillEffectObjects(SceneObject timelineObject, List<SceneObject> effects)
+    {
+        effects.Clear();
+        if (PlayerOf(timelineObject)?.m_markedGOList is not { } marks)
+            return;
+        foreach (var marked in marks)
         {
             if (marked.m_config.m_labelStrList is not [nameof(SkillLabelType.ExtraAsset), ..])
                 continue;
@@ -53,8 +69,6 @@ public static class SkillTrackScene
             else if (marked.m_target.IsAlive())
                 effects.Add(marked.m_target);
         }
-
-        return effects;
     }
 
     /// <summary>The materials a renderer is drawn with, shared with whatever else uses them, up to the first missing one.</summary>
@@ -77,7 +91,9 @@ public static class SkillTrackScene
 
     private static void AddPresent(List<SceneObject> into, List<SceneObject?>? from)
     {
-        foreach (var entry in from ?? [])
+        if (from is null)
+            return;
+        foreach (var entry in from)
         {
             if (entry.IsAlive())
                 into.Add(entry);

@@ -46,11 +46,15 @@ public sealed class EffectAssets : ISkillPerformAssets
         Refill(this.battlefieldAnchorList, battlefieldAnchorList);
     }
 
-    /// <summary>Forgets the cast; the lists given out stay with the player that holds them.</summary>
+    /// <summary>Forgets the cast, emptying its lists in place: a player copies what it takes from them.</summary>
     public void Reset()
     {
         (effectName, skillConfigAssetPath, m_skillConfig) = ("", "", null);
-        (actorList, actorAnchorList, directTargetList, directTargetAnchorList, battlefieldAnchorList) = ([], [], [], [], []);
+        actorList.Clear();
+        actorAnchorList.Clear();
+        directTargetList.Clear();
+        directTargetAnchorList.Clear();
+        battlefieldAnchorList.Clear();
     }
 
     public void Dispose() => Reset();

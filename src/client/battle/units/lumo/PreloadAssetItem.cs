@@ -100,19 +100,31 @@ public sealed class PreloadAssetItem
     public void AddGameObjectPoolCapacityNum()
     {
         poolCapacityNum++;
-        resMgr?.dirtyPreloadAssetItemTable?.Add(this);
+        MarkDirty();
     }
 
     public void ReduceGameObjectPoolCapacityNum()
     {
         poolCapacityNum--;
         poolUsedIndex = Math.Max(poolUsedIndex - 1, -1);
-        resMgr?.dirtyPreloadAssetItemTable?.Add(this);
+        MarkDirty();
+    }
+
+    // Listed once until its next adjustment: a battle that takes and returns without adjusting would otherwise grow the list each cast.
+    private bool listedDirty;
+
+    private void MarkDirty()
+    {
+        if (listedDirty || resMgr?.dirtyPreloadAssetItemTable is not { } dirty)
+            return;
+        dirty.Add(this);
+        listedDirty = true;
     }
 
     /// <summary>Brings the pool to its capacity; returns the number of instances made.</summary>
     public int AdjustGameObjectPool()
     {
+        listedDirty = false;
         if (gameObjectPool is not { } pool)
             return 0;
         poolCapacityNum = Math.Max(poolCapacityNum, 0);
