@@ -12,6 +12,8 @@ public class SkillCastBenchmarks
     private readonly List<SceneObject?> targets = [];
     private readonly List<Transform?> anchors = [];
     private readonly List<Transform?> none = [];
+    private readonly List<SceneObject?> actors = [];
+    private readonly List<Transform?> actorAnchors = [];
 
     [GlobalSetup]
     public void Setup()
@@ -33,6 +35,8 @@ public class SkillCastBenchmarks
         manager.AdjustGameObjectPools(false, 0);
         player = manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
         caster = new SceneObject("Caster");
+        actors.Add(caster);
+        actorAnchors.Add(caster.Transform);
         for (var k = 0; k < 6; k++)
         {
             targets.Add(new SceneObject("Target" + k));
@@ -54,7 +58,7 @@ public class SkillCastBenchmarks
     {
         var manager = LumoBattleResManager.getResManager();
         var provider = manager.GetEffectAssets("FireBolt");
-        provider.SetPlayInfo(1, [caster], [caster!.Transform], targets, anchors, none);
+        provider.SetPlayInfo(1, actors, actorAnchors, targets, anchors, none);
         player!.Build(provider);
         player.Play();
         engine!.Step(11, 0.1f);

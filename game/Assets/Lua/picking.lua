@@ -5,19 +5,13 @@ local events = require "events"
 local picking = {}
 
 local pressed = false -- whether the left button went down on the scene, for a tap that ends with its release
-local began_on_ui = false
 local stop
 
 local function on_frame()
-    local was_pressed, tapped = pressed, nil
+    local tapped
     tapped, pressed = Orvo.Utility.TestTap(pressed)
-    -- Whether a press is on UI is asked as it goes down: asked only at the release, the answer could be one remembered from a
-    -- tap in another scene, whose UI has gone since.
-    if pressed and not was_pressed then began_on_ui = Orvo.Utility.IsPointerOverGameObject() end
-    if not tapped then return end
-    local on_ui = Orvo.Utility.IsPointerOverGameObject() or began_on_ui
-    began_on_ui = false
-    if on_ui or not Engine.Camera.Main then return end
+    -- A touch that began on UI stays on UI until it lifts.
+    if not tapped or Orvo.Utility.IsPointerOverGameObject() or not Engine.Camera.Main then return end
 
     local ray = Engine.Camera.Main:ScreenPointToRay(Engine.Input.PointerPosition)
     local found, hit = Engine.Physics.Raycast(ray)
@@ -30,7 +24,7 @@ end
 
 function picking.stop()
     if stop then stop() end
-    stop, pressed, began_on_ui = nil, false, false
+    stop, pressed = nil, false
 end
 
 return picking

@@ -65,7 +65,7 @@ internal sealed class EffectSheet(Action step)
         Look("Camera look: god rays", p =>
         {
             (p.gdrToggle, p.gdrSun, p.gdrSamplingTimes, p.gdrWidth, p.gdrWeight, p.gdrThreshold, p.gdrDecay) =
-                (true, new Vector3(-122, 44, 220), 48, 0.9f, 260, 0.7f, 0.965f);
+                (true, new Vector3(-122, 44, 220), 48, 0.9f, 400, 0.25f, 0.965f);
             (p.gdrColor, p.gdrColorG, p.gdrCutOff, p.gdrCutOffStrength) = (new Color(1, 0.5f, 0.3f), new Color(1, 0.85f, 0.5f), 0.35f, 3);
         }),
         Look("Camera look: bloom", p => (p.bloomToggle, p.bloomIntensity, p.bloomIterations, p.bloomThreshold, p.bloomSoftThreshold, p.bloomColor) =
@@ -81,24 +81,21 @@ internal sealed class EffectSheet(Action step)
         },
     ];
 
-    /// <exception cref="CommandException">No scene with a main camera and a volume is loaded.</exception>
-    public PixelImage Draw()
-    {
-        if (Camera.Main?.GetComponent<CameraSettings>() is not { } settings
-            || SceneObject.FindComponents<Volume>().FirstOrDefault() is not { sharedProfile: { } profile } volume)
-        {
-            throw new CommandException("The effect sheet needs a scene with a main camera and a volume.");
-        }
+    /// <exception cref="CommandException">No scene with a main camera and a volume that applies is loaded.</exception>
+    public PixelImage Draw() => Compose(Shoot());
 
+    /// <summary>Lays the pictures out in rows, each under its label.</summary>
+    public static PixelImage Compose(IReadOnlyList<Tile> tiles)
+    {
         var tile = new SKSizeI(TileWidth, TileWidth * Screen.Height / Screen.Width);
-        var rows = (Shots.Length + Columns - 1) / Columns;
+        var rows = (tiles.Count + Columns - 1) / Columns;
         using var sheet = new SKBitmap(Columns * tile.Width, rows * (tile.Height + LabelHeight), SKColorType.Rgba8888, SKAlphaType.Opaque);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(11, 18, 38));
-        foreach (var (index, shot) in Shots.Index())
+        foreach (var (index, shot) in tiles.Index())
         {
             var corner = new SKPoint(index % Columns * tile.Width, index / Columns * (tile.Height + LabelHeight));
-            Paste(canvas, shot, Take(shot, settings, volume, profile), SKRect.Create(corner, tile));
+            Paste(canvas, shot, SKRect.Create(corner, tile));
         }
 
         var image = new PixelImage(sheet.Width, sheet.Height);
@@ -107,6 +104,27 @@ internal sealed class EffectSheet(Action step)
             pixels.Slice(y * image.Width, image.Width).CopyTo(image.Pixels.AsSpan((image.Height - 1 - y) * image.Width));
         return image;
     }
+
+    /// <summary>Takes every shot's picture of the whole screen, in the sheet's order, before the sheet crops or scales it.</summary>
+    /// <inheritdoc cref="Draw" path="/exception"/>
+    public IReadOnlyList<Tile> Shoot()
+    {
+        if (Camera.Main?.GetComponent<CameraSettings>() is not { } settings
+            || AppliedVolume(settings) is not { sharedProfile: { } profile } volume)
+        {
+            throw new CommandException("The effect sheet needs a scene with a main camera and a volume that applies.");
+        }
+        return [.. Shots.Select(shot => new Tile(shot.Label, Take(shot, settings, volume, profile), shot.CloseUp))];
+    }
+
+    /// <summary>
+    /// The volume whose profile reaches the picture: only the lowest-priority one that the camera can take applies, so a copy put on
+    /// any other would never show. A switched-off volume, such as the town's background blur between windows, takes no part.
+    /// </summary>
+    private static Volume? AppliedVolume(CameraSettings settings) => SceneObject.FindComponents<Volume>()
+        .Where(volume => volume.IsActiveAndEnabled && volume.isGlobal && volume.weight > 0 && volume.sharedProfile.IsAlive()
+            && (settings.VolumeLayerMask >> volume.SceneObject.Layer & 1) != 0)
+        .MinBy(volume => volume.priority);
 
     /// <summary>A shot that changes one component of the scene's profile, or adds it.</summary>
     private static Shot Effect<T>(string label, Action<T> configure) where T : VolumeComponent, new() =>
@@ -170,11 +188,15 @@ internal sealed class EffectSheet(Action step)
             parameter.Override(value);
     }
 
-    private static void Paste(SKCanvas canvas, Shot shot, PixelImage picture, SKRect place)
+    private static void Paste(SKCanvas canvas, Tile shot, SKRect place)
     {
+        var picture = shot.Picture;
         var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using var image = SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes<Color32>(picture.Pixels));
-        var closeUp = SKRect.Create(picture.Width * 0.7f, picture.Height * 0.55f, place.Width / 2, place.Height / 2);
+        // A detail of half the tile's size, towards the lower right, and inside the picture however small the screen is.
+        var (width, height) = (Math.Min(place.Width / 2, picture.Width), Math.Min(place.Height / 2, picture.Height));
+        var closeUp = SKRect.Create(
+            Math.Min(picture.Width * 0.7f, picture.Width - width), Math.Min(picture.Height * 0.55f, picture.Height - height), width, height);
         var sampling = shot.CloseUp
             ? new SKSamplingOptions(SKFilterMode.Nearest)
             : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
@@ -222,6 +244,9 @@ internal sealed class EffectSheet(Action step)
             interfaceCamera?.CullingMask = interfaceLayers;
         }
     }
+
+    /// <param name="CloseUp">The sheet shows a detail of the picture at twice its size.</param>
+    public sealed record Tile(string Label, PixelImage Picture, bool CloseUp);
 
     private sealed record Stage(CameraSettings Settings, VolumeProfile Profile)
     {

@@ -6,6 +6,12 @@ public abstract class ClipAsset
 {
     /// <summary>Makes the clip's behaviour for one graph, or none for a clip that does nothing by itself.</summary>
     protected internal virtual TimelineBehaviour? CreateBehaviour(TimelineGraph graph, SceneObject owner) => null;
+
+    /// <summary>
+    /// Readies a behaviour that this asset made for the graph's last run to serve its next run as a new one would, with the graph's
+    /// bindings and references as they are now; false when it cannot, and <see cref="CreateBehaviour"/> makes one.
+    /// </summary>
+    protected internal virtual bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner) => false;
 }
 
 /// <summary>

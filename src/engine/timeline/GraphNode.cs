@@ -62,11 +62,26 @@ public sealed class GraphNode
 
     internal bool Blends { get; private set; }
 
-    /// <summary>Forgets the last run, and takes the clip's place as it is now.</summary>
+    /// <summary>The asset or track that made the behaviour, which alone may renew it.</summary>
+    internal object? MadeBy { get; set; }
+
+    // The behaviour of the last run, which the next run offers to its maker for renewal.
+    private TimelineBehaviour? last;
+
+    /// <summary>Forgets the last run, keeping its behaviour aside, and takes the clip's place as it is now.</summary>
     internal void Restart()
     {
+        last = Behaviour;
         (Behaviour, Binding, Time, Weight, IsPlaying, IsInside) = (null, null, 0, 1, false, false);
         TakePlace();
+    }
+
+    /// <summary>The last run's behaviour when <paramref name="maker"/> made it, and none otherwise; either way it is offered once.</summary>
+    internal TimelineBehaviour? TakeLastBehaviour(object? maker)
+    {
+        var taken = maker is not null && MadeBy == maker ? last : null;
+        (last, MadeBy) = (null, null);
+        return taken;
     }
 
     private void TakePlace()

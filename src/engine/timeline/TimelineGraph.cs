@@ -2,8 +2,8 @@ namespace OrrinEngine.Timelines;
 
 /// <summary>
 /// A director's run of its timeline: one mixer node per track with one input per clip. A replay of the same timeline takes the
-/// graph again with new behaviours, so that bindings and references set up to that moment count; one whose tracks or clips were
-/// muted, added or removed in the meantime gets a new graph.
+/// graph again, with its behaviours renewed or made again, so that bindings and references set up to that moment count; one whose
+/// tracks or clips were muted, added or removed in the meantime gets a new graph.
 /// </summary>
 public sealed class TimelineGraph
 {
@@ -55,17 +55,18 @@ public sealed class TimelineGraph
         if (busy > 0 || timeline != Timeline)
             return false;
         timeline.Gather();
-        var next = 0;
-        foreach (var track in timeline.Outputs)
+        var (outputs, next) = (timeline.Outputs, 0);
+        for (var t = 0; t < outputs.Count; t++)
         {
+            var track = outputs[t];
             if (!track.IsAudible)
                 continue;
             if (next >= mixers.Length || mixers[next].Track != track)
                 return false;
-            var (inputs, k) = (mixers[next++].Inputs, 0);
-            foreach (var clip in track.Clips)
+            var (inputs, clips, k) = (mixers[next++].Inputs, track.Clips, 0);
+            for (var c = 0; c < clips.Count; c++)
             {
-                if (clip is null)
+                if (clips[c] is not { } clip)
                     continue;
                 if (k >= inputs.Length || inputs[k++].Clip != clip)
                     return false;
@@ -79,8 +80,8 @@ public sealed class TimelineGraph
     }
 
     /// <summary>
-    /// Readies the graph for another run of the same layout: the clips' places, bindings and references as they are now, and new
-    /// behaviours. It allocates only what the behaviours do.
+    /// Readies the graph for another run of the same layout: the clips' places, bindings and references as they are now, and the
+    /// behaviours of the last run renewed where their assets can. It allocates only what the behaviours do.
     /// </summary>
     internal TimelineGraph Renew()
     {
@@ -107,7 +108,11 @@ public sealed class TimelineGraph
             mixer.Binding = mixer.Track.AdaptBinding(Director.GetBinding(mixer.Track));
             try
             {
-                mixer.Behaviour = mixer.Track.CreateMixer(this, owner, mixer.InputCount);
+                var last = mixer.TakeLastBehaviour(mixer.Track);
+                mixer.Behaviour = last is not null && mixer.Track.RenewMixer(last, this, owner, mixer.InputCount)
+                    ? last
+                    : mixer.Track.CreateMixer(this, owner, mixer.InputCount);
+                mixer.MadeBy = mixer.Track;
             }
             catch (Exception exception)
             {
@@ -120,7 +125,10 @@ public sealed class TimelineGraph
             {
                 try
                 {
-                    node.Behaviour = node.Clip!.Asset?.CreateBehaviour(this, owner);
+                    var asset = node.Clip!.Asset;
+                    var last = node.TakeLastBehaviour(asset);
+                    node.Behaviour = last is not null && asset!.RenewBehaviour(last, this, owner) ? last : asset?.CreateBehaviour(this, owner);
+                    node.MadeBy = asset;
                 }
                 catch (Exception exception)
                 {

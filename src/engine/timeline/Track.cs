@@ -51,6 +51,12 @@ public abstract class Track
     /// </summary>
     protected internal virtual TimelineBehaviour? CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => null;
 
+    /// <summary>
+    /// Readies the mixer that this track made for the graph's last run to serve its next run as a new one would; false when it cannot,
+    /// and <see cref="CreateMixer"/> makes one.
+    /// </summary>
+    protected internal virtual bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount) => false;
+
     /// <summary>Turns what the director holds for this track into what the mixer and the clips are handed.</summary>
     protected internal virtual object? AdaptBinding(EngineObject? bound) => BindingType switch
     {

@@ -5,14 +5,16 @@ namespace Orvo.Lua;
 /// <summary>
 /// The managed strings of short Lua strings that were read lately, so that a script which passes the same name or label again and
 /// again costs no allocation. Lua keeps one copy of each short string, so its address finds the entry; the bytes are compared as
-/// well, since Lua may free a string and give its address to another.
+/// well, since Lua may free a string and give its address to another. Each thread keeps its own, so that scripts run on other
+/// threads never push out what this one reads again.
 /// </summary>
 internal static class ShortTexts
 {
     private const int MostBytes = 40;
     private const int Slots = 1024;
 
-    private static readonly Entry?[] Entries = new Entry?[Slots];
+    [ThreadStatic]
+    private static Entry?[]? entries;
 
     public static unsafe string Get(ReadOnlySpan<byte> bytes)
     {
@@ -21,13 +23,13 @@ internal static class ShortTexts
 
         fixed (byte* address = bytes)
         {
+            var slots = entries ??= new Entry?[Slots];
             var slot = (int)((nuint)address >> 3 & (Slots - 1));
-            // An entry never changes once made, so another thread sees it whole or not at all.
-            if (Entries[slot] is { } entry && entry.Address == (nint)address && bytes.SequenceEqual(entry.Bytes))
+            if (slots[slot] is { } entry && entry.Address == (nint)address && bytes.SequenceEqual(entry.Bytes))
                 return entry.Text;
 
             var text = Encoding.UTF8.GetString(bytes);
-            Entries[slot] = new Entry((nint)address, bytes.ToArray(), text);
+            slots[slot] = new Entry((nint)address, bytes.ToArray(), text);
             return text;
         }
     }

@@ -159,6 +159,38 @@ public sealed class MotionTrackTests : EngineTest
         Assert.Equal((null, new Vector3(10, 2, 0)), (mounted.Parent, mounted.Position));
     }
 
+    [Fact]
+    public void A_replay_moves_and_mounts_on_the_objects_of_its_own_run()
+    {
+        var moves = timeline.AddTrack<TransformTweenTrack>("Move");
+        moves.AddClip(new TransformTweenClip { startLocation = new("from"), endLocation = new("to") }, 0, 2);
+        var mounts = timeline.AddTrack<MountTrack>("Mount");
+        mounts.AddClip(new MountClip { parentTransform = new("parent") }, 0, 1);
+
+        (Transform Moved, Transform Mounted) Run(float reach, Transform parent)
+        {
+            var (moved, mounted) = (new SceneObject("Moved").Transform, Point(0));
+            director.ClearBindings();
+            director.SetGenericBinding(moves, moved);
+            director.SetGenericBinding(mounts, mounted);
+            director.SetReferenceValue("from", Point(0));
+            director.SetReferenceValue("to", Point(reach));
+            director.SetReferenceValue("parent", parent);
+            director.Play();
+            At(0.5);
+            Assert.Equal(parent, mounted.Parent);
+            At(1.9);
+            director.Stop();
+            return (moved, mounted);
+        }
+
+        // The second run renews the first one's behaviours, which must forget the first run's objects.
+        var (first, _) = Run(10, Point(5));
+        var (second, _) = Run(-4, Point(7));
+
+        Assert.Equal((10f, -4f), (first.Position.X, second.Position.X));
+    }
+
     private static LaserControl Laser()
     {
         var segment = new SceneObject("Segment");

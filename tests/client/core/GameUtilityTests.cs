@@ -51,6 +51,52 @@ public sealed class GameUtilityTests : ClientTest
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_touch_asked_about_only_as_it_lifts_is_judged_where_it_began(bool withMouse)
+    {
+        var canvas = SceneObject.CreateRect("Canvas").AddComponent<Canvas>();
+        var button = SceneObject.CreateRect("Button", canvas.Transform).AddComponent<Image>();
+        Step();
+        var (onButton, onScene) = (button.ScreenCenter(), Vector2.One);
+
+        // A caller that asks in every frame sees a tap on the button, then stops asking, as the world map's camera does when it goes.
+        Touch(TouchPhase.Began, onButton);
+        Assert.True(Utility.IsPointerOverGameObject());
+        Touch(TouchPhase.Ended, onButton);
+        Assert.True(Utility.IsPointerOverGameObject());
+        Step(3);
+
+        // A later caller asks only at the release.
+        Touch(TouchPhase.Began, onScene);
+        Touch(TouchPhase.Moved, onScene * 2);
+        Touch(TouchPhase.Ended, onScene * 2);
+        Assert.False(Utility.IsPointerOverGameObject());
+
+        // A press on the button that is dragged onto the scene stays the button's, and once it has lifted there is no touch to block.
+        Touch(TouchPhase.Began, onButton);
+        Touch(TouchPhase.Moved, onScene);
+        Touch(TouchPhase.Ended, onScene);
+        Assert.True(Utility.IsPointerOverGameObject());
+        Step();
+        Assert.False(Utility.IsPointerOverGameObject());
+
+        void Touch(TouchPhase phase, Vector2 position)
+        {
+            if (!withMouse)
+                InputQueue.Touch(0, phase, position);
+            else if (phase == TouchPhase.Ended)
+                InputQueue.MouseButton(MouseButton.Left, false);
+            else
+                InputQueue.MouseMove(position);
+
+            if (withMouse && phase == TouchPhase.Began)
+                InputQueue.MouseButton(MouseButton.Left, true);
+            Step();
+        }
+    }
+
     [Fact]
     public void A_pointer_over_a_package_widget_blocks_the_scene_too()
     {

@@ -49,6 +49,27 @@ public sealed class DirectorReplayTests : EngineTest
     }
 
     [Fact]
+    public void A_replay_renews_the_behaviours_that_their_own_asset_can_renew()
+    {
+        var renewing = (RecordingClip)rec.Clips[0]!.Asset!;
+        renewing.Renews = true;
+        Run();
+        var behaviour = renewing.Last;
+        var second = Run();
+
+        Assert.Same(behaviour, renewing.Last);
+        Assert.Equal(["rec made on nothing", "A renewed", "late made on nothing", "C made"], recording.Lines.Take(4));
+        Assert.Contains("A play 0.5", recording.Lines);
+
+        // Another asset in the clip's place is handed nothing of the last run.
+        var other = new RecordingClip { Label = "B", Recording = recording, Renews = true };
+        rec.Clips[0]!.Asset = other;
+        Assert.Same(second, Run());
+        Assert.NotSame(behaviour, other.Last);
+        Assert.Equal("B made", recording.Lines[1]);
+    }
+
+    [Fact]
     public void A_replay_after_a_mute_or_from_inside_the_run_gets_a_graph_of_its_own()
     {
         var first = Run();

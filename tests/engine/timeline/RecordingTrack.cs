@@ -23,10 +23,25 @@ public sealed class RecordingClip : ClipAsset
 
     public Recording? Recording;
 
+    /// <summary>Whether the clip takes its behaviour of the last run again.</summary>
+    public bool Renews;
+
+    /// <summary>The behaviour handed to the last run.</summary>
+    public TimelineBehaviour? Last;
+
     protected internal override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner)
     {
         Recording!.Write($"{Label} made");
-        return new Recorder(Recording, Label, graph.Director);
+        return Last = new Recorder(Recording, Label, graph.Director);
+    }
+
+    protected internal override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (!Renews)
+            return false;
+        Recording!.Write($"{Label} renewed");
+        Last = behaviour;
+        return true;
     }
 }
 

@@ -12,7 +12,15 @@ internal static class NoiseProfileLoads
 {
     private static readonly ConditionalWeakTable<SceneObject, Dictionary<string, List<Action<bool, object?>>?>> ByBattle = [];
 
-    public static string PathOf(string noiseName) => "Assets/ResourcesAssets/CameraConfig/" + noiseName + ".asset";
+    // The paths of the profiles named so far, so that a shake bound again builds no new path; there are a few names in a game.
+    private static readonly Dictionary<string, string> Paths = [];
+
+    public static string PathOf(string noiseName)
+    {
+        if (!Paths.TryGetValue(noiseName, out var path))
+            Paths[noiseName] = path = "Assets/ResourcesAssets/CameraConfig/" + noiseName + ".asset";
+        return path;
+    }
 
     /// <summary>Calls <paramref name="done"/> with the profile once it is there, at once when it is held already.</summary>
     /// <exception cref="InvalidOperationException">No battle is on, so there is no loader.</exception>

@@ -58,14 +58,10 @@ public abstract class SkillStartEndTrackConfigAsset<TBinding, TClip> : SkillBind
         foreach (var config in m_configList)
         {
             var clip = ClipNamed(clips, config.m_clipName, track);
-            Fill(config.m_startLocationAnchorGOIndex, StartOf);
-            Fill(config.m_endLocationAnchorGOIndex, EndOf);
-
-            void Fill(int index, Func<TClip, DirectorReference<Transform>> reference)
-            {
-                if (binding.Marked(index) is { } marked)
-                    binding.Director?.SetReferenceValue(reference(ClipOf<TClip>(clip, config.m_clipName)).Name, marked.Transform);
-            }
+            if (binding.Marked(config.m_startLocationAnchorGOIndex) is { } start)
+                binding.Director?.SetReferenceValue(StartOf(ClipOf<TClip>(clip, config.m_clipName)).Name, start.Transform);
+            if (binding.Marked(config.m_endLocationAnchorGOIndex) is { } end)
+                binding.Director?.SetReferenceValue(EndOf(ClipOf<TClip>(clip, config.m_clipName)).Name, end.Transform);
         }
     }
 

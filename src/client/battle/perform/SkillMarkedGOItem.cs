@@ -12,11 +12,23 @@ public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
     public List<SceneObject?>? m_targets;
     public List<SceneObject?>? m_indirectUseTargets;
 
+    // The lists of an earlier cast, kept for the next one that needs them.
+    private List<SceneObject?>? keptTargets, keptIndirectUseTargets;
+
     public void Init(SkillPerformPlayer player, SkillPerformTimelineItem item)
     {
         m_inited = true;
         if (!item.IsActorStage)
-            m_targets ??= [];
+            m_targets ??= keptTargets ??= [];
+    }
+
+    /// <summary>Serves another marked object config of another cast, as a new item would.</summary>
+    internal void Reset(SkillMarkedGOConfigAsset config)
+    {
+        (m_inited, m_config, m_target) = (false, config, null);
+        keptTargets?.Clear();
+        keptIndirectUseTargets?.Clear();
+        (m_targets, m_indirectUseTargets) = (null, null);
     }
 
     public SceneObject? GetTarget(SkillPerformPlayer player, SkillPerformTimelineItem item)
@@ -30,7 +42,7 @@ public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
             && (m_config.CheckIsDefaultDirectTarget() || m_config.CheckIsDefaultDirectTargetPosition()))
         {
             var fresh = player.GetLabelGameObject(item, m_config);
-            (m_indirectUseTargets ??= []).Add(fresh);
+            (m_indirectUseTargets ??= keptIndirectUseTargets ??= []).Add(fresh);
             return fresh;
         }
 
@@ -103,7 +115,7 @@ public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
 
     public void RecycleByType(SkillPerformPlayer player, SkillLabelType type)
     {
-        if (m_config.m_labelStrList is not [var kind, var number, ..] || kind != type.ToString()
+        if (m_config.m_labelStrList is not [var kind, var number, ..] || kind != NameOf(type)
             || !int.TryParse(number, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var index))
         {
             return;
@@ -114,13 +126,23 @@ public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
             : player.m_cameraAssetList?.ElementAtOrDefault(index)?.m_assetPath;
         if (path is null || player.m_skillPerformAssets is not { } provider)
             return;
-        foreach (var target in m_targets ?? [])
+        if (m_targets is { } targets)
         {
-            if (target is not null)
-                provider.RecycleExtraAsset(path, target);
+            foreach (var target in targets)
+            {
+                if (target is not null)
+                    provider.RecycleExtraAsset(path, target);
+            }
         }
 
         if (m_target is not null)
             provider.RecycleExtraAsset(path, m_target);
     }
+
+    private static string NameOf(SkillLabelType type) => type switch
+    {
+        SkillLabelType.ExtraAsset => nameof(SkillLabelType.ExtraAsset),
+        SkillLabelType.CameraAsset => nameof(SkillLabelType.CameraAsset),
+        _ => type.ToString(),
+    };
 }

@@ -20,8 +20,10 @@ public sealed partial class SkillPerformPlayer
         TakeAssets(provider, config);
 
         m_indirectPerformTimelineItemIndex = 0;
-        m_timelineList = [];
-        m_performTimelineItemList = [];
+        keptTimelines.Clear();
+        m_timelineList = keptTimelines;
+        keptItems.Clear();
+        m_performTimelineItemList = keptItems;
         SkillTimelineConfigAsset? fromTarget = null, targetEffect = null;
         foreach (var timeline in config.m_timelineList)
         {
@@ -35,7 +37,7 @@ public sealed partial class SkillPerformPlayer
                 case SkillTimelineType.TargetFromActor or SkillTimelineType.Fly:
                     var targets = m_directTargetList ?? throw new InvalidOperationException("The configuration names no direct target.");
                     for (var k = 0; k < targets.Count; k++)
-                        CreatePerformTimelineItem(type, timeline.m_index, timeline, k).m_directTarget = new(CharacterLabelType.DirectTarget, k);
+                        CreatePerformTimelineItem(type, timeline.m_index, timeline, k).m_directTarget = DirectTarget(k);
                     break;
                 case SkillTimelineType.TargetFromTarget:
                     fromTarget = timeline;
@@ -64,7 +66,18 @@ public sealed partial class SkillPerformPlayer
     /// <summary>Makes an item in stage 0 and appends it to the performance.</summary>
     public SkillPerformTimelineItem CreatePerformTimelineItem(SkillTimelineType type, int timelineIndex, SkillTimelineConfigAsset? config, int copiedIndex)
     {
-        var item = new SkillPerformTimelineItem(type, timelineIndex, config, copiedIndex);
+        SkillPerformTimelineItem item;
+        if (spareItems.Count > 0)
+        {
+            item = spareItems[^1];
+            spareItems.RemoveAt(spareItems.Count - 1);
+            item.Reset(type, timelineIndex, config, copiedIndex);
+        }
+        else
+        {
+            item = new SkillPerformTimelineItem(type, timelineIndex, config, copiedIndex);
+        }
+
         (m_performTimelineItemList ??= []).Add(item);
         return item;
     }
@@ -147,12 +160,18 @@ public sealed partial class SkillPerformPlayer
     private void TakeAssets(ISkillPerformAssets provider, SkillConfig config)
     {
         if (config.m_extraAssetList.Count > 0)
-            m_extraAssetList = config.m_extraAssetList.ConvertAll(entry => new SkillExtraAssetItem(entry));
+        {
+            m_extraAssetList = keptExtras;
+            Read(keptExtras, config.m_extraAssetList, static entry => new SkillExtraAssetItem(entry), static (item, entry) => item.Read(entry));
+        }
+
         if (config.m_cameraAssetList.Count > 0)
         {
-            m_cameraAssetList = config.m_cameraAssetList.ConvertAll(entry => new SkillCameraAssetItem(entry));
+            m_cameraAssetList = keptCameras;
+            Read(keptCameras, config.m_cameraAssetList, static entry => new SkillCameraAssetItem(entry), static (item, entry) => item.Read(entry));
             // The paths pair with this list by position; a build over a build leaves the first one's dollies where they are.
-            m_dollyList = [];
+            keptDollies.Clear();
+            m_dollyList = keptDollies;
             dollyPaths.Clear();
             foreach (var camera in m_cameraAssetList)
             {
@@ -166,16 +185,46 @@ public sealed partial class SkillPerformPlayer
         }
 
         if (config.m_markedGOList.Count > 0)
-            m_markedGOList = config.m_markedGOList.ConvertAll(entry => new SkillMarkedGOItem(entry));
+        {
+            m_markedGOList = keptMarked;
+            Read(keptMarked, config.m_markedGOList, static entry => new SkillMarkedGOItem(entry), static (item, entry) => item.Reset(entry));
+        }
     }
 
+    /// <summary>Fills a kept list with one item for each configuration entry, reading entries into the items it already has.</summary>
+    private static void Read<TItem, TEntry>(List<TItem> items, List<TEntry> entries, Func<TEntry, TItem> create, Action<TItem, TEntry> read)
+    {
+        if (items.Count > entries.Count)
+            items.RemoveRange(entries.Count, items.Count - entries.Count);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (i < items.Count)
+                read(items[i], entries[i]);
+            else
+                items.Add(create(entries[i]));
+        }
+    }
+
+    /// <summary>The actor with one child for each direct target, kept from cast to cast while the number of targets holds.</summary>
     private SkillPerformLogicItem DefaultLogicTree()
     {
-        var root = new SkillPerformLogicItem(CharacterLabelType.Actor, 0);
         var count = (m_directTargetList ?? throw new InvalidOperationException("The configuration names no direct target.")).Count;
+        if (defaultTree is { } kept && kept.m_linkedItemList.Count == count)
+            return kept;
+        var root = new SkillPerformLogicItem(CharacterLabelType.Actor, 0);
         for (var k = 0; k < count; k++)
             root.AddLinkedItem(CharacterLabelType.DirectTarget, k);
-        return root;
+        return defaultTree = root;
+    }
+
+    private SkillPerformCharacter DirectTarget(int index)
+    {
+        while (directTargets.Count <= index)
+            directTargets.Add(new SkillPerformCharacter(CharacterLabelType.DirectTarget, directTargets.Count));
+        var target = directTargets[index];
+        // The record is public, so a caller may have changed it since.
+        (target.m_characterLabel, target.m_index) = (CharacterLabelType.DirectTarget, index);
+        return target;
     }
 
     /// <summary>Gives an item its timeline object with its director, and binds every configured track for this cast.</summary>

@@ -8,6 +8,10 @@ public sealed partial class SkillPerformPlayer
 {
     private const string MainCameraTag = "MainCamera";
 
+    // Kept for the searches of a cast, which then allocate nothing.
+    private readonly List<SceneObject> tagged = [];
+    private readonly List<CharacterStrikingPoint> strikingPoints = [];
+
     /// <summary>The object that marked object <paramref name="index"/> names for an item; none for an index outside the list.</summary>
     public SceneObject? GetMarkedGO(SkillPerformTimelineItem item, int index) =>
         m_markedGOList is { } marked && index >= 0 && index < marked.Count ? marked[index].GetTarget(this, item) : null;
@@ -35,13 +39,12 @@ public sealed partial class SkillPerformPlayer
                     return null;
                 var point = Number(path, 5);
                 var character = CharacterOf(item, path[2], path, 3);
-                var strikingPoint = character?.GetComponentsInChildren<CharacterStrikingPoint>().Find(candidate => candidate.m_index == point);
-                return strikingPoint is null ? null : CreateMarkedGO(strikingPoint.SceneObject, config);
+                return character is not null && StrikingPoint(character, point) is { } strikingPoint ? CreateMarkedGO(strikingPoint.SceneObject, config) : null;
             case nameof(SkillLabelType.SceneObject) when path.Count >= 2:
                 return path[1] switch
                 {
                     nameof(SceneObjectLabel.TimelineRoot) => SceneObject,
-                    nameof(SceneObjectLabel.MainCamera) => SceneObject.FindAllWithTag(MainCameraTag).Find(found => found.GetComponent<CameraBrain>() is not null),
+                    nameof(SceneObjectLabel.MainCamera) => MainCamera(),
                     _ => null,
                 };
             default:
@@ -55,27 +58,69 @@ public sealed partial class SkillPerformPlayer
         var path = config.m_labelStrList;
         var anchors = m_battlefieldPositionAnchorList
             ?? throw new InvalidOperationException("The configuration names a battlefield anchor, and the cast has none.");
-        var found = anchors.Find(anchor => anchor.m_battlefieldAnchorLabel == path[2] && anchor.m_logicSideLabel == path[3]);
-        return found is null ? null : CreateMarkedGO(found.m_anchor, config);
+        foreach (var anchor in anchors)
+        {
+            if (anchor.m_battlefieldAnchorLabel == path[2] && anchor.m_logicSideLabel == path[3])
+                return CreateMarkedGO(anchor.m_anchor, config);
+        }
+
+        return null;
+    }
+
+    private CharacterStrikingPoint? StrikingPoint(SceneObject character, int index)
+    {
+        character.GetComponentsInChildren(strikingPoints);
+        CharacterStrikingPoint? found = null;
+        foreach (var candidate in strikingPoints)
+        {
+            if (candidate.m_index == index)
+            {
+                found = candidate;
+                break;
+            }
+        }
+
+        strikingPoints.Clear();
+        return found;
+    }
+
+    /// <summary>The first object tagged as the main camera that carries a camera brain.</summary>
+    private SceneObject? MainCamera()
+    {
+        SceneObject.FindAllWithTag(MainCameraTag, tagged);
+        SceneObject? found = null;
+        foreach (var candidate in tagged)
+        {
+            if (candidate.GetComponent<CameraBrain>() is not null)
+            {
+                found = candidate;
+                break;
+            }
+        }
+
+        tagged.Clear();
+        return found;
     }
 
     /// <summary>A direct or indirect target by its list position; none for another label or a position outside the list.</summary>
-    public SceneObject? GetCharacterGameObject(SkillPerformCharacter character)
+    public SceneObject? GetCharacterGameObject(SkillPerformCharacter character) => CharacterAt(character.m_characterLabel, character.m_index);
+
+    /// <summary>The position object that a target's <see cref="BattleUnit"/> puts in place of its anchor, if any.</summary>
+    public SceneObject? GetBattleUnitReplaceTargetPosition(CharacterLabelType label, int index) =>
+        CharacterAt(label, index)?.GetComponent<BattleUnit>()?.m_replaceTargetPosition is { IsDestroyed: false } replacement
+            ? replacement
+            : null;
+
+    private SceneObject? CharacterAt(CharacterLabelType label, int index)
     {
-        var list = character.m_characterLabel switch
+        var list = label switch
         {
             CharacterLabelType.DirectTarget => m_directTargetList,
             CharacterLabelType.IndirectTarget => m_indirectTargetList,
             _ => null,
         };
-        return list is not null && character.m_index >= 0 && character.m_index < list.Count && list[character.m_index].IsAlive() ? list[character.m_index] : null;
+        return list is not null && index >= 0 && index < list.Count && list[index].IsAlive() ? list[index] : null;
     }
-
-    /// <summary>The position object that a target's <see cref="BattleUnit"/> puts in place of its anchor, if any.</summary>
-    public SceneObject? GetBattleUnitReplaceTargetPosition(CharacterLabelType label, int index) =>
-        GetCharacterGameObject(new SkillPerformCharacter(label, index))?.GetComponent<BattleUnit>()?.m_replaceTargetPosition is { IsDestroyed: false } replacement
-            ? replacement
-            : null;
 
     private SceneObject? ExtraAsset(SkillPerformTimelineItem item, int index)
     {

@@ -46,6 +46,17 @@ public sealed partial class SkillPerformPlayer : Component
     private readonly List<SceneObject> createdNodes = [];
     private readonly List<string> dollyPaths = [];
 
+    // What one cast lists and records, kept for the next: a cast allocates nothing once these have grown to its size.
+    private readonly List<SkillTimelineItem> keptTimelines = [];
+    private readonly List<SkillPerformTimelineItem> keptItems = [];
+    private readonly List<SkillPerformTimelineItem> spareItems = [];
+    private readonly List<SkillExtraAssetItem> keptExtras = [];
+    private readonly List<SkillCameraAssetItem> keptCameras = [];
+    private readonly List<SceneObject> keptDollies = [];
+    private readonly List<SkillMarkedGOItem> keptMarked = [];
+    private readonly List<SkillPerformCharacter> directTargets = [];
+    private SkillPerformLogicItem? defaultTree;
+
     /// <summary>Counts builds and clears: a callback into Lua may have ended the performance that made it.</summary>
     private int generation;
 
@@ -143,31 +154,52 @@ public sealed partial class SkillPerformPlayer : Component
     public void Clear()
     {
         generation++;
-        // The runs end here, not when their objects go at the end of the frame: the rest of this frame would drive, and their ends
-        // would touch, instances that have gone back to the provider and may be lent to the next cast already.
-        foreach (var item in m_performTimelineItemList ?? [])
+        var items = m_performTimelineItemList;
+        if (items is not null)
         {
-            if (item.m_playableDirector is { } director)
+            // The runs end here, not when their objects go at the end of the frame: the rest of this frame would drive, and their
+            // ends would touch, instances that have gone back to the provider and may be lent to the next cast already.
+            foreach (var item in items)
             {
-                director.Stopped -= onDirectorStopped;
-                if (director.IsAlive())
-                    director.Stop();
+                if (item.m_playableDirector is { } director)
+                {
+                    director.Stopped -= onDirectorStopped;
+                    if (director.IsAlive())
+                        director.Stop();
+                }
             }
         }
 
-        foreach (var marked in m_markedGOList ?? [])
-            marked.Recycle(this);
+        if (m_markedGOList is { } markedList)
+        {
+            foreach (var marked in markedList)
+                marked.Recycle(this);
+        }
+
         ReturnDollies();
         RestoreLent();
 
-        foreach (var item in m_performTimelineItemList ?? [])
-            ReturnHost(item);
-        foreach (var item in m_timelineList ?? [])
-            item.Clear();
-        foreach (var dolly in m_dollyList ?? [])
+        if (items is not null)
         {
-            if (dolly.IsAlive())
-                dolly.Destroy();
+            foreach (var item in items)
+                ReturnHost(item);
+            // The next cast takes the records again; the list itself is emptied when it does.
+            spareItems.AddRange(items);
+        }
+
+        if (m_timelineList is { } timelines)
+        {
+            foreach (var item in timelines)
+                item.Clear();
+        }
+
+        if (m_dollyList is { } dollies)
+        {
+            foreach (var dolly in dollies)
+            {
+                if (dolly.IsAlive())
+                    dolly.Destroy();
+            }
         }
 
         RemoveCreatedNodes();
@@ -214,7 +246,7 @@ public sealed partial class SkillPerformPlayer : Component
             return;
 
         var items = m_performTimelineItemList!;
-        if (items.TrueForAll(other => other.m_stageIndex != m_curStageIndex || other.m_logicState == SkillPerformTimelineStateType.Finish))
+        if (StageFinished(items, m_curStageIndex))
         {
             var at = generation;
             m_curStageIndex++;
@@ -225,15 +257,39 @@ public sealed partial class SkillPerformPlayer : Component
                 return;
         }
 
-        if (items.TrueForAll(other => other.m_performState == SkillPerformTimelineStateType.Finish))
+        if (AllPlayed(items))
             Clear();
+    }
+
+    private static bool StageFinished(List<SkillPerformTimelineItem> items, int stage)
+    {
+        foreach (var item in items)
+        {
+            if (item.m_stageIndex == stage && item.m_logicState != SkillPerformTimelineStateType.Finish)
+                return false;
+        }
+
+        return true;
+    }
+
+    private static bool AllPlayed(List<SkillPerformTimelineItem> items)
+    {
+        foreach (var item in items)
+        {
+            if (item.m_performState != SkillPerformTimelineStateType.Finish)
+                return false;
+        }
+
+        return true;
     }
 
     private void SendSkillFinish() => GetComponent<ISkillEventReceiver>()?.OnGetEvent("SkillFinish", null);
 
     private SkillPerformTimelineItem? FindItem(Director director)
     {
-        foreach (var item in m_performTimelineItemList ?? [])
+        if (m_performTimelineItemList is not { } items)
+            return null;
+        foreach (var item in items)
         {
             if (item.m_playableDirector == director)
                 return item;

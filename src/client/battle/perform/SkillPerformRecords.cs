@@ -20,6 +20,10 @@ public sealed class SkillExtraAssetItem(string assetPath, string typeName, bool 
     public SkillExtraAssetItem(SkillExtraAssetConfigAsset config) : this(config.m_assetPath, config.m_assetType, config.m_zClip)
     {
     }
+
+    /// <summary>Reads another entry of a configuration in place of this one.</summary>
+    public void Read(SkillExtraAssetConfigAsset config) =>
+        (m_assetPath, m_assetType, m_zFlip) = (config.m_assetPath, SkillNames.ParseOrDefault<ExtraAssetType>(config.m_assetType), config.m_zClip);
 }
 
 /// <summary>A camera object of the configuration, as the player reads it.</summary>
@@ -32,6 +36,10 @@ public sealed class SkillCameraAssetItem(string assetPath, string typeName, bool
     public SkillCameraAssetItem(SkillCameraAssetConfigAsset config) : this(config.m_assetPath, config.m_assetType, config.m_zClip)
     {
     }
+
+    /// <summary>Reads another entry of a configuration in place of this one.</summary>
+    public void Read(SkillCameraAssetConfigAsset config) =>
+        (m_assetPath, m_zFlip, m_assetType) = (config.m_assetPath, config.m_zClip, SkillNames.ParseOrDefault<CameraAssetType>(config.m_assetType));
 }
 
 /// <summary>One timeline of a performance, on a scene object of its own under the player.</summary>
@@ -56,6 +64,14 @@ public sealed class SkillPerformTimelineItem(
     public SkillPerformCharacter? m_indirectTarget;
 
     public bool IsActorStage => m_skillTimelineType <= SkillTimelineType.ActExtraEffect;
+
+    /// <summary>Serves another item of another cast, as a new one would.</summary>
+    internal void Reset(SkillTimelineType type, int timelineIndex, SkillTimelineConfigAsset? config, int copiedIndex)
+    {
+        (m_skillTimelineType, m_timelineIndex, m_skillTimelineConfigAsset, m_copiedIndex) = (type, timelineIndex, config, copiedIndex);
+        (m_logicState, m_performState, m_stageIndex) = (default, default, 0);
+        (m_playableDirector, m_flyUpdate, m_directTarget, m_indirectTarget) = (null, null, null, null);
+    }
 
     public void Play()
     {

@@ -125,14 +125,19 @@ public sealed class SkillEventClip : ClipAsset
     public List<string> GetParamList()
     {
         List<string> sent = [];
+        FillParamList(sent);
+        return sent;
+    }
+
+    private void FillParamList(List<string> sent)
+    {
+        sent.Clear();
         foreach (var entry in m_stringParamList)
         {
             if (string.IsNullOrEmpty(entry))
                 break;
             sent.Add(entry);
         }
-
-        return sent;
     }
 
     public void OnHitFinalAttackChanged() => m_stringParamList[0] = m_hitFinalAttack ? "1" : "0";
@@ -151,6 +156,16 @@ public sealed class SkillEventClip : ClipAsset
         m_eventType = m_eventType,
         m_paramList = GetParamList(),
     };
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not SkillEventBehaviour skillEvent)
+            return false;
+        (skillEvent.m_playableDirector, skillEvent.m_skillEventTransfer) = (graph.Director, EventTransfer);
+        (skillEvent.m_trackName, skillEvent.m_eventType) = (TrackName, m_eventType);
+        FillParamList(skillEvent.m_paramList);
+        return true;
+    }
 
     private int Integer(bool applies, int entry)
     {

@@ -10,6 +10,20 @@ public sealed class SkillEventTrack : Track
 {
     protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
     {
+        HandOn(owner);
+        return new SkillEventMixerBehaviour();
+    }
+
+    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        if (mixer is not SkillEventMixerBehaviour)
+            return false;
+        HandOn(owner);
+        return true;
+    }
+
+    private void HandOn(SceneObject owner)
+    {
         var transfer = owner.GetComponent<SkillEventTransfer>();
         transfer?.ClearSkillEventList();
         foreach (var clip in Clips)
@@ -17,8 +31,6 @@ public sealed class SkillEventTrack : Track
             if (transfer is not null && clip?.Asset is SkillEventClip events)
                 (events.EventTransfer, events.TrackName) = (transfer, Name);
         }
-
-        return new SkillEventMixerBehaviour();
     }
 }
 

@@ -25,10 +25,14 @@ public sealed class SkillEventTransfer : Component
 
     public void SetEventReceiver(SceneObject? receiver) => (m_eventReceiver, _skillEventReceiver) = (receiver, null);
 
+    /// <summary>Forgets every registered event; the lists stay for the next run, so that a replay allocates nothing.</summary>
     public void ClearSkillEventList()
     {
-        _skillEventListDic.Clear();
-        _skillEventDoneIndexDic.Clear();
+        foreach (var (trackName, list) in _skillEventListDic)
+        {
+            list.Clear();
+            _skillEventDoneIndexDic[trackName] = -1;
+        }
     }
 
     public void RegisterSkillEvent(string trackName, SkillEventBehaviour behaviour)

@@ -11,7 +11,15 @@ public static partial class Utility
 
     private static bool mLastOnUi;
 
-    static Utility() => Runtime.OnReset(() => (holdPointer, mLastOnUi, ServerDiffSpan) = (false, false, TimeSpan.Zero));
+    // Whether the touch test runs at the start of each frame. Shutting the engine down drops what is posted, and so the watch.
+    private static bool watchingTouches;
+    private static readonly Action WatchTouchesEachFrame = WatchTouches;
+
+    static Utility()
+    {
+        Runtime.OnReset(() => (holdPointer, mLastOnUi, ServerDiffSpan, watchingTouches) = (false, false, TimeSpan.Zero, false));
+        WatchTouchesFromNextFrame();
+    }
 
     /// <summary>Whether UI of either kind keeps input from the scene. A finger that went down on UI does so wherever it moves.</summary>
     public static bool IsPointerOverGameObject()
@@ -19,18 +27,44 @@ public static partial class Utility
         if (holdPointer)
             return true;
 
-        // The pointer's answer is remembered for a touch that begins under it, or dragging off a button would free the scene.
-        var underPointer = UIInput.IsPointerOverUI;
+        WatchTouchesFromNextFrame();
+
+        // The touches are tested even when the pointer is over UI, so that a touch that lands there is remembered.
+        var touchBeganOnUi = TestTouches();
+        return UIInput.IsPointerOverUI || touchBeganOnUi;
+    }
+
+    /// <summary>
+    /// Whether the first touch began over UI: a touch that lands is tested where it lands, and keeps that answer until it lifts.
+    /// With no touch the answer is false.
+    /// </summary>
+    private static bool TestTouches()
+    {
         foreach (var touch in Input.Touches)
         {
             if (touch.Phase != TouchPhase.Began)
-                return underPointer || mLastOnUi;
+                return mLastOnUi;
             if (UIInput.HitTest(touch.Position).Object is not null)
                 return mLastOnUi = true;
         }
 
-        mLastOnUi = false;
-        return underPointer;
+        return mLastOnUi = false;
+    }
+
+    private static void WatchTouchesFromNextFrame()
+    {
+        if (watchingTouches)
+            return;
+        watchingTouches = true;
+        FrameLoop.Post(WatchTouchesEachFrame);
+    }
+
+    // The answer of a touch must not hang on whether anyone asked in the frame it landed: a caller that asks only as it lifts would
+    // get the answer of an earlier touch. So the test runs in every frame, before anything else in it can ask.
+    private static void WatchTouches()
+    {
+        FrameLoop.Post(WatchTouchesEachFrame);
+        TestTouches();
     }
 
     /// <summary>True when a finger lands, or when the left button comes up after a press that an earlier call has seen.</summary>

@@ -7,6 +7,9 @@ public sealed class ActivationTrack : Track
 
     protected internal override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new Mixer();
 
+    protected internal override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount) =>
+        mixer is Mixer;
+
     private sealed class Mixer : TimelineBehaviour
     {
         public override void ProcessFrame(GraphNode node, FrameInfo info, object? binding)

@@ -16,10 +16,26 @@ public sealed class ControlClip : ClipAsset
     protected internal override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) =>
         new Behaviour(graph.Resolve(Source));
 
+    protected internal override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not Behaviour renewed)
+            return false;
+        renewed.Renew(graph.Resolve(Source));
+        return true;
+    }
+
     private sealed class Behaviour(SceneObject? source) : TimelineBehaviour
     {
         private readonly List<Director> directors = [];
+        private readonly List<Director> ending = [];
+        private readonly List<ParticleEmitter> emitters = [];
         private bool held;
+
+        public void Renew(SceneObject? shown)
+        {
+            (source, held) = (shown, false);
+            directors.Clear();
+        }
 
         public override void OnPlay(GraphNode node, FrameInfo info)
         {
@@ -76,27 +92,34 @@ public sealed class ControlClip : ClipAsset
         private void Finish(GraphNode node)
         {
             held = false;
-            Director[] ending = [.. directors];
+            // Stopping a nested director may call back into this clip, so the list is walked from a copy.
+            ending.Clear();
+            ending.AddRange(directors);
             directors.Clear();
-            foreach (var director in ending)
+            for (var i = 0; i < ending.Count; i++)
             {
-                director.ReleaseFrom(node.Graph.Director);
-                director.Stop();
+                ending[i].ReleaseFrom(node.Graph.Director);
+                ending[i].Stop();
             }
+
+            ending.Clear();
 
             if (source.IsAlive() && source.ActiveSelf)
                 source.SetActive(false);
         }
 
-        private static void RestartEmitters(SceneObject source)
+        private void RestartEmitters(SceneObject source)
         {
-            foreach (var emitter in source.GetComponentsInChildren<ParticleEmitter>())
+            source.GetComponentsInChildren(emitters);
+            foreach (var emitter in emitters)
             {
                 if (!emitter.Enabled)
                     continue;
                 emitter.Enabled = false;
                 emitter.Enabled = true;
             }
+
+            emitters.Clear();
         }
     }
 }

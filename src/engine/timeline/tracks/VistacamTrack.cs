@@ -12,6 +12,10 @@ public sealed class VistacamTrack : Track
 
     protected internal override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new Mixer();
 
+    // The mixer lets go of its brain when the run stops, and keeps nothing else between runs.
+    protected internal override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount) =>
+        mixer is Mixer;
+
     private sealed class Mixer : TimelineBehaviour
     {
         private CameraBrain? brain;
@@ -55,7 +59,7 @@ public sealed class VistacamTrack : Track
 
     internal sealed class Shot(VirtualCamera? camera) : TimelineBehaviour
     {
-        public VirtualCamera? Camera => camera;
+        public VirtualCamera? Camera { get; set; } = camera;
     }
 }
 
@@ -66,4 +70,12 @@ public sealed class VistacamClip : ClipAsset
 
     protected internal override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) =>
         new VistacamTrack.Shot(graph.Resolve(Camera));
+
+    protected internal override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not VistacamTrack.Shot shot)
+            return false;
+        shot.Camera = graph.Resolve(Camera);
+        return true;
+    }
 }

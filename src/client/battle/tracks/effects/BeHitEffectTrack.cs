@@ -9,14 +9,26 @@ public sealed class BeHitEffectTrack : Track
 
     protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
     {
+        HandOn(graph);
+        return new BeHitEffectMixerBehaviour();
+    }
+
+    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        if (mixer is not BeHitEffectMixerBehaviour)
+            return false;
+        HandOn(graph);
+        return true;
+    }
+
+    private void HandOn(TimelineGraph graph)
+    {
         var target = graph.GetBinding(this) as Transform;
         foreach (var clip in Clips)
         {
             if (clip?.Asset is BeHitEffectClip flash)
                 flash.target = target;
         }
-
-        return new BeHitEffectMixerBehaviour();
     }
 }
 
@@ -33,6 +45,15 @@ public sealed class BeHitEffectClip : ClipAsset
 
     protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) =>
         new BeHitEffectBehaviour { target = target, flashScale = flashScale, hdrColor = HDRColor, edgeWidth = edgeWidth };
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not BeHitEffectBehaviour flash)
+            return false;
+        (flash.target, flash.flashScale, flash.hdrColor, flash.edgeWidth) = (target, flashScale, HDRColor, edgeWidth);
+        (flash.frameScale, flash.battleUnit, flash.currScale, flash.origColor) = (default, null, default, default);
+        return true;
+    }
 }
 
 public sealed class BeHitEffectBehaviour : TimelineBehaviour

@@ -10,6 +10,20 @@ public sealed class CameraShakeTrack : Track
 
     protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
     {
+        HandOn(graph);
+        return new CameraShakeMixerBehaviour();
+    }
+
+    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        if (mixer is not CameraShakeMixerBehaviour)
+            return false;
+        HandOn(graph);
+        return true;
+    }
+
+    private void HandOn(TimelineGraph graph)
+    {
         if (graph.GetBinding(this) is CameraBrain brain)
         {
             foreach (var clip in Clips)
@@ -18,8 +32,6 @@ public sealed class CameraShakeTrack : Track
                     shake.TrackTargetObject = brain;
             }
         }
-
-        return new CameraShakeMixerBehaviour();
     }
 }
 
@@ -43,6 +55,15 @@ public sealed class CameraShakeClip : ClipAsset
         noiseReference = noise,
         director = graph.Director,
     };
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not CameraShakeBehaviour shake)
+            return false;
+        (shake.Noise, shake.virtualC, shake.camBrain, shake.vc) = (graph.Resolve(noise), graph.Resolve(virtualCamara), TrackTargetObject, null);
+        (shake.noiseReference, shake.director) = (noise, graph.Director);
+        return true;
+    }
 }
 
 public sealed class CameraShakeBehaviour : TimelineBehaviour

@@ -5,16 +5,21 @@ namespace Battle;
 /// <summary>What the effect tracks look up in the scene: the main camera, and the characters and effect objects of the cast.</summary>
 public static class SkillTrackScene
 {
+    // The tagged objects of the last search, kept so that a search allocates nothing; the scene is searched on the main thread.
+    private static readonly List<SceneObject> Tagged = [];
+
     /// <summary>The camera of the last object tagged "MainCamera" that carries a camera brain; none when there is none.</summary>
     public static Camera? FindMainCamera()
     {
         Camera? found = null;
-        foreach (var candidate in SceneObject.FindAllWithTag("MainCamera"))
+        SceneObject.FindAllWithTag("MainCamera", Tagged);
+        foreach (var candidate in Tagged)
         {
             if (candidate.GetComponent<CameraBrain>() is not null && candidate.GetComponent<Camera>() is { } camera)
                 found = camera;
         }
 
+        Tagged.Clear();
         return found;
     }
 

@@ -8,6 +8,9 @@ public sealed class LaserControlTrack : Track
     public override Type BindingType => typeof(LaserControl);
 
     protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new LaserControlMixerBehaviour();
+
+    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount) =>
+        mixer is LaserControlMixerBehaviour;
 }
 
 public sealed class LaserControlClip : ClipAsset
@@ -21,6 +24,16 @@ public sealed class LaserControlClip : ClipAsset
         var behaviour = template.Copy();
         (behaviour.m_startLocation, behaviour.m_endLocation) = (graph.Resolve(m_startLocation), graph.Resolve(m_endLocation));
         return behaviour;
+    }
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not LaserControlBehaviour beam)
+            return false;
+        (beam.m_hitEffectActive, beam.m_flashEffectActive) = (template.m_hitEffectActive, template.m_flashEffectActive);
+        (beam.m_color, beam.m_dissolve, beam.m_size) = (template.m_color, template.m_dissolve, template.m_size);
+        (beam.m_startLocation, beam.m_endLocation) = (graph.Resolve(m_startLocation), graph.Resolve(m_endLocation));
+        return true;
     }
 }
 

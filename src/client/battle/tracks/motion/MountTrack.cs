@@ -18,16 +18,24 @@ public sealed class MountClip : ClipAsset
     public bool applyLocalScale;
     public Vector3 localScale = Vector3.One;
 
-    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => new MountBehaviour
+    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => Fill(new MountBehaviour(), graph);
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
     {
-        parentTransform = graph.Resolve(parentTransform),
-        applyLocalPosition = applyLocalPosition,
-        localPosition = localPosition,
-        applyLocalEulerAngle = applyLocalEulerAngle,
-        localEulerAngle = localEulerAngle,
-        applyLocalScale = applyLocalScale,
-        localScale = localScale,
-    };
+        if (behaviour is not MountBehaviour mount)
+            return false;
+        Fill(mount, graph);
+        return true;
+    }
+
+    private MountBehaviour Fill(MountBehaviour mount, TimelineGraph graph)
+    {
+        mount.parentTransform = graph.Resolve(parentTransform);
+        (mount.applyLocalPosition, mount.localPosition) = (applyLocalPosition, localPosition);
+        (mount.applyLocalEulerAngle, mount.localEulerAngle) = (applyLocalEulerAngle, localEulerAngle);
+        (mount.applyLocalScale, mount.localScale) = (applyLocalScale, localScale);
+        return mount;
+    }
 }
 
 public sealed class MountBehaviour : TimelineBehaviour

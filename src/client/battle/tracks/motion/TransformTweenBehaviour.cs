@@ -94,4 +94,14 @@ public sealed class TransformTweenBehaviour : TimelineBehaviour
 
     /// <summary>A behaviour of the same settings, for one graph.</summary>
     internal TransformTweenBehaviour Copy() => (TransformTweenBehaviour)MemberwiseClone();
+
+    /// <summary>Takes every field of another behaviour, as <see cref="Copy"/> would give them, into this one.</summary>
+    internal void CopyFrom(TransformTweenBehaviour from)
+    {
+        (clip, clipName, totalTime, flySpeed, timeScale, flyUpdate) = (from.clip, from.clipName, from.totalTime, from.flySpeed, from.timeScale, from.flyUpdate);
+        (startLocation, endLocation, startingPosition, startingRotation) = (from.startLocation, from.endLocation, from.startingPosition, from.startingRotation);
+        (tweenPosition, tweenRotation, isFly, tweenType, showCurveX) = (from.tweenPosition, from.tweenRotation, from.isFly, from.tweenType, from.showCurveX);
+        (customCurve, zCurve, yCurve) = (from.customCurve, from.zCurve, from.yCurve);
+        (m_LinearCurve, m_DecelerationCurve, m_HarmonicCurve) = (from.m_LinearCurve, from.m_DecelerationCurve, from.m_HarmonicCurve);
+    }
 }

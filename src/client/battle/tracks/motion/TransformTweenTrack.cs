@@ -12,6 +12,21 @@ public sealed class TransformTweenTrack : Track
 
     protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
     {
+        HandOn(owner);
+        return new TransformTweenMixerBehaviour();
+    }
+
+    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
+    {
+        if (mixer is not TransformTweenMixerBehaviour tweens)
+            return false;
+        HandOn(owner);
+        (tweens.m_FirstFrameHappened, tweens._flyUpdate) = (false, null);
+        return true;
+    }
+
+    private void HandOn(SceneObject owner)
+    {
         // Only fly timelines carry an updater; the others run at the speed of the frame.
         var flyUpdate = owner.GetComponent<FlyUpdate>();
         foreach (var clip in Clips)
@@ -19,8 +34,6 @@ public sealed class TransformTweenTrack : Track
             if (clip?.Asset is TransformTweenClip tween)
                 (tween.flyUpdate, tween.clip) = (flyUpdate, clip);
         }
-
-        return new TransformTweenMixerBehaviour();
     }
 }
 
@@ -36,9 +49,19 @@ public sealed class TransformTweenClip : ClipAsset
 
     [NotStored] public TrackClip? clip;
 
-    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner)
+    protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => Fill(template.Copy(), graph);
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
     {
-        var behaviour = template.Copy();
+        if (behaviour is not TransformTweenBehaviour tween)
+            return false;
+        tween.CopyFrom(template);
+        Fill(tween, graph);
+        return true;
+    }
+
+    private TransformTweenBehaviour Fill(TransformTweenBehaviour behaviour, TimelineGraph graph)
+    {
         (behaviour.startLocation, behaviour.endLocation) = (graph.Resolve(startLocation), graph.Resolve(endLocation));
         (behaviour.flyUpdate, behaviour.clip, behaviour.clipName) = (flyUpdate, clip, clip?.DisplayName ?? "");
         return behaviour;

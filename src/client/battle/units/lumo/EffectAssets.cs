@@ -18,11 +18,16 @@ public sealed class EffectAssets : ISkillPerformAssets
     public List<SceneObject?> battlefieldAnchorList = [];
     public SkillDirection direction = SkillDirection.LeftToRight;
 
+    // The configuration path of the last skill named, which the provider's next cast of the same skill takes again.
+    private string configPathOf = "\0", configPath = "";
+
     /// <summary>Names the skill, and takes its configuration from the preloads, none when it is not loaded.</summary>
     public void SetName(string name)
     {
         effectName = name ?? "";
-        skillConfigAssetPath = LumoBattleResManager.SkillConfigPath(effectName);
+        if (configPathOf != effectName)
+            (configPathOf, configPath) = (effectName, LumoBattleResManager.SkillConfigPath(effectName));
+        skillConfigAssetPath = configPath;
         m_skillConfig = LumoBattleResManager.Current?.GetPreloadAssetItem(skillConfigAssetPath, false) as SkillConfig;
     }
 
@@ -93,7 +98,24 @@ public sealed class EffectAssets : ISkillPerformAssets
     }
 
     public Timeline? GetTimelineAsset(SkillTimelineType skillTimelineType, int index) =>
-        LumoBattleResManager.Current?.GetPreloadAssetItem(LumoBattleResManager.TimelinePath(effectName, skillTimelineType.ToString(), index), false) as Timeline;
+        LumoBattleResManager.Current?.GetPreloadAssetItem(TimelinePath(skillTimelineType, index), false) as Timeline;
+
+    // The paths of the skill's timelines, worked out once for each skill that the provider serves in turn.
+    private readonly Dictionary<(SkillTimelineType, int), string> timelinePaths = [];
+    private string timelinePathsOf = "";
+
+    private string TimelinePath(SkillTimelineType type, int index)
+    {
+        if (timelinePathsOf != effectName)
+        {
+            timelinePaths.Clear();
+            timelinePathsOf = effectName;
+        }
+
+        if (!timelinePaths.TryGetValue((type, index), out var path))
+            timelinePaths[(type, index)] = path = LumoBattleResManager.TimelinePath(effectName, type.ToString(), index);
+        return path;
+    }
 
     public SkillPerformUtilitiesV2.LogicItem? GetLogicRoot() => throw new NotImplementedException("The battle provider has no second-generation logic tree.");
 
