@@ -49,6 +49,14 @@ public class BindingByLabel : BoundScreen
         Client.Give("title", Open().GetComponentInChildren<QdText>());
         direct = Loop("title.FontSize = 20 + i % 2");
         byLabel = Loop("ui:LinkerSetInt32('size', 20 + i % 2)");
+
+        // A game reaches the binding's shared code through many members; warmed with one alone, the runtime's profile would fit
+        // that code to whichever case ran first, and the ratio would depend on the order of tiering.
+        for (var i = 0; i < 200; i++)
+        {
+            direct?.Invoke();
+            byLabel?.Invoke();
+        }
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Calls)]

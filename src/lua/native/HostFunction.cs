@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Orvo.Lua;
@@ -45,7 +46,9 @@ internal sealed unsafe class HostFunctions : IDisposable
     private static HostFunction FunctionOf(LuaStack stack) =>
         GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
 
-    [UnmanagedCallersOnly]
+    // A method that native code calls is never compiled again once it runs, so the code compiled ahead of time, which cannot
+    // inline across assemblies, would serve every call of a script for good: this one is compiled, optimised, when first called.
+    [UnmanagedCallersOnly, MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Enter(LuaStack stack)
     {
         var environment = stack.Environment;

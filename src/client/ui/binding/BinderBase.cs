@@ -10,6 +10,7 @@ public abstract class BinderBase
 {
     private readonly Vocabulary _vocabulary;
     private BinderBase? _next;
+    private AttributeType? _attribute;
 
     private protected BinderBase(UIExpansion owner, LinkerConfig config, Vocabulary vocabulary)
     {
@@ -17,7 +18,16 @@ public abstract class BinderBase
         Init(config);
     }
 
-    public string? linkerType { get; set; }
+    public string? linkerType
+    {
+        get;
+        set
+        {
+            // What the linker type names is looked up again only when another text is set.
+            if (!ReferenceEquals(field, value))
+                (field, _attribute) = (value, null);
+        }
+    }
 
     protected UIExpansion Owner { get; }
 
@@ -88,6 +98,16 @@ public abstract class BinderBase
     /// <summary>Finds the control.</summary>
     protected abstract void Init(LinkerConfig config);
 
+    /// <summary>What the linker type names for this binder, or null when it names nothing.</summary>
+    internal AttributeType? AttributeOf(string? type) => _vocabulary.Find(type);
+
+    /// <summary>Sets the linker type with what it names already found, as the binding map does before every call.</summary>
+    internal void Aim(string? type, AttributeType? attribute)
+    {
+        linkerType = type;
+        _attribute = attribute;
+    }
+
     private protected void RemoveEveryListener() => _vocabulary.RemoveEveryListener?.Invoke(this);
 
     // These two return the next binder of the chain, which the caller passes the same operation on to.
@@ -106,7 +126,7 @@ public abstract class BinderBase
     }
 
     private AttributeType Resolve() =>
-        _vocabulary.Find(linkerType)
+        _attribute ??= _vocabulary.Find(linkerType)
         ?? throw new ArgumentException($"\"{linkerType}\" is not a linker type of {GetType().Name} in \"{Owner.Name}\".");
 }
 

@@ -6,8 +6,9 @@ public sealed class Binding
     private readonly UIExpansion _owner;
     private readonly Dictionary<ushort, Dictionary<string, BinderBase?>> _bindersMap = [];
     private readonly List<BinderBase> _bindersList = [];
-    private readonly Dictionary<string, Route[]> _binderPropertiesMap = [];
+    private readonly Dictionary<string, Label> _binderPropertiesMap = [];
     private readonly Route[] _allRoutes;
+    private Label? _lastLabel;
 
     public Binding(UIExpansion owner, BindingConfig config)
     {
@@ -15,14 +16,17 @@ public sealed class Binding
         var links = (config.linkerConfigs ?? []).Select(link => StoredRecord.OrSkip(() => AddLink(link))).OfType<Link>();
         var labels = links.GroupBy(link => link.Label).ToList();
         foreach (var label in labels)
-            _binderPropertiesMap.Add(label.Key, [.. Routes(label)]);
-        _allRoutes = [.. labels.SelectMany(label => _binderPropertiesMap[label.Key])];
+            _binderPropertiesMap.Add(label.Key, new Label(label.Key, [.. Routes(label)]));
+        _allRoutes = [.. labels.SelectMany(label => _binderPropertiesMap[label.Key].Routes)];
     }
 
     internal void Send<T>(string? label, T value, Action<BinderBase, T> set)
     {
-        if (label is not null && _binderPropertiesMap.TryGetValue(label, out var routes))
-            Send(routes, value, set);
+        // A script sets one label many times in a row, and passes the same string each time, which then needs no hashing.
+        if (_lastLabel is { } last && ReferenceEquals(last.Text, label))
+            Send(last.Routes, value, set);
+        else if (label is not null && _binderPropertiesMap.TryGetValue(label, out var found))
+            Send((_lastLabel = found).Routes, value, set);
     }
 
     internal void RemoveAction(string? label) => Send(label, 0, ClearListeners);
@@ -40,9 +44,9 @@ public sealed class Binding
 
     private static void Send<T>(Route[] routes, T value, Action<BinderBase, T> set)
     {
-        foreach (var (binder, linkerType) in routes)
+        foreach (var (binder, linkerType, attribute) in routes)
         {
-            binder.linkerType = linkerType;
+            binder.Aim(linkerType, attribute);
             set(binder, value);
         }
     }
@@ -69,7 +73,7 @@ public sealed class Binding
         foreach (var link in pairs.SelectMany(pair => pair))
         {
             if (GetBinder(link.Object, link.BinderType) is { } binder)
-                yield return new Route(binder, link.LinkerType);
+                yield return new Route(binder, link.LinkerType, binder.AttributeOf(link.LinkerType));
         }
     }
 
@@ -85,5 +89,8 @@ public sealed class Binding
 
     private sealed record Link(string Label, ushort Object, string BinderType, string? LinkerType);
 
-    private readonly record struct Route(BinderBase Binder, string? LinkerType);
+    // A route carries what its linker type names, so that a call looks up only the label.
+    private sealed record Label(string Text, Route[] Routes);
+
+    private readonly record struct Route(BinderBase Binder, string? LinkerType, AttributeType? Attribute);
 }

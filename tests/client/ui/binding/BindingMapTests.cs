@@ -34,6 +34,26 @@ public sealed class BindingMapTests : ScreenTest
     }
 
     [Fact]
+    public void One_binder_under_several_labels_serves_each_its_own_linker_type()
+    {
+        var ui = Open(""" "links": { "title": "A:QdText.text", "tint": "A:QdText.color", "size": "A:QdText.fontSize" } """, Children);
+        var text = Find<QdText>("A");
+        Run("for i = 1, 3 do ui:LinkerSetString('title', 'n' .. i); ui:LinkerSetInt32('size', 10 + i) end");
+        ui.LinkerSetColor(new string("tint"), new Color(1, 0, 0));
+        Run("ui:LinkerSetString('ti' .. 'tle', 'built'); ui:LinkerSetString('title', 'last')");
+        Assert.Equal(("last", 13, new Color(1, 0, 0)), (text.Text, text.FontSize, text.Color));
+
+        // A caller that aims the binder itself is obeyed, and the label's own linker type comes back on the next call.
+        ui.LinkerSet("size", binder =>
+        {
+            binder.linkerType = "text";
+            binder.SetString("aimed");
+        });
+        ui.LinkerSetInt32("size", 30);
+        Assert.Equal(("aimed", 30), (text.Text, text.FontSize));
+    }
+
+    [Fact]
     public void Actions_add_up_until_their_label_is_cleared()
     {
         var ui = Open(""" "links": { "click": "B:QdButton.onClick", "down": "B:QdButton.onDown" } """, Children);
