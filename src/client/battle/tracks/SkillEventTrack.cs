@@ -6,23 +6,9 @@ namespace Battle;
 /// Marks the moments of a skill that the battle logic hears of. Each clip's event goes, when the play head enters the clip, to the
 /// receiver of the timeline object's <see cref="SkillEventTransfer"/>, after those of the clips it jumped over.
 /// </summary>
-public sealed class SkillEventTrack : Track
+public sealed class SkillEventTrack : MixedTrack<SkillEventMixerBehaviour>
 {
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
-    {
-        HandOn(owner);
-        return new SkillEventMixerBehaviour();
-    }
-
-    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
-    {
-        if (mixer is not SkillEventMixerBehaviour)
-            return false;
-        HandOn(owner);
-        return true;
-    }
-
-    private void HandOn(SceneObject owner)
+    protected override void Prepare(TimelineGraph graph, SceneObject owner)
     {
         var transfer = owner.GetComponent<SkillEventTransfer>();
         transfer?.ClearSkillEventList();

@@ -3,25 +3,11 @@ using OrrinEngine.Timelines;
 namespace Battle;
 
 /// <summary>Flashes the struck character bound to it: the flash grows by one step every evaluated frame of a clip.</summary>
-public sealed class BeHitEffectTrack : Track
+public sealed class BeHitEffectTrack : MixedTrack<BeHitEffectMixerBehaviour>
 {
     public override Type BindingType => typeof(Transform);
 
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
-    {
-        HandOn(graph);
-        return new BeHitEffectMixerBehaviour();
-    }
-
-    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
-    {
-        if (mixer is not BeHitEffectMixerBehaviour)
-            return false;
-        HandOn(graph);
-        return true;
-    }
-
-    private void HandOn(TimelineGraph graph)
+    protected override void Prepare(TimelineGraph graph, SceneObject owner)
     {
         var target = graph.GetBinding(this) as Transform;
         foreach (var clip in Clips)

@@ -4,25 +4,11 @@ using OrrinEngine.Timelines;
 namespace Battle;
 
 /// <summary>Shakes a virtual camera by a noise profile while each clip plays.</summary>
-public sealed class CameraShakeTrack : Track
+public sealed class CameraShakeTrack : MixedTrack<CameraShakeMixerBehaviour>
 {
     public override Type BindingType => typeof(CameraBrain);
 
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
-    {
-        HandOn(graph);
-        return new CameraShakeMixerBehaviour();
-    }
-
-    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
-    {
-        if (mixer is not CameraShakeMixerBehaviour)
-            return false;
-        HandOn(graph);
-        return true;
-    }
-
-    private void HandOn(TimelineGraph graph)
+    protected override void Prepare(TimelineGraph graph, SceneObject owner)
     {
         if (graph.GetBinding(this) is CameraBrain brain)
         {

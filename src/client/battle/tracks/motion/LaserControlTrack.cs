@@ -3,14 +3,9 @@ using OrrinEngine.Timelines;
 namespace Battle;
 
 /// <summary>Drives a <see cref="LaserControl"/> between the start and end objects of its clips, blended by their weights.</summary>
-public sealed class LaserControlTrack : Track
+public sealed class LaserControlTrack : MixedTrack<LaserControlMixerBehaviour>
 {
     public override Type BindingType => typeof(LaserControl);
-
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new LaserControlMixerBehaviour();
-
-    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount) =>
-        mixer is LaserControlMixerBehaviour;
 }
 
 public sealed class LaserControlClip : ClipAsset

@@ -6,26 +6,13 @@ namespace Battle;
 /// Moves and turns its bound transform from each clip's start object to its end object along an easing curve; in fly mode a height
 /// and a side curve are added, and the timeline's speed follows the flight's distance.
 /// </summary>
-public sealed class TransformTweenTrack : Track
+public sealed class TransformTweenTrack : MixedTrack<TransformTweenMixerBehaviour>
 {
     public override Type BindingType => typeof(Transform);
 
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
-    {
-        HandOn(owner);
-        return new TransformTweenMixerBehaviour();
-    }
+    protected override void Renew(TransformTweenMixerBehaviour mixer) => (mixer.m_FirstFrameHappened, mixer._flyUpdate) = (false, null);
 
-    protected override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
-    {
-        if (mixer is not TransformTweenMixerBehaviour tweens)
-            return false;
-        HandOn(owner);
-        (tweens.m_FirstFrameHappened, tweens._flyUpdate) = (false, null);
-        return true;
-    }
-
-    private void HandOn(SceneObject owner)
+    protected override void Prepare(TimelineGraph graph, SceneObject owner)
     {
         // Only fly timelines carry an updater; the others run at the speed of the frame.
         var flyUpdate = owner.GetComponent<FlyUpdate>();
