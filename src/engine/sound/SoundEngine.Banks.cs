@@ -184,19 +184,32 @@ public static partial class SoundEngine
             Pending.RemoveAt(i--);
             SoundResult result;
             if (!work.Load)
+            {
                 result = UnloadBank(work.Name);
-            else if (work.Work!.Result.Bank is { } bank)
+            }
+            else if (work.Work!.IsFaulted)
+            {
+                // Whatever the reading threw, the caller is still told, and the late update goes on.
+                EngineLog.Warning($"Sound bank \"{work.Name}\" could not be read: {work.Work.Exception.GetBaseException().Message}");
+                result = SoundResult.InvalidFile;
+            }
+            else if (work.Work.Result.Bank is { } bank)
+            {
                 result = Install(bank);
+            }
             else
+            {
                 result = work.Work.Result.Result;
+            }
             Queued.Add(new QueuedCallback(null, work.Callback, work.Cookie, new SoundCallbackInfo(0, SoundIds.Of(work.Name), 0), result));
         }
     }
 
     private static void ResetBanks()
     {
+        // Waited for without rethrowing: a read that failed has nothing left to say.
         foreach (var work in Pending)
-            work.Work?.Wait();
+            (work.Work as IAsyncResult)?.AsyncWaitHandle.WaitOne();
         Pending.Clear();
         Banks.Clear();
         Events.Clear();

@@ -42,15 +42,27 @@ public sealed class SoundBankTests : SoundEngineTest
     [InlineData("""{ "events": [ { "name": "E", "actions": [ { "type": "explode" } ] } ] }""", "$.events[0].actions[0].type")]
     [InlineData("""{ "buses": [ { "name": "B", "volume": "loud" } ] }""", "$.buses[0].volume")]
     [InlineData("""{ "sounds": [ { "name": "A" } ] }""", "$.sounds[0]")]
+    [InlineData("""{ "events": [ null ] }""", "$.events[0]")]
+    [InlineData("""{ "events": [ { "name": "E", "actions": [ { "type": "stop", "bus": "B" }, null ] } ] }""", "$.events[0].actions[1]")]
+    [InlineData("""{ "buses": [ null ] }""", "$.buses[0]")]
+    [InlineData("""{ "states": [ null ] }""", "$.states[0]")]
+    [InlineData("""{ "media": [ { "name": "a", "file": "empty.wav" } ] }""", "$.media[0].file")]
     public void A_bank_that_is_not_right_is_refused_with_where_it_goes_wrong(string json, string where)
     {
-        Sound.Tone("../outside.wav", 0, 0.1f);
+        Sound.Tone("../outside.wav", 0, 0.1f).Tone("empty.wav", 0, 0);
         App.Write("StreamingAssets/Audio/cut.wav", File.ReadAllBytes(Sound.Folder + "/short.wav")[..60]);
         Sound.Bank("Broken", json);
 
         Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Broken"));
         Assert.Contains(where, Assert.Single(TakeWarnings()));
         Assert.False(SoundEngine.IsBankLoaded("Broken"));
+
+        // Read on another thread, the same bank is refused as plainly, and the caller is still told.
+        SoundResult? told = null;
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Broken", (_, result, _) => told = result, null));
+        StepUntil(() => told is not null, frameTime: 0);
+        Assert.Equal(SoundResult.InvalidFile, told);
+        Assert.Contains(where, Assert.Single(TakeWarnings()));
     }
 
     [Fact]
