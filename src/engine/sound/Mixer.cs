@@ -131,7 +131,8 @@ internal static class Mixer
     {
         var sound = voice.Sound;
         var target = voice.Object;
-        if (sound.Media is null && voice.Input is null)
+        // A seek may have put a voice that does not loop at its end.
+        if (sound.Media is null && voice.Input is null || sound.Media is { } played && voice.Frame >= played.Frames)
         {
             voice.Finished = true;
             return;

@@ -73,6 +73,18 @@ public sealed class SoundEventTests : SoundEngineTest
         Assert.Equal(SoundResult.NothingPlaying, SoundEngine.SeekOnEvent("Play_Short", Emitter, 0));
     }
 
+    [Theory]
+    [InlineData(50), InlineData(int.MaxValue)]
+    public void A_seek_to_the_end_or_past_it_ends_the_sound_and_the_rest_plays_on(int milliseconds)
+    {
+        Post("Play_Short");
+        Post("Play_Quiet");
+        Assert.Equal(SoundResult.Success, SoundEngine.SeekOnEvent("Play_Short", Emitter, milliseconds));
+
+        Assert.Equal(0.2f, LevelNow(), 0.001f);
+        Assert.Single(ended);
+    }
+
     [Fact]
     public void Pause_and_resume_keep_the_place_and_suspend_holds_everything()
     {
