@@ -90,6 +90,35 @@ public sealed class SoundBankTests : SoundEngineTest
     }
 
     [Fact]
+    public void Loads_and_unloads_of_one_bank_take_effect_in_the_order_they_were_asked_for()
+    {
+        Sound.Bank("Second", """{ "events": [ { "name": "Second_Event", "actions": [] } ] }""");
+        List<string> told = [];
+
+        // Asked for while the load is still being read: the unload comes after it, not before.
+        SoundEngine.LoadBank("Second", (_, result, _) => told.Add("load " + result), null);
+        SoundEngine.UnloadBank("Second", (_, result, _) => told.Add("unload " + result), null);
+        StepUntil(() => told.Count == 2, frameTime: 0);
+        Assert.Equal(["load Success", "unload Success"], told);
+        Assert.False(SoundEngine.IsBankLoaded("Second"));
+
+        // A load right after an unload that waits for the late update finds the bank gone, and loads it again.
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Second"));
+        SoundEngine.UnloadBank("Second", (_, result, _) => told.Add("unload " + result), null);
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Second"));
+        Step();
+        Assert.True(SoundEngine.IsBankLoaded("Second"));
+
+        // An unload right after a load that is still being read unloads what that load brings.
+        SoundEngine.UnloadBank("Second");
+        SoundEngine.LoadBank("Second", (_, result, _) => told.Add("load " + result), null);
+        Assert.Equal(SoundResult.Success, SoundEngine.UnloadBank("Second"));
+        Step();
+        Assert.False(SoundEngine.IsBankLoaded("Second"));
+        Assert.Equal(["load Success", "unload Success", "unload Success", "load Success"], told);
+    }
+
+    [Fact]
     public void Voice_banks_come_from_the_folder_of_the_current_language()
     {
         Sound.Bank("VoiceLines", """{ "events": [ { "name": "Vo_English", "actions": [] } ] }""", "English")
