@@ -42,6 +42,7 @@ public sealed class SoundBankTests : SoundEngineTest
     [InlineData("""{ "events": [ { "name": "E", "actions": [ { "type": "explode" } ] } ] }""", "$.events[0].actions[0].type")]
     [InlineData("""{ "buses": [ { "name": "B", "volume": "loud" } ] }""", "$.buses[0].volume")]
     [InlineData("""{ "sounds": [ { "name": "A" } ] }""", "$.sounds[0]")]
+    [InlineData("""{ "events": [ { "name": "Cut", "act""", "$.events[0]")]
     [InlineData("""{ "events": [ null ] }""", "$.events[0]")]
     [InlineData("""{ "events": [ { "name": "E", "actions": [ { "type": "stop", "bus": "B" }, null ] } ] }""", "$.events[0].actions[1]")]
     [InlineData("""{ "buses": [ null ] }""", "$.buses[0]")]
@@ -172,6 +173,28 @@ public sealed class SoundBankTests : SoundEngineTest
         Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Packed"));
         Assert.NotEqual(0u, SoundEngine.PostEvent("Loose", Emitter));
         Assert.Equal(SoundResult.FileNotFound, SoundEngine.LoadFilePackage("Other.spk", out _));
+    }
+
+    [Fact]
+    public void A_cut_package_is_refused_and_one_whose_entries_are_cut_gives_no_bank()
+    {
+        using (var zip = ZipFile.Open(Path.Join(Sound.Folder, "Whole.spk"), ZipArchiveMode.Create))
+        {
+            using var writer = new StreamWriter(zip.CreateEntry("Packed.sbk").Open());
+            writer.Write("""{ "events": [ { "name": "Packed", "actions": [] } ] }""");
+        }
+
+        var whole = File.ReadAllBytes(Path.Join(Sound.Folder, "Whole.spk"));
+        App.Write("StreamingAssets/Audio/Cut.spk", whole[..(whole.Length / 2)]);
+        Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadFilePackage("Cut.spk", out _));
+
+        // The directory at the end survives, the entry's bytes do not.
+        var damaged = (byte[])whole.Clone();
+        damaged.AsSpan(30, 20).Fill(0xFF);
+        App.Write("StreamingAssets/Audio/Damaged.spk", damaged);
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadFilePackage("Damaged.spk", out _));
+        Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Packed"));
+        Assert.Contains("Packed.sbk", Assert.Single(TakeWarnings()));
     }
 
     [Fact]
