@@ -186,14 +186,6 @@ public static partial class SoundEngine
         return SoundResult.Success;
     }
 
-    internal static ulong SpatialListenerId => spatialListener;
-
-    internal static IReadOnlyDictionary<ulong, (RoomSettings Settings, string Name)> RoomTable => Rooms;
-
-    internal static IReadOnlyDictionary<ulong, PortalSettings> PortalTable => Portals;
-
-    internal static IReadOnlyDictionary<ulong, SoundGeometry> GeometryTable => Geometry;
-
     internal static bool TryGetRoom(ulong roomId, out RoomSettings room)
     {
         var found = Rooms.TryGetValue(roomId, out var entry);
