@@ -191,6 +191,26 @@ public sealed class SoundEventTests : SoundEngineTest
     }
 
     [Fact]
+    public void A_pose_that_is_not_a_number_is_refused_and_the_mix_stays_clean()
+    {
+        SoundEngine.SetPosition(Emitter, SoundPose.At(new Vector3(0, 0, 6)));
+        SoundEngine.SetAuxSends(Emitter, [new AuxSend(SoundIds.Of("Hall"), 1)]);
+        Post("Play_Torch");
+        var nan = new Vector3(float.NaN, 0, 0);
+
+        Assert.Equal(SoundResult.InvalidParameter, SoundEngine.SetPosition(Emitter, SoundPose.At(nan)));
+        Assert.Equal(SoundResult.InvalidParameter, SoundEngine.SetPosition(Listener, new SoundPose(Vector3.Zero, nan, Vector3.UnitY)));
+        Assert.Equal(
+            SoundResult.InvalidParameter,
+            SoundEngine.SetPositions(Emitter, [SoundPose.At(Vector3.One), SoundPose.At(new Vector3(0, float.PositiveInfinity, 0))], MultiPositionMode.MultiSources));
+
+        Assert.Equal(0.1f, LevelNow(), 0.002f);
+        Assert.DoesNotContain(Capture.Samples.ToArray(), sample => !float.IsFinite(sample));
+        Assert.Equal(SoundResult.Success, SoundEngine.GetPosition(Emitter, out var kept));
+        Assert.Equal(new Vector3(0, 0, 6), kept.Position);
+    }
+
+    [Fact]
     public void An_input_event_plays_what_its_poster_gives_until_the_poster_stops()
     {
         var give = true;
