@@ -69,6 +69,29 @@ public sealed class AuxSendTests() : AudioTest(setup => setup with { Sound = new
         Assert.True(Meter.Level(SendMeter.Dry) > 0.1f);
     }
 
+    [Fact]
+    public void A_room_s_tone_is_sent_to_the_room_s_reverb_by_its_tone_send()
+    {
+        Sound.Bank("Sends", SendBank);
+        Start(settings => (settings.AddListenerToMainCamera, settings.EnableSpatialAudio) = (false, true));
+        AudioManager.LoadBank("Sends", null, null, AudioTriggerSource.Code);
+        var cellar = new SceneObject("Cellar");
+        cellar.SetActive(false);
+        var room = cellar.AddComponent<AudioRoom>();
+        (room.SetOn, room.RoomReverb, room.RoomToneAuxSend) = (TriggerCondition.ManuallyControl, Bus("Cave"), 0.5f);
+        room.RoomToneEvent = new Aurvox.AudioEvent
+        {
+            AurvoxObjectReference = new Aurvox.AurvoxReference { Kind = Aurvox.AurvoxObjectType.Event, ObjectName = "Play_Drip" },
+        };
+        cellar.SetActive(true);
+        Step(2);
+
+        room.Activate(cellar);
+
+        Assert.Equal(0.1f, Levels().Cave, 0.01f);
+        Assert.Equal(0.2f, Meter.Level(SendMeter.Dry), 0.01f);
+    }
+
     private static readonly EqualityComparer<(float, float)> Tolerance = EqualityComparer<(float, float)>.Create(
         (a, b) => MathF.Abs(a.Item1 - b.Item1) < 0.01f && MathF.Abs(a.Item2 - b.Item2) < 0.01f);
 
