@@ -304,7 +304,7 @@ internal static class Mixer
         for (var i = 0; i < target.SendCount; i++)
             AddSend(target.Sends[i].BusId, target.Sends[i].Amount, ref count);
         if (target.RoomId != SoundEngine.InvalidRoomId && SoundEngine.TryGetRoom(target.RoomId, out var room))
-            AddSend(room.ReverbAuxBus, room.ReverbLevel, ref count);
+            AddSend(room.ReverbAuxBus, room.ReverbLevel * SoundEngine.RoomReverbGainOf(target.Id), ref count);
         // A room's own object, which plays its tone, is sent to the room's reverb by the room's tone send.
         if (target.RoomId != target.Id && SoundEngine.TryGetRoom(target.Id, out var own))
             AddSend(own.ReverbAuxBus, own.RoomToneAuxSend, ref count);

@@ -41,8 +41,9 @@ public sealed class AuxSendTests() : AudioTest(setup => setup with { Sound = new
         Assert.Equal((0f, 0f), Levels(), Tolerance);
     }
 
-    [Fact]
-    public void A_spatial_emitter_in_a_room_is_sent_to_the_room_s_reverb_while_it_is_there()
+    [Theory]
+    [InlineData(1f, 0.2f), InlineData(0.5f, 0.1f)]
+    public void A_spatial_emitter_in_a_room_is_sent_to_the_room_s_reverb_by_its_gain_while_it_is_there(float gain, float send)
     {
         Sound.Bank("Sends", SendBank);
         Start(settings => (settings.AddListenerToMainCamera, settings.EnableSpatialAudio) = (false, true));
@@ -57,10 +58,10 @@ public sealed class AuxSendTests() : AudioTest(setup => setup with { Sound = new
         drip.AddComponent<Rigidbody>().IsKinematic = true;
         drip.AddComponent<SphereCollider>().Radius = 0.1f;
         drip.AddComponent<AudioEmitter3D>();
-        drip.AddComponent<SpatialAudioEmitter>();
+        drip.AddComponent<SpatialAudioEmitter>().RoomReverbAuxBusGain = gain;
         Step(2);
         AudioManager.PlaySound("Play_Drip", drip, AudioTriggerSource.Code);
-        Assert.Equal(0.2f, Levels().Cave, 0.01f);
+        Assert.Equal(send, Levels().Cave, 0.01f);
 
         // Out of the room, and still heard.
         drip.Transform.Position = new Vector3(0, 0, 8);
