@@ -19,7 +19,10 @@ internal sealed unsafe class GlMesh : GlResource, IDeviceMesh
     /// <summary>The location of the third texture-coordinate set; the later ones follow it.</summary>
     private const uint FirstStreamedUvLocation = 6;
 
-    private const int StreamedUvSets = Mesh.UvSetCount - 2;
+    /// <summary>The sets before it are fields of the vertex.</summary>
+    private const int FirstStreamedUvSet = 2;
+
+    private const int StreamedUvSets = Mesh.UvSetCount - FirstStreamedUvSet;
 
     private readonly uint vertexBuffer, indexBuffer;
     private uint uvBuffer;
@@ -60,12 +63,12 @@ internal sealed unsafe class GlMesh : GlResource, IDeviceMesh
         filled = true;
     }
 
-    /// <summary>Lays the sets beyond the vertex's own one after another in a buffer of their own, and points their inputs at them.</summary>
+    /// <summary>Lays the streamed sets one after another in a buffer of their own, and points their inputs at them.</summary>
     private void UploadStreamedUvs(UvStreams uvs, int vertexCount, BufferUsageARB usage)
     {
         var present = 0;
         for (var set = 0; set < StreamedUvSets; set++)
-            present += uvs[set + 2].IsEmpty ? 0 : 1;
+            present += uvs[FirstStreamedUvSet + set].IsEmpty ? 0 : 1;
         if (present > 0)
         {
             if (uvBuffer == 0)
@@ -78,7 +81,7 @@ internal sealed unsafe class GlMesh : GlResource, IDeviceMesh
         for (var set = 0; set < StreamedUvSets; set++)
         {
             var location = FirstStreamedUvLocation + (uint)set;
-            var stream = uvs[set + 2];
+            var stream = uvs[FirstStreamedUvSet + set];
             if (stream.IsEmpty)
             {
                 Gl.DisableVertexAttribArray(location);

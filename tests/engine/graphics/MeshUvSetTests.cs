@@ -57,12 +57,9 @@ public sealed class MeshUvSetTests : EngineTest
     internal static Mesh Square(Vector3 corner, float width = 1, float height = 1)
     {
         var mesh = new Mesh();
+        Vector2[] corners = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
         mesh.Set(
-            [
-                new Vertex(corner, Color32.White, new Vector2(0, 0)), new Vertex(corner + new Vector3(0, height, 0), Color32.White, new Vector2(0, 1)),
-                new Vertex(corner + new Vector3(width, height, 0), Color32.White, new Vector2(1, 1)),
-                new Vertex(corner + new Vector3(width, 0, 0), Color32.White, new Vector2(1, 0)),
-            ],
+            [.. corners.Select(at => new Vertex(corner + new Vector3(at.X * width, at.Y * height, 0), Color32.White, at))],
             [0, 1, 2, 2, 3, 0]);
         return mesh;
     }

@@ -91,7 +91,7 @@ public sealed class ScreenTransitionTests() : EngineTest(setup => TransitionVide
         Arrange();
         Feature.Switch(BrisaScriptType.sdfPass);
         Assert.Equal(["SwitchsdfPass", "进入渲染不为空 BrisaScriptType type = sdfPassTrue"],
-            Logged.Select(line => line.Message).Where(line => line.StartsWith("Switch", StringComparison.Ordinal) || line.StartsWith("进入", StringComparison.Ordinal)));
+            Logged.Select(line => line.Message).Where(line => line.StartsWith("Switch", StringComparison.Ordinal) || line.StartsWith('进')));
 
         Step();
 
@@ -99,7 +99,8 @@ public sealed class ScreenTransitionTests() : EngineTest(setup => TransitionVide
         var material = pass.material!;
         AssertNear([1.99f, 0.02f, 0], [pass.Time1, pass.Time2, pass.Time3]);
         // "_Time1" carries the shimmer's clock and "_Time2" the wipe's reach, held at 1.1 and squared.
-        AssertNear([0.02f, 1.11f, 0, 1], [.. new[] { "_Time1", "_Time2", "_Time3", "_VideoBright" }.Select(name => material.GetFloat(name))]);
+        string[] names = ["_Time1", "_Time2", "_Time3", "_VideoBright"];
+        AssertNear([0.02f, 1.11f, 0, 1], [.. names.Select(name => material.GetFloat(name))]);
         Assert.Same(pass.TempRt, material.GetTexture("_RTTex"));
         Assert.Same(Feature.setting.textureSDF, material.GetTexture("_SDFTex"));
         Assert.Same(TransitionVideo.Instance.GetVideoTexture(), material.GetTexture("_VIDRATex"));

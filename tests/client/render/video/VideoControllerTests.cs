@@ -96,6 +96,7 @@ public sealed class VideoControllerTests : ClientTest
         Step(5);
 
         string[] course = ["MetaDataReady", "ReadyToPlay", "Started", "Closing", "Error"];
+        bool OfCourse(string line) => course.Contains(line) || line.StartsWith("FirstFrame", StringComparison.Ordinal);
         Assert.Equal(
             [
                 "MetaDataReady", "ReadyToPlay", "FirstFrameReady  video1_op.mp4", "FirstFrameReady    video1_op.mp4", "Started",
@@ -103,7 +104,7 @@ public sealed class VideoControllerTests : ClientTest
                 "Closing", "MetaDataReady", "ReadyToPlay", "FirstFrameReady  video2.mp4", "FirstFrameReady    video2.mp4", "Started",
                 "Closing",
             ],
-            Logged.Select(line => line.Message).Where(line => course.Contains(line) || line.StartsWith("FirstFrameReady", StringComparison.Ordinal)));
+            Logged.Select(line => line.Message).Where(OfCourse));
     }
 
     [Theory]
