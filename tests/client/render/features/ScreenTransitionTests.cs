@@ -116,6 +116,31 @@ public sealed class ScreenTransitionTests() : EngineTest(setup => TransitionVide
                 $"Expected {string.Join(", ", expected)}, found {string.Join(", ", actual)}.");
     }
 
+    [Theory]
+    [InlineData(false, CameraKind.Game), InlineData(true, CameraKind.SceneView)]
+    public void Switched_off_feature_or_scene_view_draws_no_transition_and_moves_no_clock(bool enabled, CameraKind kind)
+    {
+        _ = new RenderRig();
+        SceneObject.Find("3DCamera")?.SetActive(false);
+        var camera = RenderRig.AddCamera();
+        (camera.PostProcessing, camera.Kind) = (true, kind);
+        var wasEnabled = Feature.enable;
+        Feature.enable = enabled;
+        try
+        {
+            Feature.Switch(BrisaScriptType.sdfPass);
+            Step(3);
+
+            Assert.True(enableSDF);
+            Assert.DoesNotContain("ScreenSDFPass", Tags());
+            Assert.Equal(2, Feature.sdfPass!.Time1);
+        }
+        finally
+        {
+            Feature.enable = wasEnabled;
+        }
+    }
+
     [Fact]
     public void Frozen_screen_follows_a_window_resize()
     {
