@@ -59,6 +59,21 @@ public sealed class CameraShotTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
+    public void Frames_of_other_cameras_never_get_the_pass()
+    {
+        var (_, shot) = Arrange();
+        var target = new SceneObject("Elsewhere").AddComponent<Camera>();
+        target.Enabled = false;
+        (shot.TargetCamera, shot.bShotFrame) = (target, true);
+
+        Step(3);
+
+        Assert.True(shot.bShotFrame);
+        Assert.Null(shot._renderTexture);
+        Assert.DoesNotContain(RenderRig.Renderer.Queue, pass => pass is BrisaCameraShotFeature.BrisaCameraShotPass);
+    }
+
+    [Fact]
     public void Frame_that_lays_the_still_over_allocates_nothing()
     {
         var (camera, shot) = Arrange();
