@@ -11,7 +11,7 @@ internal sealed class TargetAttribute : Attribute
     public long Bytes { get; init; } = long.MaxValue;
 
     /// <summary>How many operations the count of <see cref="Bytes"/> covers.</summary>
-    public int Runs { get; init; } = 100;
+    public int Runs { get; init; } = 1_000;
 }
 
 /// <summary>Marks a static method that measures something other than time, such as draw calls, and returns the number.</summary>
