@@ -78,6 +78,10 @@ public sealed class RogueHelperTests : ClientTest
         Assert.Equal(new Vector3Int(3, 5, 0), map.ConvertToRealPos(7, 2));
         Assert.Equal((new Vector3Int(0, 0, 0), new Vector2Int(0, 0)), (map.ConvertToRealPos(9, 9), map.ConvertToLogicPos(9, 9)));
         Assert.Throws<ArgumentOutOfRangeException>(() => map.SetMapColumn(8, 1, default, 6));
+        // A count beyond any map is refused before a cell is laid, rather than filling memory.
+        var mapped = map.logicToRealMapping.Count;
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.SetMapColumn(8, int.MaxValue, default, 0));
+        Assert.Equal(mapped, map.logicToRealMapping.Count);
     }
 
     [Fact]

@@ -330,13 +330,42 @@ public sealed class DungeonRuntimeBrainTests : DungeonScene
         Assert.False(Brain.isCanClickScene || View.bFollowRole);
         StepSeconds(1.05f);
         Assert.True(glass.ActiveSelf);
-        Assert.False(plane.ActiveSelf);
+        Assert.False(plane.ActiveSelf || Brain.isCanClickScene);
+        // The shake lasts the explosion and the glass as they play when it starts: the glass is hidden then and adds nothing.
         StepSeconds(0.1f);
         Assert.True(plane.ActiveSelf && light.ActiveSelf);
-        Assert.False(Brain.isCanClickScene);
-        StepSeconds(0.5f);
         Assert.True(Brain.isCanClickScene && View.bFollowRole);
         Assert.Equal(view, View.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(10, true, 2.5f)]
+    [InlineData(0, true, 1.5f)]
+    [InlineData(10, false, 0)]
+    public void An_effects_play_time_is_that_of_its_longest_active_emitting_system(float rate, bool shown, float seconds)
+    {
+        var effect = new SceneObject("Effect");
+        var system = effect.AddComponent<ParticleEmitter>();
+        (system.StartDelay, system.Rate, system.Duration, system.Lifetime) = (0.5f, rate, 2, 1);
+        var small = Child(effect, "Small").AddComponent<ParticleEmitter>();
+        (small.StartDelay, small.Duration, small.Lifetime) = (0.1f, 0.3f, 0.2f);
+        // Neither a system that does not emit nor one that is hidden counts, however long it would play.
+        var silent = Child(effect, "Silent").AddComponent<ParticleEmitter>();
+        (silent.Emits, silent.Duration) = (false, 9);
+        var hidden = Child(effect, "Hidden");
+        hidden.AddComponent<ParticleEmitter>().Duration = 8;
+        hidden.SetActive(false);
+        effect.SetActive(shown);
+
+        Assert.Equal(seconds, LuaHelper.ParticlePlayTime(effect));
+        Assert.Equal(0, LuaHelper.ParticlePlayTime(null));
+
+        static SceneObject Child(SceneObject parent, string name)
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(parent.Transform);
+            return child;
+        }
     }
 
     private static Vector3[] Positions(LineRenderer line) => [.. Enumerable.Range(0, line.PositionCount).Select(line.GetPosition)];
