@@ -294,6 +294,20 @@ public sealed class WorldSceneHelpTests : ClientTest
     }
 
     [Fact]
+    public void A_land_unlock_on_a_map_without_clouds_still_flies_back_and_calls_back()
+    {
+        var start = camera.Transform.Position;
+        root.Transform.Find("zoneClouds")!.SceneObject.DestroyNow();
+        var finished = 0;
+        map.ShowLandUnlockAnimator(7, new Vector3(2, 15, -8), () => finished++);
+        StepSeconds(2.1f);
+        Assert.False(map.IsPlayingUnlock);
+        StepSeconds(2.1f);
+        Assert.Equal((1, true, 10f), (finished, input.Enabled, touch.camZoomMax));
+        Assert.Equal(start, camera.Transform.Position, new Near());
+    }
+
+    [Fact]
     public void The_camera_reports_its_rest_every_late_update()
     {
         Events.Clear();
