@@ -170,6 +170,9 @@ public sealed class DungeonRuntimeBrainTests : DungeonScene
         Assert.Equal(4, Vector3.Distance(start with { Y = 0 }, Player.Transform.Position with { Y = 0 }), 0.3f);
         Brain.OnJoyStickMove(0);
         Assert.Equal(0, PlayerAnimator.GetFloat("Run"));
+        // A joystick that gives no angle stands the player still too.
+        Brain.OnJoyStickMove(float.NaN);
+        Assert.Equal(0, PlayerAnimator.GetFloat("Run"));
         var stopped = Player.Transform.Position;
         StepSeconds(0.5f);
         Assert.Equal(stopped.X, Player.Transform.Position.X, 0.001f);
@@ -292,7 +295,13 @@ public sealed class DungeonRuntimeBrainTests : DungeonScene
         Brain.OnEventFinish("1", true);
         Brain.OnEventFinish("2", false);
         Brain.OnEventFinish("3", false);
+        // A name must lead below the point root: neither the root itself nor what lies around it is a point.
+        Brain.OnEventFinish("", true);
+        Brain.OnEventFinish("..", true);
+        Brain.SetPointModelStatue("2/..", false);
         StepSeconds(0.7f);
+        Assert.True(Brain.SceneObject.ActiveSelf && Brain.m_goRootDic["Point"].ActiveSelf);
+        Assert.All(made[0].Transform.Children.ToArray(), child => Assert.True(child.SceneObject.ActiveSelf));
 
         Assert.False(made[0].ActiveSelf);
         Assert.True(made[1].ActiveSelf);
