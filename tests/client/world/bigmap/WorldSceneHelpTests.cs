@@ -307,6 +307,27 @@ public sealed class WorldSceneHelpTests : ClientTest
         Assert.Equal(start, camera.Transform.Position, new Near());
     }
 
+    [Theory]
+    [InlineData("helper.EnterWorldScene(nil, nil)")]
+    [InlineData("helper.CreatMainRoleSprits(nil, nil, 0, 1, 1, Engine.Vector3.Zero, 1)")]
+    [InlineData("helper.CreatMainRoleSprits('hero', 'role', 0, -1, 2000000000, Engine.Vector3.Zero, 1)")]
+    [InlineData("helper.BigMapAddCityName(Engine.Vector3.Zero, nil, 5)")]
+    [InlineData("helper.DeleteAnFrameAni(nil, nil)")]
+    [InlineData("helper.MainRoleJumpToCity(-1, nil, 0 / 0, nil)")]
+    [InlineData("helper.TransferWorldToPnlPos(nil)")]
+    public void A_faulty_call_from_a_script_leaves_the_entered_map_working(string call)
+    {
+        Run("helper = Orvo.LuaHelper\npcall(function() " + call + " end)");
+        Step(2);
+        // Some are refused at the binding, some say why in the log; none may leave the map half changed.
+        TakeErrors();
+        Assert.Same(camera, map.MainCamera);
+        Assert.Same(unlocked, map.UnlockedCities);
+        map.DrawUnlockCityPath(4);
+        StepSeconds(2.2f);
+        Assert.Contains("line4", Lines());
+    }
+
     [Fact]
     public void The_camera_reports_its_rest_every_late_update()
     {
