@@ -307,6 +307,19 @@ public sealed class WorldSceneHelpTests : ClientTest
         Assert.Equal(start, camera.Transform.Position, new Near());
     }
 
+    [Fact]
+    public void A_move_or_a_jump_before_the_main_role_is_created_changes_nothing()
+    {
+        var called = 0;
+        Assert.False(map.MainRolePureMove(1, 2, () => called++));
+        Assert.False(map.MainRoleSpriteMoveToCity(1, 3, 5, 0, null, () => called++));
+        Assert.False(map.MainRolePureMoveWithFlash(1, 2, 5, 3, null, () => called++));
+        map.MainRoleJumpToCity(2, null, 5, () => called++);
+        StepSeconds(3);
+        Assert.Equal((0, true, 10f), (called, input.Enabled, touch.camZoomMax));
+        Assert.NotEqual(5, touch.camZoomMin);
+    }
+
     [Theory]
     [InlineData("helper.EnterWorldScene(nil, nil)")]
     [InlineData("helper.CreatMainRoleSprits(nil, nil, 0, 1, 1, Engine.Vector3.Zero, 1)")]
