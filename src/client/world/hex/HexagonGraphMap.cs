@@ -12,7 +12,7 @@ public sealed class HexagonGraphMap
     public const string FoundLine = "寻路完成";
 
     /// <summary>The most cells that a graph holds: a map of more, read from a damaged file, would take the client's memory.</summary>
-    public const int MaxCells = 1 << 20;
+    internal const int MaxCells = 1 << 20;
 
     private readonly int width;
     private readonly int height;
@@ -56,10 +56,10 @@ public sealed class HexagonGraphMap
     public int Width => width;
 
     /// <summary>Whether a graph can be built for the map: it holds no more than <see cref="MaxCells"/> cells.</summary>
-    public static bool Fits(MapData map) => (long)Math.Max(0, map.mapWidth) * Math.Max(0, map.mapHeight) <= MaxCells;
+    internal static bool Fits(MapData map) => (long)Math.Max(0, map.mapWidth) * Math.Max(0, map.mapHeight) <= MaxCells;
 
     /// <summary>Why a map cannot have a graph.</summary>
-    public static string TooLarge(MapData map) =>
+    internal static string TooLarge(MapData map) =>
         string.Create(CultureInfo.InvariantCulture, $"a map of {map.mapWidth} x {map.mapHeight} cells is too large (at most {MaxCells})");
 
     public int Height => height;

@@ -18,7 +18,7 @@ public sealed partial class RogueHelper : Component
     /// <summary>The tint of new cells, decals and decal adornments.</summary>
     public const int PlainTint = 3;
     /// <summary>The most cells that one column may have; a larger count can only come from a faulty script.</summary>
-    public const int MaxColumnCells = 1024;
+    internal const int MaxColumnCells = 1024;
 
     public Camera? rogueCamera;
     public Tilemap? terrainMap;
