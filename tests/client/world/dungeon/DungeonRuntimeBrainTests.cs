@@ -348,6 +348,26 @@ public sealed class DungeonRuntimeBrainTests : DungeonScene
     }
 
     [Theory]
+    [InlineData("brain:MoveToPoint({}, nil)")]
+    [InlineData("brain:CreatePoint(7, Engine.Vector3(1, 0, 1), 1, nil, 1, 0, true, nil)")]
+    [InlineData("brain:CreateRoad(3, 99, -1, 1); brain:AddMiddleRoadPoint(42, Engine.Vector3.Zero)")]
+    [InlineData("brain:CreateMachine(99, 1, 1); brain:SetPlayerPointPos(99)")]
+    [InlineData("brain:SetFootStepSound(nil); brain:SetFootStepSound('')")]
+    [InlineData("brain:ShowSmallMinimap(nil, false); brain:ShowFullMinimap(nil, false); brain:ShowSmallMinimap(nil, true)")]
+    [InlineData("brain:AddOnPointClickAction(nil); brain:AddOnMachineStateChangedAction(nil); brain:OnMachineStateChanged(1, 2)")]
+    public void A_call_with_missing_or_unknown_arguments_from_a_script_leaves_the_dungeon_standing(string call)
+    {
+        Load();
+        Step();
+        Give("brain", Brain);
+        Run("ok, message = pcall(function() " + call + " end)");
+        StepSeconds(1);
+        Assert.True(Eval<bool>("ok"), Eval<string?>("message"));
+        Assert.True(Brain.SceneObject.ActiveSelf && Brain.m_goRootDic["Point"].ActiveSelf && Player.ActiveSelf);
+        Assert.True(float.IsFinite(Player.Transform.Position.X));
+    }
+
+    [Theory]
     [InlineData(10, true, 2.5f)]
     [InlineData(0, true, 1.5f)]
     [InlineData(10, false, 0)]
