@@ -38,8 +38,10 @@ local function fit()
     widget.Ties:Place(Panorel.TieKind.Fill, (Panorel.Root.Instance.Width - Orvo.LuaHelper.GetSafetyZone()) / 2, 0)
 end
 
+-- Tells whether the row of buttons shows, so that news can rise over it.
 local function cover(is_covered)
     covered, widget.Visible = is_covered, not is_covered
+    events.emit("hud", not is_covered)
 end
 
 -- The settings open over the live town, blurred; the bag over a blurred capture of it, which stays still behind the window.
@@ -116,6 +118,7 @@ function hud.close()
     for _, stop in ipairs(stops) do stop() end
     widget:Dispose()
     widget, clock, covered = nil, nil, false
+    events.emit("hud", false)
 end
 
 return hud
