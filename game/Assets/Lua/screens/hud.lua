@@ -93,10 +93,10 @@ local function build()
     clock, shown_second = widget:Child("clock"), nil
     opens("bag", "bag.title", "UI/Bag/Bag")
     opens("settings", "settings.title", "UI/Settings/Settings")
-    widget:Child("world").Clicked:Add(function() events.emit("world_map") end)
-    widget:Child("arena").Clicked:Add(function() events.emit("arena") end)
-    widget:Child("armament").Clicked:Add(function() events.emit("armament") end)
-    widget:Child("rogue").Clicked:Add(function() events.emit("rogue") end)
+    -- Each of these buttons leads to the place of its name.
+    for _, place in ipairs { "world", "arena", "armament", "rogue" } do
+        widget:Child(place).Clicked:Add(function() events.emit("go", place) end)
+    end
     cover(covered)
     fit()
     refresh()
