@@ -133,6 +133,8 @@ public sealed class SamplePlayTests : SampleTest
     [Fact]
     public void News_in_town_rises_over_the_HUDs_buttons_and_back_to_the_edge_when_they_go()
     {
+        // Before there is news, nothing of it waits over the buttons.
+        Assert.True(OnTheScreen("Notice/Card").YMax <= 0, $"The news that is not there shows at {OnTheScreen("Notice/Card")}.");
         Sample.Servers.Game.DropConnections();
         Game.Await(() => Text("Notice/Text") == "Connection lost. Reconnecting...");
         Game.Pass(0.5f);
