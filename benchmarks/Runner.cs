@@ -95,14 +95,18 @@ internal static class Runner
 
     /// <summary>
     /// The library counts the whole process, its own bookkeeping included, which is too coarse to show a true zero. Every run
-    /// counts and the mean rounds up, so that an operation which allocates only once in a while misses a target of none.
+    /// counts and the mean rounds up, so that an operation which allocates only once in a while misses a target of none. The
+    /// targets are for a warm operation: the first runs after a setup fill pools, caches and lists to their working size, so a
+    /// hundred runs go before the thousand that are counted.
     /// </summary>
     private static long BytesOnThisThread(Descriptor descriptor)
     {
-        const int Runs = 100;
+        const int WarmingRuns = 100, Runs = 1_000;
         var instance = Activator.CreateInstance(descriptor.Type);
         var workload = Expression.Lambda<Action>(Expression.Call(Expression.Constant(instance), descriptor.WorkloadMethod)).Compile();
         descriptor.GlobalSetupMethod?.Invoke(instance, null);
+        for (var run = 0; run < WarmingRuns; run++)
+            workload();
         var bytes = EngineTest.Allocated(workload, Runs);
         descriptor.GlobalCleanupMethod?.Invoke(instance, null);
         return (bytes + Runs - 1) / Runs;
