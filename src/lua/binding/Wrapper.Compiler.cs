@@ -36,6 +36,7 @@ internal sealed partial class Wrapper
         var index = Constant(parameter.Index);
         Expression fits = parameter.RestItem is { } item
             ? CallConverter(item, nameof(Converter<>.TryReadRest), stack, index, value)
+            : value.Type == typeof(string) ? Call(typeof(TextConverter).Method(nameof(TextConverter.TryReadText)), stack, index, value)
             : CallConverter(value.Type, nameof(Converter<>.TryRead), stack, index, value);
         if (parameter.IsRequired)
             fits = AndAlso(fits, IsPresent(value));

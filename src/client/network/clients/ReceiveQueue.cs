@@ -55,10 +55,11 @@ internal sealed class ReceiveQueue
     }
 
     /// <summary>
-    /// For the main thread: passes on the groups published so far, oldest first, and stops as soon as <paramref name="stop"/> holds.
+    /// For the main thread: passes on the groups published so far, oldest first, and stops as soon as the connection that owns the
+    /// queue is abandoned.
     /// A packet is the receiver's only for the call: its group is handed back afterwards, and the packet filled again.
     /// </summary>
-    public void Deliver(Action<IPacket> receiver, Func<bool> stop)
+    public void Deliver(Action<IPacket> receiver, Connection owner)
     {
         // Read without the lock: the main thread looks every frame, and most frames nothing has come.
         for (var groups = publishedGroups - takenGroups; groups > 0; groups--)
@@ -70,7 +71,7 @@ internal sealed class ReceiveQueue
 
             for (var i = 0; i < group.Count; i++)
             {
-                if (stop())
+                if (owner.IsAbandoned)
                     return;
                 takenCount++;
                 receiver(group.Packets[i]!);
