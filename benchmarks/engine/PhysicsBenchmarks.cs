@@ -98,7 +98,7 @@ public class SteadyPhysicsFrame
         player.Transform.Position = new Vector3(0.5f, 0.2f, 0.5f);
         player.AddComponent<CapsuleCollider>().Center = Vector3.UnitY;
         player.AddComponent<Rigidbody>();
-        player.AddComponent<Listener>();
+        player.AddComponent<ContactCounter>();
         engine.Step(120);
     }
 
@@ -109,7 +109,7 @@ public class SteadyPhysicsFrame
     [Benchmark, Target(Bytes = 0)]
     public void OneFrame() => engine!.Step(1, Time.FixedDeltaTime);
 
-    private sealed class Listener : Component
+    private sealed class ContactCounter : Component
     {
         public int Heard { get; private set; }
 

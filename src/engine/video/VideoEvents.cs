@@ -19,6 +19,9 @@ public enum VideoEvent
 
     /// <summary>A seek has been asked for. Told on the next frame, before the seek is done.</summary>
     StartedSeeking,
+
+    /// <summary>An open video has been let go: closed, or replaced by the next one opened. Told once, before anything of the next.</summary>
+    Closing,
 }
 
 public enum VideoError

@@ -76,14 +76,24 @@ public sealed class VideoPlayer : Component
         pending.Enqueue(VideoEvent.StartedSeeking);
     }
 
-    /// <summary>Forgets the video, with its texture and any events not yet told.</summary>
+    /// <summary>Forgets the video, with its texture and any events of it not yet told, and tells its closing instead.</summary>
     public void Close()
     {
         Stop();
         decoder?.Dispose();
         Texture?.DestroyNow();
-        pending.Clear();
         openings++;
+        if (isOpen)
+        {
+            // The closings of videos let go before this one, in the same frame, are still to be told.
+            var closings = 1;
+            foreach (var what in pending)
+                closings += what == VideoEvent.Closing ? 1 : 0;
+            pending.Clear();
+            for (; closings > 0; closings--)
+                pending.Enqueue(VideoEvent.Closing);
+            askedInFrame = Time.FrameCount;
+        }
         (decoder, Texture, isOpen, seeking, failed, finished) = (null, null, false, false, false, false);
     }
 
@@ -95,12 +105,12 @@ public sealed class VideoPlayer : Component
 
     protected override void OnUpdate()
     {
-        if (!isOpen || finished || askedInFrame == Time.FrameCount)
+        if (askedInFrame == Time.FrameCount)
             return;
 
-        if (awaitsFrame)
+        if (isOpen && !finished && awaitsFrame)
             AwaitFrame();
-        if (!awaitsFrame && wantsToPlay)
+        if (isOpen && !finished && !awaitsFrame && wantsToPlay)
             Advance();
 
         // What a listener asks for is told on a later frame, as if it had been asked from outside; a closing forgets the rest.

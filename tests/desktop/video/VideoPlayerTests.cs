@@ -74,6 +74,27 @@ public sealed class VideoPlayerTests : EngineTest
         Assert.Equal([VideoEvent.MetaDataReady, VideoEvent.ReadyToPlay, VideoEvent.FirstFrameReady, VideoEvent.Started], events);
     }
 
+    [Fact]
+    public void Each_video_let_go_tells_its_closing_once_on_a_later_frame_before_anything_of_the_next()
+    {
+        player.Close();
+        player.Open("clip.mp4", play: true);
+        StepUntil(() => player.IsPlaying);
+        events.Clear();
+
+        // The seek is forgotten with its video; the second video is replaced before it has told anything.
+        player.Seek(0.2);
+        player.Open("clip.mp4", play: false);
+        player.Open("clip.mp4", play: true);
+        Assert.Empty(events);
+        StepUntil(() => player.IsPlaying);
+        player.Close();
+        player.Close();
+        Step(3);
+
+        Assert.Equal("Closing Closing MetaDataReady ReadyToPlay FirstFrameReady Started Closing", string.Join(' ', events));
+    }
+
     [Theory]
     [InlineData("missing.mp4"), InlineData("broken.mp4"), InlineData("../outside.mp4")]
     public void A_file_that_cannot_be_played_ends_as_soon_as_it_is_played(string name)

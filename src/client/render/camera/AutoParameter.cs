@@ -9,6 +9,7 @@ namespace Orvo.Render;
 public sealed class AutoParameter : Component
 {
     private const int MatrixSize = 16;
+    private const int LastUvSet = Mesh.UvSetCount - 1;
 
     private static readonly ShaderId LightmapOn = "LIGHTMAP_ON", SelfShadowLightPosition = "_SelfShadowLightPosition";
     private static readonly ShaderId EmissionBright = "_EmissionBright", VpInverse = "_vpInverse";
@@ -70,7 +71,8 @@ public sealed class AutoParameter : Component
 
     /// <summary>
     /// Writes into every vertex's tangent the normal averaged over the vertices at its position, so that an outline pushed out along
-    /// it does not break at hard edges. Each later normal is added to the running value and renormalised, so later ones weigh more.
+    /// it does not break at hard edges, and zeroes the eighth texture-coordinate set. Each later normal is added to the running value
+    /// and renormalised, so later ones weigh more.
     /// </summary>
     public static void WirteAverageNormalToTangent(Mesh mesh)
     {
@@ -85,6 +87,7 @@ public sealed class AutoParameter : Component
         for (var i = 0; i < vertices.Length; i++)
             vertices[i].Tangent = new Vector4(averaged[vertices[i].Position], 0);
         mesh.SetVertices(0, vertices);
+        mesh.SetUvs(LastUvSet, new Vector4[vertices.Length]);
     }
 
     /// <summary>Logs the normals of every skinned mesh in the scene, under its mesh's name.</summary>

@@ -124,7 +124,7 @@ public sealed class BeforePostProcessingBrisaScriptFeature : RendererFeature
 
         [Stored] public Material? videoCutIn { get; set; }
 
-        /// <summary>The wipe's distance field: where it is lowest, the video shows first.</summary>
+        /// <summary>The wipe's distance field: where it is highest, the video shows first.</summary>
         [Stored] public Texture2D? textureSDF { get; set; }
 
         [Stored] public float time { get; set; }

@@ -64,12 +64,8 @@ public sealed class BrisaCameraShotComponent : Component
     {
         if (Record is not { } data)
             return;
-        // The feature takes the still along when the window changes its size.
-        if (_renderTexture is not null && data._renderTexture is { } followed && followed != _renderTexture)
-        {
-            _renderTexture = followed;
+        if (Follow(data))
             OnTextureChange?.Invoke();
-        }
         if (!ShotFrame)
             return;
         if (data.TargetCamera != TargetCamera)
@@ -87,6 +83,15 @@ public sealed class BrisaCameraShotComponent : Component
 
     protected override void OnDestroy() => clearTemporary(true);
 
+    /// <summary>Takes the still that the feature made in place of the one held when the window changed its size.</summary>
+    private bool Follow(BrisaCameraShotData data)
+    {
+        if (_renderTexture is null || data._renderTexture is not { } followed || followed == _renderTexture)
+            return false;
+        _renderTexture = followed;
+        return true;
+    }
+
     private IEnumerator DelayClearTexture()
     {
         yield return null;
@@ -97,7 +102,8 @@ public sealed class BrisaCameraShotComponent : Component
     /// <summary>Gives the still back, and takes it from the record too, so that the feature stops laying a freed texture over the picture.</summary>
     private void Release()
     {
-        if (Record is { } data && data._renderTexture == _renderTexture)
+        // A still let go before this component has heard of a resize is the new one: the old has been given back already.
+        if (Record is { } data && (Follow(data) || data._renderTexture == _renderTexture))
             data._renderTexture = null;
         RenderTexture.ReleaseTemporary(_renderTexture);
         _renderTexture = null;

@@ -11,7 +11,7 @@ public sealed partial class VideoController
     {
         switch (what)
         {
-            case VideoEvent.MetaDataReady or VideoEvent.ReadyToPlay or VideoEvent.Started or VideoEvent.Error:
+            case VideoEvent.MetaDataReady or VideoEvent.ReadyToPlay or VideoEvent.Started or VideoEvent.Closing or VideoEvent.Error:
                 EngineLog.Info(what.ToString());
                 break;
             case VideoEvent.FirstFrameReady:

@@ -88,7 +88,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         {
         }
 
-        public void Upload(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+        public void Upload(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, UvStreams uvs)
         {
         }
 

@@ -33,7 +33,8 @@ public interface IDeviceTexture : IDisposable
 
 public interface IDeviceMesh : IDisposable
 {
-    void Upload(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices);
+    /// <summary>Replaces the mesh. Of <paramref name="uvs"/>, only the sets that it holds become inputs; the others read as zeros.</summary>
+    void Upload(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, UvStreams uvs);
 }
 
 public interface IDeviceProgram : IDisposable;

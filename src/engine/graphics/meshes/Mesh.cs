@@ -32,7 +32,7 @@ public sealed partial class Mesh : Asset
         {
             buffers ??= Graphics.Device.CreateMesh();
             if (!uploaded)
-                buffers.Upload(Vertices, Indices);
+                buffers.Upload(Vertices, Indices, StreamedUvs);
             uploaded = true;
             return buffers;
         }
@@ -67,6 +67,7 @@ public sealed partial class Mesh : Asset
         vertices.Clear();
         indices.Clear();
         parts.Clear();
+        uvStreams = null;
         (bounds, uploaded) = (null, false);
     }
 
@@ -74,6 +75,7 @@ public sealed partial class Mesh : Asset
     {
         var first = vertices.Count;
         vertices.AddRange(added);
+        GrowUvStreams(added.Length);
         foreach (var index in triangles)
             indices.Add(first + index);
         (bounds, uploaded) = (null, false);

@@ -153,6 +153,8 @@ public sealed class AutoCameraTests() : EngineTest(RenderRig.OnSample)
                 new Vertex(Vector3.Zero, Vector3.UnitZ, default), new Vertex(Vector3.One, Vector3.UnitY, default),
             ],
             [0, 1, 2, 1, 2, 3]);
+        mesh.SetUvs(7, [Vector4.One, Vector4.One, Vector4.One, Vector4.One]);
+        mesh.SetUvs(6, [Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ, Vector4.UnitW]);
 
         AutoParameter.WirteAverageNormalToTangent(mesh);
 
@@ -160,6 +162,12 @@ public sealed class AutoCameraTests() : EngineTest(RenderRig.OnSample)
         Assert.All(mesh.Vertices[..3].ToArray(), vertex => Assert.Equal(new Vector4(corner, 0), vertex.Tangent, Near4));
         Assert.Equal(new Vector4(0, 1, 0, 0), mesh.Vertices[3].Tangent);
         Assert.Equal(Vector3.UnitX, mesh.Vertices[0].Normal);
+        // The eighth set is zeroed for every vertex; the others stay.
+        var uvs = new List<Vector4>();
+        mesh.GetUvs(7, uvs);
+        Assert.Equal(new Vector4[4], uvs);
+        mesh.GetUvs(6, uvs);
+        Assert.Equal([Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ, Vector4.UnitW], uvs);
 
         // The tool lists the skinned meshes, which the outline is for, and no others.
         (mesh.Name, new SceneObject("Body").AddComponent<SkinnedMeshRenderer>().Mesh) = ("Body", mesh);

@@ -59,6 +59,21 @@ public sealed class CameraShotTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
+    public void Frames_of_other_cameras_never_get_the_pass()
+    {
+        var (_, shot) = Arrange();
+        var target = new SceneObject("Elsewhere").AddComponent<Camera>();
+        target.Enabled = false;
+        (shot.TargetCamera, shot.bShotFrame) = (target, true);
+
+        Step(3);
+
+        Assert.True(shot.bShotFrame);
+        Assert.Null(shot._renderTexture);
+        Assert.DoesNotContain(RenderRig.Renderer.Queue, pass => pass is BrisaCameraShotFeature.BrisaCameraShotPass);
+    }
+
+    [Fact]
     public void Frame_that_lays_the_still_over_allocates_nothing()
     {
         var (camera, shot) = Arrange();
@@ -69,16 +84,24 @@ public sealed class CameraShotTests() : EngineTest(RenderRig.OnSample)
         Assert.Contains(RenderRig.Renderer.Queue, pass => pass is BrisaCameraShotFeature.BrisaCameraShotPass);
     }
 
-    [Fact]
-    public void Destroyed_component_takes_its_still_from_the_record()
+    [Theory]
+    [InlineData(false), InlineData(true)]
+    public void Destroyed_component_takes_its_still_from_the_record(bool resizedJustBefore)
     {
         var (camera, shot) = Arrange();
         var component = camera.SceneObject.AddComponent<BrisaCameraShotComponent>();
         (component.TargetCamera, component.ShotFrame) = (camera, true);
         Step(3);
         Assert.NotNull(shot._renderTexture);
+        if (resizedJustBefore)
+        {
+            // The feature takes the still along in this frame's rendering; the component would hear of it in the next update.
+            Screen.Resize(640, 360);
+            Step();
+            Assert.NotSame(shot._renderTexture, component.texture);
+        }
 
-        component.Destroy();
+        component.DestroyNow();
         Step(2);
 
         Assert.Null(shot._renderTexture);

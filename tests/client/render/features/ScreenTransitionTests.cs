@@ -86,6 +86,62 @@ public sealed class ScreenTransitionTests() : EngineTest(setup => TransitionVide
     }
 
     [Fact]
+    public void Wipe_hands_its_clocks_to_its_shader_under_the_names_that_the_shader_reads()
+    {
+        Arrange();
+        Feature.Switch(BrisaScriptType.sdfPass);
+        Assert.Equal(["SwitchsdfPass", "进入渲染不为空 BrisaScriptType type = sdfPassTrue"],
+            Logged.Select(line => line.Message).Where(line => line.StartsWith("Switch", StringComparison.Ordinal) || line.StartsWith('进')));
+
+        Step();
+
+        var pass = Feature.sdfPass!;
+        var material = pass.material!;
+        AssertNear([1.99f, 0.02f, 0], [pass.Time1, pass.Time2, pass.Time3]);
+        // "_Time1" carries the shimmer's clock and "_Time2" the wipe's reach, held at 1.1 and squared.
+        string[] names = ["_Time1", "_Time2", "_Time3", "_VideoBright"];
+        AssertNear([0.02f, 1.11f, 0, 1], [.. names.Select(name => material.GetFloat(name))]);
+        Assert.Same(pass.TempRt, material.GetTexture("_RTTex"));
+        Assert.Same(Feature.setting.textureSDF, material.GetTexture("_SDFTex"));
+        Assert.Same(TransitionVideo.Instance.GetVideoTexture(), material.GetTexture("_VIDRATex"));
+
+        // The wipe's clock stops at 0; the edge's clock runs on, and the last one runs from when the wipe had 0.2 left.
+        Step(249);
+        AssertNear([0, 5, 70 * 0.036f, -0.1f], [pass.Time1, pass.Time2, pass.Time3, material.GetFloat("_Time2")]);
+        Assert.True(enableSDF);
+
+        // Float clocks drift by a step at most over the run.
+        static void AssertNear(float[] expected, float[] actual) =>
+            Assert.True(expected.Zip(actual).All(pair => MathF.Abs(pair.First - pair.Second) < 0.04f),
+                $"Expected {string.Join(", ", expected)}, found {string.Join(", ", actual)}.");
+    }
+
+    [Theory]
+    [InlineData(false, CameraKind.Game), InlineData(true, CameraKind.SceneView)]
+    public void Switched_off_feature_or_scene_view_draws_no_transition_and_moves_no_clock(bool enabled, CameraKind kind)
+    {
+        _ = new RenderRig();
+        SceneObject.Find("3DCamera")?.SetActive(false);
+        var camera = RenderRig.AddCamera();
+        (camera.PostProcessing, camera.Kind) = (true, kind);
+        var wasEnabled = Feature.enable;
+        Feature.enable = enabled;
+        try
+        {
+            Feature.Switch(BrisaScriptType.sdfPass);
+            Step(3);
+
+            Assert.True(enableSDF);
+            Assert.DoesNotContain("ScreenSDFPass", Tags());
+            Assert.Equal(2, Feature.sdfPass!.Time1);
+        }
+        finally
+        {
+            Feature.enable = wasEnabled;
+        }
+    }
+
+    [Fact]
     public void Frozen_screen_follows_a_window_resize()
     {
         Arrange();

@@ -88,6 +88,27 @@ public sealed class TimelinePostEffectTests : EngineTest
     }
 
     [Fact]
+    public void Depth_of_field_record_of_the_skill_track_reads_the_global_component_back_and_only_that_kind()
+    {
+        var component = new BrisaTiltShiftBlurDOF { active = true };
+        (component.focusDistance.Value, component.bokehRadius.Value, component.addColor.Value) = (6, 3, new Color(0.5f, 0, 0));
+        var record = new TiltShiftBlurDOF();
+
+        record.CopyFromVolumeComponent(new Vignette { active = true });
+        Assert.False(record.enable);
+        record.CopyFromVolumeComponent(component);
+
+        Assert.Equal((true, 6f, 10f, 3f, 0.2f, 0f, new Color(0.5f, 0, 0)),
+            (record.enable, record.focusDistance, record.focusRange, record.bokehRadius, record.smooth, record.maskRange, record.addColor));
+
+        // Written back switched off, it changes only the switch.
+        record.enable = false;
+        record.focusDistance = 1;
+        record.ResolveToVolumeComponent(component);
+        Assert.Equal((false, 6f), (component.active, component.focusDistance.Value));
+    }
+
+    [Fact]
     public void Bullet_time_holds_the_clock_still_and_restores_the_scale_of_the_graph_start()
     {
         Time.Scale = 0.8f;

@@ -82,6 +82,31 @@ public sealed class VideoControllerTests : ClientTest
         Assert.Equal(1, Eval<long>("done"));
     }
 
+    [Fact]
+    public void The_player_s_course_is_logged_in_order_and_each_video_let_go_logs_its_closing_once()
+    {
+        Run("Orvo.LuaHelper.StartPlayCG(1, nil)");
+        StepUntil(() => controller.currentPlayVideo == "video2.mp4");
+        StepUntil(() => Player.IsPlaying);
+        Step(5);
+
+        Run("Orvo.LuaHelper.OnInteractionTrigger(101)");
+        Player.Close();
+        controller.CloseVideo();
+        Step(5);
+
+        string[] course = ["MetaDataReady", "ReadyToPlay", "Started", "Closing", "Error"];
+        bool OfCourse(string line) => course.Contains(line) || line.StartsWith("FirstFrame", StringComparison.Ordinal);
+        Assert.Equal(
+            [
+                "MetaDataReady", "ReadyToPlay", "FirstFrameReady  video1_op.mp4", "FirstFrameReady    video1_op.mp4", "Started",
+                // The opening's end loads the loop video in its place: the opening closes before anything of the loop is told.
+                "Closing", "MetaDataReady", "ReadyToPlay", "FirstFrameReady  video2.mp4", "FirstFrameReady    video2.mp4", "Started",
+                "Closing",
+            ],
+            Logged.Select(line => line.Message).Where(OfCourse));
+    }
+
     [Theory]
     [InlineData("missing.mp4", true), InlineData("../video2.mp4", false), InlineData("/tmp/video2.mp4", false)]
     [InlineData("file:video2.mp4", false), InlineData("http://example.org/video2.mp4", false), InlineData("a/../../b.mp4", false)]

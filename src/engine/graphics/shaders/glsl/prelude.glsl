@@ -17,6 +17,13 @@ layout(location = 2) in vec4 aTangent;
 layout(location = 3) in vec4 aColor;
 layout(location = 4) in vec2 aUv;
 layout(location = 5) in vec4 aUv1;
+// The further sets of a mesh that has them; zero where it has not.
+layout(location = 6) in vec4 aUv2;
+layout(location = 7) in vec4 aUv3;
+layout(location = 8) in vec4 aUv4;
+layout(location = 9) in vec4 aUv5;
+layout(location = 10) in vec4 aUv6;
+layout(location = 11) in vec4 aUv7;
 
 #pragma fragment
 #define VARYING in
