@@ -75,7 +75,8 @@ internal sealed partial class Wrapper
 
     private void RequireAlive(object self)
     {
-        if (destruction is { } rule && (!parameters[0].Type.IsInterface || rule.Base.IsInstanceOfType(self)) && rule.IsDestroyed(self))
+        // Asked of every call of an engine object's member, so what the self's type is was settled when the wrapper was made.
+        if (destruction is { } rule && (!selfIsInterface || rule.Base.IsInstanceOfType(self)) && rule.IsDestroyed(self))
             throw new LuaException($"cannot use '{Name}': the {TypeNames.Of(self.GetType())} has been destroyed");
     }
 
