@@ -126,10 +126,14 @@ public static partial class SoundEngine
 
     public static bool IsRegistered(ulong objectId) => Objects.ContainsKey(objectId);
 
+    /// <summary>Places an object. A pose that is not made of numbers is refused, and the object stays where it was.</summary>
     public static SoundResult SetPosition(ulong objectId, SoundPose pose)
     {
         if (!TryGetObject(objectId, out var target, out var result))
             return result;
+        // One pose of NaN would make every sample of the mix NaN, the reverbs' tails too.
+        if (!pose.IsFinite)
+            return SoundResult.InvalidParameter;
         target.SetPose(pose);
         return SoundResult.Success;
     }
@@ -141,6 +145,12 @@ public static partial class SoundEngine
             return result;
         if (poses.IsEmpty)
             return SoundResult.InvalidParameter;
+        foreach (var pose in poses)
+        {
+            if (!pose.IsFinite)
+                return SoundResult.InvalidParameter;
+        }
+
         target.SetPoses(poses, mode);
         return SoundResult.Success;
     }
@@ -163,9 +173,6 @@ public static partial class SoundEngine
             DefaultListeners.Add(listenerId);
         return SoundResult.Success;
     }
-
-    public static SoundResult RemoveDefaultListener(ulong listenerId) =>
-        !IsInitialized ? SoundResult.NotInitialized : DefaultListeners.Remove(listenerId) ? SoundResult.Success : SoundResult.UnknownObject;
 
     /// <summary>Sets exactly the listeners that hear an emitter, in place of the default ones.</summary>
     public static SoundResult SetListeners(ulong emitterId, ReadOnlySpan<ulong> listenerIds)
