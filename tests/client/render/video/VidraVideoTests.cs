@@ -37,7 +37,7 @@ public sealed class VidraVideoTests : ClientTest
     }
 
     [Fact]
-    public void Second_initialisation_while_open_opens_nothing_and_hears_the_end_twice()
+    public void Second_initialisation_while_open_opens_nothing_and_tells_the_end_once()
     {
         var finished = 0;
         Video.FinishedPlaying += (_, _) => finished++;
@@ -51,7 +51,9 @@ public sealed class VidraVideoTests : ClientTest
         Assert.True(Video.GetCurrentFrame() >= position);
         Assert.Equal("DoroVovari.mp4", Video.mediaPlayer!.VideoPath);
         StepUntil(() => finished > 0);
-        Assert.Equal(2, finished);
+        Step(3);
+        Assert.Equal(1, finished);
+        Assert.Single(Logged, entry => entry.Message == "FIN");
     }
 
     [Fact]
@@ -161,10 +163,13 @@ public sealed class VidraVideoTests : ClientTest
         Assert.False(effect.IsPlaying());
 
         effect.VStart();
+        effect.VStart();
         StepUntil(effect.IsPlaying);
         Assert.Same(effect.GetComponent<VideoPlayer>(), effect.mediaPlayer);
         Assert.Equal(2000, effect.GetTotalFrames());
         StepUntil(() => effect.Ends > 0);
+        Step(3);
+        Assert.Equal(1, effect.Ends);
 
         effect.VStart();
         StepSeconds(0.5f);
