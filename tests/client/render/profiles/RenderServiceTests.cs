@@ -143,6 +143,8 @@ public sealed class RenderServiceTests : ClientTest
         var shared = skeleton.Material = new Material(Shader.Require("Engine/Copy")) { Name = "Skin" };
         var shader = Shader.Require("Engine/Sprite");
         LuaHelper.ChangeOssenShader(skeleton.SceneObject, shader);
+        // A nil shader leaves the copy as it is.
+        LuaHelper.ChangeOssenShader(skeleton.SceneObject, null);
         var copy = Assert.Single(skeleton.MaterialOverrides);
         // The skeleton still draws with the material that the copy stands in for, or the copy would never be drawn.
         Assert.Same(shared, copy.Key);
@@ -229,6 +231,9 @@ public sealed class RenderServiceTests : ClientTest
         var sprite = Shader.Require("Engine/Sprite");
         LuaHelper.ChangeShader(rock.SceneObject, sprite);
         Assert.Equal((sprite, "Engine/Copy"), (rock.Material!.Shader, shared.Shader.Name));
+        // A script's nil is no shader: the material keeps the one it has, and stays drawable.
+        LuaHelper.ChangeShader(rock.SceneObject, null);
+        Assert.Same(sprite, rock.Material.Shader);
 
         var picture = new Picture();
         LuaHelper.SetBlurFilterForPnlComponent(picture, 2);
