@@ -108,6 +108,26 @@ public sealed class VidraVideoTests : ClientTest
     }
 
     [Fact]
+    public void Transition_component_that_goes_with_its_camera_hears_no_later_end()
+    {
+        TransitionVideo.Instance = Video;
+        var feature = new BeforePostProcessingBrisaScriptFeature();
+        feature.Create();
+        var camera = new SceneObject("Main Camera");
+        var cutIn = camera.AddComponent<EffectSceneChangeTypeB>();
+        cutIn.Enabled = false;
+        cutIn.pipline.renderFeature = feature;
+        var done = 0;
+        cutIn.m_onSceneChangeFinish += () => done++;
+        (cutIn.Enabled, cutIn.Enabled, cutIn.Enabled) = (true, false, true);
+
+        camera.DestroyNow();
+        StepUntil(() => !Video.mediaPlayer!.Enabled);
+
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
     public void Cut_in_shows_its_picture_from_the_first_frame_to_the_end_and_calls_back()
     {
         var root = new SceneObject("CutIn");
