@@ -152,6 +152,27 @@ public sealed class VidraVideoTests : ClientTest
         Assert.False(picture.ActiveSelf || background.ActiveSelf);
     }
 
+    [Fact]
+    public void Cut_in_hears_the_player_that_a_script_gives_it_later_and_none_after_it_is_gone()
+    {
+        var root = new SceneObject("CutIn");
+        var helper = root.AddComponent<VidraVideoHelper>();
+        var (first, second) = (root.AddComponent<VideoPlayer>(), new SceneObject("Other").AddComponent<VideoPlayer>());
+        List<string> heard = [];
+        helper.AddMediaPlayerEvent(heard.Add);
+        (helper.m_mediaPlayer, helper.m_mediaPlayer) = (first, second);
+
+        first.Open(VidraVideoHelper.CutInVideo, play: true);
+        helper.Play();
+        StepUntil(() => !first.IsPlaying && !second.IsPlaying && heard.Count > 0);
+        Assert.Equal(["FinishedPlaying"], heard);
+
+        root.DestroyNow();
+        second.Open(VidraVideoHelper.CutInVideo, play: true);
+        StepSeconds((float)VideoSeconds + 1);
+        Assert.Single(heard);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(2, false)]
