@@ -11,6 +11,7 @@ public sealed class VidraVideoHelper : Component
     public const string CutInVideo = "Orsel_CutIn.mp4";
 
     /// <summary>The player of the cut-in; one set after creation is listened to in place of the one before.</summary>
+    [Stored]
     public VideoPlayer? m_mediaPlayer
     {
         get;
