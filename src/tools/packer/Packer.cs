@@ -111,7 +111,7 @@ public sealed class Packer
         if (Array.Find([output, app, server], File.Exists) is { } file)
             throw new ContentException($"{file}: this is a file, and has to be a folder");
 
-        // The app's folder is replaced whole, so it must not be somebody's own.
+        // The app's folder is deleted whole, so it must not be somebody's own.
         if (Directory.Exists(app) && Directory.EnumerateFileSystemEntries(app).Any() && !Directory.Exists(BundlesOf(app)))
             throw new ContentException($"{app}: this is not a packed app, and is not replaced");
     }
@@ -171,60 +171,26 @@ public sealed class Packer
     }
 
     /// <summary>The app gets the lists of both modes; its start scene says which is read.</summary>
-    /// <remarks>
-    /// The files of an earlier pack are written over where they stand, and those that no longer belong go afterwards. Deleting thousands
-    /// of files and creating as many at once made the disk search longer and longer for room for each new one.
-    /// </remarks>
     private void WriteApp(string app, (string Path, byte[] Bytes) settings)
     {
+        if (Directory.Exists(app))
+            Directory.Delete(app, recursive: true);
+
         // Made first, it marks even an app that was cut short as the packer's.
         var bundles = Directory.CreateDirectory(BundlesOf(app)).FullName;
-        // Paths are compared as the file system compares them, or a file written over under another case would then be deleted.
-        var written = new HashSet<string>(
-            OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal);
         foreach (var file in CopiedFolders.SelectMany(folder => SourceTree.FilesUnder(_source, folder)))
-            File.Copy(Path.Join(_source, file), InFolder(Claim(Path.Join(app, file))), overwrite: true);
-        Write(Claim(Path.Join(app, settings.Path)), settings.Bytes);
+            File.Copy(Path.Join(_source, file), InFolder(Path.Join(app, file)));
+        Write(Path.Join(app, settings.Path), settings.Bytes);
 
         var shipped = _resources.FindAll(resource => resource.Ships);
-        Write(Claim(Path.Join(bundles, VersionListFiles.RemoteVersionListFileName)), Lists(shipped).Package());
-        Write(Claim(Path.Join(bundles, VersionListFiles.LocalVersionListFileName)), Lists(shipped).ReadOnly());
+        Write(Path.Join(bundles, VersionListFiles.RemoteVersionListFileName), Lists(shipped).Package());
+        Write(Path.Join(bundles, VersionListFiles.LocalVersionListFileName), Lists(shipped).ReadOnly());
         foreach (var together in shipped.GroupBy(resource => resource.Container))
         {
             if (together.Key is { } container)
-                WriteContainer(InFolder(Claim(Path.Join(bundles, VersionListFiles.FileSystemFileName(container)))), [.. together]);
+                WriteContainer(InFolder(Path.Join(bundles, VersionListFiles.FileSystemFileName(container))), [.. together]);
             else
-                together.ToList().ForEach(resource =>
-                    Write(Claim(Path.Join(bundles, resource.Entry.ResourceName.FullName)), resource.Stored));
-        }
-
-        RemoveAllBut(app, written);
-
-        // A folder of an earlier pack that stands where a file now goes is no longer wanted.
-        string Claim(string path)
-        {
-            var full = Path.GetFullPath(path);
-            if (Directory.Exists(full))
-                Directory.Delete(full, recursive: true);
-            written.Add(full);
-            return full;
-        }
-    }
-
-    /// <summary>Deletes every file under <paramref name="folder"/> that is not <paramref name="kept"/>, and the folders left empty.</summary>
-    private static void RemoveAllBut(string folder, HashSet<string> kept)
-    {
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).ToList())
-        {
-            if (!kept.Contains(Path.GetFullPath(file)))
-                File.Delete(file);
-        }
-
-        var folders = Directory.EnumerateDirectories(folder, "*", SearchOption.AllDirectories).OrderByDescending(path => path.Length);
-        foreach (var directory in folders.ToList())
-        {
-            if (!Directory.EnumerateFileSystemEntries(directory).Any())
-                Directory.Delete(directory);
+                together.ToList().ForEach(resource => Write(Path.Join(bundles, resource.Entry.ResourceName.FullName), resource.Stored));
         }
     }
 

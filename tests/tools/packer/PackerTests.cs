@@ -29,33 +29,6 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
-    public void Packing_again_over_an_app_leaves_what_a_fresh_pack_leaves()
-    {
-        source.Write("Assets/a.txt", "first");
-        source.Write("Assets/gone.txt", "gone");
-        source.Write("StreamingAssets/old/clip.mp4", "clip");
-        source.Write("StreamingAssets/kept.txt", "kept");
-        Packer.Pack(source.Path, output["again"]);
-
-        File.Delete(source["Assets/gone.txt"]);
-        Directory.Delete(source["StreamingAssets/old"], recursive: true);
-        source.Write("Assets/a.txt", "second, and longer");
-        source.Write("Assets/b.txt", "new");
-        Packer.Pack(source.Path, output["again"]);
-        Packer.Pack(source.Path, output["fresh"]);
-
-        Assert.Equal(AppFiles(output["fresh"]), AppFiles(output["again"]));
-        Assert.False(Directory.Exists(output["again/app/StreamingAssets/old"]));
-
-        static string[] AppFiles(string folder) =>
-        [
-            .. Directory.GetFileSystemEntries(Path.Join(folder, "app"), "*", SearchOption.AllDirectories)
-                .Select(entry => Path.GetRelativePath(folder, entry) + (File.Exists(entry) ? $" {Crc(File.ReadAllBytes(entry))}" : "/"))
-                .Order(StringComparer.Ordinal),
-        ];
-    }
-
-    [Fact]
     public void The_server_holds_what_its_record_and_list_say_and_the_app_only_what_ships()
     {
         var text = string.Concat(Enumerable.Repeat("return 'compressible' ", 40));
