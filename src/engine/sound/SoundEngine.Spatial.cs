@@ -93,9 +93,6 @@ public static partial class SoundEngine
         return SoundResult.Success;
     }
 
-    public static SoundResult RemovePortal(ulong portalId) =>
-        !IsInitialized ? SoundResult.NotInitialized : Portals.Remove(portalId) ? SoundResult.Success : SoundResult.InvalidParameter;
-
     public static SoundResult SetPortalObstructionAndOcclusion(ulong portalId, float obstruction, float occlusion)
     {
         if (!IsInitialized)
@@ -185,14 +182,6 @@ public static partial class SoundEngine
 
         return SoundResult.Success;
     }
-
-    internal static ulong SpatialListenerId => spatialListener;
-
-    internal static IReadOnlyDictionary<ulong, (RoomSettings Settings, string Name)> RoomTable => Rooms;
-
-    internal static IReadOnlyDictionary<ulong, PortalSettings> PortalTable => Portals;
-
-    internal static IReadOnlyDictionary<ulong, SoundGeometry> GeometryTable => Geometry;
 
     internal static bool TryGetRoom(ulong roomId, out RoomSettings room)
     {

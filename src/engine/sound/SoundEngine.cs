@@ -164,9 +164,6 @@ public static partial class SoundEngine
         return SoundResult.Success;
     }
 
-    public static SoundResult RemoveDefaultListener(ulong listenerId) =>
-        !IsInitialized ? SoundResult.NotInitialized : DefaultListeners.Remove(listenerId) ? SoundResult.Success : SoundResult.UnknownObject;
-
     /// <summary>Sets exactly the listeners that hear an emitter, in place of the default ones.</summary>
     public static SoundResult SetListeners(ulong emitterId, ReadOnlySpan<ulong> listenerIds)
     {
@@ -249,9 +246,6 @@ public static partial class SoundEngine
         store.AddBasePath(path);
         return SoundResult.Success;
     }
-
-    /// <summary>The language whose folder the "Voice" banks come from.</summary>
-    public static string CurrentLanguage => store.Language;
 
     public static SoundResult SetCurrentLanguage(string language)
     {
