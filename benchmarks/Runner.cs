@@ -83,7 +83,7 @@ internal static class Runner
 
             var ratio = statistics.Median / baseline;
             var bytes = target.Bytes < long.MaxValue
-                ? BytesOnThisThread(descriptor)
+                ? BytesOnThisThread(descriptor, target.Runs)
                 : report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
             string?[] limits =
                 [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
@@ -97,19 +97,19 @@ internal static class Runner
     /// The library counts the whole process, its own bookkeeping included, which is too coarse to show a true zero. Every run
     /// counts and the mean rounds up, so that an operation which allocates only once in a while misses a target of none. The
     /// targets are for a warm operation: the first runs after a setup fill pools, caches and lists to their working size, so a
-    /// hundred runs go before the thousand that are counted.
+    /// hundred runs go before those counted, a thousand unless the target asks for more.
     /// </summary>
-    private static long BytesOnThisThread(Descriptor descriptor)
+    private static long BytesOnThisThread(Descriptor descriptor, int runs)
     {
-        const int WarmingRuns = 100, Runs = 1_000;
+        const int WarmingRuns = 100;
         var instance = Activator.CreateInstance(descriptor.Type);
         var workload = Expression.Lambda<Action>(Expression.Call(Expression.Constant(instance), descriptor.WorkloadMethod)).Compile();
         descriptor.GlobalSetupMethod?.Invoke(instance, null);
         for (var run = 0; run < WarmingRuns; run++)
             workload();
-        var bytes = EngineTest.Allocated(workload, Runs);
+        var bytes = EngineTest.Allocated(workload, runs);
         descriptor.GlobalCleanupMethod?.Invoke(instance, null);
-        return (bytes + Runs - 1) / Runs;
+        return (bytes + runs - 1) / runs;
     }
 
     private static Line Figure(MethodInfo method)

@@ -9,6 +9,9 @@ internal sealed class TargetAttribute : Attribute
 
     /// <summary>The most managed memory that one operation may allocate.</summary>
     public long Bytes { get; init; } = long.MaxValue;
+
+    /// <summary>How many operations the count of <see cref="Bytes"/> covers.</summary>
+    public int Runs { get; init; } = 1_000;
 }
 
 /// <summary>Marks a static method that measures something other than time, such as draw calls, and returns the number.</summary>

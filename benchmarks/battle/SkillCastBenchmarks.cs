@@ -25,7 +25,9 @@ public class SkillCastBenchmarks
             engine.App.Write(folder + "/" + Path.GetFileName(file), File.ReadAllBytes(file));
         const string quake = "Assets/ResourcesAssets/CameraConfig/FireBoltQuake.asset";
         engine.App.Write(quake, File.ReadAllText(Path.Join(Repository.Game, quake)));
-        engine.StartLooseResources();
+        // The resource layer's sweep of unused assets, every five minutes of game time, is no part of a cast; the count below
+        // spans more than that.
+        engine.StartLooseResources().MaxUnloadUnusedAssetsInterval = float.MaxValue;
         var manager = LumoBattleResManager.getResManager();
         var loaded = false;
         manager.InitPreLoadData(() => loaded = true);
@@ -53,7 +55,8 @@ public class SkillCastBenchmarks
         engine?.Dispose();
     }
 
-    [Benchmark, Target(Bytes = 0)]
+    // A cast that allocates once in a while, when a list grows or a pool is adjusted, shows in a count of this many.
+    [Benchmark, Target(Bytes = 0, Runs = 2000)]
     public void Cast()
     {
         var manager = LumoBattleResManager.getResManager();

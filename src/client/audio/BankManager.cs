@@ -106,10 +106,7 @@ public static class BankManager
             return;
         if (count > 0)
             SoundEngine.UnloadBank(bankName);
-        var result = SoundEngine.LoadBank(bankName);
-        ValidateBank(bankName, result, AudioAction.Load, null, AudioTriggerSource.Code);
-        if (result is not (SoundResult.Success or SoundResult.BankAlreadyLoaded))
-            LoadedBankList.Remove(bankName);
+        ReloadAfterUnload(bankName, AudioAction.Load);
     }
 
     public static void RefreshAllBanks()
@@ -142,8 +139,20 @@ public static class BankManager
         foreach (var (name, _) in copy)
         {
             if (IsVoice(name))
-                ValidateBank(name, SoundEngine.LoadBank(name), AudioAction.Reload, null, AudioTriggerSource.Code);
+                ReloadAfterUnload(name, AudioAction.Reload);
         }
+    }
+
+    /// <summary>
+    /// Loads a bank that was unloaded to be read again. One that no longer loads loses its entry: its users' count would otherwise
+    /// stand for a bank that is not there, and no later load would try again.
+    /// </summary>
+    private static void ReloadAfterUnload(string bankName, AudioAction action)
+    {
+        var result = SoundEngine.LoadBank(bankName);
+        ValidateBank(bankName, result, action, null, AudioTriggerSource.Code);
+        if (result is not (SoundResult.Success or SoundResult.BankAlreadyLoaded))
+            LoadedBankList.Remove(bankName);
     }
 
     internal static bool IsVoice(string name) => name.StartsWith("Voice", StringComparison.Ordinal);

@@ -46,8 +46,7 @@ public static partial class EmitterManager
         var gameObject = emitter.SceneObject;
         if (RegisteredGameObjects.Contains(gameObject))
             return true;
-        var result = SoundEngine.RegisterObject(NcOrrinHelper.IdOf(gameObject), gameObject.Name);
-        if (result is not (SoundResult.Success or SoundResult.ObjectAlreadyRegistered))
+        if (RegisterWithEngine(gameObject) is var result && result is not (SoundResult.Success or SoundResult.ObjectAlreadyRegistered))
         {
             NcOrrinHelper.DebugToProfiler(
                 Severity.Error, AudioObjectType.Emitter, AudioTriggerSource.Code, AudioAction.Register, "", gameObject, result.ToString());
@@ -190,7 +189,7 @@ public static partial class EmitterManager
     {
         if (RegisteredGameObjects.Contains(gameObject))
             return true;
-        return RegisterWithEngine(gameObject) && RegisteredGameObjects.Add(gameObject);
+        return RegisterWithEngine(gameObject) is SoundResult.Success or SoundResult.ObjectAlreadyRegistered && RegisteredGameObjects.Add(gameObject);
     }
 
     /// <summary>Forgets a plain object that <see cref="Register"/> took.</summary>
@@ -202,16 +201,18 @@ public static partial class EmitterManager
         Forget(gameObject);
     }
 
-    /// <summary>Registers an object with the sound engine under its name, and says so in a warning when the engine refuses.</summary>
-    internal static bool RegisterWithEngine(SceneObject gameObject)
+    /// <summary>
+    /// Registers an object with the sound engine under its name, and says so in a warning when the engine refuses. Every registration
+    /// goes through here, the emitters' too.
+    /// </summary>
+    internal static SoundResult RegisterWithEngine(SceneObject gameObject)
     {
         var result = SoundEngine.RegisterObject(NcOrrinHelper.IdOf(gameObject), gameObject.Name);
-        if (result is SoundResult.Success or SoundResult.ObjectAlreadyRegistered)
-            return true;
-        NcOrrinHelper.DebugToProfiler(
-            Severity.Warning, AudioObjectType.Emitter, AudioTriggerSource.Code, AudioAction.Activate, "Register AudioGameObject", gameObject,
-            result.ToString());
-        return false;
+        if (result is not (SoundResult.Success or SoundResult.ObjectAlreadyRegistered))
+            NcOrrinHelper.DebugToProfiler(
+                Severity.Warning, AudioObjectType.Emitter, AudioTriggerSource.Code, AudioAction.Activate, "Register AudioGameObject",
+                gameObject, result.ToString());
+        return result;
     }
 
     private static void PlaceMerged(MultiPositionEmitter merged) =>

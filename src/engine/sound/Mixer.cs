@@ -131,7 +131,8 @@ internal static class Mixer
     {
         var sound = voice.Sound;
         var target = voice.Object;
-        if (sound.Media is null && voice.Input is null)
+        // A seek may have put a voice that does not loop at its end.
+        if (sound.Media is null && voice.Input is null || sound.Media is { } played && voice.Frame >= played.Frames)
         {
             voice.Finished = true;
             return;
@@ -295,7 +296,7 @@ internal static class Mixer
         return (left, right, loss);
     }
 
-    private static readonly (AuxOutput, float)[] SendScratch = new (AuxOutput, float)[SoundObject.MaxSends + 1];
+    private static readonly (AuxOutput, float)[] SendScratch = new (AuxOutput, float)[SoundObject.MaxSends + 2];
 
     private static (AuxOutput Output, float Amount)[] CollectSends(SoundObject target, out int count)
     {
@@ -303,7 +304,10 @@ internal static class Mixer
         for (var i = 0; i < target.SendCount; i++)
             AddSend(target.Sends[i].BusId, target.Sends[i].Amount, ref count);
         if (target.RoomId != SoundEngine.InvalidRoomId && SoundEngine.TryGetRoom(target.RoomId, out var room))
-            AddSend(room.ReverbAuxBus, room.ReverbLevel, ref count);
+            AddSend(room.ReverbAuxBus, room.ReverbLevel * SoundEngine.RoomReverbGainOf(target.Id), ref count);
+        // A room's own object, which plays its tone, is sent to the room's reverb by the room's tone send.
+        if (target.RoomId != target.Id && SoundEngine.TryGetRoom(target.Id, out var own))
+            AddSend(own.ReverbAuxBus, own.RoomToneAuxSend, ref count);
         return SendScratch;
 
         static void AddSend(uint busId, float amount, ref int count)

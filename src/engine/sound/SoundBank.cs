@@ -23,16 +23,16 @@ internal sealed class SoundBank
         var bank = new SoundBank { Name = name };
         for (var i = 0; i < file.Buses.Length; i++)
         {
-            var bus = file.Buses[i];
             var at = $"$.buses[{i}]";
+            var bus = Entry(file.Buses[i], at);
             bank.Buses.Add(new BusDef(Named(bus.Name, at), SoundIds.Of(bus.Parent), Gain(bus.Volume, at + ".volume"),
                 Curve(bus.VolumeBy, at + ".volumeBy"), bus.BackgroundMusic));
         }
 
         for (var i = 0; i < file.AuxBuses.Length; i++)
         {
-            var aux = file.AuxBuses[i];
             var at = $"$.auxBuses[{i}]";
+            var aux = Entry(file.AuxBuses[i], at);
             var reverb = aux.Reverb;
             bank.AuxBuses.Add(new AuxBusDef(Named(aux.Name, at), new ReverbSettings(
                 Range(reverb.Decay, 0.1f, 20, at + ".reverb.decay"), Range(reverb.Density, 0, 1, at + ".reverb.density"),
@@ -41,8 +41,8 @@ internal sealed class SoundBank
 
         for (var i = 0; i < file.Parameters.Length; i++)
         {
-            var parameter = file.Parameters[i];
             var at = $"$.parameters[{i}]";
+            var parameter = Entry(file.Parameters[i], at);
             if (!float.IsFinite(parameter.Min) || !float.IsFinite(parameter.Max) || parameter.Max < parameter.Min)
                 throw new InvalidDataException($"{at}: min and max must be numbers with min at most max");
             bank.Parameters.Add(new ParameterDef(Named(parameter.Name, at), parameter.Min, parameter.Max,
@@ -55,29 +55,29 @@ internal sealed class SoundBank
         Dictionary<string, SoundMedia> media = new(StringComparer.OrdinalIgnoreCase);
         for (var i = 0; i < file.Media.Length; i++)
         {
-            var entry = file.Media[i];
             var at = $"$.media[{i}]";
+            var entry = Entry(file.Media[i], at);
             if (!media.TryAdd(Named(entry.Name, at), LoadMedia(entry.File, at)))
                 throw new InvalidDataException($"{at}.name: \"{entry.Name}\" is named twice");
         }
 
         for (var i = 0; i < file.Sounds.Length; i++)
-            bank.Sounds.Add(Sound(file.Sounds[i], $"$.sounds[{i}]"));
+            bank.Sounds.Add(Sound(Entry(file.Sounds[i], $"$.sounds[{i}]"), $"$.sounds[{i}]"));
 
         for (var i = 0; i < file.Events.Length; i++)
         {
-            var entry = file.Events[i];
             var at = $"$.events[{i}]";
+            var entry = Entry(file.Events[i], at);
             var actions = new ActionDef[entry.Actions.Length];
             for (var a = 0; a < actions.Length; a++)
-                actions[a] = Action(entry.Actions[a], $"{at}.actions[{a}]");
+                actions[a] = Action(Entry(entry.Actions[a], $"{at}.actions[{a}]"), $"{at}.actions[{a}]");
             bank.Events.Add(new EventDef(Named(entry.Name, at), actions));
         }
 
         for (var i = 0; i < file.Triggers.Length; i++)
         {
-            var trigger = file.Triggers[i];
             var at = $"$.triggers[{i}]";
+            var trigger = Entry(file.Triggers[i], at);
             bank.Triggers[SoundIds.Of(Named(trigger.Name, at))] = SoundIds.Of(Named(trigger.Event, at + ".event"));
         }
 
@@ -145,8 +145,8 @@ internal sealed class SoundBank
     {
         for (var i = 0; i < groups.Length; i++)
         {
-            var group = groups[i];
             var here = $"{at}[{i}]";
+            var group = Entry(groups[i], here);
             HashSet<uint> values = [SoundIds.Of(SoundEngine.NoneState)];
             foreach (var value in group.Values)
                 values.Add(SoundIds.Of(Named(value, here + ".values")));
@@ -173,6 +173,10 @@ internal sealed class SoundBank
 
         return new VolumeCurve(SoundIds.Of(Named(volumeBy.Parameter, at + ".parameter")), points);
     }
+
+    // The reader lets null stand in a list; a bank written by hand or damaged on disk may hold one.
+    private static T Entry<T>(T? entry, string at) where T : class =>
+        entry ?? throw new InvalidDataException($"{at}: an entry is required, not null");
 
     private static string Named(string? name, string at) =>
         string.IsNullOrWhiteSpace(name) ? throw new InvalidDataException($"{at}: a name is required") : name;

@@ -12,17 +12,19 @@ public static partial class SoundEngine
     private static readonly Dictionary<uint, GroupDef> SwitchGroups = [];
     private static readonly Dictionary<uint, uint> Triggers = [];
     private static readonly List<PendingBankWork> Pending = [];
+    private static readonly List<uint> WaitingBanks = [];
 
-    /// <summary>Reads a bank by name, and its media, before returning.</summary>
+    /// <summary>Reads a bank by name, and its media, before returning; after whatever was asked for the bank before and waits.</summary>
     public static SoundResult LoadBank(string bankName)
     {
         if (!IsInitialized)
             return SoundResult.NotInitialized;
         if (!SoundStore.IsSafeName(bankName))
             return SoundResult.InvalidName;
+        Settle(SoundIds.Of(bankName));
         if (Banks.ContainsKey(SoundIds.Of(bankName)))
             return SoundResult.BankAlreadyLoaded;
-        var read = Read(bankName, store, SampleRate);
+        var read = Read(bankName, store.BankFolder(bankName), store, SampleRate);
         return read.Bank is { } bank ? Install(bank) : read.Result;
     }
 
@@ -36,25 +38,25 @@ public static partial class SoundEngine
             return SoundResult.NotInitialized;
         if (!SoundStore.IsSafeName(bankName))
             return SoundResult.InvalidName;
-        // The store is read on the main thread, so that packages may come and go while the work runs.
+        // What the read depends on is taken on the main thread, so that packages and the language may change while it runs.
         var source = store;
+        var folder = store.BankFolder(bankName);
         var rate = SampleRate;
-        var work = Task.Run(() => Read(bankName, source, rate));
+        var work = Task.Run(() => Read(bankName, folder, source, rate));
         Pending.Add(new PendingBankWork(bankName, true, work, callback, cookie));
         return SoundResult.Success;
     }
 
+    /// <summary>Unloads a bank at once; after whatever was asked for it before and waits, so that a load still being read is undone too.</summary>
     public static SoundResult UnloadBank(string bankName)
     {
         if (!IsInitialized)
             return SoundResult.NotInitialized;
-        if (!Banks.Remove(SoundIds.Of(bankName), out var bank))
-            return SoundResult.BankNotLoaded;
-        Uninstall(bank);
-        return SoundResult.Success;
+        Settle(SoundIds.Of(bankName));
+        return UnloadNow(bankName);
     }
 
-    /// <summary>Unloads in the next audio late update, and tells the callback there.</summary>
+    /// <summary>Unloads in an audio late update, after what was asked for the bank before, and tells the callback there.</summary>
     public static SoundResult UnloadBank(string bankName, SoundBankCallback callback, object? cookie)
     {
         if (!IsInitialized)
@@ -83,9 +85,8 @@ public static partial class SoundEngine
         return SoundResult.Success;
     }
 
-    private static (SoundBank? Bank, SoundResult Result) Read(string bankName, SoundStore source, int rate)
+    private static (SoundBank? Bank, SoundResult Result) Read(string bankName, string folder, SoundStore source, int rate)
     {
-        var folder = source.BankFolder(bankName);
         var path = folder.Length == 0 ? bankName + BankExtension : folder + "/" + bankName + BankExtension;
         try
         {
@@ -174,29 +175,84 @@ public static partial class SoundEngine
             Mixer.AddAuxBus(aux);
     }
 
+    /// <summary>
+    /// Ends the asynchronous work that is done, in the order it was asked for: what comes after a bank's read still in progress waits
+    /// for it, so that a load and an unload of one bank never swap.
+    /// </summary>
     private static void FinishAsyncBankWork()
+    {
+        if (Pending.Count == 0)
+            return;
+        WaitingBanks.Clear();
+        for (var i = 0; i < Pending.Count; i++)
+        {
+            var work = Pending[i];
+            var bankId = SoundIds.Of(work.Name);
+            if (work.Work is { IsCompleted: false } || WaitingBanks.Contains(bankId))
+            {
+                WaitingBanks.Add(bankId);
+                continue;
+            }
+
+            Pending.RemoveAt(i--);
+            Finish(work);
+        }
+    }
+
+    /// <summary>Carries out now, in order, what was asked for a bank and still waits; its callbacks are told in the late update.</summary>
+    private static void Settle(uint bankId)
     {
         for (var i = 0; i < Pending.Count; i++)
         {
             var work = Pending[i];
-            if (work.Work is { IsCompleted: false })
+            if (SoundIds.Of(work.Name) != bankId)
                 continue;
             Pending.RemoveAt(i--);
-            SoundResult result;
-            if (!work.Load)
-                result = UnloadBank(work.Name);
-            else if (work.Work!.Result.Bank is { } bank)
-                result = Install(bank);
-            else
-                result = work.Work.Result.Result;
-            Queued.Add(new QueuedCallback(null, work.Callback, work.Cookie, new SoundCallbackInfo(0, SoundIds.Of(work.Name), 0), result));
+            WaitQuietly(work.Work);
+            Finish(work);
         }
     }
+
+    private static void Finish(PendingBankWork work)
+    {
+        SoundResult result;
+        if (!work.Load)
+        {
+            result = UnloadNow(work.Name);
+        }
+        else if (work.Work!.IsFaulted)
+        {
+            // Whatever the reading threw, the caller is still told, and the late update goes on.
+            EngineLog.Warning($"Sound bank \"{work.Name}\" could not be read: {work.Work.Exception.GetBaseException().Message}");
+            result = SoundResult.InvalidFile;
+        }
+        else if (work.Work.Result.Bank is { } bank)
+        {
+            result = Install(bank);
+        }
+        else
+        {
+            result = work.Work.Result.Result;
+        }
+
+        Queued.Add(new QueuedCallback(null, work.Callback, work.Cookie, new SoundCallbackInfo(0, SoundIds.Of(work.Name), 0), result));
+    }
+
+    private static SoundResult UnloadNow(string bankName)
+    {
+        if (!Banks.Remove(SoundIds.Of(bankName), out var bank))
+            return SoundResult.BankNotLoaded;
+        Uninstall(bank);
+        return SoundResult.Success;
+    }
+
+    /// <summary>Waits for a read without rethrowing what it threw: the outcome is read from the task afterwards.</summary>
+    private static void WaitQuietly(Task? work) => (work as IAsyncResult)?.AsyncWaitHandle.WaitOne();
 
     private static void ResetBanks()
     {
         foreach (var work in Pending)
-            work.Work?.Wait();
+            WaitQuietly(work.Work);
         Pending.Clear();
         Banks.Clear();
         Events.Clear();

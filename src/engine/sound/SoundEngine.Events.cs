@@ -83,7 +83,10 @@ public static partial class SoundEngine
         return SoundResult.Success;
     }
 
-    /// <summary>Moves what an event plays on an object to a time from its start. Right after the post it starts there.</summary>
+    /// <summary>
+    /// Moves what an event plays on an object to a time from its start; right after the post it starts there. A sound that does not
+    /// loop, moved to its end or beyond, is over.
+    /// </summary>
     public static SoundResult SeekOnEvent(string eventName, ulong objectId, int milliseconds)
     {
         if (!TryGetObject(objectId, out _, out var result))

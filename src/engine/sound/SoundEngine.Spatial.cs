@@ -7,7 +7,10 @@ public readonly record struct RoomSettings(
 /// <summary>A doorway between a back room and a front room.</summary>
 public readonly record struct PortalSettings(SoundPose Transform, Vector3 Extent, bool Enabled, ulong FrontRoom, ulong BackRoom);
 
-/// <summary>How a spatial emitter's reflections and diffraction are computed. Kept, and not heard: the mixer has neither.</summary>
+/// <summary>
+/// How a spatial emitter is heard in rooms. Its room reverb gain scales its send to its room's reverb; reflections and diffraction are
+/// kept, and not heard: the mixer has neither.
+/// </summary>
 public readonly record struct SpatialEmitterSettings(
     uint ReflectAuxBus, float ReflectionMaxPathLength, float ReflectionsAuxBusGain, uint ReflectionsOrder, uint ReflectorFilterMask,
     float RoomReverbAuxBusGain, bool UseImageSources, uint DiffractionMaxEdges, uint DiffractionMaxPaths, float DiffractionMaxPathLength);
@@ -182,6 +185,12 @@ public static partial class SoundEngine
 
         return SoundResult.Success;
     }
+
+    /// <summary>How much of a spatial emitter goes to the reverb of its room: its own gain, 1 for any other object.</summary>
+    internal static float RoomReverbGainOf(ulong objectId) =>
+        SpatialEmitters.TryGetValue(objectId, out var emitter) && float.IsFinite(emitter.RoomReverbAuxBusGain)
+            ? Math.Max(0, emitter.RoomReverbAuxBusGain)
+            : 1;
 
     internal static bool TryGetRoom(ulong roomId, out RoomSettings room)
     {

@@ -126,10 +126,14 @@ public static partial class SoundEngine
 
     public static bool IsRegistered(ulong objectId) => Objects.ContainsKey(objectId);
 
+    /// <summary>Places an object. A pose that is not made of numbers is refused, and the object stays where it was.</summary>
     public static SoundResult SetPosition(ulong objectId, SoundPose pose)
     {
         if (!TryGetObject(objectId, out var target, out var result))
             return result;
+        // One pose of NaN would make every sample of the mix NaN, the reverbs' tails too.
+        if (!pose.IsFinite)
+            return SoundResult.InvalidParameter;
         target.SetPose(pose);
         return SoundResult.Success;
     }
@@ -141,6 +145,12 @@ public static partial class SoundEngine
             return result;
         if (poses.IsEmpty)
             return SoundResult.InvalidParameter;
+        foreach (var pose in poses)
+        {
+            if (!pose.IsFinite)
+                return SoundResult.InvalidParameter;
+        }
+
         target.SetPoses(poses, mode);
         return SoundResult.Success;
     }

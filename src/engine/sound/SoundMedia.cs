@@ -25,7 +25,11 @@ internal sealed class SoundMedia(float[] samples, int channels)
         var (samples, channels, sourceRate) = magic.SequenceEqual("RIFF"u8) ? ReadWave(stream)
             : magic.SequenceEqual("OggS"u8) ? ReadVorbis(stream)
             : throw new InvalidDataException("it is neither a wave nor an Ogg Vorbis file");
-        return new SoundMedia(Resample(samples, channels, sourceRate, rate), channels);
+        var resampled = Resample(samples, channels, sourceRate, rate);
+        // The mixer reads a frame before it asks whether the media is over, and a loop of nothing never is.
+        if (resampled.Length < channels)
+            throw new InvalidDataException("it holds no samples");
+        return new SoundMedia(resampled, channels);
     }
 
     private static (float[], int, int) ReadVorbis(Stream stream)

@@ -4,6 +4,10 @@ namespace OrrinEngine.Sound;
 public readonly record struct SoundPose(Vector3 Position, Vector3 Forward, Vector3 Up)
 {
     public static SoundPose At(Vector3 position) => new(position, Vector3.UnitZ, Vector3.UnitY);
+
+    public bool IsFinite => Finite(Position) && Finite(Forward) && Finite(Up);
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
 
 /// <summary>A share of an object's sound sent to an auxiliary bus.</summary>

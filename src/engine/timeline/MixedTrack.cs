@@ -10,7 +10,9 @@ public abstract class MixedTrack<TMixer> : Track
     protected internal sealed override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
     {
         Prepare(graph, owner);
-        return new TMixer();
+        var mixer = new TMixer();
+        Ready(mixer);
+        return mixer;
     }
 
     protected internal sealed override bool RenewMixer(TimelineBehaviour mixer, TimelineGraph graph, SceneObject owner, int inputCount)
@@ -19,6 +21,7 @@ public abstract class MixedTrack<TMixer> : Track
             return false;
         Prepare(graph, owner);
         Renew(renewed);
+        Ready(renewed);
         return true;
     }
 
@@ -29,6 +32,11 @@ public abstract class MixedTrack<TMixer> : Track
 
     /// <summary>Gives a mixer of the last run the state that a new one starts with.</summary>
     protected virtual void Renew(TMixer mixer)
+    {
+    }
+
+    /// <summary>Hands a mixer, new or renewed, what it takes from the scene for this run.</summary>
+    protected virtual void Ready(TMixer mixer)
     {
     }
 }

@@ -41,8 +41,9 @@ public sealed class AuxSendTests() : AudioTest(setup => setup with { Sound = new
         Assert.Equal((0f, 0f), Levels(), Tolerance);
     }
 
-    [Fact]
-    public void A_spatial_emitter_in_a_room_is_sent_to_the_room_s_reverb_while_it_is_there()
+    [Theory]
+    [InlineData(1f, 0.2f), InlineData(0.5f, 0.1f)]
+    public void A_spatial_emitter_in_a_room_is_sent_to_the_room_s_reverb_by_its_gain_while_it_is_there(float gain, float send)
     {
         Sound.Bank("Sends", SendBank);
         Start(settings => (settings.AddListenerToMainCamera, settings.EnableSpatialAudio) = (false, true));
@@ -57,16 +58,39 @@ public sealed class AuxSendTests() : AudioTest(setup => setup with { Sound = new
         drip.AddComponent<Rigidbody>().IsKinematic = true;
         drip.AddComponent<SphereCollider>().Radius = 0.1f;
         drip.AddComponent<AudioEmitter3D>();
-        drip.AddComponent<SpatialAudioEmitter>();
+        drip.AddComponent<SpatialAudioEmitter>().RoomReverbAuxBusGain = gain;
         Step(2);
         AudioManager.PlaySound("Play_Drip", drip, AudioTriggerSource.Code);
-        Assert.Equal(0.2f, Levels().Cave, 0.01f);
+        Assert.Equal(send, Levels().Cave, 0.01f);
 
         // Out of the room, and still heard.
         drip.Transform.Position = new Vector3(0, 0, 8);
         Step(2);
         Assert.Equal(0f, Levels().Cave, 0.01f);
         Assert.True(Meter.Level(SendMeter.Dry) > 0.1f);
+    }
+
+    [Fact]
+    public void A_room_s_tone_is_sent_to_the_room_s_reverb_by_its_tone_send()
+    {
+        Sound.Bank("Sends", SendBank);
+        Start(settings => (settings.AddListenerToMainCamera, settings.EnableSpatialAudio) = (false, true));
+        AudioManager.LoadBank("Sends", null, null, AudioTriggerSource.Code);
+        var cellar = new SceneObject("Cellar");
+        cellar.SetActive(false);
+        var room = cellar.AddComponent<AudioRoom>();
+        (room.SetOn, room.RoomReverb, room.RoomToneAuxSend) = (TriggerCondition.ManuallyControl, Bus("Cave"), 0.5f);
+        room.RoomToneEvent = new Aurvox.AudioEvent
+        {
+            AurvoxObjectReference = new Aurvox.AurvoxReference { Kind = Aurvox.AurvoxObjectType.Event, ObjectName = "Play_Drip" },
+        };
+        cellar.SetActive(true);
+        Step(2);
+
+        room.Activate(cellar);
+
+        Assert.Equal(0.1f, Levels().Cave, 0.01f);
+        Assert.Equal(0.2f, Meter.Level(SendMeter.Dry), 0.01f);
     }
 
     private static readonly EqualityComparer<(float, float)> Tolerance = EqualityComparer<(float, float)>.Create(

@@ -133,6 +133,24 @@ public sealed class BankManagerTests : AudioTest
     }
 
     [Fact]
+    public void A_voice_bank_missing_in_the_new_language_is_dropped_so_that_a_later_load_tries_again()
+    {
+        Sound.Bank("Voice_Town", """{ "events": [ { "name": "Vo_Hello_Chinese", "actions": [] } ] }""", "Chinese");
+        Load("Voice_Town");
+        Load("Voice_Town");
+
+        AudioManager.VoiceLanguage = Languages.English;
+
+        ExpectError("SoundBank_Reload\tName: Voice_Town", "FileNotFound");
+        Assert.False(BankManager.LoadedBankList.ContainsKey("Voice_Town"));
+        Sound.Bank("Voice_Town", """{ "events": [ { "name": "Vo_Hello_English", "actions": [] } ] }""", "English");
+        Load("Voice_Town");
+        Assert.Equal(1, BankManager.LoadedBankList["Voice_Town"]);
+        AudioManager.PlayVoice("Vo_Hello_English", null, AudioTriggerSource.Code);
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
     public void Reloading_a_package_that_was_never_loaded_does_nothing()
     {
         PackageManager.ReloadPackage("Nowhere");

@@ -28,7 +28,9 @@ public sealed class EmitterRegistrationTests : AudioTest
 
         ExpectError("Emitter_Register\tName: \tTrigger: Code\tGameObject: Speaker\tMessage: NotInitialized");
         Assert.False(emitter.IsRegistered);
-        Assert.Contains(AudioLines(LogLevel.Warning), line => line.Contains("Listener slot 0") && line.Contains("has not started"));
+        var warnings = AudioLines(LogLevel.Warning);
+        Assert.Contains("AudioWarning: Emitter_Activate\tName: Register AudioGameObject\tTrigger: Code\tGameObject: Speaker\tMessage: NotInitialized", warnings);
+        Assert.Contains(warnings, line => line.Contains("Listener slot 0") && line.Contains("has not started"));
     }
 
     [Fact]

@@ -194,10 +194,10 @@ public sealed class BattleUnitTests : EngineTest
     }
 
     [Fact]
-    public void The_battle_helper_passes_common_actions_to_Lua_and_restarts_the_separation_by_switching_it_on()
+    public void The_battle_helper_passes_common_actions_to_Lua_and_starts_the_separation_over()
     {
         var helper = new SceneObject("Battle").AddComponent<BattleHelper>();
-        var separation = helper.SceneObject.AddComponent<Restarting>();
+        var separation = helper.SceneObject.AddComponent<Orvo.Render.RGBSeparationEffect>();
         separation.Enabled = false;
         var heard = new List<string>();
 
@@ -209,17 +209,12 @@ public sealed class BattleUnitTests : EngineTest
         helper.PlayRGBEffect();
         helper.m_RGBSeparationEffect = separation;
         helper.PlayRGBEffect();
+        Assert.Equal((true, 0f), (separation.Enabled, separation._lastTime));
+        Step(6);
+        Orvo.Render.RGBSeparationEffect.radius = 1;
         helper.PlayRGBEffect();
 
         Assert.Equal(["Quake"], heard);
-        Assert.Equal((true, 3), (separation.Enabled, separation.Starts));
-    }
-
-    /// <summary>An effect that starts over whenever it is switched on.</summary>
-    private sealed class Restarting : Component
-    {
-        public int Starts;
-
-        protected override void OnEnable() => Starts++;
+        Assert.Equal((true, 0f, 50f), (separation.Enabled, separation._lastTime, Orvo.Render.RGBSeparationEffect.radius));
     }
 }

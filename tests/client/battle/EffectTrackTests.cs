@@ -206,6 +206,35 @@ public sealed class EffectTrackTests : ClientTest
     }
 
     [Fact]
+    public void A_replay_of_the_skill_tracks_takes_the_last_runs_mixers_and_behaviours_and_allocates_nothing()
+    {
+        Root();
+        MainCamera();
+        var (unit, _) = Character("Actor");
+        player.m_actorList = [unit];
+        var background = RenderRigless.Quad("Background", queue: 2600);
+        var shown = timeline.AddTrack<EffectBackGroundTrack>("Background");
+        shown.AddClip(new EffectBackGroundClip(), 0, 1);
+        timeline.AddTrack<BlackMaskTrack>("Mask").AddClip(new BlackMaskClip(), 0, 1);
+        var look = timeline.AddTrack<LookAtTrack>("Look");
+        look.AddClip(new LookAtClip { lookAtPoint = new("", background.Transform) }, 0, 1);
+        var flash = timeline.AddTrack<BeHitEffectTrack>("Flash");
+        flash.AddClip(new BeHitEffectClip(), 0, 1);
+        timeline.AddTrack<ActivationTrack>("Tail").AddClip(new ActivationClip(), 0, 2);
+        director.SetGenericBinding(shown, background.Transform);
+        director.SetGenericBinding(look, unit.Transform);
+        director.SetGenericBinding(flash, unit.Transform);
+
+        Assert.Equal(0, Allocated(() =>
+        {
+            director.Play();
+            At(0.5);
+            At(1.5);
+            director.Stop();
+        }));
+    }
+
+    [Fact]
     public void Black_mask_without_a_scene_root_does_nothing()
     {
         var (unit, body) = Character("Actor");
@@ -360,6 +389,40 @@ public sealed class SkillReleaseDofTrackTests : ClientTest
         At(1.5);
         Assert.Equal((0, false, true), (actor.Layer, post.Enabled, bloom.active));
         Assert.Equal(4, stack.GetComponent<OrrinEngine.Pipeline.CameraSettings>()!.Stack.Count);
+    }
+
+    [Fact]
+    public void A_replay_lifts_the_cast_of_its_own_run_with_the_last_runs_behaviours_and_allocates_nothing()
+    {
+        var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        main.AddComponent<OrrinEngine.Cameras.CameraBrain>();
+        main.AddComponent<Camera>();
+        new SceneObject("3DCamera").AddComponent<Camera>();
+        var (first, second) = (new SceneObject("First"), new SceneObject("Second"));
+        timeline.AddTrack<SkillReleaseDofTrack>("Dof").AddClip(new SkillReleaseDofClip(), 0, 1);
+        timeline.AddTrack<ActivationTrack>("Tail").AddClip(new ActivationClip(), 0, 2);
+        void Run(SceneObject actor)
+        {
+            player.m_actorList = [actor];
+            director.Play();
+            At(0.5);
+            Assert.Equal((11, 0), (actor.Layer, (actor == first ? second : first).Layer));
+            At(1.5);
+            director.Stop();
+        }
+
+        Run(first);
+        Run(second);
+        Run(first);
+
+        Assert.Equal(0, Allocated(() =>
+        {
+            director.Play();
+            At(0.5);
+            At(1.5);
+            director.Stop();
+        }));
+        Assert.Equal(0, first.Layer);
     }
 
     [Theory]

@@ -88,4 +88,54 @@ public sealed class SampleSkillTests : ClientTest
         Assert.Equal(("Overview", false), (brain.ActiveVirtualCamera?.Name, laser.m_running));
         Assert.Null(shot.SceneObject.GetComponent<CameraNoise>()?.Profile);
     }
+
+    [Fact]
+    public void A_warm_cast_of_the_fire_bolt_on_units_under_the_scenes_camera_allocates_nothing()
+    {
+        // No scene root: the mask's fades are tweens, which the tween library makes anew each time.
+        var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        main.AddComponent<Camera>();
+        main.AddComponent<CameraBrain>();
+        var (caster, _) = Unit("Caster", new Vector3(-3, 0, 0));
+        List<SceneObject?> actors = [caster], targets = [];
+        List<Transform?> actorAnchors = [caster.Transform], anchors = [], none = [];
+        for (var k = 0; k < 6; k++)
+        {
+            var (target, _) = Unit("Target" + k, new Vector3(3, 0, k - 3));
+            targets.Add(target);
+            anchors.Add(target.Transform);
+        }
+
+        var finished = false;
+        Manager.InitPreLoadData(() => finished = true);
+        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
+        StepUntil(() => finished);
+        Manager.BuildSkillEffectGameObject("FireBolt");
+        Manager.AdjustGameObjectPools(false, 0);
+        var player = Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
+        var finishes = 0;
+        player.SetCallBack((name, _) => finishes += name == "SkillFinish" ? 1 : 0);
+        void Cast()
+        {
+            var provider = Manager.GetEffectAssets("FireBolt");
+            provider.SetPlayInfo(1, actors, actorAnchors, targets, anchors, none);
+            player.Build(provider);
+            player.Play();
+            Step(14, 0.1f);
+            player.Clear();
+            Manager.PushEffectAssets(provider);
+            Step();
+        }
+
+        Cast();
+        Assert.Equal(7, Logged.Count(entry => entry.Message.StartsWith("OnGetEvent:  ", StringComparison.Ordinal)));
+
+        // The lines are made but not delivered while counting: this test's own record of them would grow.
+        EngineLog.Enabled = false;
+        var bytes = Allocated(Cast, 20);
+        EngineLog.Enabled = true;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(22, finishes);
+    }
 }

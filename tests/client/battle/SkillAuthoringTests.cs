@@ -51,10 +51,11 @@ public sealed class SkillAuthoringTests : EngineTest
 
         var template = new SceneObject("PVE_Normal");
         var characters = Below(template, "Character");
+        SkillEditorUtilities.BattleAnchorPrefab = template;
+        Assert.Empty(SkillEditorUtilities.GetCharacterAnchorDropdownList());
         Below(Below(characters, "Left"), "1").Transform.Position = new Vector3(-3, 0, 1);
         Below(Below(characters, "Right"), "2").Transform.Position = new Vector3(3, 0, 1);
         Below(characters, "Middle");
-        SkillEditorUtilities.BattleAnchorPrefab = template;
 
         var actor = new SceneObject().AddComponent<CharacterSkillLabel>();
         actor.m_positionAnchor = new SceneObject().AddComponent<CharacterPositionAnchor>();
@@ -66,7 +67,10 @@ public sealed class SkillAuthoringTests : EngineTest
         Assert.Equal(
             [new("左侧/站位1", "Character/Left/1"), new("右侧/站位2", "Character/Right/2"), new("Character/站位Middle", "Character/Middle")],
             SkillEditorUtilities.GetCharacterAnchorDropdownList());
-        Assert.Equal(13, SkillEditorUtilities.BattlefieldAnchorStrList.Count);
+        var battlefield = SkillEditorUtilities.BattlefieldAnchorStrList.ToDictionary(entry => entry.Key, entry => entry.Value);
+        Assert.Equal(19, battlefield.Count);
+        Assert.Equal(("Battlefield/Center", "Battlefield/Right/Column_2_Front"), (battlefield["中心"], battlefield["右侧/第二列/中间"]));
+        Assert.Equal(battlefield["左侧/第三列/前方"], battlefield["左侧/第三列/中间"]);
         Assert.Equal(SkillTimelineType.Fly, SkillEditorUtilities.TimelineTypeDic["Fly"]);
     }
 

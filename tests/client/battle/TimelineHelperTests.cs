@@ -158,4 +158,18 @@ public sealed class TimelineHelperTests : EngineTest
         Assert.Empty(config.mountTrackConfigList);
         Assert.Equal(43, (int)BattleSkillLabelType.CameraAsset6);
     }
+
+    [Fact]
+    public void Older_anchor_placements_read_from_their_file()
+    {
+        App.Write("Assets/Old/Anchors.asset", """
+            { "$type": "BattleAnchorPosConfig", "anchorPosItemList": [
+                { "anchorLabel": "OwnBattlefieldCenter", "menuLabel": "Own", "position": [1, 0, -2], "eulerAngle": [0, 90, 0] } ] }
+            """);
+
+        var item = Assert.Single(Content.Load<BattleAnchorPosConfig>("Assets/Old/Anchors.asset")!.anchorPosItemList);
+
+        Assert.Equal(("OwnBattlefieldCenter", "Own", new Vector3(1, 0, -2), new Vector3(0, 90, 0)), (item.anchorLabel, item.menuLabel, item.position, item.eulerAngle));
+        Assert.Empty(TakeErrors());
+    }
 }

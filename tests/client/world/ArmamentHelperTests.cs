@@ -228,6 +228,29 @@ public sealed class ArmamentHelperTests : ClientTest
         ExpectError("refused", "../Backgrounds/Hills");
     }
 
+    [Theory]
+    [InlineData("""{ "$type": "RuntimeMapData", "mapData": { "mapWidth": 20, "mapHei""", "Broken1.asset")]
+    [InlineData("""{ "$type": "RuntimeMapData", "mapData": { "mapWidth": 100000, "mapHeight": 100000 } }""", "too large")]
+    [InlineData("""{ "$type": "RuntimeMapData", "mapData": { "mapWidth": 2000000000, "mapHeight": 2 } }""", "too large")]
+    [InlineData("""{ "$type": "RuntimeMapData", "mapData": null }""", "has no map")]
+    [InlineData("""{ "$type": "RuntimeMapData", "mapData": { "mapWidth": 2, "mapHeight": 2, "mapTiles": [null] } }""", "has no map")]
+    public void A_damaged_map_file_keeps_the_map_that_was_laid(string content, string named)
+    {
+        App.Write(TilemapToolParams.RUNTIME_DATA_PATH + "Broken1.asset", content);
+        var (graph, loaded) = (map.graphMap, map.runtimeMapData);
+        map.InitMap("Broken", 1, "Hills", []);
+        StepSeconds(0.5f);
+        Assert.Same(graph, map.graphMap);
+        Assert.Same(loaded, map.runtimeMapData);
+        Assert.Equal(1001, map.mapRoot!.Transform.Position.Y);
+        ExpectError("Broken1.asset", named);
+
+        // Moves go on over the map that stands.
+        map.StartMove(ScreenOf(2, 0), null);
+        StepSeconds(1);
+        Assert.Equal(new Vector3Int(2, 0, 0), map.startPos);
+    }
+
     private static SceneObject Child(string name, SceneObject parent)
     {
         var child = new SceneObject(name);

@@ -53,15 +53,18 @@ public sealed class RogueHelperTests : ClientTest
         Assert.Equal((new Vector2(-0.5f, 999), new Vector2(8.5f, 1002)), (touch.BoundaryMin, touch.BoundaryMax));
     }
 
-    [Fact]
-    public void A_registry_that_repeats_an_id_stops_the_loading_before_the_callback()
+    [Theory]
+    [InlineData("""[{ "groupID": 1, "tiles": [{ "tileID": 3 }, { "tileID": 3 }] }]""", "twice")]
+    [InlineData("""[null]""", "TileManagerDataGroup.asset")]
+    [InlineData("""[{ "groupID": 1, "tiles": [null] }]""", "TileManagerDataGroup.asset")]
+    public void A_faulty_registry_stops_the_loading_before_the_callback(string groups, string named)
     {
-        WriteRegistry(3, 3);
+        App.Write(TilemapToolParams.TILE_MANAGER_DATA_PATH, """{ "$type": "TileManagerDataGroup", "groups": """ + groups + " }");
         map.InitMap("Caves", 10, 4, () => loaded++);
         StepSeconds(0.5f);
         Assert.Equal(0, loaded);
         Assert.Null(SceneObject.Find("Caves(Clone)"));
-        ExpectError("twice");
+        ExpectError(named);
     }
 
     [Fact]
@@ -78,6 +81,10 @@ public sealed class RogueHelperTests : ClientTest
         Assert.Equal(new Vector3Int(3, 5, 0), map.ConvertToRealPos(7, 2));
         Assert.Equal((new Vector3Int(0, 0, 0), new Vector2Int(0, 0)), (map.ConvertToRealPos(9, 9), map.ConvertToLogicPos(9, 9)));
         Assert.Throws<ArgumentOutOfRangeException>(() => map.SetMapColumn(8, 1, default, 6));
+        // A count beyond any map is refused before a cell is laid, rather than filling memory.
+        var mapped = map.logicToRealMapping.Count;
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.SetMapColumn(8, int.MaxValue, default, 0));
+        Assert.Equal(mapped, map.logicToRealMapping.Count);
     }
 
     [Fact]

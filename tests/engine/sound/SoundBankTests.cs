@@ -42,15 +42,28 @@ public sealed class SoundBankTests : SoundEngineTest
     [InlineData("""{ "events": [ { "name": "E", "actions": [ { "type": "explode" } ] } ] }""", "$.events[0].actions[0].type")]
     [InlineData("""{ "buses": [ { "name": "B", "volume": "loud" } ] }""", "$.buses[0].volume")]
     [InlineData("""{ "sounds": [ { "name": "A" } ] }""", "$.sounds[0]")]
+    [InlineData("""{ "events": [ { "name": "Cut", "act""", "$.events[0]")]
+    [InlineData("""{ "events": [ null ] }""", "$.events[0]")]
+    [InlineData("""{ "events": [ { "name": "E", "actions": [ { "type": "stop", "bus": "B" }, null ] } ] }""", "$.events[0].actions[1]")]
+    [InlineData("""{ "buses": [ null ] }""", "$.buses[0]")]
+    [InlineData("""{ "states": [ null ] }""", "$.states[0]")]
+    [InlineData("""{ "media": [ { "name": "a", "file": "empty.wav" } ] }""", "$.media[0].file")]
     public void A_bank_that_is_not_right_is_refused_with_where_it_goes_wrong(string json, string where)
     {
-        Sound.Tone("../outside.wav", 0, 0.1f);
+        Sound.Tone("../outside.wav", 0, 0.1f).Tone("empty.wav", 0, 0);
         App.Write("StreamingAssets/Audio/cut.wav", File.ReadAllBytes(Sound.Folder + "/short.wav")[..60]);
         Sound.Bank("Broken", json);
 
         Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Broken"));
         Assert.Contains(where, Assert.Single(TakeWarnings()));
         Assert.False(SoundEngine.IsBankLoaded("Broken"));
+
+        // Read on another thread, the same bank is refused as plainly, and the caller is still told.
+        SoundResult? told = null;
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Broken", (_, result, _) => told = result, null));
+        StepUntil(() => told is not null, frameTime: 0);
+        Assert.Equal(SoundResult.InvalidFile, told);
+        Assert.Contains(where, Assert.Single(TakeWarnings()));
     }
 
     [Fact]
@@ -75,6 +88,35 @@ public sealed class SoundBankTests : SoundEngineTest
         Assert.Empty(told);
         Step();
         Assert.Equal((SoundIds.Of("Second"), SoundResult.Success, (object?)null), Assert.Single(told));
+    }
+
+    [Fact]
+    public void Loads_and_unloads_of_one_bank_take_effect_in_the_order_they_were_asked_for()
+    {
+        Sound.Bank("Second", """{ "events": [ { "name": "Second_Event", "actions": [] } ] }""");
+        List<string> told = [];
+
+        // Asked for while the load is still being read: the unload comes after it, not before.
+        SoundEngine.LoadBank("Second", (_, result, _) => told.Add("load " + result), null);
+        SoundEngine.UnloadBank("Second", (_, result, _) => told.Add("unload " + result), null);
+        StepUntil(() => told.Count == 2, frameTime: 0);
+        Assert.Equal(["load Success", "unload Success"], told);
+        Assert.False(SoundEngine.IsBankLoaded("Second"));
+
+        // A load right after an unload that waits for the late update finds the bank gone, and loads it again.
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Second"));
+        SoundEngine.UnloadBank("Second", (_, result, _) => told.Add("unload " + result), null);
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Second"));
+        Step();
+        Assert.True(SoundEngine.IsBankLoaded("Second"));
+
+        // An unload right after a load that is still being read unloads what that load brings.
+        SoundEngine.UnloadBank("Second");
+        SoundEngine.LoadBank("Second", (_, result, _) => told.Add("load " + result), null);
+        Assert.Equal(SoundResult.Success, SoundEngine.UnloadBank("Second"));
+        Step();
+        Assert.False(SoundEngine.IsBankLoaded("Second"));
+        Assert.Equal(["load Success", "unload Success", "unload Success", "load Success"], told);
     }
 
     [Fact]
@@ -131,6 +173,28 @@ public sealed class SoundBankTests : SoundEngineTest
         Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Packed"));
         Assert.NotEqual(0u, SoundEngine.PostEvent("Loose", Emitter));
         Assert.Equal(SoundResult.FileNotFound, SoundEngine.LoadFilePackage("Other.spk", out _));
+    }
+
+    [Fact]
+    public void A_cut_package_is_refused_and_one_whose_entries_are_cut_gives_no_bank()
+    {
+        using (var zip = ZipFile.Open(Path.Join(Sound.Folder, "Whole.spk"), ZipArchiveMode.Create))
+        {
+            using var writer = new StreamWriter(zip.CreateEntry("Packed.sbk").Open());
+            writer.Write("""{ "events": [ { "name": "Packed", "actions": [] } ] }""");
+        }
+
+        var whole = File.ReadAllBytes(Path.Join(Sound.Folder, "Whole.spk"));
+        App.Write("StreamingAssets/Audio/Cut.spk", whole[..(whole.Length / 2)]);
+        Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadFilePackage("Cut.spk", out _));
+
+        // The directory at the end survives, the entry's bytes do not.
+        var damaged = (byte[])whole.Clone();
+        damaged.AsSpan(30, 20).Fill(0xFF);
+        App.Write("StreamingAssets/Audio/Damaged.spk", damaged);
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadFilePackage("Damaged.spk", out _));
+        Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Packed"));
+        Assert.Contains("Packed.sbk", Assert.Single(TakeWarnings()));
     }
 
     [Fact]

@@ -73,6 +73,18 @@ public sealed class SoundEventTests : SoundEngineTest
         Assert.Equal(SoundResult.NothingPlaying, SoundEngine.SeekOnEvent("Play_Short", Emitter, 0));
     }
 
+    [Theory]
+    [InlineData(50), InlineData(int.MaxValue)]
+    public void A_seek_to_the_end_or_past_it_ends_the_sound_and_the_rest_plays_on(int milliseconds)
+    {
+        Post("Play_Short");
+        Post("Play_Quiet");
+        Assert.Equal(SoundResult.Success, SoundEngine.SeekOnEvent("Play_Short", Emitter, milliseconds));
+
+        Assert.Equal(0.2f, LevelNow(), 0.001f);
+        Assert.Single(ended);
+    }
+
     [Fact]
     public void Pause_and_resume_keep_the_place_and_suspend_holds_everything()
     {
@@ -176,6 +188,26 @@ public sealed class SoundEventTests : SoundEngineTest
         Assert.Equal(SoundResult.Success, SoundEngine.SetPositions(Emitter, poses, mode));
         Post("Play_Torch");
         Assert.Equal(level, LevelNow(), 0.002f);
+    }
+
+    [Fact]
+    public void A_pose_that_is_not_a_number_is_refused_and_the_mix_stays_clean()
+    {
+        SoundEngine.SetPosition(Emitter, SoundPose.At(new Vector3(0, 0, 6)));
+        SoundEngine.SetAuxSends(Emitter, [new AuxSend(SoundIds.Of("Hall"), 1)]);
+        Post("Play_Torch");
+        var nan = new Vector3(float.NaN, 0, 0);
+
+        Assert.Equal(SoundResult.InvalidParameter, SoundEngine.SetPosition(Emitter, SoundPose.At(nan)));
+        Assert.Equal(SoundResult.InvalidParameter, SoundEngine.SetPosition(Listener, new SoundPose(Vector3.Zero, nan, Vector3.UnitY)));
+        Assert.Equal(
+            SoundResult.InvalidParameter,
+            SoundEngine.SetPositions(Emitter, [SoundPose.At(Vector3.One), SoundPose.At(new Vector3(0, float.PositiveInfinity, 0))], MultiPositionMode.MultiSources));
+
+        Assert.Equal(0.1f, LevelNow(), 0.002f);
+        Assert.DoesNotContain(Capture.Samples.ToArray(), sample => !float.IsFinite(sample));
+        Assert.Equal(SoundResult.Success, SoundEngine.GetPosition(Emitter, out var kept));
+        Assert.Equal(new Vector3(0, 0, 6), kept.Position);
     }
 
     [Fact]

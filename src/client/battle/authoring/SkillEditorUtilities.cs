@@ -58,7 +58,10 @@ public static class SkillEditorUtilities
         RecordAnchorName(root, "Character", paths);
         foreach (var path in paths)
         {
+            // A "Character" node with nothing below it is no standing position.
             var cut = path.LastIndexOf('/');
+            if (cut < 0)
+                continue;
             var (above, leaf) = (path[..cut], path[(cut + 1)..]);
             var side = above.Contains("Left", StringComparison.Ordinal) ? "左侧"
                 : above.Contains("Right", StringComparison.Ordinal) ? "右侧" : above;
@@ -104,6 +107,10 @@ public static class SkillEditorUtilities
             list.Add(new(caption + "/第一列/前方", $"Battlefield/{side}/Column_1_Front"));
             list.Add(new(caption + "/第二列/前方", $"Battlefield/{side}/Column_2_Front"));
             list.Add(new(caption + "/第三列/前方", $"Battlefield/{side}/Column_3_Front"));
+            // The middle of a column has no anchor of its own: the entries name the front's.
+            list.Add(new(caption + "/第一列/中间", $"Battlefield/{side}/Column_1_Front"));
+            list.Add(new(caption + "/第二列/中间", $"Battlefield/{side}/Column_2_Front"));
+            list.Add(new(caption + "/第三列/中间", $"Battlefield/{side}/Column_3_Front"));
             list.Add(new(caption + "/第一行/中间", $"Battlefield/{side}/Row_1_Center"));
             list.Add(new(caption + "/第二行/中间", $"Battlefield/{side}/Row_2_Center"));
         }

@@ -24,6 +24,13 @@ public sealed partial class BattleUnit : Component, ISkillEventReceiver
     private static readonly ShaderId Alpha = "_ALPHA";
     private static readonly ShaderId MaskScale = "_Scale";
 
+    // The log line of each event name, made once: a skill's events are few, and every hit of every cast logs one. Names past the
+    // first few hundred, which only a script that invents them would send, get a line of their own each time.
+    private const int KeptEventLines = 256;
+    private static readonly Dictionary<string, string> EventLines = [];
+
+    static BattleUnit() => Runtime.OnReset(EventLines.Clear);
+
     /// <summary>Read and written by Lua alone.</summary>
     public bool m_skillEditMode;
 
@@ -215,7 +222,7 @@ public sealed partial class BattleUnit : Component, ISkillEventReceiver
 
     public void OnGetEvent(string eventName, List<string>? paramList)
     {
-        EngineLog.Info("OnGetEvent:  " + eventName);
+        EngineLog.Info(EventLine(eventName));
         callback?.Invoke(eventName, paramList);
     }
 
@@ -227,6 +234,21 @@ public sealed partial class BattleUnit : Component, ISkillEventReceiver
         _animator = null;
         _materialList = null;
         dissoveShader = null;
+    }
+
+    private static string EventLine(string? eventName)
+    {
+        // Scripts may send no name at all.
+        if (eventName is null)
+            return "OnGetEvent:  ";
+        if (!EventLines.TryGetValue(eventName, out var line))
+        {
+            line = "OnGetEvent:  " + eventName;
+            if (EventLines.Count < KeptEventLines)
+                EventLines[eventName] = line;
+        }
+
+        return line;
     }
 
     private static Shader? EffectShader(string name)

@@ -31,7 +31,7 @@ public sealed partial class WorldSceneHelp
             return true;
         }
 
-        if (!FindRoute(fromId, toId))
+        if (!FindRoute(fromId, toId) || !HasMainRole())
             return false;
         PlaySound("Worldmap_Move");
         Walk(succCB);
@@ -49,6 +49,8 @@ public sealed partial class WorldSceneHelp
             return;
         }
 
+        if (!HasMainRole())
+            return;
         m_TouchCamera?.camZoomMin = zoomIndex;
         GetMainRoleGameObject()?.Transform.Position = stay.position;
         SetCameLookAtObj(null);
@@ -67,7 +69,7 @@ public sealed partial class WorldSceneHelp
             return true;
         }
 
-        if (!FindRoute(fromId, toId, out var stops))
+        if (!FindRoute(fromId, toId, out var stops) || !HasMainRole())
             return false;
         m_TouchCamera?.camZoomMin = zoomIndex;
         if (stops > flashDistance)
@@ -101,6 +103,18 @@ public sealed partial class WorldSceneHelp
         if (routes.TryFind(fromId, toId, routePoints, out stops) && routePoints.Count > 0)
             return true;
         EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "起始城市: {0} 或者 目标城市ID: {1} 并没有跟任何路径相连！移动失败", fromId, toId));
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the main role stands on the map. A move without it would turn touch off for good and never call back, so it changes
+    /// nothing instead.
+    /// </summary>
+    private bool HasMainRole()
+    {
+        if (GetMainRoleGameObject() is not null && anictrMainRole?.MFrameAniSM is not null)
+            return true;
+        EngineLog.Warning("The world map has no main role to move: it is created first");
         return false;
     }
 

@@ -36,11 +36,12 @@ public sealed partial class WorldSceneHelp
 
     public void PlayLandUnlockEffect()
     {
-        if (worldGameObject?.Transform.Find("zoneClouds") is not { } clouds)
-            return;
+        // A map without the land's clouds has nothing to play: the unlock then ends at the next frame, as one whose clouds have parted,
+        // so that touch and the script's callback come back.
+        var clouds = worldGameObject?.Transform.Find("zoneClouds");
         var land = unlockLandID.ToString(CultureInfo.InvariantCulture);
-        cloudUnlockEffect = clouds.Find($"zone_cloud_{land}/sfx_UI_Map_cloud_{land}")?.SceneObject;
-        unlockAnimator = clouds.SceneObject.GetComponent<Animator>();
+        cloudUnlockEffect = clouds?.Find($"zone_cloud_{land}/sfx_UI_Map_cloud_{land}")?.SceneObject;
+        unlockAnimator = clouds?.SceneObject.GetComponent<Animator>();
         cloudUnlockEffect?.SetActive(true);
         unlockAnimator?.Enabled = true;
         PlaySound("Worldmap_Unlock");

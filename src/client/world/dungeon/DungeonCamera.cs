@@ -86,6 +86,13 @@ public sealed class DungeonCamera : Component
     public void PushOrPullCameraFieldSize(float size, float duration, Action? callback)
     {
         EngineLog.Info("PushOrPullCameraFieldSize");
+        // The size divides the view: none, a negative one or no number at all would leave nothing to see and nothing to click.
+        if (!(size > 0) || !float.IsFinite(size))
+        {
+            EngineLog.Error("PushOrPullCameraFieldSize: the size must be a positive number, not " + size.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
         StartRoutine(ChangeSize(size, duration, callback));
     }
 

@@ -57,7 +57,7 @@ public sealed partial class DungeonRuntimeBrain
         EngineLog.Info("事件完成，隐藏怪物ID:" + eventId);
         CallLater(EventFinishDelay, () =>
         {
-            if (Transform.Find(PointRootName + "/" + eventId) is not { } point)
+            if (PointModel(eventId) is not { } point)
             {
                 EngineLog.Info("<color=red>找不到物体的名字:" + eventId + "</color>");
                 return;
@@ -81,7 +81,7 @@ public sealed partial class DungeonRuntimeBrain
     {
         CallLater(ModelStateDelay, () =>
         {
-            if (Transform.Find(PointRootName + "/" + pointId) is not { } point)
+            if (PointModel(pointId) is not { } point)
             {
                 EngineLog.Info("找不到物体的名字:" + pointId);
                 return;
@@ -107,6 +107,9 @@ public sealed partial class DungeonRuntimeBrain
             return;
         }
     }
+
+    /// <summary>A point's object by the name of its id; only what lies below the point root, never that root or what is around it.</summary>
+    private Transform? PointModel(string? id) => ChildPath.Below(Transform.Find(PointRootName), id);
 
     private void Shake()
     {

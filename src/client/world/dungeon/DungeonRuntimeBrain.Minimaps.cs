@@ -9,6 +9,9 @@ public sealed partial class DungeonRuntimeBrain
     private const float FullMapFieldOfView = 16;
     private const int FramesBetweenRefreshes = 3;
 
+    /// <summary>The widest and tallest that a map's picture is drawn, in pixels.</summary>
+    internal const int MaxMapSide = 4096;
+
     private Transform? fullMapCamera, smallMapCamera;
     private Camera? fullCamera, smallCamera;
     private MiniMapCamera? smallMiniMap;
@@ -65,9 +68,14 @@ public sealed partial class DungeonRuntimeBrain
         holder.Texture = new TextureView(fullTexture, new Rect(0, 0, (int)holder.Width, (int)holder.Height));
     }
 
-    /// <summary>A temporary colour texture with alpha and no depth, of whole pixels.</summary>
+    /// <summary>
+    /// A temporary colour texture with alpha and no depth, of whole pixels. A side is at least 1 and at most
+    /// <see cref="MaxMapSide"/>: a loader sized beyond any screen would otherwise ask the device for more memory than it has.
+    /// </summary>
     public RenderTexture CreateRenderTexture(float width, float height) =>
-        RenderTexture.GetTemporary(new RenderTextureDescriptor(Math.Max((int)width, 1), Math.Max((int)height, 1), TextureFormat.Rgba8Srgb));
+        RenderTexture.GetTemporary(new RenderTextureDescriptor(Side(width), Side(height), TextureFormat.Rgba8Srgb));
+
+    private static int Side(float pixels) => Math.Clamp((int)pixels, 1, MaxMapSide);
 
     private void FindMinimapCameras()
     {

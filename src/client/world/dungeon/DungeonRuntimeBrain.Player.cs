@@ -45,10 +45,11 @@ public sealed partial class DungeonRuntimeBrain
         DungeonCamera.OnPlayerMoveAct?.Invoke([point.Transform.LocalPosition]);
     }
 
-    /// <summary>The joystick's direction in degrees; 0 stands the player still.</summary>
+    /// <summary>The joystick's direction in degrees; 0 stands the player still, and so does a direction that is no number.</summary>
     public void OnJoyStickMove(float degree)
     {
-        if (degree == 0 || !isCanClickScene)
+        // A joystick at its very centre may give no angle at all: walking by it would put the player nowhere.
+        if (degree == 0 || !float.IsFinite(degree) || !isCanClickScene)
         {
             joystickDegree = 0;
             if (playerAnimator.IsAlive() && playerAnimator.GetFloat(RunParameter) != 0)

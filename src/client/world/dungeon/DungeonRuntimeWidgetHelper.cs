@@ -29,7 +29,7 @@ public sealed class DungeonRuntimeWidgetHelper : Component
     /// <summary>Fades out the fog of an area: every material of its mesh renderers clips to nothing.</summary>
     public void UnLockFogArea(string? name)
     {
-        if (string.IsNullOrEmpty(name) || fogNode?.Find(name) is not { } fog)
+        if (ChildPath.Below(fogNode, name) is not { } fog)
             return;
         if (fog.GetComponent<MeshRenderer>()?.OwnMaterial is { } own)
             own.TweenFloat(FogClip, 1, FogSeconds);
@@ -45,7 +45,7 @@ public sealed class DungeonRuntimeWidgetHelper : Component
     /// <summary>Turns the fog look on for an area's own material and for every material below it.</summary>
     public void SetMaterialKeyWorld(string? name)
     {
-        if (string.IsNullOrEmpty(name) || fogNode?.Find(name) is not { } fog)
+        if (ChildPath.Below(fogNode, name) is not { } fog)
             return;
         fog.GetComponent<MeshRenderer>()?.OwnMaterial?.SetKeyword(FogKeyword, true);
         if (fog.ChildCount == 0)
@@ -65,22 +65,18 @@ public sealed class DungeonRuntimeWidgetHelper : Component
     public void SetAreaFogStatue(string? name, bool flag) => SetActive(fogNode, name, flag);
 
     public Material? GetFogMaterial(string? name) =>
-        string.IsNullOrEmpty(name) ? null : fogNode?.Find(name)?.GetComponent<MeshRenderer>()?.OwnMaterial;
+        ChildPath.Below(fogNode, name)?.GetComponent<MeshRenderer>()?.OwnMaterial;
 
     public void SetWidgetStatue(string? name, bool flag) => SetActive(widgetNode, name, flag);
 
-    public void SetColliderWidgetStatue(string? name, bool flag)
-    {
-        if (!string.IsNullOrEmpty(name))
-            SetActive(colliderNode, name, flag);
-    }
+    public void SetColliderWidgetStatue(string? name, bool flag) => SetActive(colliderNode, name, flag);
 
     public void SetRoadObstacle(string? name, bool flag) => SetActive(colliderNode, name, flag);
 
     public void SetPlaneChildStatue(string? childName, bool isActive)
     {
         EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "childName:{0} isActive:{1}", childName, isActive));
-        if (string.IsNullOrEmpty(childName) || planeNode?.Find(childName)?.GetComponent<MeshRenderer>() is not { } renderer)
+        if (ChildPath.Below(planeNode, childName)?.GetComponent<MeshRenderer>() is not { } renderer)
             return;
         renderer.Enabled = isActive;
     }
@@ -183,8 +179,7 @@ public sealed class DungeonRuntimeWidgetHelper : Component
 
     private static void SetActive(Transform? node, string? name, bool flag)
     {
-        if (name is not null && node?.Find(name) is { } found)
-            found.SceneObject.SetActive(flag);
+        ChildPath.Below(node, name)?.SceneObject.SetActive(flag);
     }
 
     private static void HideGlow(Transform box)

@@ -23,10 +23,10 @@ public sealed partial class ArmamentHelper
             mapID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".asset");
         if (path is null)
             return;
-        loader.Add2Load(path, (success, _, asset) =>
+        loader.Add2Load(path, (success, name, asset) =>
         {
             if (success && load == mapLoad && asset is RuntimeMapData map)
-                OnMapLoaded(map, load);
+                OnMapLoaded(map, name, load);
         }).Load();
     }
 
@@ -51,10 +51,17 @@ public sealed partial class ArmamentHelper
         Util.CallLuaEvent(LuaNotification.ARMAMENT_MAP_BUILD_FINISHED);
     }
 
-    private void OnMapLoaded(RuntimeMapData map, int load)
+    private void OnMapLoaded(RuntimeMapData map, string name, int load)
     {
-        runtimeMapData = map;
+        // A damaged file is refused before anything changes: the map that stands stays usable.
+        if (map.Fault() is { } fault)
+        {
+            EngineLog.Error(name + ": " + fault);
+            return;
+        }
+
         var data = map.mapData;
+        runtimeMapData = map;
         mapRoot = SceneObject.Find("MapRoot");
         tileDict = data.GetMapTileDict();
         if (mapRoot is not null)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quendal.Modules.TilemapTools;
 
 /// <summary>
@@ -8,6 +10,9 @@ public sealed class HexagonGraphMap
 {
     public const string InvalidCellsLine = "起始点或者目标点的坐标不合法，寻路失败";
     public const string FoundLine = "寻路完成";
+
+    /// <summary>The most cells that a graph holds: a map of more, read from a damaged file, would take the client's memory.</summary>
+    internal const int MaxCells = 1 << 20;
 
     private readonly int width;
     private readonly int height;
@@ -27,6 +32,8 @@ public sealed class HexagonGraphMap
     /// <param name="eventPositions">Shared with the owner: events that either side adds or removes hold for both.</param>
     public HexagonGraphMap(RuntimeMapData map, List<Vector3> eventPositions)
     {
+        if (!Fits(map.mapData))
+            throw new InvalidDataException(TooLarge(map.mapData));
         eventCellPositions = eventPositions;
         width = Math.Max(0, map.mapData.mapWidth);
         height = Math.Max(0, map.mapData.mapHeight);
@@ -47,6 +54,13 @@ public sealed class HexagonGraphMap
     }
 
     public int Width => width;
+
+    /// <summary>Whether a graph can be built for the map: it holds no more than <see cref="MaxCells"/> cells.</summary>
+    internal static bool Fits(MapData map) => (long)Math.Max(0, map.mapWidth) * Math.Max(0, map.mapHeight) <= MaxCells;
+
+    /// <summary>Why a map cannot have a graph.</summary>
+    internal static string TooLarge(MapData map) =>
+        string.Create(CultureInfo.InvariantCulture, $"a map of {map.mapWidth} x {map.mapHeight} cells is too large (at most {MaxCells})");
 
     public int Height => height;
 

@@ -195,6 +195,12 @@ public sealed partial class RogueHelper
             return;
         }
 
+        if (registry.HasHoles())
+        {
+            EngineLog.Error(TilemapToolParams.TILE_MANAGER_DATA_PATH + " lacks a group or a tile");
+            return;
+        }
+
         try
         {
             managerDataDict = registry.GetTileManagerDataDict();

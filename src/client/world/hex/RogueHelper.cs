@@ -17,6 +17,8 @@ public sealed partial class RogueHelper : Component
     public const float StepTime = 0.4f;
     /// <summary>The tint of new cells, decals and decal adornments.</summary>
     public const int PlainTint = 3;
+    /// <summary>The most cells that one column may have; a larger count can only come from a faulty script.</summary>
+    internal const int MaxColumnCells = 1024;
 
     public Camera? rogueCamera;
     public Tilemap? terrainMap;
@@ -55,6 +57,7 @@ public sealed partial class RogueHelper : Component
     public List<Vector3Int> SetMapColumn(int rows, int columns, Vector3 lastCell, int neighbourIndex)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(columns, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(columns, MaxColumnCells);
         var cell = Neighbour(HexMapView.Truncate(lastCell), neighbourIndex);
         var result = new List<Vector3Int>(columns);
         Record(cell, columns);

@@ -8,6 +8,17 @@ public sealed class RuntimeMapData : Asset
     public List<string> containedAdornmentPath = [];
 
     public void AddMap(MapData data) => mapData = data;
+
+    /// <summary>What keeps a map read from a file from being laid, or null when nothing does.</summary>
+    internal string? Fault()
+    {
+        // The reader refuses a missing list, but not a missing description or a missing cell.
+        if (mapData?.mapTiles is null || containedTilePaths is null || containedAdornmentPath is null)
+            return "has no map: its description is missing";
+        if (mapData.mapTiles.Contains(null!))
+            return "has no map: a cell has no record";
+        return HexagonGraphMap.Fits(mapData) ? null : HexagonGraphMap.TooLarge(mapData);
+    }
 }
 
 /// <summary>A map's size, its cells that have a tile, and the ids of the tiles they use.</summary>

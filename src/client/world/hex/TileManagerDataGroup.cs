@@ -75,6 +75,9 @@ public sealed class TileManagerDataGroup : Asset
 
     public int GetTileIDByName(string name) => AllTiles().FirstOrDefault(tile => tile.tileName == name)?.tileID ?? 0;
 
+    /// <summary>Whether a group or a tile of a registry read from a file is missing, so that the registry cannot be searched.</summary>
+    internal bool HasHoles() => groups is null || groups.Any(group => group?.tiles is null || group.tiles.Contains(null!));
+
     private IEnumerable<TileManagerData> AllTiles() => groups.SelectMany(group => group.tiles);
 }
 

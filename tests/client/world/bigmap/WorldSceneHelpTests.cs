@@ -294,6 +294,54 @@ public sealed class WorldSceneHelpTests : ClientTest
     }
 
     [Fact]
+    public void A_land_unlock_on_a_map_without_clouds_still_flies_back_and_calls_back()
+    {
+        var start = camera.Transform.Position;
+        root.Transform.Find("zoneClouds")!.SceneObject.DestroyNow();
+        var finished = 0;
+        map.ShowLandUnlockAnimator(7, new Vector3(2, 15, -8), () => finished++);
+        StepSeconds(2.1f);
+        Assert.False(map.IsPlayingUnlock);
+        StepSeconds(2.1f);
+        Assert.Equal((1, true, 10f), (finished, input.Enabled, touch.camZoomMax));
+        Assert.Equal(start, camera.Transform.Position, new Near());
+    }
+
+    [Fact]
+    public void A_move_or_a_jump_before_the_main_role_is_created_changes_nothing()
+    {
+        var called = 0;
+        Assert.False(map.MainRolePureMove(1, 2, () => called++));
+        Assert.False(map.MainRoleSpriteMoveToCity(1, 3, 5, 0, null, () => called++));
+        Assert.False(map.MainRolePureMoveWithFlash(1, 2, 5, 3, null, () => called++));
+        map.MainRoleJumpToCity(2, null, 5, () => called++);
+        StepSeconds(3);
+        Assert.Equal((0, true, 10f), (called, input.Enabled, touch.camZoomMax));
+        Assert.NotEqual(5, touch.camZoomMin);
+    }
+
+    [Theory]
+    [InlineData("helper.EnterWorldScene(nil, nil)")]
+    [InlineData("helper.CreatMainRoleSprits(nil, nil, 0, 1, 1, Engine.Vector3.Zero, 1)")]
+    [InlineData("helper.CreatMainRoleSprits('hero', 'role', 0, -1, 2000000000, Engine.Vector3.Zero, 1)")]
+    [InlineData("helper.BigMapAddCityName(Engine.Vector3.Zero, nil, 5)")]
+    [InlineData("helper.DeleteAnFrameAni(nil, nil)")]
+    [InlineData("helper.MainRoleJumpToCity(-1, nil, 0 / 0, nil)")]
+    [InlineData("helper.TransferWorldToPnlPos(nil)")]
+    public void A_faulty_call_from_a_script_leaves_the_entered_map_working(string call)
+    {
+        Run("helper = Orvo.LuaHelper\npcall(function() " + call + " end)");
+        Step(2);
+        // Some are refused at the binding, some say why in the log; none may leave the map half changed.
+        TakeErrors();
+        Assert.Same(camera, map.MainCamera);
+        Assert.Same(unlocked, map.UnlockedCities);
+        map.DrawUnlockCityPath(4);
+        StepSeconds(2.2f);
+        Assert.Contains("line4", Lines());
+    }
+
+    [Fact]
     public void The_camera_reports_its_rest_every_late_update()
     {
         Events.Clear();

@@ -93,6 +93,19 @@ public sealed class DungeonCameraTests : DungeonScene
     }
 
     [Theory]
+    [InlineData(0), InlineData(-5), InlineData(float.NaN), InlineData(float.PositiveInfinity)]
+    public void A_size_that_is_not_a_positive_number_is_refused(float size)
+    {
+        Load();
+        Step();
+        var ended = 0;
+        View.PushOrPullCameraFieldSize(size, 1, () => ended++);
+        Step(40);
+        Assert.Equal((0, 50f), (ended, View.m_size));
+        ExpectError("PushOrPullCameraFieldSize", "positive");
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 3)]
     [InlineData(5, 3)]

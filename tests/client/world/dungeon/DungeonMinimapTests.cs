@@ -1,4 +1,5 @@
 using OrrinEngine.Panorel;
+using Quendal.Dungeon;
 using Xunit;
 
 namespace Orvo.Tests.World.Dungeon;
@@ -45,6 +46,18 @@ public sealed class DungeonMinimapTests : DungeonScene
         Assert.Null(SmallCamera.TargetTexture);
         Assert.True(IsLentAgain(texture));
         Brain.ShowSmallMinimap(holder, true);
+    }
+
+    [Fact]
+    public void A_map_picture_keeps_to_a_texture_that_the_device_can_hold_whatever_its_loader_says()
+    {
+        Load();
+        Step();
+        var holder = new Loader { Width = 1e9f, Height = float.NaN };
+        Brain.ShowFullMinimap(holder, false);
+        var texture = (RenderTexture)holder.Texture!.Texture!;
+        Assert.Equal((DungeonRuntimeBrain.MaxMapSide, 1), (texture.Width, texture.Height));
+        Brain.ShowFullMinimap(holder, true);
     }
 
     [Fact]

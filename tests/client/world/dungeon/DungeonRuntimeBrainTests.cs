@@ -170,6 +170,9 @@ public sealed class DungeonRuntimeBrainTests : DungeonScene
         Assert.Equal(4, Vector3.Distance(start with { Y = 0 }, Player.Transform.Position with { Y = 0 }), 0.3f);
         Brain.OnJoyStickMove(0);
         Assert.Equal(0, PlayerAnimator.GetFloat("Run"));
+        // A joystick that gives no angle stands the player still too.
+        Brain.OnJoyStickMove(float.NaN);
+        Assert.Equal(0, PlayerAnimator.GetFloat("Run"));
         var stopped = Player.Transform.Position;
         StepSeconds(0.5f);
         Assert.Equal(stopped.X, Player.Transform.Position.X, 0.001f);
@@ -292,7 +295,13 @@ public sealed class DungeonRuntimeBrainTests : DungeonScene
         Brain.OnEventFinish("1", true);
         Brain.OnEventFinish("2", false);
         Brain.OnEventFinish("3", false);
+        // A name must lead below the point root: neither the root itself nor what lies around it is a point.
+        Brain.OnEventFinish("", true);
+        Brain.OnEventFinish("..", true);
+        Brain.SetPointModelStatue("2/..", false);
         StepSeconds(0.7f);
+        Assert.True(Brain.SceneObject.ActiveSelf && Brain.m_goRootDic["Point"].ActiveSelf);
+        Assert.All(made[0].Transform.Children.ToArray(), child => Assert.True(child.SceneObject.ActiveSelf));
 
         Assert.False(made[0].ActiveSelf);
         Assert.True(made[1].ActiveSelf);
@@ -330,13 +339,62 @@ public sealed class DungeonRuntimeBrainTests : DungeonScene
         Assert.False(Brain.isCanClickScene || View.bFollowRole);
         StepSeconds(1.05f);
         Assert.True(glass.ActiveSelf);
-        Assert.False(plane.ActiveSelf);
+        Assert.False(plane.ActiveSelf || Brain.isCanClickScene);
+        // The shake lasts the explosion and the glass as they play when it starts: the glass is hidden then and adds nothing.
         StepSeconds(0.1f);
         Assert.True(plane.ActiveSelf && light.ActiveSelf);
-        Assert.False(Brain.isCanClickScene);
-        StepSeconds(0.5f);
         Assert.True(Brain.isCanClickScene && View.bFollowRole);
         Assert.Equal(view, View.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("brain:MoveToPoint({}, nil)")]
+    [InlineData("brain:CreatePoint(7, Engine.Vector3(1, 0, 1), 1, nil, 1, 0, true, nil)")]
+    [InlineData("brain:CreateRoad(3, 99, -1, 1); brain:AddMiddleRoadPoint(42, Engine.Vector3.Zero)")]
+    [InlineData("brain:CreateMachine(99, 1, 1); brain:SetPlayerPointPos(99)")]
+    [InlineData("brain:SetFootStepSound(nil); brain:SetFootStepSound('')")]
+    [InlineData("brain:ShowSmallMinimap(nil, false); brain:ShowFullMinimap(nil, false); brain:ShowSmallMinimap(nil, true)")]
+    [InlineData("brain:AddOnPointClickAction(nil); brain:AddOnMachineStateChangedAction(nil); brain:OnMachineStateChanged(1, 2)")]
+    public void A_call_with_missing_or_unknown_arguments_from_a_script_leaves_the_dungeon_standing(string call)
+    {
+        Load();
+        Step();
+        Give("brain", Brain);
+        Run("ok, message = pcall(function() " + call + " end)");
+        StepSeconds(1);
+        Assert.True(Eval<bool>("ok"), Eval<string?>("message"));
+        Assert.True(Brain.SceneObject.ActiveSelf && Brain.m_goRootDic["Point"].ActiveSelf && Player.ActiveSelf);
+        Assert.True(float.IsFinite(Player.Transform.Position.X));
+    }
+
+    [Theory]
+    [InlineData(10, true, 2.5f)]
+    [InlineData(0, true, 1.5f)]
+    [InlineData(10, false, 0)]
+    public void An_effects_play_time_is_that_of_its_longest_active_emitting_system(float rate, bool shown, float seconds)
+    {
+        var effect = new SceneObject("Effect");
+        var system = effect.AddComponent<ParticleEmitter>();
+        (system.StartDelay, system.Rate, system.Duration, system.Lifetime) = (0.5f, rate, 2, 1);
+        var small = Child(effect, "Small").AddComponent<ParticleEmitter>();
+        (small.StartDelay, small.Duration, small.Lifetime) = (0.1f, 0.3f, 0.2f);
+        // Neither a system that does not emit nor one that is hidden counts, however long it would play.
+        var silent = Child(effect, "Silent").AddComponent<ParticleEmitter>();
+        (silent.Emits, silent.Duration) = (false, 9);
+        var hidden = Child(effect, "Hidden");
+        hidden.AddComponent<ParticleEmitter>().Duration = 8;
+        hidden.SetActive(false);
+        effect.SetActive(shown);
+
+        Assert.Equal(seconds, LuaHelper.ParticlePlayTime(effect));
+        Assert.Equal(0, LuaHelper.ParticlePlayTime(null));
+
+        static SceneObject Child(SceneObject parent, string name)
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(parent.Transform);
+            return child;
+        }
     }
 
     private static Vector3[] Positions(LineRenderer line) => [.. Enumerable.Range(0, line.PositionCount).Select(line.GetPosition)];

@@ -105,6 +105,11 @@ public sealed class DungeonWidgetTests : ClientTest
         widgets.SetWidgetStatue("Sign", true);
         widgets.SetColliderWidgetStatue("collider_road_left", false);
         widgets.SetColliderWidgetStatue("", false);
+        // A name leads only below its node: the node itself and what is around it stay as they are.
+        widgets.SetWidgetStatue("", false);
+        widgets.SetWidgetStatue("..", false);
+        widgets.SetWidgetStatue("Sign/../..", false);
+        Assert.True(root.Find("Widgets/WidgetNode")!.SceneObject.ActiveSelf && root.Find("Widgets")!.SceneObject.ActiveSelf);
         Assert.True(root.Find("Widgets/WidgetNode/Sign")!.SceneObject.ActiveSelf);
         Assert.False(Obstacle("left"));
     }

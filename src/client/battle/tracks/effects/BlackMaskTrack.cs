@@ -5,10 +5,7 @@ using OrrinEngine.Timelines;
 namespace Battle;
 
 /// <summary>Darkens the screen behind the skill's characters and effects, which are drawn just after the mask.</summary>
-public sealed class BlackMaskTrack : Track
-{
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new BlackMaskMixerBehaviour();
-}
+public sealed class BlackMaskTrack : MixedTrack<BlackMaskMixerBehaviour>;
 
 public sealed class BlackMaskMixerBehaviour : TimelineBehaviour;
 

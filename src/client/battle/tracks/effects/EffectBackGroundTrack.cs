@@ -3,11 +3,11 @@ using OrrinEngine.Timelines;
 namespace Battle;
 
 /// <summary>Shows its bound background in front of the main camera, with the skill's characters drawn just after it.</summary>
-public sealed class EffectBackGroundTrack : Track
+public sealed class EffectBackGroundTrack : MixedTrack<EffectBackGroundMixerBehaviour>
 {
     public override Type BindingType => typeof(Transform);
 
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount)
+    protected override void Prepare(TimelineGraph graph, SceneObject owner)
     {
         var background = (graph.GetBinding(this) as Transform)?.SceneObject;
         foreach (var clip in Clips)
@@ -15,8 +15,6 @@ public sealed class EffectBackGroundTrack : Track
             if (clip?.Asset is EffectBackGroundClip shown)
                 shown.effectBackGround = background;
         }
-
-        return new EffectBackGroundMixerBehaviour();
     }
 }
 

@@ -9,10 +9,10 @@ namespace Battle;
 /// Lifts the skill's characters and effects onto a post camera of their own, which draws them over the scene with their own bloom, and
 /// gives the scene a tilt-shift depth of field while a clip plays.
 /// </summary>
-public sealed class SkillReleaseDofTrack : Track
+public sealed class SkillReleaseDofTrack : MixedTrack<SkillReleaseDofMixerBehaviour>
 {
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) =>
-        new SkillReleaseDofMixerBehaviour { _Volume = SceneObject.Find(SkillReleaseDofBehaviour.GlobalVolumeName)?.GetComponent<Volume>() };
+    protected override void Ready(SkillReleaseDofMixerBehaviour mixer) =>
+        mixer._Volume = SceneObject.Find(SkillReleaseDofBehaviour.GlobalVolumeName)?.GetComponent<Volume>();
 }
 
 public sealed class SkillReleaseDofClip : ClipAsset
@@ -29,6 +29,14 @@ public sealed class SkillReleaseDofClip : ClipAsset
         };
         behaviour.PrepareVolumes();
         return behaviour;
+    }
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not SkillReleaseDofBehaviour dof)
+            return false;
+        dof.Renew(owner, skillReleaseDofBehaviour.tiltShiftBlurDOF);
+        return true;
     }
 }
 
@@ -50,6 +58,16 @@ public sealed class SkillReleaseDofBehaviour : TimelineBehaviour
     [NotStored] public Camera? _MainCamera;
     [NotStored] public Camera? _DofCamera;
     [NotStored] public bool _originalBloom;
+
+    /// <summary>Readies a kept behaviour for another run of its clip, as a new one would start it.</summary>
+    internal void Renew(SceneObject owner, TiltShiftBlurDOF settings)
+    {
+        tiltShiftBlurDOF = settings;
+        SkillTrackScene.SkillCharacters(owner, m_Characters);
+        SkillTrackScene.SkillEffectObjects(owner, m_Particles);
+        (_VolumeProfile, _MainCamera, _DofCamera, _originalBloom) = (null, null, null, false);
+        PrepareVolumes();
+    }
 
     public override void OnPlay(GraphNode node, FrameInfo info)
     {
@@ -82,10 +100,7 @@ public sealed class SkillReleaseDofBehaviour : TimelineBehaviour
         }
 
         if (layer >= 0)
-        {
-            foreach (var owner in m_Characters.Concat(m_Particles))
-                Util.SetLayerRecursively(owner.IsAlive() ? owner : null, layer);
-        }
+            SetLayers(layer);
 
         if (_DofCamera is not null && _MainCamera is not null)
             _DofCamera.FieldOfView = _MainCamera.FieldOfView;
@@ -101,12 +116,19 @@ public sealed class SkillReleaseDofBehaviour : TimelineBehaviour
 
     public override void OnPause(GraphNode node, FrameInfo info)
     {
-        foreach (var owner in m_Characters.Concat(m_Particles))
-            Util.SetLayerRecursively(owner.IsAlive() ? owner : null, Layers.Default);
+        SetLayers(Layers.Default);
         if (_DofCamera.IsAlive())
             _DofCamera.Enabled = false;
         if (_originalBloom && _VolumeProfile?.Find<Bloom>() is { } bloom)
             (bloom.active, _originalBloom) = (true, false);
+    }
+
+    private void SetLayers(int layer)
+    {
+        foreach (var owner in m_Characters)
+            Util.SetLayerRecursively(owner.IsAlive() ? owner : null, layer);
+        foreach (var owner in m_Particles)
+            Util.SetLayerRecursively(owner.IsAlive() ? owner : null, layer);
     }
 
     /// <summary>Writes the clip's depth of field into the scene's volume.</summary>
@@ -130,8 +152,13 @@ public sealed class SkillReleaseDofBehaviour : TimelineBehaviour
         var holder = new SceneObject(BloomVolumeName) { Layer = Math.Max(Layers.Find(LayerName), 0) };
         var volume = holder.AddComponent<Volume>();
         (volume.isGlobal, volume.priority) = (true, 100);
-        if (LumoBattleResManager.Current?.resLoader is not { } loader)
-            return;
+        if (LumoBattleResManager.Current?.resLoader is { } loader)
+            LoadBloomProfile(loader, global, volume);
+    }
+
+    // Apart, so that the callback's captures are made only when the profile is loaded, not at every clip's start.
+    private static void LoadBloomProfile(ResLoader loader, Volume global, Volume volume)
+    {
         loader.Add2Load(BloomProfilePath, (success, _, asset) =>
         {
             if (!success || asset is not VolumeProfile loaded)

@@ -3,11 +3,9 @@ using OrrinEngine.Timelines;
 namespace Battle;
 
 /// <summary>Turns its bound transform towards the points of its clips, summed by their weights.</summary>
-public sealed class LookAtTrack : Track
+public sealed class LookAtTrack : MixedTrack<LookAtMixerBehaviour>
 {
     public override Type BindingType => typeof(Transform);
-
-    protected override TimelineBehaviour CreateMixer(TimelineGraph graph, SceneObject owner, int inputCount) => new LookAtMixerBehaviour();
 }
 
 /// <summary>A stretch in which the bound object looks at a point, any of whose axes may stay the object's own.</summary>
@@ -25,6 +23,14 @@ public sealed class LookAtClip : ClipAsset
         freezeY = freezeY,
         freezeZ = freezeZ,
     };
+
+    protected override bool RenewBehaviour(TimelineBehaviour behaviour, TimelineGraph graph, SceneObject owner)
+    {
+        if (behaviour is not LookAtBehaviour look)
+            return false;
+        (look.lookAtPoint, look.freezeX, look.freezeY, look.freezeZ) = (graph.Resolve(lookAtPoint), freezeX, freezeY, freezeZ);
+        return true;
+    }
 }
 
 public sealed class LookAtBehaviour : TimelineBehaviour
