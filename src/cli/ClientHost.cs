@@ -13,6 +13,9 @@ internal sealed class ClientHost : IDisposable
     {
         // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
         var registered = Task.Run(() => TypeRegistry.Add(typeof(XGameStart).Assembly));
+        // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
+        // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
+        _ = Task.Run(() => typeof(XGameStart).Assembly.GetTypes());
         EngineLog.Logged += entry =>
         {
             if (entry.Level >= leastPrinted)

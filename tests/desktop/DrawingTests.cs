@@ -311,6 +311,12 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
         Color32[] expected = [Blue, new Color32(200, 0, 0, 64)];
         Assert.Equal(expected, codec.Decode(file).Pixels);
         Assert.Equal(expected, codec.Decode(codec.EncodePng(codec.Decode(file))).Pixels);
+
+        // An odd number of rows keeps its middle one, and every row its own pixels in order.
+        var tall = new PixelImage(2, 5);
+        for (var i = 0; i < tall.Pixels.Length; i++)
+            tall.Pixels[i] = new Color32((byte)(i * 20), (byte)i, 0, 255);
+        Assert.Equal(tall.Pixels, codec.Decode(codec.EncodePng(tall)).Pixels);
     }
 
     private static Material Effect(string color, string declarations) => new(Shader.Parse($$"""

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -22,7 +23,8 @@ public sealed class SkiaImageCodec : IImageCodec
                 throw new InvalidDataException($"the picture is damaged ({result})");
         }
 
-        return Flipped(image);
+        FlipInPlace(image);
+        return image;
     }
 
     public byte[] EncodePng(PixelImage image)
@@ -34,7 +36,29 @@ public sealed class SkiaImageCodec : IImageCodec
 
     private static SKImageInfo Layout(PixelImage image) => new(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
-    /// <summary>Files run from the top row down, the engine's pictures from the bottom up.</summary>
+    /// <summary>
+    /// Files run from the top row down, the engine's pictures from the bottom up. Rows are swapped where they stand: a second picture
+    /// the size of a full-screen background would be taken from the large object heap, and collecting that stops the main thread.
+    /// </summary>
+    private static void FlipInPlace(PixelImage image)
+    {
+        var spare = ArrayPool<Color32>.Shared.Rent(image.Width);
+        try
+        {
+            var row = spare.AsSpan(0, image.Width);
+            for (var (top, bottom) = (0, image.Height - 1); top < bottom; top++, bottom--)
+            {
+                image.Row(top).CopyTo(row);
+                image.Row(bottom).CopyTo(image.Row(top));
+                row.CopyTo(image.Row(bottom));
+            }
+        }
+        finally
+        {
+            ArrayPool<Color32>.Shared.Return(spare);
+        }
+    }
+
     private static PixelImage Flipped(PixelImage image)
     {
         var flipped = new PixelImage(image.Width, image.Height);

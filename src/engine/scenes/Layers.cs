@@ -29,7 +29,15 @@ public static class Layers
             return names;
         try
         {
-            foreach (var (name, layer) in JsonSerializer.Deserialize<Dictionary<string, int>>(file.Text) ?? [])
+            // Read by hand: the serializer would make, and compile, its converters for this one dictionary at every start.
+            using var document = JsonDocument.Parse(file.Text);
+            if (document.RootElement.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+                throw new JsonException("The layers are not an object of names and numbers.");
+            // A file with a fault names no layer at all, as when it could not be read.
+            var named = document.RootElement.ValueKind == JsonValueKind.Object
+                ? document.RootElement.EnumerateObject().Select(entry => (entry.Name, Number(entry))).ToList()
+                : [];
+            foreach (var (name, layer) in named)
                 names[name] = layer;
         }
         catch (JsonException exception)
@@ -39,6 +47,11 @@ public static class Layers
 
         return names;
     }
+
+    private static int Number(JsonProperty entry) =>
+        entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var layer)
+            ? layer
+            : throw new JsonException($"The layer \"{entry.Name}\" is not a whole number.");
 }
 
 /// <summary>A set of layers, one bit for each.</summary>

@@ -132,6 +132,16 @@ public sealed class ContentTests : EngineTest
         Assert.Equal("yes"u8.ToArray(), Content.ReadFile("Assets/In.txt"));
     }
 
+    [Theory]
+    [InlineData("Chest", typeof(Component), typeof(Chest))]
+    [InlineData("Orvo.Tests.Engine.ContentTests+Chest", typeof(EngineObject), typeof(Chest))]
+    [InlineData("Gem", typeof(object), typeof(Gem))]
+    [InlineData("Chest", typeof(Asset), null)]
+    [InlineData("Plain", typeof(object), null)]
+    [InlineData("ContentTests", typeof(object), null)]
+    public void Content_names_components_and_records_by_simple_or_full_name_and_nothing_else(string name, Type baseType, Type? found) =>
+        Assert.Equal(found, TypeRegistry.Find(name, baseType));
+
     private sealed class Chest : Component
     {
         public List<Loot> Loot = [];
@@ -159,4 +169,6 @@ public sealed class ContentTests : EngineTest
     {
         public Chest? Guard = null;
     }
+
+    private sealed class Plain;
 }

@@ -20,7 +20,7 @@ public sealed partial class CommandBuffer
         {
             var values = own ?? NextBlock();
             values.SetTexture(ShaderId.MainTexture, texture);
-            commands.Add((buffer: this, index: batches.Count), static (context, a) => a.buffer.PlayBatch(a.index, context));
+            commands.Add(new BatchDrawing(this, batches.Count), static (context, a) => a.Buffer.PlayBatch(a.Index, context));
             batches.Add(new QuadBatch(texture, material, pass, values, quadCorners.Count));
             commandsAtLastBatch = own is null ? commands.Count : -1;
         }

@@ -27,11 +27,11 @@ public sealed partial class CommandBuffer(string name = "")
 
     /// <summary>Draws into the colour of one target and the depth and stencil of another from here on, over their whole area.</summary>
     public void SetTarget(RenderTarget color, RenderTarget depth) =>
-        commands.Add((color, depth), static (context, a) => context.SetTarget(a.color, a.depth));
+        commands.Add(new TargetPair(color, depth), static (context, a) => context.SetTarget(a.Color, a.Depth));
 
     /// <summary>Clears the viewport's colour, when one is given, and its depth and stencil, when asked.</summary>
     public void ClearTarget(Color? color, bool depth = false) =>
-        commands.Add((color, depth), static (context, a) => context.Clear(a.color, a.depth ? 1 : null, a.depth ? 0 : null));
+        commands.Add(new Clearing(color, depth), static (context, a) => context.Clear(a.Color, a.Depth ? 1 : null, a.Depth ? 0 : null));
 
     public void ClearStencil(int value = 0) => commands.Add(value, static (context, value) => context.Clear(null, null, value));
 
@@ -43,32 +43,32 @@ public sealed partial class CommandBuffer(string name = "")
         commands.Add(scissor, static (context, scissor) => context.Output = context.Output with { Scissor = scissor });
 
     public void SetViewProjection(Matrix4x4 view, Matrix4x4 projection) =>
-        commands.Add((view, projection), static (context, a) => context.SetViewProjection(a.view, a.projection));
+        commands.Add(new ViewProjection(view, projection), static (context, a) => context.SetViewProjection(a.View, a.Projection));
 
     /// <summary>Replaces part of the state of every draw, until it is called with the default value.</summary>
     public void SetStateOverride(StateOverride state) => commands.Add(state, static (context, state) => context.Override = state);
 
     /// <summary>Borrows a target under a name, and makes it the global texture of that name.</summary>
     public void GetTemporary(ShaderId name, RenderTextureDescriptor descriptor, TextureFilter filter = TextureFilter.Bilinear) =>
-        commands.Add((name, descriptor, filter), static (context, a) => context.TakeTemporary(a.name, a.descriptor, a.filter));
+        commands.Add(new Temporary(name, descriptor, filter), static (context, a) => context.TakeTemporary(a.Name, a.Descriptor, a.Filter));
 
     /// <summary>Gives back a named target. A name that is not taken is ignored.</summary>
     public void ReleaseTemporary(ShaderId name) => commands.Add(name, static (context, name) => context.ReleaseTemporary(name));
 
     public void SetGlobalFloat(ShaderId id, float value) =>
-        commands.Add((id, value), static (context, a) => context.Globals.SetFloat(a.id, a.value));
+        commands.Add(new GlobalFloat(id, value), static (context, a) => context.Globals.SetFloat(a.Id, a.Value));
 
     public void SetGlobalVector(ShaderId id, Vector4 value) =>
-        commands.Add((id, value), static (context, a) => context.Globals.SetVector(a.id, a.value));
+        commands.Add(new GlobalVector(id, value), static (context, a) => context.Globals.SetVector(a.Id, a.Value));
 
     public void SetGlobalColor(ShaderId id, Color value) =>
-        commands.Add((id, value), static (context, a) => context.Globals.SetColor(a.id, a.value));
+        commands.Add(new GlobalColor(id, value), static (context, a) => context.Globals.SetColor(a.Id, a.Value));
 
     public void SetGlobalMatrix(ShaderId id, Matrix4x4 value) =>
-        commands.Add((id, value), static (context, a) => context.Globals.SetMatrix(a.id, a.value));
+        commands.Add(new GlobalMatrix(id, value), static (context, a) => context.Globals.SetMatrix(a.Id, a.Value));
 
     public void SetGlobalTexture(ShaderId id, RenderTarget texture) =>
-        commands.Add((id, texture), static (context, a) => context.Globals.SetTexture(a.id, context.Find(a.texture)));
+        commands.Add(new GlobalTexture(id, texture), static (context, a) => context.Globals.SetTexture(a.Id, context.Find(a.Texture)));
 
     public void SetGlobalVectorArray(ShaderId id, ReadOnlySpan<Vector4> values) => RecordGlobalArray(id).SetVectorArray(id, values);
 
@@ -76,7 +76,7 @@ public sealed partial class CommandBuffer(string name = "")
 
     /// <summary>Switches a global keyword.</summary>
     public void SetKeyword(ShaderId keyword, bool enabled) =>
-        commands.Add((keyword, enabled), static (context, a) => context.Globals.SetKeyword(a.keyword, a.enabled));
+        commands.Add(new GlobalKeyword(keyword, enabled), static (context, a) => context.Globals.SetKeyword(a.Keyword, a.Enabled));
 
     /// <summary>
     /// Covers the destination with a pass that sees the source as "_MainTex", or with a plain copy. It does not clear, and leaves the
@@ -84,22 +84,22 @@ public sealed partial class CommandBuffer(string name = "")
     /// </summary>
     public void Blit(RenderTarget source, RenderTarget destination, Material? material = null, int pass = 0, PropertyBlock? block = null) =>
         commands.Add(
-            (source, destination, material: material ?? Copy.Value, pass, block: Keep(block) ?? NextBlock()),
-            static (context, a) => context.Blit(a.source, a.destination, a.material, a.pass, a.block));
+            new Blitting(source, destination, material ?? Copy.Value, pass, Keep(block) ?? NextBlock()),
+            static (context, a) => context.Blit(a.Source, a.Destination, a.Material, a.Pass, a.Block));
 
     /// <summary>Draws a mesh, or a range of its indices, with one pass of a material.</summary>
     public void DrawMesh(
         Mesh mesh, Matrix4x4 matrix, Material material, int pass = 0, PropertyBlock? block = null, IndexRange? range = null) =>
         commands.Add(
-            (mesh, matrix, material, pass, block: Keep(block), range),
-            static (context, a) => context.Draw(a.mesh, a.range, a.matrix, a.material, a.pass, a.block));
+            new MeshDrawing(mesh, matrix, material, pass, Keep(block), range),
+            static (context, a) => context.Draw(a.Mesh, a.Range, a.Matrix, a.Material, a.Pass, a.Block));
 
     internal void Play(GraphicsContext context) => commands.Play(context);
 
     private PropertyBlock RecordGlobalArray(ShaderId id)
     {
         var block = NextBlock();
-        commands.Add((id, block), static (context, a) => context.Globals.SetFloatArray(a.id, a.block.GetValues(a.id)));
+        commands.Add(new GlobalArray(id, block), static (context, a) => context.Globals.SetFloatArray(a.Id, a.Block.GetValues(a.Id)));
         return block;
     }
 

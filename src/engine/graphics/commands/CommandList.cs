@@ -8,7 +8,8 @@ internal sealed class CommandList
 {
     private static int laneCount;
 
-    private readonly List<(ILane Lane, int Index)> order = [];
+    private Step[] order = new Step[16];
+    private int count;
     private ILane?[] lanes = [];
 
     private interface ILane
@@ -18,28 +19,33 @@ internal sealed class CommandList
         void Clear();
     }
 
-    public int Count => order.Count;
+    public int Count => count;
 
     public void Add<T>(in T arguments, Action<GraphicsContext, T> play)
     {
         if (Lane<T>.Number >= lanes.Length)
             Array.Resize(ref lanes, laneCount);
         var lane = (Lane<T>)(lanes[Lane<T>.Number] ??= new Lane<T>());
-        order.Add((lane, lane.Add(arguments, play)));
+        if (count == order.Length)
+            Array.Resize(ref order, count * 2);
+        order[count++] = new Step(lane, lane.Add(arguments, play));
     }
 
     public void Play(GraphicsContext context)
     {
-        foreach (var (lane, index) in order)
-            lane.Play(index, context);
+        for (var i = 0; i < count; i++)
+            order[i].Lane.Play(order[i].Index, context);
     }
 
     public void Clear()
     {
-        order.Clear();
+        Array.Clear(order, 0, count);
+        count = 0;
         foreach (var lane in lanes)
             lane?.Clear();
     }
+
+    private readonly record struct Step(ILane Lane, int Index);
 
     /// <remarks>
     /// Plain arrays rather than a framework list: every argument type makes a lane of its own, and a list of each would be compiled

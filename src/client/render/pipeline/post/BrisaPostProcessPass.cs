@@ -108,12 +108,9 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         var own = typeof(BrisaPostEffect).Assembly;
         return
         [
-            .. AppDomain.CurrentDomain.GetAssemblies()
-                .Where(assembly => assembly == own
-                    || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name))
-                .SelectMany(assembly => assembly.GetTypes())
-                .Where(type => type is { IsAbstract: false, ContainsGenericParameters: false }
-                    && type.IsSubclassOf(typeof(BrisaPostEffect)))
+            .. TypeMetadata.ConcreteTypesDerivedFrom(typeof(BrisaPostEffect), AppDomain.CurrentDomain.GetAssemblies()
+                    .Where(assembly => assembly == own
+                        || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name)))
                 .Select(type => Activator.CreateInstance(type, nonPublic: true))
                 .OfType<BrisaPostEffect>(),
         ];
