@@ -206,6 +206,27 @@ public sealed class EffectTrackTests : ClientTest
     }
 
     [Fact]
+    public void Masks_of_other_casts_under_a_new_root_show_the_same_mesh_so_that_none_is_left_to_the_collector()
+    {
+        var root = Root();
+        timeline.AddTrack<BlackMaskTrack>("Mask").AddClip(new BlackMaskClip(), 0, 1);
+        director.Play();
+        var first = root.Transform.Find(BlackMaskBehaviour.MaskName)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh;
+        director.Stop();
+        root.DestroyNow();
+
+        var again = new SceneObject("Again").AddComponent<Director>();
+        (again.PlayOnActivation, again.UpdateMode, again.Timeline) = (false, DirectorUpdate.Manual, timeline);
+        again.Transform.SetParent(player.Transform);
+        root = Root();
+        again.Play();
+
+        var second = root.Transform.Find(BlackMaskBehaviour.MaskName)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh;
+        Assert.Same(first, second);
+        Assert.False(second!.IsDestroyed);
+    }
+
+    [Fact]
     public void A_replay_of_the_skill_tracks_takes_the_last_runs_mixers_and_behaviours_and_allocates_nothing()
     {
         Root();
