@@ -58,9 +58,16 @@ public static class Soak
     [Figure(atMost: 0)]
     public static double LuaHandles() => Growth(census => census.LuaHandles);
 
-    /// <summary>A graphic level that is first chosen late still compiles its shader variants.</summary>
+    /// <summary>Textures, meshes, buffers and framebuffers; the pooled render targets go up or down with what was drawn last.</summary>
     [Figure(atMost: 10)]
     public static double GlObjects() => Growth(census => census.GlObjects);
+
+    /// <summary>
+    /// A program is linked once for each shader variant when it is first drawn, so a half that first chooses a graphics level, or
+    /// first shows an effect at one, links its variants then: the sample's variants are finite, and the count stops with them.
+    /// </summary>
+    [Figure(atMost: 40)]
+    public static double ShaderPrograms() => Growth(census => census.ShaderPrograms);
 
     [Figure(atMost: 0)]
     public static double SoundObjects() => Growth(census => census.SoundObjects);
@@ -243,14 +250,15 @@ public static class Soak
             played.Game.Step(draw: true);
         }
 
+        var device = (GlDevice)Runtime.Setup.Graphics;
         return new Census(
             Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1e6, 1), Math.Round(lua.DoString<double>("return collectgarbage('count')")),
-            lua.HandleCount, ((GlDevice)Runtime.Setup.Graphics).LiveObjects, SoundEngine.RegisteredObjects, Mixer.Voices.Count,
+            lua.HandleCount, device.LiveObjects - device.LivePrograms, device.LivePrograms, SoundEngine.RegisteredObjects, Mixer.Voices.Count,
             SceneObject.FindComponents<Director>().Count(), Process.GetCurrentProcess().Threads.Count);
     }
 
     private sealed record Area(string Name, Func<bool> Here, string[]? Controls = null);
 
     private sealed record Census(
-        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int SoundObjects, int SoundVoices, int Directors, int Threads);
+        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int ShaderPrograms, int SoundObjects, int SoundVoices, int Directors, int Threads);
 }

@@ -419,6 +419,11 @@ public sealed class SkillReleaseDofTrackTests : ClientTest
         main.AddComponent<OrrinEngine.Cameras.CameraBrain>();
         main.AddComponent<Camera>();
         new SceneObject("3DCamera").AddComponent<Camera>();
+        // A scene volume with bloom and depth of field, which the clip turns off, writes to and turns back on at every run.
+        var profile = new OrrinEngine.Pipeline.VolumeProfile();
+        var sceneBloom = profile.Add(new OrrinEngine.Pipeline.Bloom { active = true });
+        profile.Add(new Orvo.Render.BrisaTiltShiftBlurDOF());
+        new SceneObject(SkillReleaseDofBehaviour.GlobalVolumeName).AddComponent<OrrinEngine.Pipeline.Volume>().sharedProfile = profile;
         var (first, second) = (new SceneObject("First"), new SceneObject("Second"));
         timeline.AddTrack<SkillReleaseDofTrack>("Dof").AddClip(new SkillReleaseDofClip(), 0, 1);
         timeline.AddTrack<ActivationTrack>("Tail").AddClip(new ActivationClip(), 0, 2);
@@ -443,7 +448,7 @@ public sealed class SkillReleaseDofTrackTests : ClientTest
             At(1.5);
             director.Stop();
         }));
-        Assert.Equal(0, first.Layer);
+        Assert.Equal((0, true), (first.Layer, sceneBloom.active));
     }
 
     [Theory]

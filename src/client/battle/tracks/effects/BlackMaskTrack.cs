@@ -209,6 +209,6 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
     private void Fade(Material material, float to)
     {
         Tweening.Kill(material);
-        material.TweenFloat(ScaleId.Name, to, alphaTime);
+        material.FadeFloat(ScaleId, to, alphaTime);
     }
 }
