@@ -17,7 +17,7 @@ public sealed unsafe class WindowTests() : GraphicsTest(200, 100)
 
         Push(new() { tfinger = new() { type = SDL_EventType.SDL_EVENT_FINGER_DOWN, fingerID = (SDL_FingerID)7, x = 0.25f, y = 0.25f } });
         Step();
-        Assert.Equal(new Touch(7, TouchPhase.Began, new Vector2(50, 75), default), Input.GetTouch(0));
+        Assert.Equal(new Touch(7, TouchPhase.Began, new Vector2(50, 75), default), Input.Touches[0]);
     }
 
     [Fact]

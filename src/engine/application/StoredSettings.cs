@@ -16,8 +16,6 @@ public static class StoredSettings
 
     private static JsonObject Values => values ??= Read();
 
-    public static bool HasKey(string key) => Values.ContainsKey(key);
-
     public static int GetInt(string key, int fallback = 0) => Get(key, fallback);
 
     public static float GetFloat(string key, float fallback = 0) => Get(key, fallback);

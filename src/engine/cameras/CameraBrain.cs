@@ -22,8 +22,6 @@ public sealed class CameraBrain : Component
     /// <summary>The camera followed now: the shot's, or the one of highest priority.</summary>
     public VirtualCamera? ActiveVirtualCamera { get; private set; }
 
-    public bool IsBlending => blendTime > 0;
-
     /// <summary>What the real camera was given at the last refresh.</summary>
     public CameraState Output { get; private set; }
 

@@ -55,8 +55,6 @@ public static class Input
     public static bool WasAnyPressed =>
         Keys.WasAnyPressed || MouseButtons.WasAnyPressed || FrameTouches.Exists(static touch => touch.Phase == TouchPhase.Began);
 
-    public static Touch GetTouch(int index) => FrameTouches[index];
-
     public static bool IsDown(Key key) => Keys.Down.Contains((int)key);
 
     public static bool WasPressed(Key key) => Keys.Changed.Contains((int)key) && IsDown(key);

@@ -71,15 +71,6 @@ public sealed class RectTransform : Transform
         SetOffsets(default, default);
     }
 
-    /// <summary>Fills in the corners in world space: bottom left, top left, top right, bottom right.</summary>
-    public void GetWorldCorners(Span<Vector3> corners)
-    {
-        corners[0] = TransformPoint(new Vector3(Rect.X, Rect.Y, 0));
-        corners[1] = TransformPoint(new Vector3(Rect.X, Rect.YMax, 0));
-        corners[2] = TransformPoint(new Vector3(Rect.XMax, Rect.YMax, 0));
-        corners[3] = TransformPoint(new Vector3(Rect.XMax, Rect.Y, 0));
-    }
-
     internal override void FitToParent()
     {
         var box = AnchorBox;

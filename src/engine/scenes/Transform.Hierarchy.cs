@@ -39,10 +39,6 @@ public partial class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public void SetAsFirstSibling() => SiblingIndex = 0;
-
-    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
-
     /// <summary>True for <paramref name="ancestor"/> itself and everything below it.</summary>
     public bool IsWithin(Transform ancestor) => this == ancestor || parent is not null && parent.IsWithin(ancestor);
 

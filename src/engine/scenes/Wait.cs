@@ -15,13 +15,6 @@ public abstract class Wait
         return new Condition(() => Time.Elapsed >= due);
     }
 
-    /// <summary>Waits for seconds that the time scale does not affect, counted from this call.</summary>
-    public static Wait RealSeconds(float seconds)
-    {
-        var due = Time.RealElapsed + seconds;
-        return new Condition(() => Time.RealElapsed >= due);
-    }
-
     public static Wait Until(Func<bool> condition) => new Condition(condition);
 
     private sealed class Condition(Func<bool> condition) : Wait

@@ -96,9 +96,6 @@ public static partial class SoundEngine
         return SoundResult.Success;
     }
 
-    public static SoundResult RemovePortal(ulong portalId) =>
-        !IsInitialized ? SoundResult.NotInitialized : Portals.Remove(portalId) ? SoundResult.Success : SoundResult.InvalidParameter;
-
     public static SoundResult SetPortalObstructionAndOcclusion(ulong portalId, float obstruction, float occlusion)
     {
         if (!IsInitialized)

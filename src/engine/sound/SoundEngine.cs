@@ -257,9 +257,6 @@ public static partial class SoundEngine
         return SoundResult.Success;
     }
 
-    /// <summary>The language whose folder the "Voice" banks come from.</summary>
-    public static string CurrentLanguage => store.Language;
-
     public static SoundResult SetCurrentLanguage(string language)
     {
         if (!IsInitialized)

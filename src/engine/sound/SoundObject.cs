@@ -77,8 +77,6 @@ internal struct Fade(float value)
 
     public float Target { get; private set; } = value;
 
-    public readonly bool IsMoving => Value != Target;
-
     public void Start(float target, int milliseconds, int rate)
     {
         Target = target;

@@ -141,8 +141,6 @@ public sealed partial class Director : AnimatedComponent
 
     public void SetReferenceValue(string name, EngineObject? value) => references[name] = value;
 
-    public void ClearReferenceValue(string name) => references.Remove(name);
-
     public bool TryGetReferenceValue(string name, out EngineObject? value) => references.TryGetValue(name, out value);
 
     internal EngineObject? GetBinding(Track track) =>

@@ -21,7 +21,7 @@ public sealed class ApplicationTests : EngineTest
     {
         Data.Write("settings.json", contents);
 
-        Assert.False(StoredSettings.HasKey("level"));
+        Assert.Equal(-1, StoredSettings.GetInt("level", -1));
         Assert.Equal(contents, File.ReadAllText(Data["settings.json.damaged"]));
     }
 

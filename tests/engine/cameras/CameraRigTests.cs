@@ -45,7 +45,7 @@ public sealed class CameraRigTests : EngineTest
         }
 
         Assert.Equal(xs, seen, (a, b) => Math.Abs(a - b) < 1e-4f);
-        Assert.Equal((far, false, 20f), (brain.ActiveVirtualCamera, brain.IsBlending, camera.FieldOfView));
+        Assert.Equal((far, 20f), (brain.ActiveVirtualCamera, camera.FieldOfView));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class ShaderTests : EngineTest
         var material = new Material(shader);
         material.SetInt("_Ref", 7);
 
-        var (glow, mark) = (Draw(material, 0).State, Draw(material, shader.FindPass("Mark")).State);
+        var (glow, mark) = (Draw(material, 0).State, Draw(material, 1).State);
 
         var shared = RenderState.Default with { Cull = CullMode.Off };
         var rgb = ColorMask.R | ColorMask.G | ColorMask.B;

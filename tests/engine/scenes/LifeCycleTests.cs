@@ -155,7 +155,8 @@ public sealed class LifeCycleTests : EngineTest
 
         IEnumerator Inner()
         {
-            yield return Wait.RealSeconds(0.49f);
+            var due = Time.RealElapsed + 0.49f;
+            yield return Wait.Until(() => Time.RealElapsed >= due);
             Note($"real@{Time.FrameCount}");
         }
     }

@@ -163,8 +163,6 @@ public sealed class StockTrackTests : EngineTest
         director.SetReferenceValue("x", named);
         Assert.Same(named, new DirectorReference<SceneObject>("x", fallback).Resolve(director));
         Assert.Same(fallback, new DirectorReference<SceneObject>("", fallback).Resolve(director));
-        director.ClearReferenceValue("x");
-        Assert.Same(fallback, new DirectorReference<SceneObject>("x", fallback).Resolve(director));
 
         // An object stands for its component, and a component for its object.
         var camera = named.AddComponent<VirtualCamera>();

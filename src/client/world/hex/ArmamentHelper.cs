@@ -50,33 +50,14 @@ public sealed partial class ArmamentHelper : Component
     public static string GetRunTimeDataPath(string mapName, int mapID) => TilemapToolParams.RuntimeDataPath(mapName, mapID);
 
     /// <summary>Takes the tile maps and the camera from the children where the scene has not set them.</summary>
-    public void SetTerrainMap()
-    {
-        if (terrainMap is null)
-        {
-            foreach (var map in SceneObject.GetComponentsInChildren<Tilemap>(includeInactive: true))
-            {
-                if (map.SceneObject.Name == TilemapToolParams.TERRAIN_MAP_NAME)
-                    terrainMap = map;
-                else if (map.SceneObject.Name == TilemapToolParams.ADORNMENT_MAP_NAME)
-                    adornmentMap = map;
-            }
-        }
-
-        tilemapCamera ??= SceneObject.GetComponentInChildren<Camera>(includeInactive: true);
-    }
+    public void SetTerrainMap() =>
+        HexMapView.FindParts(SceneObject, ref terrainMap, ref adornmentMap, ref tilemapCamera);
 
     /// <summary>Takes the touch controllers from the camera and turns its clicks into scene clicks. Calling it again subscribes again.</summary>
     public void AddRayCast()
     {
-        if (tilemapCamera is null)
-            return;
-        tilemapCamera.TransparencySort = TransparencySort.CustomAxis;
-        tilemapCamera.TransparencySortAxis = Vector3.UnitY;
-        touchCamera = tilemapCamera.SceneObject.GetComponent<TouchCamera>();
-        touchInput = tilemapCamera.SceneObject.GetComponent<TouchInput>();
-        if (tilemapCamera.Enabled && touchInput is not null)
-            touchInput.Clicked += OnClicked;
+        if (tilemapCamera is not null)
+            (touchCamera, touchInput) = HexMapView.ListenToClicks(tilemapCamera, OnClicked);
     }
 
     public bool IsReachable(Vector3 source, Vector3 target) =>
@@ -93,14 +74,7 @@ public sealed partial class ArmamentHelper : Component
 
     public Vector2 TransferWorldToPnlPos(Vector3 world) => tilemapCamera is null ? default : HexMapView.WorldToPanel(tilemapCamera, world);
 
-    public void SetArmamentSceneMovable(bool movable)
-    {
-        if (touchInput is null)
-            return;
-        if (movable)
-            touchInput.Reinitialize();
-        touchInput.Enabled = movable;
-    }
+    public void SetArmamentSceneMovable(bool movable) => HexMapView.SetMovable(touchInput, movable);
 
     public void SetArmamentCameraActive(bool active)
     {

@@ -34,6 +34,47 @@ internal static class HexMapView
         Renderers.Clear();
     }
 
+    /// <summary>Takes the terrain and adornment maps from the children by their names, unless the terrain was set, and the camera likewise.</summary>
+    public static void FindParts(SceneObject owner, ref Tilemap? terrain, ref Tilemap? adornment, ref Camera? camera)
+    {
+        if (terrain is null)
+        {
+            foreach (var map in owner.GetComponentsInChildren<Tilemap>(includeInactive: true))
+            {
+                if (map.SceneObject.Name == TilemapToolParams.TERRAIN_MAP_NAME)
+                    terrain = map;
+                else if (map.SceneObject.Name == TilemapToolParams.ADORNMENT_MAP_NAME)
+                    adornment = map;
+            }
+        }
+
+        camera ??= owner.GetComponentInChildren<Camera>(includeInactive: true);
+    }
+
+    /// <summary>
+    /// Sorts the map camera's transparent parts by height, takes its touch controllers, and hands its clicks to <paramref name="clicked"/>
+    /// while it is enabled. Each call subscribes once more.
+    /// </summary>
+    public static (TouchCamera?, TouchInput?) ListenToClicks(Camera camera, TouchClickHandler clicked)
+    {
+        camera.TransparencySort = TransparencySort.CustomAxis;
+        camera.TransparencySortAxis = Vector3.UnitY;
+        var touchInput = camera.SceneObject.GetComponent<TouchInput>();
+        if (camera.Enabled && touchInput is not null)
+            touchInput.Clicked += clicked;
+        return (camera.SceneObject.GetComponent<TouchCamera>(), touchInput);
+    }
+
+    /// <summary>Lets the map be dragged and zoomed again, from a fresh gesture, or stops it.</summary>
+    public static void SetMovable(TouchInput? touchInput, bool movable)
+    {
+        if (touchInput is null)
+            return;
+        if (movable)
+            touchInput.Reinitialize();
+        touchInput.Enabled = movable;
+    }
+
     /// <summary>The cell under a screen point, through the world point that the camera sees there.</summary>
     public static Vector3Int ScreenToCell(Tilemap terrain, Camera camera, Vector3 screenPosition) =>
         terrain.WorldToCell(camera.ScreenToWorldPoint(screenPosition));

@@ -40,33 +40,14 @@ public sealed partial class RogueHelper : Component
     private ResLoader? loader;
     private SceneObject? background;
 
-    public void SetTerrainMap()
-    {
-        if (terrainMap is null)
-        {
-            foreach (var map in SceneObject.GetComponentsInChildren<Tilemap>(includeInactive: true))
-            {
-                if (map.SceneObject.Name == TilemapToolParams.TERRAIN_MAP_NAME)
-                    terrainMap = map;
-                else if (map.SceneObject.Name == TilemapToolParams.ADORNMENT_MAP_NAME)
-                    adornmentMap = map;
-            }
-        }
-
-        rogueCamera ??= SceneObject.GetComponentInChildren<Camera>(includeInactive: true);
-    }
+    public void SetTerrainMap() =>
+        HexMapView.FindParts(SceneObject, ref terrainMap, ref adornmentMap, ref rogueCamera);
 
     /// <summary>Takes the touch controllers from the camera and listens to its clicks. Calling it again subscribes again.</summary>
     public void AddRayCast()
     {
-        if (rogueCamera is null)
-            return;
-        rogueCamera.TransparencySort = TransparencySort.CustomAxis;
-        rogueCamera.TransparencySortAxis = Vector3.UnitY;
-        touchCamera = rogueCamera.SceneObject.GetComponent<TouchCamera>();
-        touchInput = rogueCamera.SceneObject.GetComponent<TouchInput>();
-        if (rogueCamera.Enabled && touchInput is not null)
-            touchInput.Clicked += OnClicked;
+        if (rogueCamera is not null)
+            (touchCamera, touchInput) = HexMapView.ListenToClicks(rogueCamera, OnClicked);
     }
 
     /// <summary>
@@ -188,14 +169,7 @@ public sealed partial class RogueHelper : Component
 
     public Vector2 TransferWorldToPnlPos(Vector3 world) => rogueCamera is null ? default : HexMapView.WorldToPanel(rogueCamera, world);
 
-    public void SetRogueSceneMovable(bool movable)
-    {
-        if (touchInput is null)
-            return;
-        if (movable)
-            touchInput.Reinitialize();
-        touchInput.Enabled = movable;
-    }
+    public void SetRogueSceneMovable(bool movable) => HexMapView.SetMovable(touchInput, movable);
 
     public void SetRogueCameraActive(bool active)
     {

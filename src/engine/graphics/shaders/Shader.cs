@@ -41,18 +41,6 @@ public sealed class Shader : Asset
     /// <summary>Reads a shader file. A fault is logged with its line, and gives a shader that draws in the error colour.</summary>
     public static Shader Parse(string text, string path) => ShaderParser.Parse(new ShaderFile(path, text));
 
-    /// <summary>The number of the pass with this name, or -1.</summary>
-    public int FindPass(string name)
-    {
-        for (var i = 0; i < passes.Count; i++)
-        {
-            if (passes[i].Name == name)
-                return i;
-        }
-
-        return -1;
-    }
-
     internal void Add(ShaderPass pass) => passes.Add(pass);
 
     protected override void OnDestroy() => passes.ForEach(pass => pass.Release());

@@ -26,8 +26,6 @@ public sealed class Tweener
 
     public Tweener WithEase(EaseType easeType) => With(ref ease, easeType);
 
-    public Tweener WithDelay(float seconds) => With(ref elapsed, -seconds);
-
     public Tweener OnUpdate(Action<Tweener>? callback) => With(ref updated, callback);
 
     public Tweener OnComplete(Action? callback) => With(ref completed, callback);

@@ -10,8 +10,6 @@ public sealed class PageController : SignalSource
 
     public string Name { get; }
 
-    public int PageCount => pages.Count;
-
     public int SelectedIndex
     {
         get;

@@ -48,9 +48,6 @@ public sealed class Scroller : SignalSource, IDraggable, IAnimated
         }
     }
 
-    /// <summary>Scrolls no further than it must to bring a child into view.</summary>
-    public void Reveal(Element child) => Position = Vector2.Min(Vector2.Max(Position, child.Frame.Max - owner.Size), child.Frame.Min);
-
     bool IDraggable.BeginDrag(Pointer pointer)
     {
         var way = Vector2.Abs(Grip(pointer.Position) - Grip(pointer.PressPosition));

@@ -63,7 +63,7 @@ public sealed class ToggleTests : ControlTest
     public void Indices_follow_sibling_order_after_a_toggle_joins_again()
     {
         b.Enabled = false;
-        b.Transform.SetAsFirstSibling();
+        b.Transform.SiblingIndex = 0;
         b.Enabled = true;
         Step();
         Assert.Equal("b.off group:1", TakeHeard());

@@ -7,8 +7,8 @@ local Level = View:extend()
 
 function Level:on_bind()
     self.links.level = options.get(self.data)
-    self.links.on_level = function(level)
-        options.set(self.data, math.floor(level))
+    self.links.on_level = function(value)
+        options.set(self.data, math.floor(value))
         self:refresh()
     end
     self:refresh()
@@ -16,7 +16,12 @@ end
 
 function Level:refresh()
     self.links.name = locale.text("settings." .. self.data)
-    self.links.level_name = locale.text("level." .. options.get(self.data))
+    self.links.level_name = self:describe(options.get(self.data))
+end
+
+--- What the slider's value reads as beside it.
+function Level:describe(level)
+    return locale.text("level." .. level)
 end
 
 return Level
