@@ -150,7 +150,7 @@ public sealed class MarkedObjectBindingTests : EngineTest
     }
 
     [Fact]
-    public void A_build_over_a_build_hands_back_its_own_dolly_under_its_own_path()
+    public void A_build_over_a_build_first_hands_back_its_dolly_under_its_own_path()
     {
         var provider = Cast(1, null);
         provider.Config.m_cameraAssetList = [new() { m_assetPath = "DollyA", m_assetType = "Dolly" }];
@@ -159,11 +159,12 @@ public sealed class MarkedObjectBindingTests : EngineTest
         var first = Assert.Single(provider.Lent);
         provider.Config.m_cameraAssetList = [new() { m_assetPath = "DollyB", m_assetType = "Dolly" }];
 
+        // The provider refuses an instance handed back under another path than it was lent under.
         player.Build(provider);
+        Assert.Equal("DollyB", Assert.Single(provider.Lent).Path);
+        Assert.Contains(first.Instance, provider.Free);
         player.Clear();
-
-        // What the first build took stays where a build over it leaves it.
-        Assert.Equal([first], provider.Lent);
+        Assert.Empty(provider.Lent);
     }
 
     [Fact]

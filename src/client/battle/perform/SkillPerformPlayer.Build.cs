@@ -9,6 +9,10 @@ public sealed partial class SkillPerformPlayer
     public void Build(ISkillPerformAssets provider)
     {
         ArgumentNullException.ThrowIfNull(provider);
+        // A cast that is still held, played or not and even half built, gives back what it was lent before another takes its place:
+        // built over, its instances would never go back to their pools.
+        if (m_skillPerformAssets is not null)
+            Clear();
         SceneObject.GetOrAddComponent<SkillEventReceiver>().SetCallBack(callBack);
         generation++;
 
@@ -189,7 +193,7 @@ public sealed partial class SkillPerformPlayer
         {
             m_cameraAssetList = keptCameras;
             Read(keptCameras, config.m_cameraAssetList, static entry => new SkillCameraAssetItem(entry), static (item, entry) => item.Read(entry));
-            // The paths pair with this list by position; a build over a build leaves the first one's dollies where they are.
+            // The paths pair with this list by position.
             keptDollies.Clear();
             m_dollyList = keptDollies;
             dollyPaths.Clear();
