@@ -125,6 +125,33 @@ public sealed class HostileCastTests : ClientTest
         Assert.Empty(TakeErrors());
     }
 
+    // A damaged configuration must neither stall the battle's preload nor reach a cast as anything but a refusal.
+    [Theory]
+    [InlineData("{ \"$type\": \"SkillConfig\", \"m_timelineList\": [", "no skill configuration")]
+    [InlineData("{ \"$type\": \"Nope\" }", "no skill configuration")]
+    [InlineData("{ \"$type\": \"SkillConfig\", \"m_characterList\": [{ \"m_label\": \"Actor\" }], \"m_timelineList\": [null] }", "m_timelineList has an empty entry at 0")]
+    [InlineData("{ \"$type\": \"SkillConfig\", \"m_characterList\": [{ \"m_label\": \"Actor\" }], \"m_extraAssetList\": [null], \"m_markedGOList\": [null, { \"m_labelStrList\": null }] }", "m_extraAssetList has an empty entry at 0")]
+    [InlineData("{ \"$type\": \"SkillConfig\", \"m_characterList\": [{ \"m_label\": \"Actor\" }], \"m_cameraAssetList\": [{ \"m_assetPath\": \"\" }, null] }", "m_cameraAssetList has an empty entry at 1")]
+    [InlineData("{ \"$type\": \"SkillConfig\", \"m_characterList\": [{ \"m_label\": \"Actor\" }], \"m_markedGOList\": [null] }", "m_markedGOList has an empty entry at 0")]
+    [InlineData("{ \"$type\": \"SkillConfig\", \"m_characterList\": [null, { \"m_label\": \"Actor\" }] }", "m_characterList has an empty entry at 0")]
+    public void A_damaged_skill_configuration_is_refused_and_the_battle_plays_on(string json, string error)
+    {
+        App.Write("Assets/Arts/SkillConfig/Broken/Broken_config.asset", json);
+        Manager.CreateSkillEffectPreloadAssetItem("Broken");
+        Step(5);
+        TakeErrors();
+        Assert.Equal(0, Manager.assetWaitLoadNum);
+        Manager.BuildSkillEffectGameObject("Broken");
+        Manager.AdjustGameObjectPools(false, 0);
+
+        Run("ok, err = pcall(function() local p = manager:GetEffectAssets('Broken') p:SetPlayInfo(1, {caster}, {caster.Transform}, {left}, {left.Transform}, {}) player:Build(p) player:Play() end)");
+        Assert.Contains(error, Eval<string>("tostring(err)"), StringComparison.Ordinal);
+        Run("player:Clear() cast(player)");
+        Step(40, 0.1f);
+        Assert.Equal("HitWord SkillFinish", Eval<string>("table.concat(heard, ' ')"));
+        Assert.Empty(TakeErrors());
+    }
+
     private static int Objects()
     {
         var count = 0;
