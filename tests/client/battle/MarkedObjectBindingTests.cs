@@ -61,6 +61,31 @@ public sealed class MarkedObjectBindingTests : EngineTest
         Assert.Empty(provider.Lent);
     }
 
+    [Theory]
+    [InlineData(SkillTimelineType.ActorCommon, SkillTimelineType.ActExtraEffect)]
+    [InlineData(SkillTimelineType.TargetFromActor, SkillTimelineType.Fly)]
+    public void An_effect_destroyed_between_two_binds_goes_back_before_its_replacement_is_taken(SkillTimelineType first, SkillTimelineType second)
+    {
+        var provider = Cast(1, null, (Entry(first, 0, Binding(0)), Marker()), (Entry(second, 0, Binding(0)), Marker()));
+        provider.Config.m_extraAssetList = [new() { m_assetPath = "Spark" }];
+        provider.Config.m_markedGOList = [Marked("ExtraAsset", "0")];
+        // The character it was mounted on dies while the cast is being built.
+        provider.Fetching = (type, _) =>
+        {
+            if (type == second)
+                provider.Lent.Single().Instance.DestroyNow();
+        };
+        var player = Player(null);
+
+        player.Build(provider);
+
+        var bound = player.m_performTimelineItemList!.ConvertAll(item => item.m_playableDirector!.GetGenericBinding(item.m_playableDirector.Timeline!.Outputs[0]));
+        var replacement = Assert.Single(provider.Lent).Instance;
+        Assert.Equal((false, replacement), (replacement.IsDestroyed, bound[^1]));
+        player.Clear();
+        Assert.Empty(provider.Lent);
+    }
+
     [Fact]
     public void A_flipped_extra_effect_is_mirrored_along_z_when_its_entry_asks_for_it()
     {
@@ -125,7 +150,7 @@ public sealed class MarkedObjectBindingTests : EngineTest
     }
 
     [Fact]
-    public void A_build_over_a_build_hands_back_its_own_dolly_under_its_own_path()
+    public void A_build_over_a_build_first_hands_back_its_dolly_under_its_own_path()
     {
         var provider = Cast(1, null);
         provider.Config.m_cameraAssetList = [new() { m_assetPath = "DollyA", m_assetType = "Dolly" }];
@@ -134,11 +159,12 @@ public sealed class MarkedObjectBindingTests : EngineTest
         var first = Assert.Single(provider.Lent);
         provider.Config.m_cameraAssetList = [new() { m_assetPath = "DollyB", m_assetType = "Dolly" }];
 
+        // The provider refuses an instance handed back under another path than it was lent under.
         player.Build(provider);
+        Assert.Equal("DollyB", Assert.Single(provider.Lent).Path);
+        Assert.Contains(first.Instance, provider.Free);
         player.Clear();
-
-        // What the first build took stays where a build over it leaves it.
-        Assert.Equal([first], provider.Lent);
+        Assert.Empty(provider.Lent);
     }
 
     [Fact]

@@ -45,6 +45,8 @@ internal sealed class CodeProvider : ISkillPerformAssets
 
     public SceneObject GetExtraAsset(string assetPath)
     {
+        // Like the battle's pools, one that was destroyed while out is replaced.
+        Free.RemoveAll(free => free.IsDestroyed);
         var instance = Free.Find(free => free.Name == assetPath) ?? MakeInstance(assetPath);
         Free.Remove(instance);
         Lent.Add((assetPath, instance));
@@ -59,7 +61,14 @@ internal sealed class CodeProvider : ISkillPerformAssets
         Free.Add(instance!);
     }
 
-    public Timeline? GetTimelineAsset(SkillTimelineType timelineType, int index) => Timelines.GetValueOrDefault((timelineType, index));
+    /// <summary>Runs as the build asks for a timeline, before it binds that timeline's tracks.</summary>
+    public Action<SkillTimelineType, int>? Fetching;
+
+    public Timeline? GetTimelineAsset(SkillTimelineType timelineType, int index)
+    {
+        Fetching?.Invoke(timelineType, index);
+        return Timelines.GetValueOrDefault((timelineType, index));
+    }
 
     public SkillPerformUtilitiesV2.LogicItem? GetLogicRoot() => LogicRoot ?? throw new NotSupportedException();
 

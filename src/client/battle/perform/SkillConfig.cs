@@ -21,7 +21,10 @@ public sealed class SkillConfig : Asset, IStoredHooks
     void IStoredHooks.AfterLoad()
     {
         foreach (var timeline in m_timelineList)
-            timeline.m_owner = this;
+        {
+            if (timeline is not null)
+                timeline.m_owner = this;
+        }
     }
 }
 

@@ -47,14 +47,36 @@ public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
         }
 
         if (item.IsActorStage)
-            return m_target.IsAlive() ? m_target : m_target = player.GetLabelGameObject(item, m_config);
+        {
+            if (!m_target.IsAlive())
+            {
+                GiveBackDestroyed(player, m_target);
+                m_target = player.GetLabelGameObject(item, m_config);
+            }
+
+            return m_target;
+        }
 
         var targets = m_targets!;
         while (targets.Count <= item.m_copiedIndex)
             targets.Add(null);
         if (!targets[item.m_copiedIndex].IsAlive())
+        {
+            GiveBackDestroyed(player, targets[item.m_copiedIndex]);
             targets[item.m_copiedIndex] = player.GetLabelGameObject(item, m_config);
+        }
+
         return targets[item.m_copiedIndex];
+    }
+
+    /// <summary>
+    /// An instance that was destroyed after it was bound still holds its place in the provider's pool: it goes back before another is
+    /// taken in its stead, and the pool replaces it on a later take.
+    /// </summary>
+    private void GiveBackDestroyed(SkillPerformPlayer player, SceneObject? instance)
+    {
+        if (instance is not null && PoolPath(player) is { } path && player.m_skillPerformAssets is { } provider)
+            provider.RecycleExtraAsset(path, instance);
     }
 
     /// <summary>
@@ -115,16 +137,7 @@ public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
 
     public void RecycleByType(SkillPerformPlayer player, SkillLabelType type)
     {
-        if (m_config.m_labelStrList is not [var kind, var number, ..] || kind != NameOf(type)
-            || !int.TryParse(number, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var index))
-        {
-            return;
-        }
-
-        var path = type == SkillLabelType.ExtraAsset
-            ? player.m_extraAssetList?.ElementAtOrDefault(index)?.m_assetPath
-            : player.m_cameraAssetList?.ElementAtOrDefault(index)?.m_assetPath;
-        if (path is null || player.m_skillPerformAssets is not { } provider)
+        if (PoolPath(player, type) is not { } path || player.m_skillPerformAssets is not { } provider)
             return;
         if (m_targets is { } targets)
         {
@@ -137,6 +150,23 @@ public sealed class SkillMarkedGOItem(SkillMarkedGOConfigAsset config)
 
         if (m_target is not null)
             provider.RecycleExtraAsset(path, m_target);
+    }
+
+    /// <summary>The provider's path of the pooled instance that this config names, for an effect or camera label; none for any other.</summary>
+    private string? PoolPath(SkillPerformPlayer player) =>
+        PoolPath(player, SkillLabelType.ExtraAsset) ?? PoolPath(player, SkillLabelType.CameraAsset);
+
+    private string? PoolPath(SkillPerformPlayer player, SkillLabelType type)
+    {
+        if (m_config.m_labelStrList is not [var kind, var number, ..] || kind != NameOf(type)
+            || !int.TryParse(number, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var index))
+        {
+            return null;
+        }
+
+        return type == SkillLabelType.ExtraAsset
+            ? player.m_extraAssetList?.ElementAtOrDefault(index)?.m_assetPath
+            : player.m_cameraAssetList?.ElementAtOrDefault(index)?.m_assetPath;
     }
 
     private static string NameOf(SkillLabelType type) => type switch

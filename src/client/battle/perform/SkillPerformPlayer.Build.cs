@@ -9,11 +9,16 @@ public sealed partial class SkillPerformPlayer
     public void Build(ISkillPerformAssets provider)
     {
         ArgumentNullException.ThrowIfNull(provider);
+        // A cast that is still held, played or not and even half built, gives back what it was lent before another takes its place:
+        // built over, its instances would never go back to their pools.
+        if (m_skillPerformAssets is not null)
+            Clear();
         SceneObject.GetOrAddComponent<SkillEventReceiver>().SetCallBack(callBack);
         generation++;
 
         m_skillPerformAssets = provider;
         var config = provider.GetSkillConfig() ?? throw new InvalidOperationException("The provider has no skill configuration.");
+        RefuseEmptyEntries(config);
         m_anchorFlip = provider.GetSkillDirection() != config.m_skillDirection;
         TakeCharacters(provider, config);
         TakeBattlefieldAnchors(provider, config);
@@ -189,7 +194,7 @@ public sealed partial class SkillPerformPlayer
         {
             m_cameraAssetList = keptCameras;
             Read(keptCameras, config.m_cameraAssetList, static entry => new SkillCameraAssetItem(entry), static (item, entry) => item.Read(entry));
-            // The paths pair with this list by position; a build over a build leaves the first one's dollies where they are.
+            // The paths pair with this list by position.
             keptDollies.Clear();
             m_dollyList = keptDollies;
             dollyPaths.Clear();
@@ -245,6 +250,26 @@ public sealed partial class SkillPerformPlayer
         // The record is public, so a caller may have changed it since.
         (target.m_characterLabel, target.m_index) = (CharacterLabelType.DirectTarget, index);
         return target;
+    }
+
+    /// <summary>A damaged file may leave an empty entry in a list that the build walks by position: it is refused before anything is taken.</summary>
+    private static void RefuseEmptyEntries(SkillConfig config)
+    {
+        Refuse(config.m_characterList, nameof(config.m_characterList));
+        Refuse(config.m_anchorList, nameof(config.m_anchorList));
+        Refuse(config.m_extraAssetList, nameof(config.m_extraAssetList));
+        Refuse(config.m_cameraAssetList, nameof(config.m_cameraAssetList));
+        Refuse(config.m_markedGOList, nameof(config.m_markedGOList));
+        Refuse(config.m_timelineList, nameof(config.m_timelineList));
+
+        static void Refuse<T>(List<T>? list, string name) where T : class
+        {
+            if (list is null)
+                throw new InvalidOperationException($"The configuration has no {name}.");
+            var at = list.IndexOf(null!);
+            if (at >= 0)
+                throw new InvalidOperationException($"The configuration's {name} has an empty entry at {at}.");
+        }
     }
 
     /// <summary>Gives an item its timeline object with its director, and binds every configured track for this cast.</summary>

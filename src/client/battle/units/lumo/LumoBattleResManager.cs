@@ -73,12 +73,17 @@ public sealed class LumoBattleResManager : ResManagerBase
         {
             if (loaded is not SkillConfig config)
                 return;
+            // A damaged file may hold empty entries: they have nothing to load, and the build refuses them.
             foreach (var timeline in config.m_timelineList)
-                CreatePreloadAssetItem(TimelinePath(skillResourceName, timeline.m_skillTimelineType, timeline.m_index), TIMELINE);
+            {
+                if (timeline is not null)
+                    CreatePreloadAssetItem(TimelinePath(skillResourceName, timeline.m_skillTimelineType, timeline.m_index), TIMELINE);
+            }
+
             foreach (var extra in config.m_extraAssetList)
-                CreatePreloadAssetItem(extra.m_assetPath, PREFAB);
+                CreatePreloadAssetItem(extra?.m_assetPath ?? "", PREFAB);
             foreach (var camera in config.m_cameraAssetList)
-                CreatePreloadAssetItem(camera.m_assetPath, PREFAB);
+                CreatePreloadAssetItem(camera?.m_assetPath ?? "", PREFAB);
         });
 
     /// <summary>The loaded asset, or with <paramref name="copy"/> an instance from its pool; null for a path not in the table.</summary>
@@ -107,9 +112,9 @@ public sealed class LumoBattleResManager : ResManagerBase
         if (ItemOf(SkillConfigPath(skillResourceName))?.asset is not SkillConfig config)
             return;
         foreach (var extra in config.m_extraAssetList)
-            Reserve(extra.m_assetPath);
+            Reserve(extra?.m_assetPath ?? "");
         foreach (var camera in config.m_cameraAssetList)
-            Reserve(camera.m_assetPath);
+            Reserve(camera?.m_assetPath ?? "");
 
         // A template that failed to load has nothing to make instances of.
         void Reserve(string path)
