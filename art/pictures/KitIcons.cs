@@ -95,6 +95,30 @@ internal static class KitIcons
         }
     }
 
+    /// <summary>A bolt of fire: a flame that leans back from its rounded head, with a hot core, for the knight's fire skill.</summary>
+    public static void Flame(SKCanvas canvas)
+    {
+        Outlined(canvas, Shape(b =>
+        {
+            b.MoveTo(58, 6);
+            b.QuadTo(62, 28, 76, 40);
+            b.QuadTo(90, 54, 84, 70);
+            b.ArcTo(new SKRect(16, 38, 84, 94), 0, 180, false);
+            b.QuadTo(14, 52, 30, 40);
+            b.QuadTo(30, 52, 38, 56);
+            b.QuadTo(34, 30, 58, 6);
+            b.Close();
+        }), Vertical("#ffd36a", "#d8383c", 6, 94), 5);
+        Outlined(canvas, Shape(b =>
+        {
+            b.MoveTo(52, 44);
+            b.QuadTo(56, 58, 64, 64);
+            b.ArcTo(new SKRect(34, 56, 66, 86), 0, 180, false);
+            b.QuadTo(34, 60, 52, 44);
+            b.Close();
+        }), Vertical("#fffbe0", "#ffc23d", 44, 86), 3);
+    }
+
     public static void Clock(SKCanvas canvas)
     {
         Outlined(canvas, Circle(50, 50, 43), Vertical("#fff0b8", "#c88a2e", 7, 93), 5);

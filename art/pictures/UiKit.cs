@@ -40,6 +40,7 @@ internal static class UiKit
         One("icon_close.png", () => Picture.Square(64, KitIcons.Close)),
         One("icon_coin.png", () => Picture.Square(64, KitIcons.Coin)),
         One("icon_exit.png", () => Picture.Square(64, KitIcons.Exit)),
+        One("icon_fire.png", () => Picture.Square(128, KitIcons.Flame)),
         One("icon_gear.png", () => Picture.Square(128, KitIcons.Gear)),
         One("icon_gem.png", () => Picture.Square(128, KitIcons.Gem)),
         One("icon_globe.png", () => Picture.Square(64, KitIcons.Globe)),

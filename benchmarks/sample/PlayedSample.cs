@@ -9,9 +9,10 @@ internal sealed class PlayedSample : IDisposable
 {
     private readonly TempFolder data = new();
 
-    public PlayedSample()
+    /// <param name="videoAtGameTime">As <see cref="Playthrough"/> takes it.</param>
+    public PlayedSample(bool videoAtGameTime = false)
     {
-        Game = new Playthrough(Sample, data.Path, new WindowOptions(Visible: false));
+        Game = new Playthrough(Sample, data.Path, new WindowOptions(Visible: false), videoAtGameTime);
         PlayUntil(() => Element("btn_ok") is not null);
         Game.Click(Required("btn_ok"));
         PlayUntil(() => SceneObject.Find("StartScreen") is null);

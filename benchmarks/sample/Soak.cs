@@ -32,15 +32,17 @@ public static class Soak
         new("Ruins", () => SceneObject.Find("Rogue") is not null),
         new("Wish", () => SceneObject.Find("Wish")?.GetComponent<Director>()?.State == PlayState.Playing),
         // The transition's video may still play over a place that the player has gone on to; there it is that place.
-        new("Transition", () => Orvo.Render.BeforePostProcessingBrisaScriptFeature.enableSDF, Video: true),
-        new("CutIn", () => SceneObject.Find("CutIn/Canvas")?.Transform.Find("Picture")?.SceneObject.ActiveSelf == true, Video: true),
+        new("Transition", () => Orvo.Render.BeforePostProcessingBrisaScriptFeature.enableSDF),
+        new("CutIn", () => SceneObject.Find("CutIn/Canvas")?.Transform.Find("Picture")?.SceneObject.ActiveSelf == true),
         new("Bag", () => Onscreen.Shows("Bag")),
         new("Guide", () => Onscreen.Shows("Guide/Viewport")),
         new("Settings", () => Onscreen.Shows("Settings")),
-        // The opening video can be seen again from the title, which hides all but its backdrop meanwhile.
-        new("Title", () => Onscreen.Shows("Title") && !Onscreen.Shows("Title/Front"), Video: true),
         new("Title", () => Onscreen.Shows("Title")),
     ];
+
+    /// <summary>The places beyond the town, by the area that each is, with the HUD's button for those that have one.</summary>
+    private static readonly (string Area, string? Button)[] Places =
+        [("World", "world"), ("Arena", "arena"), ("Explore", "armament"), ("Ruins", "rogue"), ("Dungeon", null), ("Wish", null)];
 
     private static DungeonRuntimeBrain? Brain => SceneObject.FindComponents<DungeonRuntimeBrain>().FirstOrDefault();
 
@@ -56,9 +58,16 @@ public static class Soak
     [Figure(atMost: 0)]
     public static double LuaHandles() => Growth(census => census.LuaHandles);
 
-    /// <summary>A graphic level that is first chosen late still compiles its shader variants.</summary>
+    /// <summary>Textures, meshes, buffers and framebuffers; the pooled render targets go up or down with what was drawn last.</summary>
     [Figure(atMost: 10)]
     public static double GlObjects() => Growth(census => census.GlObjects);
+
+    /// <summary>
+    /// A program is linked once for each shader variant when it is first drawn, so a half that first chooses a graphics level, or
+    /// first shows an effect at one, links its variants then: the sample's variants are finite, and the count stops with them.
+    /// </summary>
+    [Figure(atMost: 40)]
+    public static double ShaderPrograms() => Growth(census => census.ShaderPrograms);
 
     [Figure(atMost: 0)]
     public static double SoundObjects() => Growth(census => census.SoundObjects);
@@ -77,24 +86,27 @@ public static class Soak
 
     private static (Census, Census) Play()
     {
-        using var played = new PlayedSample();
+        // Videos keep to game time, so a transition lasts as long as it does for a player, however fast the soak goes.
+        using var played = new PlayedSample(videoAtGameTime: true);
         var random = new Random(1);
         return (PlayHalf(), PlayHalf());
 
         Census PlayHalf()
         {
             var (end, nextDrop) = (Time.Elapsed + HalfSeconds, Time.Elapsed + SecondsBetweenDrops / 2);
-            var visits = Areas.Select(area => area.Name).Append("Town").Distinct().ToDictionary(name => name, _ => 0);
+            var visits = Areas.Select(area => area.Name).Append("Town").Distinct().ToDictionary(name => name, _ => (Actions: 0, Seconds: 0.0));
+            var taken = Stopwatch.StartNew();
             var (drops, reconnections, awaited, wasOnline) = (0, 0, false, IsOnline());
             for (var action = 0; Time.Elapsed < end || awaited; action++)
             {
-                var area = Array.Find(Areas, area => area.Here());
-                visits[area?.Name ?? "Town"]++;
-                Act(played.Game, random, area);
+                var (area, started) = (Array.Find(Areas, area => area.Here()), taken.Elapsed.TotalSeconds);
+                Act(played.Game, random, area, name => visits[name].Actions > 0);
                 played.Game.Pass(0.3f);
                 played.Game.Step(draw: action % 16 == 0);
-                // The sockets work in real time, and so does a video: while one plays, game time goes no faster.
-                Thread.Sleep(Areas.Any(area => area.Video && area.Here()) ? 300 : 1);
+                // The sockets work in real time.
+                Thread.Sleep(1);
+                var visit = visits[area?.Name ?? "Town"];
+                visits[area?.Name ?? "Town"] = (visit.Actions + 1, visit.Seconds + taken.Elapsed.TotalSeconds - started);
 
                 var online = IsOnline();
                 if (awaited && online && !wasOnline)
@@ -112,10 +124,10 @@ public static class Soak
 
             var census = TakeCensus(played);
             Console.Error.WriteLine(
-                $"Soak: {census} after {string.Join(", ", visits.Select(visit => $"{visit.Value} actions in {visit.Key}"))}, " +
-                $"and {reconnections} reconnections after {drops} drops");
-            foreach (var (name, count) in visits)
-                Check(count > 0, $"no action was taken in {name}");
+                $"Soak: {census} after {string.Join(", ", visits.Select(visit => $"{visit.Value.Actions} actions in {visit.Key} ({visit.Value.Seconds:0} s)"))}, " +
+                $"and {reconnections} reconnections after {drops} drops, in {taken.Elapsed.TotalMinutes:0.0} minutes of real time");
+            foreach (var (name, (actions, _)) in visits)
+                Check(actions > 0, $"no action was taken in {name}");
             Check(drops > 0 && reconnections == drops, $"{reconnections} reconnections followed {drops} drops of the connection");
             return census;
         }
@@ -129,15 +141,16 @@ public static class Soak
             throw new InvalidOperationException($"The soak went wrong: {fault}.");
     }
 
-    private static void Act(Playthrough game, Random random, Area? area)
+    /// <param name="seen">Whether this half has taken an action in an area.</param>
+    private static void Act(Playthrough game, Random random, Area? area, Func<string, bool> seen)
     {
         if (area is null && InTheTown && random.Next(8) == 0)
         {
-            GoSomewhere(game, random);
+            GoSomewhere(game, random, seen);
             return;
         }
         // The beacon, which leads on into the corridor, lies beyond the inner wall and the fog: a walk that any other press would turn aside.
-        if (area is { Name: "Dungeon" } && random.Next(6) == 0 && Brain is { } brain && brain.m_pointDic.TryGetValue(3, out var beacon))
+        if (area is { Name: "Dungeon" } && random.Next(seen("Corridor") ? 6 : 2) == 0 && Brain is { } brain && brain.m_pointDic.TryGetValue(3, out var beacon))
         {
             ClickInDungeon(game, brain, brain.m_pointDic[2].Transform.Position);
             game.Pass(6);
@@ -190,18 +203,22 @@ public static class Soak
         }
     }
 
-    /// <summary>Into one of the places beyond the town: four from the HUD, the dungeon by its door, the wish by the fountain's crystal.</summary>
-    private static void GoSomewhere(Playthrough game, Random random)
+    /// <summary>
+    /// Into one of the places beyond the town: four from the HUD, the dungeon by its door, the wish by the fountain's crystal. One that
+    /// the half has not seen yet comes first, since chance alone now and then left a place out of a whole half.
+    /// </summary>
+    private static void GoSomewhere(Playthrough game, Random random, Func<string, bool> seen)
     {
-        switch (random.Next(6))
+        var unseen = Array.FindAll(Places, place => !seen(place.Area));
+        switch (random.GetItems(unseen.Length > 0 ? unseen : Places, 1)[0])
         {
-            case < 4 when Onscreen.Element(random.GetItems<string>(["world", "arena", "armament", "rogue"], 1)[0]) is { } button:
+            case { Button: { } name } when Onscreen.Element(name) is { } button:
                 game.Click(button);
                 break;
-            case 4 when SceneObject.Find("DungeonDoor") is { } door:
+            case { Area: "Dungeon" } when SceneObject.Find("DungeonDoor") is { } door:
                 game.Click(door.Transform.Position + Vector3.UnitY * 1.5f);
                 break;
-            case 5 when SceneObject.Find("Town/Fountain/Crystal") is { } crystal:
+            case { Area: "Wish" } when SceneObject.Find("Town/Fountain/Crystal") is { } crystal:
                 game.Click(crystal.Transform.Position);
                 break;
         }
@@ -233,15 +250,15 @@ public static class Soak
             played.Game.Step(draw: true);
         }
 
+        var device = (GlDevice)Runtime.Setup.Graphics;
         return new Census(
             Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1e6, 1), Math.Round(lua.DoString<double>("return collectgarbage('count')")),
-            lua.HandleCount, ((GlDevice)Runtime.Setup.Graphics).LiveObjects, SoundEngine.RegisteredObjects, Mixer.Voices.Count,
+            lua.HandleCount, device.LiveObjects - device.LivePrograms, device.LivePrograms, SoundEngine.RegisteredObjects, Mixer.Voices.Count,
             SceneObject.FindComponents<Director>().Count(), Process.GetCurrentProcess().Threads.Count);
     }
 
-    /// <param name="Video">Whether the area is a video, whose frames come in real time.</param>
-    private sealed record Area(string Name, Func<bool> Here, string[]? Controls = null, bool Video = false);
+    private sealed record Area(string Name, Func<bool> Here, string[]? Controls = null);
 
     private sealed record Census(
-        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int SoundObjects, int SoundVoices, int Directors, int Threads);
+        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int ShaderPrograms, int SoundObjects, int SoundVoices, int Directors, int Threads);
 }

@@ -1,3 +1,5 @@
+using OrrinEngine.Video;
+
 namespace Orvo.Desktop;
 
 /// <summary>A device that this machine cannot provide. The message is one line, meant for the user.</summary>
@@ -14,7 +16,7 @@ public static class DesktopDevices
 
     /// <summary>
     /// Opens a window and draws into it with OpenGL and the fonts of this machine. The sound of a hidden window, as the tour's, is
-    /// rendered into a buffer like a run without one.
+    /// rendered into a buffer like a run without one. A video device that the set-up already names is kept.
     /// </summary>
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public static EngineSetup WithWindow(this EngineSetup setup, WindowOptions options)
@@ -26,7 +28,7 @@ public static class DesktopDevices
             return setup.WithCodecs() with
             {
                 Window = window,
-                Video = new FfmpegVideoDevice(),
+                Video = setup.Video is HeadlessVideoDevice ? new FfmpegVideoDevice() : setup.Video,
                 Sound = options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback(),
                 Microphone = new OpenAlMicrophone(),
                 Graphics = graphics,

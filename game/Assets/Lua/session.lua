@@ -100,17 +100,8 @@ end
 
 function session.start()
     notice = View.open("UI/Notice")
-    events.on("world_map", function()
-        if place == "town" then go_to("world") end
-    end)
-    events.on("arena", function()
-        if place == "town" then go_to("arena") end
-    end)
-    events.on("armament", function()
-        if place == "town" then go_to("armament") end
-    end)
-    events.on("rogue", function()
-        if place == "town" then go_to("rogue") end
+    events.on("go", function(name)
+        if place == "town" then go_to(name) end
     end)
     events.on("picked", function(picked)
         if place == "town" and picked and picked.Name == "DungeonDoor" then go_to("dungeon") end

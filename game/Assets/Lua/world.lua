@@ -62,6 +62,7 @@ local function unlock(city)
 end
 
 --- Opens the land that the city leads to, if it is still closed; the map gives touch back when its clouds have gone.
+--- The camera looks halfway between the two cities, so that the traveller stays in sight and clear of the buttons.
 local function open_land(city, on_done)
     local opening = lands[city]
     if not opening or opened[opening.land] then
@@ -69,7 +70,8 @@ local function open_land(city, on_done)
         return on_done()
     end
     opened[opening.land] = true
-    Orvo.LuaHelper.ShowLandUnlockAnimator(opening.land, camera_over(Orvo.LuaHelper.GetCityStayPosition(opening.city)), function()
+    local from, to = Orvo.LuaHelper.GetCityStayPosition(city), Orvo.LuaHelper.GetCityStayPosition(opening.city)
+    Orvo.LuaHelper.ShowLandUnlockAnimator(opening.land, camera_over((from + to) * 0.5), function()
         unlock(opening.city)
         on_done()
     end)

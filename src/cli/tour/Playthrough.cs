@@ -22,7 +22,11 @@ internal sealed partial class Playthrough : IDisposable
 
     /// <param name="sample">From <see cref="PrepareSample"/>.</param>
     /// <param name="window">With none, nothing is drawn.</param>
-    public Playthrough(SampleRun sample, string dataPath, WindowOptions? window)
+    /// <param name="videoAtGameTime">
+    /// Whether a video waits for its decoder, and so plays at the pace of game time; otherwise its frames come as fast as the decoder
+    /// sends them, which on this clock is slower than the game goes.
+    /// </param>
+    public Playthrough(SampleRun sample, string dataPath, WindowOptions? window, bool videoAtGameTime = false)
     {
         clock = (FakeTimeProvider)sample.Clock;
         EngineLog.Logged += entry =>
@@ -30,7 +34,11 @@ internal sealed partial class Playthrough : IDisposable
             if (entry.Level == LogLevel.Error)
                 errors.Enqueue(entry);
         };
-        client = sample.Launch(window, setup => setup with { DataPath = dataPath }, LogLevel.Warning);
+        client = sample.Launch(window, setup => setup with
+        {
+            DataPath = dataPath,
+            Video = videoAtGameTime ? new GameTimeVideo(new FfmpegVideoDevice()) : setup.Video,
+        }, LogLevel.Warning);
     }
 
     /// <summary>The sample with its servers, on a clock that stands at dusk.</summary>

@@ -1,3 +1,4 @@
+using OrrinEngine.Panorel;
 using OrrinEngine.UI;
 using Quendal.BigMap;
 using Quendal.FrameAnimation;
@@ -24,6 +25,38 @@ internal sealed partial class Tour
             foreach (var child in paths.Transform.Children)
                 count += child.SceneObject.Name == name ? 1 : 0;
         return count;
+    }
+
+    /// <summary>
+    /// Whether the map's camera shows the traveller and the name of the city where he stands on the screen, clear of the map's buttons.
+    /// </summary>
+    private static bool TravellerInSight(string city)
+    {
+        if (WorldMap.GetMainRoleGameObject() is not { } traveller || Camera.Main is not { } camera
+            || SceneObject.Find("World/cityNames")?.GetComponentsInChildren<TextGraphic>().FirstOrDefault(text => text.Text == city)
+                is not { Transform: RectTransform label })
+            return false;
+        var box = label.Rect;
+        Vector3[] points =
+        [
+            traveller.Transform.Position,
+            .. new[] { box.Min, box.Max, new Vector2(box.X, box.YMax), new Vector2(box.XMax, box.Y) }
+                .Select(corner => label.TransformPoint(new Vector3(corner, 0))),
+        ];
+        return points.All(point =>
+        {
+            var shown = camera.WorldToScreenPoint(point);
+            var at = new Vector2(shown.X, Screen.Height - shown.Y);
+            return shown.Z > 0 && at.X >= 0 && at.X <= Screen.Width && at.Y >= 0 && at.Y <= Screen.Height
+                && !new[] { "travel", "town" }.Any(name => Onscreen.Element(name) is { } button && Covers(button, at));
+        });
+    }
+
+    /// <param name="at">In screen pixels from the top left.</param>
+    private static bool Covers(Element element, Vector2 at)
+    {
+        var (from, to) = (element.LocalToGlobal(Vector2.Zero), element.LocalToGlobal(element.Size));
+        return at.X >= from.X && at.X <= to.X && at.Y >= from.Y && at.Y <= to.Y;
     }
 
     private void VisitTheWorldMap()
@@ -54,9 +87,14 @@ internal sealed partial class Tour
         game.Pass(0.6f);
         Picture("world-land-unlock");
         Expect(Onscreen.HudText("place") == "Crossing");
+        // All through the flight the traveller and the name of his city stay in sight, never under the buttons.
+        var inSight = TravellerInSight("Crossing");
         for (var waited = 0f; waited < 10 && !MapTouchable; waited += 0.25f)
+        {
             game.Pass(0.25f);
-        Expect(MapTouchable && !WorldMap.IsPlayingUnlock && Lines("line105") == 1);
+            inSight &= TravellerInSight("Crossing");
+        }
+        Expect(MapTouchable && !WorldMap.IsPlayingUnlock && Lines("line105") == 1 && inSight);
         game.Pass(2.5f);
         Picture("world-land-opened");
 

@@ -7,7 +7,29 @@ internal static class Subscribers
     public static void Raise<THandler, TArguments>(THandler? handlers, TArguments arguments, Action<THandler, TArguments> call)
         where THandler : Delegate
     {
+        if (handlers is null)
+            return;
+
+        // Every received packet is raised twice, by the client and by its channel, each mostly to one subscriber.
+        if (handlers.HasSingleTarget)
+        {
+            RaiseOne(handlers, arguments, call);
+            return;
+        }
+
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-            Guarded.Call(static a => a.call(a.handler, a.arguments), (call, handler, arguments));
+            RaiseOne(handler, arguments, call);
+    }
+
+    private static void RaiseOne<THandler, TArguments>(THandler handler, TArguments arguments, Action<THandler, TArguments> call)
+    {
+        try
+        {
+            call(handler, arguments);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
     }
 }

@@ -29,6 +29,9 @@ public sealed class GlDevice : IGraphicsDevice
     /// <summary>The textures, meshes, programs and framebuffers that exist at present.</summary>
     public int LiveObjects => resources.Count + framebuffers.Count;
 
+    /// <summary>The linked programs among them: one for each shader variant drawn so far, kept for as long as its shader.</summary>
+    public int LivePrograms => resources.Count(resource => resource is GlProgram);
+
     /// <summary>The draws since the device was made.</summary>
     public long DrawCalls { get; private set; }
 

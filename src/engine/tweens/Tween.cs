@@ -21,7 +21,7 @@ public abstract class Tween
     public object? Id { get; private set; }
 
     /// <summary>The object that it changes, by which <see cref="Tweening.Kill"/> finds it too.</summary>
-    public object? Target { get; private protected init; }
+    public object? Target { get; private protected set; }
 
     public float Delay { get; private set; }
 
@@ -189,6 +189,22 @@ public abstract class Tween
     }
 
     internal abstract void Undo();
+
+    /// <summary>
+    /// Makes a dropped tween new again, free and playing from the next stage, for the library's own pools. Only a tween that no caller
+    /// ever held may come back this way: a kept reference would act on whoever had it next.
+    /// </summary>
+    private protected void Reuse()
+    {
+        (waited, begun, playPending, played, completed) = (0, false, true, null, null);
+        (Id, Target, Delay, IsComplete, State) = (null, null, 0, false, TweenState.Playing);
+        TweenRunner.Add(this);
+    }
+
+    /// <summary>The runner has let it go, killed, for good: nothing of the library refers to it any more.</summary>
+    internal virtual void Dropped()
+    {
+    }
 
     /// <summary>For a tween whose target has gone: the whole tree stops without a word.</summary>
     private protected void Abandon() => Root.State = TweenState.Killed;

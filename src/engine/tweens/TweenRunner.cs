@@ -4,7 +4,6 @@ namespace OrrinEngine.Tweens;
 internal static class TweenRunner
 {
     private static readonly List<Tween> Running = [];
-    private static readonly Predicate<Tween> IsOver = static tween => !tween.IsAlive || tween.Owner is not null;
     private static bool anyLeaving;
 
     static TweenRunner() => Runtime.OnReset(static () =>
@@ -47,7 +46,25 @@ internal static class TweenRunner
         if (anyLeaving)
         {
             anyLeaving = false;
-            Running.RemoveAll(IsOver);
+            Shed();
         }
+    }
+
+    /// <summary>Drops the killed tweens and those that became steps, keeping the order of the rest.</summary>
+    private static void Shed()
+    {
+        var kept = 0;
+        for (var i = 0; i < Running.Count; i++)
+        {
+            var tween = Running[i];
+            if (tween.Owner is not null)
+                continue;
+            if (tween.IsAlive)
+                Running[kept++] = tween;
+            else
+                tween.Dropped();
+        }
+
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 }

@@ -5,12 +5,19 @@ namespace OrrinEngine.Tweens;
 /// <summary>A tween of one value from where it stands when it begins to an end, along an ease.</summary>
 public abstract class Tweener : Tween
 {
-    private readonly float durationOrSpeed;
+    private float durationOrSpeed;
     private EaseType ease = EaseType.QuadOut;
     private float elapsed;
     private bool speedBased;
 
     private protected Tweener(float duration) => durationOrSpeed = Duration = Math.Max(duration, 0);
+
+    /// <summary>Settings as a new tween of this duration has them, for one that comes back from a pool.</summary>
+    private protected void ResetTiming(float duration)
+    {
+        durationOrSpeed = Duration = Math.Max(duration, 0);
+        (ease, elapsed, speedBased, Snapping) = (EaseType.QuadOut, 0, false, false);
+    }
 
     /// <summary>The seconds that it takes. A speed-based tween knows them only once it has begun.</summary>
     public float Duration { get; private set; }

@@ -6,6 +6,9 @@ namespace OrrinEngine.Tweens;
 /// </summary>
 public static class Tweening
 {
+    private static readonly Action<Tween> KillWhereItIs = static tween => tween.Kill(), CompleteAndKill = static tween => tween.Kill(true),
+        CompleteOnly = static tween => tween.Complete();
+
     public static FloatTweener To(Func<float> getter, Action<float> setter, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
@@ -53,11 +56,21 @@ public static class Tweening
         return new FloatTweener(() => material.GetFloat(id), value => material.SetFloat(id, value), end, duration, material);
     }
 
+    /// <summary>
+    /// Tweens a float of a material as <see cref="TweenFloat"/> does, with the default ease, but hands back nothing: the library keeps the
+    /// tween, and makes it again for a later fade once it is over. <see cref="Kill"/> by the material stops it.
+    /// </summary>
+    public static void FadeFloat(this Material material, ShaderId property, float end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        MaterialFade.Start(material, property, end, duration);
+    }
+
     /// <summary>Kills the free tweens whose id or target this is; with <paramref name="complete"/>, each jumps to its end first.</summary>
     /// <returns>How many were killed.</returns>
-    public static int Kill(object idOrTarget, bool complete = false) => ForEach(idOrTarget, tween => tween.Kill(complete));
+    public static int Kill(object idOrTarget, bool complete = false) => ForEach(idOrTarget, complete ? CompleteAndKill : KillWhereItIs);
 
-    public static int Complete(object idOrTarget) => ForEach(idOrTarget, static tween => tween.Complete());
+    public static int Complete(object idOrTarget) => ForEach(idOrTarget, CompleteOnly);
 
     /// <summary>Whether a free tween with this id or target is alive, paused or playing.</summary>
     public static bool IsTweening(object idOrTarget)

@@ -26,7 +26,8 @@ public sealed class VideoPlayer : Component
 
     [Stored] public bool Loop { get; set; }
 
-    [Stored] public float Rate { get; set => field = Maths.Clamp(value, 0.1f, 4); } = 1;
+    /// <summary>The playing speed, 0.1 to 4; a rate that is no number leaves it as it was, since the video would stand still for ever.</summary>
+    [Stored] public float Rate { get; set => field = float.IsNaN(value) ? field : Maths.Clamp(value, 0.1f, 4); } = 1;
 
     public VideoEvents Events { get; } = new();
 

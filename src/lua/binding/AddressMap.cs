@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orvo.Lua;
 
 /// <summary>
@@ -9,7 +11,13 @@ internal sealed class AddressMap<T> where T : class
     private (nint Address, T? Value)[] places = new (nint, T?)[1];
     private int count;
 
-    public T? Find(nint address) => PlaceOf(address).Value;
+    // The first place is looked at inline: the map is never more than half full, so that is nearly always where an address lies.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? Find(nint address)
+    {
+        var (found, value) = places[(int)(address >> 4) & places.Length - 1];
+        return found == address ? value : PlaceOf(address).Value;
+    }
 
     public void Add(nint address, T value)
     {

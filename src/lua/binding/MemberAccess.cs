@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orvo.Lua;
 
 /// <summary>
@@ -15,6 +17,9 @@ internal abstract class MemberAccess(TypeView view) : HostFunction
 
     protected TypeView View => view;
 
+    // Every access of every type passes here, so its code is compiled once, fully: a profile taken while the first few types ran
+    // would fit it to them, and the speed of a script would depend on what ran before it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public sealed override int Invoke(LuaStack stack)
     {
         if (accessors.Find(stack.Identity(Key)) is { } accessor)

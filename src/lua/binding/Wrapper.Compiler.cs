@@ -36,6 +36,7 @@ internal sealed partial class Wrapper
         var index = Constant(parameter.Index);
         Expression fits = parameter.RestItem is { } item
             ? CallConverter(item, nameof(Converter<>.TryReadRest), stack, index, value)
+            : value.Type == typeof(string) ? Call(typeof(TextConverter).Method(nameof(TextConverter.TryReadText)), stack, index, value)
             : CallConverter(value.Type, nameof(Converter<>.TryRead), stack, index, value);
         if (parameter.IsRequired)
             fits = AndAlso(fits, IsPresent(value));
@@ -74,7 +75,8 @@ internal sealed partial class Wrapper
 
     private void RequireAlive(object self)
     {
-        if (destruction is { } rule && (!parameters[0].Type.IsInterface || rule.Base.IsInstanceOfType(self)) && rule.IsDestroyed(self))
+        // Asked of every call of an engine object's member, so what the self's type is was settled when the wrapper was made.
+        if (destruction is { } rule && (!selfIsInterface || rule.Base.IsInstanceOfType(self)) && rule.IsDestroyed(self))
             throw new LuaException($"cannot use '{Name}': the {TypeNames.Of(self.GetType())} has been destroyed");
     }
 

@@ -17,6 +17,7 @@ internal sealed partial class Wrapper : HostFunction
     private readonly DestructionRule? destruction;
     private readonly int firstArgument;
     private readonly int lastIndex;
+    private readonly bool selfIsInterface;
 
     private Wrapper(
         string name, int firstArgument, Parameter[] parameters, Func<Expression[], Expression> use, DestructionRule? destruction)
@@ -26,6 +27,7 @@ internal sealed partial class Wrapper : HostFunction
         this.parameters = parameters;
         this.use = use;
         this.destruction = destruction;
+        selfIsInterface = parameters is [{ IsSelf: true, Type.IsInterface: true }, ..];
         lastIndex = parameters is [.., { RestItem: not null }]
             ? int.MaxValue
             : parameters.Select(parameter => parameter.Index).Append(firstArgument - 1).Max();

@@ -66,6 +66,16 @@ internal class ObjectConverter<T> : Converter<T> where T : class
 
 internal sealed class TextConverter : ObjectConverter<string>
 {
+    /// <summary>What a wrapper reads a text argument with: a string, the usual argument, is taken without asking for a userdata first.</summary>
+    public static bool TryReadText(LuaStack stack, int index, out string? value)
+    {
+        if (stack.TypeAt(index) != LuaType.String)
+            return Default.TryRead(stack, index, out value);
+
+        value = stack.ToText(index);
+        return true;
+    }
+
     protected override int CostOf(LuaStack stack, int index, LuaType type) =>
         type != LuaType.String ? Cost.Unfit : Utf8.IsValid(stack.ToBytes(index)) ? Cost.Exact : Cost.Converted;
 

@@ -43,6 +43,7 @@ internal sealed unsafe class HostFunctions : IDisposable
             handle.Dispose();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static HostFunction FunctionOf(LuaStack stack) =>
         GCHandle<HostFunction>.FromIntPtr((nint)stack.ToUserdata(LuaApi.Upvalue(1))).Target;
 

@@ -128,11 +128,33 @@ public sealed class SamplePlayTests : SampleTest
         var (card, title) = (OnTheScreen("Notice/Card"), OnTheScreen("Window/Ribbon"));
         Assert.False(card.Overlaps(title), $"The news at {card} covers the title at {title}.");
         Assert.Equal(card, card.Intersect(new Rect(Vector2.Zero, Screen.Size)));
-
-        static Rect OnTheScreen(string path) => Object(path)?.Transform is RectTransform rect
-            ? Rect.FromCorners(rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max))
-            : throw new InvalidOperationException($"Nothing shows {path}.");
     }
+
+    [Fact]
+    public void News_in_town_rises_over_the_HUDs_buttons_and_back_to_the_edge_when_they_go()
+    {
+        // Before there is news, nothing of it waits over the buttons.
+        Assert.True(OnTheScreen("Notice/Card").YMax <= 0, $"The news that is not there shows at {OnTheScreen("Notice/Card")}.");
+        Sample.Servers.Game.DropConnections();
+        Game.Await(() => Text("Notice/Text") == "Connection lost. Reconnecting...");
+        Game.Pass(0.5f);
+
+        var card = OnTheScreen("Notice/Card");
+        foreach (var name in new[] { "rogue", "armament", "arena", "world", "bag", "settings" })
+        {
+            var button = Element(name) ?? throw new InvalidOperationException($"The HUD shows no {name}.");
+            var (from, to) = (button.LocalToGlobal(Vector2.Zero), button.LocalToGlobal(button.Size));
+            var shown = Rect.FromCorners(new Vector2(from.X, Screen.Height - to.Y), new Vector2(to.X, Screen.Height - from.Y));
+            Assert.False(card.Overlaps(shown), $"The news at {card} covers the button {name} at {shown}.");
+        }
+
+        OpenTheBag();
+        Assert.True(OnTheScreen("Notice/Card").Y < card.Y, "The news stays up where the HUD was.");
+    }
+
+    private static Rect OnTheScreen(string path) => Object(path)?.Transform is RectTransform rect
+        ? Rect.FromCorners(rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max))
+        : throw new InvalidOperationException($"Nothing shows {path}.");
 
     [Fact]
     public void The_languages_have_the_same_keys() => LuaManager.mainState?.DoString("""

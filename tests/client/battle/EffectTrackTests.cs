@@ -206,6 +206,27 @@ public sealed class EffectTrackTests : ClientTest
     }
 
     [Fact]
+    public void Masks_of_other_casts_under_a_new_root_show_the_same_mesh_so_that_none_is_left_to_the_collector()
+    {
+        var root = Root();
+        timeline.AddTrack<BlackMaskTrack>("Mask").AddClip(new BlackMaskClip(), 0, 1);
+        director.Play();
+        var first = root.Transform.Find(BlackMaskBehaviour.MaskName)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh;
+        director.Stop();
+        root.DestroyNow();
+
+        var again = new SceneObject("Again").AddComponent<Director>();
+        (again.PlayOnActivation, again.UpdateMode, again.Timeline) = (false, DirectorUpdate.Manual, timeline);
+        again.Transform.SetParent(player.Transform);
+        root = Root();
+        again.Play();
+
+        var second = root.Transform.Find(BlackMaskBehaviour.MaskName)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh;
+        Assert.Same(first, second);
+        Assert.False(second!.IsDestroyed);
+    }
+
+    [Fact]
     public void A_replay_of_the_skill_tracks_takes_the_last_runs_mixers_and_behaviours_and_allocates_nothing()
     {
         Root();
@@ -398,6 +419,11 @@ public sealed class SkillReleaseDofTrackTests : ClientTest
         main.AddComponent<OrrinEngine.Cameras.CameraBrain>();
         main.AddComponent<Camera>();
         new SceneObject("3DCamera").AddComponent<Camera>();
+        // A scene volume with bloom and depth of field, which the clip turns off, writes to and turns back on at every run.
+        var profile = new OrrinEngine.Pipeline.VolumeProfile();
+        var sceneBloom = profile.Add(new OrrinEngine.Pipeline.Bloom { active = true });
+        profile.Add(new Orvo.Render.BrisaTiltShiftBlurDOF());
+        new SceneObject(SkillReleaseDofBehaviour.GlobalVolumeName).AddComponent<OrrinEngine.Pipeline.Volume>().sharedProfile = profile;
         var (first, second) = (new SceneObject("First"), new SceneObject("Second"));
         timeline.AddTrack<SkillReleaseDofTrack>("Dof").AddClip(new SkillReleaseDofClip(), 0, 1);
         timeline.AddTrack<ActivationTrack>("Tail").AddClip(new ActivationClip(), 0, 2);
@@ -422,7 +448,7 @@ public sealed class SkillReleaseDofTrackTests : ClientTest
             At(1.5);
             director.Stop();
         }));
-        Assert.Equal(0, first.Layer);
+        Assert.Equal((0, true), (first.Layer, sceneBloom.active));
     }
 
     [Theory]

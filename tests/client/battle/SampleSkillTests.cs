@@ -89,10 +89,12 @@ public sealed class SampleSkillTests : ClientTest
         Assert.Null(shot.SceneObject.GetComponent<CameraNoise>()?.Profile);
     }
 
-    [Fact]
-    public void A_warm_cast_of_the_fire_bolt_on_units_under_the_scenes_camera_allocates_nothing()
+    [Theory]
+    [InlineData(false), InlineData(true)]
+    public void A_warm_cast_of_the_fire_bolt_on_units_under_the_scenes_camera_allocates_nothing(bool withRoot)
     {
-        // No scene root: the mask's fades are tweens, which the tween library makes anew each time.
+        // With a scene root the black mask shows, and fades in and out at every cast.
+        var root = withRoot ? new SceneObject("ROOT") : null;
         var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
         main.AddComponent<Camera>();
         main.AddComponent<CameraBrain>();
@@ -137,5 +139,7 @@ public sealed class SampleSkillTests : ClientTest
 
         Assert.Equal(0, bytes);
         Assert.Equal(22, finishes);
+        var mask = root?.Transform.Find(BlackMaskBehaviour.MaskName)?.GetComponent<MeshRenderer>();
+        Assert.Equal(withRoot, mask is not null);
     }
 }

@@ -64,6 +64,30 @@ public sealed class SkillConfigTests : ClientTest
         Assert.Equal(path.EndsWith("/2", StringComparison.Ordinal), marked.CheckIsActorStrikingPoint());
     }
 
+    [Fact]
+    public void A_marked_object_is_authored_from_its_label_and_the_nodes_down_to_its_target()
+    {
+        var character = new SceneObject("Hero");
+        character.AddComponent<CharacterSkillLabel>().Init(CharacterLabelType.DirectTarget, 0, "Hero.prefab", null);
+        var hand = new SceneObject("Hand");
+        hand.Transform.SetParent(character.Transform, keepWorldPlacement: false);
+        hand.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var spark = new SceneObject("Spark");
+        spark.Transform.SetParent(hand.Transform, keepWorldPlacement: false);
+        (spark.Transform.LocalPosition, spark.Transform.LocalScale) = (new Vector3(0, 0, 2), new Vector3(2));
+        var labelled = new SkillMarkedGOConfigAsset();
+        var named = new SkillMarkedGOConfigAsset();
+
+        labelled.Refresh(new SkillEditorMarkedGO([spark, hand, character], reference: false));
+        named.Refresh(new SkillEditorMarkedGO(spark, ["ExtraAsset", "1"], reference: true));
+
+        Assert.Equal(["Character", "DirectTarget", "0"], labelled.m_labelStrList);
+        Assert.Equal([("Hand", new Vector3(0, 1, 0), Vector3.One), ("Spark", new Vector3(0, 0, 2), new Vector3(2))],
+            labelled.m_childNodeList.Select(node => (node.m_name, node.m_position, node.m_scale)));
+        Assert.Equal(["ExtraAsset", "1"], named.m_labelStrList);
+        Assert.Equal((0, true, false), (named.m_childNodeList.Count, named.m_reference, labelled.m_reference));
+    }
+
     [Theory]
     [InlineData(BattlefieldAnchorLabelType.Center, SkillLogicSideType.Actor, "Anchor_Center")]
     [InlineData(BattlefieldAnchorLabelType.ColumnFront, SkillLogicSideType.Opposite, "Anchor_Opposite_ColumnFront")]

@@ -76,6 +76,19 @@ public sealed class SkillEventTrackTests : EngineTest
         Assert.Equal("0", word.m_stringParamList[0]);
     }
 
+    [Fact]
+    public void A_stored_clip_with_fewer_entries_reads_the_missing_ones_as_empty()
+    {
+        var hide = new SkillEventClip { m_eventType = "HideHeros", m_stringParamList = ["2"] };
+        var word = new SkillEventClip { m_eventType = "HitWord", m_stringParamList = ["7"] };
+
+        Assert.Equal((SkillEventClip.HideHeros.Show, 0f), (hide.HideOrShow, hide.HideHerosFadeTime));
+        Assert.Equal((7, 0), (word.HitWordGroupId, word.HitWordParameter));
+        word.OnEnemyHerosChanged();
+        Assert.Equal(["7", "0"], word.GetParamList());
+        Assert.Equal(9, word.m_stringParamList.Count);
+    }
+
     private (Director, EventRecorder) Play(params (string Type, double Start)[] clips)
     {
         var timeline = new Timeline();

@@ -203,6 +203,21 @@ public sealed class SkillPerformPlayerTests : EngineTest
     }
 
     [Fact]
+    public void Two_event_tracks_of_one_name_build_and_send_in_the_order_of_their_shared_list()
+    {
+        var timeline = Events(0.6, (0.1, "HitWord", ["1"]));
+        timeline.AddTrack<SkillEventTrack>("Events").AddClip(new SkillEventClip { m_eventType = "Buff" }, 0.3, 0.1, "Buff");
+        var provider = Cast(1, heard, (Entry(SkillTimelineType.ActExtraEffect), timeline));
+        var player = Player(heard);
+
+        player.Build(provider);
+        player.Play();
+        StepSeconds(0.5f);
+
+        Assert.Equal(["Lua:HitWord(1)", "Lua:Buff"], heard);
+    }
+
+    [Fact]
     public void Faults_in_the_configuration_fail_the_build_and_Clear_releases_what_it_made()
     {
         var provider = Cast(1, heard, (Entry(SkillTimelineType.ActorCommon, 0, new SkillActivationTrackConfigAsset { m_trackName = "Missing" }), Events(1)));

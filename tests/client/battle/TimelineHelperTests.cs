@@ -5,7 +5,7 @@ using OrrinEngine.Timelines;
 
 namespace Orvo.Tests.Battle;
 
-public sealed class TimelineHelperTests : EngineTest
+public sealed class TimelineHelperTests : ClientTest
 {
     private readonly List<string> actions = [];
 

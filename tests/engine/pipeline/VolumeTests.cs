@@ -91,6 +91,17 @@ public sealed class VolumeTests : EngineTest
         Assert.Equal((1f, true, false), (OnStack.intensity.Value, OnStack.intensity.overrideState, OnStack.smoothness.overrideState));
     }
 
+    [Fact]
+    public void Find_gives_the_component_of_its_type_and_allocates_nothing()
+    {
+        var profile = new VolumeProfile();
+        var (bloom, depth) = (profile.Add(new Bloom()), profile.Add(new DepthOfField()));
+
+        Assert.Equal((bloom, depth, (Vignette?)null), (profile.Find<Bloom>(), profile.Find<DepthOfField>(), profile.Find<Vignette>()));
+        Assert.Same(bloom, profile.Find<VolumeComponent>());
+        Assert.Equal(0, Allocated(() => profile.Find<DepthOfField>()!.active = profile.Find<Vignette>() is null));
+    }
+
     private static Volume Add(float intensity, float priority = 0)
     {
         var volume = new SceneObject().AddComponent<Volume>();

@@ -287,6 +287,38 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(["complete"], heard);
     }
 
+    [Fact]
+    public void A_fade_is_made_again_only_once_the_runner_has_let_it_go()
+    {
+        var (first, second) = (new Material(Shader.Require("Engine/Flat")), new Material(Shader.Require("Engine/Flat")));
+        ShaderId fade = "_Fade";
+        first.FadeFloat(fade, 1, 1);
+        Step(1, Frame);
+        var spare = MaterialFade.SpareCount;
+
+        // Killed and started anew in one frame, as a mask shown again does: the killed fade is still on the runner's list, and one
+        // taken back at once would run twice a frame, for two owners.
+        Tweening.Kill(first);
+        first.FadeFloat(fade, 0, 0.5f);
+        second.FadeFloat(fade, 1, 0.5f);
+        Step(1, Frame);
+
+        // Out-quadratic at half way is 0.75: from 0.4375 to 0, and from 0 to 1.
+        Assert.Equal((0.109375f, 0.75f), (first.GetFloat(fade), second.GetFloat(fade)));
+        Assert.Equal((2, spare + 1), (Tweening.Count, MaterialFade.SpareCount));
+
+        Step(1, Frame);
+        Assert.Equal((0f, 1f, 0, spare + 3), (first.GetFloat(fade), second.GetFloat(fade), Tweening.Count, MaterialFade.SpareCount));
+
+        Assert.Equal(0, Allocated(() =>
+        {
+            Tweening.Kill(first);
+            first.FadeFloat(fade, 1, 0.5f);
+            Step(2, Frame);
+        }));
+        Assert.Equal((1f, spare + 3), (first.GetFloat(fade), MaterialFade.SpareCount));
+    }
+
     private static void AssertNear(IReadOnlyList<Vector3> expected, IReadOnlyList<Vector3> actual)
     {
         Assert.Equal(expected.Count, actual.Count);

@@ -24,9 +24,10 @@ local function above(name, share)
 end
 
 local function follow()
+    -- A bar floats just clear of its fighter's head.
     for name, bar in pairs(bars) do
-        local at = above(name, 1)
-        bar:SetPosition(at.X - bar.Width / 2, at.Y)
+        local at = above(name, 1.05)
+        bar:SetPosition(at.X - bar.Width / 2, at.Y - bar.Height)
         bar.Value = arena.fighter(name).health
     end
     -- A word rises for a second and fades in its last half.

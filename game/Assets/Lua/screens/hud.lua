@@ -38,8 +38,10 @@ local function fit()
     widget.Ties:Place(Panorel.TieKind.Fill, (Panorel.Root.Instance.Width - Orvo.LuaHelper.GetSafetyZone()) / 2, 0)
 end
 
+-- Tells whether the row of buttons shows, so that news can rise over it.
 local function cover(is_covered)
     covered, widget.Visible = is_covered, not is_covered
+    events.emit("hud", not is_covered)
 end
 
 -- The settings open over the live town, blurred; the bag over a blurred capture of it, which stays still behind the window.
@@ -91,10 +93,10 @@ local function build()
     clock, shown_second = widget:Child("clock"), nil
     opens("bag", "bag.title", "UI/Bag/Bag")
     opens("settings", "settings.title", "UI/Settings/Settings")
-    widget:Child("world").Clicked:Add(function() events.emit("world_map") end)
-    widget:Child("arena").Clicked:Add(function() events.emit("arena") end)
-    widget:Child("armament").Clicked:Add(function() events.emit("armament") end)
-    widget:Child("rogue").Clicked:Add(function() events.emit("rogue") end)
+    -- Each of these buttons leads to the place of its name.
+    for _, place in ipairs { "world", "arena", "armament", "rogue" } do
+        widget:Child(place).Clicked:Add(function() events.emit("go", place) end)
+    end
     cover(covered)
     fit()
     refresh()
@@ -116,6 +118,7 @@ function hud.close()
     for _, stop in ipairs(stops) do stop() end
     widget:Dispose()
     widget, clock, covered = nil, nil, false
+    events.emit("hud", false)
 end
 
 return hud

@@ -1,14 +1,18 @@
--- A line of news that slides in from the top.
+-- A line of news that rises from the bottom edge, or from over the HUD's buttons while they show.
 local View = require "ui.view"
 local locale = require "locale"
 
 local Notice = View:extend()
 
 local seconds_shown = 2.5
+local over_the_hud = 210 -- the height of the HUD's row of buttons, and a little more
 
 function Notice:on_bind()
     self:listen("language", function()
         if self.key then self.links.text = locale.text(self.key) end
+    end)
+    self:listen("hud", function(_, shown)
+        self.ui.Transform.AnchoredPosition = Engine.Vector2(0, shown and over_the_hud or 0)
     end)
 end
 

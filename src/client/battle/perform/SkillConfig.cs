@@ -40,6 +40,13 @@ public sealed class SkillCharacterConfigAsset
         (m_label, m_index, m_assetPath, m_position) = (label.ToString(), index, assetPath, position);
         name = $"Character_{m_label}_{index}";
     }
+
+    /// <summary>Reads the character label component of the authoring scene.</summary>
+    public void Refresh(CharacterSkillLabel label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Refresh(label.m_characterLabelType, label.m_index, label.m_characterPrefabPath, label.m_positionStr);
+    }
 }
 
 /// <summary>A battlefield anchor of the skill; entry i pairs with the cast's battlefield anchor object i.</summary>
@@ -55,6 +62,13 @@ public sealed class SkillAnchorConfigAsset
     {
         (m_battlefieldAnchorLabel, m_logicSideLabel, m_positionStr) = (anchor.ToString(), side.ToString(), position);
         name = anchor == BattlefieldAnchorLabelType.Center ? $"Anchor_{anchor}" : $"Anchor_{side}_{anchor}";
+    }
+
+    /// <summary>Reads the battlefield anchor component of the authoring scene.</summary>
+    public void Refresh(BattlefieldPositionAnchor anchor)
+    {
+        ArgumentNullException.ThrowIfNull(anchor);
+        Refresh(anchor.m_battlefieldAnchorLabelType, anchor.m_skillLogicSideType, anchor.m_positionStr);
     }
 }
 
@@ -75,6 +89,13 @@ public sealed class SkillExtraAssetConfigAsset
             m_assetPath = assetPath;
         (m_assetType, m_zClip, name) = (type.ToString(), zFlip, $"ExtraAsset_{index}");
     }
+
+    /// <summary>Reads an extra effect placed in the authoring scene.</summary>
+    public void Refresh(int index, SkillEditorExtraAssetItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Refresh(index, item.m_assetPath, item.m_assetType, item.m_zFlip);
+    }
 }
 
 /// <summary>A camera object of the skill: a virtual camera, or the dolly path that the skill's virtual cameras run on.</summary>
@@ -94,6 +115,13 @@ public sealed class SkillCameraAssetConfigAsset
         if (assetPath.Length > 0)
             m_assetPath = assetPath;
         (m_assetType, name) = (type.ToString(), $"CameraAsset_{index}");
+    }
+
+    /// <summary>Reads a camera object placed in the authoring scene.</summary>
+    public void Refresh(int index, SkillEditorCameraAssetItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Refresh(index, item.m_assetPath, item.m_assetType);
     }
 }
 
@@ -171,6 +199,25 @@ public sealed class SkillMarkedGOConfigAsset
     public bool m_reference;
 
     public List<SkillChildNode> m_childNodeList = [];
+
+    /// <summary>
+    /// Reads a marked object of the authoring scene: its own label path, or else what the label on its labelled object writes, and a
+    /// node for each object between that one and the target.
+    /// </summary>
+    public void Refresh(SkillEditorMarkedGO marked)
+    {
+        ArgumentNullException.ThrowIfNull(marked);
+        m_labelStrList = marked.m_labelStrList is { } own ? [.. own]
+            : marked.m_labelGO.IsAlive() && marked.m_labelGO.GetComponent<SkillLabelBase>() is { } label ? label.Serialize() : [];
+        m_childNodeList = [];
+        foreach (var node in marked.m_childNodeList)
+        {
+            if (node.IsAlive())
+                m_childNodeList.Add(new SkillChildNode(node.Transform));
+        }
+
+        m_reference = marked.m_reference;
+    }
 
     public bool CheckIsAnchor() => m_labelStrList is [nameof(SkillLabelType.Anchor), ..];
 

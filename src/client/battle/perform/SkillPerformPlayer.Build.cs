@@ -82,9 +82,18 @@ public sealed partial class SkillPerformPlayer
         return item;
     }
 
-    public bool CheckHasPerformTimelineItem(SkillTimelineType type, int timelineIndex, int copiedIndex) =>
-        m_performTimelineItemList?.Exists(item =>
-            item.m_skillTimelineType == type && item.m_timelineIndex == timelineIndex && item.m_copiedIndex == copiedIndex) == true;
+    public bool CheckHasPerformTimelineItem(SkillTimelineType type, int timelineIndex, int copiedIndex)
+    {
+        if (m_performTimelineItemList is not { } items)
+            return false;
+        foreach (var item in items)
+        {
+            if (item.m_skillTimelineType == type && item.m_timelineIndex == timelineIndex && item.m_copiedIndex == copiedIndex)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// Walks a logic tree, making for every node below the direct targets one target-from-target item at its depth, and one target

@@ -96,7 +96,10 @@ public sealed partial class SkillPerformPlayer
         return null;
     }
 
-    /// <summary>The tracks and clips of a timeline by their names, which a timeline must not repeat among its tracks.</summary>
+    /// <summary>
+    /// The tracks and clips of a timeline by their names. Event tracks of one name are common, and share their events: of tracks that
+    /// share a name, the first is the one configured, with its clips.
+    /// </summary>
     private static TimelineNames NamesIn(Timeline timeline)
     {
         if (NamesOf.TryGetValue(timeline, out var known))
@@ -105,7 +108,7 @@ public sealed partial class SkillPerformPlayer
         foreach (var track in timeline.Outputs)
         {
             if (!names.Tracks.TryAdd(track.Name, track))
-                throw new InvalidOperationException($"The timeline {timeline.Path} has two tracks \"{track.Name}\".");
+                continue;
             var byName = names.Clips[track.Name] = [];
             foreach (var clip in track.Clips)
             {

@@ -86,38 +86,38 @@ public sealed class SkillEventClip : ClipAsset
 
     public string SkillCombo_Picture
     {
-        get => CheckIsComboPicture() ? m_stringParamList[1] : "";
+        get => CheckIsComboPicture() ? Params[1] : "";
         set
         {
             if (CheckIsComboPicture())
-                m_stringParamList[1] = value;
+                Params[1] = value;
         }
     }
 
     public string SkillVideoName
     {
-        get => CheckIsMainRoleSkillCG() ? m_stringParamList[0] : "";
+        get => CheckIsMainRoleSkillCG() ? Params[0] : "";
         set
         {
             if (CheckIsMainRoleSkillCG())
-                m_stringParamList[0] = value;
+                Params[0] = value;
         }
     }
 
     public HideHeros HideOrShow
     {
-        get => CheckIsHideHeros() && int.TryParse(m_stringParamList[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+        get => CheckIsHideHeros() && int.TryParse(Params[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             && Enum.IsDefined((HideHeros)value) ? (HideHeros)value : HideHeros.Hide;
         set => SetInteger(CheckIsHideHeros(), 0, (int)value);
     }
 
     public float HideHerosFadeTime
     {
-        get => CheckIsHideHeros() && float.TryParse(m_stringParamList[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        get => CheckIsHideHeros() && float.TryParse(Params[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
         set
         {
             if (CheckIsHideHeros())
-                m_stringParamList[3] = value.ToString(CultureInfo.InvariantCulture);
+                Params[3] = value.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class SkillEventClip : ClipAsset
     private void FillParamList(List<string> sent)
     {
         sent.Clear();
-        foreach (var entry in m_stringParamList)
+        foreach (var entry in m_stringParamList ?? [])
         {
             if (string.IsNullOrEmpty(entry))
                 break;
@@ -140,13 +140,13 @@ public sealed class SkillEventClip : ClipAsset
         }
     }
 
-    public void OnHitFinalAttackChanged() => m_stringParamList[0] = m_hitFinalAttack ? "1" : "0";
+    public void OnHitFinalAttackChanged() => Params[0] = m_hitFinalAttack ? "1" : "0";
 
-    public void OnHitIntoTheAirFinalAttackChanged() => m_stringParamList[0] = m_hitIntoTheAirFinalAttack ? "1" : "0";
+    public void OnHitIntoTheAirFinalAttackChanged() => Params[0] = m_hitIntoTheAirFinalAttack ? "1" : "0";
 
-    public void OnEnemyHerosChanged() => m_stringParamList[1] = EnemyHeros ? "1" : "0";
+    public void OnEnemyHerosChanged() => Params[1] = EnemyHeros ? "1" : "0";
 
-    public void OnOwnHeros() => m_stringParamList[2] = OwnHeros ? "1" : "0";
+    public void OnOwnHeros() => Params[2] = OwnHeros ? "1" : "0";
 
     protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => new SkillEventBehaviour
     {
@@ -167,19 +167,31 @@ public sealed class SkillEventClip : ClipAsset
         return true;
     }
 
+    /// <summary>The parameter entries, made up to nine with empty ones: a stored clip may carry fewer, which send the same.</summary>
+    private List<string> Params
+    {
+        get
+        {
+            var entries = m_stringParamList ??= [];
+            while (entries.Count < ParamCount)
+                entries.Add("");
+            return entries;
+        }
+    }
+
     private int Integer(bool applies, int entry)
     {
         if (!applies)
             return 0;
-        if (int.TryParse(m_stringParamList[entry], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        if (int.TryParse(Params[entry], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
             return value;
-        m_stringParamList[entry] = "0";
+        Params[entry] = "0";
         return 0;
     }
 
     private void SetInteger(bool applies, int entry, int value)
     {
         if (applies)
-            m_stringParamList[entry] = value.ToString(CultureInfo.InvariantCulture);
+            Params[entry] = value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class BattleUnit
             material.Queue = MaskQueue;
             material.SetFloat(MaskScale, 0);
             Tweening.Kill(material);
-            material.TweenFloat(MaskScale.Name, 0.8f, 0.5f);
+            material.FadeFloat(MaskScale, 0.8f, 0.5f);
         }
 
         maskOBJ.Transform.Position = Transform.Position;

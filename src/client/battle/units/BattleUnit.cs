@@ -130,7 +130,7 @@ public sealed partial class BattleUnit : Component, ISkillEventReceiver
     public void OnDissolveAnimatorEvent(float duration)
     {
         foreach (var record in _materialList ?? [])
-            record.material.TweenFloat(Cutoff.Name, 1, duration);
+            record.material.FadeFloat(Cutoff, 1, duration);
     }
 
     public void AfterDissolveAnimator()
@@ -184,7 +184,7 @@ public sealed partial class BattleUnit : Component, ISkillEventReceiver
             if (renderer.IsDestroyed)
                 continue;
             foreach (var material in SharedMaterials(renderer))
-                material.TweenFloat(Alpha.Name, isShow ? 1 : 0, fadeTime);
+                material.FadeFloat(Alpha, isShow ? 1 : 0, fadeTime);
         }
     }
 

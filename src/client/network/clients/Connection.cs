@@ -22,7 +22,6 @@ internal sealed class Connection(Socket socket, object? userData)
     private volatile bool abandoned;
     private volatile bool sending;
     private int sentCount;
-    private Func<bool>? isAbandoned;
 
     public Socket Socket => socket;
 
@@ -67,7 +66,7 @@ internal sealed class Connection(Socket socket, object? userData)
     }
 
     /// <summary>Passes on the packets published so far, oldest first, and stops as soon as one of them makes the client close.</summary>
-    public void Deliver(Action<IPacket> receiver) => Incoming.Deliver(receiver, isAbandoned ??= () => abandoned);
+    public void Deliver(Action<IPacket> receiver) => Incoming.Deliver(receiver, this);
 
     public void CloseSocket()
     {

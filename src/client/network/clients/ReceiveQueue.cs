@@ -1,28 +1,32 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+
 namespace Orvo.Network;
 
 /// <summary>
-/// Carries packets from the receiving thread to the main thread, in order. They cross in groups, under one lock for each group: a
-/// packet at a time would have the two threads contend for each. A delivered group comes back with its packets, which the receiving
-/// thread fills again, so that a steady stream of replies allocates nothing.
+/// Carries packets from the receiving thread to the main thread, in order. They cross in groups, through queues that take no lock: on a
+/// busy machine a thread can be preempted while it holds one, and the other then waits for it to be scheduled again, a whole time
+/// slice for a few instructions. A delivered group comes back with its packets, which the receiving thread fills again, so that a
+/// steady stream of replies allocates nothing.
 /// </summary>
 internal sealed class ReceiveQueue
 {
     private const int GroupSize = 128;
 
-    private readonly Lock gate = new();
-    private readonly Queue<Group> published = new();
-    private readonly Stack<Group> delivered = new();
+    private readonly ConcurrentQueue<Group> published = new();
+    private readonly ConcurrentQueue<Group> delivered = new();
     private Group forming = new();
     private volatile int publishedGroups;
     private volatile int publishedCount;
-    private volatile int takenCount;
-    private int takenGroups;
+
+    // The main thread writes this for every packet; on a cache line of its own, it does not take away the receiving thread's.
+    private Taken taken;
 
     /// <summary>All the packets published so far.</summary>
     public int PublishedCount => publishedCount;
 
     /// <summary>The published packets that have not been passed on.</summary>
-    public int WaitingCount => publishedCount - takenCount;
+    public int WaitingCount => publishedCount - Volatile.Read(ref taken.Count);
 
     /// <summary>
     /// For the receiving thread: the delivered packet whose place the next <see cref="Add"/> takes, which the decoder may fill
@@ -43,42 +47,44 @@ internal sealed class ReceiveQueue
         if (forming.Count == 0)
             return;
 
-        lock (gate)
-        {
-            published.Enqueue(forming);
-            publishedCount += forming.Count;
-            publishedGroups++;
-            forming = delivered.TryPop(out var reused) ? reused : new Group();
-        }
-
+        // Counted first, so that the main thread cannot have passed on more than the count says.
+        publishedCount += forming.Count;
+        publishedGroups++;
+        published.Enqueue(forming);
+        forming = delivered.TryDequeue(out var reused) ? reused : new Group();
         forming.Count = 0;
     }
 
     /// <summary>
-    /// For the main thread: passes on the groups published so far, oldest first, and stops as soon as <paramref name="stop"/> holds.
-    /// A packet is the receiver's only for the call: its group is handed back afterwards, and the packet filled again.
+    /// For the main thread: passes on the groups published so far, oldest first, and stops as soon as the connection that owns the
+    /// queue is abandoned. A packet is the receiver's only for the call: its group is handed back afterwards, and the packet filled again.
     /// </summary>
-    public void Deliver(Action<IPacket> receiver, Func<bool> stop)
+    public void Deliver(Action<IPacket> receiver, Connection owner)
     {
-        // Read without the lock: the main thread looks every frame, and most frames nothing has come.
-        for (var groups = publishedGroups - takenGroups; groups > 0; groups--)
+        // Only what was published when the call began: a fast stream must not keep the frame here.
+        for (var groups = publishedGroups - taken.Groups; groups > 0 && published.TryDequeue(out var group); groups--)
         {
-            Group group;
-            lock (gate)
-                group = published.Dequeue();
-            takenGroups++;
-
+            taken.Groups++;
             for (var i = 0; i < group.Count; i++)
             {
-                if (stop())
+                if (owner.IsAbandoned)
                     return;
-                takenCount++;
+                Volatile.Write(ref taken.Count, taken.Count + 1);
                 receiver(group.Packets[i]!);
             }
 
-            lock (gate)
-                delivered.Push(group);
+            delivered.Enqueue(group);
         }
+    }
+
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct Taken
+    {
+        [FieldOffset(64)]
+        public int Count;
+
+        [FieldOffset(68)]
+        public int Groups;
     }
 
     private sealed class Group

@@ -90,6 +90,9 @@ public sealed partial class ProjEff : Component
         (quad, quadMeshRenderer) = (null, null);
     }
 
+    // The quad's object goes with every disabling, its mesh only with the effect.
+    protected override void OnDestroy() => Quad?.DestroyNow();
+
     private Shader? QuadShader() => quadsample.IsAlive() ? quadsample : quadsample = Shader.Find(QuadShaderName);
 
     private void ReleaseTexture()

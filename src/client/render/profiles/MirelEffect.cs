@@ -95,9 +95,9 @@ public sealed partial class MirelEffect : Component, IImageEffect
     public Camera? MainCam => _mainCam.IsAlive() ? _mainCam : _mainCam = GetComponent<Camera>();
 
     /// <summary>Makes a profile current by name; with a post-processing profile of that name it goes to the camera's volume too.</summary>
-    public void ChangeProfile(string name)
+    public void ChangeProfile(string? name)
     {
-        if (!profiles_Mirel.TryGetValue(name, out var chosen))
+        if (name is null || !profiles_Mirel.TryGetValue(name, out var chosen))
             return;
         (profile, needProfile) = (chosen, true);
         if (profiles_PP.TryGetValue(name, out var stackProfile) && GetComponent<Volume>() is { } volume)

@@ -31,7 +31,11 @@ public sealed class EffectSceneChange : Component
         if (pipline.renderFeature is not { } feature)
             return;
         EngineLog.Info("进入渲染不为空 pipline.renderFeature != null ");
+        // Heard once however often it is switched on, and by no component that has gone.
+        VidraVideo.Instance.FinishedPlaying -= finished;
         VidraVideo.Instance.FinishedPlaying += finished;
         feature.Switch(BeforePostProcessingBrisaScriptFeature.BrisaScriptType.sdfPass);
     }
+
+    protected override void OnDestroy() => VidraVideo.Instance.FinishedPlaying -= finished;
 }

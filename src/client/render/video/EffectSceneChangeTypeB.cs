@@ -41,7 +41,11 @@ public sealed class EffectSceneChangeTypeB : Component
     {
         if (pipline.renderFeature is not { } feature)
             return;
+        // Heard once however often it is switched on, and by no component that has gone.
+        VidraVideo.Instance.FinishedPlaying -= finished;
         VidraVideo.Instance.FinishedPlaying += finished;
         feature.Switch(BeforePostProcessingBrisaScriptFeature.BrisaScriptType.cutinPass);
     }
+
+    protected override void OnDestroy() => VidraVideo.Instance.FinishedPlaying -= finished;
 }

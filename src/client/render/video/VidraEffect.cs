@@ -34,6 +34,8 @@ public class VidraEffect : Component
     {
         if (!mediaPlayer.IsAlive())
             mediaPlayer = SceneObject.GetOrAddComponent<VideoPlayer>();
+        // Listened to once, however often this is called.
+        mediaPlayer.Events.RemoveListener(listener);
         mediaPlayer.Events.AddListener(listener);
         mediaPlayer.Enabled = true;
         if (!mediaPlayer.CanPlay)

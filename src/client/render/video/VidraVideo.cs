@@ -35,8 +35,8 @@ public sealed class VidraVideo : ITransitionVideo
     public SceneObject? target { get; private set; }
 
     /// <summary>
-    /// Opens the file of the streaming-assets folder and plays it, unless a video is open already. Every call listens to the player
-    /// once more, until a video finishes.
+    /// Opens the file of the streaming-assets folder and plays it, unless a video is open already. The player is listened to once,
+    /// however often this is called, so that its end is told once.
     /// </summary>
     public void Init(string vname)
     {
@@ -48,6 +48,7 @@ public sealed class VidraVideo : ITransitionVideo
         }
         if (!mediaPlayer.IsAlive())
             mediaPlayer = target.GetOrAddComponent<VideoPlayer>();
+        mediaPlayer.Events.RemoveListener(listener);
         mediaPlayer.Events.AddListener(listener);
         mediaPlayer.Enabled = true;
         if (!mediaPlayer.CanPlay)

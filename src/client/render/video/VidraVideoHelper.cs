@@ -10,7 +10,20 @@ public sealed class VidraVideoHelper : Component
 {
     public const string CutInVideo = "Orsel_CutIn.mp4";
 
-    public VideoPlayer? m_mediaPlayer;
+    /// <summary>The player of the cut-in; one set after creation is listened to in place of the one before.</summary>
+    [Stored]
+    public VideoPlayer? m_mediaPlayer
+    {
+        get;
+        set
+        {
+            if (isListening)
+                field?.Events.RemoveListener(listener);
+            field = value;
+            if (isListening)
+                field?.Events.AddListener(listener);
+        }
+    }
 
     /// <summary>The object that shows the video.</summary>
     public SceneObject? m_vidraVideo;
@@ -19,6 +32,7 @@ public sealed class VidraVideoHelper : Component
 
     private readonly Action<VideoPlayer, VideoEvent, VideoError> listener;
     private Action<string>? _mediaPlayerEvent;
+    private bool isListening;
 
     public VidraVideoHelper() => listener = OnGetMediaPlayerEvent;
 
@@ -73,7 +87,15 @@ public sealed class VidraVideoHelper : Component
         }
     }
 
-    protected override void OnCreate() => m_mediaPlayer?.Events.AddListener(listener);
+    protected override void OnCreate()
+    {
+        isListening = true;
+        m_mediaPlayer?.Events.AddListener(listener);
+    }
 
-    protected override void OnDestroy() => m_mediaPlayer?.Events.RemoveListener(listener);
+    protected override void OnDestroy()
+    {
+        isListening = false;
+        m_mediaPlayer?.Events.RemoveListener(listener);
+    }
 }

@@ -110,6 +110,13 @@ public abstract class BinderBase
 
     private protected void RemoveEveryListener() => _vocabulary.RemoveEveryListener?.Invoke(this);
 
+    /// <summary>Sets a value or adds an action on this binder and on each binder chained after it, as the typed setters do.</summary>
+    internal void SetAlongChain<T>(Kind kind, T value)
+    {
+        for (var binder = this; binder is not null;)
+            binder = binder.Set(kind, value);
+    }
+
     // These two return the next binder of the chain, which the caller passes the same operation on to.
     private BinderBase? Set<T>(Kind kind, T value)
     {

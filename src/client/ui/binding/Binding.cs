@@ -22,11 +22,18 @@ public sealed class Binding
 
     internal void Send<T>(string? label, T value, Action<BinderBase, T> set)
     {
-        // A script sets one label many times in a row, and passes the same string each time, which then needs no hashing.
-        if (_lastLabel is { } last && ReferenceEquals(last.Text, label))
-            Send(last.Routes, value, set);
-        else if (label is not null && _binderPropertiesMap.TryGetValue(label, out var found))
-            Send((_lastLabel = found).Routes, value, set);
+        if (RoutesOf(label) is { } routes)
+            Send(routes, value, set);
+    }
+
+    /// <summary>Sets a value or adds an action of one kind, which every binder takes the same way: no delegate is passed along.</summary>
+    internal void Set<T>(string? label, LinkerValueState kind, T value)
+    {
+        foreach (var (binder, linkerType, attribute) in RoutesOf(label) ?? [])
+        {
+            binder.Aim(linkerType, attribute);
+            binder.SetAlongChain(kind, value);
+        }
     }
 
     internal void RemoveAction(string? label) => Send(label, 0, ClearListeners);
@@ -38,6 +45,14 @@ public sealed class Binding
         // A script that fails while its module is unbound must not keep the other binders' assets loaded.
         foreach (var binder in _bindersList)
             Guarded.Call(binder.Dispose);
+    }
+
+    private Route[]? RoutesOf(string? label)
+    {
+        // A script sets one label many times in a row, and passes the same string each time, which then needs no hashing.
+        if (_lastLabel is { } last && ReferenceEquals(last.Text, label))
+            return last.Routes;
+        return label is not null && _binderPropertiesMap.TryGetValue(label, out var found) ? (_lastLabel = found).Routes : null;
     }
 
     private static void ClearListeners(BinderBase binder, int _) => binder.RemoveAllAction();

@@ -14,11 +14,19 @@ internal class AttributeType(Kind kind)
     public Action<BinderBase>? Release { get => field ?? RemoveAll; init; }
 }
 
-internal sealed class AttributeType<T>(Kind kind, Action<BinderBase, T> set) : AttributeType(kind)
+/// <summary>A linker type that acts on what it is given; a subclass may act without the delegate.</summary>
+internal class AttributeType<T>(Kind kind, Action<BinderBase, T>? set = null) : AttributeType(kind)
 {
-    public Action<BinderBase, T> Set => set;
-
     public Action<BinderBase, T>? Remove { get; init; }
+
+    public virtual void Set(BinderBase binder, T value) => set?.Invoke(binder, value);
+}
+
+/// <summary>A value for the binder's control, the most common row: its setter is called directly, with no closure around it.</summary>
+internal sealed class ControlAttribute<TControl, T>(Kind kind, Action<TControl, T> set)
+    : AttributeType<T>(kind) where TControl : EngineObject
+{
+    public override void Set(BinderBase binder, T value) => set(((Binder<TControl>)binder).Target, value);
 }
 
 /// <summary>The linker types of one binder type, in order. The binder and the template compiler both work from this table.</summary>
@@ -91,7 +99,7 @@ internal sealed class Vocabulary<TControl> : Vocabulary where TControl : EngineO
         family + 1 + Array.IndexOf([typeof(bool), typeof(float), typeof(int), typeof(string), typeof(Vector2)], typeof(T));
 
     private Vocabulary<TControl> Value<T>(string name, Kind kind, Action<TControl, T> set) =>
-        With(name, new AttributeType<T>(kind, (binder, value) => set(Target(binder), value)));
+        With(name, new ControlAttribute<TControl, T>(kind, set));
 
     private Vocabulary<TControl> LibraryEvent<TCallback>(string name, Kind kind, Func<TControl, TypedEvent<TCallback>> find, bool removable)
         where TCallback : Delegate =>

@@ -7,7 +7,17 @@ public sealed class VolumeProfile : Asset, IStoredHooks
 
     internal IReadOnlyList<VolumeComponent> Components => components;
 
-    public T? Find<T>() where T : VolumeComponent => components.OfType<T>().FirstOrDefault();
+    /// <summary>The first component of this type or one derived from it. Asked every frame of an effect, so it allocates nothing.</summary>
+    public T? Find<T>() where T : VolumeComponent
+    {
+        foreach (var component in components)
+        {
+            if (component is T found)
+                return found;
+        }
+
+        return null;
+    }
 
     /// <summary>Adds a component in place of any other of its type.</summary>
     public T Add<T>(T component) where T : VolumeComponent

@@ -27,6 +27,24 @@ public sealed class ProjEffTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
+    public void The_quad_keeps_its_mesh_across_a_disabling_and_frees_it_with_the_effect()
+    {
+        var effect = AddEffect(new RenderRig(), Vector3.One);
+        Step();
+        var mesh = Assert.IsType<Mesh>(effect.quadMeshRenderer?.Mesh);
+
+        effect.Enabled = false;
+        effect.Enabled = true;
+        Step();
+        Assert.Same(mesh, effect.quadMeshRenderer?.Mesh);
+        Assert.False(mesh.IsDestroyed);
+
+        effect.SceneObject.Destroy();
+        Step();
+        Assert.True(mesh.IsDestroyed);
+    }
+
+    [Fact]
     public void Effects_ping_pong_and_end_in_the_destination()
     {
         var rig = new RenderRig();

@@ -58,6 +58,19 @@ public sealed class CaptureTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
+    public void Script_asking_for_a_blurred_capture_without_a_loader_takes_no_capture()
+    {
+        _ = new RenderRig();
+        Step();
+
+        LuaHelper.GetCaptureAndBlur(null);
+        Step();
+
+        Assert.Null(CapturePass._CaptureRT);
+        Assert.DoesNotContain(RenderRig.Renderer.Queue, pass => pass is CapturePass);
+    }
+
+    [Fact]
     public void Clear_before_the_interface_frame_withdraws_the_request()
     {
         _ = new RenderRig();

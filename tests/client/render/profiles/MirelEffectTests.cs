@@ -144,6 +144,10 @@ public sealed class MirelEffectTests() : EngineTest(RenderRig.OnSample)
         camera.SceneObject.Name = "Main Camera";
         LuaHelper.ChangeGameQuality("Middle");
         Assert.Same(effect.GetProfiles()["Middle"], effect.profile);
+
+        // A script's nil names no look, and leaves the one chosen.
+        LuaHelper.ChangeGameQuality(null);
+        Assert.Same(effect.GetProfiles()["Middle"], effect.profile);
     }
 
     [Theory]

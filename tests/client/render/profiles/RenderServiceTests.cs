@@ -54,6 +54,21 @@ public sealed class RenderServiceTests : ClientTest
         Assert.NotSame(taken, RenderTexture.GetTemporary(second.Descriptor));
     }
 
+    [Theory]
+    [InlineData(0, 0, 1, 1), InlineData(-50, 12, 1, 12), InlineData(1e9f, 40, Texture.MaxSize, 40), InlineData(16, float.NaN, 16, 1)]
+    public void Render_texture_camera_makes_a_texture_the_device_can_hold_for_any_loader_size(
+        float width, float height, int madeWidth, int madeHeight)
+    {
+        var camera = new SceneObject("UIRTCamera").AddComponent<Camera>();
+        var loader = new Loader { Width = width, Height = height };
+
+        var texture = LuaHelper.OpenRTCamera(true, loader, null, 2);
+
+        Assert.Equal((madeWidth, madeHeight), (texture?.Width, texture?.Height));
+        Assert.Same(texture, camera.TargetTexture);
+        Assert.True(camera.Enabled);
+    }
+
     [Fact]
     public void Render_texture_camera_without_its_object_or_a_loader_gives_none()
     {
@@ -128,6 +143,8 @@ public sealed class RenderServiceTests : ClientTest
         var shared = skeleton.Material = new Material(Shader.Require("Engine/Copy")) { Name = "Skin" };
         var shader = Shader.Require("Engine/Sprite");
         LuaHelper.ChangeOssenShader(skeleton.SceneObject, shader);
+        // A nil shader leaves the copy as it is.
+        LuaHelper.ChangeOssenShader(skeleton.SceneObject, null);
         var copy = Assert.Single(skeleton.MaterialOverrides);
         // The skeleton still draws with the material that the copy stands in for, or the copy would never be drawn.
         Assert.Same(shared, copy.Key);
@@ -214,6 +231,9 @@ public sealed class RenderServiceTests : ClientTest
         var sprite = Shader.Require("Engine/Sprite");
         LuaHelper.ChangeShader(rock.SceneObject, sprite);
         Assert.Equal((sprite, "Engine/Copy"), (rock.Material!.Shader, shared.Shader.Name));
+        // A script's nil is no shader: the material keeps the one it has, and stays drawable.
+        LuaHelper.ChangeShader(rock.SceneObject, null);
+        Assert.Same(sprite, rock.Material.Shader);
 
         var picture = new Picture();
         LuaHelper.SetBlurFilterForPnlComponent(picture, 2);

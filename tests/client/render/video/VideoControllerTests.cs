@@ -124,6 +124,22 @@ public sealed class VideoControllerTests : ClientTest
     }
 
     [Fact]
+    public void A_script_s_nil_video_name_ends_at_once_and_a_rate_that_is_no_number_keeps_the_video_moving()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        Give("root", camera.SceneObject);
+
+        Run("done = false; Orvo.LuaHelper.PlayVideo(nil, function() done = true end, nil, root)");
+        Assert.True(Eval<bool>("done") && camera.Enabled);
+        Assert.Equal("", controller.currentPlayVideo);
+
+        Run("Orvo.LuaHelper.PlayCreateRoleCG(0 / 0)");
+        StepSeconds(1);
+        Assert.Equal("createRole.mp4", controller.currentPlayVideo);
+        Assert.InRange(Player.Position, 0.5, 1.5);
+    }
+
+    [Fact]
     public void Without_a_controller_a_played_video_ends_at_once_and_a_destroyed_controller_takes_only_its_own_hooks()
     {
         var second = new SceneObject("Second").AddComponent<VideoController>();

@@ -37,7 +37,7 @@ public sealed class VidraVideoTests : ClientTest
     }
 
     [Fact]
-    public void Second_initialisation_while_open_opens_nothing_and_hears_the_end_twice()
+    public void Second_initialisation_while_open_opens_nothing_and_tells_the_end_once()
     {
         var finished = 0;
         Video.FinishedPlaying += (_, _) => finished++;
@@ -51,7 +51,9 @@ public sealed class VidraVideoTests : ClientTest
         Assert.True(Video.GetCurrentFrame() >= position);
         Assert.Equal("DoroVovari.mp4", Video.mediaPlayer!.VideoPath);
         StepUntil(() => finished > 0);
-        Assert.Equal(2, finished);
+        Step(3);
+        Assert.Equal(1, finished);
+        Assert.Single(Logged, entry => entry.Message == "FIN");
     }
 
     [Fact]
@@ -106,6 +108,26 @@ public sealed class VidraVideoTests : ClientTest
     }
 
     [Fact]
+    public void Transition_component_that_goes_with_its_camera_hears_no_later_end()
+    {
+        TransitionVideo.Instance = Video;
+        var feature = new BeforePostProcessingBrisaScriptFeature();
+        feature.Create();
+        var camera = new SceneObject("Main Camera");
+        var cutIn = camera.AddComponent<EffectSceneChangeTypeB>();
+        cutIn.Enabled = false;
+        cutIn.pipline.renderFeature = feature;
+        var done = 0;
+        cutIn.m_onSceneChangeFinish += () => done++;
+        (cutIn.Enabled, cutIn.Enabled, cutIn.Enabled) = (true, false, true);
+
+        camera.DestroyNow();
+        StepUntil(() => !Video.mediaPlayer!.Enabled);
+
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
     public void Cut_in_shows_its_picture_from_the_first_frame_to_the_end_and_calls_back()
     {
         var root = new SceneObject("CutIn");
@@ -128,6 +150,27 @@ public sealed class VidraVideoTests : ClientTest
 
         Assert.Equal(["FinishedPlaying"], heard);
         Assert.False(picture.ActiveSelf || background.ActiveSelf);
+    }
+
+    [Fact]
+    public void Cut_in_hears_the_player_that_a_script_gives_it_later_and_none_after_it_is_gone()
+    {
+        var root = new SceneObject("CutIn");
+        var helper = root.AddComponent<VidraVideoHelper>();
+        var (first, second) = (root.AddComponent<VideoPlayer>(), new SceneObject("Other").AddComponent<VideoPlayer>());
+        List<string> heard = [];
+        helper.AddMediaPlayerEvent(heard.Add);
+        (helper.m_mediaPlayer, helper.m_mediaPlayer) = (first, second);
+
+        first.Open(VidraVideoHelper.CutInVideo, play: true);
+        helper.Play();
+        StepUntil(() => !first.IsPlaying && !second.IsPlaying && heard.Count > 0);
+        Assert.Equal(["FinishedPlaying"], heard);
+
+        root.DestroyNow();
+        second.Open(VidraVideoHelper.CutInVideo, play: true);
+        StepSeconds((float)VideoSeconds + 1);
+        Assert.Single(heard);
     }
 
     [Theory]
@@ -161,10 +204,13 @@ public sealed class VidraVideoTests : ClientTest
         Assert.False(effect.IsPlaying());
 
         effect.VStart();
+        effect.VStart();
         StepUntil(effect.IsPlaying);
         Assert.Same(effect.GetComponent<VideoPlayer>(), effect.mediaPlayer);
         Assert.Equal(2000, effect.GetTotalFrames());
         StepUntil(() => effect.Ends > 0);
+        Step(3);
+        Assert.Equal(1, effect.Ends);
 
         effect.VStart();
         StepSeconds(0.5f);

@@ -54,6 +54,24 @@ public sealed class BindingMapTests : ScreenTest
     }
 
     [Fact]
+    public void Value_and_action_set_by_label_pass_down_the_chain_of_binders()
+    {
+        var ui = Open(""" "links": { "a": "A:QdText.text", "b": "B:QdText.text", "click": "B:QdButton.onClick" } """, Children);
+        BinderBase? first = null, second = null, button = null;
+        ui.LinkerSet("a", binder => first = binder);
+        ui.LinkerSet("b", binder => second = binder);
+        ui.LinkerSet("click", binder => button = binder);
+        first!.SetNextBinder(second!);
+        second!.SetNextBinder(button!);
+
+        var clicks = 0;
+        Run("ui:LinkerSetString('a', 'chained')");
+        ui.LinkerSetAction2("a", () => clicks++);
+        Find<QdButton>("B").onClick.Invoke();
+        Assert.Equal(("chained", "chained", 1), (Find<QdText>("A").Text, Find<QdText>("B").Text, clicks));
+    }
+
+    [Fact]
     public void Actions_add_up_until_their_label_is_cleared()
     {
         var ui = Open(""" "links": { "click": "B:QdButton.onClick", "down": "B:QdButton.onDown" } """, Children);

@@ -42,6 +42,8 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
     private static readonly ShaderId ColorId = "_Color";
     private static readonly ShaderId ScaleId = "_Scale";
 
+    private static Mesh? maskMesh;
+
     public List<SceneObject> m_Characters = [];
     public List<SceneObject> m_Particles = [];
     public float alphaScale;
@@ -54,6 +56,8 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
     public MeshRenderer? meshRenderer;
     public Shader? mask_shader;
     public Transform? root;
+
+    static BlackMaskBehaviour() => Runtime.OnReset(() => maskMesh = null);
 
     // Whether this clip lifted the recorded materials, so that a pause without a start gives nothing back.
     private bool lifted;
@@ -105,8 +109,13 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
             MaterialQueueLift.Release(mapping.material);
     }
 
-    /// <summary>The clip-space quad: it covers the screen wherever the object stands.</summary>
-    public static Mesh MakeMaskMesh()
+    /// <summary>
+    /// The clip-space quad: it covers the screen wherever the object stands. Every mask shows the same one, since a mask object
+    /// outlives the behaviour that made it and nothing would be left to free a mesh of its own.
+    /// </summary>
+    public static Mesh MaskMesh => maskMesh.IsAlive() ? maskMesh : maskMesh = MakeMaskMesh();
+
+    private static Mesh MakeMaskMesh()
     {
         var mesh = new Mesh { Name = "ScreenMask" };
         mesh.Set(
@@ -169,7 +178,7 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
         else
         {
             // Made only for a mask of its own: the casts after the first find the mask the first left.
-            _mesh ??= MakeMaskMesh();
+            _mesh ??= MaskMesh;
             mask_material ??= new Material(mask_shader ?? Shader.Require(MaskShaderName));
             maskOBJ = new SceneObject(MaskName);
             maskOBJ.Transform.SetParent(root, keepWorldPlacement: false);
@@ -200,6 +209,6 @@ public sealed class BlackMaskBehaviour : TimelineBehaviour
     private void Fade(Material material, float to)
     {
         Tweening.Kill(material);
-        material.TweenFloat(ScaleId.Name, to, alphaTime);
+        material.FadeFloat(ScaleId, to, alphaTime);
     }
 }

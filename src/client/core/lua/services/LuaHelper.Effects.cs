@@ -7,7 +7,7 @@ namespace Orvo;
 public sealed partial class LuaHelper
 {
     /// <summary>Gives the camera named "Main Camera" the look of that name; without the camera or its effect, nothing happens.</summary>
-    public static void ChangeGameQuality(string qualityCfgName) =>
+    public static void ChangeGameQuality(string? qualityCfgName) =>
         SceneObject.Find("Main Camera")?.GetComponent<MirelEffect>()?.ChangeProfile(qualityCfgName);
 
     /// <summary>
@@ -53,7 +53,8 @@ public sealed partial class LuaHelper
             return null;
 
         ReleaseTarget(camera);
-        var (width, height) = (Math.Max((int)loader.Width, 1), Math.Max((int)loader.Height, 1));
+        // A loader of no size, or one larger than any texture, still gets a texture the device can make.
+        var (width, height) = (Math.Clamp((int)loader.Width, 1, Texture.MaxSize), Math.Clamp((int)loader.Height, 1, Texture.MaxSize));
         var texture = RenderTexture.GetTemporary(new RenderTextureDescriptor(width, height));
         (camera.TargetTexture, camera.Enabled) = (texture, true);
         loader.Texture = new TextureView(texture, new Rect(0, 0, width, height));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvo.Render;
 using Orvo.Resources;
 
@@ -51,7 +52,7 @@ public sealed partial class LuaHelper
     /// Plays a file of the streaming-assets folder with its sound, while the cameras under <paramref name="root"/> are off.
     /// The cameras come back and <paramref name="callBack"/> runs when it ends, and also when it cannot be played at all.
     /// </summary>
-    public static void PlayVideo(string name, Action? callBack, string? soundEvent, SceneObject? root)
+    public static void PlayVideo(string? name, Action? callBack, string? soundEvent, SceneObject? root)
     {
         var cameras = root is null ? [] : root.GetComponentsInChildren<Camera>().FindAll(static camera => camera.IsActiveAndEnabled);
         foreach (var camera in cameras)
@@ -82,5 +83,5 @@ public sealed partial class LuaHelper
         }
     }
 
-    private static bool IsStreamingAssetName(string name) => name.Length > 0 && RelativeNames.StaysInside(name);
+    private static bool IsStreamingAssetName([NotNullWhen(true)] string? name) => !string.IsNullOrEmpty(name) && RelativeNames.StaysInside(name);
 }

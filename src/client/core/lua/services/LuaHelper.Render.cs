@@ -19,9 +19,9 @@ public sealed partial class LuaHelper
     /// Shows a blurred capture of the picture under the interface in the loader, scaled so that the quarter-size capture fills the
     /// screen. The capture is drawn in the next frame; until then the loader shows what the texture held.
     /// </summary>
-    public static void GetCaptureAndBlur(Loader loader)
+    public static void GetCaptureAndBlur(Loader? loader)
     {
-        if (CapturePass.CaptureNow(1) is not { } capture)
+        if (loader is null || CapturePass.CaptureNow(1) is not { } capture)
             return;
         loader.Texture = new TextureView(capture);
         (loader.Fit, loader.Width, loader.Height) = (PictureFit.Stretch, capture.Width, capture.Height);

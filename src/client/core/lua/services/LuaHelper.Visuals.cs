@@ -79,10 +79,10 @@ public sealed partial class LuaHelper
 
     public static Material GetMaterial(Shader shader) => new(shader);
 
-    /// <summary>Draws the object's own mesh material with another shader.</summary>
-    public static void ChangeShader(SceneObject? ossenObj, Shader shader)
+    /// <summary>Draws the object's own mesh material with another shader. Without a shader the material is left as it is.</summary>
+    public static void ChangeShader(SceneObject? ossenObj, Shader? shader)
     {
-        if (ossenObj?.GetComponent<MeshRenderer>()?.OwnMaterial is { } material)
+        if (shader is not null && ossenObj?.GetComponent<MeshRenderer>()?.OwnMaterial is { } material)
             material.Shader = shader;
     }
 
@@ -128,11 +128,11 @@ public sealed partial class LuaHelper
 
     /// <summary>
     /// Draws the skeleton with a copy of its material that uses another shader, until <see cref="RecoverOssen"/>. The copy stands in
-    /// for the material that the skeleton draws with, which therefore stays as it is.
+    /// for the material that the skeleton draws with, which therefore stays as it is. Without a shader nothing changes.
     /// </summary>
-    public static void ChangeOssenShader(SceneObject? ossenObj, Shader shader)
+    public static void ChangeOssenShader(SceneObject? ossenObj, Shader? shader)
     {
-        if (ossenObj?.GetComponent<SkeletonPlayer>() is not { } skeleton || skeleton.Material is not { } shared)
+        if (shader is null || ossenObj?.GetComponent<SkeletonPlayer>() is not { } skeleton || skeleton.Material is not { } shared)
             return;
         var copy = new Material(shared) { Name = "materialNew" };
         copy.Shader = shader;
