@@ -6,6 +6,8 @@ namespace Orvo.Art;
 /// <summary>
 /// The world map's roads: a main road through four cities from the harbour in the south west to the capital in the north east, and a
 /// branch from its second junction up to the hill fort. Positions lie on the ground (x, 0, z), one unit per map cell.
+/// A city's stay node belongs to no drawn segment, so each road also has a plain node at the edge of every city's picture, on its way
+/// in and out: without them the stretch between a city and its neighbouring node is walked but never drawn.
 /// </summary>
 internal static class WorldMapPaths
 {
@@ -15,9 +17,10 @@ internal static class WorldMapPaths
 
     private static readonly (int Id, Node[] Nodes)[] Paths =
     [
-        (1, [new(-6, -3, 101, Stay: true), new(-4.5f, -3), new(-3, -1.5f), new(-1.5f, -1.5f, 102, Stay: true), new(0, -1.5f, Branch: 2),
-            new(1.5f, -0.5f), new(2.5f, 0.5f, 103, Stay: true), new(4, 1), new(5.5f, 2.5f, 104, Stay: true)]),
-        (2, [new(0, -1.5f), new(0.5f, 0.5f), new(0, 2), new(-1, 3, 105, Stay: true)]),
+        (1, [new(-6, -3, 101, Stay: true), new(-5.6f, -3), new(-4.5f, -3), new(-3, -1.5f), new(-1.9f, -1.5f),
+            new(-1.5f, -1.5f, 102, Stay: true), new(-1.1f, -1.5f), new(0, -1.5f, Branch: 2), new(1.5f, -0.5f), new(2.2f, 0.2f),
+            new(2.5f, 0.5f, 103, Stay: true), new(2.875f, 0.625f), new(4, 1), new(5.2f, 2.2f), new(5.5f, 2.5f, 104, Stay: true)]),
+        (2, [new(0, -1.5f), new(0.5f, 0.5f), new(0, 2), new(-0.7f, 2.7f), new(-1, 3, 105, Stay: true)]),
     ];
 
     private static readonly (int City, string Name)[] Cities =

@@ -34,10 +34,11 @@ public abstract class ClipDriver : AnimatedComponent
 
     private protected ClipPlayback? Current { get; private set; }
 
-    private protected void SwitchTo(AnimationClip? clip, float time = 0)
+    /// <param name="state">The animator state that plays the clip, which its events carry to their handlers.</param>
+    private protected void SwitchTo(AnimationClip? clip, float time = 0, string? state = null)
     {
         Current?.Stop();
         Current = clip is null ? null : bound.GetValueOrDefault(clip) ?? (bound[clip] = new ClipPlayback(clip, SceneObject));
-        Current?.Start(time);
+        Current?.Start(time, state);
     }
 }

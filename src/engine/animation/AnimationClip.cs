@@ -101,6 +101,9 @@ public sealed class AnimationEvent
     {
     }
 
+    private AnimationEvent(AnimationEvent written, string state) =>
+        (Time, Method, Text, Number, Value, State) = (written.Time, written.Method, written.Text, written.Number, written.Value, state);
+
     [Stored] public float Time { get; private set; }
 
     [Stored] public string Method { get; private set; } = "";
@@ -110,4 +113,13 @@ public sealed class AnimationEvent
     [Stored] public int Number { get; private set; }
 
     [Stored] public float Value { get; private set; }
+
+    /// <summary>
+    /// The animator state whose clip raised this event, as its handlers receive it; null for a clip that an animator did not play, and
+    /// in the clip's own list.
+    /// </summary>
+    public string? State { get; }
+
+    /// <summary>The event as raised while the given state plays its clip.</summary>
+    internal AnimationEvent FiredBy(string state) => new(this, state);
 }

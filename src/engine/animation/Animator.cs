@@ -101,7 +101,7 @@ public sealed class Animator : ClipDriver
         }
 
         (State, ended) = (state, clip is null);
-        SwitchTo(clip, normalizedTime * (clip?.Length ?? 0));
+        SwitchTo(clip, normalizedTime * (clip?.Length ?? 0), state);
         if (!changes)
             return;
         foreach (var behaviour in BehavioursOf(state))

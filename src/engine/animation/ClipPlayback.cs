@@ -8,7 +8,11 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
     private static readonly Type[] Takeable = [typeof(AnimationEvent), typeof(string), typeof(int), typeof(float)];
 
     private readonly Track[] tracks = [.. clip.Curves.Select(curve => Bind(clip, curve, root)).OfType<Track>()];
-    private Action?[] events = [];
+    private Action<AnimationEvent>?[] events = [];
+    // By animator state: the clip's events as that state raises them. Several states may play one clip.
+    private readonly Dictionary<string, AnimationEvent[]> firedBy = [];
+    private string? state;
+    private AnimationEvent[]? fired;
     private int eventsVersion = -1;
     private float time;
     private int rounds;
@@ -22,9 +26,12 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
     public float PlayedTime => rounds * clip.Length + time;
 
     /// <summary>Starts a run at a time that, for a looping clip, may lie any number of rounds in.</summary>
-    public void Start(float startTime = 0)
+    /// <param name="state">The animator state that plays the clip in this run, if an animator does.</param>
+    public void Start(float startTime = 0, string? state = null)
     {
         (run, rounds) = (run + 1, 0);
+        this.state = state;
+        fired = null;
         (time, nextEvent) = (clip.Loop && clip.Length > 0 ? Maths.Repeat(startTime, clip.Length) : startTime, 0);
         BindEvents();
         while (nextEvent < events.Length && clip.Events[nextEvent].Time < time)
@@ -83,17 +90,17 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
     /// Finds the methods that an event calls: on the game's own components only, so that a clip can never reach what the engine declares,
     /// such as destruction.
     /// </summary>
-    private static Action? Bind(AnimationEvent entry, SceneObject root)
+    private static Action<AnimationEvent>? Bind(AnimationEvent entry, SceneObject root)
     {
-        Action? raise = null;
+        Action<AnimationEvent>? raise = null;
         foreach (var component in root.Components)
         {
             if (Handler(component, entry) is not { } call)
                 continue;
-            raise += () =>
+            raise += raised =>
             {
                 if (!component.IsDestroyed)
-                    Guarded.Call(call);
+                    Guarded.Call(call, raised);
             };
         }
 
@@ -103,7 +110,8 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
     }
 
     /// <summary>Of the overloads, the one that takes the most: the event, then its text, number or value, then nothing.</summary>
-    private static Action? Handler(Component component, AnimationEvent entry)
+    /// <returns>A call that takes the event as raised, with the state that raised it.</returns>
+    private static Action<AnimationEvent>? Handler(Component component, AnimationEvent entry)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var (best, rank) = ((MethodInfo?)null, int.MaxValue);
@@ -127,14 +135,25 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
 
         return best is null ? null : rank switch
         {
-            0 => Call(best.CreateDelegate<Action<AnimationEvent>>(component), entry),
+            0 => best.CreateDelegate<Action<AnimationEvent>>(component),
             1 => Call(best.CreateDelegate<Action<string>>(component), entry.Text),
             2 => Call(best.CreateDelegate<Action<int>>(component), entry.Number),
             3 => Call(best.CreateDelegate<Action<float>>(component), entry.Value),
-            _ => best.CreateDelegate<Action>(component),
+            _ => Ignoring(best.CreateDelegate<Action>(component)),
         };
 
-        static Action Call<T>(Action<T> method, T argument) => () => method(argument);
+        static Action<AnimationEvent> Call<T>(Action<T> method, T argument) => _ => method(argument);
+        static Action<AnimationEvent> Ignoring(Action method) => _ => method();
+    }
+
+    /// <summary>The copies are made once for each state that plays the clip, so that raising allocates nothing.</summary>
+    private AnimationEvent Raised(int index)
+    {
+        if (state is null)
+            return clip.Events[index];
+        if (fired is null && !firedBy.TryGetValue(state, out fired))
+            firedBy[state] = fired = [.. clip.Events.Select(entry => entry.FiredBy(state))];
+        return fired[index];
     }
 
     private void BindEvents()
@@ -143,6 +162,9 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
             return;
         events = [.. clip.Events.Select(entry => Bind(entry, root))];
         eventsVersion = clip.EventsVersion;
+        // Copies of an older list would stand for the wrong events.
+        fired = null;
+        firedBy.Clear();
     }
 
     private void Sample()
@@ -157,7 +179,11 @@ internal sealed class ClipPlayback(AnimationClip clip, SceneObject root)
     private void RaiseEvents(int current)
     {
         while (current == run && nextEvent < events.Length && clip.Events[nextEvent].Time <= time)
-            events[nextEvent++]?.Invoke();
+        {
+            // Taken before any handler runs, since one may start the clip again in another state.
+            var raised = Raised(nextEvent);
+            events[nextEvent++]?.Invoke(raised);
+        }
     }
 
     private sealed record Track(ClipCurve Curve, AnimatedProperty Property, EngineObject Target);

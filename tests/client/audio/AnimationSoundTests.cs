@@ -29,16 +29,29 @@ public sealed class AnimationSoundTests : AudioTest
     [InlineData("Play_Short", 2, AnimationAudioState.Show, 1), InlineData("Play_Short", 1, AnimationAudioState.None, 1)]
     [InlineData("Play_Short.Battle", 0, AnimationAudioState.Battle, 1), InlineData("Play_Short.Show", 0, AnimationAudioState.Battle, 0)]
     [InlineData("Play_Short.Battle.attack", 0, AnimationAudioState.Battle, 2), InlineData("Play_Short.attack", 0, AnimationAudioState.None, 1)]
-    [InlineData("Play_Short.", 0, AnimationAudioState.None, 0)]
+    [InlineData("Play_Short.idle", 0, AnimationAudioState.None, 0), InlineData("Play_Short.", 0, AnimationAudioState.None, 0)]
     public void An_event_plays_in_the_states_that_its_number_or_its_dotted_parts_name(
         string text, int number, AnimationAudioState state, int plays)
     {
-        hero.GetComponent<Animator>()!.Play("attack");
         sound.SetAnimationState(state);
 
-        sound.PlaySound(new AnimationEvent(0, "PlaySound", text, number));
+        RaiseInAttack(hero, text, number);
 
         Assert.Equal(plays, Posts("Play_Short"));
+    }
+
+    [Fact]
+    public void A_dotted_state_is_the_one_that_raised_the_event_even_when_the_animator_has_left_it()
+    {
+        var fighter = Template("""{ "name": "Fighter", "components": { "Animator": { "graph": "@Assets/hero.animator" } } }""").Instantiate();
+        // A handler that comes first and breaks the attack off, as a hit reaction does.
+        fighter.AddComponent<Interrupter>();
+        fighter.AddComponent<AnimationSound>();
+
+        RaiseInAttack(fighter, "Play_Short.attack", 0);
+
+        Assert.Equal("idle", fighter.GetComponent<Animator>()!.State);
+        Assert.Equal(1, Posts("Play_Short"));
     }
 
     [Fact]
@@ -119,6 +132,20 @@ public sealed class AnimationSoundTests : AudioTest
         AudioEvent = new AudioEvent { ObjectReference = new AurvoxReference { Kind = AurvoxObjectType.Event, ObjectName = "Play_Quiet" } },
     };
 
+    /// <summary>Plays the attack, whose clip raises the given event as it starts.</summary>
+    private void RaiseInAttack(SceneObject animated, string text, int number)
+    {
+        var clip = Content.Load<AnimationClip>("Assets/walk.anim")!;
+        clip.AddEvent(new AnimationEvent(0, "PlaySound", text, number));
+        animated.GetComponent<Animator>()!.Play("attack");
+        Step();
+    }
+
     private int Posts(string eventName) =>
         AudioLines(LogLevel.Info).Count(line => line.Contains("_PostEvent\tName: " + eventName + "\t", StringComparison.Ordinal));
+
+    private sealed class Interrupter : Component
+    {
+        public void PlaySound() => GetComponent<Animator>()!.Play("idle");
+    }
 }

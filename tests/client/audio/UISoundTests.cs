@@ -59,22 +59,27 @@ public sealed class UISoundTests : AudioTest
     }
 
     [Fact]
-    public void A_slider_sets_its_parameter_to_the_scaled_value_before_its_drag_sound()
+    public void A_slider_sets_its_parameter_to_each_value_that_the_pointer_gives_before_its_drag_sound_and_only_while_enabled()
     {
-        var holder = SceneObject.CreateRect("Slider");
-        var slider = holder.AddComponent<QdSlider>();
-        var sound = holder.AddComponent<SliderSound>();
+        // The handle of the default slider travels 140 units about the middle of the screen.
+        var built = QdDefaultControls.CreateSlider(default);
+        QdDefaultControls.SetParentAndAlign(built, UIBuilder.NewCanvas().SceneObject);
+        var sound = built.AddComponent<SliderSound>();
         (sound.DragEvent, sound.ValueScale) = (Event("Drag"), 100);
         sound.ConnectedRTPC = new RTPC { ObjectReference = new AurvoxReference { Kind = AurvoxObjectType.GameParameter, ObjectName = "Music_Volume" } };
         Step();
 
-        slider.value = 0.25f;
+        this.Click(new Vector2(605, 360));
+        this.Drag(new Vector2(605, 360), new Vector2(70, 0), frames: 2);
+        sound.Enabled = false;
+        this.Click(new Vector2(710, 360));
+        sound.Enabled = true;
+        this.Click(new Vector2(640, 360));
+        this.Click(new Vector2(640, 360));
 
-        var lines = AudioLines(LogLevel.Info).Where(line => line.Contains("Trigger: SliderSound")).ToList();
-        Assert.Equal(2, lines.Count);
-        Assert.Contains("Name: Music_Volume", lines[0]);
-        Assert.EndsWith("Set to 25.000", lines[0]);
-        Assert.Contains("Name: Drag", lines[1]);
+        string[] heard = ["25.000", "Drag", "50.000", "Drag", "75.000", "Drag", "50.000", "Drag"];
+        Assert.Equal(heard, SliderLines());
+        Assert.All(AudioLines(LogLevel.Info).Where(line => line.Contains("Trigger: SliderSound")), line => Assert.Contains("GameObject: " + built.Name, line));
     }
 
     [Fact]
@@ -183,6 +188,13 @@ public sealed class UISoundTests : AudioTest
     private List<string> Posts() =>
     [
         .. AudioLines(LogLevel.Info).Where(line => line.Contains("_PostEvent")).Select(line => line.Split('\t')[1]["Name: ".Length..]),
+    ];
+
+    /// <summary>What the slider sounds have done: the parameter's value as set, or the name of the event posted.</summary>
+    private List<string> SliderLines() =>
+    [
+        .. AudioLines(LogLevel.Info).Where(line => line.Contains("Trigger: SliderSound"))
+            .Select(line => line.Contains("Set to ", StringComparison.Ordinal) ? line[(line.LastIndexOf("Set to ", StringComparison.Ordinal) + 7)..] : line.Split('\t')[1]["Name: ".Length..]),
     ];
 
     private static AudioEvent Event(string name) => new() { ObjectReference = new AurvoxReference { Kind = AurvoxObjectType.Event, ObjectName = name } };

@@ -168,6 +168,21 @@ public sealed class LoaderTests : PackedTest
     }
 
     [Fact]
+    public void The_scheduled_sweep_releases_what_nothing_holds_and_its_frames_allocate_nothing()
+    {
+        WriteGraph("a");
+        var resources = this.StartPackedResources();
+        OrvoResource.UnloadAsset(Load(PathOf("a")).Asset ?? 0);
+        Assert.Equal(1, Loader.AssetPool.Count);
+
+        resources.MaxUnloadUnusedAssetsInterval = 0;
+        Step(2);
+        Assert.Equal(0, Loader.AssetPool.Count);
+        // A sweep asked for, one run and one done, in every two frames: each round allocates nothing of its own.
+        Assert.Equal(0, EngineTest.Allocated(() => Step(2), runs: 100));
+    }
+
+    [Fact]
     public void A_task_that_an_immediate_load_overtakes_still_reports_the_same_object()
     {
         WriteGraph("a");

@@ -70,8 +70,29 @@ public sealed class AnimatorTests : EngineTest
         animator.Play("again");
         StepSeconds(0.6f);
 
-        Assert.Equal(["number 7", "value 0.5", "event Whole", "bare", "text text", "text left"], listener.Heard);
+        Assert.Equal(["number 7", "value 0.5", "event Whole in again", "bare", "text text", "text left"], listener.Heard);
         Assert.Equal(3, animator.Clips.Count);
+    }
+
+    [Fact]
+    public void Event_carries_the_state_whose_clip_raised_it_though_states_share_the_clip()
+    {
+        var clip = animator.Clips[1];
+        clip.AddEvent(new AnimationEvent(0.1f, "Whole"));
+        var played = Template("""{ "components": { "Listener": {}, "ClipPlayer": { "clips": ["@Assets/run.anim"] } } }""").Instantiate();
+        animator.SetFloat("Run", 1);
+        Step();
+
+        animator.Play("run");
+        StepSeconds(0.2f);
+        animator.Play("again");
+        StepSeconds(0.2f);
+        played.GetComponent<ClipPlayer>()!.Play("run");
+        StepSeconds(0.2f);
+
+        Assert.Equal(["event Whole in run", "event Whole in again"], listener.Heard.Where(entry => entry.StartsWith("event", StringComparison.Ordinal)));
+        Assert.Equal(["event Whole"], played.GetComponent<Listener>()!.Heard.Where(entry => entry.StartsWith("event", StringComparison.Ordinal)));
+        Assert.All(clip.Events, entry => Assert.Null(entry.State));
     }
 
     [Fact]
@@ -158,7 +179,7 @@ public sealed class AnimatorTests : EngineTest
 
         public void Step() => Heard.Add("overload without text");
 
-        public void Whole(AnimationEvent fired) => Heard.Add("event " + fired.Method);
+        public void Whole(AnimationEvent fired) => Heard.Add($"event {fired.Method}{(fired.State is { } state ? " in " + state : "")}");
 
         public void Bare() => Heard.Add("bare");
 

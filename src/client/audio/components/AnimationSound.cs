@@ -67,12 +67,11 @@ public sealed class AnimationSound : AudioEmitter3D
             return;
         }
 
-        // The state that fired the event is the one the animator is in: its clip is the one that plays.
-        var firing = GetComponent<Animator>()?.State;
+        // The state that raised the event, which a handler before this one may already have left.
         var state = AnimationAudioState.ToString();
         for (var i = 1; i < parts.Length; i++)
         {
-            if (parts[i] == state || parts[i] == firing)
+            if (parts[i] == state || parts[i] == evt.State)
                 play(parts[0]);
         }
     }

@@ -4,7 +4,11 @@ using Orvo.UI;
 
 namespace Sonarch.Components;
 
-/// <summary>As a slider on the same object moves, sets a game parameter to its value and posts its drag sound.</summary>
+/// <summary>
+/// As a slider on the same object moves, sets a game parameter to its value and posts its drag sound. The slider is the canvas UI's
+/// <see cref="QdSlider"/>, the one that reports its value as it changes; it is looked up afresh whenever the component subscribes or
+/// unsubscribes, so a slider added later is heard from the next enabling.
+/// </summary>
 public sealed class SliderSound : NcUIHandler
 {
     [Stored] public AudioEvent DragEvent { get; set; } = new();

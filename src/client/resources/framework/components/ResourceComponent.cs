@@ -18,7 +18,8 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
 
     private IResourceManager? _manager;
     private DecryptResourceCallback? _decryptCallback;
-    private Operation? _unloading;
+    private Action? _sweep;
+    private SweepState _sweepState;
     private float _secondsSinceUnload;
     private bool _forceUnload;
     private bool _preorderUnload;
@@ -83,20 +84,35 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
         var interval = _preorderUnload
             ? Math.Min(MinUnloadUnusedAssetsInterval, MaxUnloadUnusedAssetsInterval)
             : MaxUnloadUnusedAssetsInterval;
-        if (_unloading is null && (_forceUnload || _secondsSinceUnload >= interval))
+        if (_sweepState == SweepState.None && (_forceUnload || _secondsSinceUnload >= interval))
         {
             (_forceUnload, _preorderUnload, _secondsSinceUnload) = (false, false, 0);
-            _unloading = Operation.NextFrame(_manager.UnloadUnusedAssets);
+            _sweepState = SweepState.Posted;
+            // Made once: a game that runs for hours sweeps every few minutes.
+            FrameLoop.Post(_sweep ??= Sweep);
         }
 
-        if (_unloading is { IsDone: true })
+        if (_sweepState == SweepState.Done)
         {
             if (_performGCCollect)
                 GC.Collect();
-            (_unloading, _performGCCollect) = (null, false);
+            (_sweepState, _performGCCollect) = (SweepState.None, false);
         }
 
         ResGCReleaseAgent.UnloadReal();
+    }
+
+    /// <summary>Runs at the start of the frame after the one that asked, as work posted to the frame loop does.</summary>
+    private void Sweep()
+    {
+        try
+        {
+            _manager?.UnloadUnusedAssets();
+        }
+        finally
+        {
+            _sweepState = SweepState.Done;
+        }
     }
 
     protected override void OnDestroy()
@@ -149,5 +165,12 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
                 return;
             manager.AddLoadResourceAgentHelper(agentHelper);
         }
+    }
+
+    private enum SweepState : byte
+    {
+        None,
+        Posted,
+        Done,
     }
 }
