@@ -6,6 +6,8 @@ namespace Orvo.Audio;
 /// <summary>The audio framework's settings, and its one-time start: the sound engine, the global emitter, listeners and first banks.</summary>
 public sealed class AudioInitSettings : Asset
 {
+    private static readonly string[] StartBanks = ["Init", "Setting", "Login", "Music", "Interface"];
+
     private static AudioInitSettings? instance;
 
     static AudioInitSettings() => Runtime.OnReset(() =>
@@ -100,8 +102,8 @@ public sealed class AudioInitSettings : Asset
     {
         if (PackageMode)
             PackageManager.LoadPackage("Init");
-        foreach (var bank in (string[])["Init", "Setting", "Login", "Music", "Interface"])
-            AudioManager.LoadBank(bank, null, null, AudioTriggerSource.Initialization);
+        // Loaded and logged one after another, as each were on its own, while their media decode side by side.
+        BankManager.LoadBanks(StartBanks, null, AudioTriggerSource.Initialization);
     }
 
     /// <summary>Pushes the stored enable flags and volumes to the sound engine. The start does not call it.</summary>

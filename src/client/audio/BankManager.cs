@@ -36,6 +36,38 @@ public static class BankManager
         }
     }
 
+    /// <summary>
+    /// Loads several banks without callbacks, as one <see cref="LoadBank"/> after another would, counting and logging each in turn;
+    /// the sound engine reads the banks it still lacks side by side.
+    /// </summary>
+    public static void LoadBanks(IReadOnlyList<string> bankNames, SceneObject? source, AudioTriggerSource trigger)
+    {
+        List<string> toRead = [];
+        foreach (var name in bankNames)
+        {
+            if (!LoadedBankList.ContainsKey(name) && !toRead.Contains(name) && IsSafeName(name))
+                toRead.Add(name);
+        }
+
+        var results = new SoundResult[toRead.Count];
+        lock (Mutex)
+            SoundEngine.LoadBanks(toRead.ToArray(), results);
+        foreach (var name in bankNames)
+        {
+            var read = toRead.IndexOf(name);
+            if (read >= 0)
+            {
+                toRead[read] = "";
+                lock (Mutex)
+                    ValidateBank(name, results[read], AudioAction.Load, source, trigger);
+            }
+            else
+            {
+                LoadBank(name, null, source, trigger);
+            }
+        }
+    }
+
     public static void UnloadBank(string bankName, bool useCounter, Action? finishCallback, SceneObject? source, AudioTriggerSource trigger)
     {
         if (!LoadedBankList.TryGetValue(bankName, out var count) || count == 0)
@@ -155,16 +187,19 @@ public static class BankManager
             LoadedBankList.Remove(bankName);
     }
 
+    private static bool IsSafeName(string name) => IsSafeName(name, AudioObjectType.SoundBank, AudioAction.Load, null, default, log: false);
+
     internal static bool IsVoice(string name) => name.StartsWith("Voice", StringComparison.Ordinal);
 
     /// <summary>
     /// A bank or package name from a script becomes a file name: it may not be rooted, climb out with "..", or name a folder.
     /// </summary>
-    internal static bool IsSafeName(string name, AudioObjectType objectType, AudioAction action, SceneObject? source, AudioTriggerSource trigger)
+    internal static bool IsSafeName(
+        string name, AudioObjectType objectType, AudioAction action, SceneObject? source, AudioTriggerSource trigger, bool log = true)
     {
         var safe = name.Length <= 128 && name.Trim() == name && !name.Contains("..", StringComparison.Ordinal) && !Path.IsPathRooted(name)
             && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !name.Any(char.IsControl);
-        if (!safe)
+        if (!safe && log)
             NcOrrinHelper.DebugToProfiler(Severity.Error, objectType, trigger, action, name, source, "Refused: not a plain file name");
         return safe;
     }

@@ -59,7 +59,13 @@ public static class AppConfig
 
         try
         {
-            var json = JsonSerializer.Deserialize<JsonObject>(asset.Text) ?? [];
+            // Parsed as a tree: the serializer's first use would cost the start more than the file.
+            var json = JsonNode.Parse(asset.Text) switch
+            {
+                null => [],
+                JsonObject read => read,
+                _ => throw new JsonException("The JSON value could not be converted to an object."),
+            };
             return new Values(
                 Read<string>("ver"), Read<string>("path"), Read<bool>("isLog"), Read<bool>("isSDK"), Read<bool>("isUpdateResource"),
                 Read<string>("uiFonts"));

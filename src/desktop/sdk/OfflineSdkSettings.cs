@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
 
 namespace Orvo.Desktop;
 
@@ -27,16 +26,54 @@ public sealed record OfflineSdkSettings
             return new OfflineSdkSettings();
         try
         {
-            return JsonSerializer.Deserialize(file.Text, OfflineSdkFormat.Default.OfflineSdkSettings) ?? new OfflineSdkSettings();
+            return Read(file.Text);
         }
-        catch (JsonException fault)
+        catch (Exception fault) when (fault is JsonException or ArgumentException)
         {
             throw new ContentException($"{file.Path}: {ContentReader.Describe(fault)}");
         }
     }
-}
 
-/// <summary>Reads the settings through generated code, so that a start neither reflects over them nor makes a converter for every kind of value.</summary>
-[JsonSourceGenerationOptions(JsonSerializerDefaults.Web, ReadCommentHandling = JsonCommentHandling.Skip, RespectNullableAnnotations = true)]
-[JsonSerializable(typeof(OfflineSdkSettings))]
-internal sealed partial class OfflineSdkFormat : JsonSerializerContext;
+    /// <summary>
+    /// Reads the settings by hand, as the web's defaults would (names in any case, unknown ones passed over, comments allowed):
+    /// the start reads them before anything else needs the serializer, whose first use cost more than the rest of the file.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON, or a value is not of its kind; the message names where.</exception>
+    internal static OfflineSdkSettings Read(string text)
+    {
+        var root = JsonNode.Parse(
+            text, new JsonNodeOptions { PropertyNameCaseInsensitive = true }, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        var settings = new OfflineSdkSettings();
+        if (root is null)
+            return settings;
+        foreach (var (name, value) in Expect<JsonObject>(root, "$"))
+        {
+            var at = "$." + name;
+            if (Is(nameof(UserId)))
+                settings = settings with { UserId = Text(value, at) };
+            else if (Is(nameof(Values)))
+                settings = settings with { Values = Nodes(value, at) };
+            else if (Is(nameof(Lists)))
+                settings = settings with { Lists = Nodes(value, at) };
+            else if (Is(nameof(Hosts)))
+                settings = settings with { Hosts = Expect<JsonObject>(value, at).ToDictionary(entry => entry.Key, entry => Text(entry.Value, $"{at}.{entry.Key}")) };
+            else if (Is(nameof(OpenWebViews)))
+                settings = settings with { OpenWebViews = Expect<JsonValue>(value, at).TryGetValue<bool>(out var open) ? open : throw Wrong(at, "true or false") };
+
+            bool Is(string property) => name.Equals(property, StringComparison.OrdinalIgnoreCase);
+        }
+
+        return settings;
+
+        static Dictionary<string, JsonNode> Nodes(JsonNode? value, string at) => Expect<JsonObject>(value, at)
+            .ToDictionary(entry => entry.Key, entry => entry.Value?.DeepClone()!);
+
+        static string Text(JsonNode? value, string at) =>
+            Expect<JsonValue>(value, at).TryGetValue<string>(out var text) ? text : throw Wrong(at, "a string");
+
+        static T Expect<T>(JsonNode? value, string at) where T : JsonNode =>
+            value as T ?? throw Wrong(at, typeof(T) == typeof(JsonObject) ? "an object" : "a value");
+
+        static JsonException Wrong(string at, string kind) => new($"{at} must be {kind}.", at, null, null);
+    }
+}

@@ -12,26 +12,15 @@ internal sealed record SoundBankFile
     /// <summary>A bank is small: anything larger is refused unread, since banks may come from the writable data folder.</summary>
     public const int MaxBytes = 4 << 20;
 
-    public BusFile[] Buses { get; init; } = [];
-    public AuxBusFile[] AuxBuses { get; init; } = [];
-    public ParameterFile[] Parameters { get; init; } = [];
-    public GroupFile[] States { get; init; } = [];
-    public GroupFile[] Switches { get; init; } = [];
-    public MediaFile[] Media { get; init; } = [];
-    public SoundFile[] Sounds { get; init; } = [];
-    public EventFile[] Events { get; init; } = [];
-    public TriggerFile[] Triggers { get; init; } = [];
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectRequiredConstructorParameters = true,
-        RespectNullableAnnotations = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 16,
-    };
+    public BusFile[] Buses { get; set; } = [];
+    public AuxBusFile[] AuxBuses { get; set; } = [];
+    public ParameterFile[] Parameters { get; set; } = [];
+    public GroupFile[] States { get; set; } = [];
+    public GroupFile[] Switches { get; set; } = [];
+    public MediaFile[] Media { get; set; } = [];
+    public SoundFile[] Sounds { get; set; } = [];
+    public EventFile[] Events { get; set; } = [];
+    public TriggerFile[] Triggers { get; set; } = [];
 
     /// <exception cref="InvalidDataException">The text is not a bank; the message names the JSON path.</exception>
     public static SoundBankFile Parse(ReadOnlySpan<byte> json)
@@ -40,7 +29,7 @@ internal sealed record SoundBankFile
             throw new InvalidDataException($"it is larger than {MaxBytes} bytes");
         try
         {
-            return JsonSerializer.Deserialize<SoundBankFile>(json, Options) ?? throw new InvalidDataException("it is empty");
+            return JsonSerializer.Deserialize(json, SoundBankFormat.Default.SoundBankFile) ?? throw new InvalidDataException("it is empty");
         }
         catch (JsonException e)
         {
@@ -51,38 +40,38 @@ internal sealed record SoundBankFile
 
 internal sealed record BusFile(string Name)
 {
-    public string? Parent { get; init; }
-    public float Volume { get; init; } = 1;
-    public VolumeByFile? VolumeBy { get; init; }
+    public string? Parent { get; set; }
+    public float Volume { get; set; } = 1;
+    public VolumeByFile? VolumeBy { get; set; }
 
     /// <summary>Silenced while the user's own music plays.</summary>
-    public bool BackgroundMusic { get; init; }
+    public bool BackgroundMusic { get; set; }
 }
 
 internal sealed record AuxBusFile(string Name)
 {
-    public ReverbFile Reverb { get; init; } = new();
+    public ReverbFile Reverb { get; set; } = new();
 }
 
 /// <summary>The reverb of an auxiliary bus.</summary>
 internal sealed record ReverbFile
 {
-    public float Decay { get; init; } = 1.5f;
-    public float Density { get; init; } = 1;
-    public float Diffusion { get; init; } = 1;
-    public float Gain { get; init; } = 0.3f;
+    public float Decay { get; set; } = 1.5f;
+    public float Density { get; set; } = 1;
+    public float Diffusion { get; set; } = 1;
+    public float Gain { get; set; } = 0.3f;
 }
 
 internal sealed record ParameterFile(string Name)
 {
-    public float Min { get; init; }
-    public float Max { get; init; } = 100;
-    public float Default { get; init; }
+    public float Min { get; set; }
+    public float Max { get; set; } = 100;
+    public float Default { get; set; }
 }
 
 internal sealed record GroupFile(string Group, string[] Values)
 {
-    public string? Default { get; init; }
+    public string? Default { get; set; }
 }
 
 internal sealed record MediaFile(string Name, string File);
@@ -92,24 +81,24 @@ internal sealed record VolumeByFile(string Parameter, float[][] Points);
 
 internal sealed record AttenuationFile
 {
-    public float Min { get; init; } = 1;
-    public float Max { get; init; } = 50;
+    public float Min { get; set; } = 1;
+    public float Max { get; set; } = 50;
 }
 
 /// <summary>A sound plays media, plays the microphone, or chooses another sound by a switch or a state.</summary>
 internal sealed record SoundFile(string Name)
 {
-    public string? Media { get; init; }
-    public bool Input { get; init; }
-    public string? Switch { get; init; }
-    public string? State { get; init; }
-    public Dictionary<string, string>? Cases { get; init; }
-    public string? Bus { get; init; }
-    public float Volume { get; init; } = 1;
-    public bool Loop { get; init; }
-    public bool Spatial { get; init; }
-    public AttenuationFile? Attenuation { get; init; }
-    public VolumeByFile? VolumeBy { get; init; }
+    public string? Media { get; set; }
+    public bool Input { get; set; }
+    public string? Switch { get; set; }
+    public string? State { get; set; }
+    public Dictionary<string, string>? Cases { get; set; }
+    public string? Bus { get; set; }
+    public float Volume { get; set; } = 1;
+    public bool Loop { get; set; }
+    public bool Spatial { get; set; }
+    public AttenuationFile? Attenuation { get; set; }
+    public VolumeByFile? VolumeBy { get; set; }
 }
 
 internal sealed record EventFile(string Name, ActionFile[] Actions);
@@ -117,17 +106,33 @@ internal sealed record EventFile(string Name, ActionFile[] Actions);
 /// <summary>One action of an event: "play" a sound; "stop" a sound, an event or a bus; "mute" or "unmute" a bus; "setState".</summary>
 internal sealed record ActionFile(string Type)
 {
-    public string? Sound { get; init; }
-    public string? Event { get; init; }
-    public string? Bus { get; init; }
-    public string? Group { get; init; }
-    public string? State { get; init; }
+    public string? Sound { get; set; }
+    public string? Event { get; set; }
+    public string? Bus { get; set; }
+    public string? Group { get; set; }
+    public string? State { get; set; }
 
     /// <summary>Milliseconds: the fade in of a play, the fade out of a stop or a mute.</summary>
-    public int Fade { get; init; }
+    public int Fade { get; set; }
 
     /// <summary>A stop reaches the sounds of every object, not only those of the object that the event was posted on.</summary>
-    public bool Global { get; init; }
+    public bool Global { get; set; }
 }
 
 internal sealed record TriggerFile(string Name, string Event);
+
+/// <summary>
+/// Reads banks through generated code: the start loads several before its first frame, and reflecting over these types cost it
+/// more than reading them. The generated reader passes every init-only property, absent ones as null, so the records' properties
+/// are settable to keep their defaults.
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    RespectRequiredConstructorParameters = true,
+    RespectNullableAnnotations = true,
+    AllowTrailingCommas = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    MaxDepth = 16)]
+[JsonSerializable(typeof(SoundBankFile))]
+internal sealed partial class SoundBankFormat : JsonSerializerContext;

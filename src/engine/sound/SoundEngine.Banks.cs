@@ -4,6 +4,9 @@ public static partial class SoundEngine
 {
     private const string BankExtension = ".sbk";
 
+    /// <summary>Media up to this size is copied out of the store before it is decoded.</summary>
+    private const int InMemoryMediaBytes = 16 << 20;
+
     private static readonly Dictionary<uint, SoundBank> Banks = [];
     private static readonly Dictionary<uint, EventDef> Events = [];
     private static readonly Dictionary<uint, SoundDef> Sounds = [];
@@ -26,6 +29,54 @@ public static partial class SoundEngine
             return SoundResult.BankAlreadyLoaded;
         var read = Read(bankName, store.BankFolder(bankName), store, SampleRate);
         return read.Bank is { } bank ? Install(bank) : read.Result;
+    }
+
+    /// <summary>
+    /// Loads several banks before returning, as one <see cref="LoadBank(string)"/> after another would, with their results in
+    /// <paramref name="results"/>; but their files are read and their media decoded side by side on worker threads.
+    /// </summary>
+    public static void LoadBanks(ReadOnlySpan<string> bankNames, Span<SoundResult> results)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(results.Length, bankNames.Length);
+        var reads = new Task<(SoundBank? Bank, SoundResult Result)>?[bankNames.Length];
+        var source = store;
+        var rate = SampleRate;
+        for (var i = 0; i < bankNames.Length; i++)
+        {
+            var name = bankNames[i];
+            if (!IsInitialized || !SoundStore.IsSafeName(name))
+                continue;
+            Settle(SoundIds.Of(name));
+            // Neither an installed bank nor a name given twice is read again: its install below says it is already loaded.
+            if (Banks.ContainsKey(SoundIds.Of(name)) || bankNames[..i].Contains(name))
+                continue;
+            var folder = store.BankFolder(name);
+            reads[i] = Task.Run(() => Read(name, folder, source, rate));
+        }
+
+        for (var i = 0; i < bankNames.Length; i++)
+        {
+            if (!IsInitialized)
+            {
+                results[i] = SoundResult.NotInitialized;
+                continue;
+            }
+
+            if (!SoundStore.IsSafeName(bankNames[i]))
+            {
+                results[i] = SoundResult.InvalidName;
+                continue;
+            }
+
+            if (reads[i] is not { } read)
+            {
+                results[i] = SoundResult.BankAlreadyLoaded;
+                continue;
+            }
+
+            var (bank, result) = read.GetAwaiter().GetResult();
+            results[i] = bank is null ? result : Install(bank);
+        }
     }
 
     /// <summary>
@@ -90,7 +141,7 @@ public static partial class SoundEngine
         var path = folder.Length == 0 ? bankName + BankExtension : folder + "/" + bankName + BankExtension;
         try
         {
-            SoundBankFile file;
+            byte[] bytes;
             lock (source)
             {
                 using var stream = source.Open(path);
@@ -98,18 +149,33 @@ public static partial class SoundEngine
                     return Failed(SoundResult.FileNotFound, $"Sound bank \"{path}\" is in none of the base paths");
                 if (stream.Length > SoundBankFile.MaxBytes)
                     return Failed(SoundResult.InvalidFile, $"Sound bank \"{path}\" is larger than {SoundBankFile.MaxBytes} bytes");
-                var bytes = new byte[stream.Length];
+                bytes = new byte[stream.Length];
                 stream.ReadExactly(bytes);
-                file = SoundBankFile.Parse(bytes);
             }
 
-            var bank = SoundBank.Build(bankName, file, media =>
+            var bank = SoundBank.Build(bankName, SoundBankFile.Parse(bytes), media =>
             {
                 var mediaPath = folder.Length == 0 ? media : folder + "/" + media;
-                lock (source)
+                Stream? held = null;
+                try
                 {
-                    using var stream = source.Open(mediaPath) ?? throw new FileNotFoundException("it is in none of the base paths");
-                    return SoundMedia.Decode(stream, rate);
+                    lock (source)
+                    {
+                        using var stream = source.Open(mediaPath) ?? throw new FileNotFoundException("it is in none of the base paths");
+                        // The store is shared by every read: a file of ordinary size leaves it at once, so that several banks
+                        // decode side by side; only a very large one is decoded while the store is held.
+                        if (stream.Length > InMemoryMediaBytes)
+                            return SoundMedia.Decode(stream, rate);
+                        var copy = new byte[stream.Length];
+                        stream.ReadExactly(copy);
+                        held = new MemoryStream(copy, writable: false);
+                    }
+
+                    return SoundMedia.Decode(held, rate);
+                }
+                finally
+                {
+                    held?.Dispose();
                 }
             });
             return (bank, SoundResult.Success);

@@ -23,6 +23,33 @@ public sealed class OfflineServicesTests : ClientTest
         Assert.Equal("b", Eval<string>("Orvo.LuaHelper.SDKGetConfigData('Config', 'a')"));
     }
 
+    [Fact]
+    public void The_settings_are_read_with_names_in_any_case_comments_and_unknown_names_passed_over()
+    {
+        var settings = OfflineSdkSettings.Read("""
+            // written by hand
+            { "UserID": "7", "openWebViews": true, "hosts": { "a.test": "127.0.0.1" }, "values": { "x.y": 3, "x.z": null },
+              "lists": { "queryRoles": [ { "id": 1 } ] }, "later": [] }
+            """);
+
+        Assert.Equal(("7", true, "127.0.0.1"), (settings.UserId, settings.OpenWebViews, settings.Hosts["a.test"]));
+        Assert.Equal(3, settings.Values["x.y"].GetValue<int>());
+        Assert.Null(settings.Values["x.z"]);
+        Assert.Equal("""[{"id":1}]""", settings.Lists["queryRoles"].ToJsonString());
+        Assert.Equal("1", OfflineSdkSettings.Read("null").UserId);
+    }
+
+    [Theory]
+    [InlineData("""{ "userId": 7 }""", "$.userId must be a string"), InlineData("""{ "userId": null }""", "$.userId must be")]
+    [InlineData("""{ "hosts": { "a": 1 } }""", "$.hosts.a must be a string"), InlineData("""{ "values": [] }""", "$.values must be an object")]
+    [InlineData("""{ "openWebViews": "yes" }""", "$.openWebViews must be true or false"), InlineData("[]", "$ must be an object")]
+    [InlineData("""{ "userId": "7" """, "line 1")]
+    public void Settings_of_the_wrong_kind_are_refused_with_where(string json, string told)
+    {
+        App.Write("Resources/offlineSdk.json", json);
+        Assert.Contains(told, Assert.Throws<ContentException>(OfflineSdkSettings.Load).Message);
+    }
+
     [Theory]
     [InlineData("https://a.test/x", 1), InlineData("file:///etc/passwd", 0), InlineData("--evil", 0)]
     public void A_web_view_opens_only_web_addresses(string url, int opened)

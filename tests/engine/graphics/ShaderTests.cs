@@ -50,6 +50,17 @@ public sealed class ShaderTests : EngineTest
     }
 
     [Theory]
+    [InlineData("  #  ifdef   _A\n# ifndef _B\n#elif _C>1 && defined ( _D )", "_A _B _C _D")]
+    [InlineData("#ifdefX\n#iffy _A\n#if 2_E || 1x && _F2 / _G\n// #if _H\nint a; // #if _I", "_F2")]
+    [InlineData("#define _A\n#define\t_B 1\n#defineC\n#if _A || _B || _C || defined(_D)", "_C _D")]
+    [InlineData("#if _Z\n#if _A\n#elif _Z", "_A _Z")]
+    public void Keywords_are_the_names_that_conditions_test_and_the_code_does_not_define(string code, string keywords)
+    {
+        var pass = Assert.Single(Shader.Parse(code, "keywords.glsl").Passes);
+        Assert.Equal(keywords.Split(' '), pass.Keywords.Select(keyword => keyword.Name));
+    }
+
+    [Theory]
     [InlineData("#include \"nowhere.glsl\"", "nowhere.glsl"), InlineData("#pragma cull Sideways", "Sideways")]
     [InlineData("#pragma blend One", "two factors"), InlineData("#pragma stencil test=Equal", "test=Equal")]
     [InlineData("#pragma property _A color 1 1", "default value"), InlineData("#pragma queue soon", "soon")]

@@ -67,6 +67,34 @@ public sealed class SoundBankTests : SoundEngineTest
     }
 
     [Fact]
+    public void Banks_loaded_together_end_as_loads_one_after_another_would_and_play_at_once()
+    {
+        Sound.Tone("other.wav", 440, 0.5f);
+        Sound.Bank("Second", """
+            { "media": [ { "name": "other", "file": "other.wav" } ], "sounds": [ { "name": "Other", "media": "other", "loop": true } ],
+              "events": [ { "name": "Play_Other", "actions": [ { "type": "play", "sound": "Other" } ] } ] }
+            """);
+        Sound.Bank("Broken", """{ "events": [ null ] }""");
+        Assert.Equal(SoundResult.Success, SoundEngine.UnloadBank("Test"));
+        // An unload asked for before waits, and the bank is read after it.
+        Sound.Bank("Later", """{ "events": [ { "name": "Later_Event", "actions": [] } ] }""");
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Later", (_, _, _) => { }, null));
+
+        string[] names = ["Test", "Second", "Absent", "Broken", "../Test", "Second", "Later"];
+        var results = new SoundResult[names.Length];
+        SoundEngine.LoadBanks(names, results);
+
+        Assert.Equal(
+            [SoundResult.Success, SoundResult.Success, SoundResult.FileNotFound, SoundResult.InvalidFile, SoundResult.InvalidName,
+                SoundResult.BankAlreadyLoaded, SoundResult.BankAlreadyLoaded],
+            results);
+        Assert.Equal(2, TakeWarnings().Count);
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Play_Other", Emitter));
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Play_Quiet", Emitter));
+        Assert.True(LevelNow() > 0.1f);
+    }
+
+    [Fact]
     public void An_asynchronous_load_reports_in_a_later_late_update_and_never_inside_the_call()
     {
         Sound.Bank("Second", """{ "events": [ { "name": "Second_Event", "actions": [] } ] }""");

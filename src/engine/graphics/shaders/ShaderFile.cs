@@ -17,13 +17,25 @@ internal sealed class ShaderFile(string path, string text)
 internal sealed partial record SourceLine(string Path, int Number, string Text)
 {
     /// <summary>The words after "#pragma", or "include" and a file name. Empty for a line of code.</summary>
-    public string[] Directive { get; } = DirectivePattern().Match(Text) is { Success: true } match
-        ? [.. WordPattern().Matches(match.Groups["words"].Value).Select(word => word.Value.Trim('"'))]
-        : [];
+    public string[] Directive { get; } = ReadDirective(Text);
 
     public string Place => $"{Path}:{Number}";
 
     public FormatException Fault(string message) => new($"{Place}: {message}");
+
+    private static string[] ReadDirective(string text)
+    {
+        // Most lines are code; a directive needs its '#', and without one the pattern is not worth running.
+        if (!text.Contains('#'))
+            return [];
+        if (DirectivePattern().Match(text) is not { Success: true } match)
+            return [];
+        var words = WordPattern().Matches(match.Groups["words"].Value);
+        var directive = new string[words.Count];
+        for (var i = 0; i < directive.Length; i++)
+            directive[i] = words[i].Value.Trim('"');
+        return directive;
+    }
 
     [GeneratedRegex(@"^\s*#\s*(?:pragma\s+|(?=include\b))(?<words>.*?)(?://.*)?$")]
     private static partial Regex DirectivePattern();

@@ -1,9 +1,7 @@
-using System.Text.RegularExpressions;
-
 namespace OrrinEngine;
 
 /// <summary>Turns a shader file into passes: directives become state, and the other lines the code of the two stages.</summary>
-internal sealed partial class ShaderParser
+internal sealed class ShaderParser
 {
     private readonly Shader shader;
     private readonly ShaderPass pass;
@@ -193,25 +191,58 @@ internal sealed partial class ShaderParser
         pass.State = field.Set(pass.State, field.Parse(word) ?? throw line.Fault($"\"{word}\" is not a value of {line.Directive[0]}"));
     }
 
+    /// <summary>The names that the code's conditions test and that it does not define itself: the pass's keywords.</summary>
+    /// <remarks>Scanned by hand: the lines are few and plain, and the first use of patterns cost a start more than all its shaders.</remarks>
     private void FindKeywords()
     {
-        var code = pass.VertexCode.Concat(pass.FragmentCode).Select(line => line.Text).Where(text => text.Contains('#')).ToList();
-        var defined = code.Select(text => DefinePattern().Match(text).Groups[1].Value);
-        var conditions = code.Select(text => ConditionPattern().Match(text).Groups[1].Value);
-        var tested = conditions.SelectMany(condition => NamePattern().Matches(condition)).Select(name => name.Value);
-        pass.KeywordIds = [.. tested.Except([.. defined, "defined"]).Order(StringComparer.Ordinal).Select(name => new ShaderId(name))];
+        SortedSet<string> tested = new(StringComparer.Ordinal);
+        HashSet<string> defined = ["defined"];
+        foreach (var line in pass.VertexCode.Concat(pass.FragmentCode))
+        {
+            var text = line.Text.AsSpan().TrimStart();
+            if (text is not ['#', .. var rest])
+                continue;
+            rest = rest.TrimStart();
+            var word = rest[..WordLength(rest)];
+            rest = rest[word.Length..];
+            if (word is "define")
+            {
+                var name = rest.TrimStart();
+                if (name.Length < rest.Length && WordLength(name) is > 0 and var length)
+                    defined.Add(name[..length].ToString());
+            }
+            else if (word is "ifdef" or "ifndef" or "if" or "elif")
+            {
+                var condition = rest.IndexOf('/') is >= 0 and var slash ? rest[..slash] : rest;
+                while (condition.Length > 0)
+                {
+                    var length = WordLength(condition);
+                    if (length == 0)
+                    {
+                        condition = condition[1..];
+                        continue;
+                    }
+
+                    if (char.IsAsciiLetter(condition[0]) || condition[0] == '_')
+                        tested.Add(condition[..length].ToString());
+                    condition = condition[length..];
+                }
+            }
+        }
+
+        tested.ExceptWith(defined);
+        pass.KeywordIds = [.. tested.Select(name => new ShaderId(name))];
         if (pass.KeywordIds.Length > ShaderPass.MaxKeywords)
             throw new FormatException($"{pass.Path}, pass {pass.Index}: more than {ShaderPass.MaxKeywords} keywords");
+
+        static int WordLength(ReadOnlySpan<char> text)
+        {
+            var length = 0;
+            while (length < text.Length && (char.IsLetterOrDigit(text[length]) || text[length] == '_'))
+                length++;
+            return length;
+        }
     }
 
     private static float Number(SourceLine line, string word) => StateField.Number(word) ?? throw line.Fault($"\"{word}\" is not a number");
-
-    [GeneratedRegex(@"^\s*#\s*(?:ifdef|ifndef|if|elif)\b([^/]*)")]
-    private static partial Regex ConditionPattern();
-
-    [GeneratedRegex(@"^\s*#\s*define\s+(\w+)")]
-    private static partial Regex DefinePattern();
-
-    [GeneratedRegex(@"\b[A-Za-z_]\w*")]
-    private static partial Regex NamePattern();
 }
