@@ -5,7 +5,10 @@ namespace OrrinEngine;
 /// <summary>Finds shaders by name and includes by file name, among the .glsl files that assemblies embed.</summary>
 public static class ShaderLibrary
 {
-    // What is embedded never changes, so it outlasts a reset; the shaders made from it belong to one device and do not.
+    // What is embedded never changes, so it outlasts a reset; the shaders made from it belong to one device and do not. Assemblies
+    // register from the type registry, which a start fills on another thread while the main thread opens the device, so the
+    // embedded files are read and added under a lock.
+    private static readonly Lock Guard = new();
     private static readonly HashSet<Assembly> Assemblies = [];
     private static readonly Dictionary<string, ShaderFile> Includes = [];
     private static readonly Dictionary<string, ShaderFile> Sources = [];
@@ -14,13 +17,26 @@ public static class ShaderLibrary
     static ShaderLibrary() => Register(typeof(ShaderLibrary).Assembly);
 
     /// <summary>The names of all embedded shaders.</summary>
-    public static IReadOnlyCollection<string> Names => Sources.Keys;
+    public static IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            lock (Guard)
+                return [.. Sources.Keys];
+        }
+    }
 
-    internal static ShaderFile Prelude => Includes["prelude.glsl"];
+    internal static ShaderFile Prelude => FindInclude("prelude.glsl")!;
 
-    internal static ShaderFile ErrorSource => Sources["Engine/Error"];
+    internal static ShaderFile ErrorSource => FindSource("Engine/Error")!;
 
     public static void Register(Assembly assembly)
+    {
+        lock (Guard)
+            RegisterLocked(assembly);
+    }
+
+    private static void RegisterLocked(Assembly assembly)
     {
         if (!Assemblies.Add(assembly))
             return;
@@ -38,15 +54,25 @@ public static class ShaderLibrary
     {
         if (Shaders.Value.TryGetValue(name, out var shader) && !shader.IsDestroyed)
             return shader;
-        return Sources.TryGetValue(name, out var file) ? Shaders.Value[name] = ShaderParser.Parse(file) : null;
+        return FindSource(name) is { } file ? Shaders.Value[name] = ShaderParser.Parse(file) : null;
     }
 
     /// <summary>Lets a shader that came as content be found by name for as long as it is loaded.</summary>
     internal static void Add(Shader shader)
     {
-        if (!Sources.ContainsKey(shader.Name))
+        if (FindSource(shader.Name) is null)
             Shaders.Value[shader.Name] = shader;
     }
 
-    internal static ShaderFile? FindInclude(string fileName) => Includes.GetValueOrDefault(fileName);
+    internal static ShaderFile? FindInclude(string fileName)
+    {
+        lock (Guard)
+            return Includes.GetValueOrDefault(fileName);
+    }
+
+    private static ShaderFile? FindSource(string name)
+    {
+        lock (Guard)
+            return Sources.GetValueOrDefault(name);
+    }
 }
