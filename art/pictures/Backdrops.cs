@@ -3,11 +3,14 @@ using static Orvo.Art.Ink;
 
 namespace Orvo.Art;
 
-/// <summary>The start's full pictures: the studio's mark, the game's title, the login backdrop and the spark of its effects.</summary>
+/// <summary>
+/// The start's full pictures: the launch screen, the studio's mark, the game's title, the login backdrop and the spark of its effects.
+/// </summary>
 internal static class Backdrops
 {
     public static IEnumerable<ArtFile> Files =>
     [
+        new("Resources/Launch.png", () => Picture.Draw(1280, 720, LaunchScreen, opaque: true)),
         new("Resources/Picture/bg/com_bg_companylogo.png", () => Picture.Draw(800, 480, StudioMark)),
         new("Resources/Picture/title.png", () => Picture.Draw(900, 360, Title)),
         new("Resources/SDKTempUI/login_bg.png", () => Picture.Draw(1920, 1080, canvas => DuskScene.Draw(canvas), opaque: true)),
@@ -56,6 +59,21 @@ internal static class Backdrops
         canvas.DrawPath(Polygon(450, 254, 463, 267, 450, 280, 437, 267), Solid("#f0cc80"));
         using var subtitle = Lettering("LANTERNS OF THE DUSK", 450, 332, Serif(34), 13);
         canvas.DrawPath(subtitle, Solid(Hex("#faeecf").WithAlpha(210)));
+    }
+
+    /// <summary>
+    /// The start screen's first look, which the window shows while the app loads: the studio's mark, at the size that the start
+    /// screen's intro begins with, over the screen's backdrop. The two are kept alike with "StartPanel" of the start package, whose
+    /// design is 1920 by 1080. The picture is the size of the default window: a larger one would take longer to show.
+    /// </summary>
+    private static void LaunchScreen(SKCanvas canvas)
+    {
+        const float IntroScale = 0.94f, ToDesign = 1280f / 1920;
+        canvas.Clear(Hex("#0b1022"));
+        canvas.Translate(640, 360);
+        canvas.Scale(IntroScale * ToDesign);
+        canvas.Translate(-400, -240);
+        StudioMark(canvas);
     }
 
     private static void StudioMark(SKCanvas canvas)

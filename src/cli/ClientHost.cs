@@ -9,10 +9,13 @@ internal sealed class ClientHost : IDisposable
 {
     /// <param name="window">With none, the client runs headless and draws nothing.</param>
     /// <param name="leastPrinted">Lines below this level stay off the console.</param>
-    public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Info)
+    /// <param name="launchScreen">Whether the window shows the app's launch screen while the start scene loads, as a player's does.</param>
+    public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Info, bool launchScreen = false)
     {
         // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
         var registered = Task.Run(() => TypeRegistry.Add(typeof(XGameStart).Assembly));
+        // The launch screen's picture decodes while the window opens, so that it is shown the moment there is a window to show it in.
+        var launchPicture = launchScreen && window is not null ? Task.Run(() => LaunchScreen.Read(setup.AppPath, new SkiaImageCodec())) : null;
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
         _ = Task.Run(() => typeof(XGameStart).Assembly.GetTypes());
@@ -31,6 +34,7 @@ internal sealed class ClientHost : IDisposable
         }
 
         Runtime.Start(setup);
+        ShowsLaunchScreen = launchPicture is not null && ShowLaunchScreen(launchPicture);
         OfflineServices.Install(OfflineSdkSettings.Load());
     }
 
@@ -55,6 +59,26 @@ internal sealed class ClientHost : IDisposable
     }
 
     public void Dispose() => Runtime.Shutdown();
+
+    /// <summary>Whether the window shows the launch screen until the start scene's first frame.</summary>
+    public bool ShowsLaunchScreen { get; }
+
+    /// <summary>A launch screen that cannot be shown leaves the window as it opened; the start goes on.</summary>
+    private static bool ShowLaunchScreen(Task<PixelImage?> read)
+    {
+        try
+        {
+            if (read.GetAwaiter().GetResult() is not { } picture)
+                return false;
+            LaunchScreen.Show(picture);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            EngineLog.Warning($"The launch screen is not shown: {exception.Message}");
+            return false;
+        }
+    }
 
     private static void Print(LogEntry entry) =>
         (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.Exception switch

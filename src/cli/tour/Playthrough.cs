@@ -39,7 +39,13 @@ internal sealed partial class Playthrough : IDisposable
             DataPath = dataPath,
             Video = videoAtGameTime ? new GameTimeVideo(new FfmpegVideoDevice()) : setup.Video,
         }, LogLevel.Warning);
+        // No frame has been drawn yet: the screen still holds what the window showed while the start scene loaded.
+        if (client.ShowsLaunchScreen)
+            LaunchScreen = Graphics.ScreenTexture.ReadPixels();
     }
+
+    /// <summary>What the window showed while the start scene loaded; null without a window.</summary>
+    public PixelImage? LaunchScreen { get; }
 
     /// <summary>The sample with its servers, on a clock that stands at dusk.</summary>
     public static SampleRun PrepareSample() => new(new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 19, 30, 0, TimeSpan.Zero)));

@@ -76,6 +76,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
 
     private void WatchTheOpening()
     {
+        album.Add("launch-screen", game.LaunchScreen ?? throw new CommandException("The window showed no launch screen."));
         // The update's question would cover the video.
         using var held = new HeldRequests(servers.Update);
         game.Pass(1);
