@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Orvo.Render;
 
 /// <summary>Runs the post effects that the graphic level allows, in their order, and then draws the uber material once.</summary>
@@ -6,6 +8,8 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     private const string NormalName = "Render PostProcessing Effects", FinalName = "Render Final PostProcessing Pass";
 
     private static readonly ShaderId TempTarget = "_TempTarget", FullscreenProjection = "_FullscreenProjMat";
+
+    private static Task<EffectTypes>? effectTypes;
 
     private readonly List<BrisaPostEffect> allPostList = CreateEffects();
     private readonly List<BrisaPostEffect> m_PostEffects = [];
@@ -103,17 +107,44 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         m_ResetHistory = false;
     }
 
+    /// <summary>Starts looking for the effects on a worker, so that the pass that is built later finds them ready.</summary>
+    /// <remarks>
+    /// The search reads the metadata of every assembly that may hold an effect, and took a tenth of the first frame on the main
+    /// thread; the renderer's data asks for it as soon as it is read, well before its renderer is built.
+    /// </remarks>
+    internal static void FindEffectsAhead()
+    {
+        if (effectTypes is null)
+            Interlocked.CompareExchange(ref effectTypes, Task.Run(FindEffectTypes), null);
+    }
+
     private static List<BrisaPostEffect> CreateEffects()
     {
+        FindEffectsAhead();
+        var found = effectTypes!.GetAwaiter().GetResult();
+        if (!found.Covers(AppDomain.CurrentDomain.GetAssemblies()))
+            effectTypes = Task.FromResult(found = FindEffectTypes());
+        var effects = new List<BrisaPostEffect>(found.Types.Length);
+        foreach (var type in found.Types)
+        {
+            if (Activator.CreateInstance(type, nonPublic: true) is BrisaPostEffect effect)
+                effects.Add(effect);
+        }
+        return effects;
+    }
+
+    private static EffectTypes FindEffectTypes()
+    {
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        Type[] types = [.. TypeMetadata.ConcreteTypesDerivedFrom(typeof(BrisaPostEffect), assemblies.Where(MayHoldEffects))];
+        return new EffectTypes(assemblies, types);
+    }
+
+    private static bool MayHoldEffects(Assembly assembly)
+    {
         var own = typeof(BrisaPostEffect).Assembly;
-        return
-        [
-            .. TypeMetadata.ConcreteTypesDerivedFrom(typeof(BrisaPostEffect), AppDomain.CurrentDomain.GetAssemblies()
-                    .Where(assembly => assembly == own
-                        || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name)))
-                .Select(type => Activator.CreateInstance(type, nonPublic: true))
-                .OfType<BrisaPostEffect>(),
-        ];
+        return assembly == own
+            || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name);
     }
 
     private void FollowGraphicLevel()
@@ -172,5 +203,20 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         cmd.SetGlobalTexture(BlitTex, source);
         camera.Bind(cmd, destination, RenderTarget.None);
         cmd.Blit(source, RenderTarget.Current, material);
+    }
+
+    /// <summary>The concrete effect types that a search found, and the assemblies that were loaded when it looked.</summary>
+    private sealed record EffectTypes(Assembly[] Searched, Type[] Types)
+    {
+        /// <summary>False when an assembly that was loaded after the search may hold effects of its own.</summary>
+        public bool Covers(Assembly[] loaded)
+        {
+            foreach (var assembly in loaded)
+            {
+                if (Array.IndexOf(Searched, assembly) < 0 && MayHoldEffects(assembly))
+                    return false;
+            }
+            return true;
+        }
     }
 }
