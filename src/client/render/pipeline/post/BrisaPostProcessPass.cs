@@ -9,7 +9,7 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
 
     private static readonly ShaderId TempTarget = "_TempTarget", FullscreenProjection = "_FullscreenProjMat";
 
-    private static Task<EffectTypes>? effectTypes;
+    private static Task<EffectSearch>? effectSearch;
 
     private readonly List<BrisaPostEffect> allPostList = CreateEffects();
     private readonly List<BrisaPostEffect> m_PostEffects = [];
@@ -114,30 +114,24 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     /// </remarks>
     internal static void FindEffectsAhead()
     {
-        if (effectTypes is null)
-            Interlocked.CompareExchange(ref effectTypes, Task.Run(FindEffectTypes), null);
+        if (effectSearch is null)
+            Interlocked.CompareExchange(ref effectSearch, Task.Run(Search), null);
     }
 
     private static List<BrisaPostEffect> CreateEffects()
     {
         FindEffectsAhead();
-        var found = effectTypes!.GetAwaiter().GetResult();
+        var found = effectSearch!.GetAwaiter().GetResult();
         if (!found.Covers(AppDomain.CurrentDomain.GetAssemblies()))
-            effectTypes = Task.FromResult(found = FindEffectTypes());
-        var effects = new List<BrisaPostEffect>(found.Types.Length);
-        foreach (var type in found.Types)
-        {
-            if (Activator.CreateInstance(type, nonPublic: true) is BrisaPostEffect effect)
-                effects.Add(effect);
-        }
-        return effects;
+            effectSearch = Task.FromResult(found = Search());
+        return found.TakeEffects();
     }
 
-    private static EffectTypes FindEffectTypes()
+    private static EffectSearch Search()
     {
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        Type[] types = [.. TypeMetadata.ConcreteTypesDerivedFrom(typeof(BrisaPostEffect), assemblies.Where(MayHoldEffects))];
-        return new EffectTypes(assemblies, types);
+        return new EffectSearch(
+            assemblies, [.. TypeMetadata.ConcreteTypesDerivedFrom(typeof(BrisaPostEffect), assemblies.Where(MayHoldEffects))]);
     }
 
     private static bool MayHoldEffects(Assembly assembly)
@@ -157,7 +151,16 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     private void GatherEffectImplement()
     {
         m_PostEffects.Clear();
-        m_PostEffects.AddRange(allPostList.Where(effect => effect.enabled && !isEnableEffect(effect.ID)).OrderBy(effect => effect.sortID));
+        foreach (var effect in allPostList)
+        {
+            if (!effect.enabled || isEnableEffect(effect.ID))
+                continue;
+            // In the chain's order; effects of one position keep the order in which they were found.
+            var at = m_PostEffects.Count;
+            while (at > 0 && m_PostEffects[at - 1].sortID > effect.sortID)
+                at--;
+            m_PostEffects.Insert(at, effect);
+        }
         m_PostEffects.ForEach(effect => effect.Init(this));
     }
 
@@ -206,17 +209,33 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     }
 
     /// <summary>The concrete effect types that a search found, and the assemblies that were loaded when it looked.</summary>
-    private sealed record EffectTypes(Assembly[] Searched, Type[] Types)
+    private sealed class EffectSearch(Assembly[] searched, Type[] types)
     {
+        // The search makes the first pass's effects too, so that their types are loaded on the worker; later passes make their own.
+        private List<BrisaPostEffect>? made = Make(types);
+
         /// <summary>False when an assembly that was loaded after the search may hold effects of its own.</summary>
         public bool Covers(Assembly[] loaded)
         {
             foreach (var assembly in loaded)
             {
-                if (Array.IndexOf(Searched, assembly) < 0 && MayHoldEffects(assembly))
+                if (Array.IndexOf(searched, assembly) < 0 && MayHoldEffects(assembly))
                     return false;
             }
             return true;
+        }
+
+        public List<BrisaPostEffect> TakeEffects() => Interlocked.Exchange(ref made, null) ?? Make(types);
+
+        private static List<BrisaPostEffect> Make(Type[] types)
+        {
+            var effects = new List<BrisaPostEffect>(types.Length);
+            foreach (var type in types)
+            {
+                if (Activator.CreateInstance(type, nonPublic: true) is BrisaPostEffect effect)
+                    effects.Add(effect);
+            }
+            return effects;
         }
     }
 }
