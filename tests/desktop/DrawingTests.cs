@@ -146,6 +146,24 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
     }
 
     [Theory]
+    [InlineData(null, false), InlineData(0, false), InlineData(1, true)]
+    public void Stencil_of_a_new_target_starts_at_zero_and_takes_a_clear_before_its_first_draw(int? cleared, bool passes)
+    {
+        var material = Effect("_Color", "#pragma stencil ref=1 comp=[_Comp]\nuniform vec4 _Color;");
+        material.SetInt("_Comp", (int)CompareFunction.Equal);
+        material.Color = Green;
+        var target = new RenderTexture(2, 2, depthBits: 24);
+        commands.SetTarget(target);
+        commands.ClearTarget(Color.Black);
+        if (cleared is { } value)
+            commands.ClearStencil(value);
+        commands.Blit(RenderTarget.None, RenderTarget.Current, material);
+        Graphics.Execute(commands);
+
+        Assert.Equal(passes ? Vector4.UnitY + Vector4.UnitW : Vector4.UnitW, target.ReadValues()[0]);
+    }
+
+    [Theory]
     [InlineData(TextureFormat.Rgba8, 0.5f), InlineData(TextureFormat.Rgba8Srgb, 0.5f), InlineData(TextureFormat.R8, 0.5f)]
     [InlineData(TextureFormat.R16F, 0.214f), InlineData(TextureFormat.Rgba16F, 0.214f), InlineData(TextureFormat.R11G11B10F, 0.214f)]
     public void Clearing_fills_the_viewport_with_the_colour_as_the_format_stores_it(TextureFormat format, float stored)

@@ -54,9 +54,18 @@ public sealed class GlDevice : IGraphicsDevice
 
     public void Clear(in DrawOutput output, Vector4? color, float? depth, int? stencil)
     {
-        Bind(output);
+        var (colorSurface, depthSurface) = ((GlTexture?)output.Color?.Surface, (GlTexture?)output.Depth?.DepthSurface);
+        // A depth buffer is cleared to these very values when it gets its memory, so until then there is nothing to clear.
+        if (depthSurface is { IsStored: false } && depth is null or 1 && stencil is null or 0)
+        {
+            if (colorSurface is null || color is null)
+                return;
+            (depthSurface, depth, stencil) = (null, null, null);
+        }
+
+        Bind(colorSurface, depthSurface);
         State.SetScissor(output.Scissor ?? output.Viewport);
-        ClearBound(output.Color is null ? null : color, depth, stencil);
+        ClearBound(colorSurface is null ? null : color, depth, stencil);
     }
 
     public unsafe void Draw(in DrawOutput output, in DrawCall call)
@@ -85,7 +94,7 @@ public sealed class GlDevice : IGraphicsDevice
             return;
         }
 
-        Bind(new DrawOutput(screen, screen, screen.Area));
+        Bind((GlTexture)screen.Surface, null);
         State.SetScissor(null);
         State.SetSrgbWrites(false);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
@@ -99,6 +108,18 @@ public sealed class GlDevice : IGraphicsDevice
         foreach (var resource in resources.ToArray())
             resource.Dispose();
         State.Dispose();
+    }
+
+    /// <summary>Gives a texture its memory, if it has none yet, and clears it: OpenGL leaves a new texture's content undefined.</summary>
+    internal void Prepare(GlTexture texture)
+    {
+        if (texture.IsStored)
+            return;
+        texture.Store();
+        Bind(texture.IsDepth ? null : texture, texture.IsDepth ? texture : null);
+        State.SetScissor(null);
+        ClearBound(Vector4.Zero, 1, 0);
+        DeleteFramebuffersOf(texture);
     }
 
     /// <summary>False for a resource that is gone already, by itself or with the device.</summary>
@@ -122,14 +143,13 @@ public sealed class GlDevice : IGraphicsDevice
         return resource;
     }
 
-    // OpenGL leaves a new texture's content undefined.
     private GlTexture CreateBlank(int width, int height, TextureFormat format, bool mipmaps)
     {
         var texture = Keep(new GlTexture(this, width, height, format, mipmaps));
-        Bind(texture.IsDepth ? null : texture, texture.IsDepth ? texture : null);
-        State.SetScissor(null);
-        ClearBound(Vector4.Zero, 1, 0);
-        DeleteFramebuffersOf(texture);
+        // Many render textures carry a depth buffer that a frame never touches, as the screen's is while cameras draw into targets
+        // of their own, and software GL fills a new buffer page by page: a depth buffer gets its memory when it is first used.
+        if (!texture.IsDepth)
+            Prepare(texture);
         return texture;
     }
 
@@ -137,6 +157,8 @@ public sealed class GlDevice : IGraphicsDevice
 
     private void Bind(GlTexture? color, GlTexture? depth)
     {
+        if (depth is not null)
+            Prepare(depth);
         ref var framebuffer = ref CollectionsMarshal.GetValueRefOrAddDefault(framebuffers, (color, depth), out var exists);
         State.BindFramebuffer(exists ? framebuffer : framebuffer = gl.GenFramebuffer());
         if (exists)

@@ -40,6 +40,7 @@ internal sealed partial class GlProgram : GlResource, IDeviceProgram
             var surface = compares && texture.Format != TextureFormat.Depth ? Device.NoShadows : (GlTexture)texture.Surface;
             var smooth = compares || (texture.Filter == TextureFilter.Bilinear && !surface.IsDepth);
             var mipmaps = texture.HasMipmaps && !surface.IsDepth;
+            Device.Prepare(surface);
             Device.State.BindTexture(unit, surface, new Sampling(smooth, mipmaps, texture.Wrap == TextureWrap.Repeat, linear, compares));
         }
 

@@ -8,14 +8,11 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
 
     private readonly (InternalFormat Stored, PixelFormat Channels, PixelType Type) layout;
     private readonly bool mipmaps;
+    private readonly (int Width, int Height) size;
 
     public GlTexture(GlDevice device, int width, int height, TextureFormat format, bool mipmaps) : base(device)
     {
-        (Handle, Format, layout, this.mipmaps) = (Gl.GenTexture(), format, LayoutOf(format), mipmaps);
-        Device.State.BindForEditing(this);
-        Gl.TexImage2D(Target, 0, layout.Stored, (uint)width, (uint)height, 0, layout.Channels, layout.Type, null);
-        if (mipmaps)
-            Gl.GenerateMipmap(Target);
+        (Handle, Format, layout, this.mipmaps, size) = (Gl.GenTexture(), format, LayoutOf(format), mipmaps, (width, height));
     }
 
     public uint Handle { get; }
@@ -24,9 +21,23 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
 
     public bool IsDepth => Format == TextureFormat.Depth;
 
+    /// <summary>Whether the driver has given it memory: see <see cref="GlDevice.Prepare"/>.</summary>
+    public bool IsStored { get; private set; }
+
+    /// <summary>Gives it memory, whose content is undefined until the device clears it.</summary>
+    public void Store()
+    {
+        Device.State.BindForEditing(this);
+        Gl.TexImage2D(Target, 0, layout.Stored, (uint)size.Width, (uint)size.Height, 0, layout.Channels, layout.Type, null);
+        if (mipmaps)
+            Gl.GenerateMipmap(Target);
+        IsStored = true;
+    }
+
     public void Upload(PixelRect region, ReadOnlySpan<byte> pixels)
     {
         ObjectDisposedException.ThrowIf(IsDeleted, this);
+        Device.Prepare(this);
         Device.State.BindForEditing(this);
         Gl.TexSubImage2D(Target, 0, region.X, region.Y, (uint)region.Width, (uint)region.Height, layout.Channels, layout.Type, pixels);
         if (mipmaps)
@@ -36,6 +47,7 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
     public void Read(Span<Vector4> pixels)
     {
         ObjectDisposedException.ThrowIf(IsDeleted, this);
+        Device.Prepare(this);
         Device.State.BindForEditing(this);
         if (!IsDepth)
         {

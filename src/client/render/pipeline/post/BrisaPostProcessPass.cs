@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Orvo.Render;
 
 /// <summary>Runs the post effects that the graphic level allows, in their order, and then draws the uber material once.</summary>
@@ -6,6 +8,8 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     private const string NormalName = "Render PostProcessing Effects", FinalName = "Render Final PostProcessing Pass";
 
     private static readonly ShaderId TempTarget = "_TempTarget", FullscreenProjection = "_FullscreenProjMat";
+
+    private static Task<EffectSearch>? effectSearch;
 
     private readonly List<BrisaPostEffect> allPostList = CreateEffects();
     private readonly List<BrisaPostEffect> m_PostEffects = [];
@@ -103,17 +107,38 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         m_ResetHistory = false;
     }
 
+    /// <summary>Starts looking for the effects on a worker, so that the pass that is built later finds them ready.</summary>
+    /// <remarks>
+    /// The search reads the metadata of every assembly that may hold an effect, and took a tenth of the first frame on the main
+    /// thread; the renderer's data asks for it as soon as it is read, well before its renderer is built.
+    /// </remarks>
+    internal static void FindEffectsAhead()
+    {
+        if (effectSearch is null)
+            Interlocked.CompareExchange(ref effectSearch, Task.Run(Search), null);
+    }
+
     private static List<BrisaPostEffect> CreateEffects()
     {
+        FindEffectsAhead();
+        var found = effectSearch!.GetAwaiter().GetResult();
+        if (!found.Covers(AppDomain.CurrentDomain.GetAssemblies()))
+            effectSearch = Task.FromResult(found = Search());
+        return found.TakeEffects();
+    }
+
+    private static EffectSearch Search()
+    {
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        return new EffectSearch(
+            assemblies, [.. TypeMetadata.ConcreteTypesDerivedFrom(typeof(BrisaPostEffect), assemblies.Where(MayHoldEffects))]);
+    }
+
+    private static bool MayHoldEffects(Assembly assembly)
+    {
         var own = typeof(BrisaPostEffect).Assembly;
-        return
-        [
-            .. TypeMetadata.ConcreteTypesDerivedFrom(typeof(BrisaPostEffect), AppDomain.CurrentDomain.GetAssemblies()
-                    .Where(assembly => assembly == own
-                        || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name)))
-                .Select(type => Activator.CreateInstance(type, nonPublic: true))
-                .OfType<BrisaPostEffect>(),
-        ];
+        return assembly == own
+            || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(name => name.Name == own.GetName().Name);
     }
 
     private void FollowGraphicLevel()
@@ -126,7 +151,16 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     private void GatherEffectImplement()
     {
         m_PostEffects.Clear();
-        m_PostEffects.AddRange(allPostList.Where(effect => effect.enabled && !isEnableEffect(effect.ID)).OrderBy(effect => effect.sortID));
+        foreach (var effect in allPostList)
+        {
+            if (!effect.enabled || isEnableEffect(effect.ID))
+                continue;
+            // In the chain's order; effects of one position keep the order in which they were found.
+            var at = m_PostEffects.Count;
+            while (at > 0 && m_PostEffects[at - 1].sortID > effect.sortID)
+                at--;
+            m_PostEffects.Insert(at, effect);
+        }
         m_PostEffects.ForEach(effect => effect.Init(this));
     }
 
@@ -172,5 +206,36 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         cmd.SetGlobalTexture(BlitTex, source);
         camera.Bind(cmd, destination, RenderTarget.None);
         cmd.Blit(source, RenderTarget.Current, material);
+    }
+
+    /// <summary>The concrete effect types that a search found, and the assemblies that were loaded when it looked.</summary>
+    private sealed class EffectSearch(Assembly[] searched, Type[] types)
+    {
+        // The search makes the first pass's effects too, so that their types are loaded on the worker; later passes make their own.
+        private List<BrisaPostEffect>? made = Make(types);
+
+        /// <summary>False when an assembly that was loaded after the search may hold effects of its own.</summary>
+        public bool Covers(Assembly[] loaded)
+        {
+            foreach (var assembly in loaded)
+            {
+                if (Array.IndexOf(searched, assembly) < 0 && MayHoldEffects(assembly))
+                    return false;
+            }
+            return true;
+        }
+
+        public List<BrisaPostEffect> TakeEffects() => Interlocked.Exchange(ref made, null) ?? Make(types);
+
+        private static List<BrisaPostEffect> Make(Type[] types)
+        {
+            var effects = new List<BrisaPostEffect>(types.Length);
+            foreach (var type in types)
+            {
+                if (Activator.CreateInstance(type, nonPublic: true) is BrisaPostEffect effect)
+                    effects.Add(effect);
+            }
+            return effects;
+        }
     }
 }

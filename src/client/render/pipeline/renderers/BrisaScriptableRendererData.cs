@@ -66,6 +66,9 @@ public abstract class BrisaScriptableRendererData : RendererData
 /// <summary>The data of the game's renderer.</summary>
 public sealed class BrisaForwardRendererData : BrisaScriptableRendererData
 {
+    // Its renderer's post-processing pass needs the effect types, and they are found on a worker while the content goes on loading.
+    public BrisaForwardRendererData() => BrisaPostProcessPass.FindEffectsAhead();
+
     public override CameraRenderer CreateRenderer() =>
         shaders is null ? new BrisaEmptyRenderer(this) : new BrisaForwardRenderer(this, shaders);
 }
