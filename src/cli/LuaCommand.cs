@@ -99,8 +99,13 @@ internal sealed class LuaCommand : Command
         OrvoResource.HotUpdateStart();
         // What the script prints is its own output, not a line of the client's log.
         LuaEnvironment.LogHook = (text, _) => Console.Out.WriteLine(text);
-        if (LuaManager.mainState?.DoString<Func<string, string?>>(Preamble)?.Invoke(script) is { } problem)
-            throw new CommandException(problem);
+        // Called through its handle: a delegate of the function would have the binding compile a wrapper for its type.
+        using (var preamble = LuaManager.mainState?.DoString<LuaFunction>(Preamble))
+        {
+            if (preamble?.Call<string>(script) is { } problem)
+                throw new CommandException(problem);
+        }
+
         launcher.luaMainFunc = script;
 
         // As in a real start, every component of the scene has started and the resources are ready before the first script runs.

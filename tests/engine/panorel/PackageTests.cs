@@ -112,6 +112,27 @@ public sealed class PackageTests : EngineTest
         Assert.Equal((1, 0), (ends, Tween.RunningCount));
     }
 
+    [Fact]
+    public void Steps_run_in_the_order_of_their_start_and_of_two_that_start_together_the_later_listed_wins()
+    {
+        var main = this.ShowPackage("""
+            "children": [ { "name": "a" } ], "transitions": { "t0": [
+                { "target": "a", "property": "Alpha", "to": 0.2, "at": 1 },
+                { "target": "a", "property": "Alpha", "from": 0.9, "to": 0.9, "duration": 0.5 },
+                { "target": "a", "property": "Rotation", "to": 10, "duration": 2 },
+                { "target": "a", "property": "Alpha", "to": 0.7, "at": 1 } ] }
+            """);
+        var (child, transition) = (main.Require<Element>("a"), main.Transition("t0"));
+        Assert.NotNull(transition);
+        transition.Play();
+        Step(2, 0.25f);
+        Assert.Equal((0.9f, true), (child.Alpha, transition.IsPlaying));
+        Step(3, 0.25f);
+        Assert.Equal((0.7f, true), (child.Alpha, transition.IsPlaying));
+        Step(4, 0.25f);
+        Assert.Equal((0.7f, 10, false), (child.Alpha, child.Rotation, transition.IsPlaying));
+    }
+
     [Theory]
     [InlineData(""" "colour": "#fff" """, "children[0].colour", "no property")]
     [InlineData(""" "size": "big" """, "children[0].size", "expected")]

@@ -17,6 +17,10 @@ public class OrvoLauncher : Component
     protected LuaManager? m_luaManager;
     protected Log? m_log;
 
+    // A scene makes its components before it creates any, so Lua's environment is made on a worker while the rest of the start scene
+    // is made and created; the launcher's creation then only takes it.
+    static OrvoLauncher() => LuaManager.MakeAhead();
+
     /// <summary>For the host to call once the resources are up to date: brings Lua up and starts the entry module.</summary>
     public virtual void OnUpdateComplete()
     {

@@ -9,6 +9,9 @@ namespace Orvo;
 /// </summary>
 public sealed partial class LuaManager : Singleton<LuaManager>
 {
+    // The process's first environment, which a worker makes while the start scene is being made. The first initialisation takes it.
+    private static Task<LuaEnvironment>? madeAhead;
+
     private LuaEnvironment? luaenv;
     private bool m_isLuaStarted;
     private string delayStartMainName = "";
@@ -60,7 +63,7 @@ public sealed partial class LuaManager : Singleton<LuaManager>
     public override void Initialize(Options? options = null)
     {
         luaenv?.Dispose();
-        luaenv = new LuaEnvironment(LunexGenConfig.Surface, EngineLog.Info);
+        luaenv = Interlocked.Exchange(ref madeAhead, null)?.GetAwaiter().GetResult() ?? NewEnvironment();
         (LuaEnvironment.LogHook, LuaEnvironment.WarningHook, LuaEnvironment.ErrorHook) = (Log.Info, Log.Warning, Error);
         // The frame ends and the log is written before the client quits, as when the player quits.
         LuaEnvironment.ExitHook = Application.Quit;
@@ -75,6 +78,12 @@ public sealed partial class LuaManager : Singleton<LuaManager>
             luaModulePath = Path.GetFullPath("Packages/com.quendal.luamodules/Runtime");
         luaenv.AddLoader(LuaLoader);
     }
+
+    /// <summary>
+    /// Has a worker make the first environment ahead of its initialisation: finding what scripts can reach, by reflection over hundreds
+    /// of types, and publishing those types to Lua take milliseconds that the launcher's creation would otherwise spend.
+    /// </summary>
+    internal static void MakeAhead() => madeAhead ??= Task.Run(NewEnvironment);
 
     /// <summary>Requires the entry module, and calls <paramref name="act"/> when that has succeeded.</summary>
     public void Start(string main, Action? act)
@@ -126,6 +135,8 @@ public sealed partial class LuaManager : Singleton<LuaManager>
         using var function = table?.Get<LuaFunction>(functionName);
         function?.Call(arguments);
     }
+
+    private static LuaEnvironment NewEnvironment() => new(LunexGenConfig.Surface, EngineLog.Info);
 
     /// <summary>Keeps a name from breaking out of the string literal that it is put in.</summary>
     private static string Escape(string name) => name.Aggregate(new StringBuilder(), (escaped, character) =>

@@ -8,11 +8,12 @@ public sealed class WidgetTransition
     private readonly Track[] tracks;
     private Tweener? playing;
 
-    internal WidgetTransition(string name, Widget owner, IEnumerable<(Element Target, TransitionStep Step)> steps)
+    /// <param name="steps">In the package's order, which decides between steps that start together.</param>
+    internal WidgetTransition(string name, Widget owner, List<Track> steps)
     {
-        (Name, Owner) = (name, owner);
-        tracks = [.. steps.OrderBy(pair => pair.Step.At).Select(pair => new Track(pair.Target, pair.Step))];
-        Duration = tracks.Select(track => track.Step.At + track.Step.Duration).DefaultIfEmpty().Max();
+        (Name, Owner, tracks) = (name, owner, InStartOrder(steps));
+        for (var i = 0; i < tracks.Length; i++)
+            Duration = i == 0 ? tracks[i].End : Math.Max(Duration, tracks[i].End);
     }
 
     public string Name { get; }
@@ -58,12 +59,29 @@ public sealed class WidgetTransition
             track.Seek(time);
     }
 
-    private sealed class Track(Element target, TransitionStep step)
+    // Sorted by hand, and stably: a package's components are built during the start, which would otherwise compile the sorting of
+    // these pairs for this one use.
+    private static Track[] InStartOrder(List<Track> steps)
+    {
+        var sorted = steps.ToArray();
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            for (var j = i; j > 0 && sorted[j - 1].Step.At > sorted[j].Step.At; j--)
+                (sorted[j - 1], sorted[j]) = (sorted[j], sorted[j - 1]);
+        }
+
+        return sorted;
+    }
+
+    /// <summary>One step of a transition on its target.</summary>
+    internal sealed class Track(Element target, TransitionStep step)
     {
         private TweenValue? from;
         private bool isOver;
 
         public TransitionStep Step => step;
+
+        public float End => step.At + step.Duration;
 
         public void Rewind()
         {

@@ -3,8 +3,11 @@ using System.Text.Json;
 
 namespace OrrinEngine.Panorel;
 
-/// <summary>A value from a package for one property of an element. A package can set whatever a script can, under the same name.</summary>
-internal readonly record struct Assignment(PropertyInfo Property, object? Value)
+/// <summary>
+/// A value from a package for one property of an element. A package can set whatever a script can, under the same name. It is a
+/// class so that the lists of them share the runtime's compiled code, which a start would otherwise compile for this type.
+/// </summary>
+internal sealed record Assignment(PropertyInfo Property, object? Value)
 {
     private const BindingFlags Visible = BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase;
 

@@ -7,6 +7,8 @@ namespace OrrinEngine.Panorel;
 /// </summary>
 internal sealed class Blueprint(Package package, JsonElement json, string place)
 {
+    private const string Style = "style";
+
     private (Type Type, List<Assignment> Assignments)? compiled;
 
     public JsonElement Json => json;
@@ -58,12 +60,20 @@ internal sealed class Blueprint(Package package, JsonElement json, string place)
         if (compiled is var (type, known) && type == element.GetType())
             return known;
 
+        // Plain loops rather than a sort of the entries: each kind of pair that a query sorts costs the start's main thread compiling.
         List<Assignment> assignments = [];
-        var properties = Entries.Where(entry => !ComponentBuilder.Keywords.Contains(entry.Key));
-        foreach (var (key, value) in properties.OrderBy(entry => entry.Key != "style"))
-            value.Try(_ => assignments.Add(Assignment.Read(element.GetType(), key, value, package)));
+        if (this[Style] is { } style)
+            Add(Style, style);
+        foreach (var (key, value) in Entries)
+        {
+            if (key != Style && !ComponentBuilder.Keywords.Contains(key))
+                Add(key, value);
+        }
+
         compiled = (element.GetType(), assignments);
         return assignments;
+
+        void Add(string key, Blueprint value) => value.Try(_ => assignments.Add(Assignment.Read(element.GetType(), key, value, package)));
     }
 
     public ContentReader Reader()

@@ -67,11 +67,11 @@ internal sealed class ComponentBuilder(Package package, string componentName)
 
     private static void AddTransition(Widget widget, string name, Blueprint transitions)
     {
-        List<(Element, TransitionStep)> steps = [];
+        List<WidgetTransition.Track> steps = [];
         transitions.ForEachItem(name, step =>
         {
             step.ReportKeysOtherThan("target", "property", "from", "to", "at", "duration", "ease");
-            steps.Add((step["target"] is { } target ? Named(widget, target.As<string>()) : widget, new TransitionStep(
+            steps.Add(new(step["target"] is { } target ? Named(widget, target.As<string>()) : widget, new TransitionStep(
                 step["property"]?.As<TweenProperty>() ?? throw new ContentException("\"property\" is missing"),
                 step["from"]?.AsTweenValue(),
                 step["to"]?.AsTweenValue() ?? throw new ContentException("\"to\" is missing"),
@@ -120,8 +120,11 @@ internal sealed class ComponentBuilder(Package package, string componentName)
 
         void Apply(Func<string, bool> isDue)
         {
-            foreach (var assignment in assignments.Where(assignment => isDue(assignment.Property.Name)))
-                blueprint.Try(_ => assignment.ApplyTo(element));
+            foreach (var assignment in assignments)
+            {
+                if (isDue(assignment.Property.Name))
+                    blueprint.Try(_ => assignment.ApplyTo(element));
+            }
         }
     }
 

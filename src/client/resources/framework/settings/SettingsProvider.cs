@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Orvo.Resources.Framework;
 
@@ -10,13 +11,7 @@ internal sealed class SettingsProvider<T>(bool isProject) where T : class, new()
 {
     private const string PackageId = "com.quendal.managers.resourcemanagment2";
 
-    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    private static readonly JsonTypeInfo<T> Json = (JsonTypeInfo<T>)SettingsFormat.Default.GetTypeInfo(typeof(T))!;
 
     private T? _settings;
 
@@ -72,7 +67,7 @@ internal sealed class SettingsProvider<T>(bool isProject) where T : class, new()
         {
             var text = (Runtime.IsRunning ? BuiltInResources.Load<TextAsset>(RelativeName)?.Text : null)
                 ?? (File.Exists(FilePath) ? File.ReadAllText(FilePath) : "");
-            var settings = (string.IsNullOrWhiteSpace(text) ? null : JsonSerializer.Deserialize<T>(text, Json)) ?? CreateFirst();
+            var settings = (string.IsNullOrWhiteSpace(text) ? null : JsonSerializer.Deserialize(text, Json)) ?? CreateFirst();
             OnLoadAfter?.Invoke(settings);
             return settings;
         }
@@ -90,3 +85,17 @@ internal sealed class SettingsProvider<T>(bool isProject) where T : class, new()
         return created ?? new T();
     }
 }
+
+/// <summary>
+/// Reads and writes the settings through generated code: the resources read theirs before the first frame, and reflecting over the
+/// settings' types cost that start more than all the rest of setting the resources up.
+/// </summary>
+[JsonSourceGenerationOptions(
+    JsonSerializerDefaults.Web,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    WriteIndented = true,
+    UseStringEnumConverter = true)]
+[JsonSerializable(typeof(ResourceSettings))]
+[JsonSerializable(typeof(ResourceUserSettings))]
+internal sealed partial class SettingsFormat : JsonSerializerContext;
