@@ -1,3 +1,4 @@
+using OrrinEngine.Sound;
 using OrrinEngine.Video;
 
 namespace Orvo.Desktop;
@@ -12,7 +13,7 @@ public static class DesktopDevices
     public static EngineSetup WithCodecs(this EngineSetup setup) => setup with { Images = new SkiaImageCodec() };
 
     /// <summary>Sound is mixed and rendered into a buffer, and heard nowhere: for runs without a window.</summary>
-    public static EngineSetup WithLoopbackSound(this EngineSetup setup) => setup with { Sound = OpenAlSoundDevice.Loopback() };
+    public static EngineSetup WithLoopbackSound(this EngineSetup setup) => setup with { Sound = OpenedAhead(OpenAlSoundDevice.Loopback()) };
 
     /// <summary>
     /// Opens a window and draws into it with OpenGL and the fonts of this machine. The sound of a hidden window, as the tour's, is
@@ -21,15 +22,17 @@ public static class DesktopDevices
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public static EngineSetup WithWindow(this EngineSetup setup, WindowOptions options)
     {
-        var window = new SdlWindow(options);
+        var sound = OpenedAhead(options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback());
+        SdlWindow? window = null;
         try
         {
+            window = new SdlWindow(options);
             var graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible);
             return setup.WithCodecs() with
             {
                 Window = window,
                 Video = setup.Video is HeadlessVideoDevice ? new FfmpegVideoDevice() : setup.Video,
-                Sound = options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback(),
+                Sound = sound,
                 Microphone = new OpenAlMicrophone(),
                 Graphics = graphics,
                 Fonts = new SkiaFontDevice(),
@@ -37,8 +40,16 @@ public static class DesktopDevices
         }
         catch
         {
-            window.Dispose();
+            window?.Dispose();
+            sound.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The sound engine opens its device in the first scene; opening it on another thread now keeps that off the start.</summary>
+    private static OpenAlSoundDevice OpenedAhead(OpenAlSoundDevice sound)
+    {
+        sound.OpenAhead(SoundEngineSettings.DefaultSampleRate);
+        return sound;
     }
 }
