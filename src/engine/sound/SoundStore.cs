@@ -21,12 +21,23 @@ internal sealed class SoundStore : IDisposable
     /// <summary>A name that becomes one file name: not empty, no folders, nothing that climbs out or is rooted.</summary>
     public static bool IsSafeName(string? name) =>
         !string.IsNullOrWhiteSpace(name) && name.Length <= 128 && name.Trim() == name && name is not ("." or "..")
-        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !name.Any(char.IsControl);
+        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !HasControlCharacter(name);
 
     /// <summary>A path below a root: relative, with no empty, "." or ".." parts.</summary>
-    public static bool IsSafeRelativePath(string? path) =>
-        !string.IsNullOrWhiteSpace(path) && !Path.IsPathRooted(path) && path.Length <= 512
-        && path.Split('/', '\\').All(part => part.Length > 0 && part is not ("." or "..") && part.IndexOfAny([':', '\0']) < 0);
+    public static bool IsSafeRelativePath(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Length > 512)
+            return false;
+        var text = path.AsSpan();
+        foreach (var range in text.SplitAny('/', '\\'))
+        {
+            var part = text[range];
+            if (part.IsEmpty || part is "." or ".." || part.ContainsAny(':', '\0'))
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>Adds a folder to look in. A relative one is taken from the app's streaming assets.</summary>
     public void AddBasePath(string path)
@@ -148,6 +159,10 @@ internal sealed class SoundStore : IDisposable
         UnloadAllPackages();
         basePaths.Clear();
     }
+
+    /// <summary>Whether the text holds a character of the control category, as <see cref="char.IsControl(char)"/> tells.</summary>
+    private static bool HasControlCharacter(ReadOnlySpan<char> text) =>
+        text.ContainsAnyInRange('\0', '\x1f') || text.ContainsAnyInRange('\x7f', '\x9f');
 
     private sealed record SoundPackage(uint Id, ZipArchive Archive);
 }

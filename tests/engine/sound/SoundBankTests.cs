@@ -10,6 +10,7 @@ public sealed class SoundBankTests : SoundEngineTest
 
     [Theory]
     [InlineData("../Test"), InlineData("/etc/passwd"), InlineData("Sub/Test"), InlineData(@"C:\Test"), InlineData(""), InlineData(" Test")]
+    [InlineData("Te\u0001st"), InlineData("Test\u007f"), InlineData("Te\u0085st")]
     public void A_bank_name_that_would_leave_the_base_paths_is_refused(string name)
     {
         Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadBank(name));
