@@ -28,12 +28,22 @@ internal sealed class SoundStore : IDisposable
     {
         if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Length > 512)
             return false;
-        var text = path.AsSpan();
-        foreach (var range in text.SplitAny('/', '\\'))
+        // By hand, as every file that a bank read opens is checked: the span helpers for this would be compiled at the start.
+        var start = 0;
+        for (var i = 0; i <= path.Length; i++)
         {
-            var part = text[range];
-            if (part.IsEmpty || part is "." or ".." || part.ContainsAny(':', '\0'))
+            var end = i == path.Length || path[i] is '/' or '\\';
+            if (!end)
+            {
+                if (path[i] is ':' or '\0')
+                    return false;
+                continue;
+            }
+
+            var length = i - start;
+            if (length == 0 || (path[start] == '.' && (length == 1 || (length == 2 && path[start + 1] == '.'))))
                 return false;
+            start = i + 1;
         }
 
         return true;
@@ -160,9 +170,16 @@ internal sealed class SoundStore : IDisposable
         basePaths.Clear();
     }
 
-    /// <summary>Whether the text holds a character of the control category, as <see cref="char.IsControl(char)"/> tells.</summary>
-    private static bool HasControlCharacter(ReadOnlySpan<char> text) =>
-        text.ContainsAnyInRange('\0', '\x1f') || text.ContainsAnyInRange('\x7f', '\x9f');
+    private static bool HasControlCharacter(string text)
+    {
+        foreach (var letter in text)
+        {
+            if (char.IsControl(letter))
+                return true;
+        }
+
+        return false;
+    }
 
     private sealed record SoundPackage(uint Id, ZipArchive Archive);
 }
