@@ -22,12 +22,14 @@ public static class DesktopDevices
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public static EngineSetup WithWindow(this EngineSetup setup, WindowOptions options)
     {
-        var sound = OpenedAhead(options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback());
-        SdlWindow? window = null;
+        var window = new SdlWindow(options);
+        OpenAlSoundDevice? sound = null;
         try
         {
-            window = new SdlWindow(options);
             var graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible);
+            // Only once the window and its graphics device are open: started beside them, it made opening the window slower, as
+            // both load their libraries at the same time.
+            sound = OpenedAhead(options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback());
             return setup.WithCodecs() with
             {
                 Window = window,
@@ -40,13 +42,13 @@ public static class DesktopDevices
         }
         catch
         {
-            window?.Dispose();
-            sound.Dispose();
+            sound?.Dispose();
+            window.Dispose();
             throw;
         }
     }
 
-    /// <summary>The sound engine opens its device in the first scene; opening it on another thread now keeps that off the start.</summary>
+    /// <summary>The sound engine opens its device in the first scene; opening it on another thread now keeps that off the main one.</summary>
     private static OpenAlSoundDevice OpenedAhead(OpenAlSoundDevice sound)
     {
         sound.OpenAhead(SoundEngineSettings.DefaultSampleRate);

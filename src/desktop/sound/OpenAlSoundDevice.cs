@@ -53,7 +53,7 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
 
     /// <summary>
     /// Starts to open the device on another thread, at the rate that it will most likely be opened with: loading the library and
-    /// finding the output take a while that opening the window can hide. <see cref="Open"/> takes the device over at that rate.
+    /// finding the output take a while that the rest of the start can hide. <see cref="Open"/> takes the device over at that rate.
     /// </summary>
     public void OpenAhead(int sampleRate)
     {
@@ -122,8 +122,10 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
 
     public void Dispose()
     {
-        if (TakeAhead(0) is { } unused)
-            Close(unused);
+        // An opening that was never taken over is waited for and closed.
+        if (ahead is not null)
+            Close(ahead.GetAwaiter().GetResult());
+        ahead = null;
         if (context != 0)
         {
             OpenAl.MakeContextCurrent(context);
