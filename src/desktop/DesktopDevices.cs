@@ -1,3 +1,4 @@
+using OrrinEngine.Sound;
 using OrrinEngine.Video;
 
 namespace Orvo.Desktop;
@@ -12,7 +13,7 @@ public static class DesktopDevices
     public static EngineSetup WithCodecs(this EngineSetup setup) => setup with { Images = new SkiaImageCodec() };
 
     /// <summary>Sound is mixed and rendered into a buffer, and heard nowhere: for runs without a window.</summary>
-    public static EngineSetup WithLoopbackSound(this EngineSetup setup) => setup with { Sound = OpenAlSoundDevice.Loopback() };
+    public static EngineSetup WithLoopbackSound(this EngineSetup setup) => setup with { Sound = OpenedAhead(OpenAlSoundDevice.Loopback()) };
 
     /// <summary>
     /// Opens a window and draws into it with OpenGL and the fonts of this machine. The sound of a hidden window, as the tour's, is
@@ -22,14 +23,18 @@ public static class DesktopDevices
     public static EngineSetup WithWindow(this EngineSetup setup, WindowOptions options)
     {
         var window = new SdlWindow(options);
+        OpenAlSoundDevice? sound = null;
         try
         {
             var graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible);
+            // Only once the window and its graphics device are open: started beside them, it made opening the window slower, as
+            // both load their libraries at the same time.
+            sound = OpenedAhead(options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback());
             return setup.WithCodecs() with
             {
                 Window = window,
                 Video = setup.Video is HeadlessVideoDevice ? new FfmpegVideoDevice() : setup.Video,
-                Sound = options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback(),
+                Sound = sound,
                 Microphone = new OpenAlMicrophone(),
                 Graphics = graphics,
                 Fonts = new SkiaFontDevice(),
@@ -37,8 +42,16 @@ public static class DesktopDevices
         }
         catch
         {
+            sound?.Dispose();
             window.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The sound engine opens its device in the first scene; opening it on another thread now keeps that off the main one.</summary>
+    private static OpenAlSoundDevice OpenedAhead(OpenAlSoundDevice sound)
+    {
+        sound.OpenAhead(SoundEngineSettings.DefaultSampleRate);
+        return sound;
     }
 }

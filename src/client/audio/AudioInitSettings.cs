@@ -122,7 +122,7 @@ public sealed class AudioInitSettings : Asset
 /// <summary>What the sound engine is started with.</summary>
 public sealed class AurvoxInitializationSettings : Asset
 {
-    [Stored] public int SampleRate { get; set; } = 48_000;
+    [Stored] public int SampleRate { get; set; } = SoundEngineSettings.DefaultSampleRate;
 
     /// <summary>Frames mixed at a time.</summary>
     [Stored] public int BlockFrames { get; set; } = 256;

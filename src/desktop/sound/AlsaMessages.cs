@@ -8,14 +8,14 @@ namespace Orvo.Desktop;
 /// </summary>
 internal static unsafe class AlsaMessages
 {
-    private static bool silenced;
+    private static int silenced;
 
     /// <summary>Installs a handler that drops the library's messages; nothing where the library is not present.</summary>
     public static void Silence()
     {
-        if (silenced || !OperatingSystem.IsLinux())
+        // The speaker may be opened on another thread while the microphone opens.
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref silenced, 1) == 1)
             return;
-        silenced = true;
         if (!NativeLibrary.TryLoad("libasound.so.2", out var library))
             return;
         if (NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var export))

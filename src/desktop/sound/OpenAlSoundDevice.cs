@@ -27,6 +27,8 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
     private Stream? dry;
     private int rate;
     private float[] rendered = [];
+    private Task<Opening>? ahead;
+    private int aheadRate;
 
     private OpenAlSoundDevice(bool loopback, int captureSeconds) => (this.loopback, this.captureSeconds) = (loopback, captureSeconds);
 
@@ -49,34 +51,36 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
     /// <summary>Whether the auxiliary buses get their reverb: the library has the effects extension.</summary>
     public bool HasEffects => effects is not null;
 
+    /// <summary>
+    /// Starts to open the device on another thread, at the rate that it will most likely be opened with: loading the library and
+    /// finding the output take a while that the rest of the start can hide. <see cref="Open"/> takes the device over at that rate.
+    /// </summary>
+    public void OpenAhead(int sampleRate)
+    {
+        if (ahead is not null || device != 0)
+            return;
+        var wanted = loopback;
+        aheadRate = sampleRate;
+        ahead = Task.Run(() => OpenHandles(wanted, sampleRate));
+    }
+
     public bool Open(int sampleRate, out string? failure)
     {
+        var opening = TakeAhead(sampleRate);
         // The sound engine may be started again on the same device, at another rate.
         Dispose();
-        failure = null;
         rate = sampleRate;
-        try
-        {
-            if (!OpenDevice(sampleRate, out failure))
-            {
-                Dispose();
-                if (loopback)
-                    return false;
-                // A machine without a speaker still mixes, and its callbacks still come, through the loopback device.
-                EngineLog.Warning($"Sound is heard nowhere: {failure}");
-                loopback = true;
-                if (!OpenDevice(sampleRate, out failure))
-                {
-                    Dispose();
-                    return false;
-                }
-            }
-        }
-        catch (DllNotFoundException e)
-        {
-            failure = $"the OpenAL library cannot be loaded ({e.Message})";
+        opening ??= OpenHandles(loopback, sampleRate);
+        // A machine without a speaker still mixes, and its callbacks still come, through the loopback device.
+        if (opening.SpeakerFailure is { } passedOver)
+            EngineLog.Warning($"Sound is heard nowhere: {passedOver}");
+        loopback = opening.Loopback;
+        failure = opening.Failure;
+        if (failure is not null)
             return false;
-        }
+        device = opening.Device;
+        context = opening.Context;
+        renderSamples = opening.RenderSamples;
 
         effects = OpenAl.Effects.Find(device);
         dry = new Stream(MakeSource(wetOnly: false), null);
@@ -118,6 +122,10 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
 
     public void Dispose()
     {
+        // An opening that was never taken over is waited for and closed.
+        if (ahead is not null)
+            Close(ahead.GetAwaiter().GetResult());
+        ahead = null;
         if (context != 0)
         {
             OpenAl.MakeContextCurrent(context);
@@ -138,28 +146,63 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
         }
     }
 
-    private bool OpenDevice(int sampleRate, out string? failure)
+    /// <summary>
+    /// Opens the device, or the loopback one when there is no speaker. It touches nothing of the device object, so that it may run
+    /// on another thread; what it says goes to the log when the device takes it over.
+    /// </summary>
+    private static Opening OpenHandles(bool loopback, int sampleRate)
+    {
+        var opening = new Opening { Loopback = loopback };
+        try
+        {
+            if (OpenDevice(opening, sampleRate, out var failure))
+                return opening;
+            Close(opening);
+            if (loopback)
+            {
+                opening.Failure = failure;
+                return opening;
+            }
+
+            opening.SpeakerFailure = failure;
+            opening.Loopback = true;
+            if (!OpenDevice(opening, sampleRate, out failure))
+            {
+                Close(opening);
+                opening.Failure = failure;
+            }
+        }
+        catch (DllNotFoundException e)
+        {
+            opening.Failure = $"the OpenAL library cannot be loaded ({e.Message})";
+        }
+
+        return opening;
+    }
+
+    private static bool OpenDevice(Opening opening, int sampleRate, out string? failure)
     {
         failure = null;
+        var loopback = opening.Loopback;
         if (loopback)
         {
             var open = (delegate* unmanaged<nint, nint>)OpenAl.GetContextProc(0, "alcLoopbackOpenDeviceSOFT");
-            renderSamples = (delegate* unmanaged<nint, void*, int, void>)OpenAl.GetContextProc(0, "alcRenderSamplesSOFT");
-            if (open == null || renderSamples == null)
+            opening.RenderSamples = (delegate* unmanaged<nint, void*, int, void>)OpenAl.GetContextProc(0, "alcRenderSamplesSOFT");
+            if (open == null || opening.RenderSamples == null)
             {
                 failure = "this OpenAL library has no loopback device";
                 return false;
             }
 
-            device = open(0);
+            opening.Device = open(0);
         }
         else
         {
             AlsaMessages.Silence();
-            device = OpenAl.OpenDevice(null);
+            opening.Device = OpenAl.OpenDevice(null);
         }
 
-        if (device == 0)
+        if (opening.Device == 0)
         {
             failure = loopback ? "the OpenAL loopback device does not open" : "this machine has no sound output";
             return false;
@@ -175,14 +218,44 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
             attributes[4] = 0;
         }
 
-        context = OpenAl.CreateContext(device, attributes);
-        if (context == 0 || !OpenAl.MakeContextCurrent(context))
+        opening.Context = OpenAl.CreateContext(opening.Device, attributes);
+        if (opening.Context == 0 || !OpenAl.MakeContextCurrent(opening.Context))
         {
             failure = "OpenAL gives no context at " + sampleRate + " Hz";
             return false;
         }
 
         return true;
+    }
+
+    /// <summary>Closes what an opening made, when no stream has been made on it.</summary>
+    private static void Close(Opening opening)
+    {
+        if (opening.Context != 0)
+        {
+            OpenAl.MakeContextCurrent(0);
+            OpenAl.DestroyContext(opening.Context);
+            opening.Context = 0;
+        }
+
+        if (opening.Device != 0)
+        {
+            OpenAl.CloseDevice(opening.Device);
+            opening.Device = 0;
+        }
+    }
+
+    /// <summary>The device opened ahead, once it is done, when it was opened at this rate; one at another rate is closed.</summary>
+    private Opening? TakeAhead(int sampleRate)
+    {
+        if (ahead is null)
+            return null;
+        var opening = ahead.GetAwaiter().GetResult();
+        ahead = null;
+        if (aheadRate == sampleRate)
+            return opening;
+        Close(opening);
+        return null;
     }
 
     private Stream? AuxStream(AuxOutput output)
@@ -322,5 +395,14 @@ public sealed unsafe class OpenAlSoundDevice : ISoundDevice
             OpenAl.GenBuffers(1, &buffer);
             return buffer;
         }
+    }
+
+    /// <summary>What opening a device gave: its handles, or why it did not open, and why the speaker was passed over if it was.</summary>
+    private sealed class Opening
+    {
+        public nint Device, Context;
+        public delegate* unmanaged<nint, void*, int, void> RenderSamples;
+        public bool Loopback;
+        public string? Failure, SpeakerFailure;
     }
 }

@@ -38,7 +38,7 @@ public static partial class SoundEngine
     public static void LoadBanks(ReadOnlySpan<string> bankNames, Span<SoundResult> results)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(results.Length, bankNames.Length);
-        var reads = new Task<(SoundBank? Bank, SoundResult Result)>?[bankNames.Length];
+        var reads = new Task<BankRead>?[bankNames.Length];
         var source = store;
         var rate = SampleRate;
         for (var i = 0; i < bankNames.Length; i++)
@@ -136,7 +136,7 @@ public static partial class SoundEngine
         return SoundResult.Success;
     }
 
-    private static (SoundBank? Bank, SoundResult Result) Read(string bankName, string folder, SoundStore source, int rate)
+    private static BankRead Read(string bankName, string folder, SoundStore source, int rate)
     {
         var path = folder.Length == 0 ? bankName + BankExtension : folder + "/" + bankName + BankExtension;
         try
@@ -178,17 +178,17 @@ public static partial class SoundEngine
                     held?.Dispose();
                 }
             });
-            return (bank, SoundResult.Success);
+            return new BankRead(bank, SoundResult.Success);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return Failed(SoundResult.InvalidFile, $"Sound bank \"{path}\": {e.Message}");
         }
 
-        static (SoundBank?, SoundResult) Failed(SoundResult result, string message)
+        static BankRead Failed(SoundResult result, string message)
         {
             EngineLog.Warning(message);
-            return (null, result);
+            return new BankRead(null, result);
         }
     }
 
@@ -330,5 +330,11 @@ public static partial class SoundEngine
     }
 
     private sealed record PendingBankWork(
-        string Name, bool Load, Task<(SoundBank? Bank, SoundResult Result)>? Work, SoundBankCallback Callback, object? Cookie);
+        string Name, bool Load, Task<BankRead>? Work, SoundBankCallback Callback, object? Cookie);
+
+    /// <summary>
+    /// What reading a bank gave. A class, not a tuple: the tasks and awaiters of a reference type share code that is compiled ahead,
+    /// where a tuple of its own would have them compiled on the main thread while the start waits for the banks.
+    /// </summary>
+    private sealed record BankRead(SoundBank? Bank, SoundResult Result);
 }

@@ -338,6 +338,10 @@ public static partial class SoundEngine
 
     private static void DeliverCallbacks()
     {
+        // Most frames, and every one of the start, have nothing to tell; the list code of this element type is compiled only
+        // when it is first used, so those frames do not reach it.
+        if (Queued.Count == 0)
+            return;
         // What a callback posts or ends is told in the next late update, never inside the one it came from.
         Delivering.AddRange(Queued);
         Queued.Clear();

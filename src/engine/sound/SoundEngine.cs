@@ -3,7 +3,9 @@ namespace OrrinEngine.Sound;
 /// <summary>Set once when the engine starts.</summary>
 public sealed record SoundEngineSettings
 {
-    public int SampleRate { get; init; } = 48_000;
+    public const int DefaultSampleRate = 48_000;
+
+    public int SampleRate { get; init; } = DefaultSampleRate;
 
     /// <summary>Frames mixed at a time; fades and parameter changes are smooth within a block.</summary>
     public int BlockFrames { get; init; } = 256;

@@ -21,12 +21,33 @@ internal sealed class SoundStore : IDisposable
     /// <summary>A name that becomes one file name: not empty, no folders, nothing that climbs out or is rooted.</summary>
     public static bool IsSafeName(string? name) =>
         !string.IsNullOrWhiteSpace(name) && name.Length <= 128 && name.Trim() == name && name is not ("." or "..")
-        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !name.Any(char.IsControl);
+        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !HasControlCharacter(name);
 
     /// <summary>A path below a root: relative, with no empty, "." or ".." parts.</summary>
-    public static bool IsSafeRelativePath(string? path) =>
-        !string.IsNullOrWhiteSpace(path) && !Path.IsPathRooted(path) && path.Length <= 512
-        && path.Split('/', '\\').All(part => part.Length > 0 && part is not ("." or "..") && part.IndexOfAny([':', '\0']) < 0);
+    public static bool IsSafeRelativePath(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Length > 512)
+            return false;
+        // By hand, as every file that a bank read opens is checked: the span helpers for this would be compiled at the start.
+        var start = 0;
+        for (var i = 0; i <= path.Length; i++)
+        {
+            var end = i == path.Length || path[i] is '/' or '\\';
+            if (!end)
+            {
+                if (path[i] is ':' or '\0')
+                    return false;
+                continue;
+            }
+
+            var length = i - start;
+            if (length == 0 || (path[start] == '.' && (length == 1 || (length == 2 && path[start + 1] == '.'))))
+                return false;
+            start = i + 1;
+        }
+
+        return true;
+    }
 
     /// <summary>Adds a folder to look in. A relative one is taken from the app's streaming assets.</summary>
     public void AddBasePath(string path)
@@ -147,6 +168,17 @@ internal sealed class SoundStore : IDisposable
     {
         UnloadAllPackages();
         basePaths.Clear();
+    }
+
+    private static bool HasControlCharacter(string text)
+    {
+        foreach (var letter in text)
+        {
+            if (char.IsControl(letter))
+                return true;
+        }
+
+        return false;
     }
 
     private sealed record SoundPackage(uint Id, ZipArchive Archive);

@@ -227,6 +227,31 @@ public sealed class SoundSpeakerTests() : EngineTest(setup => setup with { Sound
     }
 }
 
+/// <summary>A device whose opening began on another thread, before the sound engine asked for it.</summary>
+public sealed class SoundOpenedAheadTests
+{
+    [Theory]
+    [InlineData(48_000, 48_000), InlineData(48_000, 22_050)]
+    public void A_device_opened_ahead_renders_at_the_rate_that_it_is_then_opened_with(int aheadRate, int rate)
+    {
+        using var device = OpenAlSoundDevice.Loopback(captureSeconds: 1);
+        device.OpenAhead(aheadRate);
+        Assert.True(device.Open(rate, out var failure), failure);
+        var level = new float[512];
+        Array.Fill(level, 0.5f);
+        for (var block = 0; block < 12; block++)
+            device.Write(level, []);
+
+        // Anything but the rate asked for would stretch the silence that the device starts with.
+        var rendered = device.Capture!.Samples;
+        var onset = 0;
+        while (onset < rendered.Length / 2 && Math.Abs(rendered[onset * 2]) < 0.25f)
+            onset++;
+        Assert.InRange(onset, device.LatencyFrames - 2, device.LatencyFrames + 2);
+        Assert.InRange(rendered[^2], 0.45f, 0.55f);
+    }
+}
+
 public sealed class OpenAlMicrophoneTests
 {
     [Fact]

@@ -10,6 +10,7 @@ public sealed class SoundBankTests : SoundEngineTest
 
     [Theory]
     [InlineData("../Test"), InlineData("/etc/passwd"), InlineData("Sub/Test"), InlineData(@"C:\Test"), InlineData(""), InlineData(" Test")]
+    [InlineData("Te\u0001st"), InlineData("Test\u007f"), InlineData("Te\u0085st")]
     public void A_bank_name_that_would_leave_the_base_paths_is_refused(string name)
     {
         Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadBank(name));
@@ -17,6 +18,13 @@ public sealed class SoundBankTests : SoundEngineTest
         Assert.Equal(SoundResult.InvalidName, SoundEngine.LoadFilePackage(name, out _));
         Step(2);
     }
+
+    [Theory]
+    [InlineData("a.wav", true), InlineData("Media/a.wav", true), InlineData(@"Media\a.wav", true), InlineData(".a/..b/...wav", true)]
+    [InlineData("", false), InlineData("/a.wav", false), InlineData("Media//a.wav", false), InlineData("./a.wav", false)]
+    [InlineData("Media/..", false), InlineData(@"..\a.wav", false), InlineData("Media/a.wav/", false), InlineData("a:b.wav", false)]
+    public void A_file_path_is_looked_up_only_when_it_stays_below_its_root(string path, bool safe) =>
+        Assert.Equal(safe, SoundStore.IsSafeRelativePath(path));
 
     [Fact]
     public void Loading_a_loaded_bank_says_so_with_69_and_unloading_forgets_its_events()
