@@ -28,9 +28,9 @@ internal static class Runner
 
         var job = Job.Default
             .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(10), logOutput: false))
-            .WithIterationTime(TimeInterval.FromMilliseconds(150))
-            .WithWarmupCount(5)
-            .WithIterationCount(9);
+            .WithIterationTime(TimeInterval.FromMilliseconds(100))
+            .WithWarmupCount(3)
+            .WithIterationCount(7);
         var config = ManualConfig.CreateEmpty()
             .AddJob(job)
             .AddDiagnoser(MemoryDiagnoser.Default)
@@ -45,7 +45,8 @@ internal static class Runner
             if (methods.Any(method => method.IsDefined(typeof(BenchmarkAttribute))))
             {
                 Console.Error.WriteLine($"Measuring {type.Name}...");
-                lines.AddRange(Timings(BenchmarkRunner.Run(type, config)));
+                var rounds = methods.Any(method => double.IsFinite(method.GetCustomAttribute<TargetAttribute>()?.Ratio ?? double.NaN)) ? Rounds : 1;
+                lines.AddRange(Timings([.. Enumerable.Range(0, rounds).Select(_ => BenchmarkRunner.Run(type, config))]));
             }
 
             lines.AddRange(methods.Where(method => method.IsDefined(typeof(FigureAttribute))).Select(Figure));
@@ -65,31 +66,54 @@ internal static class Runner
         return lines.All(line => line.Met) ? 0 : 1;
     }
 
-    private static IEnumerable<Line> Timings(Summary summary)
+    /// <summary>
+    /// A ratio compares two cases measured one after the other, each on objects that its own setup made: a burst of load from
+    /// outside that falls on one of them moves it, and so does a setup whose objects happen to lie badly in memory (the same
+    /// frame of timeline directors measured 8 or 13 us from one setup to the next). A class with a ratio target is measured in
+    /// several rounds, each set up anew and each case against the baseline of its own round, and the median of the rounds'
+    /// ratios counts. Shorter iterations keep the rounds to about the time that one longer run took.
+    /// </summary>
+    private const int Rounds = 3;
+
+    private static IEnumerable<Line> Timings(Summary[] rounds)
     {
-        var baseline = summary.Reports.FirstOrDefault(report => report.BenchmarkCase.Descriptor.Baseline)?.ResultStatistics?.Median;
-        foreach (var benchmark in summary.BenchmarksCases)
+        var first = rounds[0];
+        for (var index = 0; index < first.BenchmarksCases.Length; index++)
         {
-            var descriptor = benchmark.Descriptor;
+            var descriptor = first.BenchmarksCases[index].Descriptor;
             if (descriptor.WorkloadMethod.GetCustomAttribute<TargetAttribute>() is not { } target)
                 continue;
 
             var name = $"{descriptor.Type.Name}.{descriptor.WorkloadMethod.Name}";
-            if (summary[benchmark] is not { ResultStatistics: { } statistics } report)
+            var medians = rounds.Select(round => round[round.BenchmarksCases[index]]?.ResultStatistics?.Median).ToArray();
+            if (medians.Any(median => median is null))
             {
                 yield return new Line(name, "failed", "-", "-", "-", Met: false);
                 continue;
             }
 
-            var ratio = statistics.Median / baseline;
+            var ratios = rounds.Select((round, at) => medians[at] / Baseline(round)).ToArray();
+            double? ratio = ratios.Any(value => value is null) ? null : Median(ratios.Select(value => value!.Value));
+            if (rounds.Length > 1 && ratio is not null)
+                Console.Error.WriteLine($"{name}: {string.Join(", ", ratios.Select(value => $"{value:0.000}x"))} in its rounds");
             var bytes = target.Bytes < long.MaxValue
                 ? BytesOnThisThread(descriptor, target.Runs)
-                : report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
+                : first[first.BenchmarksCases[index]]!.GcStats.GetBytesAllocatedPerOperation(first.BenchmarksCases[index]) ?? 0;
             string?[] limits =
                 [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
             var met = (!double.IsFinite(target.Ratio) || ratio <= target.Ratio) && bytes <= target.Bytes;
-            yield return new Line(name, $"{statistics.Median / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x",
-                string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit)), $"{bytes} B", met);
+            yield return new Line(name, $"{Median(medians.Select(median => median!.Value)) / 1000:0.000} us",
+                ratio is null ? "-" : $"{ratio:0.000}x", string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit)),
+                $"{bytes} B", met);
+        }
+
+        static double? Baseline(Summary round) =>
+            round.Reports.FirstOrDefault(report => report.BenchmarkCase.Descriptor.Baseline)?.ResultStatistics?.Median;
+
+        static double Median(IEnumerable<double> values)
+        {
+            double[] sorted = [.. values.Order()];
+            return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
         }
     }
 
