@@ -5,35 +5,35 @@ namespace Orvo.Benchmarks;
 
 /// <summary>
 /// A frame of 30 directors with 6 animation tracks each, against one plain component that evaluates the same 180 curves and
-/// writes the same properties.
+/// writes the same properties. Both stand in one engine, so that the two cases can be timed in turns; each case switches the
+/// other's objects off when it takes over, which a turn's first frame pays for.
 /// </summary>
+[InTurns]
 public class TimelineBenchmarks
 {
     private const int Directors = 30;
     private const int TracksEach = 6;
 
     private EngineTest? engine;
+    private CurveDriver? driver;
+    private SceneObject? directors;
 
-    [GlobalSetup(Target = nameof(PlainCurves))]
-    public void SetupPlainCurves()
+    [GlobalSetup]
+    public void Setup()
     {
         var clip = Start();
-        var driver = new SceneObject("Driver").AddComponent<CurveDriver>();
+        driver = new SceneObject("Driver").AddComponent<CurveDriver>();
         for (var i = 0; i < Directors * TracksEach; i++)
             driver.Driven.Add((clip.Curves[0], new SceneObject($"Target {i}").Transform));
-        engine!.Step();
-    }
 
-    [GlobalSetup(Target = nameof(ThirtyDirectors))]
-    public void SetupDirectors()
-    {
-        var clip = Start();
+        directors = new SceneObject("Directors");
         var timeline = new Timeline();
         for (var track = 0; track < TracksEach; track++)
             timeline.AddTrack<AnimationTrack>($"Track {track}").AddClip(new AnimationClipAsset { Clip = clip }, 0, 1e6);
         for (var i = 0; i < Directors; i++)
         {
             var director = new SceneObject($"Director {i}").AddComponent<Director>();
+            director.Transform.SetParent(directors.Transform);
             director.Timeline = timeline;
             for (var track = 0; track < TracksEach; track++)
                 director.SetGenericBinding(timeline.Outputs[track], new SceneObject($"Target {i}.{track}"));
@@ -47,10 +47,26 @@ public class TimelineBenchmarks
     public void Cleanup() => engine?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void PlainCurves() => engine!.Step();
+    public void PlainCurves()
+    {
+        Switch(plain: true);
+        engine!.Step();
+    }
 
     [Benchmark, Target(Ratio = 3, Bytes = 0)]
-    public void ThirtyDirectors() => engine!.Step();
+    public void ThirtyDirectors()
+    {
+        Switch(plain: false);
+        engine!.Step();
+    }
+
+    private void Switch(bool plain)
+    {
+        if (driver!.SceneObject.ActiveSelf == plain && directors!.ActiveSelf != plain)
+            return;
+        driver.SceneObject.SetActive(plain);
+        directors!.SetActive(!plain);
+    }
 
     private AnimationClip Start()
     {
