@@ -167,10 +167,16 @@ internal static class Runner
     private static readonly TimeSpan TurnTime = TimeSpan.FromMilliseconds(20), MeasuredTime = TimeSpan.FromSeconds(3);
     private const int WarmingTurns = 10, MeasuredTurns = 15;
 
-    /// <summary>One side of the turns: runs its case often enough to fill a turn, and gives nanoseconds per operation.</summary>
+    /// <summary>
+    /// One side of the turns: readies the instance for its case through the case's iteration setup, if it has one, then runs the
+    /// case often enough to fill a turn, and gives nanoseconds per operation.
+    /// </summary>
     private sealed class Turn(object instance, MethodInfo method)
     {
         private readonly Action action = Workload(instance, method);
+
+        private readonly MethodInfo? setup = Array.Find(instance.GetType().GetMethods(), candidate =>
+            candidate.GetCustomAttribute<IterationSetupAttribute>() is { } attribute && attribute.Targets.Contains(method.Name));
 
         public int OperationsPerRun { get; } = method.GetCustomAttribute<BenchmarkAttribute>()!.OperationsPerInvoke;
 
@@ -179,6 +185,7 @@ internal static class Runner
 
         public double Take()
         {
+            setup?.Invoke(instance, null);
             var runs = Runs;
             var start = Stopwatch.GetTimestamp();
             for (var run = 0; run < runs; run++)
@@ -216,6 +223,8 @@ internal static class Runner
         var instance = Activator.CreateInstance(type);
         var workload = Workload(instance!, method);
         setup?.Invoke(instance, null);
+        Array.Find(type.GetMethods(), candidate => candidate.GetCustomAttribute<IterationSetupAttribute>() is { } attribute
+            && attribute.Targets.Contains(method.Name))?.Invoke(instance, null);
         for (var run = 0; run < WarmingRuns; run++)
             workload();
         var bytes = EngineTest.Allocated(workload, runs);
