@@ -29,9 +29,9 @@ internal static class Runner
 
         var job = Job.Default
             .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(10), logOutput: false))
-            .WithIterationTime(TimeInterval.FromMilliseconds(100))
-            .WithWarmupCount(3)
-            .WithIterationCount(7);
+            .WithIterationTime(TimeInterval.FromMilliseconds(150))
+            .WithWarmupCount(5)
+            .WithIterationCount(9);
         var config = ManualConfig.CreateEmpty()
             .AddJob(job)
             .AddDiagnoser(MemoryDiagnoser.Default)
@@ -51,8 +51,7 @@ internal static class Runner
             else if (methods.Any(method => method.IsDefined(typeof(BenchmarkAttribute))))
             {
                 Console.Error.WriteLine($"Measuring {type.Name}...");
-                var rounds = methods.Any(method => double.IsFinite(method.GetCustomAttribute<TargetAttribute>()?.Ratio ?? double.NaN)) ? Rounds : 1;
-                lines.AddRange(Timings([.. Enumerable.Range(0, rounds).Select(_ => BenchmarkRunner.Run(type, config))]));
+                lines.AddRange(Timings(BenchmarkRunner.Run(type, config)));
             }
 
             lines.AddRange(methods.Where(method => method.IsDefined(typeof(FigureAttribute))).Select(Figure));
@@ -72,44 +71,27 @@ internal static class Runner
         return lines.All(line => line.Met) ? 0 : 1;
     }
 
-    /// <summary>
-    /// A ratio compares two cases measured one after the other, each on objects that its own setup made: a burst of load from
-    /// outside that falls on one of them moves it, and so does a setup whose objects happen to lie badly in memory (the same
-    /// frame of timeline directors measured 8 or 13 us from one setup to the next). A class with a ratio target is measured in
-    /// several rounds, each set up anew and each case against the baseline of its own round, and the median of the rounds'
-    /// ratios counts. Shorter iterations keep the rounds to about the time that one longer run took.
-    /// </summary>
-    private const int Rounds = 3;
-
-    private static IEnumerable<Line> Timings(Summary[] rounds)
+    private static IEnumerable<Line> Timings(Summary summary)
     {
-        var first = rounds[0];
-        for (var index = 0; index < first.BenchmarksCases.Length; index++)
+        var baseline = summary.Reports.FirstOrDefault(report => report.BenchmarkCase.Descriptor.Baseline)?.ResultStatistics?.Median;
+        foreach (var benchmark in summary.BenchmarksCases)
         {
-            var descriptor = first.BenchmarksCases[index].Descriptor;
+            var descriptor = benchmark.Descriptor;
             if (descriptor.WorkloadMethod.GetCustomAttribute<TargetAttribute>() is not { } target)
                 continue;
 
             var name = $"{descriptor.Type.Name}.{descriptor.WorkloadMethod.Name}";
-            var medians = rounds.Select(round => round[round.BenchmarksCases[index]]?.ResultStatistics?.Median).ToArray();
-            if (medians.Any(median => median is null))
+            if (summary[benchmark] is not { ResultStatistics: { } statistics } report)
             {
                 yield return new Line(name, "failed", "-", "-", "-", Met: false);
                 continue;
             }
 
-            var ratios = rounds.Select((round, at) => medians[at] / Baseline(round)).ToArray();
-            double? ratio = ratios.Any(value => value is null) ? null : Median(ratios.Select(value => value!.Value));
-            if (rounds.Length > 1 && ratio is not null)
-                Console.Error.WriteLine($"{name}: {string.Join(", ", ratios.Select(value => $"{value:0.000}x"))} in its rounds");
             var bytes = target.Bytes < long.MaxValue
                 ? BytesOnThisThread(descriptor.Type, descriptor.WorkloadMethod, descriptor.GlobalSetupMethod, descriptor.GlobalCleanupMethod, target.Runs)
-                : first[first.BenchmarksCases[index]]!.GcStats.GetBytesAllocatedPerOperation(first.BenchmarksCases[index]) ?? 0;
-            yield return Result(name, target, Median(medians.Select(median => median!.Value)), ratio, bytes);
+                : report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
+            yield return Result(name, target, statistics.Median, statistics.Median / baseline, bytes);
         }
-
-        static double? Baseline(Summary round) =>
-            round.Reports.FirstOrDefault(report => report.BenchmarkCase.Descriptor.Baseline)?.ResultStatistics?.Median;
     }
 
     /// <summary>
