@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
@@ -42,7 +43,12 @@ internal static class Runner
         foreach (var type in classes)
         {
             var methods = type.GetMethods();
-            if (methods.Any(method => method.IsDefined(typeof(BenchmarkAttribute))))
+            if (type.IsDefined(typeof(InTurnsAttribute)))
+            {
+                Console.Error.WriteLine($"Measuring {type.Name} in turns...");
+                lines.AddRange(InTurns(type));
+            }
+            else if (methods.Any(method => method.IsDefined(typeof(BenchmarkAttribute))))
             {
                 Console.Error.WriteLine($"Measuring {type.Name}...");
                 lines.AddRange(Timings(BenchmarkRunner.Run(type, config)));
@@ -81,16 +87,110 @@ internal static class Runner
                 continue;
             }
 
-            var ratio = statistics.Median / baseline;
             var bytes = target.Bytes < long.MaxValue
-                ? BytesOnThisThread(descriptor, target.Runs)
+                ? BytesOnThisThread(descriptor.Type, descriptor.WorkloadMethod, descriptor.GlobalSetupMethod, descriptor.GlobalCleanupMethod, target.Runs)
                 : report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
-            string?[] limits =
-                [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
-            var met = (!double.IsFinite(target.Ratio) || ratio <= target.Ratio) && bytes <= target.Bytes;
-            yield return new Line(name, $"{statistics.Median / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x",
-                string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit)), $"{bytes} B", met);
+            yield return Result(name, target, statistics.Median, statistics.Median / baseline, bytes);
         }
+    }
+
+    /// <summary>
+    /// Times a class whose cases share one instance: the baseline and a case take turns of about <see cref="TurnTime"/> each,
+    /// and the median of the turns' ratios counts. Both sides of a turn meet nearly the same load from outside, where cases
+    /// measured one after the other for seconds each can meet very different loads. No collection is forced between turns: one
+    /// before each would clear a small case's garbage outside its time, while a large one still collects inside its own.
+    /// </summary>
+    private static IEnumerable<Line> InTurns(Type type)
+    {
+        var methods = type.GetMethods();
+        var setup = Array.Find(methods, method => method.IsDefined(typeof(GlobalSetupAttribute)));
+        var cleanup = Array.Find(methods, method => method.IsDefined(typeof(GlobalCleanupAttribute)));
+        var instance = Activator.CreateInstance(type)!;
+        setup?.Invoke(instance, null);
+        try
+        {
+            var baseline = new Turn(instance, methods.Single(method => method.GetCustomAttribute<BenchmarkAttribute>()?.Baseline == true));
+            foreach (var method in methods)
+            {
+                if (method.GetCustomAttribute<TargetAttribute>() is not { } target)
+                    continue;
+                var measured = new Turn(instance, method);
+                List<double> ratios = [], times = [];
+                var (clock, allocated, operations) = (Stopwatch.StartNew(), 0L, 0L);
+                for (var turn = -WarmingTurns; turn < MeasuredTurns || clock.Elapsed < MeasuredTime; turn++)
+                {
+                    var against = baseline.Take();
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    var time = measured.Take();
+                    if (turn < 0)
+                    {
+                        clock.Restart();
+                        continue;
+                    }
+
+                    (allocated, operations) = (allocated + GC.GetAllocatedBytesForCurrentThread() - before, operations + measured.Runs);
+                    ratios.Add(time / against);
+                    times.Add(time);
+                }
+
+                var bytes = target.Bytes < long.MaxValue
+                    ? BytesOnThisThread(type, method, setup, cleanup, target.Runs)
+                    : allocated / operations / measured.OperationsPerRun;
+                yield return Result($"{type.Name}.{method.Name}", target, Median(times), Median(ratios), bytes);
+            }
+        }
+        finally
+        {
+            cleanup?.Invoke(instance, null);
+            (instance as IDisposable)?.Dispose();
+        }
+    }
+
+    private static readonly TimeSpan TurnTime = TimeSpan.FromMilliseconds(20), MeasuredTime = TimeSpan.FromSeconds(3);
+    private const int WarmingTurns = 10, MeasuredTurns = 15;
+
+    /// <summary>
+    /// One side of the turns: readies the instance for its case through the case's iteration setup, if it has one, then runs the
+    /// case often enough to fill a turn, and gives nanoseconds per operation.
+    /// </summary>
+    private sealed class Turn(object instance, MethodInfo method)
+    {
+        private readonly Action action = Workload(instance, method);
+
+        private readonly MethodInfo? setup = Array.Find(instance.GetType().GetMethods(), candidate =>
+            candidate.GetCustomAttribute<IterationSetupAttribute>() is { } attribute && attribute.Targets.Contains(method.Name));
+
+        public int OperationsPerRun { get; } = method.GetCustomAttribute<BenchmarkAttribute>()!.OperationsPerInvoke;
+
+        /// <summary>How many runs a turn takes, set from the last turn's pace.</summary>
+        public int Runs { get; private set; } = 1;
+
+        public double Take()
+        {
+            setup?.Invoke(instance, null);
+            var runs = Runs;
+            var start = Stopwatch.GetTimestamp();
+            for (var run = 0; run < runs; run++)
+                action();
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            Runs = (int)Math.Clamp(Runs * TurnTime.TotalSeconds / Math.Max(elapsed.TotalSeconds, 1e-6), 1, 2.0 * Runs + 1);
+            return elapsed.TotalNanoseconds / runs / OperationsPerRun;
+        }
+    }
+
+    private static Line Result(string name, TargetAttribute target, double nanoseconds, double? ratio, long bytes)
+    {
+        string?[] limits =
+            [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
+        var met = (!double.IsFinite(target.Ratio) || ratio <= target.Ratio) && bytes <= target.Bytes;
+        return new Line(name, $"{nanoseconds / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x",
+            string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit)), $"{bytes} B", met);
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        double[] sorted = [.. values.Order()];
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     /// <summary>
@@ -99,18 +199,24 @@ internal static class Runner
     /// targets are for a warm operation: the first runs after a setup fill pools, caches and lists to their working size, so a
     /// hundred runs go before those counted, a thousand unless the target asks for more.
     /// </summary>
-    private static long BytesOnThisThread(Descriptor descriptor, int runs)
+    private static long BytesOnThisThread(Type type, MethodInfo method, MethodInfo? setup, MethodInfo? cleanup, int runs)
     {
         const int WarmingRuns = 100;
-        var instance = Activator.CreateInstance(descriptor.Type);
-        var workload = Expression.Lambda<Action>(Expression.Call(Expression.Constant(instance), descriptor.WorkloadMethod)).Compile();
-        descriptor.GlobalSetupMethod?.Invoke(instance, null);
+        var instance = Activator.CreateInstance(type);
+        var workload = Workload(instance!, method);
+        setup?.Invoke(instance, null);
+        Array.Find(type.GetMethods(), candidate => candidate.GetCustomAttribute<IterationSetupAttribute>() is { } attribute
+            && attribute.Targets.Contains(method.Name))?.Invoke(instance, null);
         for (var run = 0; run < WarmingRuns; run++)
             workload();
         var bytes = EngineTest.Allocated(workload, runs);
-        descriptor.GlobalCleanupMethod?.Invoke(instance, null);
+        cleanup?.Invoke(instance, null);
         return (bytes + runs - 1) / runs;
     }
+
+    /// <summary>The case as a plain call, its result dropped.</summary>
+    private static Action Workload(object instance, MethodInfo method) =>
+        Expression.Lambda<Action>(Expression.Call(Expression.Constant(instance), method)).Compile();
 
     private static Line Figure(MethodInfo method)
     {

@@ -20,3 +20,10 @@ internal sealed class FigureAttribute(double atMost) : Attribute
 {
     public double AtMost => atMost;
 }
+
+/// <summary>
+/// Marks a class whose cases can share one instance and one setup, so that the baseline and each case are timed in short turns
+/// of each other rather than one after the other.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+internal sealed class InTurnsAttribute : Attribute;

@@ -14,16 +14,19 @@ public abstract class BusyScene
     [GlobalCleanup]
     public void Cleanup() => engine?.Dispose();
 
-    protected void Populate(int idleComponents)
+    /// <returns>The one object that holds the idle components, when asked for; otherwise they stand at the top of the scene.</returns>
+    protected SceneObject? Populate(int idleComponents, bool underOneObject = false)
     {
         engine = new EngineTest();
+        var idleParent = underOneObject ? new SceneObject("Idle") : null;
         // A game has many kinds of component, so both loops are measured as a call site that sees many kinds: with two,
         // the runtime's profile lets one loop inline its calls and not the other, and the ratio follows the order of the run.
         for (var i = 0; i < Count; i++)
             Counters.Add(Kinds[i % Kinds.Length](new SceneObject()));
         for (var i = 0; i < idleComponents; i++)
-            new SceneObject().AddComponent<Idle>();
+            new SceneObject().AddComponent<Idle>().Transform.SetParent(idleParent?.Transform);
         Runtime.Step();
+        return idleParent;
     }
 
     private static readonly Func<SceneObject, Counter>[] Kinds =
@@ -70,17 +73,27 @@ public class FrameOfUpdates : BusyScene
     public void TenThousandComponents() => Runtime.Step();
 }
 
+/// <summary>
+/// The idle components hang under one object, so that both cases stand in one engine and are timed in turns: the baseline's
+/// turns switch that object off.
+/// </summary>
+[InTurns]
 public class FrameWithIdleComponents : BusyScene
 {
-    [GlobalSetup(Target = nameof(UpdatingOnly))]
-    public void SetupUpdatingOnly() => Populate(idleComponents: 0);
+    private SceneObject? idle;
 
-    [GlobalSetup(Target = nameof(TenThousandMore))]
-    public void SetupTenThousandMore() => Populate(idleComponents: Count);
+    [GlobalSetup]
+    public void Setup() => idle = Populate(idleComponents: Count, underOneObject: true);
 
     [Benchmark(Baseline = true)]
     public void UpdatingOnly() => Runtime.Step();
 
     [Benchmark, Target(Ratio = 1.1, Bytes = 0)]
     public void TenThousandMore() => Runtime.Step();
+
+    [IterationSetup(Target = nameof(UpdatingOnly))]
+    public void TakeUpdatingOnly() => idle!.SetActive(false);
+
+    [IterationSetup(Target = nameof(TenThousandMore))]
+    public void TakeTenThousandMore() => idle!.SetActive(true);
 }

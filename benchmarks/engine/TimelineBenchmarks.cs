@@ -5,35 +5,35 @@ namespace Orvo.Benchmarks;
 
 /// <summary>
 /// A frame of 30 directors with 6 animation tracks each, against one plain component that evaluates the same 180 curves and
-/// writes the same properties.
+/// writes the same properties. Both stand in one engine, so that the two cases can be timed in turns; before its turn, each case
+/// switches the other's objects off.
 /// </summary>
+[InTurns]
 public class TimelineBenchmarks
 {
     private const int Directors = 30;
     private const int TracksEach = 6;
 
     private EngineTest? engine;
+    private CurveDriver? driver;
+    private SceneObject? directors;
 
-    [GlobalSetup(Target = nameof(PlainCurves))]
-    public void SetupPlainCurves()
+    [GlobalSetup]
+    public void Setup()
     {
         var clip = Start();
-        var driver = new SceneObject("Driver").AddComponent<CurveDriver>();
+        driver = new SceneObject("Driver").AddComponent<CurveDriver>();
         for (var i = 0; i < Directors * TracksEach; i++)
             driver.Driven.Add((clip.Curves[0], new SceneObject($"Target {i}").Transform));
-        engine!.Step();
-    }
 
-    [GlobalSetup(Target = nameof(ThirtyDirectors))]
-    public void SetupDirectors()
-    {
-        var clip = Start();
+        directors = new SceneObject("Directors");
         var timeline = new Timeline();
         for (var track = 0; track < TracksEach; track++)
             timeline.AddTrack<AnimationTrack>($"Track {track}").AddClip(new AnimationClipAsset { Clip = clip }, 0, 1e6);
         for (var i = 0; i < Directors; i++)
         {
             var director = new SceneObject($"Director {i}").AddComponent<Director>();
+            director.Transform.SetParent(directors.Transform);
             director.Timeline = timeline;
             for (var track = 0; track < TracksEach; track++)
                 director.SetGenericBinding(timeline.Outputs[track], new SceneObject($"Target {i}.{track}"));
@@ -51,6 +51,20 @@ public class TimelineBenchmarks
 
     [Benchmark, Target(Ratio = 3, Bytes = 0)]
     public void ThirtyDirectors() => engine!.Step();
+
+    [IterationSetup(Target = nameof(PlainCurves))]
+    public void TakePlainCurves() => Switch(plain: true);
+
+    [IterationSetup(Target = nameof(ThirtyDirectors))]
+    public void TakeDirectors() => Switch(plain: false);
+
+    private void Switch(bool plain)
+    {
+        driver!.SceneObject.SetActive(plain);
+        directors!.SetActive(!plain);
+        // A replay makes each track's mixer anew; compacted, they lie together as a setup's objects do.
+        GC.Collect();
+    }
 
     private AnimationClip Start()
     {

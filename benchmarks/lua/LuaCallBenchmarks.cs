@@ -79,6 +79,7 @@ public class LuaAgainstCallback : LuaCallBenchmark
 }
 
 /// <summary>The binding against a general-purpose one that runs the same statement.</summary>
+[InTurns]
 public abstract class LuaAgainstPeer : LuaCallBenchmark
 {
     private readonly NLua.Lua peer = new();

@@ -5,6 +5,7 @@ namespace Orvo.Benchmarks;
 /// <summary>
 /// Packing, with the check that imports every file, must grow with a chain of templates that include each other, not with its square.
 /// </summary>
+[InTurns]
 public class TemplateChainPacking
 {
     private readonly TempFolder shortChain = Chain(200), longChain = Chain(2_000), output = new();

@@ -3,6 +3,7 @@ using Orvo.Resources.Framework;
 namespace Orvo.Benchmarks;
 
 /// <summary>Reading a package list and registering its resources must grow no faster than the list.</summary>
+[InTurns]
 public class ResourceRegistration
 {
     private readonly byte[] small = List(2_000), large = List(20_000);

@@ -47,7 +47,7 @@ public sealed class AnimationTrack : Track
             }
 
             // One clip at full weight, as most of the time: its values are written as they are.
-            if (Sole(node) is { } sole)
+            if (Sole(node) is var sole and >= 0)
             {
                 ref readonly var only = ref inputs[sole];
                 var time = At(node.GetInput(sole), only.Clip!);
@@ -104,19 +104,19 @@ public sealed class AnimationTrack : Track
             return time;
         }
 
-        /// <summary>The input that plays alone at full weight, if there is one.</summary>
-        private int? Sole(GraphNode node)
+        /// <summary>The input that plays alone at full weight, or -1.</summary>
+        private int Sole(GraphNode node)
         {
             if (inputs.Length == 1)
-                return node.GetInput(0) is { IsPlaying: true, Weight: >= 1 } && inputs[0].Clip is not null ? 0 : null;
-            int? sole = null;
+                return node.GetInput(0) is { IsPlaying: true, Weight: >= 1 } && inputs[0].Clip is not null ? 0 : -1;
+            var sole = -1;
             for (var i = 0; i < inputs.Length; i++)
             {
                 var input = node.GetInput(i);
                 if (!input.IsPlaying || input.Weight <= 0 || inputs[i].Clip is null)
                     continue;
-                if (sole is not null || input.Weight < 1)
-                    return null;
+                if (sole >= 0 || input.Weight < 1)
+                    return -1;
                 sole = i;
             }
 
