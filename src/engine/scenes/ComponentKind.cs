@@ -16,6 +16,8 @@ public sealed class OnePerObjectAttribute : Attribute;
 /// <summary>What the engine needs to know of a component class, worked out once.</summary>
 internal sealed class ComponentKind
 {
+    // A start works out the components of its first scene on another thread, ahead of the read that adds them.
+    private static readonly Lock Guard = new();
     private static readonly Dictionary<Type, ComponentKind> Known = [];
 
     private ComponentKind(Type type)
@@ -40,5 +42,9 @@ internal sealed class ComponentKind
     public Type[] Required { get; }
     public Type? ExclusiveFamily { get; }
 
-    public static ComponentKind Of(Type type) => Known.TryGetValue(type, out var kind) ? kind : Known[type] = new ComponentKind(type);
+    public static ComponentKind Of(Type type)
+    {
+        lock (Guard)
+            return Known.TryGetValue(type, out var kind) ? kind : Known[type] = new ComponentKind(type);
+    }
 }

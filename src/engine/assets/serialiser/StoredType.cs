@@ -10,6 +10,8 @@ internal sealed class StoredType
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    // A start works out the types of its first scene on another thread, ahead of the read that needs them.
+    private static readonly Lock Guard = new();
     private static readonly Dictionary<Type, StoredType> Known = [];
 
     private readonly Type type;
@@ -25,7 +27,11 @@ internal sealed class StoredType
 
     public IReadOnlyList<StoredMember> Members => members;
 
-    public static StoredType Of(Type type) => Known.TryGetValue(type, out var stored) ? stored : Known[type] = new StoredType(type);
+    public static StoredType Of(Type type)
+    {
+        lock (Guard)
+            return Known.TryGetValue(type, out var stored) ? stored : Known[type] = new StoredType(type);
+    }
 
     public static bool IsRecord(Type type) =>
         type.IsDefined(typeof(StoredAttribute), inherit: true) || type.GetInterfaces().Any(face => face.IsDefined(typeof(StoredAttribute)));
