@@ -41,14 +41,28 @@ public abstract class AssetLibrary
     {
         var parts = Locate(path) is null ? path.Split('#', 2) : [path];
         var objects = LoadAll(parts[0]);
-        // A sub-asset often has its file's name, and is then the one that is meant.
-        var candidates = parts is [_, var name]
-            ? objects.Skip(1).Concat(objects.Take(1)).Where(candidate => candidate.Name == name)
-            : objects;
-        return candidates
-            .Select(candidate =>
-                type is null || type.IsInstanceOfType(candidate) ? candidate : (candidate as SceneObject)?.GetComponent(type))
-            .FirstOrDefault(match => match is not null);
+        if (parts is not [_, var name])
+        {
+            foreach (var candidate in objects)
+            {
+                if (Match(candidate, type) is { } match)
+                    return match;
+            }
+
+            return null;
+        }
+
+        // A sub-asset often has its file's name, and is then the one that is meant: the main object comes last.
+        for (var i = 1; i <= objects.Count; i++)
+        {
+            if (objects[i % objects.Count] is var candidate && candidate.Name == name && Match(candidate, type) is { } match)
+                return match;
+        }
+
+        return null;
+
+        static EngineObject? Match(EngineObject candidate, Type? type) =>
+            type is null || type.IsInstanceOfType(candidate) ? candidate : (candidate as SceneObject)?.GetComponent(type);
     }
 
     /// <summary>The file's main object and then its sub-assets; empty when the file is missing or broken.</summary>

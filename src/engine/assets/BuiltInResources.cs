@@ -22,10 +22,15 @@ public static class BuiltInResources
     public static EngineObject? Load(string path, Type? type = null)
     {
         var full = Folder + path;
-        return Library.Load(full, type) ?? Library.ListFiles(full[..full.LastIndexOf('/')])
-            .Where(file => string.Equals(Path.ChangeExtension(file, null), full, StringComparison.OrdinalIgnoreCase))
-            .Select(file => Library.Load(file, type))
-            .FirstOrDefault(loaded => loaded is not null);
+        if (Library.Load(full, type) is { } loaded)
+            return loaded;
+        foreach (var file in Library.ListFiles(full[..full.LastIndexOf('/')]))
+        {
+            if (string.Equals(Path.ChangeExtension(file, null), full, StringComparison.OrdinalIgnoreCase) && Library.Load(file, type) is { } found)
+                return found;
+        }
+
+        return null;
     }
 
     /// <summary>The objects of a type in the files directly in a folder below the resources, such as "Profiles/Town", in file order.</summary>

@@ -20,7 +20,7 @@ public sealed class Curve : IStoredHooks
     {
     }
 
-    public Curve(params CurveKey[] keys) => this.keys = [.. keys.OrderBy(key => key.Time)];
+    public Curve(params CurveKey[] keys) => this.keys = Sorted(keys);
 
     public ReadOnlySpan<CurveKey> Keys => keys;
 
@@ -59,5 +59,12 @@ public sealed class Curve : IStoredHooks
         return u * u * ((1 + 2 * t) * from.Value + t * span * from.OutTangent) + t * t * ((1 + 2 * u) * to.Value - u * span * to.InTangent);
     }
 
-    void IStoredHooks.AfterLoad() => keys = [.. keys.OrderBy(key => key.Time)];
+    void IStoredHooks.AfterLoad() => keys = Sorted(keys);
+
+    private static CurveKey[] Sorted(CurveKey[] keys)
+    {
+        var sorted = (CurveKey[])keys.Clone();
+        sorted.AsSpan().SortStably(static key => key.Time);
+        return sorted;
+    }
 }

@@ -19,7 +19,7 @@ public sealed class Gradient : IStoredHooks
     {
     }
 
-    public Gradient(params GradientKey[] keys) => this.keys = [.. keys.OrderBy(key => key.Time)];
+    public Gradient(params GradientKey[] keys) => this.keys = Sorted(keys);
 
     public ReadOnlySpan<GradientKey> Keys => keys;
 
@@ -35,5 +35,12 @@ public sealed class Gradient : IStoredHooks
         return time >= to.Time ? to.Color : Color.Lerp(from.Color, to.Color, Maths.InverseLerp(from.Time, to.Time, time));
     }
 
-    void IStoredHooks.AfterLoad() => keys = [.. keys.OrderBy(key => key.Time)];
+    void IStoredHooks.AfterLoad() => keys = Sorted(keys);
+
+    private static GradientKey[] Sorted(GradientKey[] keys)
+    {
+        var sorted = (GradientKey[])keys.Clone();
+        sorted.AsSpan().SortStably(static key => key.Time);
+        return sorted;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace OrrinEngine;
@@ -16,7 +17,9 @@ public sealed class OnePerObjectAttribute : Attribute;
 /// <summary>What the engine needs to know of a component class, worked out once.</summary>
 internal sealed class ComponentKind
 {
-    private static readonly Dictionary<Type, ComponentKind> Known = [];
+    // A start works out the components of its first scene on another thread, ahead of the read that adds them. A reader never waits
+    // for that: when both work out a kind at once, the first to finish is kept.
+    private static readonly ConcurrentDictionary<Type, ComponentKind> Known = new();
 
     private ComponentKind(Type type)
     {
@@ -40,5 +43,5 @@ internal sealed class ComponentKind
     public Type[] Required { get; }
     public Type? ExclusiveFamily { get; }
 
-    public static ComponentKind Of(Type type) => Known.TryGetValue(type, out var kind) ? kind : Known[type] = new ComponentKind(type);
+    public static ComponentKind Of(Type type) => Known.GetOrAdd(type, static type => new ComponentKind(type));
 }

@@ -18,7 +18,7 @@ public static class Layers
     static Layers() => Runtime.OnReset(() => byName = null);
 
     /// <summary>The layer of that name, or -1.</summary>
-    public static int Find(string name) => (byName ??= ReadNames()).GetValueOrDefault(name, -1);
+    public static int Find(string name) => (byName ??= ReadNames()).TryGetValue(name, out var layer) ? layer : -1;
 
     public static bool HasName(int layer) => (byName ??= ReadNames()).ContainsValue(layer);
 
@@ -33,12 +33,14 @@ public static class Layers
             using var document = JsonDocument.Parse(file.Text);
             if (document.RootElement.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
                 throw new JsonException("The layers are not an object of names and numbers.");
-            // A file with a fault names no layer at all, as when it could not be read.
-            var named = document.RootElement.ValueKind == JsonValueKind.Object
-                ? document.RootElement.EnumerateObject().Select(entry => (entry.Name, Number(entry))).ToList()
-                : [];
-            foreach (var (name, layer) in named)
-                names[name] = layer;
+            // A file with a fault names no layer at all, as when it could not be read: each entry is checked before any is taken.
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var entry in document.RootElement.EnumerateObject())
+                    Number(entry);
+                foreach (var entry in document.RootElement.EnumerateObject())
+                    names[entry.Name] = Number(entry);
+            }
         }
         catch (JsonException exception)
         {

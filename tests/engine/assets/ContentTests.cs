@@ -132,6 +132,32 @@ public sealed class ContentTests : EngineTest
         Assert.Equal("yes"u8.ToArray(), Content.ReadFile("Assets/In.txt"));
     }
 
+    [Fact]
+    public void A_scene_prepared_on_other_threads_while_it_loads_reads_as_it_would_alone()
+    {
+        App.Write("Resources/Parts/Lid.prefab", """{ "name": "Lid", "components": { "Hinge": { "turn": 3 } } }""");
+        App.Write("Resources/Parts/Paint.asset", """
+            { "$type": "Paint", "coats": [{ "$type": "Gloss", "thickness": 2, "shine": 5 }, { "thickness": 1 }], "byName": { "top": { "thickness": 4 } } }
+            """);
+        App.Write("Resources/Start.scene", """
+            { "children": [{ "name": "Box", "rect": {}, "components": { "Hinge": [{ "turn": 1, "paint": "@Resources/Parts/Paint.asset" }, {}] },
+              "children": [{ "template": "@Resources/Parts/Lid.prefab" }] }] }
+            """);
+
+        // The types here are met for the first time in this process, so the helpers and the read work them out at the same time.
+        var helpers = Enumerable.Range(0, 4).Select(_ => new Thread(() => ContentPreparation.Prepare(new FolderLibrary(App.Path), "Resources/Start.scene"))).ToList();
+        helpers.ForEach(helper => helper.Start());
+        var box = BuiltInResources.Load<SceneAsset>("Start.scene")?.Find("Box");
+        helpers.ForEach(helper => helper.Join());
+
+        var hinges = box?.GetComponents<Hinge>() ?? [];
+        var paint = Assert.IsType<Paint>(hinges[0].Paint);
+        Assert.Equal((2, 1, 3), (hinges.Count, hinges[0].Turn, box?.Transform.Find("Lid")?.GetComponent<Hinge>()?.Turn));
+        Assert.IsType<RectTransform>(box?.Transform);
+        Assert.Equal([2, 1, 4], paint.Coats.Append(paint.ByName["top"]).Select(coat => coat.Thickness));
+        Assert.Equal(5, Assert.IsType<Gloss>(paint.Coats[0]).Shine);
+    }
+
     [Theory]
     [InlineData("Chest", typeof(Component), typeof(Chest))]
     [InlineData("Orvo.Tests.Engine.ContentTests+Chest", typeof(EngineObject), typeof(Chest))]
@@ -171,4 +197,27 @@ public sealed class ContentTests : EngineTest
     }
 
     private sealed class Plain;
+
+    private sealed class Hinge : Component
+    {
+        [Stored] public int Turn { get; set; }
+        [Stored] public Paint? Paint { get; set; }
+    }
+
+    private sealed class Paint : Asset
+    {
+        public Coat[] Coats = [];
+        public Dictionary<string, Coat> ByName = [];
+    }
+
+    [Stored]
+    private class Coat
+    {
+        public int Thickness = 0;
+    }
+
+    private sealed class Gloss : Coat
+    {
+        public int Shine = 0;
+    }
 }

@@ -73,8 +73,12 @@ public sealed class ContentReader(AssetLibrary library, string file)
         var type = StoredType.Of(target.GetType());
         if (json.ValueKind == JsonValueKind.Array && json.GetArrayLength() <= type.Members.Count && target is not EngineObject)
         {
-            foreach (var (index, element) in json.EnumerateArray().Index())
+            var index = 0;
+            foreach (var element in json.EnumerateArray())
+            {
                 Fill(target, type.Members[index], $"[{index}]", element);
+                index++;
+            }
         }
         else if (json.ValueKind == JsonValueKind.Object)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace OrrinEngine;
@@ -10,7 +11,9 @@ internal sealed class StoredType
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<Type, StoredType> Known = [];
+    // A start works out the types of its first scene on another thread, ahead of the read that needs them. A reader never waits for
+    // that: when both work out a type at once, the first to finish is kept.
+    private static readonly ConcurrentDictionary<Type, StoredType> Known = new();
 
     private readonly Type type;
     private readonly Dictionary<string, StoredMember> byExactName = [];
@@ -25,7 +28,7 @@ internal sealed class StoredType
 
     public IReadOnlyList<StoredMember> Members => members;
 
-    public static StoredType Of(Type type) => Known.TryGetValue(type, out var stored) ? stored : Known[type] = new StoredType(type);
+    public static StoredType Of(Type type) => Known.GetOrAdd(type, static type => new StoredType(type));
 
     public static bool IsRecord(Type type) =>
         type.IsDefined(typeof(StoredAttribute), inherit: true) || type.GetInterfaces().Any(face => face.IsDefined(typeof(StoredAttribute)));

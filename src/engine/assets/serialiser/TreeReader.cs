@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Text.Json;
 
 namespace OrrinEngine;
@@ -10,11 +9,12 @@ namespace OrrinEngine;
 /// <remarks>
 /// Templates may include each other as deep as content likes, so the first pass keeps its place on a stack of its own and not on the
 /// thread's: each object becomes a list of steps, and a step that meets an object or a template puts that one's steps on top.
+/// Its own collections hold classes only: each collection of a struct is code of its own that the start would compile first.
 /// </remarks>
 internal sealed class TreeReader : IDisposable
 {
     private readonly List<JsonDocument> documents = [];
-    private readonly List<(Source Source, string Place, SceneObject Owner, Component? Component, JsonElement Fields)> fills = [];
+    private readonly List<Fill> fills = [];
     private readonly Stack<Action> steps = [];
 
     public static void Read(AssetImport import, SceneObject root)
@@ -95,7 +95,7 @@ internal sealed class TreeReader : IDisposable
             case "transform" or "rect":
                 if (property.Name == "rect")
                     target.AddComponent<RectTransform>();
-                fills.Add((source, place, target, null, value));
+                fills.Add(new Fill(source, place, target, null, value));
                 break;
             case "components":
                 foreach (var entry in value.EnumerateObject())
@@ -115,9 +115,18 @@ internal sealed class TreeReader : IDisposable
     {
         var type = ContentReader.FindType(entry.Name, typeof(Component));
         var existing = target.GetComponents<Component>().FindAll(component => component.GetType() == type);
-        JsonElement[] all = entry.Value.ValueKind == JsonValueKind.Array ? [.. entry.Value.EnumerateArray()] : [entry.Value];
-        foreach (var (index, fields) in all.Index())
-            fills.Add((source, place, target, existing.ElementAtOrDefault(index) ?? target.AddComponent(type), fields));
+        if (entry.Value.ValueKind != JsonValueKind.Array)
+        {
+            Add(0, entry.Value);
+            return;
+        }
+
+        var index = 0;
+        foreach (var fields in entry.Value.EnumerateArray())
+            Add(index++, fields);
+
+        void Add(int nth, JsonElement fields) =>
+            fills.Add(new Fill(source, place, target, nth < existing.Count ? existing[nth] : target.AddComponent(type), fields));
     }
 
     private void ReadChildren(Source source, string place, JsonElement children, SceneObject parent)
@@ -125,8 +134,9 @@ internal sealed class TreeReader : IDisposable
         // Children that a template brought are changed by naming them again.
         List<Transform> inherited = [.. parent.Transform.Children];
         List<Action> each = [];
-        foreach (var (index, json) in children.EnumerateArray().Index())
+        foreach (var json in children.EnumerateArray())
         {
+            var index = each.Count;
             each.Add(() => Guard(source, $"{place}[{index}]", () =>
             {
                 if (json.ValueKind != JsonValueKind.Object)
@@ -150,7 +160,7 @@ internal sealed class TreeReader : IDisposable
         if (template.ValueKind != JsonValueKind.String)
             throw new ContentException("a template is named by its path");
         var path = template.GetString()!.TrimStart('@');
-        if (source.Within.Contains(path))
+        if (source.IsWithin(path))
             throw new ContentException($"the template \"{path}\" contains itself");
 
         if (source.Library.OwnerOf(path) is not { } library || library.ReadFile(path) is not { } bytes)
@@ -183,8 +193,19 @@ internal sealed class TreeReader : IDisposable
     {
         public ContentReader Reader { get; } = new(Library, File);
 
-        /// <summary>This file and those that include it, none of which it may include again.</summary>
-        public ImmutableHashSet<string> Within { get; } =
-            (IncludedBy?.Within ?? ImmutableHashSet.Create<string>(StringComparer.OrdinalIgnoreCase)).Add(File);
+        /// <summary>Whether the path is this file or one of those that include it, none of which it may include again.</summary>
+        public bool IsWithin(string path)
+        {
+            for (var file = this; file is not null; file = file.IncludedBy)
+            {
+                if (string.Equals(file.File, path, StringComparison.OrdinalIgnoreCase))
+                    return true;
+            }
+
+            return false;
+        }
     }
+
+    /// <summary>The fields of an object's transform (with no component) or of one of its components, filled once all exist.</summary>
+    private sealed record Fill(Source Source, string Place, SceneObject Owner, Component? Component, JsonElement Fields);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace OrrinEngine;
@@ -5,10 +6,11 @@ namespace OrrinEngine;
 /// <summary>How the values of one type are read from JSON and copied.</summary>
 internal abstract class ValueCodec
 {
-    private static readonly Dictionary<Type, ValueCodec?> Known = [];
+    // Filled from more than one thread, as the stored types are.
+    private static readonly ConcurrentDictionary<Type, ValueCodec?> Known = new();
 
     /// <summary>The codec of a type, or null when content cannot hold it.</summary>
-    public static ValueCodec? For(Type type) => Known.TryGetValue(type, out var codec) ? codec : Known[type] = Create(type);
+    public static ValueCodec? For(Type type) => Known.GetOrAdd(type, Create);
 
     /// <param name="current">The value so far: a record keeps the fields that the JSON leaves out.</param>
     public abstract object? Read(JsonElement json, ContentReader reader, object? current);
