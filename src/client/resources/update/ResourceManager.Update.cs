@@ -142,8 +142,7 @@ internal sealed partial class ResourceManager
     private void EndCheck(ResourceUpdater updater, CheckResult result)
     {
         updater.CheckResourceComplete(result.ChangedAnything);
-        foreach (var update in result.Updates)
-            updater.AddResourceUpdate(update);
+        updater.AddResourceUpdates(result);
         DropCheckWorkers();
         if (updater.IsAllDone)
             DropUpdater();

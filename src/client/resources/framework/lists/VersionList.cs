@@ -44,13 +44,19 @@ public record LocalVersionList : VersionList
     internal string?[] GetFileSystemNames()
     {
         var names = new string?[Resources.Length];
+        GetFileSystemNames(names);
+        return names;
+    }
+
+    /// <summary>Writes the name of each resource's container, or null, into <paramref name="names"/>, as long as the resources.</summary>
+    internal void GetFileSystemNames(Span<string?> names)
+    {
+        names.Clear();
         foreach (var fileSystem in FileSystems)
         {
             foreach (var index in fileSystem.ResourceIndexes)
                 names[index] = fileSystem.Name;
         }
-
-        return names;
     }
 }
 

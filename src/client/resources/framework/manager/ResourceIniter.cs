@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Orvo.Resources.Framework;
 
 public delegate void InitResourcesCompleteCallback();
@@ -24,13 +26,27 @@ internal sealed class ResourceIniter(ResourceManager manager, PackageVersionList
         {
             var list = Require.NotNull(serializer.Deserialize(new MemoryStream(packageList)), "Deserialize package version list failure.");
             manager.RegisterCatalog(list);
-            foreach (var (resource, fileSystem) in list.Resources.Zip(list.GetFileSystemNames()))
+            var resources = list.Resources;
+
+            // The containers' names are needed only while the infos are made, so they go in a pooled buffer.
+            var fileSystems = ArrayPool<string?>.Shared.Rent(resources.Length);
+            try
             {
-                if (!manager.IsCurrentVariant(resource))
-                    continue;
-                var info = new ResourceInfo(resource.ResourceName, fileSystem, resource.LoadType, resource.Length, resource.HashCode, true);
-                info.Ready = true;
-                manager.ResourceInfos.Add(info.ResourceName, info);
+                list.GetFileSystemNames(fileSystems.AsSpan(0, resources.Length));
+                for (var index = 0; index < resources.Length; index++)
+                {
+                    ref readonly var resource = ref resources[index];
+                    if (!manager.IsCurrentVariant(resource))
+                        continue;
+                    var name = resource.ResourceName;
+                    var info = new ResourceInfo(name, fileSystems[index], resource.LoadType, resource.Length, resource.HashCode, true);
+                    info.Ready = true;
+                    manager.ResourceInfos.Add(name, info);
+                }
+            }
+            finally
+            {
+                ArrayPool<string?>.Shared.Return(fileSystems, clearArray: true);
             }
         }
         catch (Exception exception) when (exception is not GavoFrameworkException)

@@ -35,7 +35,10 @@ internal sealed partial class ResourceManager
     public static string GetAssetFullName(string name, Type? type) =>
         type is null || type == typeof(EngineObject) ? name : $"{type.Name}${name}";
 
-    public bool IsCurrentVariant(VersionList.Resource resource) => resource.Variant is null || resource.Variant == CurrentVariant;
+    public bool IsCurrentVariant(in VersionList.Resource resource) => IsOfVariant(resource, CurrentVariant);
+
+    public static bool IsOfVariant(in VersionList.Resource resource, string? variant) =>
+        resource.Variant is null || resource.Variant == variant;
 
     /// <summary>
     /// Starts the registry anew with the versions, assets and groups of a build. The caller then says where each resource lies.
@@ -49,20 +52,21 @@ internal sealed partial class ResourceManager
         _catalog = list;
         ResourceInfos.EnsureCapacity(list.Resources.Length);
 
-        var everything = GetOrAddResourceGroup("");
-        everything.Reserve(list.Resources.Length);
-        foreach (var (resourceIndex, resource) in list.Resources.Index().Where(listed => IsCurrentVariant(listed.Item)))
+        var resources = list.Resources;
+        for (var resourceIndex = 0; resourceIndex < resources.Length; resourceIndex++)
         {
-            foreach (var index in resource.AssetIndexes)
+            if (!IsCurrentVariant(resources[resourceIndex]))
+                continue;
+            foreach (var index in resources[resourceIndex].AssetIndexes)
                 _assetInfos.Add(list.Assets[index].Name, new AssetInfo(list, index, resourceIndex));
-            everything.AddResource(resource.ResourceName, resource.Length, resource.ZipLength);
         }
 
+        AddResourceGroup("", resources, indexes: null);
         foreach (var listed in list.ResourceGroups)
         {
-            var group = GetOrAddResourceGroup(listed.Name);
-            foreach (var resource in listed.ResourceIndexes.Select(index => list.Resources[index]).Where(IsCurrentVariant))
-                group.AddResource(resource.ResourceName, resource.Length, resource.ZipLength);
+            // A group that the list names twice is one group of both its lists.
+            var earlier = GetResourceGroup(listed.Name)?.Indexes;
+            AddResourceGroup(listed.Name, resources, earlier is null ? listed.ResourceIndexes : [.. earlier, .. listed.ResourceIndexes]);
         }
     }
 
@@ -90,7 +94,7 @@ internal sealed partial class ResourceManager
     {
         if (_catalog is null)
             return [];
-        _resourceAssets ??= _catalog.Resources.Where(IsCurrentVariant)
+        _resourceAssets ??= _catalog.Resources.Where(resource => IsCurrentVariant(resource))
             .SelectMany(resource => resource.AssetIndexes, (resource, index) => (resource.Name, Index: index))
             .ToLookup(pair => pair.Name, pair => pair.Index);
         return _catalog.NamesOf([.. _resourceAssets[FixName(resourceName ?? "")]]);
@@ -100,8 +104,8 @@ internal sealed partial class ResourceManager
 
     public ResourceGroup? GetResourceGroup(string? name = null) => _resourceGroups.GetValueOrDefault(name ?? "");
 
-    public ResourceGroup GetOrAddResourceGroup(string? name) =>
-        GetResourceGroup(name) ?? (_resourceGroups[name ?? ""] = new ResourceGroup(name ?? "", ResourceInfos));
+    private void AddResourceGroup(string name, VersionList.Resource[] resources, int[]? indexes) =>
+        _resourceGroups[name] = new ResourceGroup(name, ResourceInfos, resources, indexes, CurrentVariant);
 
     private void ClearRegistry()
     {

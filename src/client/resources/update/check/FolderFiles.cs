@@ -10,10 +10,12 @@ internal sealed class FolderFiles
 {
     private readonly Dictionary<string, long>.AlternateLookup<ReadOnlySpan<char>> _lengths;
 
-    public FolderFiles(string folder)
+    /// <param name="expectedCount">About how many files the folder holds: the table is made that large at once.</param>
+    public FolderFiles(string folder, int expectedCount)
     {
         // The names of a list are compared as the file system compares them.
         var lengths = new Dictionary<string, long>(
+            expectedCount,
             OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal);
         _lengths = lengths.GetAlternateLookup<ReadOnlySpan<char>>();
         if (!Directory.Exists(folder))

@@ -2,9 +2,9 @@ namespace Orvo.Resources.Framework;
 
 /// <summary>
 /// Finds, moves and removes the copies of resources on the device. A kill may come between any of this and the rewrite of the list,
-/// so none of it takes the list's word that a copy exists.
+/// so none of it takes the list's word that a copy exists. The lists' counts of resources in each folder size its tables of files.
 /// </summary>
-internal sealed class LocalCopies(ResourceManager manager)
+internal sealed class LocalCopies(ResourceManager manager, int appListCount, int listCount)
 {
     private readonly string _folder = manager.GetPath("", storageInReadOnly: false);
     private readonly string _appFolder = manager.GetPath("", storageInReadOnly: true);
@@ -20,7 +20,9 @@ internal sealed class LocalCopies(ResourceManager manager)
         var length = copy.Entry.Length;
         if (copy.FileSystemName is not { } container)
         {
-            var files = storageInReadOnly ? _appFiles ??= new FolderFiles(_appFolder) : _files ??= new FolderFiles(_folder);
+            var files = storageInReadOnly
+                ? _appFiles ??= new FolderFiles(_appFolder, appListCount)
+                : _files ??= new FolderFiles(_folder, listCount);
             var name = copy.Entry.ResourceName;
             Span<char> fileName = stackalloc char[3 * (BinaryExtension.MaxStringLength + 1)];
             fileName.TryWrite($"{name.Name}{(name.Variant is null ? "" : ".")}{name.Variant}.{name.Extension}", out var written);

@@ -36,8 +36,13 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
 
     private bool IsDownloading => UpdatingCount > 0 || _waiting.Count > 0;
 
-    public void AddResourceUpdate(ListedResource resource) =>
-        _candidates.Add(resource.Entry.ResourceName, new UpdateInfo(resource, manager));
+    /// <summary>Takes what a check left to download. A check can leave tens of thousands, so the table is sized once for all.</summary>
+    public void AddResourceUpdates(CheckResult result)
+    {
+        _candidates.EnsureCapacity(_candidates.Count + result.UpdateCount);
+        foreach (var update in result.Updates)
+            _candidates.Add(update.Entry.ResourceName, new UpdateInfo(update, manager));
+    }
 
     /// <summary>Throws when the list cannot be written: while it names an old copy, no new one may take that copy's place.</summary>
     public void CheckResourceComplete(bool needGenerateReadWriteVersionList)
