@@ -51,6 +51,12 @@ internal sealed class ClientHost : IDisposable
         ProfileOptimization.StartProfile("start.profile");
     }
 
+    /// <summary>
+    /// Writes the note of what this start compiled on another core now, rather than when the process exits, which would wait
+    /// for it. What is compiled later is left out of the note. The process must not end before the task does: a note cut short is lost.
+    /// </summary>
+    public static Task FinishCompileNote() => Task.Run(() => ProfileOptimization.StartProfile(null));
+
     /// <summary>Loads the app's start scene, which brings the launcher.</summary>
     /// <param name="withStartScreen">Without it, the root "StartScreen" stays inactive, so nothing updates or starts Lua.</param>
     public void LoadStartScene(bool withStartScreen = true)

@@ -54,11 +54,20 @@ internal sealed class LuaCommand : Command
             throw new CommandException($"{script}: there is no such file.");
 
         CompileAhead();
-        using var data = new ScratchFolder("lua");
-        var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.Path };
-        using var host = new ClientHost(setup, new WindowOptions(Visible: false), verbose ? LogLevel.Info : LogLevel.Warning);
-        host.LoadStartScene(withStartScreen: false);
-        return RunUntilQuit(script);
+        Task noted;
+        int exitCode;
+        using (var data = new ScratchFolder("lua"))
+        {
+            var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.Path };
+            using var host = new ClientHost(setup, new WindowOptions(Visible: false), verbose ? LogLevel.Info : LogLevel.Warning);
+            host.LoadStartScene(withStartScreen: false);
+            exitCode = RunUntilQuit(script);
+            // The note is written while the engine shuts down and the run's data goes, not after them.
+            noted = ClientHost.FinishCompileNote();
+        }
+
+        noted.GetAwaiter().GetResult();
+        return exitCode;
     }
 
     /// <summary>

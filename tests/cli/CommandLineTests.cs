@@ -35,6 +35,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.Matches($"^orvo: --data[^\n]*{fault.Replace(".", "\\.")}\n$", errors);
     }
 
+    [Theory]
+    [InlineData(null), InlineData("not a note of anything")]
+    public void A_lua_run_leaves_a_fresh_note_of_what_its_start_compiled_among_the_users_data(string? before)
+    {
+        var note = Path.Join(folder.Path, "orvo", "lua", "start.profile");
+        if (before is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(note)!);
+            File.WriteAllText(note, before);
+        }
+
+        var script = folder.Write("quit.lua", "Engine.Application.Quit(3)");
+        var (code, _, _) = Run("dotnet", [typeof(PlayCommand).Assembly.Location, "lua", script], ("XDG_DATA_HOME", folder.Path));
+
+        Assert.Equal(3, code);
+        Assert.True(new FileInfo(note).Length > 1000, "The note is missing or cut short.");
+        Assert.NotEqual(before, File.ReadAllText(note));
+    }
+
     [Fact]
     public void The_script_refuses_arguments_to_test_before_running_anything()
     {
@@ -57,10 +76,15 @@ public sealed class CommandLineTests : IDisposable
         throw new InvalidOperationException("The tests do not run inside the checkout.");
     }
 
-    private static (int Code, string Output, string Errors) Run(string program, params string[] arguments)
+    private static (int Code, string Output, string Errors) Run(string program, params string[] arguments) => Run(program, arguments, []);
+
+    private static (int Code, string Output, string Errors) Run(
+        string program, string[] arguments, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DOTNET_EnableDiagnostics"] = "0";
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
         var (output, errors) = (process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), $"{program} did not end.");

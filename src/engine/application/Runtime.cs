@@ -42,7 +42,9 @@ public static class Runtime
         while (Application.ExitCode is null)
         {
             Step();
-            pacer.WaitForNextFrame(Application.TargetFrameRate);
+            // No frame follows the one that quits, so there is no time to wait for.
+            if (Application.ExitCode is null)
+                pacer.WaitForNextFrame(Application.TargetFrameRate);
         }
 
         return Application.ExitCode.Value;
