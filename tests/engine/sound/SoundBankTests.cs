@@ -268,6 +268,43 @@ public sealed class SoundBankTests : SoundEngineTest
     }
 
     [Fact]
+    public void A_looped_wave_at_a_third_of_the_mixer_s_rate_is_heard_as_the_same_wave_made_at_its_rate()
+    {
+        // A tenth of a second of 250 Hz holds whole periods, so that the loop joins without a step.
+        Sound.Tone("slow.wav", 250, 0.1f, rate: SoundContent.Rate / 3).Tone("fast.wav", 250, 0.1f);
+        Sound.Bank("Rates", """
+            { "media": [ { "name": "slow", "file": "slow.wav" }, { "name": "fast", "file": "fast.wav" } ],
+              "sounds": [ { "name": "Slow", "media": "slow", "loop": true }, { "name": "Fast", "media": "fast", "loop": true } ],
+              "events": [ { "name": "Play_Slow", "actions": [ { "type": "play", "sound": "Slow" } ] },
+                          { "name": "Play_Fast", "actions": [ { "type": "play", "sound": "Fast" } ] } ] }
+            """);
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Rates"));
+
+        float[] Heard(string play)
+        {
+            SoundEngine.PostEvent(play, Emitter);
+            Capture.Clear();
+            Step(20);
+            SoundEngine.StopAll();
+            Step(2);
+            return Capture.Samples[..(SoundContent.Rate * 3 / 10 * 2)].ToArray();
+        }
+
+        var slow = Heard("Play_Slow");
+        var fast = Heard("Play_Fast");
+        // Both loop three times; a shifted or stretched loop would soon be out of step by far more. The last frames of each pass
+        // hold the slow wave's last sample, as they always have, and are left out.
+        var pass = SoundContent.Rate / 10;
+        for (var i = 0; i < slow.Length; i++)
+        {
+            if (i / 2 % pass < pass - 3)
+                Assert.True(Math.Abs(slow[i] - fast[i]) < 0.002f, $"sample {i}: {slow[i]} against {fast[i]}");
+        }
+
+        Assert.InRange(SoundContent.Rms(slow, 0), 0.3f, 0.4f);
+    }
+
+    [Fact]
     public void Ogg_Vorbis_media_is_decoded_at_the_mixer_s_rate_and_a_cut_one_is_refused()
     {
         using var resource = typeof(SoundBankTests).Assembly.GetManifestResourceStream("tone.ogg")!;
