@@ -163,24 +163,28 @@ internal static class Mixer
         var (lowLeft, lowRight) = (voice.LowLeft, voice.LowRight);
         var media = sound.Media;
         var input = voice.Input;
-        var channels = media?.Channels ?? 1;
-        var samples = media?.Samples ?? FillInput(voice, input!, n);
+        var stereo = media?.Channels == 2;
+        var heard = media is null ? FillInput(voice, input!, n) : null;
         var length = media?.Frames ?? n;
         var frame = media is null ? 0 : voice.Frame;
-        var mono = sound.Spatial && channels == 2;
+        var mono = sound.Spatial && stereo;
 
         for (var i = 0; i < n; i++)
         {
             var fade = voice.Fade.Next();
             float l, r;
-            if (channels == 1)
+            if (media is null)
             {
-                l = r = samples[frame];
+                l = r = heard![frame];
+            }
+            else if (!stereo)
+            {
+                l = r = media.At(frame, 0);
             }
             else
             {
-                l = samples[frame * 2];
-                r = samples[frame * 2 + 1];
+                l = media.At(frame, 0);
+                r = media.At(frame, 1);
                 if (mono)
                     l = r = (l + r) * 0.5f;
             }

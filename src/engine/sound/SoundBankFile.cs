@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace OrrinEngine.Sound;
 
 /// <summary>
@@ -27,14 +24,7 @@ internal sealed record SoundBankFile
     {
         if (json.Length > MaxBytes)
             throw new InvalidDataException($"it is larger than {MaxBytes} bytes");
-        try
-        {
-            return JsonSerializer.Deserialize(json, SoundBankFormat.Default.SoundBankFile) ?? throw new InvalidDataException("it is empty");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{e.Path}: {e.Message}");
-        }
+        return SoundBankReader.Read(json);
     }
 }
 
@@ -120,19 +110,3 @@ internal sealed record ActionFile(string Type)
 }
 
 internal sealed record TriggerFile(string Name, string Event);
-
-/// <summary>
-/// Reads banks through generated code: the start loads several before its first frame, and reflecting over these types cost it
-/// more than reading them. The generated reader passes every init-only property, absent ones as null, so the records' properties
-/// are settable to keep their defaults.
-/// </summary>
-[JsonSourceGenerationOptions(
-    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    RespectRequiredConstructorParameters = true,
-    RespectNullableAnnotations = true,
-    AllowTrailingCommas = true,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    MaxDepth = 16)]
-[JsonSerializable(typeof(SoundBankFile))]
-internal sealed partial class SoundBankFormat : JsonSerializerContext;

@@ -1,21 +1,53 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using NVorbis;
 
 namespace OrrinEngine.Sound;
 
-/// <summary>Decoded sound: interleaved samples of one or two channels at the mixer's rate.</summary>
-internal sealed class SoundMedia(float[] samples, int channels)
+/// <summary>
+/// Decoded sound: interleaved samples of one or two channels, kept at their own rate and read at the mixer's. Converting them
+/// when the mixer reads them, not when the bank loads, keeps a slow file's samples three times smaller and spares the start the
+/// conversion; what is read is the same straight line between the two nearest samples.
+/// </summary>
+internal sealed class SoundMedia
 {
     /// <summary>Longer media is refused, so that a file cannot make the decoder take all memory.</summary>
     public const int MaxSeconds = 600;
 
-    public float[] Samples => samples;
+    private readonly float[] samples;
+    private readonly int sourceFrames;
 
-    public int Channels => channels;
+    /// <summary>Source frames for each frame of the mixer's rate; 1 when the rates are the same.</summary>
+    private readonly double step;
 
-    public int Frames => samples.Length / channels;
+    private SoundMedia(float[] samples, int channels, int sourceRate, int rate)
+    {
+        this.samples = samples;
+        Channels = channels;
+        sourceFrames = samples.Length / channels;
+        step = (double)sourceRate / rate;
+        Frames = (int)((long)sourceFrames * rate / sourceRate);
+    }
 
-    /// <summary>Reads a RIFF wave of 8-bit, 16-bit or float samples, or Ogg Vorbis, and converts it to <paramref name="rate"/>.</summary>
+    public int Channels { get; }
+
+    /// <summary>The length in frames of the mixer's rate.</summary>
+    public int Frames { get; }
+
+    /// <summary>The sample of a channel at a frame of the mixer's rate, below <see cref="Frames"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float At(long frame, int channel)
+    {
+        if (step == 1)
+            return samples[frame * Channels + channel];
+        var at = frame * step;
+        var i = (int)at;
+        var t = (float)(at - i);
+        var next = Math.Min(i + 1, sourceFrames - 1);
+        return samples[i * Channels + channel] * (1 - t) + samples[next * Channels + channel] * t;
+    }
+
+    /// <summary>Reads a RIFF wave of 8-bit, 16-bit or float samples, or Ogg Vorbis, to be read at <paramref name="rate"/>.</summary>
     /// <exception cref="InvalidDataException">The file is neither, is cut short, or has more than two channels.</exception>
     public static SoundMedia Decode(Stream stream, int rate)
     {
@@ -25,11 +57,11 @@ internal sealed class SoundMedia(float[] samples, int channels)
         var (samples, channels, sourceRate) = magic.SequenceEqual("RIFF"u8) ? ReadWave(stream)
             : magic.SequenceEqual("OggS"u8) ? ReadVorbis(stream)
             : throw new InvalidDataException("it is neither a wave nor an Ogg Vorbis file");
-        var resampled = Resample(samples, channels, sourceRate, rate);
+        var media = new SoundMedia(samples, channels, sourceRate, rate);
         // The mixer reads a frame before it asks whether the media is over, and a loop of nothing never is.
-        if (resampled.Length < channels)
+        if (media.Frames < 1)
             throw new InvalidDataException("it holds no samples");
-        return new SoundMedia(resampled, channels);
+        return media;
     }
 
     private static (float[], int, int) ReadVorbis(Stream stream)
@@ -136,26 +168,5 @@ internal sealed class SoundMedia(float[] samples, int channels)
             throw new InvalidDataException($"it has {channels} channels, not one or two");
         if (rate is < 4000 or > 192_000)
             throw new InvalidDataException($"its rate of {rate} Hz is out of range");
-    }
-
-    private static float[] Resample(float[] samples, int channels, int from, int to)
-    {
-        if (from == to)
-            return samples;
-        var frames = samples.Length / channels;
-        var outFrames = (int)((long)frames * to / from);
-        var result = new float[outFrames * channels];
-        var step = (double)from / to;
-        for (var f = 0; f < outFrames; f++)
-        {
-            var at = f * step;
-            var i = (int)at;
-            var t = (float)(at - i);
-            var next = Math.Min(i + 1, frames - 1);
-            for (var c = 0; c < channels; c++)
-                result[f * channels + c] = samples[i * channels + c] * (1 - t) + samples[next * channels + c] * t;
-        }
-
-        return result;
     }
 }

@@ -56,6 +56,13 @@ public sealed class SoundBankTests : SoundEngineTest
     [InlineData("""{ "buses": [ null ] }""", "$.buses[0]")]
     [InlineData("""{ "states": [ null ] }""", "$.states[0]")]
     [InlineData("""{ "media": [ { "name": "a", "file": "empty.wav" } ] }""", "$.media[0].file")]
+    [InlineData("""{ "buses": [ { "name": "B", "colour": 1 } ] }""", "$.buses[0].colour")]
+    [InlineData("""{ "media": [ { "name": "a" } ] }""", "$.media[0]: its member \"file\" is required")]
+    [InlineData("""{ "buses": null }""", "$.buses: a list is required")]
+    [InlineData("""{ "events": [ { "name": "E", "actions": [ { "type": "stop", "bus": "B", "fade": 1.5 } ] } ] }""", "$.events[0].actions[0].fade")]
+    [InlineData("""{ "sounds": [ { "name": "A", "switch": "S", "cases": { "x": 1 } } ] }""", "$.sounds[0].cases.x")]
+    [InlineData("""{ "buses": [ { "name": "B", "volume": 1e39 } ] }""", "$.buses[0].volume")]
+    [InlineData("""{ "media": [] } []""", "$")]
     public void A_bank_that_is_not_right_is_refused_with_where_it_goes_wrong(string json, string where)
     {
         Sound.Tone("../outside.wav", 0, 0.1f).Tone("empty.wav", 0, 0);
@@ -72,6 +79,33 @@ public sealed class SoundBankTests : SoundEngineTest
         StepUntil(() => told is not null, frameTime: 0);
         Assert.Equal(SoundResult.InvalidFile, told);
         Assert.Contains(where, Assert.Single(TakeWarnings()));
+    }
+
+    [Fact]
+    public void A_bank_may_hold_comments_trailing_commas_and_escaped_names_and_what_it_leaves_out_keeps_its_default()
+    {
+        var bank = SoundBankFile.Parse("""
+            // Written by hand.
+            {
+              "buses": [ { "\u006eame": "Music", "volumeBy": { "parameter": "P", "points": [ [0, 1], [100, 0.5], ], }, }, ],
+              /* no auxiliary bus reverb is set */ "auxBuses": [ { "name": "Hall", "reverb": { "gain": 0.5 } } ],
+              "parameters": [ { "name": "P" } ],
+              "sounds": [ { "name": "S", "switch": "G", "cases": { "a": "T", "a": "U" }, "attenuation": { "max": 10 } } ],
+              "events": [ { "name": "E", "actions": [ { "type": "stop", "bus": "Music", "fade": 250, "global": true } ] } ],
+            }
+            """u8);
+
+        var bus = Assert.Single(bank.Buses);
+        Assert.Equal(("Music", 1f, false), (bus.Name, bus.Volume, bus.BackgroundMusic));
+        Assert.Equal([[0f, 1f], [100f, 0.5f]], bus.VolumeBy!.Points);
+        Assert.Equal(new ReverbFile { Gain = 0.5f }, Assert.Single(bank.AuxBuses).Reverb);
+        Assert.Equal(new ParameterFile("P"), Assert.Single(bank.Parameters));
+        var sound = Assert.Single(bank.Sounds);
+        Assert.Equal((1f, "U"), (sound.Volume, sound.Cases!["a"]));
+        Assert.Equal(new AttenuationFile { Min = 1, Max = 10 }, sound.Attenuation);
+        Assert.Equal(new ActionFile("stop") { Bus = "Music", Fade = 250, Global = true }, Assert.Single(Assert.Single(bank.Events).Actions));
+        Assert.Empty(bank.Media);
+        Assert.Throws<InvalidDataException>(() => SoundBankFile.Parse("null"u8));
     }
 
     [Fact]
@@ -231,6 +265,43 @@ public sealed class SoundBankTests : SoundEngineTest
         Assert.Equal(SoundResult.Success, SoundEngine.LoadFilePackage("Damaged.spk", out _));
         Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Packed"));
         Assert.Contains("Packed.sbk", Assert.Single(TakeWarnings()));
+    }
+
+    [Fact]
+    public void A_looped_wave_at_a_third_of_the_mixer_s_rate_is_heard_as_the_same_wave_made_at_its_rate()
+    {
+        // A tenth of a second of 250 Hz holds whole periods, so that the loop joins without a step.
+        Sound.Tone("slow.wav", 250, 0.1f, rate: SoundContent.Rate / 3).Tone("fast.wav", 250, 0.1f);
+        Sound.Bank("Rates", """
+            { "media": [ { "name": "slow", "file": "slow.wav" }, { "name": "fast", "file": "fast.wav" } ],
+              "sounds": [ { "name": "Slow", "media": "slow", "loop": true }, { "name": "Fast", "media": "fast", "loop": true } ],
+              "events": [ { "name": "Play_Slow", "actions": [ { "type": "play", "sound": "Slow" } ] },
+                          { "name": "Play_Fast", "actions": [ { "type": "play", "sound": "Fast" } ] } ] }
+            """);
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Rates"));
+
+        float[] Heard(string play)
+        {
+            SoundEngine.PostEvent(play, Emitter);
+            Capture.Clear();
+            Step(20);
+            SoundEngine.StopAll();
+            Step(2);
+            return Capture.Samples[..(SoundContent.Rate * 3 / 10 * 2)].ToArray();
+        }
+
+        var slow = Heard("Play_Slow");
+        var fast = Heard("Play_Fast");
+        // Both loop three times; a shifted or stretched loop would soon be out of step by far more. The last frames of each pass
+        // hold the slow wave's last sample, as they always have, and are left out.
+        var pass = SoundContent.Rate / 10;
+        for (var i = 0; i < slow.Length; i++)
+        {
+            if (i / 2 % pass < pass - 3)
+                Assert.True(Math.Abs(slow[i] - fast[i]) < 0.002f, $"sample {i}: {slow[i]} against {fast[i]}");
+        }
+
+        Assert.InRange(SoundContent.Rms(slow, 0), 0.3f, 0.4f);
     }
 
     [Fact]
