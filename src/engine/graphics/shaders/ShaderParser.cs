@@ -72,10 +72,10 @@ internal sealed class ShaderParser
                         (stage == ShaderStage.Vertex ? pass.VertexCode : pass.FragmentCode).Add(line);
                     break;
                 case ["vertex"]:
-                    stages = [.. allowed.Intersect([ShaderStage.Vertex])];
+                    stages = Only(allowed, ShaderStage.Vertex);
                     break;
                 case ["fragment"]:
-                    stages = [.. allowed.Intersect([ShaderStage.Fragment])];
+                    stages = Only(allowed, ShaderStage.Fragment);
                     break;
                 case ["include", var name]:
                     Include(ShaderLibrary.FindInclude(name) ?? throw line.Fault($"there is no include \"{name}\""), stages);
@@ -89,9 +89,38 @@ internal sealed class ShaderParser
 
     private void Include(ShaderFile file, ShaderStage[] stages)
     {
-        ShaderStage[] lacking = [.. stages.Where(stage => included.Add((file.Path, stage)))];
+        var lacking = stages;
+        foreach (var stage in stages)
+        {
+            if (!included.Add((file.Path, stage)))
+                lacking = Without(lacking, stage);
+        }
+
         if (lacking.Length > 0)
             ReadLines(file.Lines, lacking);
+    }
+
+    // Loops rather than query operators over the stage type: every shader is parsed before the first frame, and those
+    // operators would be compiled for it there.
+    private static ShaderStage[] Only(ShaderStage[] allowed, ShaderStage stage) =>
+        allowed.Length == Without(allowed, stage).Length ? [] : [stage];
+
+    private static ShaderStage[] Without(ShaderStage[] stages, ShaderStage stage)
+    {
+        var count = 0;
+        foreach (var each in stages)
+            count += each == stage ? 0 : 1;
+        if (count == stages.Length)
+            return stages;
+        var kept = new ShaderStage[count];
+        count = 0;
+        foreach (var each in stages)
+        {
+            if (each != stage)
+                kept[count++] = each;
+        }
+
+        return kept;
     }
 
     private void ReadDirective(SourceLine line)
@@ -231,7 +260,11 @@ internal sealed class ShaderParser
         }
 
         tested.ExceptWith(defined);
-        pass.KeywordIds = [.. tested.Select(name => new ShaderId(name))];
+        var keywords = new ShaderId[tested.Count];
+        var next = 0;
+        foreach (var name in tested)
+            keywords[next++] = new ShaderId(name);
+        pass.KeywordIds = keywords;
         if (pass.KeywordIds.Length > ShaderPass.MaxKeywords)
             throw new FormatException($"{pass.Path}, pass {pass.Index}: more than {ShaderPass.MaxKeywords} keywords");
 

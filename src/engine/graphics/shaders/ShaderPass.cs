@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Text;
+
 namespace OrrinEngine;
 
 public enum ShaderStage { Vertex, Fragment }
@@ -85,7 +88,13 @@ public sealed class ShaderPass
 
     private ShaderVariant Compile(ulong mask)
     {
-        string[] keywords = [.. KeywordIds.Where((_, bit) => (mask >> bit & 1) != 0).Select(keyword => keyword.Name)];
+        var keywords = new string[BitOperations.PopCount(mask)];
+        for (int bit = 0, next = 0; next < keywords.Length; bit++)
+        {
+            if ((mask >> bit & 1) != 0)
+                keywords[next++] = KeywordIds[bit].Name;
+        }
+
         try
         {
             var program = Graphics.Device.CreateProgram(Assemble(keywords, VertexCode), Assemble(keywords, FragmentCode));
@@ -103,6 +112,14 @@ public sealed class ShaderPass
         }
     }
 
-    private static string Assemble(string[] keywords, List<SourceLine> code) =>
-        string.Join('\n', [.. keywords.Select(keyword => $"#define {keyword} 1"), .. code.Select(line => line.Text), ""]);
+    // Plain loops: the first frame compiles several variants, and query operators over these types would be compiled for it first.
+    private static string Assemble(string[] keywords, List<SourceLine> code)
+    {
+        var text = new StringBuilder();
+        foreach (var keyword in keywords)
+            text.Append("#define ").Append(keyword).Append(" 1\n");
+        foreach (var line in code)
+            text.Append(line.Text).Append('\n');
+        return text.ToString();
+    }
 }
