@@ -10,8 +10,16 @@ public abstract class CameraRenderer : IDisposable
 
     protected CameraRenderer(RendererData data)
     {
-        features = [.. data.Features.OfType<RendererFeature>()];
-        features.ForEach(feature => feature.Create());
+        // A plain loop: the first frame builds the renderer, and a query here would be compiled for it first.
+        features = new List<RendererFeature>(data.Features.Count);
+        foreach (var feature in data.Features)
+        {
+            if (feature is not null)
+                features.Add(feature);
+        }
+
+        foreach (var feature in features)
+            feature.Create();
     }
 
     /// <summary>What the current camera draws its colour into.</summary>
