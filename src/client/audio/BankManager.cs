@@ -198,10 +198,23 @@ public static class BankManager
         string name, AudioObjectType objectType, AudioAction action, SceneObject? source, AudioTriggerSource trigger, bool log = true)
     {
         var safe = name.Length <= 128 && name.Trim() == name && !name.Contains("..", StringComparison.Ordinal) && !Path.IsPathRooted(name)
-            && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !name.Any(char.IsControl);
+            && HasOnlyPlainCharacters(name);
         if (!safe && log)
             NcOrrinHelper.DebugToProfiler(Severity.Error, objectType, trigger, action, name, source, "Refused: not a plain file name");
         return safe;
+    }
+
+    // One loop rather than a search and a query: the first banks are checked before the first frame, where each distinct
+    // piece of library code costs more to set up than the check itself. A control character covers the null.
+    private static bool HasOnlyPlainCharacters(string name)
+    {
+        foreach (var character in name)
+        {
+            if (character is '/' or '\\' or ':' || char.IsControl(character))
+                return false;
+        }
+
+        return true;
     }
 
     private static void Log(Severity severity, AudioTriggerSource trigger, AudioAction action, string name, SceneObject? source, string message) =>
