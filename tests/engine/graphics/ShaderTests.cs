@@ -60,6 +60,22 @@ public sealed class ShaderTests : EngineTest
         Assert.Equal(keywords.Split(' '), pass.Keywords.Select(keyword => keyword.Name));
     }
 
+    // An include comes into a stage at most once, wherever it is asked for again; a section of one stage takes it into that stage only.
+    [Theory]
+    [InlineData("#include \"common.glsl\"", 1, 1)]
+    [InlineData("#pragma vertex\n#include \"common.glsl\"", 1, 0)]
+    [InlineData("#include \"common.glsl\"\n#pragma fragment\n#include \"common.glsl\"", 1, 1)]
+    [InlineData("#pragma vertex\n#include \"common.glsl\"\n#pragma fragment\n#include \"common.glsl\"\n#include \"common.glsl\"", 1, 1)]
+    public void An_include_comes_into_each_stage_that_asks_for_it_once(string code, int vertex, int fragment)
+    {
+        var pass = Assert.Single(Shader.Parse(code, "includes.glsl").Passes);
+        var common = ShaderLibrary.FindInclude("common.glsl")!;
+        var lines = common.Lines.Length;
+
+        Assert.Equal((vertex * lines, fragment * lines),
+            (pass.VertexCode.Count(line => line.Path == common.Path), pass.FragmentCode.Count(line => line.Path == common.Path)));
+    }
+
     [Theory]
     [InlineData("#include \"nowhere.glsl\"", "nowhere.glsl"), InlineData("#pragma cull Sideways", "Sideways")]
     [InlineData("#pragma blend One", "two factors"), InlineData("#pragma stencil test=Equal", "test=Equal")]
