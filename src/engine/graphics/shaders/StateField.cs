@@ -41,12 +41,15 @@ internal sealed record StateField(Func<string, float?> Parse, Func<RenderState, 
     private static float? Channels(string word) =>
         word == "0" ? 0 : word.All("RGBA".Contains) ? word.Distinct().Sum(channel => 1 << "RGBA".IndexOf(channel)) : null;
 
-    // A material may hold any number; one that names no member leaves the state as it is.
+    // A material may hold any number; one that names no member leaves the state as it is. A word is read through the
+    // enumeration calls that take a type: every shader is parsed before the first frame, and the generic ones would be
+    // compiled there once for each of these types.
     private static StateField Of<T>(Func<RenderState, T, RenderState> set) where T : struct, Enum
     {
         var members = Enum.GetValues<T>();
         return new StateField(
-            word => Enum.TryParse<T>(word, ignoreCase: true, out var member) && Enum.IsDefined(member) ? members.IndexOf(member) : null,
+            word => Enum.TryParse(typeof(T), word, ignoreCase: true, out var member) && Enum.IsDefined(typeof(T), member!)
+                ? Array.IndexOf(members, member) : null,
             (state, value) => value >= 0 && value < members.Length ? set(state, members[(int)value]) : state);
     }
 }
