@@ -35,8 +35,9 @@ internal sealed unsafe class GlMesh : GlResource, IDeviceMesh
         Bind();
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         Gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indexBuffer);
-        foreach (var (location, (field, size, type)) in Attributes.Index())
+        for (var location = 0; location < Attributes.Length; location++)
         {
+            var (field, size, type) = Attributes[location];
             var offset = (void*)Marshal.OffsetOf<Vertex>(field);
             Gl.EnableVertexAttribArray((uint)location);
             Gl.VertexAttribPointer((uint)location, size, type, normalized: true, (uint)sizeof(Vertex), offset);
