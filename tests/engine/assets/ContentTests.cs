@@ -100,6 +100,7 @@ public sealed class ContentTests : EngineTest
     [InlineData("""{ "children": [{ "template": "@Assets/Bad.prefab" }] }""", "contains itself")]
     [InlineData("""{ "children": 3 }""", "$.children")]
     [InlineData("""{ "children": [{ "name": 7 }] }""", "$.children[0]: expected a text")]
+    [InlineData("""{ "children": [{}, { "name": 7 }, {}] }""", "$.children[1]: expected a text")]
     [InlineData("""{ "template": 7 }""", "$.template: a template is named by its path")]
     [InlineData("""{ "transform": { "position": [1] } }""", "$.transform.position: expected 3 numbers")]
     [InlineData("""{ "transform": { "scale": [1, 1e400, 1] } }""", "$.transform.scale[1]: expected a number that a Single can hold")]

@@ -59,4 +59,17 @@ public sealed class MathsTests
         var gradient = new Gradient(new GradientKey(0.75f, Color.White), new GradientKey(0.25f, Color.Black));
         Assert.Equal([0, 0.5f, 1], new[] { 0, 0.5f, 1 }.Select(time => gradient.Evaluate(time).R));
     }
+
+    // Two keys at one time make a step: their order is the caller's, and the caller's array is left as it was.
+    [Fact]
+    public void Keys_are_put_in_time_order_and_keys_at_one_time_keep_theirs()
+    {
+        CurveKey[] given = [new(1, 5), new(0, 0), new(1, 7)];
+        var curve = new Curve(given);
+        Assert.Equal([(0f, 0f), (1f, 5f), (1f, 7f)], curve.Keys.ToArray().Select(key => (key.Time, key.Value)));
+        Assert.Equal(5, given[0].Value);
+
+        var gradient = new Gradient(new GradientKey(1, Color.White), new GradientKey(0, Color.Black), new GradientKey(1, Color.Black));
+        Assert.Equal([0, 1, 0], gradient.Keys.ToArray().Select(key => key.Color.R));
+    }
 }
