@@ -26,11 +26,41 @@ internal sealed record AnimatedProperty(Type Owner, Action<EngineObject, float> 
             throw new ContentException("expected a property such as \"Transform.localPosition.x\"");
 
         var owner = ContentReader.FindType(component, typeof(Component));
+        if (owner == typeof(Transform) && parts is [var letters] && PlacementSetter(memberName, letters) is { } placement)
+            return new AnimatedProperty(owner, placement, IsDiscrete: false);
+
         var (target, value) = (Expression.Parameter(typeof(EngineObject)), Expression.Parameter(typeof(float)));
         var member = Writable(Expression.Convert(target, owner), memberName);
         var body = parts is [var part] ? AssignParts(member, part, value) : Assign(member, value);
         var isDiscrete = member.Type == typeof(bool) || member.Type == typeof(int);
         return new AnimatedProperty(owner, Expression.Lambda<Action<EngineObject, float>>(body, target, value).Compile(), isDiscrete);
+    }
+
+    /// <summary>
+    /// Writes parts of a transform's local placement, which nearly every clip moves, as a generated setter would. Unlike generated
+    /// code, this is compiled in tiers like the rest, so that the runtime can inline it where a track writes it; null for a name that
+    /// it does not know, which the generated setter then takes, faults and all.
+    /// </summary>
+    private static Action<EngineObject, float>? PlacementSetter(string memberName, string letters)
+    {
+        var parts = 0;
+        foreach (var letter in letters)
+            parts |= char.ToLowerInvariant(letter) switch { 'x' => 1, 'y' => 2, 'z' => 4, _ => 8 };
+        if (parts is 0 or >= 8)
+            return null;
+        return memberName.ToLowerInvariant() switch
+        {
+            "localposition" => (target, value) => Moved(target).LocalPosition = With(Moved(target).LocalPosition, parts, value),
+            "localeulerangles" => (target, value) =>
+                Moved(target).LocalEulerAngles = With(Moved(target).LocalEulerAngles, parts, value),
+            "localscale" => (target, value) => Moved(target).LocalScale = With(Moved(target).LocalScale, parts, value),
+            _ => null,
+        };
+
+        static Transform Moved(EngineObject target) => (Transform)target;
+
+        static Vector3 With(Vector3 vector, int parts, float value) => new(
+            (parts & 1) != 0 ? value : vector.X, (parts & 2) != 0 ? value : vector.Y, (parts & 4) != 0 ? value : vector.Z);
     }
 
     // A vector is a value: it is read, changed and written back whole.

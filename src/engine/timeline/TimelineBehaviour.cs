@@ -43,6 +43,19 @@ public abstract class TimelineBehaviour
 }
 
 /// <summary>The step of one evaluation.</summary>
-/// <param name="DeltaTime">The seconds the play head moved, 0 when a play or resume evaluates where it stands.</param>
-/// <param name="Weight">The node's weight: a clip's blend, 1 for a mixer.</param>
-public readonly record struct FrameInfo(float DeltaTime, float Weight);
+/// <remarks>
+/// The two numbers travel as one vector: as two separate fields, every call that takes the struct had it written to memory half by
+/// half and read back whole, which stalls the processor on each node of each frame.
+/// </remarks>
+public readonly record struct FrameInfo
+{
+    private readonly Vector2 packed;
+
+    public FrameInfo(float deltaTime, float weight) => packed = new Vector2(deltaTime, weight);
+
+    /// <summary>The seconds the play head moved, 0 when a play or resume evaluates where it stands.</summary>
+    public float DeltaTime => packed.X;
+
+    /// <summary>The node's weight: a clip's blend, 1 for a mixer.</summary>
+    public float Weight => packed.Y;
+}

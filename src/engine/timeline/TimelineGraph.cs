@@ -270,10 +270,9 @@ public sealed class TimelineGraph
 
     private bool Evaluate(GraphNode mixer, double time, bool final, float deltaTime)
     {
-        var inputs = mixer.Inputs;
         mixer.Time = time;
         bool left = false, entered = false;
-        foreach (var node in inputs)
+        foreach (var node in mixer.Inputs)
         {
             var inside = node.IsInside = time >= node.Start && (time < node.End || final && time <= node.End);
             if (inside)
@@ -290,6 +289,26 @@ public sealed class TimelineGraph
             }
         }
 
+        var info = new FrameInfo(deltaTime, 1);
+        // In most frames no clip starts or ends and nothing prepares, so that the mixer alone has work; the rest stays out of
+        // this path, which every track takes in every frame.
+        if ((left || entered || mixer.Prepares || mixer.ClipsPrepare) && !Prepare(mixer, left, entered, info))
+            return false;
+
+        if (mixer.Processes)
+        {
+            mixer.Behaviour!.ProcessFrame(mixer, info, mixer.Binding);
+            if (!IsLive)
+                return false;
+        }
+
+        return !mixer.ClipsProcess || ProcessClips(mixer, deltaTime);
+    }
+
+    /// <summary>Pauses the clips left, then prepares the mixer and the clips inside, starting those entered.</summary>
+    private bool Prepare(GraphNode mixer, bool left, bool entered, FrameInfo info)
+    {
+        var (inputs, deltaTime) = (mixer.Inputs, info.DeltaTime);
         // Clips left are paused before clips entered start, so that the one that follows a cut takes over from it.
         for (var i = 0; left && i < inputs.Length; i++)
         {
@@ -297,7 +316,6 @@ public sealed class TimelineGraph
                 return false;
         }
 
-        var info = new FrameInfo(deltaTime, 1);
         if (mixer.Prepares)
         {
             mixer.Behaviour!.PrepareFrame(mixer, info);
@@ -321,13 +339,12 @@ public sealed class TimelineGraph
             }
         }
 
-        if (mixer.Processes)
-        {
-            mixer.Behaviour!.ProcessFrame(mixer, info, mixer.Binding);
-            if (!IsLive)
-                return false;
-        }
+        return true;
+    }
 
+    private bool ProcessClips(GraphNode mixer, float deltaTime)
+    {
+        var inputs = mixer.Inputs;
         for (var i = 0; mixer.ClipsProcess && i < mixer.ByStart.Length; i++)
         {
             var node = inputs[mixer.ByStart[i]];

@@ -99,7 +99,7 @@ public sealed class ClipTests : EngineTest
     [Theory]
     [InlineData("Nobody", "Dial.level", "no such child"), InlineData("Child", "Dial.level", "has no Dial")]
     [InlineData("", "Dial.tint", "not a number"), InlineData("", "Dial.tint.q", "no \"q\"")]
-    [InlineData("", "File.length", "not a known type")]
+    [InlineData("", "File.length", "not a known type"), InlineData("Child", "Transform.localScale.xw", "no \"w\"")]
     public void Bad_curve_is_reported_and_the_others_play(string path, string property, string fault)
     {
         App.Write("Assets/bad.anim", $$"""
@@ -109,6 +109,21 @@ public sealed class ClipTests : EngineTest
         player.Play("bad");
         ExpectError("Assets/bad.anim", fault);
         Assert.Equal(5, dial.Level);
+    }
+
+    [Theory]
+    [InlineData("Transform.localPosition.yy", 0, 3, 0, 0, 0, 0, 1, 1, 1)]
+    [InlineData("Transform.LocalScale.YX", 0, 7, 0, 0, 0, 0, 3, 3, 1)]
+    [InlineData("Transform.localEulerAngles.zx", 0, 7, 0, 3, 0, 3, 1, 1, 1)]
+    public void Placement_parts_are_written_as_the_curve_names_them(
+        string property, float px, float py, float pz, float ex, float ey, float ez, float sx, float sy, float sz)
+    {
+        App.Write("Assets/part.anim", $$"""{ "curves": [{ "path": "Child", "property": "{{property}}", "keys": [[0, 3]] }] }""");
+        player.Clips.Add(Content.Load<AnimationClip>("Assets/part.anim"));
+        player.Play("part");
+        Step(1, 0.1f);
+        Assert.Equal((new Vector3(px, py, pz), new Vector3(ex, ey, ez), new Vector3(sx, sy, sz)),
+            (Child.LocalPosition, Child.LocalEulerAngles, Child.LocalScale));
     }
 
     [Fact]

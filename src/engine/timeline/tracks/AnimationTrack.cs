@@ -46,20 +46,27 @@ public sealed class AnimationTrack : Track
                 Bind(target);
             }
 
-            // One clip at full weight, as most of the time: its values are written as they are.
-            if (Sole(node) is var sole and >= 0)
+            // One clip at full weight, as most of the time: its values are written as they are. Blending is a call of its own, so
+            // that this path, which most tracks take in every frame, stays short.
+            var sole = inputs.Length == 1 ? (node.GetInput(0) is { IsPlaying: true, Weight: >= 1 } && inputs[0].Clip is not null ? 0 : -1)
+                : Sole(node);
+            if (sole < 0)
             {
-                ref readonly var only = ref inputs[sole];
-                var time = At(node.GetInput(sole), only.Clip!);
-                foreach (ref readonly var driven in only.Curves.AsSpan())
-                {
-                    if (!driven.Target.IsDestroyed)
-                        driven.Set(driven.Target, driven.IsDiscrete ? driven.Curve.Step(time) : driven.Curve.Evaluate(time));
-                }
-
+                Mix(node);
                 return;
             }
 
+            ref readonly var only = ref inputs[sole];
+            var time = At(node.GetInput(sole), only.Clip!);
+            foreach (ref readonly var driven in only.Curves.AsSpan())
+            {
+                if (!driven.Target.IsDestroyed)
+                    driven.Set(driven.Target, driven.IsDiscrete ? driven.Curve.Step(time) : driven.Curve.Evaluate(time));
+            }
+        }
+
+        private void Mix(GraphNode node)
+        {
             var all = slots.AsSpan();
             foreach (ref var slot in all)
                 (slot.Sum, slot.Weight, slot.Strongest) = (0, 0, 0);
@@ -104,11 +111,9 @@ public sealed class AnimationTrack : Track
             return time;
         }
 
-        /// <summary>The input that plays alone at full weight, or -1.</summary>
+        /// <summary>Of several inputs, the one that plays alone at full weight, or -1.</summary>
         private int Sole(GraphNode node)
         {
-            if (inputs.Length == 1)
-                return node.GetInput(0) is { IsPlaying: true, Weight: >= 1 } && inputs[0].Clip is not null ? 0 : -1;
             var sole = -1;
             for (var i = 0; i < inputs.Length; i++)
             {
