@@ -4,30 +4,33 @@ using OrrinEngine.Tweens;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>A frame of 1,000 objects, each moving along an ease that lasts far longer than the run.</summary>
+/// <summary>
+/// A frame of 1,000 objects, each moving along an ease that lasts far longer than the run, against one plain component that moves
+/// the same objects along the same eases. Both stand in one engine, so that the two cases can be timed in turns.
+/// </summary>
+[InTurns]
 public class TweenBenchmarks
 {
     private const int Count = 1_000;
     private const float Duration = 1e6f;
 
+    private readonly List<Transform> moved = [];
+    private readonly List<Tween> tweens = [];
     private EngineTest? engine;
+    private Movers? movers;
 
-    [GlobalSetup(Target = nameof(OnePlainComponent))]
-    public void SetUpPlain()
+    [GlobalSetup]
+    public void Setup()
     {
         engine = new EngineTest();
-        var mover = new SceneObject("Movers").AddComponent<Movers>();
+        movers = new SceneObject("Movers").AddComponent<Movers>();
         for (var i = 0; i < Count; i++)
-            mover.Add(new SceneObject().Transform, new Vector3(i, 1, 2));
-        engine.Step();
-    }
+        {
+            var transform = new SceneObject().Transform;
+            moved.Add(transform);
+            movers.Add(transform, End(i));
+        }
 
-    [GlobalSetup(Target = nameof(ThousandTweens))]
-    public void SetUpTweens()
-    {
-        engine = new EngineTest();
-        for (var i = 0; i < Count; i++)
-            new SceneObject().Transform.TweenMove(new Vector3(i, 1, 2), Duration);
         engine.Step();
     }
 
@@ -39,6 +42,38 @@ public class TweenBenchmarks
 
     [Benchmark, Target(Ratio = 3, Bytes = 0)]
     public void ThousandTweens() => engine!.Step();
+
+    /// <summary>A tween cannot be switched off and on again, so the plain turn kills the tweens, and their turn makes them anew.</summary>
+    [IterationSetup(Target = nameof(OnePlainComponent))]
+    public void TakePlain()
+    {
+        foreach (var tween in tweens)
+            tween.Kill();
+        tweens.Clear();
+        movers!.SceneObject.SetActive(true);
+        Settle();
+    }
+
+    [IterationSetup(Target = nameof(ThousandTweens))]
+    public void TakeTweens()
+    {
+        movers!.SceneObject.SetActive(false);
+        for (var i = 0; i < Count; i++)
+            tweens.Add(moved[i].TweenMove(End(i), Duration));
+        Settle();
+    }
+
+    /// <summary>
+    /// One frame outside the time, in which new tweens begin and killed ones are let go, so that every timed frame is a steady one;
+    /// compacted, the new tweens lie together as a setup's objects do.
+    /// </summary>
+    private void Settle()
+    {
+        engine!.Step();
+        GC.Collect();
+    }
+
+    private static Vector3 End(int i) => new(i, 1, 2);
 
     /// <summary>The same work as the tweens', written straight: each object with its own time, start, end and ease.</summary>
     private sealed class Movers : Component
