@@ -5,6 +5,7 @@ internal static class TweenRunner
 {
     private static readonly List<Tween> Running = [];
     private static bool anyLeaving;
+    private static int turn;
 
     static TweenRunner() => Runtime.OnReset(static () =>
     {
@@ -23,23 +24,20 @@ internal static class TweenRunner
     /// <summary>The frame's animation stage. What its callbacks make starts in the next frame.</summary>
     internal static void RunStage()
     {
-        var deltaTime = Time.DeltaTime;
-        var count = Running.Count;
-        for (var i = 0; i < count; i++)
+        var (deltaTime, count) = (Time.DeltaTime, Running.Count);
+        // One guarded loop for all: the tween that throws is killed and logged, and those after it go on. A guard around each
+        // would keep the loop's every value in memory rather than in registers.
+        for (var next = 0; next < count;)
         {
-            var tween = Running[i];
-            if (tween.Owner is not null)
-                continue;
             try
             {
-                var seconds = deltaTime;
-                if (tween.Advance(ref seconds) && tween.IsComplete)
-                    tween.Kill();
+                next = AdvanceFrom(next, count, deltaTime);
             }
             catch (Exception exception)
             {
-                tween.Kill();
+                Running[turn].Kill();
                 EngineLog.Exception(exception);
+                next = turn + 1;
             }
         }
 
@@ -48,6 +46,24 @@ internal static class TweenRunner
             anyLeaving = false;
             Shed();
         }
+    }
+
+    /// <summary>Moves on the tweens from <paramref name="from"/>, noting in <see cref="turn"/> the one that moves.</summary>
+    /// <returns><paramref name="count"/>, once all have moved.</returns>
+    private static int AdvanceFrom(int from, int count, float deltaTime)
+    {
+        for (var i = from; i < count; i++)
+        {
+            var tween = Running[i];
+            if (tween.Owner is not null)
+                continue;
+            turn = i;
+            var seconds = deltaTime;
+            if (tween.Advance(ref seconds) && tween.IsComplete)
+                tween.Kill();
+        }
+
+        return count;
     }
 
     /// <summary>Drops the killed tweens and those that became steps, keeping the order of the rest.</summary>

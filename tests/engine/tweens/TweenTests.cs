@@ -256,7 +256,10 @@ public sealed class TweenTests : EngineTest
         survivor.TweenMove(new Vector3(4, 0, 0), 0.5f).OnComplete(() => heard.Add("survivor"));
         mover.SceneObject.DestroyNow();
 
-        Step(3, Frame);
+        // The one that throws moves before the survivor, which still moves in that same frame.
+        Step(1, Frame);
+        Assert.True(survivor.Position.X > 0);
+        Step(2, Frame);
 
         ExpectError("bad callback");
         Assert.Equal(["survivor"], heard);
