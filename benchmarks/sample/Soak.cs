@@ -96,18 +96,10 @@ public static class Soak
             var (end, nextDrop) = (Time.Elapsed + HalfSeconds, Time.Elapsed + SecondsBetweenDrops / 2);
             var visits = Areas.Select(area => area.Name).Append("Town").Distinct().ToDictionary(name => name, _ => (Actions: 0, Seconds: 0.0));
             var taken = Stopwatch.StartNew();
-            var (drops, reconnections, awaited, wasOnline) = (0, 0, false, IsOnline());
-            for (var action = 0; Time.Elapsed < end || awaited; action++)
+            var (action, drops, reconnections, awaited, wasOnline) = (0, 0, 0, false, IsOnline());
+            while (Time.Elapsed < end || awaited)
             {
-                var (area, started) = (Array.Find(Areas, area => area.Here()), taken.Elapsed.TotalSeconds);
-                Act(played.Game, random, area, name => visits[name].Actions > 0);
-                played.Game.Pass(0.3f);
-                played.Game.Step(draw: action % 16 == 0);
-                // The sockets work in real time.
-                Thread.Sleep(1);
-                var visit = visits[area?.Name ?? "Town"];
-                visits[area?.Name ?? "Town"] = (visit.Actions + 1, visit.Seconds + taken.Elapsed.TotalSeconds - started);
-
+                TakeAction();
                 var online = IsOnline();
                 if (awaited && online && !wasOnline)
                     (reconnections, awaited) = (reconnections + 1, false);
@@ -122,14 +114,36 @@ public static class Soak
                 nextDrop += SecondsBetweenDrops;
             }
 
+            // Chance alone now and then leaves an area out of a half, so those are reached on purpose at its end: then an area
+            // without an action is one that the game did not let the player into.
+            var reached = Array.FindAll(visits.Keys.ToArray(), name => visits[name].Actions == 0);
+            foreach (var name in reached)
+            {
+                Reach(played, name);
+                TakeAction();
+            }
+
             var census = TakeCensus(played);
             Console.Error.WriteLine(
-                $"Soak: {census} after {string.Join(", ", visits.Select(visit => $"{visit.Value.Actions} actions in {visit.Key} ({visit.Value.Seconds:0} s)"))}, " +
+                $"Soak: {census} after {string.Join(", ", visits.Select(visit => $"{visit.Value.Actions} actions in {visit.Key} ({visit.Value.Seconds:0} s)"))}," +
+                $"{(reached.Length > 0 ? $" the last of them on purpose in {string.Join(", ", reached)}," : "")} " +
                 $"and {reconnections} reconnections after {drops} drops, in {taken.Elapsed.TotalMinutes:0.0} minutes of real time");
             foreach (var (name, (actions, _)) in visits)
                 Check(actions > 0, $"no action was taken in {name}");
             Check(drops > 0 && reconnections == drops, $"{reconnections} reconnections followed {drops} drops of the connection");
             return census;
+
+            void TakeAction()
+            {
+                var (area, started) = (Array.Find(Areas, area => area.Here()), taken.Elapsed.TotalSeconds);
+                Act(played.Game, random, area, name => visits[name].Actions > 0);
+                played.Game.Pass(0.3f);
+                played.Game.Step(draw: action++ % 16 == 0);
+                // The sockets work in real time.
+                Thread.Sleep(1);
+                var visit = visits[area?.Name ?? "Town"];
+                visits[area?.Name ?? "Town"] = (visit.Actions + 1, visit.Seconds + taken.Elapsed.TotalSeconds - started);
+            }
         }
 
         bool IsOnline() => LuaManager.mainState?.DoString<bool>("return require('net').is_online()") == true;
@@ -150,17 +164,9 @@ public static class Soak
             return;
         }
         // The beacon, which leads on into the corridor, lies beyond the inner wall and the fog: a walk that any other press would turn aside.
-        if (area is { Name: "Dungeon" } && random.Next(seen("Corridor") ? 6 : 2) == 0 && Brain is { } brain && brain.m_pointDic.TryGetValue(3, out var beacon))
+        if (area is { Name: "Dungeon" } && random.Next(seen("Corridor") ? 6 : 2) == 0 && Brain is { } brain && brain.m_pointDic.ContainsKey(3))
         {
-            ClickInDungeon(game, brain, brain.m_pointDic[2].Transform.Position);
-            game.Pass(6);
-            if (Onscreen.Element("pad") is { } pad)
-                game.Hold(pad, new Vector2(-24, 80), 1.4f);
-            game.Pass(1.5f);
-            if (Brain is not null)
-                ClickInDungeon(game, brain, beacon.Transform.Position);
-            for (var walked = 0f; walked < 15 && Brain is not null; walked += 0.25f)
-                game.Pass(0.25f);
+            WalkToTheBeacon(game, brain);
             return;
         }
         if (area is { Controls: { } ownControls } && random.Next(4) == 0 && Onscreen.Element(random.GetItems(ownControls, 1)[0]) is { } control)
@@ -210,7 +216,12 @@ public static class Soak
     private static void GoSomewhere(Playthrough game, Random random, Func<string, bool> seen)
     {
         var unseen = Array.FindAll(Places, place => !seen(place.Area));
-        switch (random.GetItems(unseen.Length > 0 ? unseen : Places, 1)[0])
+        GoInto(game, random.GetItems(unseen.Length > 0 ? unseen : Places, 1)[0]);
+    }
+
+    private static void GoInto(Playthrough game, (string Area, string? Button) place)
+    {
+        switch (place)
         {
             case { Button: { } name } when Onscreen.Element(name) is { } button:
                 game.Click(button);
@@ -222,6 +233,68 @@ public static class Soak
                 game.Click(crystal.Transform.Position);
                 break;
         }
+    }
+
+    /// <summary>
+    /// From the town into an area that chance left out of a half, as a player would go: through the settings for the guide and for the
+    /// title, by logging out, and on from the title for the transition, which opens the town only from there.
+    /// </summary>
+    private static void Reach(PlayedSample played, string name)
+    {
+        var game = played.Game;
+        played.ReturnToTheTown();
+        switch (name)
+        {
+            case "Bag" or "Settings":
+                game.Click(Onscreen.Required(name.ToLowerInvariant()));
+                break;
+            case "Guide":
+                OpenTheSettings(played, "Tabs/Guide");
+                game.Click("Tabs/Guide");
+                break;
+            case "Title" or "Transition":
+                OpenTheSettings(played, "Tabs/General");
+                game.Click("Tabs/General");
+                played.PlayUntil(() => Onscreen.Shows("Account/Button"));
+                game.Click("Account/Button");
+                if (name == "Title")
+                    break;
+                played.PlayUntil(() => Onscreen.Shows("Server/Selected"));
+                game.Click("Enter");
+                break;
+            case "Corridor":
+                GoInto(game, Array.Find(Places, place => place.Area == "Dungeon"));
+                played.PlayUntil(() => Onscreen.Element("pad") is not null && Brain is { m_pointDic.Count: 4 });
+                WalkToTheBeacon(game, Brain!);
+                break;
+            case "CutIn":
+                GoInto(game, Array.Find(Places, place => place.Area == "Wish"));
+                break;
+            case not "Town":
+                GoInto(game, Array.Find(Places, place => place.Area == name));
+                break;
+        }
+        played.PlayUntil(() => (Array.Find(Areas, area => area.Here())?.Name ?? "Town") == name, $"{name}, reached on purpose");
+    }
+
+    private static void OpenTheSettings(PlayedSample played, string tab)
+    {
+        played.Game.Click(Onscreen.Required("settings"));
+        played.PlayUntil(() => Onscreen.Shows(tab));
+    }
+
+    /// <summary>Along the road past the inner wall, north through the fog, and on to the beacon.</summary>
+    private static void WalkToTheBeacon(Playthrough game, DungeonRuntimeBrain brain)
+    {
+        ClickInDungeon(game, brain, brain.m_pointDic[2].Transform.Position);
+        game.Pass(6);
+        if (Onscreen.Element("pad") is { } pad)
+            game.Hold(pad, new Vector2(-24, 80), 1.4f);
+        game.Pass(1.5f);
+        if (Brain is not null)
+            ClickInDungeon(game, brain, brain.m_pointDic[3].Transform.Position);
+        for (var walked = 0f; walked < 15 && Brain is not null; walked += 0.25f)
+            game.Pass(0.25f);
     }
 
     /// <summary>Clicks where the dungeon's camera, through its shifted projection, shows a point.</summary>
