@@ -58,7 +58,7 @@ public static class Soak
     [Figure(atMost: 0)]
     public static double LuaHandles() => Growth(census => census.LuaHandles);
 
-    /// <summary>Textures, meshes, buffers and framebuffers; the pooled render targets go up or down with what was drawn last.</summary>
+    /// <summary>Textures, meshes, buffers and framebuffers, with the pooled render targets as the town alone leaves them.</summary>
     [Figure(atMost: 10)]
     public static double GlObjects() => Growth(census => census.GlObjects);
 
@@ -78,9 +78,16 @@ public static class Soak
     [Figure(atMost: 0)]
     public static double Directors() => Growth(census => census.Directors);
 
-    /// <summary>The thread pool sizes itself.</summary>
+    /// <summary>The threads but the pool's workers, which the pool starts and retires by itself.</summary>
     [Figure(atMost: 2)]
     public static double Threads() => Growth(census => census.Threads);
+
+    /// <summary>
+    /// The pool's busy workers and waiting items, the fewest over the census's last frames: a work item that never ends is there at each,
+    /// and makes the pool grow, while one that passes is not.
+    /// </summary>
+    [Figure(atMost: 0)]
+    public static double PoolWork() => Growth(census => census.PoolWork);
 
     private static double Growth(Func<Census, double> figure) => figure(Run.Value.End) - figure(Run.Value.Middle);
 
@@ -311,6 +318,11 @@ public static class Soak
         var lua = LuaManager.mainState ?? throw new InvalidOperationException("Lua is not running.");
         played.Game.Pass(20);
         played.ReturnToTheTown();
+        // Random presses leave the graphic levels and the shadows where they last set them, and the town draws with more or fewer pooled
+        // render targets at each: both censuses are taken at the levels of a first start.
+        foreach (var option in (string[])["characters", "scenery", "effects", "post", "shadows"])
+            StoredSettings.Delete("option." + option);
+        lua.DoString("require('options').apply()");
         // Transitions that were cut short run out, and what one side lets go of may be the last hold on something of the other.
         played.Game.Pass(16);
         for (var round = 0; round < 4; round++)
@@ -322,16 +334,50 @@ public static class Soak
             played.Game.Pass(0.2f);
             played.Game.Step(draw: true);
         }
+        // The pool keeps a render target until it has stood idle for some drawn frames, so those that the places drawn last asked for
+        // would still be counted: the town is drawn until the pool holds only what the town draws with.
+        var poolWork = int.MaxValue;
+        for (var frame = 0; frame <= RenderTexturePool.IdleFramesKept; frame++)
+        {
+            played.Game.Step(draw: true);
+            poolWork = Math.Min(poolWork, WorkInThePool());
+        }
 
         var device = (GlDevice)Runtime.Setup.Graphics;
         return new Census(
             Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1e6, 1), Math.Round(lua.DoString<double>("return collectgarbage('count')")),
             lua.HandleCount, device.LiveObjects - device.LivePrograms, device.LivePrograms, SoundEngine.RegisteredObjects, Mixer.Voices.Count,
-            SceneObject.FindComponents<Director>().Count(), Process.GetCurrentProcess().Threads.Count);
+            SceneObject.FindComponents<Director>().Count(), ThreadsOutsideThePool(), poolWork);
+    }
+
+    // The pool starts and retires its workers as its load changes, an idle one after about 20 s, so they are counted apart, by their work.
+    private static int ThreadsOutsideThePool() =>
+        Directory.EnumerateDirectories("/proc/self/task").Count(task => NameOf(task) is { } name && name != ".NET TP Worker");
+
+    /// <summary>Null for a thread that has ended since its folder was listed.</summary>
+    private static string? NameOf(string task)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(task, "comm")).TrimEnd();
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The pool's workers that are running an item, and the items that wait for one.</summary>
+    private static int WorkInThePool()
+    {
+        ThreadPool.GetMaxThreads(out var most, out _);
+        ThreadPool.GetAvailableThreads(out var free, out _);
+        return most - free + (int)ThreadPool.PendingWorkItemCount;
     }
 
     private sealed record Area(string Name, Func<bool> Here, string[]? Controls = null);
 
     private sealed record Census(
-        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int ShaderPrograms, int SoundObjects, int SoundVoices, int Directors, int Threads);
+        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int ShaderPrograms, int SoundObjects, int SoundVoices, int Directors, int Threads,
+        int PoolWork);
 }
