@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orvo.Cli;
 using Orvo.Desktop;
 using static Orvo.Cli.Onscreen;
@@ -36,16 +37,17 @@ internal sealed class PlayedSample : IDisposable
         return Element("bag") is not null && !Shows("Window");
     });
 
+    /// <summary>Runs frames of a tenth of a second of game time each until something has happened.</summary>
+    public void PlayUntil(Func<bool> happened, [CallerArgumentExpression(nameof(happened))] string what = "") => Game.Await(() =>
+    {
+        Game.Step(0.1f);
+        return happened();
+    }, what);
+
     public void Dispose()
     {
         Game.Dispose();
         Sample.Dispose();
         data.Dispose();
     }
-
-    private void PlayUntil(Func<bool> happened) => Game.Await(() =>
-    {
-        Game.Step(0.1f);
-        return happened();
-    });
 }

@@ -58,7 +58,7 @@ public static class Soak
     [Figure(atMost: 0)]
     public static double LuaHandles() => Growth(census => census.LuaHandles);
 
-    /// <summary>Textures, meshes, buffers and framebuffers; the pooled render targets go up or down with what was drawn last.</summary>
+    /// <summary>Textures, meshes, buffers and framebuffers, with the pooled render targets as the town alone leaves them.</summary>
     [Figure(atMost: 10)]
     public static double GlObjects() => Growth(census => census.GlObjects);
 
@@ -78,9 +78,16 @@ public static class Soak
     [Figure(atMost: 0)]
     public static double Directors() => Growth(census => census.Directors);
 
-    /// <summary>The thread pool sizes itself.</summary>
+    /// <summary>The threads but the pool's workers, which the pool starts and retires by itself.</summary>
     [Figure(atMost: 2)]
     public static double Threads() => Growth(census => census.Threads);
+
+    /// <summary>
+    /// The pool's busy workers and waiting items, the fewest over the census's last frames: a work item that never ends is there at each,
+    /// and makes the pool grow, while one that passes is not.
+    /// </summary>
+    [Figure(atMost: 0)]
+    public static double PoolWork() => Growth(census => census.PoolWork);
 
     private static double Growth(Func<Census, double> figure) => figure(Run.Value.End) - figure(Run.Value.Middle);
 
@@ -96,18 +103,10 @@ public static class Soak
             var (end, nextDrop) = (Time.Elapsed + HalfSeconds, Time.Elapsed + SecondsBetweenDrops / 2);
             var visits = Areas.Select(area => area.Name).Append("Town").Distinct().ToDictionary(name => name, _ => (Actions: 0, Seconds: 0.0));
             var taken = Stopwatch.StartNew();
-            var (drops, reconnections, awaited, wasOnline) = (0, 0, false, IsOnline());
-            for (var action = 0; Time.Elapsed < end || awaited; action++)
+            var (action, drops, reconnections, awaited, wasOnline) = (0, 0, 0, false, IsOnline());
+            while (Time.Elapsed < end || awaited)
             {
-                var (area, started) = (Array.Find(Areas, area => area.Here()), taken.Elapsed.TotalSeconds);
-                Act(played.Game, random, area, name => visits[name].Actions > 0);
-                played.Game.Pass(0.3f);
-                played.Game.Step(draw: action % 16 == 0);
-                // The sockets work in real time.
-                Thread.Sleep(1);
-                var visit = visits[area?.Name ?? "Town"];
-                visits[area?.Name ?? "Town"] = (visit.Actions + 1, visit.Seconds + taken.Elapsed.TotalSeconds - started);
-
+                TakeAction();
                 var online = IsOnline();
                 if (awaited && online && !wasOnline)
                     (reconnections, awaited) = (reconnections + 1, false);
@@ -122,14 +121,36 @@ public static class Soak
                 nextDrop += SecondsBetweenDrops;
             }
 
+            // Chance alone now and then leaves an area out of a half, so those are reached on purpose at its end: then an area
+            // without an action is one that the game did not let the player into.
+            var reached = Array.FindAll(visits.Keys.ToArray(), name => visits[name].Actions == 0);
+            foreach (var name in reached)
+            {
+                Reach(played, name);
+                TakeAction();
+            }
+
             var census = TakeCensus(played);
             Console.Error.WriteLine(
-                $"Soak: {census} after {string.Join(", ", visits.Select(visit => $"{visit.Value.Actions} actions in {visit.Key} ({visit.Value.Seconds:0} s)"))}, " +
+                $"Soak: {census} after {string.Join(", ", visits.Select(visit => $"{visit.Value.Actions} actions in {visit.Key} ({visit.Value.Seconds:0} s)"))}," +
+                $"{(reached.Length > 0 ? $" the last of them on purpose in {string.Join(", ", reached)}," : "")} " +
                 $"and {reconnections} reconnections after {drops} drops, in {taken.Elapsed.TotalMinutes:0.0} minutes of real time");
             foreach (var (name, (actions, _)) in visits)
                 Check(actions > 0, $"no action was taken in {name}");
             Check(drops > 0 && reconnections == drops, $"{reconnections} reconnections followed {drops} drops of the connection");
             return census;
+
+            void TakeAction()
+            {
+                var (area, started) = (Array.Find(Areas, area => area.Here()), taken.Elapsed.TotalSeconds);
+                Act(played.Game, random, area, name => visits[name].Actions > 0);
+                played.Game.Pass(0.3f);
+                played.Game.Step(draw: action++ % 16 == 0);
+                // The sockets work in real time.
+                Thread.Sleep(1);
+                var visit = visits[area?.Name ?? "Town"];
+                visits[area?.Name ?? "Town"] = (visit.Actions + 1, visit.Seconds + taken.Elapsed.TotalSeconds - started);
+            }
         }
 
         bool IsOnline() => LuaManager.mainState?.DoString<bool>("return require('net').is_online()") == true;
@@ -150,17 +171,9 @@ public static class Soak
             return;
         }
         // The beacon, which leads on into the corridor, lies beyond the inner wall and the fog: a walk that any other press would turn aside.
-        if (area is { Name: "Dungeon" } && random.Next(seen("Corridor") ? 6 : 2) == 0 && Brain is { } brain && brain.m_pointDic.TryGetValue(3, out var beacon))
+        if (area is { Name: "Dungeon" } && random.Next(seen("Corridor") ? 6 : 2) == 0 && Brain is { } brain && brain.m_pointDic.ContainsKey(3))
         {
-            ClickInDungeon(game, brain, brain.m_pointDic[2].Transform.Position);
-            game.Pass(6);
-            if (Onscreen.Element("pad") is { } pad)
-                game.Hold(pad, new Vector2(-24, 80), 1.4f);
-            game.Pass(1.5f);
-            if (Brain is not null)
-                ClickInDungeon(game, brain, beacon.Transform.Position);
-            for (var walked = 0f; walked < 15 && Brain is not null; walked += 0.25f)
-                game.Pass(0.25f);
+            WalkToTheBeacon(game, brain);
             return;
         }
         if (area is { Controls: { } ownControls } && random.Next(4) == 0 && Onscreen.Element(random.GetItems(ownControls, 1)[0]) is { } control)
@@ -210,7 +223,12 @@ public static class Soak
     private static void GoSomewhere(Playthrough game, Random random, Func<string, bool> seen)
     {
         var unseen = Array.FindAll(Places, place => !seen(place.Area));
-        switch (random.GetItems(unseen.Length > 0 ? unseen : Places, 1)[0])
+        GoInto(game, random.GetItems(unseen.Length > 0 ? unseen : Places, 1)[0]);
+    }
+
+    private static void GoInto(Playthrough game, (string Area, string? Button) place)
+    {
+        switch (place)
         {
             case { Button: { } name } when Onscreen.Element(name) is { } button:
                 game.Click(button);
@@ -222,6 +240,68 @@ public static class Soak
                 game.Click(crystal.Transform.Position);
                 break;
         }
+    }
+
+    /// <summary>
+    /// From the town into an area that chance left out of a half, as a player would go: through the settings for the guide and for the
+    /// title, by logging out, and on from the title for the transition, which opens the town only from there.
+    /// </summary>
+    private static void Reach(PlayedSample played, string name)
+    {
+        var game = played.Game;
+        played.ReturnToTheTown();
+        switch (name)
+        {
+            case "Bag" or "Settings":
+                game.Click(Onscreen.Required(name.ToLowerInvariant()));
+                break;
+            case "Guide":
+                OpenTheSettings(played, "Tabs/Guide");
+                game.Click("Tabs/Guide");
+                break;
+            case "Title" or "Transition":
+                OpenTheSettings(played, "Tabs/General");
+                game.Click("Tabs/General");
+                played.PlayUntil(() => Onscreen.Shows("Account/Button"));
+                game.Click("Account/Button");
+                if (name == "Title")
+                    break;
+                played.PlayUntil(() => Onscreen.Shows("Server/Selected"));
+                game.Click("Enter");
+                break;
+            case "Corridor":
+                GoInto(game, Array.Find(Places, place => place.Area == "Dungeon"));
+                played.PlayUntil(() => Onscreen.Element("pad") is not null && Brain is { m_pointDic.Count: 4 });
+                WalkToTheBeacon(game, Brain!);
+                break;
+            case "CutIn":
+                GoInto(game, Array.Find(Places, place => place.Area == "Wish"));
+                break;
+            case not "Town":
+                GoInto(game, Array.Find(Places, place => place.Area == name));
+                break;
+        }
+        played.PlayUntil(() => (Array.Find(Areas, area => area.Here())?.Name ?? "Town") == name, $"{name}, reached on purpose");
+    }
+
+    private static void OpenTheSettings(PlayedSample played, string tab)
+    {
+        played.Game.Click(Onscreen.Required("settings"));
+        played.PlayUntil(() => Onscreen.Shows(tab));
+    }
+
+    /// <summary>Along the road past the inner wall, north through the fog, and on to the beacon.</summary>
+    private static void WalkToTheBeacon(Playthrough game, DungeonRuntimeBrain brain)
+    {
+        ClickInDungeon(game, brain, brain.m_pointDic[2].Transform.Position);
+        game.Pass(6);
+        if (Onscreen.Element("pad") is { } pad)
+            game.Hold(pad, new Vector2(-24, 80), 1.4f);
+        game.Pass(1.5f);
+        if (Brain is not null)
+            ClickInDungeon(game, brain, brain.m_pointDic[3].Transform.Position);
+        for (var walked = 0f; walked < 15 && Brain is not null; walked += 0.25f)
+            game.Pass(0.25f);
     }
 
     /// <summary>Clicks where the dungeon's camera, through its shifted projection, shows a point.</summary>
@@ -238,6 +318,11 @@ public static class Soak
         var lua = LuaManager.mainState ?? throw new InvalidOperationException("Lua is not running.");
         played.Game.Pass(20);
         played.ReturnToTheTown();
+        // Random presses leave the graphic levels and the shadows where they last set them, and the town draws with more or fewer pooled
+        // render targets at each: both censuses are taken at the levels of a first start.
+        foreach (var option in (string[])["characters", "scenery", "effects", "post", "shadows"])
+            StoredSettings.Delete("option." + option);
+        lua.DoString("require('options').apply()");
         // Transitions that were cut short run out, and what one side lets go of may be the last hold on something of the other.
         played.Game.Pass(16);
         for (var round = 0; round < 4; round++)
@@ -249,16 +334,50 @@ public static class Soak
             played.Game.Pass(0.2f);
             played.Game.Step(draw: true);
         }
+        // The pool keeps a render target until it has stood idle for some drawn frames, so those that the places drawn last asked for
+        // would still be counted: the town is drawn until the pool holds only what the town draws with.
+        var poolWork = int.MaxValue;
+        for (var frame = 0; frame <= RenderTexturePool.IdleFramesKept; frame++)
+        {
+            played.Game.Step(draw: true);
+            poolWork = Math.Min(poolWork, WorkInThePool());
+        }
 
         var device = (GlDevice)Runtime.Setup.Graphics;
         return new Census(
             Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1e6, 1), Math.Round(lua.DoString<double>("return collectgarbage('count')")),
             lua.HandleCount, device.LiveObjects - device.LivePrograms, device.LivePrograms, SoundEngine.RegisteredObjects, Mixer.Voices.Count,
-            SceneObject.FindComponents<Director>().Count(), Process.GetCurrentProcess().Threads.Count);
+            SceneObject.FindComponents<Director>().Count(), ThreadsOutsideThePool(), poolWork);
+    }
+
+    // The pool starts and retires its workers as its load changes, an idle one after about 20 s, so they are counted apart, by their work.
+    private static int ThreadsOutsideThePool() =>
+        Directory.EnumerateDirectories("/proc/self/task").Count(task => NameOf(task) is { } name && name != ".NET TP Worker");
+
+    /// <summary>Null for a thread that has ended since its folder was listed.</summary>
+    private static string? NameOf(string task)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(task, "comm")).TrimEnd();
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The pool's workers that are running an item, and the items that wait for one.</summary>
+    private static int WorkInThePool()
+    {
+        ThreadPool.GetMaxThreads(out var most, out _);
+        ThreadPool.GetAvailableThreads(out var free, out _);
+        return most - free + (int)ThreadPool.PendingWorkItemCount;
     }
 
     private sealed record Area(string Name, Func<bool> Here, string[]? Controls = null);
 
     private sealed record Census(
-        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int ShaderPrograms, int SoundObjects, int SoundVoices, int Directors, int Threads);
+        double ManagedMegabytes, double LuaKilobytes, int LuaHandles, int GlObjects, int ShaderPrograms, int SoundObjects, int SoundVoices, int Directors, int Threads,
+        int PoolWork);
 }

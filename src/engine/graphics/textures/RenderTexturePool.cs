@@ -3,7 +3,7 @@ namespace OrrinEngine;
 /// <summary>Lends render textures, and destroys those that nobody has wanted for a while, such as the sizes before a resize.</summary>
 internal sealed class RenderTexturePool
 {
-    private const int IdleFramesKept = 8;
+    internal const int IdleFramesKept = 8;
 
     private readonly List<(RenderTexture Texture, long ReturnedAt)> idle = [];
     private readonly List<RenderTexture> lent = [];
