@@ -55,17 +55,18 @@ internal sealed unsafe class HostFunctions : IDisposable
         var environment = stack.Environment;
         var caller = environment.Running;
         environment.Running = stack;
+        // Found outside the protected region, where the runtime would call Lua's library through a stub instead of directly.
+        var function = FunctionOf(stack);
         int results;
         try
         {
             results = environment.IsDisposed
                 ? throw new LuaException("the Lua environment has been disposed")
-                : FunctionOf(stack).Invoke(stack);
+                : function.Invoke(stack);
         }
         catch (Exception exception)
         {
-            // Found again rather than kept: a value that the handler uses would cost every call a store.
-            environment.Errors.RaiseOnReturn(stack, FunctionOf(stack).Explain(stack, exception));
+            environment.Errors.RaiseOnReturn(stack, function.Explain(stack, exception));
             results = 0;
         }
 
