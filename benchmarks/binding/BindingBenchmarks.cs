@@ -36,7 +36,8 @@ public abstract class BoundScreen
     }
 }
 
-/// <summary>Setting a property by label against setting it on the control, both from Lua.</summary>
+/// <summary>Setting a property by label against setting it on the control, both from Lua, in one client.</summary>
+[InTurns]
 public class BindingByLabel : BoundScreen
 {
     private const int Calls = 1000;

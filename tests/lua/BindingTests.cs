@@ -113,6 +113,25 @@ public sealed class BindingTests : LuaTest
     }
 
     [Fact]
+    public void An_object_in_the_slot_of_a_collected_one_of_another_type_is_reached_as_its_own_type()
+    {
+        Lua.DoString("for i = 1, 50 do T.Widget('w' .. i).Port = i end");
+        CollectBothSides();
+        Assert.Equal("50 true", Results("""
+            local found = 0
+            for i = 1, 50 do
+                local m = T.Mortal()
+                m.Name = 'm' .. i
+                local ok = pcall(function() m.Port = 1 end)
+                if m.Name == 'm' .. i and m.Port == nil and not ok then found = found + 1 end
+            end
+            local w = T.Widget('last')
+            w.Port = 3
+            return found, w.Port == 3 and w.Name == 'last'
+            """));
+    }
+
+    [Fact]
     public void Calls_with_numbers_vectors_and_known_objects_allocate_nothing()
     {
         var step = Lua.DoString<Action<float>>("""

@@ -11,19 +11,22 @@ internal abstract class MemberAccess(TypeView view) : HostFunction
     protected const int Target = 1;
     protected const int Key = 2;
 
-    private readonly AddressMap<Func<LuaStack, int>> accessors = new();
+    private readonly AddressMap<Func<LuaStack, object?, int>> accessors = new();
 
     private static int Resolved => LuaApi.Upvalue(2);
 
     protected TypeView View => view;
 
+    public sealed override int Invoke(LuaStack stack) => Access(stack, null);
+
+    /// <summary>Reads or writes the member that the key names. <paramref name="receiver"/> is the object at the first place, if known.</summary>
     // Every access of every type passes here, so its code is compiled once, fully: a profile taken while the first few types ran
     // would fit it to them, and the speed of a script would depend on what ran before it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public sealed override int Invoke(LuaStack stack)
+    public int Access(LuaStack stack, object? receiver)
     {
         if (accessors.Find(stack.Identity(Key)) is { } accessor)
-            return accessor(stack);
+            return accessor(stack, receiver);
 
         stack.PushCopy(Key);
         return stack.RawGet(Resolved) == LuaType.Function ? 1 : Miss(stack);

@@ -2,13 +2,15 @@ using System.Runtime.InteropServices;
 
 namespace Orvo.Lua;
 
-/// <summary>The managed objects that Lua holds. Each has one userdata at a time, so it is always the same Lua value.</summary>
+/// <summary>
+/// The managed objects that Lua holds. Each has one userdata at a time, so it is always the same Lua value. Slot 0 stays empty.
+/// </summary>
 internal sealed class ObjectTable
 {
     private readonly Stack<int> freeSlots = new();
     private readonly Dictionary<object, int> slots = new(ReferenceEqualityComparer.Instance);
     private readonly int userdataBySlot;
-    private object?[] objects = new object?[256];
+    private Entry[] entries = new Entry[256];
     private int lastSlot;
 
     public ObjectTable(LuaStack stack)
@@ -23,7 +25,10 @@ internal sealed class ObjectTable
 
     public int Count => lastSlot - freeSlots.Count;
 
-    public object? this[int slot] => objects[slot];
+    public object? this[int slot] => entries[slot].Value;
+
+    /// <summary>An object and the members of its type, which the slot of its userdata finds without asking Lua for anything else.</summary>
+    public Entry At(int slot) => entries[slot];
 
     public static unsafe void PushFinaliser(LuaStack stack) => stack.PushClosure(&Finalise, 0);
 
@@ -57,22 +62,25 @@ internal sealed class ObjectTable
         // Allocating may run finalisers, which free slots, so the slot is chosen afterwards.
         ref var content = ref Userdata.PushObject(stack);
         var slot = freeSlots.TryPop(out var free) ? free : ++lastSlot;
-        if (slot == objects.Length)
-            Array.Resize(ref objects, slot * 2);
+        if (slot == entries.Length)
+            Array.Resize(ref entries, slot * 2);
 
         content = slot;
-        objects[slot] = value;
+        entries[slot] = new Entry(value, null, null);
         slots[value] = slot;
-        stack.Environment.Types.SetMetatable(stack, value.GetType());
+        var (reader, writer) = stack.Environment.Types.SetMetatable(stack, value.GetType());
+        entries[slot] = new Entry(value, reader, writer);
         stack.PushCopy(-1);
         stack.RawSet(-3, slot);
     }
 
     private void Free(int slot)
     {
-        if (objects[slot] is { } value && slots.GetValueOrDefault(value) == slot)
+        if (entries[slot].Value is { } value && slots.GetValueOrDefault(value) == slot)
             slots.Remove(value);
-        objects[slot] = null;
+        entries[slot] = default;
         freeSlots.Push(slot);
     }
+
+    internal readonly record struct Entry(object? Value, MemberAccess? Reader, MemberAccess? Writer);
 }

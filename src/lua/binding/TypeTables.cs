@@ -27,7 +27,7 @@ internal sealed class TypeTables(LuaSurface surface, HostFunctions functions)
 
     private readonly Dictionary<Type, int> tables = [];
     private readonly Dictionary<nint, Type> typesByTable = [];
-    private readonly Dictionary<Type, int> metatables = [];
+    private readonly Dictionary<Type, (int Metatable, MemberReader Reader, MemberWriter Writer)> metatables = [];
 
     /// <summary>Makes the global table of each origin.</summary>
     public void Publish(LuaStack stack)
@@ -57,7 +57,7 @@ internal sealed class TypeTables(LuaSurface surface, HostFunctions functions)
             var view = surface.View(type, statics: true);
             Overloads? constructors = null;
             stack.NewTable();
-            PushMetatable(stack, view);
+            PushMetatable(stack, view, instances: false);
             Define(stack, "__call", HostFunction.From(arguments =>
                 (constructors ??= view.FindConstructors() ?? throw new LuaException($"{TypeNames.Of(type)} cannot be constructed"))
                 .Invoke(arguments)));
@@ -69,13 +69,13 @@ internal sealed class TypeTables(LuaSurface surface, HostFunctions functions)
         stack.PushReference(table);
     }
 
-    /// <summary>Makes the userdata on top of the stack an instance of a type.</summary>
-    public void SetMetatable(LuaStack stack, Type type)
+    /// <summary>Makes the userdata on top of the stack an instance of a type, and returns the members of its instances.</summary>
+    public (MemberReader Reader, MemberWriter Writer) SetMetatable(LuaStack stack, Type type)
     {
-        if (!metatables.TryGetValue(type, out var metatable))
+        if (!metatables.TryGetValue(type, out var instances))
         {
             var view = surface.View(type, statics: false);
-            PushMetatable(stack, view);
+            var (reader, writer) = PushMetatable(stack, view, instances: true);
             if (Userdata.ObjectAt(stack, -2) is not null)
             {
                 ObjectTable.PushFinaliser(stack);
@@ -86,25 +86,30 @@ internal sealed class TypeTables(LuaSurface surface, HostFunctions functions)
             DefineCollection(stack, view);
             if (type.IsSubclassOf(typeof(Delegate)))
                 Define(stack, "__call", view.Find(nameof(Action.Invoke)).Method);
-            metatables[type] = metatable = stack.Reference();
+            metatables[type] = instances = (stack.Reference(), reader, writer);
         }
 
-        stack.PushReference(metatable);
+        stack.PushReference(instances.Metatable);
         stack.SetMetatable(-2);
+        return (instances.Reader, instances.Writer);
     }
 
-    private void PushMetatable(LuaStack stack, TypeView view)
+    private (MemberReader, MemberWriter) PushMetatable(LuaStack stack, TypeView view, bool instances)
     {
         stack.Reserve(Converter.WorkingSlots);
         stack.NewTable(fields: 8);
-        Define(stack, "__index", new MemberReader(view), withTable: true);
-        Define(stack, "__newindex", new MemberWriter(view), withTable: true);
+        var (reader, writer) = (new MemberReader(view), new MemberWriter(view));
+        functions.PushMemberAccess(stack, reader, instances);
+        stack.SetField("__index");
+        functions.PushMemberAccess(stack, writer, instances);
+        stack.SetField("__newindex");
         Define(stack, "__tostring", ToText);
         // Scripts must not reach the finaliser or swap the metatable.
         stack.PushBoolean(false);
         stack.SetField("__metatable");
         stack.PushText(view.Type.Name);
         stack.SetField("__name");
+        return (reader, writer);
     }
 
     private void DefineOperators(LuaStack stack, Type type)
@@ -143,12 +148,12 @@ internal sealed class TypeTables(LuaSurface surface, HostFunctions functions)
         Define(stack, "__len", view.Find(nameof(ICollection.Count)).Getter);
     }
 
-    private void Define(LuaStack stack, string metamethod, HostFunction? function, bool withTable = false)
+    private void Define(LuaStack stack, string metamethod, HostFunction? function)
     {
         if (function is null)
             return;
 
-        functions.Push(stack, function, withTable);
+        functions.Push(stack, function);
         stack.SetField(metamethod);
     }
 }

@@ -39,10 +39,14 @@ internal unsafe struct Userdata
 
     /// <summary>The object on which Lua calls one of our metamethods. The userdata is ours, so its size need not be asked.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static object? ReceiverAt(LuaStack stack, int index)
+    public static object? ReceiverAt(LuaStack stack, int index) => stack.Environment.Objects[ReceiverSlotAt(stack, index)];
+
+    /// <summary>The slot of the object on which Lua calls one of our metamethods, or 0, which holds no object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int ReceiverSlotAt(LuaStack stack, int index)
     {
         var header = (Userdata*)stack.ToUserdata(index);
-        return header is not null && header->mark == ObjectMark ? stack.Environment.Objects[(int)header->content] : null;
+        return header is not null && header->mark == ObjectMark ? (int)header->content : 0;
     }
 
     /// <summary>

@@ -7,12 +7,14 @@ namespace Orvo.Lua;
 internal sealed partial class Wrapper
 {
     /// <summary>Reads each parameter into a variable of its own type, uses the member, and pushes the results.</summary>
-    private Func<LuaStack, int> Compile()
+    private Func<LuaStack, object?, int> Compile()
     {
         var stack = Expression.Parameter(typeof(LuaStack));
+        var receiver = Expression.Parameter(typeof(object));
         var values = Array.ConvertAll(parameters, parameter => Variable(parameter.Type.Carrier));
         var pairs = parameters.Zip(values, (parameter, value) => (parameter, value)).ToArray();
-        List<Expression> steps = [.. pairs.Where(pair => pair.parameter.Index > 0).Select(pair => Read(stack, pair.parameter, pair.value))];
+        List<Expression> steps =
+            [.. pairs.Where(pair => pair.parameter.Index > 0).Select(pair => Read(stack, receiver, pair.parameter, pair.value))];
 
         if (destruction is not null && parameters is [{ IsSelf: true }, ..])
             steps.Add(Call(Constant(this), typeof(Wrapper).Method(nameof(RequireAlive)), values[0]));
@@ -28,10 +30,10 @@ internal sealed partial class Wrapper
         var returned = pairs.Where(pair => pair.parameter.IsReturned).Select(pair => pair.value).ToArray();
         steps.AddRange(returned.Select(value => CallConverter(value.Type, nameof(Converter<>.Push), stack, value)));
         steps.Add(Constant(returned.Length + (hasResult ? 1 : 0)));
-        return Lambda<Func<LuaStack, int>>(Block(values, steps), Name, [stack]).Compile();
+        return Lambda<Func<LuaStack, object?, int>>(Block(values, steps), Name, [stack, receiver]).Compile();
     }
 
-    private ConditionalExpression Read(ParameterExpression stack, Parameter parameter, ParameterExpression value)
+    private ConditionalExpression Read(ParameterExpression stack, ParameterExpression receiver, Parameter parameter, ParameterExpression value)
     {
         var index = Constant(parameter.Index);
         Expression fits = parameter.RestItem is { } item
@@ -43,8 +45,11 @@ internal sealed partial class Wrapper
         if (parameter is { IsSelf: true, Type.IsValueType: false })
         {
             // The converter's code is shared by all classes and casts slowly, so it is asked only when a direct cast fails.
-            var fetch = typeof(Userdata).Method(IsAccessor ? nameof(Userdata.ReceiverAt) : nameof(Userdata.ObjectAt));
-            var held = TypeAs(Call(fetch, stack, index), parameter.Type);
+            var held = TypeAs(
+                IsAccessor
+                    ? Coalesce(receiver, Call(typeof(Userdata).Method(nameof(Userdata.ReceiverAt)), stack, index))
+                    : Call(typeof(Userdata).Method(nameof(Userdata.ObjectAt)), stack, index),
+                parameter.Type);
             fits = OrElse(IsPresent(Assign(value, held)), AndAlso(fits, IsPresent(value)));
         }
 

@@ -35,7 +35,8 @@ internal sealed partial class Wrapper : HostFunction
 
     public string Name { get; }
 
-    public Func<LuaStack, int> Code => field ??= Compile();
+    /// <summary>The compiled member. It takes the object on which a property or field is reached, or null to read it from the stack.</summary>
+    public Func<LuaStack, object?, int> Code => field ??= Compile();
 
     public string Signature =>
         $"({string.Join(", ", parameters.Where(each => each.Index >= firstArgument).Select(each => TypeNames.Of(each.Type)))})";
@@ -75,7 +76,7 @@ internal sealed partial class Wrapper : HostFunction
 
     public static Type ValueTypeOf(MemberInfo member) => member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
 
-    public override int Invoke(LuaStack stack) => Code(stack);
+    public override int Invoke(LuaStack stack) => Code(stack, null);
 
     /// <summary>An argument that the member itself refuses is a bad argument, as one of the wrong type is.</summary>
     public override Exception Explain(LuaStack stack, Exception exception) =>

@@ -20,21 +20,27 @@ internal abstract class HostFunction
     }
 }
 
-/// <summary>The host functions of one environment, and the one door through which Lua enters them.</summary>
+/// <summary>The host functions of one environment, and the doors through which Lua enters them.</summary>
 internal sealed unsafe class HostFunctions : IDisposable
 {
     private readonly Dictionary<HostFunction, GCHandle<HostFunction>> handles = [];
 
-    /// <summary>Pushes a Lua function. With <paramref name="withTable"/> it has a table of its own as its second upvalue.</summary>
-    public void Push(LuaStack stack, HostFunction function, bool withTable = false)
+    /// <summary>Pushes a Lua function.</summary>
+    public void Push(LuaStack stack, HostFunction function)
     {
-        if (!handles.TryGetValue(function, out var handle))
-            handles[function] = handle = new GCHandle<HostFunction>(function);
+        PushHandle(stack, function);
+        stack.PushClosure(&Enter, 1);
+    }
 
-        stack.PushLightUserdata(GCHandle<HostFunction>.ToIntPtr(handle));
-        if (withTable)
-            stack.NewTable();
-        stack.PushClosure(&Enter, withTable ? 2 : 1);
+    /// <summary>
+    /// Pushes <c>__index</c> or <c>__newindex</c>, with a table of its own as its second upvalue. Those of <paramref name="instances"/>
+    /// take the object's members from its slot, with the object itself, rather than from the upvalue.
+    /// </summary>
+    public void PushMemberAccess(LuaStack stack, MemberAccess access, bool instances)
+    {
+        PushHandle(stack, access);
+        stack.NewTable();
+        stack.PushClosure(!instances ? &Enter : access is MemberReader ? &EnterReader : &EnterWriter, 2);
     }
 
     public void Dispose()
@@ -55,21 +61,62 @@ internal sealed unsafe class HostFunctions : IDisposable
         var environment = stack.Environment;
         var caller = environment.Running;
         environment.Running = stack;
+        // Found outside the protected region, where the runtime would call Lua's library through a stub instead of directly.
+        var function = FunctionOf(stack);
         int results;
         try
         {
             results = environment.IsDisposed
                 ? throw new LuaException("the Lua environment has been disposed")
-                : FunctionOf(stack).Invoke(stack);
+                : function.Invoke(stack);
         }
         catch (Exception exception)
         {
-            // Found again rather than kept: a value that the handler uses would cost every call a store.
-            environment.Errors.RaiseOnReturn(stack, FunctionOf(stack).Explain(stack, exception));
+            environment.Errors.RaiseOnReturn(stack, function.Explain(stack, exception));
             results = 0;
         }
 
         environment.Running = caller;
         return results;
+    }
+
+    [UnmanagedCallersOnly, MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int EnterReader(LuaStack stack) => EnterMember(stack, writes: false);
+
+    [UnmanagedCallersOnly, MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int EnterWriter(LuaStack stack) => EnterMember(stack, writes: true);
+
+    // Lua passes the instance first. The slot of an object gives both its type's members and the object, so that neither the
+    // upvalue nor the object is asked of Lua again; a struct, which has no slot, finds its members through the upvalue.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int EnterMember(LuaStack stack, bool writes)
+    {
+        var environment = stack.Environment;
+        var caller = environment.Running;
+        environment.Running = stack;
+        var (receiver, reader, writer) = environment.Objects.At(Userdata.ReceiverSlotAt(stack, 1));
+        var access = (writes ? writer : reader) ?? (MemberAccess)FunctionOf(stack);
+        int results;
+        try
+        {
+            results = environment.IsDisposed
+                ? throw new LuaException("the Lua environment has been disposed")
+                : access.Access(stack, receiver);
+        }
+        catch (Exception exception)
+        {
+            environment.Errors.RaiseOnReturn(stack, access.Explain(stack, exception));
+            results = 0;
+        }
+
+        environment.Running = caller;
+        return results;
+    }
+
+    private void PushHandle(LuaStack stack, HostFunction function)
+    {
+        if (!handles.TryGetValue(function, out var handle))
+            handles[function] = handle = new GCHandle<HostFunction>(function);
+        stack.PushLightUserdata(GCHandle<HostFunction>.ToIntPtr(handle));
     }
 }
