@@ -26,6 +26,8 @@ public static class DesktopDevices
         OpenAlSoundDevice? sound = null;
         try
         {
+            // The driver's shader compiler and code generator start on another core, while this one opens the device and the scene.
+            window.RunBeside(() => GlWarmUp.Run(SdlWindow.FindGlFunction));
             var graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible);
             // Only once the window and its graphics device are open: started beside them, it made opening the window slower, as
             // both load their libraries at the same time.

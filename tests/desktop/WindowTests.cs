@@ -1,4 +1,5 @@
 using Orvo.Desktop;
+using Silk.NET.OpenGL;
 using SDL;
 using static SDL.SDL3;
 
@@ -59,6 +60,30 @@ public sealed unsafe class WindowTests() : GraphicsTest(200, 100)
 
         Assert.Contains(expected, error.Message);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void Work_beside_a_hidden_window_has_a_context_of_its_own_and_is_over_when_the_window_closes()
+    {
+        Runtime.Shutdown();
+        var logged = new List<LogEntry>();
+        EngineLog.Logged += logged.Add;
+        var window = new SdlWindow(new WindowOptions(64, 64, Visible: false));
+        var (thread, version) = (0, "");
+
+        var started = window.RunBeside(() =>
+        {
+            GlWarmUp.Run(SdlWindow.FindGlFunction);
+            (thread, version) = (Environment.CurrentManagedThreadId, GL.GetApi(SdlWindow.FindGlFunction).GetStringS(StringName.Version));
+        });
+        var again = window.RunBeside(() => { });
+        var ownVersion = GL.GetApi(SdlWindow.FindGlFunction).GetStringS(StringName.Version);
+        window.Dispose();
+
+        Assert.Equal((true, false), (started, again));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+        Assert.Equal(ownVersion, version);
+        Assert.Empty(logged);
     }
 
     private static void Push(SDL_Event happened) => Assert.True(SDL_PushEvent(&happened));

@@ -12,6 +12,9 @@ internal sealed unsafe partial class SdlWindow : IWindow
     private readonly bool visible;
     private SDL_Window* window;
     private SDL_GLContextState* context;
+    private SDL_Window* spare;
+    private Thread? beside;
+    private SDL_GLContextState* besideContext;
 
     public SdlWindow(WindowOptions options)
     {
@@ -101,8 +104,35 @@ internal sealed unsafe partial class SdlWindow : IWindow
             EngineLog.Warning($"Cannot open {url}: {SDL_GetError()}");
     }
 
+    /// <summary>
+    /// Starts work on a thread of its own, with an OpenGL context of its own that shares nothing with the window's. Only a hidden
+    /// window offers one: its contexts need no display, while the connection to a display is not set up for two threads.
+    /// </summary>
+    /// <returns>Whether the work was started. Closing the window waits for it.</returns>
+    public bool RunBeside(Action work)
+    {
+        if (visible || beside is not null)
+            return false;
+        // Windows are made on the thread that started the video, and a context needs one, even when it draws into targets only.
+        spare = SDL_CreateWindow("", 1, 1, SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        if (spare is null)
+            return false;
+        var surface = spare;
+        beside = new Thread(() => besideContext = RunWithContext(surface, work)) { IsBackground = true, Name = "Graphics beside the window" };
+        beside.Start();
+        return true;
+    }
+
     public void Dispose()
     {
+        beside?.Join();
+        beside = null;
+        if (besideContext is not null)
+            SDL_GL_DestroyContext(besideContext);
+        besideContext = null;
+        if (spare is not null)
+            SDL_DestroyWindow(spare);
+        spare = null;
         if (context is not null)
             SDL_GL_DestroyContext(context);
         if (window is not null)
@@ -110,6 +140,27 @@ internal sealed unsafe partial class SdlWindow : IWindow
         context = null;
         window = null;
         SDL_Quit();
+    }
+
+    private static SDL_GLContextState* RunWithContext(SDL_Window* surface, Action work)
+    {
+        var own = SDL_GL_CreateContext(surface);
+        if (own is null)
+            return null;
+        try
+        {
+            work();
+        }
+        catch (Exception exception)
+        {
+            // Nothing waits for the work; its fault is reported, and the window goes on.
+            EngineLog.Exception(exception);
+        }
+
+        // The context stays until the window closes: when it went at once, the first shader of the window's context took as long
+        // as if the work had not been done.
+        SDL_GL_MakeCurrent(surface, null);
+        return own;
     }
 
     private void StartVideo()

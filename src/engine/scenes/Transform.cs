@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace OrrinEngine;
 
 /// <summary>Where an object stands, and its place in the tree. World values are worked out when they are read, and cached.</summary>
@@ -132,6 +133,9 @@ public partial class Transform : Component, IStoredHooks
 
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);
 
+    // Inlined, the library's rotation brings code that branches on wider vectors than the ahead-of-time code assumes, and on a
+    // machine that has them the runtime compiles each caller again: lights and cameras cost the first frame some 5 ms so.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
     public void LookAt(Vector3 target) => Rotation = Rotations.Look(target - Position, Vector3.UnitY);
