@@ -5,7 +5,7 @@ namespace OrrinEngine.Timelines;
 /// graph again, with its behaviours renewed or made again, so that bindings and references set up to that moment count; one whose
 /// tracks or clips were muted, added or removed in the meantime gets a new graph.
 /// </summary>
-public sealed class TimelineGraph
+public sealed partial class TimelineGraph
 {
     private readonly List<GraphNode> built = [];
     private readonly GraphNode[] mixers;
@@ -36,6 +36,7 @@ public sealed class TimelineGraph
         }
 
         mixers = [.. built];
+        flat = new FlatTrack[mixers.Length];
         Populate();
     }
 
@@ -141,6 +142,8 @@ public sealed class TimelineGraph
 
             (mixer.ClipsPrepare, mixer.ClipsProcess) = (prepare, process);
         }
+
+        Flatten();
     }
 
     private static void SortByStart(GraphNode mixer)
@@ -180,10 +183,13 @@ public sealed class TimelineGraph
 
     internal void Rebind(Track track, EngineObject? bound)
     {
-        foreach (var mixer in built)
+        for (var i = 0; i < mixers.Length; i++)
         {
-            if (mixer.Track == track)
-                mixer.Binding = track.AdaptBinding(bound);
+            if (mixers[i].Track != track)
+                continue;
+            mixers[i].Binding = track.AdaptBinding(bound);
+            // The mixer binds its tables anew at its next frame; until then, and until they match, the track takes the general path.
+            flat[i].Node = null;
         }
     }
 
@@ -253,7 +259,7 @@ public sealed class TimelineGraph
             {
                 while (next < mixers.Length)
                 {
-                    if (!Evaluate(mixers[next++], time, final, deltaTime))
+                    if (!Evaluate(next++, time, final, deltaTime))
                         return false;
                 }
             }

@@ -31,7 +31,7 @@ public sealed class AnimationTrack : Track
     /// Sums each driven property over the clips that play, by weight. The properties are found once for each root that the track is
     /// bound to, so that a frame finds nothing and makes nothing.
     /// </summary>
-    private sealed class Mixer(TrackClip[] clips) : TimelineBehaviour
+    internal sealed class Mixer(TrackClip[] clips) : TimelineBehaviour
     {
         private SceneObject? root;
         private Slot[] slots = [];
@@ -57,12 +57,34 @@ public sealed class AnimationTrack : Track
             }
 
             ref readonly var only = ref inputs[sole];
-            var time = At(node.GetInput(sole), only.Clip!);
-            foreach (ref readonly var driven in only.Curves.AsSpan())
+            Write(only.Curves, At(node.GetInput(sole).Time, only.Clip!));
+        }
+
+        /// <summary>
+        /// The one clip and its curves, when this mixer's tables were made for the given binding and the track has that clip alone.
+        /// A graph may then write them itself, as long as the binding stays.
+        /// </summary>
+        internal (AnimationClip Clip, Driven[] Curves)? SoleClip(object? binding) =>
+            root is not null && binding == root && inputs is [{ Clip: { } clip } only] ? (clip, only.Curves) : null;
+
+        /// <summary>The values of one clip alone at full strength, as they are: the path that most tracks take in every frame.</summary>
+        internal static void Write(Driven[] curves, float time)
+        {
+            foreach (ref readonly var driven in curves.AsSpan())
             {
                 if (!driven.Target.IsDestroyed)
                     driven.Set(driven.Target, driven.IsDiscrete ? driven.Curve.Step(time) : driven.Curve.Evaluate(time));
             }
+        }
+
+        /// <summary>A clip's own time at some seconds after its start: looping clips wrap round.</summary>
+        internal static float At(double sinceStart, AnimationClip clip)
+        {
+            var (time, length) = ((float)sinceStart, clip.Length);
+            // Cheaper than the remainder operator, which is a call.
+            if (clip.Loop && length > 0 && time >= length)
+                time -= length * MathF.Floor(time / length);
+            return time;
         }
 
         private void Mix(GraphNode node)
@@ -77,7 +99,7 @@ public sealed class AnimationTrack : Track
                 var weight = input.Weight;
                 if (!input.IsPlaying || weight <= 0 || inputs[i].Clip is not { } clip)
                     continue;
-                var time = At(input, clip);
+                var time = At(input.Time, clip);
                 foreach (ref readonly var driven in inputs[i].Curves.AsSpan())
                 {
                     ref var slot = ref all[driven.Slot];
@@ -100,15 +122,6 @@ public sealed class AnimationTrack : Track
                 if (slot.Weight > 0 && !slot.Target.IsDestroyed)
                     slot.Set(slot.Target, slot.IsDiscrete ? slot.Sum : slot.Sum / slot.Weight);
             }
-        }
-
-        private static float At(GraphNode input, AnimationClip clip)
-        {
-            var (time, length) = ((float)input.Time, clip.Length);
-            // Cheaper than the remainder operator, which is a call.
-            if (clip.Loop && length > 0 && time >= length)
-                time -= length * MathF.Floor(time / length);
-            return time;
         }
 
         /// <summary>Of several inputs, the one that plays alone at full weight, or -1.</summary>
@@ -178,9 +191,6 @@ public sealed class AnimationTrack : Track
 
         private readonly record struct Input(AnimationClip? Clip, Driven[] Curves);
 
-        /// <summary>A curve with all that writing it takes, so that a clip alone writes without looking anything up.</summary>
-        private readonly record struct Driven(
-            ClipCurve Curve, Action<EngineObject, float> Set, EngineObject Target, bool IsDiscrete, int Slot);
 
         private struct Slot
         {
@@ -191,6 +201,10 @@ public sealed class AnimationTrack : Track
             public float Sum, Weight, Strongest;
         }
     }
+
+    /// <summary>A curve with all that writing it takes, so that a clip alone writes without looking anything up.</summary>
+    internal readonly record struct Driven(
+        ClipCurve Curve, Action<EngineObject, float> Set, EngineObject Target, bool IsDiscrete, int Slot);
 }
 
 /// <summary>An animation clip on an <see cref="AnimationTrack"/>.</summary>
