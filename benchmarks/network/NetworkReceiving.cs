@@ -5,7 +5,12 @@ using Orvo.Tools;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>100,000 small replies from the socket to a handler, against a loop with no threads, queues or helpers.</summary>
+/// <summary>
+/// 100,000 small replies from the socket to a handler, against a loop with no threads, queues or helpers. Each case has its own
+/// connection to the one server, so both stand in one instance and are timed in turns: the channel needs its receiving thread
+/// and the main thread on the CPU together, and measured for seconds after the bare loop it met another load from outside.
+/// </summary>
+[InTurns]
 public class NetworkReceiving : NetworkBenchmark
 {
     private const int Count = 100_000;

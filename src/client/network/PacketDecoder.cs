@@ -22,7 +22,9 @@ internal sealed class PacketDecoder(IPacketHeaderHelper? headerHelper, IPacketBo
             return null;
 
         var packet = bodyHelper.DeserializePacketCore(header, source, out customErrorData);
-        packet.header = header;
+        // A refilled packet has its header already, and storing the reference again costs a write barrier.
+        if (packet.header != header)
+            packet.header = header;
         if (diverter.IsAlive() && !diverter.IsDeserializeContentByHelper(packet))
             return packet;
 

@@ -37,7 +37,10 @@ internal sealed class ReceiveQueue
     /// <summary>For the receiving thread, which must <see cref="Publish"/> before it waits or reports anything.</summary>
     public void Add(IPacket packet)
     {
-        forming.Packets[forming.Count++] = packet;
+        // A refilled packet is already in its place; storing a reference costs a type check and a write barrier per packet.
+        if (forming.Packets[forming.Count] != packet)
+            forming.Packets[forming.Count] = packet;
+        forming.Count++;
         if (forming.Count == GroupSize)
             Publish();
     }

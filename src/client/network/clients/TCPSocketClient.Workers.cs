@@ -93,7 +93,9 @@ public partial class TCPSocketClient
     {
         while (!connection.IsAbandoned && state.TakeExpected() is { } piece)
         {
-            piece.Spare = connection.Incoming.Spare;
+            // Header and body see the same spare; storing it again would cost a write barrier.
+            if (piece.Spare != connection.Incoming.Spare)
+                piece.Spare = connection.Incoming.Spare;
             if (state.PacketHeader is { } header)
             {
                 connection.Incoming.Add(ProcessPacket(header, piece));

@@ -35,7 +35,10 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         var payload = source.Take(header.PacketLength - CS_PACKAGE_RECIVE_HEAD_LENGTH);
         var packet = source.Reusable() ?? new BasicPacket();
         (packet.Id, packet.message, packet.customData) = (id, null, null);
-        packet.rawData = rawLength == 0 ? FrameFields.Copy(payload, packet.rawData) : Decompress(payload, rawLength, id, index, packet.rawData);
+        var raw = rawLength == 0 ? FrameFields.Copy(payload, packet.rawData) : Decompress(payload, rawLength, id, index, packet.rawData);
+        // Mostly the packet's own array, filled again: storing it anew would cost a write barrier per packet.
+        if (packet.rawData != raw)
+            packet.rawData = raw;
         GlobalDataMgr.MsgIndex = index;
         return packet;
     }

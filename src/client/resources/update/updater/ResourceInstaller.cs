@@ -39,7 +39,12 @@ internal sealed class ResourceInstaller(ResourceManager manager, DecompressionBu
         }
 
         if (writeInPlace && isCompressed)
+        {
+            // A new file, not the compressed one cut to nothing: the file system starts to write a file that was emptied and
+            // filled again to disk as soon as it closes.
+            File.Delete(path);
             File.WriteAllBytes(path, buffer.AsSpan());
+        }
     }
 
     /// <summary>Moves a checked resource into its container, on the thread that owns the container.</summary>
