@@ -20,6 +20,8 @@ internal sealed class ClientHost : IDisposable
         // that out while the window opens, and the read finds it done.
         var appPath = setup.AppPath;
         _ = registered.ContinueWith(_ => ContentPreparation.Prepare(new FolderLibrary(appPath), "Resources/Start.scene"), TaskScheduler.Default);
+        // The scene's read and the first frame read dozens of the shaders that the client embeds; another core reads them all meanwhile.
+        _ = registered.ContinueWith(_ => ShaderLibrary.Prepare(), TaskScheduler.Default);
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
         _ = Task.Run(() => typeof(XGameStart).Assembly.GetTypes());
