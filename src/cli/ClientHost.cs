@@ -16,10 +16,13 @@ internal sealed class ClientHost : IDisposable
         var registered = Task.Run(() => TypeRegistry.Add(typeof(XGameStart).Assembly));
         // The launch screen's picture decodes while the window opens, so that it is shown the moment there is a window to show it in.
         var launchPicture = launchScreen && window is not null ? Task.Run(() => LaunchScreen.Read(setup.AppPath, new SkiaImageCodec())) : null;
-        // Reading the start scene asks reflection about each type that it uses. Once the client's types are known, another core works
-        // that out while the window opens, and the read finds it done.
+        // Reading the start scene asks reflection about each type that it uses, and decodes the small pictures that it names. Once the
+        // client's types are known, another core does both while the window opens, and the read finds them done.
         var appPath = setup.AppPath;
-        _ = registered.ContinueWith(_ => ContentPreparation.Prepare(new FolderLibrary(appPath), "Resources/Start.scene"), TaskScheduler.Default);
+        _ = registered.ContinueWith(
+            _ => ContentPreparation.Prepare(new FolderLibrary(appPath), "Resources/Start.scene", new SkiaImageCodec()), TaskScheduler.Default);
+        // The scene's read and the first frame read dozens of the shaders that the client embeds; another core reads them all meanwhile.
+        _ = registered.ContinueWith(_ => ShaderLibrary.Prepare(), TaskScheduler.Default);
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
         _ = Task.Run(() => typeof(XGameStart).Assembly.GetTypes());

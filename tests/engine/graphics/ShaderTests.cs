@@ -99,6 +99,28 @@ public sealed class ShaderTests : EngineTest
     }
 
     [Fact]
+    public void Shaders_read_ahead_on_another_thread_make_no_object_and_each_start_builds_its_own()
+    {
+        var before = new Texture2D(1, 1).InstanceId;
+        var reader = new Thread(ShaderLibrary.Prepare);
+        reader.Start();
+        reader.Join();
+        Assert.Equal(before + 1, new Texture2D(1, 1).InstanceId);
+        Assert.Empty(Logged);
+
+        var first = Shader.Find("Engine/Sprite")!;
+        Assert.Same(Texture2D.White, first.Defaults.GetTexture(ShaderId.MainTexture));
+        Restart();
+        var second = Shader.Find("Engine/Sprite")!;
+
+        Assert.NotSame(first, second);
+        Assert.Same(Texture2D.White, second.Defaults.GetTexture(ShaderId.MainTexture));
+        Assert.NotSame(first.Defaults.GetTexture(ShaderId.MainTexture), second.Defaults.GetTexture(ShaderId.MainTexture));
+        Assert.Equal(first.Passes.Select(pass => (pass.Name, pass.Keywords.Count)),
+            second.Passes.Select(pass => (pass.Name, pass.Keywords.Count)));
+    }
+
+    [Fact]
     public void A_value_that_grows_does_not_run_into_its_neighbour()
     {
         var block = new PropertyBlock();

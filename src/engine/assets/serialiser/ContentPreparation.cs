@@ -4,27 +4,31 @@ namespace OrrinEngine;
 
 /// <summary>
 /// Works out what reading a scene, template or asset file will ask of reflection: the stored fields of the types that it and the files
-/// it names use, and what the engine needs to know of its components. It makes no object, so it may run on any thread, and a read that
-/// follows finds the answers ready.
+/// it names use, and what the engine needs to know of its components; given a codec, it also decodes the small pictures that they name.
+/// It makes no object, so it may run on any thread, and a read that follows finds the answers ready.
 /// </summary>
 /// <remarks>Anything that it cannot read or find is left to the read itself, which reports it.</remarks>
 public sealed class ContentPreparation
 {
     private readonly AssetLibrary library;
+    private readonly IImageCodec? images;
     private readonly HashSet<string> files = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<Type> components = [];
     private readonly HashSet<Type> types = [];
 
-    private ContentPreparation(AssetLibrary library) => this.library = library;
+    private ContentPreparation(AssetLibrary library, IImageCodec? images) => (this.library, this.images) = (library, images);
 
     /// <summary>Prepares the file and those it names, reading them from the library and importing nothing into it.</summary>
-    public static void Prepare(AssetLibrary library, string path) => new ContentPreparation(library).PrepareFile(path);
+    public static void Prepare(AssetLibrary library, string path, IImageCodec? images = null) =>
+        new ContentPreparation(library, images).PrepareFile(path);
 
     private static bool IsContent(string path) =>
         Path.GetExtension(path).ToLowerInvariant() is ".scene" or ".prefab" or ".asset";
 
     private void PrepareFile(string path)
     {
+        if (images is not null && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && files.Add(path))
+            PictureImporter.DecodeAhead(library, path, images);
         if (!IsContent(path) || !files.Add(path) || library.ReadFile(path) is not { } bytes)
             return;
         try

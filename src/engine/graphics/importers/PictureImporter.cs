@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace OrrinEngine;
@@ -46,6 +47,28 @@ internal static class PictureImporter
     /// </summary>
     private const int LargePicture = 256 * 256;
 
+    /// <summary>Small pictures that were decoded on another thread before their import asked for them, by path.</summary>
+    private static readonly ConcurrentDictionary<string, DecodedAhead> Decoded = new(StringComparer.OrdinalIgnoreCase);
+
+    static PictureImporter() => Runtime.OnReset(Decoded.Clear);
+
+    /// <summary>
+    /// Decodes a small picture of the library on the calling thread, so that its import takes the pixels instead of decoding the file
+    /// itself. A picture that cannot be read is left to the import, which reports it.
+    /// </summary>
+    public static void DecodeAhead(AssetLibrary library, string path, IImageCodec codec)
+    {
+        if (library.ReadFile(path) is not { } bytes || PngSize(bytes) is not { } size || size.Width * size.Height >= LargePicture)
+            return;
+        try
+        {
+            Decoded[path] = new DecodedAhead(bytes, codec.GetType(), codec.Decode(bytes));
+        }
+        catch (InvalidDataException)
+        {
+        }
+    }
+
     /// <summary>The texture, and a sprite of all of it.</summary>
     public static void ImportPicture(AssetImport import)
     {
@@ -56,7 +79,7 @@ internal static class PictureImporter
             return;
         }
 
-        var image = Decode(import.Bytes, settings);
+        var image = Decode(import.Bytes, settings, TakeDecoded(import.Path, import.Bytes));
         var texture = settings.Atlas is null
             ? import.Add(new Texture2D(image, settings.Srgb, settings.Mipmaps) { Filter = settings.Filter, Wrap = settings.Wrap })
             : null;
@@ -141,11 +164,17 @@ internal static class PictureImporter
         }
     }
 
-    private static PixelImage Decode(byte[] file, PictureSettings settings)
+    /// <summary>The pixels decoded ahead for this file, if they were decoded from these very bytes by the codec that it would use.</summary>
+    private static PixelImage? TakeDecoded(string path, byte[] file) =>
+        Decoded.TryRemove(path, out var ahead) && ahead.Codec == Graphics.Images?.GetType() && ahead.File.AsSpan().SequenceEqual(file)
+            ? ahead.Image
+            : null;
+
+    private static PixelImage Decode(byte[] file, PictureSettings settings, PixelImage? decoded = null)
     {
         if (settings.PixelsPerUnit <= 0)
             throw new ContentException("\"pixelsPerUnit\" must be above 0");
-        var image = (Graphics.Images ?? throw new ContentException("there is no image codec")).Decode(file);
+        var image = decoded ?? (Graphics.Images ?? throw new ContentException("there is no image codec")).Decode(file);
         if (settings.Srgb)
             image.BleedEdges();
         return image;
@@ -159,4 +188,6 @@ internal static class PictureImporter
             Pivot = settings.Pivot,
             PixelsPerUnit = settings.PixelsPerUnit,
         };
+
+    private sealed record DecodedAhead(byte[] File, Type Codec, PixelImage Image);
 }

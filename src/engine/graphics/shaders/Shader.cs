@@ -28,7 +28,7 @@ public sealed class Shader : Asset
 
     public IReadOnlyList<ShaderPass> Passes => passes;
 
-    public int Queue { get; internal set; } = RenderQueue.Opaque;
+    public int Queue { get; internal init; } = RenderQueue.Opaque;
 
     internal PropertyBlock Defaults { get; } = new();
 

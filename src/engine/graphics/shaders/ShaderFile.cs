@@ -3,11 +3,23 @@ using System.Text.RegularExpressions;
 namespace OrrinEngine;
 
 /// <summary>The text of a shader or of an include, by line.</summary>
-internal sealed class ShaderFile(string path, string text)
+internal sealed class ShaderFile
 {
-    public string Path => path;
+    private readonly Lazy<ShaderDraft> draft;
 
-    public SourceLine[] Lines { get; } = [.. text.Split('\n').Select((line, i) => new SourceLine(path, i + 1, line.TrimEnd()))];
+    public ShaderFile(string path, string text)
+    {
+        Path = path;
+        Lines = [.. text.Split('\n').Select((line, i) => new SourceLine(path, i + 1, line.TrimEnd()))];
+        draft = new(() => ShaderParser.Read(this));
+    }
+
+    public string Path { get; }
+
+    public SourceLine[] Lines { get; }
+
+    /// <summary>The file as read, once, by whichever thread asks first.</summary>
+    public ShaderDraft Draft => draft.Value;
 
     /// <summary>None for an include.</summary>
     public string? ShaderName => Array.Find(Lines, line => line.Directive is ["shader", _])?.Directive[1];

@@ -50,6 +50,19 @@ public static class ShaderLibrary
         }
     }
 
+    /// <summary>
+    /// Reads every embedded shader that is not read yet. A start calls it on another core, so that the shaders that the first scene
+    /// and frame ask for are found read; reading makes no object, so nothing that the main thread sees changes.
+    /// </summary>
+    public static void Prepare()
+    {
+        ShaderFile[] files;
+        lock (Guard)
+            files = [.. Sources.Values];
+        foreach (var file in files)
+            _ = file.Draft;
+    }
+
     internal static Shader? Find(string name)
     {
         if (Shaders.Value.TryGetValue(name, out var shader) && !shader.IsDestroyed)

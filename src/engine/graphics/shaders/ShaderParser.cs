@@ -1,39 +1,45 @@
 namespace OrrinEngine;
 
-/// <summary>Turns a shader file into passes: directives become state, and the other lines the code of the two stages.</summary>
+/// <summary>
+/// Turns a shader file into passes: directives become state, and the other lines the code of the two stages. The reading makes no
+/// object and touches no device, so it may run on any thread; the shader is made from what it found on the thread that asks for it.
+/// </summary>
 internal sealed class ShaderParser
 {
-    private readonly Shader shader;
-    private readonly ShaderPass pass;
+    private readonly ShaderDraft shader;
+    private readonly PassDraft pass;
     private readonly HashSet<(string Path, ShaderStage Stage)> included = [];
 
-    private ShaderParser(ShaderPass pass) => (shader, this.pass) = (pass.Shader, pass);
+    private ShaderParser(ShaderDraft shader, PassDraft pass) => (this.shader, this.pass) = (shader, pass);
 
     public static Shader Parse(ShaderFile file)
     {
         var name = file.ShaderName ?? Path.GetFileNameWithoutExtension(file.Path);
-        try
-        {
-            return Read(name, file);
-        }
-        catch (FormatException error)
-        {
-            EngineLog.Error(error.Message);
-            return Read(name, ShaderLibrary.ErrorSource);
-        }
+        if (file.Draft.Fault is not { } fault)
+            return file.Draft.Build(name);
+        EngineLog.Error(fault.Message);
+        return ShaderLibrary.ErrorSource.Draft.Build(name);
     }
 
-    private static Shader Read(string name, ShaderFile file)
+    /// <summary>Reads the file, keeping its first fault instead of throwing it.</summary>
+    public static ShaderDraft Read(ShaderFile file)
     {
-        var shader = new Shader { Name = name };
-        var sections = SplitAtPasses(file.Lines);
-        foreach (var own in sections.Skip(1).DefaultIfEmpty([]))
+        var shader = new ShaderDraft(file.Path);
+        try
         {
-            var parser = new ShaderParser(new ShaderPass(shader, file.Path));
-            foreach (var section in (IEnumerable<SourceLine>[])[ShaderLibrary.Prelude.Lines, sections[0], own])
-                parser.ReadLines(section, [ShaderStage.Vertex, ShaderStage.Fragment]);
-            parser.FindKeywords();
-            shader.Add(parser.pass);
+            var sections = SplitAtPasses(file.Lines);
+            foreach (var own in sections.Skip(1).DefaultIfEmpty([]))
+            {
+                var parser = new ShaderParser(shader, new PassDraft(shader.Passes.Count));
+                foreach (var section in (IEnumerable<SourceLine>[])[ShaderLibrary.Prelude.Lines, sections[0], own])
+                    parser.ReadLines(section, [ShaderStage.Vertex, ShaderStage.Fragment]);
+                parser.FindKeywords();
+                shader.Passes.Add(parser.pass);
+            }
+        }
+        catch (FormatException fault)
+        {
+            shader.Fault = fault;
         }
 
         return shader;
@@ -167,17 +173,21 @@ internal sealed class ShaderParser
         switch (value)
         {
             case ["float", var x]:
-                shader.Defaults.SetFloat(id, Number(line, x));
+                var number = Number(line, x);
+                shader.Defaults.Add(defaults => defaults.SetFloat(id, number));
                 break;
             case ["vector", var x, var y, var z, var w]:
-                shader.Defaults.SetVector(id, new Vector4(Number(line, x), Number(line, y), Number(line, z), Number(line, w)));
+                var vector = new Vector4(Number(line, x), Number(line, y), Number(line, z), Number(line, w));
+                shader.Defaults.Add(defaults => defaults.SetVector(id, vector));
                 break;
             case ["color", var r, var g, var b, var a]:
-                shader.Defaults.SetColor(id, new Color(Number(line, r), Number(line, g), Number(line, b), Number(line, a)));
+                var color = new Color(Number(line, r), Number(line, g), Number(line, b), Number(line, a));
+                shader.Defaults.Add(defaults => defaults.SetColor(id, color));
                 break;
             case ["texture", var name]:
-                var texture = Texture2D.Plain(name) ?? throw line.Fault($"\"{name}\" is not white, black, clear, grey or normal");
-                shader.Defaults.SetTexture(id, texture);
+                // The texture belongs to a device, so only its name is checked here.
+                var texture = Texture2D.PlainSource(name) ?? throw line.Fault($"\"{name}\" is not white, black, clear, grey or normal");
+                shader.Defaults.Add(defaults => defaults.SetTexture(id, texture.Value));
                 break;
             default:
                 throw line.Fault("a property is a float, a vector, a color or a texture, followed by its default value");
@@ -266,7 +276,7 @@ internal sealed class ShaderParser
             keywords[next++] = new ShaderId(name);
         pass.KeywordIds = keywords;
         if (pass.KeywordIds.Length > ShaderPass.MaxKeywords)
-            throw new FormatException($"{pass.Path}, pass {pass.Index}: more than {ShaderPass.MaxKeywords} keywords");
+            throw new FormatException($"{shader.Path}, pass {pass.Index}: more than {ShaderPass.MaxKeywords} keywords");
 
         static int WordLength(ReadOnlySpan<char> text)
         {

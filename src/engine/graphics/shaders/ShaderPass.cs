@@ -16,7 +16,12 @@ public sealed class ShaderPass
     private readonly Dictionary<ulong, ShaderVariant> variants = [];
     private readonly HashSet<string> reported = [];
 
-    internal ShaderPass(Shader shader, string path) => (Shader, Path, Index) = (shader, path, shader.Passes.Count);
+    internal ShaderPass(Shader shader, string path, PassDraft draft)
+    {
+        (Shader, Path, Index, Name, Tag, IsGamma) = (shader, path, draft.Index, draft.Name, draft.Tag, draft.IsGamma);
+        (KeywordIds, State, DrivenState, VertexCode, FragmentCode) =
+            (draft.KeywordIds, draft.State, draft.DrivenState, draft.VertexCode, draft.FragmentCode);
+    }
 
     /// <summary>The tag of a pass that names none.</summary>
     public static ShaderId DefaultTag { get; } = "Unlit";
@@ -25,28 +30,28 @@ public sealed class ShaderPass
 
     public int Index { get; }
 
-    public string Name { get; internal set; } = "";
+    public string Name { get; }
 
     /// <summary>What a pipeline picks passes by when it draws renderers.</summary>
-    public ShaderId Tag { get; internal set; } = DefaultTag;
+    public ShaderId Tag { get; }
 
     /// <summary>Whether the pass works on colours as they are stored, as the UI does, instead of in linear light.</summary>
-    public bool IsGamma { get; internal set; }
+    public bool IsGamma { get; }
 
     /// <summary>The names that the code tests in preprocessor conditions.</summary>
     public IReadOnlyList<ShaderId> Keywords => KeywordIds;
 
     internal string Path { get; }
 
-    internal ShaderId[] KeywordIds { get; set; } = [];
+    internal ShaderId[] KeywordIds { get; }
 
-    internal RenderState State { get; set; } = RenderState.Default;
+    internal RenderState State { get; }
 
-    internal Dictionary<StateField, ShaderId> DrivenState { get; } = [];
+    internal Dictionary<StateField, ShaderId> DrivenState { get; }
 
-    internal List<SourceLine> VertexCode { get; } = [];
+    internal List<SourceLine> VertexCode { get; }
 
-    internal List<SourceLine> FragmentCode { get; } = [];
+    internal List<SourceLine> FragmentCode { get; }
 
     /// <summary>Compiles a variant ahead of its first draw.</summary>
     public ShaderVariant GetVariant(params ReadOnlySpan<ShaderId> keywords)

@@ -55,13 +55,16 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>One of the single-pixel textures, by the name that shaders and content know it by.</summary>
-    internal static Texture2D? Plain(string name) => name switch
+    internal static Texture2D? Plain(string name) => PlainSource(name)?.Value;
+
+    /// <summary>Where a single-pixel texture comes from, without making it.</summary>
+    internal static SharedAsset<Texture2D>? PlainSource(string name) => name switch
     {
-        "white" => White,
-        "black" => Black,
-        "clear" => Clear,
-        "grey" => Grey,
-        "normal" => FlatNormal,
+        "white" => SharedWhite,
+        "black" => SharedBlack,
+        "clear" => SharedClear,
+        "grey" => SharedGrey,
+        "normal" => SharedFlatNormal,
         _ => null,
     };
 

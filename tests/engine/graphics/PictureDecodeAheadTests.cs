@@ -1,0 +1,52 @@
+using Orvo.Desktop;
+
+namespace Orvo.Tests.Rendering;
+
+public sealed class PictureDecodeAheadTests() : EngineTest(setup => setup with { Images = new CountingCodec() })
+{
+    private static CountingCodec Codec => (CountingCodec)Graphics.Images!;
+
+    [Fact]
+    public void A_small_picture_that_a_scene_names_is_decoded_once_ahead_and_a_changed_file_is_decoded_again()
+    {
+        App.Write("Resources/Mark.png", Pictures.Png(2, 2, Color32.White));
+        App.Write("Resources/Start.scene", """
+            { "children": [{ "name": "Mark", "components": { "SpriteRenderer": { "sprite": "@Resources/Mark.png" } } }] }
+            """);
+
+        DecodeAhead();
+        Assert.Equal(1, Codec.Decodes);
+        var first = Content.Load<Texture2D>("Resources/Mark.png")!;
+        Assert.Equal((1, 2, 2), (Codec.Decodes, first.Width, first.Height));
+
+        DecodeAhead();
+        // The file changes after it was decoded ahead: the import reads what the file holds now.
+        App.Write("Resources/Mark.png", Pictures.Png(3, 1, Color32.White));
+        Content.Unload("Resources/Mark.png");
+        var changed = Content.Load<Texture2D>("Resources/Mark.png")!;
+        Assert.Equal((3, 3, 1), (Codec.Decodes, changed.Width, changed.Height));
+    }
+
+    private void DecodeAhead()
+    {
+        var helper = new Thread(() => ContentPreparation.Prepare(new FolderLibrary(App.Path), "Resources/Start.scene", Codec));
+        helper.Start();
+        helper.Join();
+    }
+
+    private sealed class CountingCodec : IImageCodec
+    {
+        private readonly SkiaImageCodec codec = new();
+        private int decodes;
+
+        public int Decodes => decodes;
+
+        public PixelImage Decode(ReadOnlySpan<byte> file)
+        {
+            Interlocked.Increment(ref decodes);
+            return codec.Decode(file);
+        }
+
+        public byte[] EncodePng(PixelImage image) => codec.EncodePng(image);
+    }
+}
