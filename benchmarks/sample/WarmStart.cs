@@ -21,8 +21,7 @@ public static class WarmStart
     {
         using var sample = new SampleRun();
         using var data = new TempFolder();
-        var bare = Median(() => Milliseconds()[0]);
-        var app = Enumerable.Range(0, Runs).Select(_ => Milliseconds(sample.Servers.AppPath, data.Path)).ToArray();
+        var (bare, app) = Alternately(() => Milliseconds()[0], () => Milliseconds(sample.Servers.AppPath, data.Path));
         var (first, startScreen) = (Median(app, 0), Median(app, 1));
         Console.Error.WriteLine($"First frame: {first:0} ms, the start screen's {startScreen:0} ms; of a bare window: {bare:0} ms");
         return first / bare;
@@ -35,7 +34,8 @@ public static class WarmStart
         using var folder = new TempFolder();
         folder.Write("quit.lua", "Engine.Application.Quit(0)"u8.ToArray());
         var cli = Path.Join(AppContext.BaseDirectory, "Orvo.Cli.dll");
-        var (bare, script) = (Median(() => Milliseconds()[0]), Median(() => Exited(cli, "lua", folder["quit.lua"])));
+        var (bare, runs) = Alternately(() => Milliseconds()[0], () => Exited(cli, "lua", folder["quit.lua"]));
+        var script = runs.Order().ElementAt(Runs / 2);
         Console.Error.WriteLine($"A script that quits: {script:0} ms; a bare window's first frame: {bare:0} ms");
         return script / bare;
     }
@@ -78,9 +78,19 @@ public static class WarmStart
         Console.WriteLine("drawn");
     }
 
-    private const int Runs = 7;
+    private const int Runs = 11;
 
-    private static double Median(Func<double> milliseconds) => Enumerable.Range(0, Runs).Select(_ => milliseconds()).Order().ElementAt(Runs / 2);
+    /// <summary>
+    /// Runs the bare window and the measured process in turns, so that both meet the same load of the machine, which moves within
+    /// seconds; returns the bare window's median and the measured runs.
+    /// </summary>
+    private static (double Bare, T[] Runs) Alternately<T>(Func<double> bare, Func<T> measured)
+    {
+        var (bares, runs) = (new double[Runs], new T[Runs]);
+        for (var i = 0; i < Runs; i++)
+            (bares[i], runs[i]) = (bare(), measured());
+        return (bares.Order().ElementAt(Runs / 2), runs);
+    }
 
     private static double Median(double[][] runs, int frame) => runs.Select(run => run[frame]).Order().ElementAt(Runs / 2);
 
