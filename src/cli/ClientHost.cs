@@ -31,6 +31,8 @@ internal sealed class ClientHost : IDisposable
             if (entry.Level >= leastPrinted)
                 Print(entry);
         };
+        // The SDK's settings are read on another core while the window opens, and installed once the engine runs.
+        var sdkSettings = Task.Run(() => OfflineSdkSettings.Load(appPath));
         try
         {
             setup = window is null ? setup.WithCodecs().WithLoopbackSound() : setup.WithWindow(window);
@@ -42,7 +44,7 @@ internal sealed class ClientHost : IDisposable
 
         Runtime.Start(setup);
         ShowsLaunchScreen = launchPicture is not null && ShowLaunchScreen(launchPicture);
-        OfflineServices.Install(OfflineSdkSettings.Load());
+        OfflineServices.Install(sdkSettings.GetAwaiter().GetResult());
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -20,18 +21,43 @@ public sealed record OfflineSdkSettings
     /// <summary>Whether web views open in the user's browser.</summary>
     public bool OpenWebViews { get; init; }
 
-    public static OfflineSdkSettings Load()
+    public static OfflineSdkSettings Load() => Load(Application.AppPath);
+
+    /// <summary>
+    /// Reads the resource from an app's folder. It makes no object and needs no engine, so a start reads it on another core while the
+    /// window opens. A file that cannot be read is logged and passed over, as a resource's load does.
+    /// </summary>
+    /// <exception cref="ContentException">The file is not settings; the message names the file and where.</exception>
+    public static OfflineSdkSettings Load(string appPath)
     {
-        if (BuiltInResources.Load<TextAsset>("offlineSdk") is not { } file)
-            return new OfflineSdkSettings();
-        try
+        var library = new FolderLibrary(appPath);
+        foreach (var candidate in BuiltInFiles.Candidates(library, "offlineSdk"))
         {
-            return Read(file.Text);
+            if (library.Locate(candidate) is not { } file)
+                continue;
+            string text;
+            try
+            {
+                // As a text asset reads it: UTF-8 without a byte order mark.
+                text = Encoding.UTF8.GetString(library.ReadFile(file) ?? []).TrimStart('\uFEFF');
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"{file}: {ContentReader.Describe(fault)}");
+                continue;
+            }
+
+            try
+            {
+                return Read(text);
+            }
+            catch (Exception fault) when (fault is JsonException or ArgumentException)
+            {
+                throw new ContentException($"{file}: {ContentReader.Describe(fault)}");
+            }
         }
-        catch (Exception fault) when (fault is JsonException or ArgumentException)
-        {
-            throw new ContentException($"{file.Path}: {ContentReader.Describe(fault)}");
-        }
+
+        return new OfflineSdkSettings();
     }
 
     /// <summary>

@@ -21,12 +21,9 @@ public static class BuiltInResources
     /// <summary>Loads by a path below the folder, with or without its extension, such as "appConfig". Null when there is none.</summary>
     public static EngineObject? Load(string path, Type? type = null)
     {
-        var full = Folder + path;
-        if (Library.Load(full, type) is { } loaded)
-            return loaded;
-        foreach (var file in Library.ListFiles(full[..full.LastIndexOf('/')]))
+        foreach (var candidate in BuiltInFiles.Candidates(Library, path))
         {
-            if (string.Equals(Path.ChangeExtension(file, null), full, StringComparison.OrdinalIgnoreCase) && Library.Load(file, type) is { } found)
+            if (Library.Load(candidate, type) is { } found)
                 return found;
         }
 
