@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvo.Sdk;
@@ -19,7 +21,7 @@ public sealed class OfflineSdk(OfflineSdkSettings settings) : INativeSdk
     }
 
     // The consent answer is the one whose code is a text.
-    public void SetReceiveCallBack() => Send(HubraSDKFuncName.MODULE_NAME, "checkPAStatus", new JsonObject { ["code"] = "1" });
+    public void SetReceiveCallBack() => Send(HubraSDKFuncName.MODULE_NAME, "checkPAStatus", result => result.WriteString("code", "1"));
 
     public void Invoke(string module, string function, string? json)
     {
@@ -86,9 +88,39 @@ public sealed class OfflineSdk(OfflineSdkSettings settings) : INativeSdk
             Application.OpenUrl(address.AbsoluteUri);
     }
 
-    private void Answer(string module, string method, JsonNode? data = null) =>
-        Send(module, method, new JsonObject { ["code"] = SDKConstants.SUCCESS, ["data"] = data?.DeepClone() });
+    private void Answer(string module, string method, JsonNode? data = null) => Send(module, method, result =>
+    {
+        result.WriteNumber("code", SDKConstants.SUCCESS);
+        result.WritePropertyName("data");
+        if (data is null)
+            result.WriteNullValue();
+        else
+            data.WriteTo(result);
+    });
 
-    private void Send(string module, string method, JsonObject result) => PlatformMessages.Post(receiver.Object, receiver.Method,
-        new JsonObject { ["modulename"] = module, ["methodname"] = method, ["result"] = result.ToJsonString() }.ToJsonString());
+    // The answers are written straight out rather than built as documents: the first one comes during the start, and the
+    // document model's writing would bring its converters and their types to the main thread there.
+    private void Send(string module, string method, Action<Utf8JsonWriter> result)
+    {
+        var nested = ObjectText(result);
+        PlatformMessages.Post(receiver.Object, receiver.Method, ObjectText(message =>
+        {
+            message.WriteString("modulename", module);
+            message.WriteString("methodname", method);
+            message.WriteString("result", nested);
+        }));
+    }
+
+    private static string ObjectText(Action<Utf8JsonWriter> members)
+    {
+        var text = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text))
+        {
+            writer.WriteStartObject();
+            members(writer);
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(text.WrittenSpan);
+    }
 }

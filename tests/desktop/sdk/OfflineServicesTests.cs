@@ -24,6 +24,26 @@ public sealed class OfflineServicesTests : ClientTest
     }
 
     [Fact]
+    public void Answers_reach_the_receiver_as_the_bridge_logs_them()
+    {
+        var received = new SceneObject("Receiver").AddComponent<Receiver>().Messages;
+        var sdk = new OfflineSdk(new OfflineSdkSettings { UserId = "9", Lists = { ["queryRoles"] = new JsonArray(1, "<a>") } });
+        sdk.SetGameObject("Receiver", "CallBack");
+        sdk.SetReceiveCallBack();
+        sdk.Invoke(HubraSDKFuncName.MODULE_NAME, "queryRoles", null);
+        Step();
+
+        // The default encoder escapes the nested result's quotes, and its angle brackets twice.
+        Assert.Equal(
+            [
+                "CallBack {\"modulename\":\"platform\",\"methodname\":\"init\",\"result\":\"{\\u0022code\\u0022:1,\\u0022data\\u0022:null}\"}",
+                "CallBack {\"modulename\":\"platform\",\"methodname\":\"checkPAStatus\",\"result\":\"{\\u0022code\\u0022:\\u00221\\u0022}\"}",
+                "CallBack {\"modulename\":\"platform\",\"methodname\":\"queryRoles\",\"result\":\"{\\u0022code\\u0022:1,\\u0022data\\u0022:[1,\\u0022\\\\u003Ca\\\\u003E\\u0022]}\"}",
+            ],
+            received);
+    }
+
+    [Fact]
     public void The_settings_are_read_with_names_in_any_case_comments_and_unknown_names_passed_over()
     {
         var settings = OfflineSdkSettings.Read("""
@@ -102,5 +122,12 @@ public sealed class OfflineServicesTests : ClientTest
         var reports = Directory.GetFiles(Data["crashes"]);
         Assert.Equal(20, reports.Length);
         Assert.Single(reports, file => File.ReadAllText(file).Contains("the crash"));
+    }
+
+    private sealed class Receiver : Component, IPlatformMessageReceiver
+    {
+        public List<string> Messages { get; } = [];
+
+        public void Receive(string method, string message) => Messages.Add($"{method} {message}");
     }
 }

@@ -20,7 +20,7 @@ internal static class GavoFrameworkEntry
         var moduleName = $"{contract.Namespace}.{contract.Name[1..]}";
         var moduleType = contract.Assembly.GetType(moduleName)
             ?? throw new GavoFrameworkException($"Can not find ResourceManagerV2 module type '{moduleName}'.");
-        return (T)(object)(Modules.FirstOrDefault(module => module.GetType() == moduleType) ?? Add(Create(moduleType)));
+        return (T)(object)(Find(moduleType) ?? Add(Create(moduleType)));
     }
 
     public static void Update(float elapseSeconds, float realElapseSeconds)
@@ -39,6 +39,18 @@ internal static class GavoFrameworkEntry
 
         ReferencePool.ClearAll();
         GavoFrameworkLog.SetLogHelper(null);
+    }
+
+    // A loop rather than a query: the start asks for its modules before the first frame.
+    private static GavoFrameworkModule? Find(Type type)
+    {
+        for (var node = Modules.First; node is not null; node = node.Next)
+        {
+            if (node.Value.GetType() == type)
+                return node.Value;
+        }
+
+        return null;
     }
 
     private static GavoFrameworkModule Create(Type type)

@@ -45,7 +45,14 @@ public abstract class TransferComponent : GavoFrameworkComponent
     private protected List<T> CreateHelpers<T>(string title, string? typeName, Component? custom, int count) where T : class
     {
         var root = InstanceRoot ??= Helpers.Adopt(new SceneObject(), $"{title} Instances", Transform);
-        var helpers = Enumerable.Range(0, count).Select(i => Helpers.CreateHelper<T>(typeName, custom, $"{title} Helper - {i}", root, i));
-        return [.. helpers.OfType<T>()];
+        // A loop rather than a query: the start makes these, and a query's operators would be compiled for each helper type there.
+        var helpers = new List<T>(count);
+        for (var i = 0; i < count; i++)
+        {
+            if (Helpers.CreateHelper<T>(typeName, custom, $"{title} Helper - {i}", root, i) is { } helper)
+                helpers.Add(helper);
+        }
+
+        return helpers;
     }
 }
