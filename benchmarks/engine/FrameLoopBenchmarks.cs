@@ -57,8 +57,6 @@ public abstract class BusyScene
     private sealed class Idle : Component;
 }
 
-/// <summary>Both cases stand in one engine, so they are timed in turns and meet the same load.</summary>
-[InTurns]
 public class FrameOfUpdates : BusyScene
 {
     [GlobalSetup]

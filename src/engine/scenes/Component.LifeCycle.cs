@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace OrrinEngine;
 
 public abstract partial class Component
@@ -87,16 +85,10 @@ public abstract partial class Component
             Send(callback, flag);
     }
 
-    // Each of these is kept out of line so that its call is the only one in its body: compiled ahead of time and then
-    // recompiled when hot, a method gets a profile of the kinds it calls only for its own calls, not for those inlined into
-    // it, and with that profile the runtime can test for the commonest kind and call it directly.
-    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void FixedUpdate() => OnFixedUpdate();
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void Update() => OnUpdate();
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void LateUpdate() => OnLateUpdate();
 
     private void SetRunning(bool running)
