@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace OrrinEngine;
@@ -47,10 +46,18 @@ internal static class PictureImporter
     /// </summary>
     private const int LargePicture = 256 * 256;
 
-    /// <summary>Small pictures that were decoded on another thread before their import asked for them, by path.</summary>
-    private static readonly ConcurrentDictionary<string, DecodedAhead> Decoded = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Small pictures that were decoded on another thread before their import asked for them, by path, under its own lock.</summary>
+    /// <remarks>
+    /// A plain dictionary, whose code comes compiled ahead of time: the concurrent one's clearing was compiled at the shutdown, where a
+    /// compile waits while the runtime writes its note of what the start compiled.
+    /// </remarks>
+    private static readonly Dictionary<string, DecodedAhead> Decoded = new(StringComparer.OrdinalIgnoreCase);
 
-    static PictureImporter() => Runtime.OnReset(Decoded.Clear);
+    static PictureImporter() => Runtime.OnReset(static () =>
+    {
+        lock (Decoded)
+            Decoded.Clear();
+    });
 
     /// <summary>
     /// Decodes a small picture of the library on the calling thread, so that its import takes the pixels instead of decoding the file
@@ -62,7 +69,9 @@ internal static class PictureImporter
             return;
         try
         {
-            Decoded[path] = new DecodedAhead(bytes, codec.GetType(), codec.Decode(bytes));
+            var ahead = new DecodedAhead(bytes, codec.GetType(), codec.Decode(bytes));
+            lock (Decoded)
+                Decoded[path] = ahead;
         }
         catch (InvalidDataException)
         {
@@ -165,10 +174,17 @@ internal static class PictureImporter
     }
 
     /// <summary>The pixels decoded ahead for this file, if they were decoded from these very bytes by the codec that it would use.</summary>
-    private static PixelImage? TakeDecoded(string path, byte[] file) =>
-        Decoded.TryRemove(path, out var ahead) && ahead.Codec == Graphics.Images?.GetType() && ahead.File.AsSpan().SequenceEqual(file)
-            ? ahead.Image
-            : null;
+    private static PixelImage? TakeDecoded(string path, byte[] file)
+    {
+        DecodedAhead? ahead;
+        lock (Decoded)
+        {
+            if (!Decoded.Remove(path, out ahead))
+                return null;
+        }
+
+        return ahead.Codec == Graphics.Images?.GetType() && ahead.File.AsSpan().SequenceEqual(file) ? ahead.Image : null;
+    }
 
     private static PixelImage Decode(byte[] file, PictureSettings settings, PixelImage? decoded = null)
     {
