@@ -36,6 +36,28 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false), InlineData(true)]
+    public void A_missing_script_is_refused_in_one_line_with_or_without_options(bool verbose)
+    {
+        var script = Path.Join(folder.Path, "missing.lua");
+        string[] options = verbose ? ["--verbose"] : [];
+
+        var (code, output, errors) = Run("dotnet", [typeof(PlayCommand).Assembly.Location, "lua", script, .. options]);
+
+        Assert.Equal((1, ""), (code, output));
+        Assert.Equal($"orvo: {script}: there is no such file.\n", errors);
+    }
+
+    [Fact]
+    public void An_option_in_the_place_of_the_script_is_read_as_an_option()
+    {
+        var (code, output, _) = Run("dotnet", typeof(PlayCommand).Assembly.Location, "lua", "--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("orvo lua <FILE> [options]", output);
+    }
+
+    [Theory]
     [InlineData(null), InlineData("not a note of anything")]
     public void A_lua_run_leaves_a_fresh_note_of_what_its_start_compiled_among_the_users_data(string? before)
     {
