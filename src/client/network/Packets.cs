@@ -34,3 +34,15 @@ public interface IPacketHeader
 }
 
 public record struct BasicPacketHeader(int HeaderByteLength, int PacketLength) : IPacketHeader;
+
+/// <summary>
+/// The lengths of a header, which the receiving thread reads several times for every frame. The usual header is read straight from
+/// its box: through the interface, each read is a call that only the runtime's profiling may turn into a direct one.
+/// </summary>
+internal static class HeaderLengths
+{
+    public static int BodyLength(this IPacketHeader header) => header is BasicPacketHeader basic ? basic.PacketLength : header.PacketLength;
+
+    public static int NextHeaderLength(this IPacketHeader header) =>
+        header is BasicPacketHeader basic ? basic.HeaderByteLength : header.HeaderByteLength;
+}

@@ -18,7 +18,7 @@ internal sealed class ReceiveState
 
     public void PrepareForPacketHeader(int packetHeaderLength) => Reset(packetHeaderLength, null);
 
-    public void PrepareForPacket(IPacketHeader packetHeader) => Reset(packetHeader.PacketLength, packetHeader);
+    public void PrepareForPacket(IPacketHeader packetHeader) => Reset(packetHeader.BodyLength(), packetHeader);
 
     /// <summary>The header or body that comes next, once all of it has arrived. The stream is good until the next call.</summary>
     public BufferWindow? TakeExpected()

@@ -99,9 +99,9 @@ public partial class TCPSocketClient
             if (state.PacketHeader is { } header)
             {
                 connection.Incoming.Add(ProcessPacket(header, piece));
-                state.PrepareForPacketHeader(header.HeaderByteLength);
+                state.PrepareForPacketHeader(header.NextHeaderLength());
             }
-            else if (deserializeHeaderHandler?.Invoke(piece, out _) is { PacketLength: > 0 } next)
+            else if (deserializeHeaderHandler?.Invoke(piece, out _) is { } next && next.BodyLength() > 0)
             {
                 state.PrepareForPacket(next);
             }

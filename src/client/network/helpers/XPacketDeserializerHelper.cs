@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using Google.Protobuf;
 using K4os.Compression.LZ4;
 
@@ -20,7 +21,7 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         // The spare packet's header is nobody else's, so it is set in place rather than boxed anew.
         if (source.Reusable()?.header is not { } header || header is not BasicPacketHeader)
             return new BasicPacketHeader(headerLength, packetLength);
-        (header.HeaderByteLength, header.PacketLength) = (headerLength, packetLength);
+        Unsafe.Unbox<BasicPacketHeader>(header) = new BasicPacketHeader(headerLength, packetLength);
         return header;
     }
 
@@ -32,7 +33,7 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         int id = BinaryPrimitives.ReadUInt16BigEndian(head[2..]);
         var rawLength = BinaryPrimitives.ReadInt32BigEndian(head[4..]);
 
-        var payload = source.Take(header.PacketLength - CS_PACKAGE_RECIVE_HEAD_LENGTH);
+        var payload = source.Take(header.BodyLength() - CS_PACKAGE_RECIVE_HEAD_LENGTH);
         var packet = source.Reusable() ?? new BasicPacket();
         (packet.Id, packet.message, packet.customData) = (id, null, null);
         var raw = rawLength == 0 ? FrameFields.Copy(payload, packet.rawData) : Decompress(payload, rawLength, id, index, packet.rawData);
