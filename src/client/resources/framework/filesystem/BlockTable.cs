@@ -109,23 +109,26 @@ internal sealed class BlockTable(FileSystemStream stream, HeaderData header)
 
     private int Append(int size)
     {
-        var index = TakeEmptyRecord();
-        if (index == None)
+        var spare = _freeByLength[0].First?.Value;
+        if (spare is null && Count == header.MaxBlockCount)
             return None;
 
+        // The file grows before any record claims the new clusters; a kill in between only leaves them unused.
         var start = BlockData.RoundUp(stream.Length);
-        try
+        stream.SetLength(start + size);
+        var block = BlockData.Free((int)(start / BlockData.ClusterSize), size);
+        if (spare is { } index)
         {
-            stream.SetLength(start + size);
-        }
-        catch (IOException)
-        {
-            AddFree(index);
-            throw;
+            RemoveFree(index);
+            Store(index, block);
+            return index;
         }
 
-        Store(index, BlockData.Free((int)(start / BlockData.ClusterSize), size));
-        return index;
+        // A new record is written whole before it is counted, so it needs no blank first.
+        Write(HeaderData.BlockOffset(Count), block);
+        Write(0, header with { BlockCount = Count + 1 });
+        _blocks.Add(block);
+        return Count - 1;
     }
 
     private int TakeEmptyRecord()
