@@ -57,7 +57,8 @@ internal sealed class BlockTable(FileSystemStream stream, HeaderData header)
 
         // Best fit keeps large holes free for the large bundles that an update brings.
         var size = (int)BlockData.RoundUp(length);
-        var bestFit = _freeLengths.GetViewBetween(size, int.MaxValue).Min;
+        // A view is an object of its own: while a container only grows, no hole is large enough to need one.
+        var bestFit = _freeLengths.Count > 0 && _freeLengths.Max >= size ? _freeLengths.GetViewBetween(size, int.MaxValue).Min : 0;
         return _freeByLength[bestFit].First is { } found && bestFit > 0 ? Take(found.Value, size) : Append(size);
     }
 
