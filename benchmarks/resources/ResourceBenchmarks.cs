@@ -41,7 +41,11 @@ public class ResourceRegistration
     }
 }
 
-/// <summary>Filling a container file must grow no faster than the number of files.</summary>
+/// <summary>
+/// Filling a container file must grow no faster than the number of files. The cases are timed in turns, each in a file of its
+/// own, so that neither pays for deleting the other's.
+/// </summary>
+[InTurns]
 public class ResourceContainerInserts
 {
     private readonly TempFolder folder = new();
@@ -59,7 +63,7 @@ public class ResourceContainerInserts
 
     private int Fill(int count)
     {
-        var path = folder["box.dat"];
+        var path = folder[$"box{count}.dat"];
         File.Delete(path);
         using var stream = new CommonFileSystemStream(path, FileSystemAccess.ReadWrite, createNew: true);
         var container = FileSystem.Create(path, FileSystemAccess.ReadWrite, stream, count, count);

@@ -31,6 +31,23 @@ public sealed class RenderingTests : EngineTest
     }
 
     [Fact]
+    public void Parts_at_one_distance_draw_in_the_order_their_renderers_were_last_enabled()
+    {
+        var renderers = Enumerable.Range(0, 40).Select(i => Add($"r{i}", z: 5)).ToArray();
+        // So many go away that the next to come back finds the others closed up.
+        Array.ForEach(renderers[..30], renderer => renderer.Enabled = false);
+        renderers[3].Enabled = true;
+        renderers[1].Enabled = true;
+        Add("added", z: 5);
+        renderers[0].Enabled = true;
+        renderers[35].Enabled = false;
+
+        Step();
+
+        Assert.Equal([.. Enumerable.Range(30, 10).Where(i => i != 35).Select(i => $"r{i}"), "r3", "r1", "added", "r0"], Drawn);
+    }
+
+    [Fact]
     public void Camera_may_sort_transparent_parts_along_an_axis_of_its_own_and_leaves_opaque_ones_by_distance()
     {
         (camera.TransparencySort, camera.TransparencySortAxis) = (TransparencySort.CustomAxis, new Vector3(0, -1, 0));

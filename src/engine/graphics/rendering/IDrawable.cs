@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace OrrinEngine;
 
 /// <summary>Something that takes part in the sorted drawing of cameras while it is among the <see cref="Drawables"/>.</summary>
@@ -12,17 +14,42 @@ public interface IDrawable
     void Draw(CommandBuffer commands, int part, in DrawSettings settings);
 }
 
-/// <summary>Everything that cameras may draw.</summary>
+/// <summary>Everything that cameras may draw, in the order of adding, which settles ties in sorting.</summary>
 public static class Drawables
 {
-    private static long added;
+    // A removed drawable leaves a hole, so that the rest keep their order; the holes are closed up once they outnumber the drawables.
+    private static readonly List<IDrawable?> InOrder = [];
+    private static readonly Dictionary<IDrawable, int> Slots = new(ReferenceEqualityComparer.Instance);
 
-    static Drawables() => Runtime.OnReset(All.Clear);
+    static Drawables() => Runtime.OnReset(static () =>
+    {
+        InOrder.Clear();
+        Slots.Clear();
+    });
 
-    /// <summary>Each with its number in the order of adding, which settles ties in sorting.</summary>
-    internal static Dictionary<IDrawable, long> All { get; } = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The drawables in the order of adding, with holes where some were removed.</summary>
+    internal static ReadOnlySpan<IDrawable?> All => CollectionsMarshal.AsSpan(InOrder);
 
-    public static void Add(IDrawable drawable) => All.TryAdd(drawable, added++);
+    public static void Add(IDrawable drawable)
+    {
+        if (Slots.ContainsKey(drawable))
+            return;
+        if (InOrder.Count - Slots.Count > Math.Max(Slots.Count, 16))
+            CloseUp();
+        Slots.Add(drawable, InOrder.Count);
+        InOrder.Add(drawable);
+    }
 
-    public static void Remove(IDrawable drawable) => All.Remove(drawable);
+    public static void Remove(IDrawable drawable)
+    {
+        if (Slots.Remove(drawable, out var slot))
+            InOrder[slot] = null;
+    }
+
+    private static void CloseUp()
+    {
+        InOrder.RemoveAll(static drawable => drawable is null);
+        for (var slot = 0; slot < InOrder.Count; slot++)
+            Slots[InOrder[slot]!] = slot;
+    }
 }

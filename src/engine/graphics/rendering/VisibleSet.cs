@@ -9,10 +9,11 @@ namespace OrrinEngine;
 public sealed class VisibleSet
 {
     private readonly List<Item> items = [];
-    private readonly List<SortKey> keys = [];
+    // Each key packs the group of a part, its depth and its place among the parts, so that sorting compares plain numbers. Parts
+    // are added in the order of the drawables, so that a tie in group and depth goes to the drawable that was added first.
+    private readonly List<UInt128> keys = [];
     private Vector4 depthAxis;
     private Vector4 transparentAxis;
-    private long sequence;
 
     /// <summary>The camera that was culled for; none for another kind of view, such as a light's.</summary>
     public Camera? Camera { get; private set; }
@@ -31,10 +32,9 @@ public sealed class VisibleSet
         // Before the division, clip depth grows evenly with the distance along the view, under either projection.
         depthAxis = Matrix4x4.Transpose(viewProjection).Z;
         transparentAxis = camera is { TransparencySort: TransparencySort.CustomAxis } ? new Vector4(camera.TransparencySortAxis, 0) : depthAxis;
-        foreach (var (drawable, number) in Drawables.All)
+        foreach (var drawable in Drawables.All)
         {
-            sequence = number;
-            if (IsInMask(drawable.Layer, layerMask))
+            if (drawable is not null && IsInMask(drawable.Layer, layerMask))
                 drawable.Cull(this);
         }
 
@@ -46,19 +46,20 @@ public sealed class VisibleSet
     {
         if (Camera is not null && drawable is Renderer renderer)
             RendererVisibility.MarkSeen(renderer);
-        var order = (long)sortingOrder - int.MinValue;
+        var order = (ulong)((long)sortingOrder - int.MinValue);
         queue = Math.Clamp(queue, 0, RenderQueue.Last);
-        keys.Add(queue <= RenderQueue.LastOpaque
-            ? new SortKey((long)queue << 32 | order, Vector4.Dot(depthAxis, new Vector4(position, 1)), sequence, items.Count)
-            : new SortKey(1L << 62 | order << 16 | (long)queue, -Vector4.Dot(transparentAxis, new Vector4(position, 1)), sequence, items.Count));
+        var (group, depth) = queue <= RenderQueue.LastOpaque
+            ? ((ulong)(uint)queue << 32 | order, Vector4.Dot(depthAxis, new Vector4(position, 1)))
+            : (1UL << 62 | order << 16 | (uint)queue, -Vector4.Dot(transparentAxis, new Vector4(position, 1)));
+        keys.Add(new UInt128(group, (ulong)Ordered(depth) << 32 | (uint)items.Count));
         items.Add(new Item(drawable, part, queue, drawable.Layer, castsShadows));
     }
 
     public void Draw(CommandBuffer commands, in DrawSettings settings)
     {
-        foreach (ref var key in CollectionsMarshal.AsSpan(keys))
+        foreach (var key in CollectionsMarshal.AsSpan(keys))
         {
-            var item = items[key.Item];
+            var item = items[(int)(uint)key];
             if (settings.ShadowCastersOnly && !item.CastsShadows)
                 continue;
             if (settings.Queues.Contains(item.Queue) && IsInMask(item.Layer, settings.LayerMask))
@@ -68,14 +69,14 @@ public sealed class VisibleSet
 
     private static bool IsInMask(int layer, int mask) => (mask >> layer & 1) != 0;
 
-    private readonly record struct Item(IDrawable Drawable, int Part, int Queue, int Layer, bool CastsShadows);
-
-    private readonly record struct SortKey(long Group, float Depth, long Sequence, int Item) : IComparable<SortKey>
+    /// <summary>A depth as a number that orders as the depths do: NaN before all others, and both zeros alike.</summary>
+    private static uint Ordered(float depth)
     {
-        public int CompareTo(SortKey other) =>
-            Group != other.Group ? Group.CompareTo(other.Group)
-            : Depth.CompareTo(other.Depth) is not 0 and var byDepth ? byDepth
-            : Sequence != other.Sequence ? Sequence.CompareTo(other.Sequence)
-            : Item - other.Item;
+        if (float.IsNaN(depth))
+            return 0;
+        var bits = BitConverter.SingleToUInt32Bits(depth == 0 ? 0 : depth);
+        return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
     }
+
+    private readonly record struct Item(IDrawable Drawable, int Part, int Queue, int Layer, bool CastsShadows);
 }

@@ -109,6 +109,36 @@ public sealed class ContainerTests
         }, within: 100);
     }
 
+    [Theory]
+    [InlineData(-1), InlineData(0), InlineData(3)]
+    public void A_new_container_file_replaces_whatever_was_at_its_path(int oldFiles)
+    {
+        using var folder = new TempFolder();
+        var path = folder["box.dat"];
+        if (oldFiles >= 0)
+            File.WriteAllBytes(path, []);
+        for (var i = 0; i < oldFiles; i++)
+            Fill(path, createNew: i == 0, $"old{i}", new byte[5000]);
+
+        Fill(path, createNew: true, "new", [7, 8, 9]);
+        using (var stream = new CommonFileSystemStream(path, FileSystemAccess.Read, createNew: false))
+            Assert.Equal("new=070809", Describe(FileSystem.Load(path, FileSystemAccess.Read, stream)));
+
+        // Nothing of the old files is left: not their data, nor their records and names beyond the new file's.
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal(2 * 4096, bytes.Length);
+        Assert.All(bytes[(20 + 4 * 12 + NameTable.RecordSize)..4096], value => Assert.Equal(0, value));
+
+        static void Fill(string path, bool createNew, string name, byte[] data)
+        {
+            using var stream = new CommonFileSystemStream(path, FileSystemAccess.ReadWrite, createNew);
+            var container = createNew
+                ? FileSystem.Create(path, FileSystemAccess.ReadWrite, stream, 4, 4)
+                : FileSystem.Load(path, FileSystemAccess.ReadWrite, stream) ?? throw new InvalidDataException();
+            Assert.True(container.WriteFile(name, data));
+        }
+    }
+
     private static void ApplyRandomOperation(FileSystem container, Dictionary<string, string> model, Random random, bool mayBeFull)
     {
         var (name, other) = ($"f{random.Next(8)}", $"f{random.Next(8)}");

@@ -57,7 +57,8 @@ internal sealed class BlockTable(FileSystemStream stream, HeaderData header)
 
         // Best fit keeps large holes free for the large bundles that an update brings.
         var size = (int)BlockData.RoundUp(length);
-        var bestFit = _freeLengths.GetViewBetween(size, int.MaxValue).Min;
+        // A view is an object of its own: while a container only grows, no hole is large enough to need one.
+        var bestFit = _freeLengths.Count > 0 && _freeLengths.Max >= size ? _freeLengths.GetViewBetween(size, int.MaxValue).Min : 0;
         return _freeByLength[bestFit].First is { } found && bestFit > 0 ? Take(found.Value, size) : Append(size);
     }
 
@@ -109,23 +110,26 @@ internal sealed class BlockTable(FileSystemStream stream, HeaderData header)
 
     private int Append(int size)
     {
-        var index = TakeEmptyRecord();
-        if (index == None)
+        var spare = _freeByLength[0].First?.Value;
+        if (spare is null && Count == header.MaxBlockCount)
             return None;
 
+        // The file grows before any record claims the new clusters; a kill in between only leaves them unused.
         var start = BlockData.RoundUp(stream.Length);
-        try
+        stream.SetLength(start + size);
+        var block = BlockData.Free((int)(start / BlockData.ClusterSize), size);
+        if (spare is { } index)
         {
-            stream.SetLength(start + size);
-        }
-        catch (IOException)
-        {
-            AddFree(index);
-            throw;
+            RemoveFree(index);
+            Store(index, block);
+            return index;
         }
 
-        Store(index, BlockData.Free((int)(start / BlockData.ClusterSize), size));
-        return index;
+        // A new record is written whole before it is counted, so it needs no blank first.
+        Write(HeaderData.BlockOffset(Count), block);
+        Write(0, header with { BlockCount = Count + 1 });
+        _blocks.Add(block);
+        return Count - 1;
     }
 
     private int TakeEmptyRecord()

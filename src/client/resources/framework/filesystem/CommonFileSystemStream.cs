@@ -14,10 +14,15 @@ internal sealed class CommonFileSystemStream : FileSystemStream
         // Even a write-only container has to read its tables. Unbuffered, so that writes reach the system in the order they are made.
         _file = new FileStream(
             fullPath,
-            writes && createNew ? FileMode.Create : FileMode.Open,
+            writes && createNew ? FileMode.OpenOrCreate : FileMode.Open,
             writes ? FileAccess.ReadWrite : FileAccess.Read,
             writes ? FileShare.Read : FileShare.ReadWrite,
             bufferSize: 0);
+
+        // Emptied only when there is something to empty: the file system takes any truncation for a file being replaced, and
+        // then writes the whole new container out to the disk on the closing thread.
+        if (writes && createNew && _file.Length > 0)
+            _file.SetLength(0);
     }
 
     public override bool CanWrite => _file.CanWrite;
