@@ -21,9 +21,15 @@ public sealed class LuaSurfaceTests : ClientTest
         Assert.Empty(unnamed.Distinct());
     }
 
-    // The launcher does not wait for it, so nothing else would show that its script has gone stale.
+    // The launcher does not wait for it, so nothing else would show that its script has gone stale. Its call of the quit must be
+    // refused, or the first client of the process would end after its frame.
     [Fact]
-    public Task The_warm_up_runs_to_its_end() => LunexGenConfig.WarmUp();
+    public async Task The_warm_up_runs_to_its_end_and_leaves_the_client_running()
+    {
+        await LunexGenConfig.WarmUp();
+        Step();
+        Assert.Null(Application.ExitCode);
+    }
 
     [Fact]
     public void A_script_builds_a_tree_and_finds_its_parts()
