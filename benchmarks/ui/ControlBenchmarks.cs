@@ -2,7 +2,12 @@ using Orvo.UI;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>Whole frames of a table that is flung up and down over sixty rows, binding the text of each row that comes into view.</summary>
+/// <summary>
+/// Whole frames of a table that is flung up and down over sixty rows, binding the text of each row that comes into view. Both
+/// tables stand in one engine, each on a canvas of its own, so that the two cases can be timed in turns; before its turn, each case
+/// switches the other's canvas off.
+/// </summary>
+[InTurns]
 public class FlingingTable
 {
     private const int Sweep = 30;
@@ -11,51 +16,75 @@ public class FlingingTable
     private static readonly string[] Labels = [.. Enumerable.Range(0, 100).Select(row => $"Hero {row:00}")];
 
     private EngineTest engine = null!;
-    private QdTableView table = null!;
-    private float direction = 1;
+    private Fling hundred = null!, hundredThousand = null!;
 
-    [GlobalSetup(Target = nameof(HundredRows))]
-    public void SetupHundredRows() => Build(100);
-
-    [GlobalSetup(Target = nameof(HundredThousandRows))]
-    public void SetupHundredThousandRows() => Build(100_000);
+    [GlobalSetup]
+    public void Setup()
+    {
+        engine = new EngineTest();
+        TypeRegistry.Add(typeof(QdTableView).Assembly);
+        (hundred, hundredThousand) = (new Fling(engine, 100), new Fling(engine, 100_000));
+    }
 
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void HundredRows() => Frame();
+    public void HundredRows() => hundred.Frame();
 
     [Benchmark, Target(Ratio = 1.2, Bytes = 0)]
-    public void HundredThousandRows() => Frame();
+    public void HundredThousandRows() => hundredThousand.Frame();
 
-    private void Build(int rows)
+    [IterationSetup(Target = nameof(HundredRows))]
+    public void TakeHundred() => Switch(hundred);
+
+    [IterationSetup(Target = nameof(HundredThousandRows))]
+    public void TakeHundredThousand() => Switch(hundredThousand);
+
+    private void Switch(Fling taken)
     {
-        engine = new EngineTest();
-        TypeRegistry.Add(typeof(QdTableView).Assembly);
-        table = engine.Template("""
-            { "rect": { "sizeDelta": [400, 600] },
-              "components": { "RectClip": {}, "QdTableView": { "content": "Content", "cellSpacing": 4, "tableViewCells": ["Row"] } },
-              "children": [
-                { "name": "Content", "rect": { "anchorMin": [0.5, 1], "anchorMax": [0.5, 1] } },
-                { "name": "Row", "active": false, "rect": { "sizeDelta": [400, 60] },
-                  "components": { "QdTableViewCell": {}, "QdImage": {}, "QdButton": {} },
-                  "children": [{ "name": "Label", "rect": {}, "components": { "QdText": {} } }] }] }
-            """).Instantiate(UIBuilder.NewCanvas().Transform).GetOrAddComponent<QdTableView>();
-        table.scrollbar = QdDefaultControls.CreateScrollbar(default).GetComponent<QdScrollbar>();
-        table.scrollbar?.Transform.SetParent(table.Transform.Parent, keepWorldPlacement: false);
-        table.cellOnUseDelegate = cell => cell.GetComponentInChildren<QdText>()?.Text = Labels[cell.id % Labels.Length];
-        table.totalCount = rows;
-        table.ReloadData(rows / 2, true);
+        hundred.Canvas.SetActive(taken == hundred);
+        hundredThousand.Canvas.SetActive(taken == hundredThousand);
+        // The first frame after a switch lays the canvas out again; the turn times steady frames.
+        engine.Step();
     }
 
-    private void Frame()
+    private sealed class Fling
     {
-        var fromMiddle = table.itemTypeStart - table.totalCount / 2;
-        if (Math.Abs(fromMiddle) >= Sweep)
-            direction = -Math.Sign(fromMiddle);
-        table.velocity = new Vector2(0, direction * Speed);
-        engine.Step();
+        private readonly EngineTest engine;
+        private readonly QdTableView table;
+        private float direction = 1;
+
+        public Fling(EngineTest engine, int rows)
+        {
+            this.engine = engine;
+            Canvas = UIBuilder.NewCanvas().SceneObject;
+            table = engine.Template("""
+                { "rect": { "sizeDelta": [400, 600] },
+                  "components": { "RectClip": {}, "QdTableView": { "content": "Content", "cellSpacing": 4, "tableViewCells": ["Row"] } },
+                  "children": [
+                    { "name": "Content", "rect": { "anchorMin": [0.5, 1], "anchorMax": [0.5, 1] } },
+                    { "name": "Row", "active": false, "rect": { "sizeDelta": [400, 60] },
+                      "components": { "QdTableViewCell": {}, "QdImage": {}, "QdButton": {} },
+                      "children": [{ "name": "Label", "rect": {}, "components": { "QdText": {} } }] }] }
+                """).Instantiate(Canvas.Transform).GetOrAddComponent<QdTableView>();
+            table.scrollbar = QdDefaultControls.CreateScrollbar(default).GetComponent<QdScrollbar>();
+            table.scrollbar?.Transform.SetParent(table.Transform.Parent, keepWorldPlacement: false);
+            table.cellOnUseDelegate = cell => cell.GetComponentInChildren<QdText>()?.Text = Labels[cell.id % Labels.Length];
+            table.totalCount = rows;
+            table.ReloadData(rows / 2, true);
+        }
+
+        public SceneObject Canvas { get; }
+
+        public void Frame()
+        {
+            var fromMiddle = table.itemTypeStart - table.totalCount / 2;
+            if (Math.Abs(fromMiddle) >= Sweep)
+                direction = -Math.Sign(fromMiddle);
+            table.velocity = new Vector2(0, direction * Speed);
+            engine.Step();
+        }
     }
 }
 
