@@ -70,54 +70,85 @@ public class BindingByLabel : BoundScreen
         Client.Eval<Action>($"function() local ui, title = ui, title for i = 1, {Calls} do {statement} end end");
 }
 
-/// <summary>A frame of flinging a table of Lua rows, long against short, in a Lua heap of the same size.</summary>
+/// <summary>
+/// A frame of flinging a table of Lua rows, long against short, in one Lua heap. Both screens stand in one client, so that the two
+/// cases can be timed in turns; before its turn, each case switches the other's screen off.
+/// </summary>
+[InTurns]
 public class BindingFling : BoundScreen
 {
     private const int LongTable = 100_000;
 
-    private QdTableView? view;
-    private int frame;
-
-    [GlobalSetup(Target = nameof(HundredRows))]
-    public void SetupShort() => Bind(100);
-
-    [GlobalSetup(Target = nameof(HundredThousandRows))]
-    public void SetupLong() => Bind(LongTable);
-
-    [Benchmark(Baseline = true)]
-    public void HundredRows() => Fling();
-
-    [Benchmark, Target(Ratio = 1.2)]
-    public void HundredThousandRows() => Fling();
+    private Fling? hundred, hundredThousand;
 
     /// <summary>
-    /// Both make the long table's rows and bind the first <paramref name="count"/>, so that Lua's heap, and with it the work of its
-    /// collector, is the same: a small heap is collected far more often for the same garbage.
+    /// The long table's rows are made once and both tables bind from them, so that Lua's heap, and with it the work of its
+    /// collector, is the same for both: a small heap is collected far more often for the same garbage.
     /// </summary>
-    private void Bind(int count)
+    [GlobalSetup]
+    public void Setup()
     {
-        view = Open().GetComponentInChildren<QdTableView>();
         Client.Run($$"""
-            local all, rows, Row = {}, {}, {}
+            local Row = {}
             Row.__index = Row
             function Row:bind(cell) cell:LinkerSetString('name', self.name) end
             function Row:unBind() end
-            for i = 1, {{LongTable}} do all[i] = setmetatable({ name = ('Row %06d'):format(i) }, Row) end
-            for i = 1, {{count}} do rows[i] = all[i] end
-            allRows = all
-            function rows.getItemCls(index) return rows[index + 1] end
-            rows.getItemClsUnbind = rows.getItemCls
-            function rows.getIdentify() end
-            ui:LinkerSetSystemObject('rows', rows)
+            allRows = {}
+            for i = 1, {{LongTable}} do allRows[i] = setmetatable({ name = ('Row %06d'):format(i) }, Row) end
             """);
-        // Both swing over the same number of rows around their middle, and reach neither end.
-        view?.ReloadData(count / 2 - 30, fillViewRect: true);
+        (hundred, hundredThousand) = (new Fling(this, 100), new Fling(this, LongTable));
     }
 
-    private void Fling()
+    [Benchmark(Baseline = true)]
+    public void HundredRows() => hundred?.Frame();
+
+    [Benchmark, Target(Ratio = 1.2)]
+    public void HundredThousandRows() => hundredThousand?.Frame();
+
+    [IterationSetup(Target = nameof(HundredRows))]
+    public void TakeHundred() => Switch(hundred);
+
+    [IterationSetup(Target = nameof(HundredThousandRows))]
+    public void TakeHundredThousand() => Switch(hundredThousand);
+
+    private void Switch(Fling? taken)
     {
-        view?.velocity = new Vector2(0, frame++ / 40 % 2 == 0 ? 3000 : -3000);
+        hundred?.Screen.SetActive(taken == hundred);
+        hundredThousand?.Screen.SetActive(taken == hundredThousand);
+        // The first frame after a switch lays the screen out again; the turn times steady frames.
         Client.Step();
+    }
+
+    private sealed class Fling
+    {
+        private readonly BindingFling owner;
+        private readonly QdTableView? view;
+        private int frame;
+
+        public Fling(BindingFling owner, int count)
+        {
+            this.owner = owner;
+            Screen = owner.Open();
+            view = Screen.GetComponentInChildren<QdTableView>();
+            owner.Client.Run($$"""
+                local rows = {}
+                for i = 1, {{count}} do rows[i] = allRows[i] end
+                function rows.getItemCls(index) return rows[index + 1] end
+                rows.getItemClsUnbind = rows.getItemCls
+                function rows.getIdentify() end
+                ui:LinkerSetSystemObject('rows', rows)
+                """);
+            // Both swing over the same number of rows around their middle, and reach neither end.
+            view?.ReloadData(count / 2 - 30, fillViewRect: true);
+        }
+
+        public SceneObject Screen { get; }
+
+        public void Frame()
+        {
+            view?.velocity = new Vector2(0, frame++ / 40 % 2 == 0 ? 3000 : -3000);
+            owner.Client.Step();
+        }
     }
 }
 

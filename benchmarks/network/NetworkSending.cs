@@ -3,7 +3,11 @@ using Orvo.Network;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>One frame's batch of small requests, from the channel's send call until the server has all their bytes.</summary>
+/// <summary>
+/// One frame's batch of small requests, from the channel's send call until the server has all their bytes. Both cases send on one
+/// channel, and are timed in turns.
+/// </summary>
+[InTurns]
 public class NetworkSending : NetworkBenchmark
 {
     private const int Count = 1000;

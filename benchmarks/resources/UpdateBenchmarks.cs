@@ -75,8 +75,10 @@ public class UpdateOf200Megabytes
 }
 
 /// <summary>
-/// The resource check must grow no faster than the build. A third of it is in the app, a third downloaded, a third missing.
+/// The resource check must grow no faster than the build. A third of it is in the app, a third downloaded, a third missing. The
+/// two builds stand side by side, and are checked in turns.
 /// </summary>
+[InTurns]
 public class UpdateCheck
 {
     private readonly TempFolder small = new(), large = new();
