@@ -57,6 +57,8 @@ public abstract class BusyScene
     private sealed class Idle : Component;
 }
 
+/// <summary>The engine's frame against a bare loop over the same components, timed in turns.</summary>
+[InTurns]
 public class FrameOfUpdates : BusyScene
 {
     [GlobalSetup]

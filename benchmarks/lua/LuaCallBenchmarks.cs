@@ -36,7 +36,8 @@ public abstract class LuaCallBenchmark : IDisposable
     protected Action Loop(string statement) => Lua.DoString<Action>(LoopSource(statement)) ?? throw new ArgumentException(statement);
 }
 
-/// <summary>The binding against the least that a call into managed code can cost: a callback written by hand.</summary>
+/// <summary>The binding against the least that a call into managed code can cost: a callback written by hand. Timed in turns.</summary>
+[InTurns]
 public class LuaAgainstCallback : LuaCallBenchmark
 {
     private readonly Action handWritten, staticCall, propertyRead, vectorArgument;

@@ -3,7 +3,11 @@ using Orvo.Render;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>A 1080p town frame under a window: its background blurred, and a capture of it repainted in every frame.</summary>
+/// <summary>
+/// A 1080p town frame under a window: its background blurred, and a capture of it repainted in every frame. Both cases draw one
+/// town, and are timed in turns: before its turn, each case switches the blur on or off.
+/// </summary>
+[InTurns]
 public class ScreenEffectBenchmarks
 {
     private EngineTest? engine;
@@ -22,11 +26,8 @@ public class ScreenEffectBenchmarks
         return device.TexturesCreated + device.ProgramsCreated - before;
     }
 
-    [GlobalSetup(Target = nameof(PlainTown))]
-    public void StartPlain() => engine = StartTown(blurred: false);
-
-    [GlobalSetup(Target = nameof(BlurredAndCaptured))]
-    public void StartBlurred() => engine = StartTown(blurred: true);
+    [GlobalSetup]
+    public void Start() => engine = StartTown(blurred: true);
 
     [GlobalCleanup]
     public void Stop() => engine?.Dispose();
@@ -38,6 +39,21 @@ public class ScreenEffectBenchmarks
     public void BlurredAndCaptured()
     {
         CapturePass.CaptureNow(1);
+        Runtime.Step();
+    }
+
+    [IterationSetup(Target = nameof(PlainTown))]
+    public void TakePlain() => Switch(blurred: false);
+
+    [IterationSetup(Target = nameof(BlurredAndCaptured))]
+    public void TakeBlurred() => Switch(blurred: true);
+
+    /// <summary>The first frame after a switch sets the blur's passes up or leaves them; the turn times steady frames.</summary>
+    private static void Switch(bool blurred)
+    {
+        OpenBlur.SetBlur(blurred);
+        if (blurred)
+            CapturePass.CaptureNow(1);
         Runtime.Step();
     }
 
