@@ -276,12 +276,13 @@ public sealed class ContentTests : PackedTest
             App.Write(PathOf($"user{i}"), $$"""{ "$type": "Linked", "links": ["@{{Atlas}}#gem"] }""");
         this.StartPackedResources();
 
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        // The atlas is read on this thread; the process's other threads, such as those that load types, allocate as they please.
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Load(PathOf("user0"));
-        var first = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var first = GC.GetAllocatedBytesForCurrentThread() - before;
         for (var i = 1; i < users; i++)
             Load(PathOf($"user{i}"));
-        var others = GC.GetTotalAllocatedBytes(precise: true) - before - first;
+        var others = GC.GetAllocatedBytesForCurrentThread() - before - first;
 
         Assert.True(others < first, $"the first user allocated {first} bytes, the other {users - 1} {others}");
         var errors = TakeErrors();
