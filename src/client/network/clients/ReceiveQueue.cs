@@ -54,7 +54,7 @@ internal sealed class ReceiveQueue
         publishedCount += forming.Count;
         publishedGroups++;
         published.Enqueue(forming);
-        forming = delivered.TryDequeue(out var reused) ? reused : new Group();
+        forming = delivered.TryDequeue(out var reused) ? Reclaim(reused) : new Group();
         forming.Count = 0;
     }
 
@@ -78,6 +78,28 @@ internal sealed class ReceiveQueue
 
             delivered.Enqueue(group);
         }
+    }
+
+    /// <summary>
+    /// The main thread has read the delivered packets, so their cache lines, and those of the headers and payloads beside them, sit
+    /// in its core's cache too, and the first write to each line must take it back from there. Writing each of them once here, in a
+    /// burst, brings the lines back together; written while decoding, each would hold the thread up in turn for as long as the two
+    /// cores take to hand a line over.
+    /// </summary>
+    private static Group Reclaim(Group group)
+    {
+        foreach (var packet in group.Packets)
+        {
+            if (packet is null)
+                break;
+            packet.Id = packet.Id;
+            if (packet.header is { } header)
+                header.PacketLength = header.PacketLength;
+            if (packet.rawData is { Length: > 0 } payload)
+                Volatile.Write(ref payload[0], payload[0]);
+        }
+
+        return group;
     }
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]
