@@ -67,11 +67,17 @@ public sealed class MapRoadLineTests : EngineTest
         var road = Road(0, [.. Enumerable.Range(0, 40).Select(i => new Vector3(i * 2, MathF.Sin(i) * 3, 0))]);
         road.Rebuild();
         var mesh = road.Mesh;
-        Assert.Equal(0, Allocated(() =>
+        void Grow()
         {
             road.m_curLength = road.m_curLength >= road.m_roadLength ? 0 : road.m_curLength + 0.5f;
             road.Rebuild();
-        }, 400));
+        }
+
+        // Whole cycles first, then two windows of two cycles each: garbage of the rebuild lands in both, while a stray allocation of the
+        // runtime's on this thread, seen once on a busy machine, lands in one at most.
+        for (var i = 0; i < 800; i++)
+            Grow();
+        Assert.Equal(0, Math.Min(Allocated(Grow, 400), Allocated(Grow, 400)));
         Assert.Same(mesh, road.Mesh);
 
         var count = mesh!.Vertices.Length;
