@@ -246,13 +246,20 @@ public sealed class EffectTrackTests : ClientTest
         director.SetGenericBinding(look, unit.Transform);
         director.SetGenericBinding(flash, unit.Transform);
 
-        Assert.Equal(0, Allocated(() =>
+        void Replay()
         {
             director.Play();
             At(0.5);
             At(1.5);
             director.Stop();
-        }));
+            Step();
+        }
+
+        // Each replay ends with a frame, as in the game: the engine closes the gaps that switched-off components leave in its lists
+        // of updates once a frame, so that replays within one frame would grow them. The first frames warm what a frame draws with.
+        for (var i = 0; i < 40; i++)
+            Replay();
+        Assert.Equal(0, Allocated(Replay, 40));
     }
 
     [Fact]
