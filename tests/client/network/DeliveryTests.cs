@@ -2,7 +2,9 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
+using Com.Quendal.Tarn.Protocol;
 using CsCheck;
+using Google.Protobuf;
 using Orvo.Network;
 
 namespace Orvo.Tests.Network;
@@ -58,14 +60,20 @@ public sealed class DeliveryTests : ChannelTest
         var peer = Connect();
         var seen = new HashSet<IPacket>(ReferenceEqualityComparer.Instance);
         Channel.OnNetworkChannelReceivePacket += (_, packet) => seen.Add(packet);
+        // Ping replies among them are decoded on the receiving thread: a packet that held one holds a message and no bytes.
+        var ping = new PingResponse { ClientTimestamp = 1, ServerTimestamp = 2 }.ToByteArray();
+        static bool IsPing(int index) => index % 7 == 3;
         for (var round = 0; round < 10; round++)
         {
-            peer.Send([.. Enumerable.Range(0, Burst).SelectMany(id => Reply(id, $"{round}:{id:D4}"))]);
+            peer.Send([.. Enumerable.Range(0, Burst).SelectMany(id => IsPing(id) ? Reply(9999, ping) : Reply(id, $"{round}:{id:D4}"))]);
             StepUntil(() => Packets.Count == (round + 1) * Burst, frameTime: 0);
         }
 
-        Assert.Equal(Enumerable.Range(0, 10 * Burst).Select(index => $"{index / Burst}:{index % Burst:D4}"),
-            Packets.Select(packet => Encoding.ASCII.GetString(packet.rawData!)));
+        var indices = Enumerable.Range(0, 10 * Burst);
+        Assert.Equal(indices.Select(index => IsPing(index % Burst) ? "9999 ping" : $"{index % Burst} {index / Burst}:{index % Burst:D4}"),
+            Packets.Select(packet => packet.message is PingResponse
+                ? $"{packet.Id} ping{packet.rawData?.Length}"
+                : $"{packet.Id} {Encoding.ASCII.GetString(packet.rawData!)}{packet.message}"));
         Assert.InRange(seen.Count, Burst, 2 * Burst);
     }
 

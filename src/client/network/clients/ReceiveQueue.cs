@@ -29,8 +29,8 @@ internal sealed class ReceiveQueue
     public int WaitingCount => publishedCount - Volatile.Read(ref taken.Count);
 
     /// <summary>
-    /// For the receiving thread: the delivered packet whose place the next <see cref="Add"/> takes, which the decoder may fill
-    /// instead of making a new one. Null while the group is a new one.
+    /// For the receiving thread: the packet whose place the next <see cref="Add"/> takes, which the decoder may fill instead of
+    /// making a new one.
     /// </summary>
     public IPacket? Spare => forming.Packets[forming.Count];
 
@@ -81,21 +81,16 @@ internal sealed class ReceiveQueue
     }
 
     /// <summary>
-    /// The main thread has read the delivered packets, so their cache lines, and those of the headers and payloads beside them, sit
-    /// in its core's cache too, and the first write to each line must take it back from there. Writing each of them once here, in a
-    /// burst, brings the lines back together; written while decoding, each would hold the thread up in turn for as long as the two
-    /// cores take to hand a line over.
+    /// Handlers on the main thread read the payloads (scripts decode them there), so their cache lines sit in that core's cache too,
+    /// and the first write to each line must take it back from there. Writing each of them once here, in a burst, brings the lines
+    /// back together; written while decoding, each would hold the thread up in turn for as long as the two cores take to hand a line
+    /// over.
     /// </summary>
     private static Group Reclaim(Group group)
     {
         foreach (var packet in group.Packets)
         {
-            if (packet is null)
-                break;
-            packet.Id = packet.Id;
-            if (packet.header is { } header)
-                header.PacketLength = header.PacketLength;
-            if (packet.rawData is { Length: > 0 } payload)
+            if (packet?.rawData is { Length: > 0 } payload)
                 Volatile.Write(ref payload[0], payload[0]);
         }
 
@@ -117,5 +112,16 @@ internal sealed class ReceiveQueue
         public readonly IPacket?[] Packets = new IPacket?[GroupSize];
 
         public int Count;
+
+        /// <summary>
+        /// The packets are made together, so that they lie side by side, apart from the headers and payloads that the decoder makes
+        /// for them later. The main thread reads every packet, and a line that it has read must not also hold what the receiving
+        /// thread writes for every reply.
+        /// </summary>
+        public Group()
+        {
+            for (var i = 0; i < GroupSize; i++)
+                Packets[i] = new BasicPacket();
+        }
     }
 }

@@ -35,7 +35,14 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
 
         var payload = source.Take(header.BodyLength() - CS_PACKAGE_RECIVE_HEAD_LENGTH);
         var packet = source.Reusable() ?? new BasicPacket();
-        (packet.Id, packet.message, packet.customData) = (id, null, null);
+        // The main thread has read the packet, so its line is in that thread's cache too: a write takes it back and waits for it,
+        // and is made only when the value changes.
+        if (packet.Id != id)
+            packet.Id = id;
+        if (packet.message is not null)
+            packet.message = null;
+        if (packet.customData is not null)
+            packet.customData = null;
         var raw = rawLength == 0 ? FrameFields.Copy(payload, packet.rawData) : Decompress(payload, rawLength, id, index, packet.rawData);
         // Mostly the packet's own array, filled again: storing it anew would cost a write barrier per packet.
         if (packet.rawData != raw)
