@@ -16,7 +16,9 @@ public class NetworkReceiving : NetworkBenchmark
     private const int Count = 100_000;
     private const int HeadLength = 12;
 
-    private static readonly byte[] Replies = [.. Enumerable.Range(0, Count).SelectMany(index => GameFrames.Reply(index, 1, new byte[16]))];
+    // Three message ids in turn, as a game's replies differ: with one id, a refilled packet would never need its id written again.
+    private static readonly byte[] Replies =
+        [.. Enumerable.Range(0, Count).SelectMany(index => GameFrames.Reply(index, 1 + index % 3, new byte[16]))];
 
     private readonly Socket bare = new(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
     private readonly byte[] buffer = new byte[65536];
