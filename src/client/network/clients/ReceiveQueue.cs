@@ -32,7 +32,7 @@ internal sealed class ReceiveQueue
     /// For the receiving thread: the packet whose place the next <see cref="Add"/> takes, which the decoder may fill instead of
     /// making a new one.
     /// </summary>
-    public IPacket? Spare => forming.Packets[forming.Count];
+    public IPacket Spare => forming.Packets[forming.Count];
 
     /// <summary>For the receiving thread, which must <see cref="Publish"/> before it waits or reports anything.</summary>
     public void Add(IPacket packet)
@@ -73,7 +73,7 @@ internal sealed class ReceiveQueue
                 if (owner.IsAbandoned)
                     return;
                 Volatile.Write(ref taken.Count, taken.Count + 1);
-                receiver(group.Packets[i]!);
+                receiver(group.Packets[i]);
             }
 
             delivered.Enqueue(group);
@@ -81,16 +81,18 @@ internal sealed class ReceiveQueue
     }
 
     /// <summary>
-    /// Handlers on the main thread read the payloads (scripts decode them there), so their cache lines sit in that core's cache too,
-    /// and the first write to each line must take it back from there. Writing each of them once here, in a burst, brings the lines
-    /// back together; written while decoding, each would hold the thread up in turn for as long as the two cores take to hand a line
-    /// over.
+    /// The main thread has read every delivered packet's id, and handlers read the payloads (scripts decode them there), so those
+    /// cache lines sit in its core's cache too, and the first write to each line must take it back from there. Writing each of them
+    /// once here, in a burst, brings the lines back together; written while decoding, each would hold the thread up in turn for as
+    /// long as the two cores take to hand a line over. Replies of one id alone would leave a packet's id unwritten, but a game's
+    /// ids change from reply to reply.
     /// </summary>
     private static Group Reclaim(Group group)
     {
         foreach (var packet in group.Packets)
         {
-            if (packet?.rawData is { Length: > 0 } payload)
+            packet.Id = packet.Id;
+            if (packet.rawData is { Length: > 0 } payload)
                 Volatile.Write(ref payload[0], payload[0]);
         }
 
@@ -109,7 +111,7 @@ internal sealed class ReceiveQueue
 
     private sealed class Group
     {
-        public readonly IPacket?[] Packets = new IPacket?[GroupSize];
+        public readonly IPacket[] Packets = new IPacket[GroupSize];
 
         public int Count;
 
