@@ -3,13 +3,21 @@ namespace Orvo.Resources.Framework;
 internal sealed partial class ResourceUpdater
 {
     /// <summary>
-    /// How many downloaded files are checked and decompressed at once, off the main thread. While that many are in hand, no further
-    /// download starts, so the buffers stay as few as the transfers.
+    /// How many downloaded files are checked and decompressed at once, off the main thread, each into a buffer of its own. A check
+    /// takes longer than a download, so downloads go on meanwhile, and as many more files may wait for a check, on the disk alone.
     /// </summary>
-    private const int MostInstalling = 3;
+    private const int MostInstalling = 6;
+
+    /// <summary>The most plain bytes that the checks hold at once, unless a single file is larger: the buffers stay this small.</summary>
+    private const long MostBytesInstalling = 12 * DownloadManager.OneMegaBytes;
 
     private readonly List<Installing> _installing = [];
+    private readonly Queue<Arrived> _arrived = [];
     private readonly Stack<DecompressionBuffer> _spareBuffers = [];
+    private long _bytesInstalling;
+
+    /// <summary>Whether a further download may start.</summary>
+    private bool CanTakeMoreArrivals => _arrived.Count < MostInstalling;
 
     protected override void OnArrived(UpdateInfo info, DownloadEventArgs download)
     {
@@ -20,11 +28,25 @@ internal sealed partial class ResourceUpdater
             return;
         }
 
-        var (path, entry) = (info.Path, info.Entry);
-        var target = _spareBuffers.TryPop(out var spare) ? spare : new DecompressionBuffer();
-        var work = Task.Run(() => ResourceInstaller.Check(path, entry, "downloaded", target, writeInPlace: container is null));
-        _installing.Add(new Installing(info, download, container, target, work));
+        _arrived.Enqueue(new Arrived(info, download, container));
+        StartChecks();
     }
+
+    private void StartChecks()
+    {
+        while (_arrived.TryPeek(out var next) && CanStartCheck(next.Info.Entry.Length))
+        {
+            var (info, download, container) = _arrived.Dequeue();
+            _bytesInstalling += info.Entry.Length;
+            var (path, entry) = (info.Path, info.Entry);
+            var target = _spareBuffers.TryPop(out var spare) ? spare : new DecompressionBuffer();
+            var work = Task.Run(() => ResourceInstaller.Check(path, entry, "downloaded", target, writeInPlace: container is null));
+            _installing.Add(new Installing(info, download, container, target, work));
+        }
+    }
+
+    private bool CanStartCheck(int length) =>
+        _installing.Count == 0 || (_installing.Count < MostInstalling && _bytesInstalling + length <= MostBytesInstalling);
 
     /// <summary>Records, on the main thread, what the workers have checked; a container takes its resource here.</summary>
     private void TakeInstalled()
@@ -36,6 +58,7 @@ internal sealed partial class ResourceUpdater
                 continue;
 
             _installing.RemoveAt(i--);
+            _bytesInstalling -= installing.Info.Entry.Length;
             FileSystem? refusing = null;
             var error = Disk.Try(() =>
             {
@@ -48,6 +71,8 @@ internal sealed partial class ResourceUpdater
                 error = $"Write resource to file system '{refusing.FullPath}' error.";
             Stored(installing.Info, installing.Download, error);
         }
+
+        StartChecks();
     }
 
     /// <summary>A worker may still be writing a resource's file: the updater waits for it before it lets go.</summary>
@@ -56,8 +81,12 @@ internal sealed partial class ResourceUpdater
         foreach (var installing in _installing)
             ((IAsyncResult)installing.Work).AsyncWaitHandle.WaitOne();
         _installing.Clear();
+        _bytesInstalling = 0;
+        _arrived.Clear();
         _spareBuffers.Clear();
     }
+
+    private sealed record Arrived(UpdateInfo Info, DownloadEventArgs Download, FileSystem? Container);
 
     private sealed record Installing(UpdateInfo Info, DownloadEventArgs Download, FileSystem? Container, DecompressionBuffer Buffer, Task Work);
 }

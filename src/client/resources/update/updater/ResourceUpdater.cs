@@ -76,7 +76,7 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
         }
         else if (_waiting.Count > 0)
         {
-            if (Downloads.FreeAgentCount > 0 && _installing.Count < MostInstalling)
+            if (Downloads.FreeAgentCount > 0 && CanTakeMoreArrivals)
                 Download(_waiting.Dequeue());
         }
         else if (UpdatingResourceGroup is not null && UpdatingCount == 0)
