@@ -16,12 +16,21 @@ internal static class ReadWriteVersionList
     }
 
     /// <summary>Replaces the list in one step, so that the old one stays whatever goes wrong.</summary>
-    public static void Write(ResourceManager manager)
+    public static void Write(ResourceManager manager) => Store(PathOf(manager), Serialize(manager));
+
+    /// <summary>The list as it stands, to be stored on any thread.</summary>
+    public static ReadOnlyMemory<byte> Serialize(ResourceManager manager)
     {
         var bytes = new MemoryStream();
         var written = manager.ReadWriteVersionListSerializer?.Serialize(bytes, Describe(manager.ReadWriteResourceInfos));
         Require.That(written == true, "Serialize read write version list failure.");
-        if (Disk.Try(() => AtomicFile.Write(PathOf(manager), bytes.GetBuffer().AsSpan(0, (int)bytes.Length))) is { } error)
+        return bytes.GetBuffer().AsMemory(0, (int)bytes.Length);
+    }
+
+    /// <summary>Replaces the list at <paramref name="path"/> with <paramref name="list"/> in one step; it touches nothing else.</summary>
+    public static void Store(string path, ReadOnlyMemory<byte> list)
+    {
+        if (Disk.Try(() => AtomicFile.Write(path, list.Span)) is { } error)
             throw new GavoFrameworkException($"Generate read write version list exception '{error}'.");
     }
 

@@ -3,15 +3,17 @@ namespace Orvo.Resources.Framework;
 internal sealed partial class ResourceUpdater
 {
     /// <summary>
-    /// How many downloaded files are checked and decompressed at once, off the main thread, each into a buffer of its own. A check
-    /// takes longer than a download, so downloads go on meanwhile, and as many more files may wait for a check, on the disk alone.
+    /// How many downloaded files are checked and decompressed at once, off the main thread, each into a buffer of its own: as many as
+    /// the download component's agents by default. A check takes longer than a download, so downloads go on meanwhile, and as many
+    /// more files may wait for a check, on the disk alone.
     /// </summary>
-    private const int MostInstalling = 6;
+    private const int MostInstalling = 3;
 
     /// <summary>The most plain bytes that the checks hold at once, unless a single file is larger: the buffers stay this small.</summary>
     private const long MostBytesInstalling = 12 * DownloadManager.OneMegaBytes;
 
     private readonly List<Installing> _installing = [];
+    private readonly Queue<Installing> _checked = [];
     private readonly Queue<Arrived> _arrived = [];
     private readonly Stack<DecompressionBuffer> _spareBuffers = [];
     private long _bytesInstalling;
@@ -45,34 +47,42 @@ internal sealed partial class ResourceUpdater
         }
     }
 
+    /// <summary>A check that has finished holds its plain bytes until it is recorded, but no longer its worker.</summary>
     private bool CanStartCheck(int length) =>
         _installing.Count == 0 || (_installing.Count < MostInstalling && _bytesInstalling + length <= MostBytesInstalling);
 
-    /// <summary>Records, on the main thread, what the workers have checked; a container takes its resource here.</summary>
+    /// <summary>Records, on the main thread and in the order that they finished, what the workers have checked.</summary>
     private void TakeInstalled()
     {
         for (var i = 0; i < _installing.Count; i++)
         {
-            var installing = _installing[i];
-            if (!installing.Work.IsCompleted)
-                continue;
-
-            _installing.RemoveAt(i--);
-            _bytesInstalling -= installing.Info.Entry.Length;
-            FileSystem? refusing = null;
-            var error = Disk.Try(() =>
+            if (_installing[i].Work.IsCompleted)
             {
-                installing.Work.GetAwaiter().GetResult();
-                if (installing.Container is { } container)
-                    refusing = ResourceInstaller.Contain(installing.Info, installing.Info.Entry, installing.Buffer, container);
-            });
-            _spareBuffers.Push(installing.Buffer);
-            if (error is null && refusing is not null)
-                error = $"Write resource to file system '{refusing.FullPath}' error.";
-            Stored(installing.Info, installing.Download, error);
+                _checked.Enqueue(_installing[i]);
+                _installing.RemoveAt(i--);
+            }
         }
 
+        while (!IsWritingList && _checked.TryDequeue(out var installing))
+            Finish(installing);
         StartChecks();
+    }
+
+    /// <summary>A container takes its resource here.</summary>
+    private void Finish(Installing installing)
+    {
+        _bytesInstalling -= installing.Info.Entry.Length;
+        FileSystem? refusing = null;
+        var error = Disk.Try(() =>
+        {
+            installing.Work.GetAwaiter().GetResult();
+            if (installing.Container is { } container)
+                refusing = ResourceInstaller.Contain(installing.Info, installing.Info.Entry, installing.Buffer, container);
+        });
+        _spareBuffers.Push(installing.Buffer);
+        if (error is null && refusing is not null)
+            error = $"Write resource to file system '{refusing.FullPath}' error.";
+        Stored(installing.Info, installing.Download, error);
     }
 
     /// <summary>A worker may still be writing a resource's file: the updater waits for it before it lets go.</summary>
@@ -81,6 +91,7 @@ internal sealed partial class ResourceUpdater
         foreach (var installing in _installing)
             ((IAsyncResult)installing.Work).AsyncWaitHandle.WaitOne();
         _installing.Clear();
+        _checked.Clear();
         _bytesInstalling = 0;
         _arrived.Clear();
         _spareBuffers.Clear();
@@ -88,5 +99,6 @@ internal sealed partial class ResourceUpdater
 
     private sealed record Arrived(UpdateInfo Info, DownloadEventArgs Download, FileSystem? Container);
 
-    private sealed record Installing(UpdateInfo Info, DownloadEventArgs Download, FileSystem? Container, DecompressionBuffer Buffer, Task Work);
+    private sealed record Installing(
+        UpdateInfo Info, DownloadEventArgs Download, FileSystem? Container, DecompressionBuffer Buffer, Task Work);
 }

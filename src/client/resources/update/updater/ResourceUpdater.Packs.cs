@@ -68,7 +68,11 @@ internal sealed partial class ResourceUpdater
         Disk.TryDelete(DownloadTask.TemporaryPath(info.Path));
         _candidates.Remove(info.ResourceName);
         var wroteList = Record(info, packed.ZipLength, isLast: _applyWaiting.Count == 0);
-        manager.Listener?.Report(new ResourceApplySuccessEventArgs(info.FullName, info.Path, pack.Path, packed.Length, packed.ZipLength));
+        var success = new ResourceApplySuccessEventArgs(info.FullName, info.Path, pack.Path, packed.Length, packed.ZipLength);
+        if (IsWritingList)
+            _afterList += () => manager.Listener?.Report(success);
+        else
+            manager.Listener?.Report(success);
         return wroteList;
     }
 

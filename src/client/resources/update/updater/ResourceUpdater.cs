@@ -13,8 +13,6 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
     private Action<bool>? _complete;
     private bool _isCheckComplete;
     private bool _hasFailed;
-    private bool _isListStale;
-    private long _lengthSinceList;
 
     /// <summary>
     /// After how many compressed bytes the read-write list is written, and so the most finished work that a kill can lose.
@@ -32,7 +30,7 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
     public int UpdatingCount { get; private set; }
 
     /// <summary>Every resource is stored and recorded.</summary>
-    public bool IsAllDone => _candidates.Count == 0 && !IsDownloading && !_isListStale;
+    public bool IsAllDone => _candidates.Count == 0 && !IsDownloading && !IsListStale;
 
     private bool IsDownloading => UpdatingCount > 0 || _waiting.Count > 0;
 
@@ -48,7 +46,11 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
     public void CheckResourceComplete(bool needGenerateReadWriteVersionList)
     {
         if (needGenerateReadWriteVersionList)
+        {
+            WaitForList();
             ReadWriteVersionList.Write(manager);
+        }
+
         _isCheckComplete = true;
     }
 
@@ -69,10 +71,12 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
 
     public void Update()
     {
+        TakeListWrite();
         TakeInstalled();
         if (_pack is not null)
         {
-            ApplySome(_pack);
+            if (!IsWritingList)
+                ApplySome(_pack);
         }
         else if (_waiting.Count > 0)
         {
@@ -90,6 +94,8 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
     {
         base.Shutdown();
         AbandonInstalls();
+        _afterList = null;
+        WaitForList();
         _candidates.Clear();
         _waiting.Clear();
         ClosePack();
@@ -109,8 +115,12 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
     {
         UpdatingCount--;
         Record(info, info.Entry.ZipLength, isLast: !IsDownloading);
-        manager.Listener?.Report(
-            new ResourceUpdateSuccessEventArgs(info.FullName, info.Path, download.DownloadUri, info.Entry.Length, info.Entry.ZipLength));
+        var success =
+            new ResourceUpdateSuccessEventArgs(info.FullName, info.Path, download.DownloadUri, info.Entry.Length, info.Entry.ZipLength);
+        if (IsWritingList)
+            _afterList += () => manager.Listener?.Report(success);
+        else
+            manager.Listener?.Report(success);
     }
 
     protected override void OnFailed(UpdateInfo info, string downloadUri, string errorMessage)
@@ -152,21 +162,11 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
         var registered = manager.ResourceInfos[info.ResourceName];
         (registered.Ready, registered.UpdateFailure) = (true, null);
         manager.ReadWriteResourceInfos[info.ResourceName] = info.Listed.Stored;
-        _isListStale = true;
+        _records++;
         var isDue = (_lengthSinceList += zipLength) >= GenerateReadWriteVersionListLength || isLast;
         if (isDue)
-            WriteList();
+            StartListWrite();
         return isDue;
-    }
-
-    /// <summary>A list that cannot be written now is tried again with the next batch, and at the end.</summary>
-    private void WriteList()
-    {
-        _lengthSinceList = 0;
-        if (_isListStale && Disk.Try(() => ReadWriteVersionList.Write(manager)) is { } error)
-            Log.Warning(error);
-        else
-            _isListStale = false;
     }
 
     private void Complete()
@@ -174,7 +174,7 @@ internal sealed partial class ResourceUpdater(ResourceManager manager, Decompres
         WriteList();
         var complete = _complete;
         _complete = null;
-        complete?.Invoke(!_hasFailed && !_isListStale);
+        complete?.Invoke(!_hasFailed && !IsListStale);
     }
 
     private void RequireCanDownload()
