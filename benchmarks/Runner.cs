@@ -107,6 +107,9 @@ internal static class Runner
         var cleanup = Array.Find(methods, method => method.IsDefined(typeof(GlobalCleanupAttribute)));
         var instance = Activator.CreateInstance(type)!;
         setup?.Invoke(instance, null);
+        // What earlier classes left to the collector is collected now, and not in these turns' time.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
         try
         {
             var baseline = new Turn(instance, methods.Single(method => method.GetCustomAttribute<BenchmarkAttribute>()?.Baseline == true));
