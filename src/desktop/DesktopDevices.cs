@@ -26,9 +26,10 @@ public static class DesktopDevices
         OpenAlSoundDevice? sound = null;
         try
         {
-            // The driver's shader compiler and code generator start on another core, while this one opens the device and the scene.
-            window.RunBeside(() => GlWarmUp.Run(SdlWindow.FindGlFunction));
             var graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible);
+            // The driver's shader compiler and code generator start on another core, while this one opens the scene. Started before
+            // the device, the other context's making held up the device's first calls to the driver.
+            window.RunBeside(() => GlWarmUp.Run(SdlWindow.FindGlFunction));
             // Only once the window and its graphics device are open: started beside them, it made opening the window slower, as
             // both load their libraries at the same time.
             sound = OpenedAhead(options.Visible ? OpenAlSoundDevice.Speaker() : OpenAlSoundDevice.Loopback());

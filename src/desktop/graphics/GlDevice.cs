@@ -17,7 +17,7 @@ public sealed class GlDevice : IGraphicsDevice
     {
         (gl, this.presents) = (GL.GetApi(findFunction), presents);
         // It lets the scene and the UI read one texture in different colour spaces.
-        if (!gl.IsExtensionPresent("EXT_texture_sRGB_decode"))
+        if (!HasExtension("GL_EXT_texture_sRGB_decode"u8))
             throw new DeviceException("The graphics driver lacks the OpenGL extension EXT_texture_sRGB_decode.");
         State = new GlState(gl);
         Adapter =
@@ -25,6 +25,23 @@ public sealed class GlDevice : IGraphicsDevice
     }
 
     public GraphicsAdapter Adapter { get; }
+
+    /// <summary>
+    /// Compares the driver's names as bytes: the binding's own check turned each of the hundreds into a string and compared them by
+    /// culture, which loaded the collation tables in the middle of a start.
+    /// </summary>
+    private unsafe bool HasExtension(ReadOnlySpan<byte> name)
+    {
+        var count = gl.GetInteger(GetPName.NumExtensions);
+        for (var i = 0u; i < count; i++)
+        {
+            var text = gl.GetString(StringName.Extensions, i);
+            if (text != null && MemoryMarshal.CreateReadOnlySpanFromNullTerminated(text).SequenceEqual(name))
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The textures, meshes, programs and framebuffers that exist at present.</summary>
     public int LiveObjects => resources.Count + framebuffers.Count;

@@ -60,13 +60,13 @@ internal sealed class GlState : IDisposable
 
     public void UseProgram(GlProgram wanted)
     {
-        if (Changes(ref program, wanted))
+        if (Replaces(ref program, wanted))
             gl.UseProgram(wanted.Handle);
     }
 
     public void BindMesh(GlMesh wanted)
     {
-        if (Changes(ref mesh, wanted))
+        if (Replaces(ref mesh, wanted))
             gl.BindVertexArray(wanted.Handle);
     }
 
@@ -142,9 +142,29 @@ internal sealed class GlState : IDisposable
         samplers.Clear();
     }
 
+    // Compared without the default comparers, which a start would make by reflection, one for each type, on its first frame.
     private static bool Changes<T>(ref T current, T wanted)
+        where T : struct, IEquatable<T>
     {
-        if (EqualityComparer<T>.Default.Equals(current, wanted))
+        if (current.Equals(wanted))
+            return false;
+        current = wanted;
+        return true;
+    }
+
+    private static bool Changes<T>(ref T? current, T? wanted)
+        where T : struct, IEquatable<T>
+    {
+        if (current.HasValue == wanted.HasValue && current.GetValueOrDefault().Equals(wanted.GetValueOrDefault()))
+            return false;
+        current = wanted;
+        return true;
+    }
+
+    private static bool Replaces<T>(ref T? current, T? wanted)
+        where T : class
+    {
+        if (ReferenceEquals(current, wanted))
             return false;
         current = wanted;
         return true;
@@ -154,7 +174,7 @@ internal sealed class GlState : IDisposable
     {
         if (Changes(ref activeUnit, unit))
             gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        if (Changes(ref textures[unit], texture))
+        if (Replaces(ref textures[unit], texture))
             gl.BindTexture(TextureTarget.Texture2D, texture.Handle);
     }
 

@@ -33,6 +33,11 @@ internal sealed unsafe partial class SdlWindow : IWindow
         if (context is null)
             throw Abandon($"OpenGL 3.3 is not available: {SDL_GetError()}");
         VerticalSync = visible;
+        // A function's first call finds it in the library, which waits while another thread loads a library or makes a context, as
+        // the context beside a hidden window does; so the calls that a start makes first are found now.
+        _ = Size;
+        _ = SDL_GetWindowFlags(window);
+        _ = FindGlFunction("glGetString");
     }
 
     public (int Width, int Height) Size

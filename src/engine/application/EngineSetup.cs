@@ -4,6 +4,10 @@ using OrrinEngine.Video;
 namespace OrrinEngine;
 
 /// <summary>The folders, the clock and the devices that the engine runs on. Devices default to their headless forms.</summary>
+/// <remarks>
+/// A default is made when first read, not with the set-up: a start that brings its own devices would otherwise make the headless
+/// ones on its main thread and drop them.
+/// </remarks>
 public sealed record EngineSetup
 {
     /// <summary>A folder of the user's own.</summary>
@@ -18,7 +22,7 @@ public sealed record EngineSetup
     public string? StreamingAssetsPath { get; init; }
 
     /// <summary>Where the app keeps what it writes.</summary>
-    public string DataPath { get; init; } = DefaultDataPath;
+    public string DataPath { get => field ??= DefaultDataPath; init; }
 
     public string Version { get; init; } = "1.0.0";
 
@@ -26,19 +30,19 @@ public sealed record EngineSetup
 
     public Func<Reachability> Reachability { get; init; } = () => OrrinEngine.Reachability.LocalNetwork;
 
-    public IWindow Window { get; init; } = new HeadlessWindow();
+    public IWindow Window { get => field ??= new HeadlessWindow(); init; }
 
-    public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphicsDevice();
+    public IGraphicsDevice Graphics { get => field ??= new HeadlessGraphicsDevice(); init; }
 
-    public IVideoDevice Video { get; init; } = new HeadlessVideoDevice();
+    public IVideoDevice Video { get => field ??= new HeadlessVideoDevice(); init; }
 
     /// <summary>Opened when the sound engine starts; one that cannot open gives way to the headless one.</summary>
-    public ISoundDevice Sound { get; init; } = new HeadlessSoundDevice();
+    public ISoundDevice Sound { get => field ??= new HeadlessSoundDevice(); init; }
 
-    public IMicrophoneDevice Microphone { get; init; } = new HeadlessMicrophone();
+    public IMicrophoneDevice Microphone { get => field ??= new HeadlessMicrophone(); init; }
 
     /// <summary>Without one, picture files cannot be loaded.</summary>
     public IImageCodec? Images { get; init; }
 
-    public Text.IFontDevice Fonts { get; init; } = new Text.HeadlessFontDevice();
+    public Text.IFontDevice Fonts { get => field ??= new Text.HeadlessFontDevice(); init; }
 }

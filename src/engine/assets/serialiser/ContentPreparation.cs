@@ -15,20 +15,26 @@ public sealed class ContentPreparation
     private readonly HashSet<string> files = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<Type> components = [];
     private readonly HashSet<Type> types = [];
+    private readonly List<Task> decodes = [];
 
     private ContentPreparation(AssetLibrary library, IImageCodec? images) => (this.library, this.images) = (library, images);
 
     /// <summary>Prepares the file and those it names, reading them from the library and importing nothing into it.</summary>
-    public static void Prepare(AssetLibrary library, string path, IImageCodec? images = null) =>
-        new ContentPreparation(library, images).PrepareFile(path);
+    public static void Prepare(AssetLibrary library, string path, IImageCodec? images = null)
+    {
+        var preparation = new ContentPreparation(library, images);
+        preparation.PrepareFile(path);
+        Task.WaitAll(preparation.decodes);
+    }
 
     private static bool IsContent(string path) =>
         Path.GetExtension(path).ToLowerInvariant() is ".scene" or ".prefab" or ".asset";
 
     private void PrepareFile(string path)
     {
-        if (images is not null && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && files.Add(path))
-            PictureImporter.DecodeAhead(library, path, images);
+        // A picture decodes on a core of its own, so that the types named after it need not wait for the codec to load.
+        if (images is { } codec && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && files.Add(path))
+            decodes.Add(Task.Run(() => PictureImporter.DecodeAhead(library, path, codec)));
         if (!IsContent(path) || !files.Add(path) || library.ReadFile(path) is not { } bytes)
             return;
         try

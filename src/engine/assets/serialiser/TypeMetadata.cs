@@ -1,32 +1,28 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 
 namespace OrrinEngine;
 
 /// <summary>
 /// What an assembly's metadata says of its types, read without loading them: loading every type of the client to look for a few
-/// took tens of milliseconds of a start.
+/// took tens of milliseconds of a start. The metadata is read where the runtime holds it, not from the file: a start's first file
+/// opened on another thread waited for the main thread to load the graphics libraries, and the type registry waited with it.
 /// </summary>
 public static class TypeMetadata
 {
     /// <summary>Each type of the assembly, loaded when asked for, with its simple and full name as reflection writes them.</summary>
     internal static IReadOnlyList<(Func<Type> Load, string Name, string FullName)> Names(Assembly assembly)
     {
-        if (Open(assembly) is not { } image)
+        if (Read(assembly) is not { } metadata)
             return [.. assembly.GetTypes().Select(type => ((Func<Type>)(() => type), type.Name, type.FullName ?? type.Name))];
-        using (image)
+        return [.. Definitions(metadata).Select(handle =>
         {
-            var metadata = image.GetMetadataReader();
-            return [.. Definitions(metadata).Select(handle =>
-            {
-                var token = MetadataTokens.GetToken(handle);
-                var definition = metadata.GetTypeDefinition(handle);
-                return ((Func<Type>)(() => assembly.ManifestModule.ResolveType(token)), metadata.GetString(definition.Name),
-                    FullName(metadata, handle));
-            })];
-        }
+            var token = MetadataTokens.GetToken(handle);
+            var definition = metadata.GetTypeDefinition(handle);
+            return ((Func<Type>)(() => assembly.ManifestModule.ResolveType(token)), metadata.GetString(definition.Name),
+                FullName(metadata, handle));
+        })];
     }
 
     /// <summary>The concrete, closed types of these assemblies that derive from <paramref name="baseType"/>, in the order given.</summary>
@@ -38,38 +34,30 @@ public static class TypeMetadata
     {
         var derivedNames = new HashSet<string> { baseType.FullName ?? baseType.Name };
         var found = new List<(Assembly Assembly, Func<Type> Load)>();
-        var images = assemblies.Select(assembly => (assembly, Open(assembly))).ToList();
-        try
+        var read = assemblies.Select(assembly => (assembly, Read(assembly))).ToList();
+        // The names that derive grow as each assembly is read, so the reading goes on until a round finds nothing new.
+        var candidates = read.Select(entry => entry.Item2 is { } metadata ? Bases(entry.assembly, metadata) : null).ToList();
+        for (var grew = true; grew;)
         {
-            // The names that derive grow as each assembly is read, so the reading goes on until a round finds nothing new.
-            var candidates = images.Select(entry => entry.Item2 is { } image ? Bases(entry.assembly, image.GetMetadataReader()) : null).ToList();
-            for (var grew = true; grew;)
+            grew = false;
+            foreach (var list in candidates)
             {
-                grew = false;
-                foreach (var list in candidates)
+                foreach (var candidate in list ?? [])
                 {
-                    foreach (var candidate in list ?? [])
+                    if (!candidate.Counted && candidate.BaseName is { } name && derivedNames.Contains(name))
                     {
-                        if (!candidate.Counted && candidate.BaseName is { } name && derivedNames.Contains(name))
-                        {
-                            candidate.Counted = true;
-                            grew |= derivedNames.Add(candidate.FullName);
-                            found.Add((candidate.Assembly, candidate.Load));
-                        }
+                        candidate.Counted = true;
+                        grew |= derivedNames.Add(candidate.FullName);
+                        found.Add((candidate.Assembly, candidate.Load));
                     }
                 }
             }
         }
-        finally
-        {
-            foreach (var (_, image) in images)
-                image?.Dispose();
-        }
 
         var loaded = found.Select(entry => entry.Load()).ToHashSet();
-        foreach (var (assembly, image) in images)
+        foreach (var (assembly, metadata) in read)
         {
-            var types = image is null ? assembly.GetTypes() : loaded.Where(type => type.Assembly == assembly);
+            var types = metadata is null ? assembly.GetTypes() : loaded.Where(type => type.Assembly == assembly);
             foreach (var type in types.OrderBy(type => type.MetadataToken))
             {
                 if (type is { IsAbstract: false, ContainsGenericParameters: false } && type.IsSubclassOf(baseType))
@@ -78,9 +66,10 @@ public static class TypeMetadata
         }
     }
 
-    private static PEReader? Open(Assembly assembly) =>
-        // An assembly that is not a file of its own (made at run time, or bundled into the program) is read through reflection.
-        assembly.IsDynamic || assembly.Location is not [_, ..] location ? null : new PEReader(File.OpenRead(location));
+    /// <summary>Null for an assembly made at run time, which is read through reflection.</summary>
+    private static unsafe MetadataReader? Read(Assembly assembly) =>
+        // A loaded assembly's metadata stays where it is for as long as the assembly, and an assembly is never unloaded here.
+        !assembly.IsDynamic && assembly.TryGetRawMetadata(out var blob, out var length) ? new MetadataReader(blob, length) : null;
 
     private static IEnumerable<TypeDefinitionHandle> Definitions(MetadataReader metadata) =>
         // The first row is the module's own pseudo-type, which reflection does not list either.

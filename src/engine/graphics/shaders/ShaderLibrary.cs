@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace OrrinEngine;
 
@@ -7,9 +8,12 @@ public static class ShaderLibrary
 {
     // What is embedded never changes, so it outlasts a reset; the shaders made from it belong to one device and do not. Assemblies
     // register from the type registry, which a start fills on another thread while the main thread opens the device, so the
-    // embedded files are read and added under a lock.
+    // embedded files are read and added under a lock. They are read when first asked for, not when registered: reading the
+    // client's took a start's registry of types three times as long as its names did, and the content waits for those names.
     private static readonly Lock Guard = new();
     private static readonly HashSet<Assembly> Assemblies = [];
+    private static readonly Queue<Assembly> Unread = [];
+    private static ExceptionDispatchInfo? unreadable;
     private static readonly Dictionary<string, ShaderFile> Includes = [];
     private static readonly Dictionary<string, ShaderFile> Sources = [];
     private static readonly PerDevice<Dictionary<string, Shader>> Shaders = new(() => []);
@@ -22,7 +26,10 @@ public static class ShaderLibrary
         get
         {
             lock (Guard)
+            {
+                ReadRegistered();
                 return [.. Sources.Keys];
+            }
         }
     }
 
@@ -30,16 +37,36 @@ public static class ShaderLibrary
 
     internal static ShaderFile ErrorSource => FindSource("Engine/Error")!;
 
+    /// <summary>Adds the shaders that the assembly embeds; they are read when the library is first asked for one after this.</summary>
     public static void Register(Assembly assembly)
     {
         lock (Guard)
-            RegisterLocked(assembly);
+        {
+            if (Assemblies.Add(assembly))
+                Unread.Enqueue(assembly);
+        }
     }
 
-    private static void RegisterLocked(Assembly assembly)
+    /// <summary>A fault in what an assembly embeds is the program's own, so every later look-up reports it again.</summary>
+    private static void ReadRegistered()
     {
-        if (!Assemblies.Add(assembly))
-            return;
+        unreadable?.Throw();
+        while (Unread.TryDequeue(out var assembly))
+        {
+            try
+            {
+                Read(assembly);
+            }
+            catch (InvalidOperationException fault)
+            {
+                unreadable = ExceptionDispatchInfo.Capture(fault);
+                throw;
+            }
+        }
+    }
+
+    private static void Read(Assembly assembly)
+    {
         foreach (var resource in assembly.GetManifestResourceNames().Where(name => name.EndsWith(".glsl", StringComparison.Ordinal)))
         {
             using var reader = new StreamReader(assembly.GetManifestResourceStream(resource) ?? Stream.Null);
@@ -58,7 +85,10 @@ public static class ShaderLibrary
     {
         ShaderFile[] files;
         lock (Guard)
+        {
+            ReadRegistered();
             files = [.. Sources.Values];
+        }
         foreach (var file in files)
             _ = file.Draft;
     }
@@ -80,12 +110,18 @@ public static class ShaderLibrary
     internal static ShaderFile? FindInclude(string fileName)
     {
         lock (Guard)
+        {
+            ReadRegistered();
             return Includes.GetValueOrDefault(fileName);
+        }
     }
 
     private static ShaderFile? FindSource(string name)
     {
         lock (Guard)
+        {
+            ReadRegistered();
             return Sources.GetValueOrDefault(name);
+        }
     }
 }
