@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Text.Encodings.Web;
 using Orvo.Desktop;
 using Orvo.Lua;
 
@@ -31,8 +32,15 @@ internal sealed class ClientHost : IDisposable
             if (entry.Level >= leastPrinted)
                 Print(entry);
         };
-        // The SDK's settings are read on another core while the window opens, and installed once the engine runs.
-        var sdkSettings = Task.Run(() => OfflineSdkSettings.Load(appPath));
+        // Opening the console's streams took the main thread milliseconds at the first line that a start printed.
+        _ = Task.Run(() => (Console.Out, Console.Error));
+        // The SDK's settings are read on another core while the window opens, and installed once the engine runs. The SDK answers
+        // the client in JSON, and the tables by which the writer escapes it are built there too rather than at its first answer.
+        var sdkSettings = Task.Run(() =>
+        {
+            _ = JavaScriptEncoder.Default;
+            return OfflineSdkSettings.Load(appPath);
+        });
         try
         {
             setup = window is null ? setup.WithCodecs().WithLoopbackSound() : setup.WithWindow(window);
