@@ -8,6 +8,12 @@ public sealed unsafe partial class LuaEnvironment : IDisposable
 {
     private const int PreludeResults = 6;
 
+    /// <summary>What a state may hold unless told otherwise: far more than a game's scripts need, far less than a phone has.</summary>
+    public const long DefaultMemoryLimit = 1L << 30;
+
+    // The kilobytes and the bytes beyond them that a state holds, as the collector counts them.
+    private const int CountKilobytes = 3, CountBytes = 4;
+
     private readonly Action<string> fallbackLog;
     private readonly int addSearcher;
     private readonly List<byte> warning = [];
@@ -16,11 +22,15 @@ public sealed unsafe partial class LuaEnvironment : IDisposable
 
     /// <param name="surface">The types that scripts can reach.</param>
     /// <param name="fallbackLog">Takes the output of scripts while the hook for it is not set.</param>
-    public LuaEnvironment(LuaSurface surface, Action<string> fallbackLog)
+    /// <param name="memoryLimit">The bytes that the state may hold; see <see cref="MemoryLimit"/>.</param>
+    public LuaEnvironment(LuaSurface surface, Action<string> fallbackLog, long memoryLimit = DefaultMemoryLimit)
     {
         this.fallbackLog = fallbackLog;
         var stack = Running = MainStack = LuaApi.NewState();
         stack.Owner = new GCHandle<LuaEnvironment>(this);
+        Budget = MemoryBudget.Create(memoryLimit);
+        Budget->Used = stack.Collector(CountKilobytes) * 1024L + stack.Collector(CountBytes);
+        stack.SetAllocator(&MemoryBudget.Allocate, Budget);
         stack.SetWarningFunction(&Warn, GCHandle<LuaEnvironment>.ToIntPtr(stack.Owner));
         stack.OpenLibraries();
 
@@ -55,6 +65,19 @@ public sealed unsafe partial class LuaEnvironment : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>
+    /// The bytes that the state may hold. A script that would grow it further gets Lua's "not enough memory" error, which
+    /// <c>pcall</c> catches, and the state goes on; what managed code hands to Lua is never refused.
+    /// </summary>
+    public long MemoryLimit
+    {
+        get => Budget->Limit;
+        set => Budget->Limit = IsDisposed ? throw new ObjectDisposedException(nameof(LuaEnvironment)) : value;
+    }
+
+    /// <summary>The bytes that the state holds now.</summary>
+    public long MemoryInUse => IsDisposed ? 0 : Budget->Used;
+
     /// <summary>How many Lua tables and functions managed code keeps alive, through handles and delegates.</summary>
     public int HandleCount => Handles.Count;
 
@@ -62,6 +85,8 @@ public sealed unsafe partial class LuaEnvironment : IDisposable
     public int ObjectCount => Objects.Count;
 
     internal LuaStack MainStack { get; }
+
+    internal MemoryBudget* Budget { get; }
 
     /// <summary>
     /// The thread whose host function is running, or else the main one. Calls into Lua go on this one: only then does a traceback show
@@ -162,6 +187,7 @@ public sealed unsafe partial class LuaEnvironment : IDisposable
         var owner = MainStack.Owner;
         // Closing runs the finalisers that are left, whose errors are reported too.
         MainStack.Close();
+        NativeMemory.Free(Budget);
         Functions.Dispose();
         owner.Dispose();
         ReportWarnings();

@@ -175,6 +175,27 @@ public sealed class HostileScriptTests : LuaTest
         Assert.Equal("LUA: error in __gc (chunk:2: broke at the end)", Output[^1]);
     }
 
+    [Fact]
+    public void A_script_that_grows_past_the_memory_limit_gets_Lua_s_own_error_and_the_state_goes_on()
+    {
+        Lua.MemoryLimit = Lua.MemoryInUse + (32 << 20);
+        // A megabyte at a time, and in one piece far past the limit: both fail in Lua, where pcall catches them.
+        // Garbage of the loop counts until it is collected, so the strings kept are fewer than 32, but not far fewer.
+        Assert.Equal("false not enough memory true", Results("""
+            kept = {}
+            local ok, problem = pcall(function() for i = 1, 1000 do kept[i] = ('x'):rep(1 << 20) .. i end end)
+            return ok, problem, #kept >= 8 and #kept < 32
+            """));
+        Assert.Contains("not enough memory", Caught("local s = ('y'):rep(1 << 30)"));
+        // A host function's result is handed over even at the limit, and what scripts free is theirs again.
+        Assert.Equal("text", Results("return T.Calls.Pick('x')"));
+        Assert.Equal("true 999", Results("""
+            kept = nil collectgarbage()
+            local t = {} for i = 1, 999 do t[i] = ('z'):rep(1 << 10) .. i end
+            return #t[999] == 1027, #t
+            """));
+    }
+
     protected override void Dispose(bool disposing)
     {
         base.Dispose(disposing);

@@ -61,6 +61,9 @@ internal sealed unsafe class HostFunctions : IDisposable
         var environment = stack.Environment;
         var caller = environment.Running;
         environment.Running = stack;
+        var budget = environment.Budget;
+        var enforced = budget->Enforced;
+        budget->Enforced = false;
         // Found outside the protected region, where the runtime would call Lua's library through a stub instead of directly.
         var function = FunctionOf(stack);
         int results;
@@ -76,6 +79,7 @@ internal sealed unsafe class HostFunctions : IDisposable
             results = 0;
         }
 
+        budget->Enforced = enforced;
         environment.Running = caller;
         return results;
     }
@@ -89,11 +93,14 @@ internal sealed unsafe class HostFunctions : IDisposable
     // Lua passes the instance first. The slot of an object gives both its type's members and the object, so that neither the
     // upvalue nor the object is asked of Lua again; a struct, which has no slot, finds its members through the upvalue.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int EnterMember(LuaStack stack, bool writes)
+    private static unsafe int EnterMember(LuaStack stack, bool writes)
     {
         var environment = stack.Environment;
         var caller = environment.Running;
         environment.Running = stack;
+        var budget = environment.Budget;
+        var enforced = budget->Enforced;
+        budget->Enforced = false;
         var (receiver, reader, writer) = environment.Objects.At(Userdata.ReceiverSlotAt(stack, 1));
         var access = (writes ? writer : reader) ?? (MemberAccess)FunctionOf(stack);
         int results;
@@ -109,6 +116,7 @@ internal sealed unsafe class HostFunctions : IDisposable
             results = 0;
         }
 
+        budget->Enforced = enforced;
         environment.Running = caller;
         return results;
     }

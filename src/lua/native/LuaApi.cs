@@ -39,7 +39,8 @@ internal static unsafe class LuaApi
     [DllImport(Library, EntryPoint = "lua_absindex"), SuppressGCTransition]
     public static extern int Absolute(this LuaStack stack, int index);
 
-    [DllImport(Library, EntryPoint = "lua_checkstack"), SuppressGCTransition]
+    // Growing the stack calls the allocator, which is managed code, so this one makes the transition.
+    [DllImport(Library, EntryPoint = "lua_checkstack")]
     public static extern int TryReserve(this LuaStack stack, int slots);
 
     [DllImport(Library, EntryPoint = "lua_copy"), SuppressGCTransition]
@@ -134,6 +135,14 @@ internal static unsafe class LuaApi
 
     [DllImport(Library, EntryPoint = "luaL_newstate")]
     public static extern LuaStack NewState();
+
+    /// <summary>Replaces the allocator; blocks made before must be ones that the new one can free.</summary>
+    [DllImport(Library, EntryPoint = "lua_setallocf")]
+    public static extern void SetAllocator(this LuaStack stack, delegate* unmanaged<void*, void*, nuint, nuint, void*> allocate, void* owner);
+
+    /// <summary>What the collector is asked (what: 3 the kilobytes in use, 4 the bytes beyond them); it takes no further argument.</summary>
+    [DllImport(Library, EntryPoint = "lua_gc")]
+    public static extern int Collector(this LuaStack stack, int what);
 
     [DllImport(Library, EntryPoint = "luaL_openlibs")]
     public static extern void OpenLibraries(this LuaStack stack);

@@ -27,9 +27,14 @@ internal readonly struct LuaCall : IDisposable
     public void Push<T>(T value) => Converter<T>.Default.Push(Stack, value);
 
     /// <summary>Calls the first value that was pushed with the others.</summary>
-    public void Invoke(int results)
+    public unsafe void Invoke(int results)
     {
-        if (Stack.ProtectedCall(Stack.Top() - handler - 1, results, handler) != 0)
+        var budget = environment.Budget;
+        var enforced = budget->Enforced;
+        budget->Enforced = true;
+        var status = Stack.ProtectedCall(Stack.Top() - handler - 1, results, handler);
+        budget->Enforced = enforced;
+        if (status != 0)
             throw environment.Errors.ToException(Stack);
     }
 
