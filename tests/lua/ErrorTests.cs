@@ -22,6 +22,11 @@ public sealed class ErrorTests : LuaTest
     [InlineData("T.Widget.Nope = 1", "no writable member 'Nope'"), InlineData("T.Calls()", "Calls cannot be constructed")]
     [InlineData("return T.Calls.Foreign().Host", "the type Uri is not exposed to Lua")]
     [InlineData("return T.Widget().Tags[2]", "ArgumentOutOfRangeException")]
+    [InlineData("return T.Widget().Tags[2]", "(Parameter 'index') (in 'List<String>[number 2]' read)")]
+    [InlineData("return T.Calls.Cell(0, 2147483647)",
+        "ArgumentOutOfRangeException: Index was out of range. Must be non-negative and less than the size of the collection. "
+        + "(Parameter 'index') (in 'Calls.Cell' called with (number 0, number 2147483647))")]
+    [InlineData("T.Widget().Level = 10", "InvalidOperationException: too high (in 'Widget.Level' given (number 10))")]
     [InlineData("T.Calls.Apply(function() return 'x' end, 1)", "bad result #1 (Int32 expected, got string)")]
     [InlineData("T.Calls.Run(function() error(setmetatable({}, {__tostring = function() return 'odd' end})) end)", "odd")]
     [InlineData("local function again() T.Calls.Run(again) end again()", "overflow")]
@@ -47,7 +52,7 @@ public sealed class ErrorTests : LuaTest
             end)
             """, "game/main.lua"));
 
-        Assert.StartsWith("game/main.lua:2: InvalidOperationException: broken\nstack traceback:", error.Message);
+        Assert.StartsWith("game/main.lua:2: InvalidOperationException: broken (in 'Calls.Fail' called with (string))\nstack traceback:", error.Message);
         Assert.Contains("game/main.lua:5:", error.Message);
         Assert.Contains("game/main.lua:4:", error.Message);
         Assert.Equal(2, error.Message.Split("stack traceback").Length);

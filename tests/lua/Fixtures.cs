@@ -64,6 +64,8 @@ public class Widget : Mortal
 
     public int Guarded { get; private set; }
 
+    public int Level { get; set => field = value <= 9 ? value : throw new InvalidOperationException("too high"); }
+
     public List<string> Tags { get; } = ["a", "b"];
 
     public Dictionary<string, int> Scores { get; } = new() { ["x"] = 1 };
@@ -132,6 +134,7 @@ public static class Calls
     public static int Apply(Func<int, int> function, int value) => function(value);
     public static void Run(Action action) => action();
     public static void Fail(string message) => throw new InvalidOperationException(message);
+    public static string Cell(int column, int place) => new List<string> { "a" }[column + place];
 
     private sealed class HiddenGreeter : IGreeter
     {

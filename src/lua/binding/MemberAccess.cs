@@ -19,6 +19,16 @@ internal abstract class MemberAccess(TypeView view) : HostFunction
 
     public sealed override int Invoke(LuaStack stack) => Access(stack, null);
 
+    /// <summary>A failure inside a property, field or item names it, and the value written to it.</summary>
+    public override Exception Explain(LuaStack stack, Exception exception)
+    {
+        if (exception is LuaException)
+            return exception;
+        var member = stack.TypeAt(Key) == LuaType.String ? $"{TypeNames.Of(View.Type)}.{stack.ToText(Key)}"
+            : $"{TypeNames.Of(View.Type)}[{stack.Describe(Key)}]";
+        return Wrapper.Failure(member, this is MemberWriter ? $"given ({stack.Describe(Key + 1)})" : "read", exception);
+    }
+
     /// <summary>Reads or writes the member that the key names. <paramref name="receiver"/> is the object at the first place, if known.</summary>
     // Every access of every type passes here, so its code is compiled once, fully: a profile taken while the first few types ran
     // would fit it to them, and the speed of a script would depend on what ran before it.

@@ -78,14 +78,24 @@ internal sealed partial class Wrapper : HostFunction
 
     public override int Invoke(LuaStack stack) => Code(stack, null);
 
-    /// <summary>An argument that the member itself refuses is a bad argument, as one of the wrong type is.</summary>
-    public override Exception Explain(LuaStack stack, Exception exception) =>
-        exception is ArgumentException { ParamName: { } name } refusal
-        && parameters.FirstOrDefault(parameter => parameter.Name == name && parameter.Index >= firstArgument) is { } argument
-            ? new LuaException(
+    /// <summary>
+    /// An argument that the member itself refuses is a bad argument, as one of the wrong type is. Any other failure names the member
+    /// and the arguments it was given, since what failed deep inside it names only its own parameters.
+    /// </summary>
+    public override Exception Explain(LuaStack stack, Exception exception) => exception switch
+    {
+        LuaException => exception,
+        ArgumentException { ParamName: { } name } refusal
+            when parameters.FirstOrDefault(parameter => parameter.Name == name && parameter.Index >= firstArgument) is { } argument =>
+            new LuaException(
                 $"bad argument #{argument.Index - firstArgument + 1} to '{Name}' ({refusal.Message.Replace($" (Parameter '{name}')", "")})",
-                refusal)
-            : exception;
+                refusal),
+        _ => Failure(Name, $"called with {DescribeArguments(stack)}", exception),
+    };
+
+    /// <summary>A failure of a member inside managed code, for the script that called it.</summary>
+    public static LuaException Failure(string member, string arguments, Exception exception) =>
+        new($"{exception.GetType().Name}: {exception.Message} (in '{member}' {arguments})", exception);
 
     /// <summary>Whether the member has a parameter for every argument. Surplus nils do not count.</summary>
     public bool TakesAll(LuaStack stack, int top)
