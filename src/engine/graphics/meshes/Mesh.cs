@@ -54,6 +54,19 @@ public sealed partial class Mesh : Asset
         Append(vertices, indices);
     }
 
+    /// <summary>
+    /// Adds a part over the vertices already in the mesh, whose indices count from the mesh's first vertex: parts that draw the same
+    /// vertices with different materials share one vertex list.
+    /// </summary>
+    public void AddSharedPart(ReadOnlySpan<int> indices)
+    {
+        if (indices.ContainsAnyExceptInRange(0, vertices.Count - 1))
+            throw new ArgumentException($"An index is not among the {vertices.Count} vertices.", nameof(indices));
+        parts.Add(new IndexRange(this.indices.Count, indices.Length));
+        this.indices.AddRange(indices);
+        uploaded = false;
+    }
+
     /// <summary>Overwrites vertices in place, from <paramref name="first"/> on; the indices stay.</summary>
     public void SetVertices(int first, ReadOnlySpan<Vertex> replacement)
     {
