@@ -117,8 +117,15 @@ public sealed class RenderServiceTests : ClientTest
         Run("Orvo.LuaHelper.SetProjEffCreatRoleValue(role, true)");
         var glow = before with
         {
-            Bloom = true, Iterations = 5, Intensity = 1.8f, IntensityOuter = 1.5f, Threshold = 0.8f, SoftThreshold = 0.5f,
-            Color = new Color(1, 1, 1, 1), Fade = 0, GammaFix = true,
+            Bloom = true,
+            Iterations = 5,
+            Intensity = 1.8f,
+            IntensityOuter = 1.5f,
+            Threshold = 0.8f,
+            SoftThreshold = 0.5f,
+            Color = new Color(1, 1, 1, 1),
+            Fade = 0,
+            GammaFix = true,
         };
         Assert.Equal(glow, Look.Of(effect));
     }
