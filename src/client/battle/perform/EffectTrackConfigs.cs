@@ -58,18 +58,12 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
     public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
     {
         base.Serialize(authoring, edited, track);
-        m_configList = [];
-        foreach (var clip in track.Clips)
+        m_configList = ConfigsOf<CameraShakeClip, ClipConfig>(track, (clipName, shake) => new()
         {
-            if (clip?.Asset is not CameraShakeClip shake)
-                continue;
-            m_configList.Add(new ClipConfig
-            {
-                m_clipName = clip.DisplayName,
-                noiseName = shake.noise.Resolve(edited)?.Name ?? "",
-                vitualCIdx = authoring.GetMarkedGOIndex(shake.virtualCamara.Resolve(edited), reference: true),
-            });
-        }
+            m_clipName = clipName,
+            noiseName = shake.noise.Resolve(edited)?.Name ?? "",
+            vitualCIdx = authoring.GetMarkedGOIndex(shake.virtualCamara.Resolve(edited), reference: true),
+        });
     }
 
     [Stored]
