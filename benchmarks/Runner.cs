@@ -22,10 +22,7 @@ internal static class Runner
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (Environment.GetEnvironmentVariable("DOTNET_TC_CallCountingDelayMs") != "0")
             Console.Error.WriteLine("Without DOTNET_TC_CallCountingDelayMs=0, as ./orvo bench sets it, the first cases run on slower code.");
-        var classes = typeof(TargetAttribute).Assembly.GetTypes()
-            .Where(type => !type.IsAbstract || type.IsSealed)
-            .Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
-            .OrderBy(type => type.Name);
+        var classes = Classes(filter);
 
         var job = Job.Default
             .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(10), logOutput: false))
@@ -70,6 +67,32 @@ internal static class Runner
                 $"{line.Name.PadRight(width)} {line.Time,12} {line.Value,9} {line.Target,16} {line.Bytes,12}  {(line.Met ? "ok" : "MISS")}");
         return lines.All(line => line.Met) ? 0 : 1;
     }
+
+    /// <summary>Prints the name and the target of each benchmark that <see cref="Run"/> would measure, and measures nothing.</summary>
+    public static int List(string filter)
+    {
+        var cases = Classes(filter).SelectMany(type => type.GetMethods().Select(method => (Name: $"{type.Name}.{method.Name}",
+                Target: method.GetCustomAttribute<TargetAttribute>() is { } target ? TargetText(target)
+                    : method.GetCustomAttribute<FigureAttribute>() is { } figure ? $"<= {figure.AtMost:0.###}" : null)))
+            .Where(listed => listed.Target is not null)
+            .ToList();
+        if (cases.Count == 0)
+        {
+            Console.Error.WriteLine($"No benchmark matches \"{filter}\".");
+            return 2;
+        }
+
+        var width = cases.Max(listed => listed.Name.Length);
+        Console.WriteLine($"{"benchmark".PadRight(width)} target");
+        foreach (var (name, target) in cases)
+            Console.WriteLine($"{name.PadRight(width)} {target}");
+        return 0;
+    }
+
+    private static IOrderedEnumerable<Type> Classes(string filter) => typeof(TargetAttribute).Assembly.GetTypes()
+        .Where(type => !type.IsAbstract || type.IsSealed)
+        .Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+        .OrderBy(type => type.Name);
 
     private static IEnumerable<Line> Timings(Summary summary)
     {
@@ -183,11 +206,15 @@ internal static class Runner
 
     private static Line Result(string name, TargetAttribute target, double nanoseconds, double? ratio, long bytes)
     {
+        var met = (!double.IsFinite(target.Ratio) || ratio <= target.Ratio) && bytes <= target.Bytes;
+        return new Line(name, $"{nanoseconds / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x", TargetText(target), $"{bytes} B", met);
+    }
+
+    private static string TargetText(TargetAttribute target)
+    {
         string?[] limits =
             [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
-        var met = (!double.IsFinite(target.Ratio) || ratio <= target.Ratio) && bytes <= target.Bytes;
-        return new Line(name, $"{nanoseconds / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x",
-            string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit)), $"{bytes} B", met);
+        return string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit));
     }
 
     private static double Median(IEnumerable<double> values)
