@@ -3,71 +3,152 @@ using Orvo.Desktop;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>A frame that shows a new 1080p video frame, against one that uploads a plain texture of that size, on OpenGL.</summary>
+/// <summary>
+/// A frame of the sample's longest video, decoded by the ffmpeg program as the client runs it, shown through the player, against the
+/// same decoder's frames uploaded to a texture by plain code. Both decoders play in one engine on OpenGL and are timed in turns, so
+/// that both meet the same load: the decoder's processes take most of the time, and they share the cores with everything else.
+/// </summary>
+[InTurns(Milliseconds = 300)]
 public class VideoUploadBenchmarks
 {
-    private const int Width = 1920, Height = 1080;
-    private const float FrameLength = 1f / IVideoDevice.FramesPerSecond;
+    private const string File = "video2.mp4";
+    // A video frame's length, just over it in the clock's whole ticks: a step a tick short would never reach the player's next frame.
+    private const float FrameLength = 1f / IVideoDevice.FramesPerSecond + 2e-7f;
 
-    private readonly byte[] pixels = new byte[Width * Height * 4];
+    private readonly FfmpegVideoDevice device = new();
     private EngineTest? engine;
+    private CountedVideo? counted;
     private VideoPlayer? player;
+    private IVideoDecoder? plainDecoder;
     private Texture2D? plain;
+    private string? path;
 
-    [GlobalSetup(Target = nameof(PlainUpload))]
-    public void StartStill()
+    [GlobalSetup]
+    public void Start()
     {
-        Start();
-        player!.Stop();
-        plain = new Texture2D(Width, Height);
+        counted = new CountedVideo(device);
+        engine = new EngineTest(setup => setup.WithWindow(new WindowOptions(64, 64, Visible: false)) with
+        {
+            StreamingAssetsPath = Path.Join(Repository.Game, "StreamingAssets"),
+            Video = counted,
+        });
+        path = Path.Join(Repository.Game, "StreamingAssets", File);
+        player = new SceneObject("Player").AddComponent<VideoPlayer>();
+        player.Loop = true;
+        player.Open(File, play: true);
+        while (player.Texture is null || !player.IsPlaying)
+            engine.Step(1, FrameLength);
+        plainDecoder = device.Open(path, 0);
+        plain = new Texture2D(player.Texture.Width, player.Texture.Height);
     }
 
-    [GlobalSetup(Target = nameof(ShowVideoFrame))]
-    public void StartPlaying() => Start();
-
     [GlobalCleanup]
-    public void Stop() => engine?.Dispose();
+    public void Stop()
+    {
+        plainDecoder?.Dispose();
+        engine?.Dispose();
+    }
 
+    /// <summary>
+    /// The player stands still while the plain code shows its frames, and plays while it has its turn. A decoder fills its few frames
+    /// ahead while the other side has its turn; those are dropped, so that each turn begins as a long playback goes on, with the
+    /// decoder just behind.
+    /// </summary>
+    [IterationSetup(Target = nameof(PlainUpload))]
+    public void HoldThePlayer()
+    {
+        player!.Stop();
+        CountedVideo.Drop(plainDecoder!);
+    }
+
+    [IterationSetup(Target = nameof(ThroughThePlayer))]
+    public void PlayThePlayer()
+    {
+        counted!.DropAhead();
+        player!.Play();
+    }
+
+    /// <summary>Waits for the decoder's next frame, uploads it to a texture of its size and draws the frame.</summary>
     [Benchmark(Baseline = true)]
     public void PlainUpload()
     {
-        plain!.SetPixels(pixels);
+        VideoFrame frame;
+        while (!plainDecoder!.TryTake(out frame))
+        {
+            if (plainDecoder.HasEnded)
+            {
+                // The player loops, and so does the plain code, with a new run of the program.
+                plainDecoder.Dispose();
+                plainDecoder = device.Open(path!, 0);
+            }
+
+            Thread.Yield();
+        }
+
+        plain!.SetPixels(frame.Pixels);
         engine!.Step(1, FrameLength);
     }
 
-    /// <summary>Each frame is one frame of the video later, so that the player takes and uploads one frame in each.</summary>
-    [Benchmark, Target(Ratio = 2, Bytes = 0)]
-    public void ShowVideoFrame() => engine!.Step(1, FrameLength);
-
-    private void Start()
+    /// <summary>
+    /// One frame of the video later, and frames that find no picture of it ready yet advance no time, as a game's frames between
+    /// two of a video's; each frame is drawn. It ends with the frame that showed the next picture.
+    /// </summary>
+    [Benchmark, Target(Ratio = 1.2, Bytes = 0, Runs = 100)]
+    public void ThroughThePlayer()
     {
-        // The window brings the desktop's devices, the decoder among them, which this one replaces.
-        engine = new EngineTest(setup => setup.WithWindow(new WindowOptions(64, 64, Visible: false)) with { Video = new EndlessVideo() });
-        engine.App.Write("StreamingAssets/endless.mp4", "");
-        player = new SceneObject("Player").AddComponent<VideoPlayer>();
-        player.Open("endless.mp4", play: true);
-        engine.Step(4, FrameLength);
-        if (player.Texture is not { Width: Width, Height: Height } || !player.IsPlaying)
-            throw new InvalidOperationException("The video does not play.");
+        var before = counted!.Taken;
+        engine!.Step(1, FrameLength);
+        while (counted.Taken == before)
+        {
+            Thread.Yield();
+            engine.Step(1, 0);
+        }
     }
 
-    /// <summary>Has the next frame ready whenever it is asked.</summary>
-    private sealed class EndlessVideo : IVideoDevice, IVideoDecoder
+    /// <summary>The desktop's decoder, counting the frames that the player takes.</summary>
+    private sealed class CountedVideo(IVideoDevice inner) : IVideoDevice
     {
-        private readonly VideoFrame frame = new(Width, Height, new byte[Width * Height * 4]);
+        private IVideoDecoder? last;
 
-        public bool HasEnded => false;
+        public int Taken;
 
-        public string? Failure => null;
-
-        public IVideoDecoder Open(string file, double startSeconds) => this;
-
-        public bool TryTake(out VideoFrame taken)
+        public IVideoDecoder Open(string file, double startSeconds)
         {
-            taken = frame;
-            return true;
+            last = inner.Open(file, startSeconds);
+            return new Decoder(last, this);
         }
 
-        public void Dispose() { }
+        /// <summary>Drops the frames that the last decoder opened has ready, uncounted.</summary>
+        public void DropAhead()
+        {
+            if (last is not null)
+                Drop(last);
+        }
+
+        public static void Drop(IVideoDecoder decoder)
+        {
+            while (decoder.TryTake(out _))
+            {
+            }
+        }
+
+        private sealed class Decoder(IVideoDecoder inner, CountedVideo owner) : IVideoDecoder
+        {
+            public bool HasEnded => inner.HasEnded;
+
+            public string? Failure => inner.Failure;
+
+            public double Duration => inner.Duration;
+
+            public bool TryTake(out VideoFrame frame)
+            {
+                if (!inner.TryTake(out frame))
+                    return false;
+                owner.Taken++;
+                return true;
+            }
+
+            public void Dispose() => inner.Dispose();
+        }
     }
 }
