@@ -10,9 +10,15 @@ internal sealed class SoundRig : IDisposable
     public const string Bank = """
         {
           "buses": [ { "name": "Master" } ],
-          "media": [ { "name": "hum", "file": "hum.wav" } ],
-          "sounds": [ { "name": "Hum", "media": "hum", "bus": "Master", "loop": true, "spatial": true } ],
-          "events": [ { "name": "Play_Hum", "actions": [ { "type": "play", "sound": "Hum" } ] } ]
+          "media": [ { "name": "hum", "file": "hum.wav" }, { "name": "hit", "file": "hit.wav" } ],
+          "sounds": [
+            { "name": "Hum", "media": "hum", "bus": "Master", "loop": true, "spatial": true },
+            { "name": "Hit", "media": "hit", "bus": "Master", "spatial": true }
+          ],
+          "events": [
+            { "name": "Play_Hum", "actions": [ { "type": "play", "sound": "Hum" } ] },
+            { "name": "Play_Hit", "actions": [ { "type": "play", "sound": "Hit" } ] }
+          ]
         }
         """;
 
@@ -21,7 +27,7 @@ internal sealed class SoundRig : IDisposable
     public SoundRig(int objects, ISoundDevice? device = null)
     {
         engine = device is null ? new EngineTest() : new EngineTest(setup => setup with { Sound = device });
-        new SoundContent(engine.App).Tone("hum.wav", 220, 2).Bank("Bench", Bank).Start();
+        new SoundContent(engine.App).Tone("hum.wav", 220, 2).Tone("hit.wav", 110, 0.3f).Bank("Bench", Bank).Start();
         SoundEngine.LoadBank("Bench");
         SoundEngine.RegisterObject(0, "listener");
         SoundEngine.AddDefaultListener(0);
@@ -35,6 +41,14 @@ internal sealed class SoundRig : IDisposable
     }
 
     public void Step(int frames = 1) => engine.Step(frames);
+
+    /// <summary>Forgets every voice, then posts an event on the first object as often as asked, within one frame.</summary>
+    public static void Post(string eventName, int times)
+    {
+        SoundEngine.DropVoices();
+        for (var i = 0; i < times; i++)
+            SoundEngine.PostEvent(eventName, 1, SoundCallbackType.EndOfEvent, static (_, _, _) => { });
+    }
 
     public void Dispose() => engine.Dispose();
 }
@@ -133,5 +147,82 @@ public class SoundLateUpdate
         phase += 0.01f;
         for (var i = 1; i <= Emitters; i++)
             SoundEngine.SetPosition((ulong)i, SoundPose.At(new Vector3(MathF.Sin(phase + i), 0, i % 7)));
+    }
+}
+
+/// <summary>
+/// A frame of the game while 100,000 sounds posted in one frame play, against one while 64 do: the voices past the limit play on
+/// unheard and cost nothing from frame to frame. Their posts are made before each turn, outside its time.
+/// </summary>
+[InTurns]
+public class CrowdedSoundFrame : IDisposable
+{
+    private readonly SoundRig rig = new(1);
+
+    [IterationSetup(Target = nameof(SixtyFourPlaying))]
+    public void PostSixtyFour() => SoundRig.Post("Play_Hum", 64);
+
+    [IterationSetup(Target = nameof(HundredThousandPlaying))]
+    public void PostHundredThousand() => SoundRig.Post("Play_Hum", 100_000);
+
+    [Benchmark(Baseline = true)]
+    public void SixtyFourPlaying() => rig.Step();
+
+    [Benchmark, Target(Ratio = 3)]
+    public void HundredThousandPlaying() => rig.Step();
+
+    /// <summary>
+    /// Seconds from the first of 100,000 posts of a 0.3 s hit in one frame to the end of the frame that delivers their ends, which
+    /// is what a script that posts them waits for; the frames between are those measured above.
+    /// </summary>
+    [Figure(atMost: 1)]
+    public static double HundredThousandHitsPostedAndPlayedOut()
+    {
+        using var rig = new SoundRig(1);
+        var ended = 0;
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < 100_000; i++)
+            SoundEngine.PostEvent("Play_Hit", 1, SoundCallbackType.EndOfEvent, (_, _, _) => ended++);
+        for (var frame = 0; frame < 600 && ended < 100_000; frame++)
+            rig.Step();
+        return ended == 100_000 ? watch.Elapsed.TotalSeconds : double.PositiveInfinity;
+    }
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>Stopping an event by name visits that event's voices: one playing among 100,000 others against one among 64.</summary>
+[InTurns]
+public class StoppingByName : IDisposable
+{
+    private readonly SoundRig rig = new(1);
+
+    [IterationSetup(Target = nameof(AmongSixtyFour))]
+    public void PostSixtyFour() => PostAmong(64);
+
+    [IterationSetup(Target = nameof(AmongHundredThousand))]
+    public void PostHundredThousand() => PostAmong(100_000);
+
+    // A stop of a voice that is already stopping starts its fade again: the same work every time.
+    [Benchmark(Baseline = true)]
+    public SoundResult AmongSixtyFour() => SoundEngine.ExecuteActionOnEvent("Play_Hit", EventAction.Stop, 1, 200);
+
+    [Benchmark, Target(Ratio = 2)]
+    public SoundResult AmongHundredThousand() => SoundEngine.ExecuteActionOnEvent("Play_Hit", EventAction.Stop, 1, 200);
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private static void PostAmong(int others)
+    {
+        SoundRig.Post("Play_Hum", others);
+        SoundEngine.PostEvent("Play_Hit", 1);
     }
 }

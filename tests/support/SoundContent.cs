@@ -14,9 +14,9 @@ public sealed class SoundContent(TempFolder app)
     public string Folder => app[Path.Join("StreamingAssets", BasePath)];
 
     /// <summary>Starts the sound engine on the set-up's device with this folder as its base path.</summary>
-    public SoundContent Start()
+    public SoundContent Start(SoundEngineSettings? settings = null)
     {
-        Xunit.Assert.Equal(SoundResult.Success, SoundEngine.Initialize(new SoundEngineSettings { SampleRate = Rate }));
+        Xunit.Assert.Equal(SoundResult.Success, SoundEngine.Initialize((settings ?? new SoundEngineSettings()) with { SampleRate = Rate }));
         Xunit.Assert.Equal(SoundResult.Success, SoundEngine.AddBasePath(BasePath));
         return this;
     }

@@ -22,7 +22,12 @@ public sealed class AudioEngineInitializer : Component
     /// <summary>Starts the sound engine on the set-up's device, with the app's "Audio" folder and then the persistent one as base paths.</summary>
     public static bool InitializeSoundEngine(AurvoxInitializationSettings settings)
     {
-        var engineSettings = new SoundEngineSettings { SampleRate = settings.SampleRate, BlockFrames = settings.BlockFrames };
+        var engineSettings = new SoundEngineSettings
+        {
+            SampleRate = settings.SampleRate,
+            BlockFrames = settings.BlockFrames,
+            MaxVoices = settings.MaxVoices,
+        };
         if (SoundEngine.Initialize(engineSettings) != SoundResult.Success)
         {
             EngineLog.Error("AurvoxOrrin: Failed to initialize the sound engine. Abort.");

@@ -126,4 +126,7 @@ public sealed class AurvoxInitializationSettings : Asset
 
     /// <summary>Frames mixed at a time.</summary>
     [Stored] public int BlockFrames { get; set; } = 256;
+
+    /// <summary>Voices mixed at once; beyond them the quietest, or of equals the oldest, play on unheard.</summary>
+    [Stored] public int MaxVoices { get; set; } = SoundEngineSettings.DefaultMaxVoices;
 }

@@ -4,7 +4,7 @@ namespace OrrinEngine.Sound;
 /// Mixes the playing voices into stereo blocks for the device. Gains are worked out once a block and ramped across it, so a
 /// move, a parameter or a mute never clicks; fades are ramped sample by sample.
 /// </summary>
-internal static class Mixer
+internal static partial class Mixer
 {
     /// <summary>The lowest cutoff of a sound fully obstructed or occluded, in hertz.</summary>
     private const float MuffledCutoff = 400, OpenCutoff = 20_000;
@@ -19,26 +19,13 @@ internal static class Mixer
     private static float[] dry = [];
     private static int rate = 48_000, blockFrames = 256, blockStamp;
 
-    public static List<Voice> Voices => ActiveVoices;
-
     public static void Prepare(SoundEngineSettings settings)
     {
         rate = settings.SampleRate;
         blockFrames = settings.BlockFrames;
+        maxVoices = settings.MaxVoices;
+        mixedFrames = 0;
         dry = new float[blockFrames * 2];
-    }
-
-    public static Voice Start(Playing playing, SoundDef sound, SoundObject target, int fadeInMilliseconds)
-    {
-        var voice = FreeVoices.TryPop(out var reused) ? reused : new Voice();
-        voice.Reset();
-        voice.Playing = playing;
-        voice.Sound = sound;
-        voice.Object = target;
-        voice.Fade = new Fade(fadeInMilliseconds > 0 ? 0 : 1);
-        voice.Fade.Start(1, fadeInMilliseconds, rate);
-        ActiveVoices.Add(voice);
-        return voice;
     }
 
     public static void Clear()
@@ -46,13 +33,6 @@ internal static class Mixer
         DropVoices();
         ClearBuses();
         BusStates.Clear();
-    }
-
-    public static void DropVoices()
-    {
-        foreach (var voice in ActiveVoices)
-            FreeVoices.Push(voice);
-        ActiveVoices.Clear();
     }
 
     public static void ClearBuses()
@@ -106,6 +86,7 @@ internal static class Mixer
     private static void RenderBlock(int n)
     {
         blockStamp++;
+        EndVirtualVoices(n);
         dry.AsSpan(0, n * 2).Clear();
         AdvanceBusFades(n);
         for (var i = ActiveVoices.Count - 1; i >= 0; i--)
@@ -117,14 +98,31 @@ internal static class Mixer
             {
                 ActiveVoices[i] = ActiveVoices[^1];
                 ActiveVoices.RemoveAt(ActiveVoices.Count - 1);
-                FreeVoices.Push(voice);
-                SoundEngine.VoiceEnded(voice.Playing);
+                Release(voice);
             }
         }
 
+        mixedFrames += n;
+        BringBackVirtualVoices();
         if (auxScratch.Length < AuxInUse.Count)
             auxScratch = new AuxOutput[AuxById.Count];
         AuxInUse.CopyTo(auxScratch);
+    }
+
+    /// <summary>What a voice sounds at now, before its fade: the gains of both channels and how muffled it is.</summary>
+    private static (float Left, float Right, float Loss) Gains(Voice voice)
+    {
+        var sound = voice.Sound;
+        var target = voice.Object;
+        var gain = sound.Volume * BusGain(sound.BusId);
+        if (sound.VolumeBy is { } curve)
+            gain *= curve.Evaluate(SoundEngine.ParameterValue(curve.ParameterId, target));
+        float left, right, loss;
+        if (sound.Spatial)
+            (left, right, loss) = Spatialise(target, sound);
+        else
+            (left, right, loss) = (1, 1, Math.Max(target.OwnMuffling.Obstruction, target.OwnMuffling.Occlusion));
+        return (left * gain, right * gain, loss);
     }
 
     private static void Mix(Voice voice, int n)
@@ -138,16 +136,9 @@ internal static class Mixer
             return;
         }
 
-        var gain = sound.Volume * BusGain(sound.BusId);
-        if (sound.VolumeBy is { } curve)
-            gain *= curve.Evaluate(SoundEngine.ParameterValue(curve.ParameterId, target));
-        float left, right, loss;
-        if (sound.Spatial)
-            (left, right, loss) = Spatialise(target, sound);
-        else
-            (left, right, loss) = (1, 1, Math.Max(target.OwnMuffling.Obstruction, target.OwnMuffling.Occlusion));
-        left *= gain;
-        right *= gain;
+        var gains = Gains(voice);
+        var (left, right, loss) = gains;
+        voice.Audibility = AudibilityOf(voice, gains);
         if (!voice.Started)
         {
             voice.Started = true;

@@ -51,9 +51,9 @@ public static partial class SoundEngine
             return SoundResult.UnknownObject;
         if (fadeMilliseconds < 0)
             return SoundResult.InvalidParameter;
-        foreach (var voice in Mixer.Voices)
+        foreach (var voice in Mixer.VoicesOf(eventId))
         {
-            if (voice.Playing.EventId == eventId && (objectId == AllObjects || voice.Object.Id == objectId))
+            if (objectId == AllObjects || voice.Object.Id == objectId)
                 Apply(voice, action, fadeMilliseconds);
         }
 
@@ -101,6 +101,7 @@ public static partial class SoundEngine
                 continue;
             var frame = (long)milliseconds * SampleRate / 1000;
             voice.Frame = voice.Sound.Loop ? frame % media.Frames : Math.Min(frame, media.Frames);
+            Mixer.Moved(voice);
             found = true;
         }
 
@@ -254,14 +255,13 @@ public static partial class SoundEngine
             case ActionKind.Play:
                 if (Choose(action.Target, target) is { } sound && (sound.Media is not null || sound.Input && input is not null))
                 {
-                    var voice = Mixer.Start(playing, sound, target, action.FadeMs);
-                    voice.Input = sound.Input ? input : null;
+                    Mixer.Start(playing, sound, target, action.FadeMs, sound.Input ? input : null);
                     playing.Voices++;
                 }
 
                 break;
             case ActionKind.StopSound or ActionKind.StopEvent or ActionKind.StopBus:
-                foreach (var voice in Mixer.Voices)
+                foreach (var voice in action.Kind == ActionKind.StopEvent ? Mixer.VoicesOf(action.Target) : Mixer.Voices)
                 {
                     if (voice.Playing == playing || !action.Global && voice.Object != target)
                         continue;
@@ -309,6 +309,12 @@ public static partial class SoundEngine
 
     private static void Apply(Voice voice, EventAction action, int fadeMilliseconds)
     {
+        if (voice.Virtual)
+        {
+            Mixer.ApplyToVirtual(voice, action);
+            return;
+        }
+
         switch (action)
         {
             case EventAction.Stop:

@@ -4,11 +4,18 @@ namespace OrrinEngine.Sound;
 public sealed record SoundEngineSettings
 {
     public const int DefaultSampleRate = 48_000;
+    public const int DefaultMaxVoices = 64;
 
     public int SampleRate { get; init; } = DefaultSampleRate;
 
     /// <summary>Frames mixed at a time; fades and parameter changes are smooth within a block.</summary>
     public int BlockFrames { get; init; } = 256;
+
+    /// <summary>
+    /// How many voices are mixed at once. Beyond them the quietest, and of equals the oldest, are virtual: they keep their time and
+    /// end when they would have ended, but are not heard, and they come back where they are when a mixed voice ends.
+    /// </summary>
+    public int MaxVoices { get; init; } = DefaultMaxVoices;
 }
 
 /// <summary>
@@ -53,7 +60,8 @@ public static partial class SoundEngine
     {
         if (IsInitialized)
             return SoundResult.Success;
-        if (engineSettings.SampleRate is < 8000 or > 192_000 || engineSettings.BlockFrames is < 16 or > 8192)
+        if (engineSettings.SampleRate is < 8000 or > 192_000 || engineSettings.BlockFrames is < 16 or > 8192
+            || engineSettings.MaxVoices is < 1 or > 4096)
             return SoundResult.InvalidParameter;
         settings = engineSettings;
         var wanted = Runtime.Setup.Sound;

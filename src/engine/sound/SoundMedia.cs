@@ -31,6 +31,25 @@ internal sealed class SoundMedia
 
     public int Channels { get; }
 
+    /// <summary>The largest magnitude of any sample: how loud the media can be, by which voices beyond the limit are chosen.</summary>
+    public float Peak
+    {
+        get
+        {
+            if (float.IsNaN(peak))
+            {
+                var most = 0f;
+                foreach (var sample in samples)
+                    most = Math.Max(most, Math.Abs(sample));
+                peak = most;
+            }
+
+            return peak;
+        }
+    }
+
+    private float peak = float.NaN;
+
     /// <summary>The length in frames of the mixer's rate.</summary>
     public int Frames { get; }
 

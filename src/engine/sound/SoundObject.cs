@@ -127,11 +127,31 @@ internal sealed class Voice
     public float LowRight { get; set; }
     public AudioInput? Input { get; set; }
 
+    /// <summary>Whether the voice is beyond the voice limit: it keeps its time but is not mixed.</summary>
+    public bool Virtual { get; set; }
+
+    /// <summary>The mixer's frame at which the voice's time last stood at <see cref="Frame"/> while it was virtual.</summary>
+    public long VirtualSince { get; set; }
+
+    /// <summary>Tells the mixer's queues which of their entries for this voice still hold: the latest only.</summary>
+    public long Stamp { get; set; }
+
+    /// <summary>How loud the voice is heard, as of its last block or, before its first, of its start.</summary>
+    public float Audibility { get; set; }
+
+    /// <summary>When the voice began, in the order of all voices.</summary>
+    public long Order { get; set; }
+
+    /// <summary>Its places in the mixer's list of all voices and in that of its event.</summary>
+    public int Slot { get; set; }
+
+    public int EventSlot { get; set; }
+
     public void Reset()
     {
         Frame = 0;
-        Paused = PauseWhenSilent = StopWhenSilent = Finished = Started = false;
-        GainLeft = GainRight = LowLeft = LowRight = 0;
+        Paused = PauseWhenSilent = StopWhenSilent = Finished = Started = Virtual = false;
+        GainLeft = GainRight = LowLeft = LowRight = Audibility = 0;
         Input = null;
     }
 }

@@ -48,11 +48,11 @@ public abstract class SoundEngineTest : EngineTest
         }
         """;
 
-    protected SoundEngineTest(Func<ISoundDevice>? device = null)
+    protected SoundEngineTest(Func<ISoundDevice>? device = null, SoundEngineSettings? settings = null)
         : base(setup => setup with { Sound = device?.Invoke() ?? new HeadlessSoundDevice(captureSeconds: 4) })
     {
         Sound = new SoundContent(App).Tone("quiet.wav", 0, 1, 0.2f).Tone("loud.wav", 0, 1, 0.4f).Tone("short.wav", 0, 0.05f, 0.3f)
-            .Bank("Test", Bank).Start();
+            .Bank("Test", Bank).Start(settings);
         SoundEngine.RegisterObject(Listener, "listener");
         SoundEngine.RegisterObject(Emitter, "emitter");
         SoundEngine.AddDefaultListener(Listener);
