@@ -63,14 +63,18 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
                 var failed = running[turn];
                 failed.Failed();
                 EngineLog.Exception(exception);
-                Keep(turn, failed);
+                if (release == TweenRelease.AtNextVisit)
+                    Keep(turn, failed);
                 next = turn + 1;
             }
         }
 
-        if (kept != due)
-            CloseRanks(due);
-        if (release == TweenRelease.AfterRun && anyLeft)
+        if (release == TweenRelease.AtNextVisit)
+        {
+            if (kept != due)
+                CloseRanks(due);
+        }
+        else if (anyLeft)
         {
             anyLeft = false;
             Shed();
@@ -83,18 +87,31 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
     /// <returns><paramref name="due"/>, once all have moved.</returns>
     private int RunFrom(int from, int due, float seconds)
     {
+        if (release == TweenRelease.AfterRun)
+        {
+            // Nothing is let go of before the run ends, so every tween keeps its place.
+            for (var i = from; i < due; i++)
+            {
+                var tween = running[i];
+                turn = i;
+                if (!tween.HasLeft)
+                    tween.Step(seconds);
+            }
+
+            return due;
+        }
+
         for (var i = from; i < due; i++)
         {
             var tween = running[i];
             turn = i;
-            if (!tween.HasLeft)
-                tween.Step(seconds);
-            else if (release == TweenRelease.AtNextVisit)
+            if (tween.HasLeft)
             {
                 tween.Dropped();
                 continue;
             }
 
+            tween.Step(seconds);
             Keep(i, tween);
         }
 
