@@ -70,6 +70,7 @@ public sealed class CityPathLineRender : Component
             return;
         }
 
+        // kept: a frame's move stops at a corner, and the call back comes a frame after the end, so no tween grows it; scripts rely on it
         curPos = Maths.MoveTowards(curPos, wayPoints[targetPosIdx], speed * Time.DeltaTime);
         line.SetPosition(targetPosIdx, curPos);
         if (Vector3.Distance(curPos, wayPoints[targetPosIdx]) >= Reached)

@@ -1,4 +1,5 @@
 using OrrinEngine.Animations;
+using OrrinEngine.Tweens;
 
 namespace Orvo.UI;
 
@@ -6,7 +7,7 @@ namespace Orvo.UI;
 /// Eases up to four floats from a start to an end; without values it is a timer. Completion is reported one update after the
 /// end is reached. Tweeners are pooled: whoever keeps one must forget it once it is killed or has completed.
 /// </summary>
-internal sealed class Tweener
+internal sealed class Tweener(TweenPool<Tweener> pool) : RunningTween
 {
     private readonly TweenValue _startValue = new();
     private readonly TweenValue _endValue = new();
@@ -24,7 +25,17 @@ internal sealed class Tweener
     /// <summary>When this is a scene object, its destruction kills the tween without a completion.</summary>
     public object? Target { get; set; }
 
-    public bool Killed { get; set; }
+    public bool Killed
+    {
+        get => HasLeft;
+        set
+        {
+            if (value)
+                Leave();
+            else
+                Stay();
+        }
+    }
 
     public bool Paused { get; set; }
 
@@ -104,6 +115,25 @@ internal sealed class Tweener
 
     /// <summary>Lets go of everything that a pooled tweener must not keep alive.</summary>
     public void Reset() => (Target, _onComplete, _listener) = (null, null, null);
+
+    protected override void Step(float seconds)
+    {
+        if (Target is SceneObject { IsDestroyed: true })
+            Killed = true;
+        else if (!Paused)
+            Update(seconds);
+    }
+
+    // One script's failing callback must not hold up every tween behind it; the tween itself goes on.
+    protected override void Failed()
+    {
+    }
+
+    protected override void Dropped()
+    {
+        Reset();
+        pool.Give(this);
+    }
 
     public void Update(float deltaTime)
     {
