@@ -2,19 +2,27 @@ using System.Runtime;
 using System.Text.Encodings.Web;
 using Orvo.Desktop;
 using Orvo.Lua;
+using Orvo.Sdk;
 
 namespace Orvo.Cli;
 
 /// <summary>One run of the client: the engine on this machine's devices, with its log on the console.</summary>
 internal sealed class ClientHost : IDisposable
 {
+    /// <summary>The app's name, after which its folder of the user's own is named.</summary>
+    public const string AppName = "orvo";
+
     /// <param name="window">With none, the client runs headless and draws nothing.</param>
     /// <param name="leastPrinted">Lines below this level stay off the console.</param>
     /// <param name="launchScreen">Whether the window shows the app's launch screen while the start scene loads, as a player's does.</param>
     public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Info, bool launchScreen = false)
     {
         // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
-        var registered = Task.Run(() => TypeRegistry.Add(typeof(XGameStart).Assembly));
+        var registered = Task.Run(() =>
+        {
+            TypeRegistry.Add(typeof(LuaManager).Assembly);
+            TypeRegistry.Add(typeof(XGameStart).Assembly);
+        });
         // The launch screen's picture decodes while the window opens, so that it is shown the moment there is a window to show it in.
         var launchPicture = launchScreen && window is not null ? Task.Run(() => LaunchScreen.Read(setup.AppPath, new SkiaImageCodec())) : null;
         // Reading the start scene asks reflection about each type that it uses, and decodes the small pictures that it names. Once the
@@ -26,7 +34,7 @@ internal sealed class ClientHost : IDisposable
         _ = registered.ContinueWith(_ => ShaderLibrary.Prepare(), TaskScheduler.Default);
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
-        _ = Task.Run(() => typeof(XGameStart).Assembly.GetTypes());
+        _ = Task.Run(() => (typeof(LuaManager).Assembly.GetTypes(), typeof(XGameStart).Assembly.GetTypes()));
         EngineLog.Logged += entry =>
         {
             if (entry.Level >= leastPrinted)

@@ -19,7 +19,7 @@ internal sealed class PlayCommand : Command
 
     private static int Play(string? dataPath)
     {
-        var data = dataPath is null ? EngineSetup.DefaultDataPath : MakeDataFolder(dataPath);
+        var data = dataPath is null ? EngineSetup.UserDataPath(ClientHost.AppName) : MakeDataFolder(dataPath);
         ClientHost.CompileAhead(data);
         // The game server is the sample's own, so the player that it remembers lives beside the client's files.
         using var sample = new SampleRun(gameData: Path.Join(data, "game-server"));

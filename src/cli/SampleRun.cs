@@ -33,7 +33,7 @@ internal sealed class SampleRun : IDisposable
     /// <param name="configure">Changes the data folder.</param>
     public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Info)
     {
-        var setup = configure(new EngineSetup { AppPath = Servers.AppPath, Clock = Clock });
+        var setup = configure(new EngineSetup { AppName = ClientHost.AppName, AppPath = Servers.AppPath, Clock = Clock });
         var host = new ClientHost(setup, window, leastPrinted, launchScreen: true);
         try
         {

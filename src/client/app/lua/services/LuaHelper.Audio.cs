@@ -7,24 +7,12 @@ namespace Orvo;
 // The audio family: the event name's prefix picks the channel, and every call tells the framework that code asked for it.
 public sealed partial class LuaHelper
 {
-    private const uint EndOfEvent = (uint)SoundCallbackType.EndOfEvent;
-
     /// <summary>
     /// Plays music ("Music_"), a voice ("Vo_") or an effect on <paramref name="soundSource"/> (any other name), and calls
     /// <paramref name="callbackAction"/> in the audio late update once the event has ended.
     /// </summary>
-    public static void PlaySoundEffect(string? eventName, Action? callbackAction, SceneObject? soundSource)
-    {
-        EngineLog.Info("当前播放的音效：   " + eventName);
-        if (eventName is null)
-            return;
-        if (eventName.StartsWith(AudioManager.MusicPrefix, StringComparison.Ordinal))
-            AudioManager.PlayMusic(eventName, EndOfEvent, callbackAction);
-        else if (eventName.StartsWith(AudioManager.VoicePrefix, StringComparison.Ordinal))
-            AudioManager.PlayVoice(eventName, EndOfEvent, callbackAction);
-        else
-            AudioManager.PlaySound(eventName, EndOfEvent, callbackAction, soundSource);
-    }
+    public static void PlaySoundEffect(string? eventName, Action? callbackAction, SceneObject? soundSource) =>
+        AudioManager.PlayByName(eventName, callbackAction, soundSource);
 
     /// <summary>
     /// Makes <paramref name="soundSource"/> a point source heard by the first alternative listener, and plays the event on it. The
@@ -86,10 +74,6 @@ public sealed partial class LuaHelper
     /// <summary>Plays an event on the music player from <paramref name="in_pos"/> milliseconds, and calls back at its end.</summary>
     public static void SeekAndPlay(string? eventName, int in_pos, Action? callback) => AudioManager.SeekAndPlay(eventName, in_pos, callback);
 
-    /// <summary>What other parts of the client post without a source or a callback, such as the music at a video's end.</summary>
-    internal static void PostSoundEvent(string? eventName)
-    {
-        if (!string.IsNullOrEmpty(eventName))
-            PlaySoundEffect(eventName, null, null);
-    }
+    /// <inheritdoc cref="AudioManager.PostByName"/>
+    internal static void PostSoundEvent(string? eventName) => AudioManager.PostByName(eventName);
 }

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Orvo.Sdk;
 
-namespace Orvo.Desktop;
+namespace Orvo.Sdk;
 
 /// <summary>Stands in for the crash-report service: each distinct error becomes a JSON file, and the latest few are kept.</summary>
 public sealed class FileCrashAgent(string folder) : ICrashAgent

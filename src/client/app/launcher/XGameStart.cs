@@ -21,10 +21,8 @@ public sealed partial class XGameStart : OrvoLauncher
 
     private bool isStart;
 
-    static XGameStart() => Runtime.OnReset(() => OnStartLuaLogic = null);
-
-    /// <summary>How the start and update screens start Lua. Only the first call counts.</summary>
-    public static Action? OnStartLuaLogic { get; set; }
+    /// <inheritdoc cref="LuaStart"/>
+    public static Action? OnStartLuaLogic { get => LuaStart.Requested; set => LuaStart.Requested = value; }
 
     public void StartLuaLogic()
     {

@@ -1,8 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
-using Orvo.Sdk;
 
-namespace Orvo.Desktop;
+namespace Orvo.Sdk;
 
 /// <summary>Stands in for the HTTP-DNS service: it answers from a table, and asks the system about other names.</summary>
 public sealed class HostTableResolver(IReadOnlyDictionary<string, string> hosts) : IHttpDnsResolver

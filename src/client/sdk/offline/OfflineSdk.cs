@@ -3,9 +3,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Orvo.Sdk;
 
-namespace Orvo.Desktop;
+namespace Orvo.Sdk;
 
 /// <summary>Stands in for the platform SDK: one account that always logs in, and answers from a settings file.</summary>
 public sealed class OfflineSdk(OfflineSdkSettings settings) : INativeSdk

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Orvo.Desktop;
+namespace Orvo.Sdk;
 
 /// <summary>What the stand-ins for the outside services answer: the built-in resource "offlineSdk".</summary>
 public sealed record OfflineSdkSettings

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Orvo.Desktop;
 using Orvo.Sdk;
 
 namespace Orvo.Tests.Sdk;

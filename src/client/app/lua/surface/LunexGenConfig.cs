@@ -55,7 +55,7 @@ public static partial class LunexGenConfig
     {
         { Namespace: "OrrinEngine.Panorel" } => "Panorel",
         { Namespace: "OrrinEngine.Tweens" } => "Tweens",
-        _ when type.Assembly == typeof(LunexGenConfig).Assembly => "Orvo",
+        _ when type.Assembly == typeof(LunexGenConfig).Assembly || type.Assembly == typeof(LuaManager).Assembly => "Orvo",
         _ => "Engine",
     };
 }

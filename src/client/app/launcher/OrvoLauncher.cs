@@ -19,7 +19,11 @@ public class OrvoLauncher : Component
 
     // A scene makes its components before it creates any, so Lua's environment is made on a worker while the rest of the start scene
     // is made and created; the launcher's creation then only takes it.
-    static OrvoLauncher() => LuaManager.MakeAhead();
+    static OrvoLauncher()
+    {
+        LuaManager.SurfaceSource = static () => LunexGenConfig.Surface;
+        LuaManager.MakeAhead();
+    }
 
     /// <summary>For the host to call once the resources are up to date: brings Lua up and starts the entry module.</summary>
     public virtual void OnUpdateComplete()

@@ -1,6 +1,5 @@
-using Orvo.Sdk;
 
-namespace Orvo.Desktop;
+namespace Orvo.Sdk;
 
 /// <summary>The desktop's stand-ins for the platform SDK, the HTTP-DNS service and the crash-report service.</summary>
 public static class OfflineServices
