@@ -11,11 +11,12 @@ public sealed partial class LuaHelper
 
     /// <summary>
     /// Plays music ("Music_"), a voice ("Vo_") or an effect on <paramref name="soundSource"/> (any other name), and calls
-    /// <paramref name="callbackAction"/> in the audio late update once the event has ended.
+    /// <paramref name="callbackAction"/> in the audio late update once the event has ended. An event that no loaded bank defines
+    /// is logged as "Sound Event not found" and never calls back: a script must not wait for it.
     /// </summary>
     public static void PlaySoundEffect(string? eventName, Action? callbackAction, SceneObject? soundSource)
     {
-        EngineLog.Info("当前播放的音效：   " + eventName);
+        EngineLog.Info("当前播放的音效：   " + EngineLog.Bounded(eventName ?? ""));
         if (eventName is null)
             return;
         if (eventName.StartsWith(AudioManager.MusicPrefix, StringComparison.Ordinal))
