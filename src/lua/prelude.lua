@@ -1,7 +1,7 @@
 -- Runs once in every environment, before any script. Returns what the host needs written in Lua.
 local log, safe = ...
-local assert, concat, error, find, gsub, pcall, select, tostring, traceback, type =
-    assert, table.concat, error, string.find, string.gsub, pcall, select, tostring, debug.traceback, type
+local assert, concat, error, find, gsub, match, pcall, select, sub, tostring, traceback, type =
+    assert, table.concat, error, string.find, string.gsub, string.match, pcall, select, string.sub, tostring, debug.traceback, type
 
 local function logger(level)
     return function(...)
@@ -81,10 +81,30 @@ debug.upvaluejoin, debug.setuservalue, debug.getregistry =
 -- An error that crosses the border several times keeps its first traceback, which is the deepest.
 local function isTraced(message) return find(message, "\nstack traceback:", 1, true) end
 
+-- The host enters a script by requiring it from a chunk of its own; those last frames say nothing to the script's author.
+local entryFrames = {
+    "^\n\t%[C%]: in function 'require'$", "^\n\t%(%.%.%.tail calls%.%.%.%)$", "^\n\t%[C%]: in %?$", "^\n\tchunk:%d+: in main chunk$",
+}
+local function withoutEntry(trace)
+    local kept, required = trace, false
+    while true do
+        local at = match(kept, ".*()\n")
+        local frame = at and sub(kept, at)
+        local known
+        for i = 1, #entryFrames do
+            if frame and find(frame, entryFrames[i]) then known = i break end
+        end
+        if not known then break end
+        required = required or known == 1
+        kept = sub(kept, 1, at - 1)
+    end
+    return required and kept or trace
+end
+
 -- The traceback is added to the message, not made from it, since that would cut the message at its first zero byte.
 local function handler(problem)
     local message = tostring(problem)
-    return isTraced(message) and message or message .. traceback("", 2)
+    return isTraced(message) and message or message .. withoutEntry(traceback("", 2))
 end
 
 -- No script may take its __close away: the host would then raise an error of its own, over its own frames.
@@ -94,7 +114,7 @@ local raiser = setmetatable({}, {
         local message = self[1]
         if isTraced(message) then error(message, 0) end
         -- Level 2 is the host function that failed, level 3 the script that called it.
-        error(message .. traceback("", 2), 3)
+        error(message .. withoutEntry(traceback("", 2)), 3)
     end,
 })
 

@@ -59,6 +59,28 @@ public sealed class ErrorTests : LuaTest
         Assert.IsType<InvalidOperationException>(error.InnerException);
     }
 
+    [Theory]
+    [InlineData("require 'broken'", "broken.lua:4: in main chunk")]
+    [InlineData("require 'outer'", "outer.lua:1: in main chunk")]
+    [InlineData("T.Calls.Run(function() require 'broken' end)", "chunk:2: in main chunk")]
+    public void A_traceback_leaves_out_the_frames_by_which_a_chunk_of_the_host_required_the_script(string entry, string last)
+    {
+        var folder = Directory.CreateTempSubdirectory("orvo-lua-");
+        File.WriteAllText(Path.Join(folder.FullName, "broken.lua"), "local function fail()\n  error('boom')\nend\nfail()\n");
+        File.WriteAllText(Path.Join(folder.FullName, "outer.lua"), "require 'broken'\n");
+        Lua.SetGlobal("folder", folder.FullName);
+        try
+        {
+            var error = Assert.Throws<LuaException>(() => Lua.DoString("package.path = folder .. '/?.lua'\n" + entry));
+            Assert.EndsWith(last, error.Message);
+            Assert.Contains("broken.lua:2: in ", error.Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Calls_nest_in_both_directions_inside_coroutines() => Assert.Equal("7 false 9", Results("""
         local function depth(n) return n == 0 and 0 or 1 + T.Calls.Apply(depth, n - 1) end

@@ -9,7 +9,7 @@ public static partial class AudioManager
     /// </summary>
     public static void PlayByName(string? eventName, Action? callbackAction, SceneObject? soundSource)
     {
-        EngineLog.Info("当前播放的音效：   " + eventName);
+        EngineLog.Info("当前播放的音效：   " + EngineLog.Bounded(eventName ?? ""));
         if (eventName is null)
             return;
         if (eventName.StartsWith(MusicPrefix, StringComparison.Ordinal))

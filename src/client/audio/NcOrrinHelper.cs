@@ -19,8 +19,8 @@ public static class NcOrrinHelper
             return;
         var line = string.Format(
             CultureInfo.InvariantCulture, "Audio{0}: {1}_{2}\tName: {3}\tTrigger: {4}\tGameObject: {5}\tMessage: {6}",
-            severity, objectType, action, eventName, triggerFrom,
-            gameObject.IsAlive() ? gameObject.Name : GlobalAudioEmitter.ObjectName, message);
+            severity, objectType, action, EngineLog.Bounded(eventName ?? ""), triggerFrom,
+            EngineLog.Bounded(gameObject.IsAlive() ? gameObject.Name : GlobalAudioEmitter.ObjectName), EngineLog.Bounded(message ?? ""));
         switch (severity)
         {
             case Severity.Notification:

@@ -68,7 +68,8 @@ public sealed class Log
         if (!colors.ContainsKey(type))
             colors[type] = RandomColor();
         // Hour, minute and millisecond: the seconds are not part of the format.
-        return string.Create(CultureInfo.InvariantCulture, $"[{type}]  [{Time.Clock.GetLocalNow():hh:mm:fff}]  {value}");
+        return string.Create(
+            CultureInfo.InvariantCulture, $"[{EngineLog.Bounded(type)}]  [{Time.Clock.GetLocalNow():hh:mm:fff}]  {EngineLog.Bounded(value ?? "")}");
     }
 
     /// <summary>Settings for saving and uploading the log. They are kept, but the client does neither.</summary>

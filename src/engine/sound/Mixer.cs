@@ -43,6 +43,8 @@ internal static partial class Mixer
 
     public static void AddBus(BusDef bus) => Buses[bus.Id] = bus;
 
+    public static bool HasBus(uint busId) => Buses.ContainsKey(busId);
+
     public static void AddAuxBus(AuxBusDef aux)
     {
         if (AuxById.TryGetValue(aux.Id, out var output))

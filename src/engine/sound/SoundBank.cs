@@ -16,11 +16,17 @@ internal sealed class SoundBank
     public List<EventDef> Events { get; } = [];
     public Dictionary<uint, uint> Triggers { get; } = [];
 
+    /// <summary>The buses that the bank names, each of which a loaded bank must define.</summary>
+    public List<BusReference> BusReferences { get; private init; } = [];
+
+    /// <summary>Where the bank was read from, for its messages.</summary>
+    public string Source { get; set; } = "";
+
     /// <summary>Checks a bank file and turns it into definitions; <paramref name="loadMedia"/> decodes a media file by its path.</summary>
     /// <exception cref="InvalidDataException">A value is out of its range; the message names where.</exception>
     public static SoundBank Build(string name, SoundBankFile file, Func<string, SoundMedia> loadMedia)
     {
-        var bank = new SoundBank { Name = name };
+        var bank = new SoundBank { Name = name, BusReferences = file.BusReferences };
         for (var i = 0; i < file.Buses.Length; i++)
         {
             var at = $"$.buses[{i}]";

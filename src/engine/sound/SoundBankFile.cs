@@ -19,6 +19,9 @@ internal sealed record SoundBankFile
     public EventFile[] Events { get; set; } = [];
     public TriggerFile[] Triggers { get; set; } = [];
 
+    /// <summary>Every bus that the bank names, where it names it.</summary>
+    public List<BusReference> BusReferences { get; set; } = [];
+
     /// <exception cref="InvalidDataException">The text is not a bank; the message names the JSON path.</exception>
     public static SoundBankFile Parse(ReadOnlySpan<byte> json)
     {
@@ -27,6 +30,9 @@ internal sealed record SoundBankFile
         return SoundBankReader.Read(json);
     }
 }
+
+/// <summary>A bus named by a bank, with the JSON path and the line, from 1, where it is named.</summary>
+internal readonly record struct BusReference(string Name, string Path, int Line);
 
 internal sealed record BusFile(string Name)
 {

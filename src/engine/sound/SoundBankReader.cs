@@ -17,10 +17,16 @@ internal ref struct SoundBankReader
         MaxDepth = 16,
     };
 
+    private readonly ReadOnlySpan<byte> text;
+    private readonly List<BusReference> buses = [];
     private Utf8JsonReader json;
     private string at = "$";
 
-    private SoundBankReader(ReadOnlySpan<byte> text) => json = new Utf8JsonReader(text, Options);
+    private SoundBankReader(ReadOnlySpan<byte> text)
+    {
+        this.text = text;
+        json = new Utf8JsonReader(text, Options);
+    }
 
     private delegate T Entry<T>(ref SoundBankReader reader);
 
@@ -36,12 +42,31 @@ internal ref struct SoundBankReader
             var bank = reader.Bank();
             // The reader itself refuses anything but comments after the bank.
             reader.json.Read();
+            bank.BusReferences = reader.buses;
             return bank;
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{reader.at}: {e.Message}");
+            // The reader counts lines from 0.
+            var line = e.LineNumber is { } number ? number + 1 : reader.Line;
+            throw new InvalidDataException($"line {line}: {reader.at}: {e.Message.Split(" LineNumber:")[0]}");
         }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"line {reader.Line}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The line of the token where the reader stands, counted from 1.</summary>
+    private readonly int Line => text[..(int)Math.Min(json.TokenStartIndex, text.Length)].Count((byte)'\n') + 1;
+
+    /// <summary>A bus that the bank names, which is looked up once the bank is installed beside the others.</summary>
+    private readonly string? BusName()
+    {
+        var name = TextOrNull();
+        if (name is not null)
+            buses.Add(new BusReference(name, at, Line));
+        return name;
     }
 
     private SoundBankFile Bank()
@@ -79,7 +104,7 @@ internal ref struct SoundBankReader
             switch (member)
             {
                 case "name": name = Text(); break;
-                case "parent": bus.Parent = TextOrNull(); break;
+                case "parent": bus.Parent = BusName(); break;
                 case "volume": bus.Volume = Number(); break;
                 case "volumeBy": bus.VolumeBy = VolumeBy(); break;
                 case "backgroundMusic": bus.BackgroundMusic = Flag(); break;
@@ -244,7 +269,7 @@ internal ref struct SoundBankReader
                 case "switch": sound.Switch = TextOrNull(); break;
                 case "state": sound.State = TextOrNull(); break;
                 case "cases": sound.Cases = Cases(); break;
-                case "bus": sound.Bus = TextOrNull(); break;
+                case "bus": sound.Bus = BusName(); break;
                 case "volume": sound.Volume = Number(); break;
                 case "loop": sound.Loop = Flag(); break;
                 case "spatial": sound.Spatial = Flag(); break;
@@ -305,7 +330,7 @@ internal ref struct SoundBankReader
                 case "type": type = Text(); break;
                 case "sound": action.Sound = TextOrNull(); break;
                 case "event": action.Event = TextOrNull(); break;
-                case "bus": action.Bus = TextOrNull(); break;
+                case "bus": action.Bus = BusName(); break;
                 case "group": action.Group = TextOrNull(); break;
                 case "state": action.State = TextOrNull(); break;
                 case "fade": action.Fade = WholeNumber(); break;

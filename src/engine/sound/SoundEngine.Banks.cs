@@ -178,11 +178,12 @@ public static partial class SoundEngine
                     held?.Dispose();
                 }
             });
+            bank.Source = source.Describe(path);
             return new BankRead(bank, SoundResult.Success);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return Failed(SoundResult.InvalidFile, $"Sound bank \"{path}\": {e.Message}");
+            return Failed(SoundResult.InvalidFile, $"Sound bank {source.Describe(path)}: {e.Message}");
         }
 
         static BankRead Failed(SoundResult result, string message)
@@ -194,8 +195,21 @@ public static partial class SoundEngine
 
     private static SoundResult Install(SoundBank bank)
     {
-        if (!Banks.TryAdd(bank.Id, bank))
+        if (Banks.ContainsKey(bank.Id))
             return SoundResult.BankAlreadyLoaded;
+        // A bus is looked up among those of the banks loaded so far, so a bank that names one of another bank loads after it.
+        foreach (var reference in bank.BusReferences)
+        {
+            var id = SoundIds.Of(reference.Name);
+            if (!Mixer.HasBus(id) && !bank.Buses.Exists(bus => bus.Id == id))
+            {
+                EngineLog.Warning(
+                    $"Sound bank {bank.Source}: line {reference.Line}: {reference.Path}: no loaded bank has the bus \"{reference.Name}\"");
+                return SoundResult.InvalidFile;
+            }
+        }
+
+        Banks.Add(bank.Id, bank);
         Merge(bank);
         return SoundResult.Success;
     }

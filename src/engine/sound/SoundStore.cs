@@ -90,7 +90,7 @@ internal sealed class SoundStore : IDisposable
 
             id = nextPackageId++;
             lock (this)
-                packages.Add(new SoundPackage(id, archive));
+                packages.Add(new SoundPackage(id, fileName, archive));
             return SoundResult.Success;
         }
 
@@ -164,6 +164,45 @@ internal sealed class SoundStore : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Where a file that <see cref="Open"/> finds is, as its author would look for it: a loose one by its path from the app's folder
+    /// or the data folder, one in a package by the package and the path inside it.
+    /// </summary>
+    public string Describe(string relativePath)
+    {
+        if (!IsSafeRelativePath(relativePath))
+            return relativePath;
+        var entryName = relativePath.Replace('\\', '/');
+        lock (this)
+        {
+            for (var i = packages.Count - 1; i >= 0; i--)
+            {
+                if (packages[i].Archive.Entries.FirstOrDefault(e => e.FullName.Equals(entryName, StringComparison.OrdinalIgnoreCase)) is { } entry)
+                    return packages[i].FileName + "/" + entry.FullName;
+            }
+
+            for (var i = basePaths.Count - 1; i >= 0; i--)
+            {
+                if (LoosePath.Find(basePaths[i], relativePath) is { } file && File.Exists(file))
+                    return FromRoot(file);
+            }
+        }
+
+        return relativePath;
+    }
+
+    private static string FromRoot(string file)
+    {
+        foreach (var root in (string[])[Application.AppPath, Application.PersistentDataPath])
+        {
+            var relative = Path.GetRelativePath(root, file);
+            if (relative != file && !relative.StartsWith("..", StringComparison.Ordinal) && !Path.IsPathRooted(relative))
+                return relative.Replace('\\', '/');
+        }
+
+        return file;
+    }
+
     public void Dispose()
     {
         UnloadAllPackages();
@@ -181,5 +220,5 @@ internal sealed class SoundStore : IDisposable
         return false;
     }
 
-    private sealed record SoundPackage(uint Id, ZipArchive Archive);
+    private sealed record SoundPackage(uint Id, string FileName, ZipArchive Archive);
 }

@@ -42,6 +42,17 @@ public sealed class LuaAudioServiceTests : AudioTest
     }
 
     [Fact]
+    public void A_line_built_from_a_huge_name_is_cut_and_says_how_long_the_name_was()
+    {
+        LuaHelper.PlaySoundEffect(new string('x', 1_000_000), () => { }, emitter);
+        Log.Info(new string('y', 1_000_000), "Lua Info");
+
+        Assert.All(Logged, entry => Assert.InRange(entry.Message.Length, 1, EngineLog.MaxTextLength + 200));
+        Assert.EndsWith("y… (1000000 characters)", Logged.Last().Message);
+        ExpectError("x… (1000000 characters)");
+    }
+
+    [Fact]
     public void An_end_callback_runs_in_a_late_update_after_the_event_has_ended_never_inside_the_call()
     {
         List<string> ended = [];

@@ -44,6 +44,26 @@ public sealed class SoundBankTests : SoundEngineTest
     }
 
     [Theory]
+    [InlineData("{\n  \"events\": [\n    { \"name\": \"E\", \"actions\": 3 }\n  ]\n}", "line 3: $.events[0].actions: a list is required")]
+    [InlineData("{\n  \"events\": [\n    { \"name\": \"E\",\n      \"act", "line 4: $.events[0]")]
+    [InlineData("""
+        {
+          "media": [ { "name": "q", "file": "quiet.wav" } ],
+          "sounds": [
+            { "name": "S", "media": "q", "bus": "Sfx" }
+          ]
+        }
+        """, "line 4: $.sounds[0].bus: no loaded bank has the bus \"Sfx\"")]
+    public void A_bank_error_names_the_file_from_the_app_s_folder_the_line_from_1_and_the_JSON_path(string json, string where)
+    {
+        Sound.Bank("Broken", json);
+
+        Assert.Equal(SoundResult.InvalidFile, SoundEngine.LoadBank("Broken"));
+        Assert.Contains("Sound bank StreamingAssets/Audio/Broken.sbk: " + where, Assert.Single(TakeWarnings()));
+        Assert.False(SoundEngine.IsBankLoaded("Broken"));
+    }
+
+    [Theory]
     [InlineData("""{ "sounds": [ { "name": "A", "media": "nope" } ] }""", "$.sounds[0].media")]
     [InlineData("""{ "media": [ { "name": "a", "file": "../../outside.wav" } ] }""", "$.media[0].file")]
     [InlineData("""{ "media": [ { "name": "a", "file": "cut.wav" } ] }""", "$.media[0].file")]

@@ -9,7 +9,8 @@ public sealed partial class LuaHelper
 {
     /// <summary>
     /// Plays music ("Music_"), a voice ("Vo_") or an effect on <paramref name="soundSource"/> (any other name), and calls
-    /// <paramref name="callbackAction"/> in the audio late update once the event has ended.
+    /// <paramref name="callbackAction"/> in the audio late update once the event has ended. An event that no loaded bank defines
+    /// is logged as "Sound Event not found" and never calls back: a script must not wait for it.
     /// </summary>
     public static void PlaySoundEffect(string? eventName, Action? callbackAction, SceneObject? soundSource) =>
         AudioManager.PlayByName(eventName, callbackAction, soundSource);
