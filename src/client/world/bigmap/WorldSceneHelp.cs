@@ -41,6 +41,8 @@ public sealed partial class WorldSceneHelp
     private float defalutZoomMin, defalutZoonMax;
     private SceneObject? cityNameObj;
     private SceneObject? oneCityName;
+    private Dictionary<string, Transform>? cityNameLabels;
+    private int cityNameCount;
     private List<int> unlockedCities = [];
     private BigMapCityPositions? bigMapCityPositions;
     private Dictionary<int, BigMapCityPos>? cityPositionDict;
@@ -75,7 +77,8 @@ public sealed partial class WorldSceneHelp
         m_InputController = cameraObject?.GetComponent<TouchInput>();
         m_InputController?.DragUpdated += OnDragUpdate;
         m_TouchCamera?.LateUpdated += OnCamMoved;
-        cityNameObj = worldRoot.Transform.Find("cityNames")?.SceneObject;
+        // The name template and the index of labels belong to the root entered last, which need not have been left.
+        (cityNameObj, oneCityName, cityNameLabels) = (worldRoot.Transform.Find("cityNames")?.SceneObject, null, null);
 
         if (m_resLoader is { } loader)
             loader.ReleaseAllRes();
@@ -112,7 +115,7 @@ public sealed partial class WorldSceneHelp
         (m_mainCamera, m_TouchCamera, m_InputController, m_resLoader, hitObj) = (null, null, null, null, null);
         (unlockedCities, m_CityPathGroup, m_CityPathTree) = ([], null, null);
         (cloudUnlockEffect, unlockAnimator, unlockLandID, bPlayUnlock, landUnlockCallback) = (null, null, 0, false, null);
-        (lineRenderObj, drawPathDict, cityNameObj, oneCityName) = (null, null, null, null);
+        (lineRenderObj, drawPathDict, cityNameObj, oneCityName, cityNameLabels) = (null, null, null, null, null);
         (bigMapCityPositions, cityPositionDict, loadedResources) = (null, null, []);
 
         // The scripts may delete the role's animation before they leave; its object goes all the same.
@@ -252,12 +255,37 @@ public sealed partial class WorldSceneHelp
             return;
         oneCityName ??= cityNameObj.Transform.Find("mapCityNameTemplate")?.SceneObject;
         var label = id.ToString(CultureInfo.InvariantCulture);
-        if (cityNameObj.Transform.Find(label) is not null || oneCityName is null)
+        if (oneCityName is null || HasCityName(label))
             return;
         var copy = oneCityName.Instantiate(cityNameObj.Transform);
         copy.Transform.LocalPosition = pos;
         copy.Name = label;
         copy.GetComponentInChildren<TextGraphic>(includeInactive: true)?.Text = name;
+        if (cityNameLabels is null)
+            return;
+        cityNameLabels[label] = copy.Transform;
+        cityNameCount++;
+    }
+
+    // Whether the names hold a label of this name, through an index of the labels so that a map of many cities is not searched
+    // whole for each name. Labels added, removed or renamed by anything else have the index built again from the children.
+    private bool HasCityName(string label)
+    {
+        var names = cityNameObj!.Transform;
+        if (cityNameLabels is null || cityNameCount != names.ChildCount)
+        {
+            cityNameLabels = [];
+            foreach (var child in names.Children)
+                cityNameLabels.TryAdd(child.SceneObject.Name, child);
+            cityNameCount = names.ChildCount;
+        }
+
+        if (!cityNameLabels.TryGetValue(label, out var known))
+            return false;
+        if (known.Parent == names && known.SceneObject.Name == label && !known.SceneObject.IsDestroyed)
+            return true;
+        cityNameLabels = null;
+        return names.Find(label) is not null;
     }
 
     private void OnDragUpdate(Vector3 dragStart, Vector3 position, Vector3 correctionOffset)

@@ -120,11 +120,21 @@ public sealed class MapData
     public MapData DeepCloneMapData()
     {
         var copy = new MapData { mapName = mapName, mapID = mapID, mapWidth = mapWidth, mapHeight = mapHeight, mapType = mapType };
+        copy.mapTiles.Capacity = mapTiles.Count;
+        if (!IndexIsCurrent())
+            BuildIndex();
+        if (firstAt!.Count == mapTiles.Count)
+        {
+            // No two cells share a position, so each copy stays.
+            foreach (var tile in mapTiles)
+                copy.mapTiles.Add(tile.DeepCloneTile());
+            return copy;
+        }
+
         // What adding each copy in order leaves: the cells that no later cell shares a position with, in their order.
         var lastAt = new Dictionary<Vector3, int>(mapTiles.Count, SamePosition.Instance);
         for (var i = 0; i < mapTiles.Count; i++)
             lastAt[mapTiles[i].position] = i;
-        copy.mapTiles.Capacity = lastAt.Count;
         for (var i = 0; i < mapTiles.Count; i++)
         {
             if (!lastAt.TryGetValue(mapTiles[i].position, out var last) || last == i)

@@ -262,6 +262,28 @@ public sealed class WorldSceneHelpTests : ClientTest
 
         map.SetCityNamesVisible(false);
         Assert.Equal(0, names.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+
+        // Labels that something else takes away, renames or adds count as the children say.
+        label.SceneObject.DestroyNow();
+        new SceneObject("6").Transform.SetParent(names);
+        map.BigMapAddCityName(new Vector3(4, 4, 0), "Mill", 5);
+        map.BigMapAddCityName(new Vector3(4, 4, 0), "Mill", 6);
+        names.Find("5")!.SceneObject.Name = "7";
+        map.BigMapAddCityName(new Vector3(5, 5, 0), "Mine", 5);
+        map.BigMapAddCityName(new Vector3(5, 5, 0), "Mine", 7);
+        Assert.Equal("mapCityNameTemplate 6 7 5", string.Join(" ", names.Children.ToArray().Select(child => child.SceneObject.Name)));
+    }
+
+    [Fact]
+    public void A_map_entered_again_without_leaving_writes_names_from_its_own_template()
+    {
+        map.BigMapAddCityName(new Vector3(1, 2, 0), "Harbour", 5);
+        var first = root;
+        Enter(enter: false);
+        first.DestroyNow();
+        map.EnterWorldScene(root, unlocked);
+        map.BigMapAddCityName(new Vector3(1, 2, 0), "Harbour", 5);
+        Assert.Equal("Harbour", root.Transform.Find("cityNames/5")?.SceneObject.GetComponentInChildren<TextGraphic>(true)!.Text);
     }
 
     [Fact]
