@@ -64,8 +64,9 @@ internal sealed partial class Tour
         game.Await(() => Notice == "Connected again.");
         CloseTheWindow();
 
-        // Attempts are five seconds apart, so a second loss takes long enough to be seen.
-        servers.Game.DropConnections();
+        // The game server stops and starts again on its port, as a restart of a real one does. Attempts are five seconds apart,
+        // so the loss takes long enough to be seen.
+        servers.RestartGame();
         game.Await(() => Element("no_signal") is not null);
         Expect(Notice == "Connection lost. Reconnecting...");
         Picture("connection-lost");
