@@ -15,8 +15,7 @@ public interface IProcedure : IDisposable
 
     ProcedureState State { get; }
 
-    /// <summary>Misspelt in the scripts' interface.</summary>
-    IProcedureComposite? Parenet { get; set; }
+    IProcedureComposite? Parenet { get; set; } // misspelt: scripts name it so
 
     /// <summary>The program that the step was appended to.</summary>
     IProcedure? Root { get; set; }

@@ -27,7 +27,7 @@ public sealed partial class ProcedureProgram
 
     public ProcedureProgram LoadAndInstantiatePrefab(string prefabPath) => Append<ProcedureSceneLoadPrefab>(prefabPath);
 
-    /// <summary>Misspelt in the scripts' interface.</summary>
+    // misspelt: scripts name it so
     public ProcedureProgram UnLoadAndDestoryPrefab(string prefabPath) => Append<ProcedureSceneUnLoadPrefab>(prefabPath);
 }
 
@@ -52,8 +52,8 @@ public static class ProcedureProgramUtils
     }
 }
 
-/// <summary>The builders of the steps whose work a script does. Misspelt in the scripts' interface.</summary>
-public static class ProcedureProgramLuaExtention
+/// <summary>The builders of the steps whose work a script does.</summary>
+public static class ProcedureProgramLuaExtention // misspelt: scripts name it so
 {
     public static ProcedureProgram BindLuaTable(this ProcedureProgram program, LuaTable luaTable) =>
         program.Append<ProcedureLuaTable>(luaTable);

@@ -25,6 +25,7 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
         base.Bind(binding, track, clips);
         foreach (var config in m_configList)
         {
+            // kept: a clip of another kind ends the bind, and those after it stay unbound; stored skills rely on it
             if (ClipNamed(clips, config.m_clipName, track) is not CameraShakeClip clip)
                 return;
             var director = binding.Director;
@@ -71,6 +72,6 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
     {
         public string m_clipName = "";
         public string noiseName = "";
-        public int vitualCIdx = -1; // misspelt: stored skills carry this name
+        public int vitualCIdx = -1; // misspelt: stored skills name it so
     }
 }

@@ -186,8 +186,7 @@ public struct LightShaft : PostProcessBase
     public int level;
     public Color lightShaftColor, lightShaftStepColor;
 
-    /// <summary>Authored timelines rely on the spelling of the second.</summary>
-    public Vector2 lightShaftOffset, lightShaftOcculutionRng;
+    public Vector2 lightShaftOffset, lightShaftOcculutionRng; // the second misspelt: authored timelines name it so
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
         PostProcessRecord.Resolve<BrisaLightShaft, LightShaft>(comp, enable, this);

@@ -40,7 +40,8 @@ public sealed partial class LuaHelper
     /// <summary>The "viewInT" transitions of the components made since the last call, if there are any.</summary>
     public static List<WidgetTransition>? GetViewInTransition() => UIManager.TakeViewInTransitions();
 
-    /// <summary>The same for "viewOutT". (Scripts rely on the spelling.)</summary>
+    /// <summary>The same for "viewOutT".</summary>
+    // misspelt: scripts name it so
     public static List<WidgetTransition>? GetViewOUtTransition() => UIManager.TakeViewOutTransitions();
 
     /// <summary>A loader for a picture that covers the screen.</summary>

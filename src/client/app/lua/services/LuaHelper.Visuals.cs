@@ -51,7 +51,7 @@ public sealed partial class LuaHelper
     }
 
     /// <summary>The role creation's look on the object's projected effect: a white glow for a skeleton, else a scan-line jitter.</summary>
-    public static void SetProjEffCreatRoleValue(SceneObject? gameObject, bool isOssen)
+    public static void SetProjEffCreatRoleValue(SceneObject? gameObject, bool isOssen) // misspelt: scripts name it so
     {
         if (gameObject is null || gameObject.IsDestroyed)
             return;

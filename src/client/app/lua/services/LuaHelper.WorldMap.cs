@@ -22,6 +22,7 @@ public sealed partial class LuaHelper
 
     public static Vector3 GetCityStayPosition(int cityID) => WorldMap.GetCityStayPosition(cityID);
 
+    // misspelt: scripts name it so
     public static void CreatMainRoleSprits(
         string resPath, string frameAniName, FrameAniState initState, int spritCnt, int frameCnt, Vector3 initPos, float scale) =>
         WorldMap.CreatMainRoleSprits(resPath, frameAniName, initState, spritCnt, frameCnt, initPos, scale);

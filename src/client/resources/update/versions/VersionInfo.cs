@@ -39,9 +39,9 @@ public sealed record VersionInfo
 }
 
 /// <summary>
-/// A <see cref="VersionInfo"/> as JSON has it: the server's answer, and the record of the last update. (The spelling is relied on.)
+/// A <see cref="VersionInfo"/> as JSON has it: the server's answer, and the record of the last update.
 /// </summary>
-public sealed record VersionInfoSeriazable
+public sealed record VersionInfoSeriazable // misspelt: the update server's tools name it so
 {
     private static readonly JsonSerializerOptions Format =
         new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };

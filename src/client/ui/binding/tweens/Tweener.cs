@@ -41,11 +41,7 @@ internal sealed class Tweener(TweenPool<Tweener> pool) : RunningTween
 
     public TweenValue Value { get; set; } = new();
 
-    public Tweener SetDelay(float delay)
-    {
-        _delay = delay;
-        return this;
-    }
+    public Tweener SetDelay(float delay) => With(ref _delay, delay);
 
     public Tweener SetEase(EaseType easeType) => SetEase(easeType, _curve);
 
@@ -55,11 +51,7 @@ internal sealed class Tweener(TweenPool<Tweener> pool) : RunningTween
         return this;
     }
 
-    public Tweener SetListener(ITweenListener? listener)
-    {
-        _listener = listener;
-        return this;
-    }
+    public Tweener SetListener(ITweenListener? listener) => With(ref _listener, listener);
 
     public Tweener SetTarget(object? target)
     {
@@ -67,11 +59,7 @@ internal sealed class Tweener(TweenPool<Tweener> pool) : RunningTween
         return this;
     }
 
-    public Tweener OnComplete(TweenCallback? tweenCallback)
-    {
-        _onComplete = tweenCallback;
-        return this;
-    }
+    public Tweener OnComplete(TweenCallback? tweenCallback) => With(ref _onComplete, tweenCallback);
 
     public Tweener To(IReadOnlyList<float> startValues, IReadOnlyList<float> endValues, int valueSize, float duration)
     {
@@ -184,6 +172,12 @@ internal sealed class Tweener(TweenPool<Tweener> pool) : RunningTween
         Value.vec4 = _startValue.vec4 = start;
         _endValue.vec4 = end;
         (_valueSize, _duration) = (valueSize, duration);
+        return this;
+    }
+
+    private Tweener With<T>(ref T field, T value)
+    {
+        field = value;
         return this;
     }
 }
