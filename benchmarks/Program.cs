@@ -1,3 +1,8 @@
 using Orvo.Benchmarks;
 
-return args is [WarmStart.ChildFlag, .. var folders] ? WarmStart.DrawFirstFrame(folders) : Runner.Run(args.FirstOrDefault() ?? "");
+return args switch
+{
+    [WarmStart.ChildFlag, .. var folders] => WarmStart.DrawFirstFrame(folders),
+    [FrameRates.Flag, .. var rest] => FrameRates.Print(visible: rest is ["visible"]),
+    _ => Runner.Run(args.FirstOrDefault() ?? ""),
+};
