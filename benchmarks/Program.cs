@@ -2,6 +2,8 @@ using Orvo.Benchmarks;
 
 if (args is [WarmStart.ChildFlag, .. var folders])
     return WarmStart.DrawFirstFrame(folders);
+if (args is [FrameRates.Flag, .. var rest])
+    return FrameRates.Print(visible: rest is ["visible"]);
 if (args.FirstOrDefault(arg => arg.StartsWith('-') && arg != "--list") is { } unknown)
 {
     // The orvo script answers --help itself, with the rest of the commands' usage.
