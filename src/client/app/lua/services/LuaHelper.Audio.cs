@@ -1,4 +1,3 @@
-using OrrinEngine.Sound;
 using Orvo.Audio;
 using Sonarch.Components;
 

@@ -1,4 +1,3 @@
-using OrrinEngine.Animations;
 using Quendal.Dungeon;
 
 namespace Orvo;

@@ -1,4 +1,5 @@
 using OrrinEngine.UI;
+using Orvo.Testing.Engine;
 
 namespace Orvo.Testing;
 

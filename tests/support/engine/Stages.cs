@@ -1,4 +1,5 @@
 using OrrinEngine.Panorel;
+using Orvo.Testing.Engine;
 
 namespace Orvo.Testing;
 

@@ -1,10 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
-using Orvo.Desktop;
 using Xunit;
 
-namespace Orvo.Testing;
+namespace Orvo.Testing.Engine;
 
 /// <summary>
 /// Gives each test a fresh engine on a clock that moves only when frames are stepped. A logged error fails the test
@@ -132,6 +131,6 @@ public class EngineTest : IDisposable
             if (entry.Level == LogLevel.Error)
                 errors.Enqueue(entry);
         };
-        Runtime.Start(configure(new EngineSetup { AppPath = App.Path, DataPath = Data.Path, Clock = Clock }.WithCodecs()));
+        Runtime.Start(configure(new EngineSetup { AppPath = App.Path, DataPath = Data.Path, Clock = Clock }));
     }
 }
