@@ -17,7 +17,7 @@ public class VideoUploadBenchmarks
 
     private readonly FfmpegVideoDevice device = new();
     private EngineTest? engine;
-    private CountedVideo? counted;
+    private WatchedVideo? watched;
     private VideoPlayer? player;
     private IVideoDecoder? plainDecoder;
     private Texture2D? plain;
@@ -26,11 +26,11 @@ public class VideoUploadBenchmarks
     [GlobalSetup]
     public void Start()
     {
-        counted = new CountedVideo(device);
+        watched = new WatchedVideo(device);
         engine = new EngineTest(setup => setup.WithWindow(new WindowOptions(64, 64, Visible: false)) with
         {
             StreamingAssetsPath = Path.Join(Repository.Game, "StreamingAssets"),
-            Video = counted,
+            Video = watched,
         });
         path = Path.Join(Repository.Game, "StreamingAssets", File);
         player = new SceneObject("Player").AddComponent<VideoPlayer>();
@@ -58,13 +58,13 @@ public class VideoUploadBenchmarks
     public void HoldThePlayer()
     {
         player!.Stop();
-        CountedVideo.Drop(plainDecoder!);
+        Drop(plainDecoder!);
     }
 
     [IterationSetup(Target = nameof(ThroughThePlayer))]
     public void PlayThePlayer()
     {
-        counted!.DropAhead();
+        watched!.DropAhead();
         player!.Play();
     }
 
@@ -90,62 +90,80 @@ public class VideoUploadBenchmarks
     }
 
     /// <summary>
-    /// One frame of the video later, and frames that find no picture of it ready yet advance no time, as a game's frames between
-    /// two of a video's; each frame is drawn. It ends with the frame that showed the next picture.
+    /// Waits for the decoder's next frame as the plain code does, then draws the frame one video frame later, in which the player takes
+    /// the picture and uploads it. A game draws its frames at its own pace rather than as fast as it can while a picture is decoded.
     /// </summary>
     [Benchmark, Target(Ratio = 1.2, Bytes = 0, Runs = 100)]
     public void ThroughThePlayer()
     {
-        var before = counted!.Taken;
-        engine!.Step(1, FrameLength);
-        while (counted.Taken == before)
+        while (!watched!.NextIsReady())
         {
-            Thread.Yield();
-            engine.Step(1, 0);
+            // An ended round needs a frame, in which the looping player opens the video again.
+            if (watched.HasEnded)
+                engine!.Step(1, FrameLength);
+            else
+                Thread.Yield();
+        }
+
+        engine!.Step(1, FrameLength);
+    }
+
+    private static void Drop(IVideoDecoder decoder)
+    {
+        while (decoder.TryTake(out _))
+        {
         }
     }
 
-    /// <summary>The desktop's decoder, counting the frames that the player takes.</summary>
-    private sealed class CountedVideo(IVideoDevice inner) : IVideoDevice
+    /// <summary>The desktop's decoders, each of which can say whether its next frame is ready before the player asks for it.</summary>
+    private sealed class WatchedVideo(IVideoDevice inner) : IVideoDevice
     {
-        private IVideoDecoder? last;
+        private Decoder? last;
 
-        public int Taken;
+        /// <summary>Whether the decoder opened last has ended, with no frame held back.</summary>
+        public bool HasEnded => last?.HasEnded ?? false;
 
-        public IVideoDecoder Open(string file, double startSeconds)
-        {
-            last = inner.Open(file, startSeconds);
-            return new Decoder(last, this);
-        }
+        public IVideoDecoder Open(string file, double startSeconds) => last = new Decoder(inner.Open(file, startSeconds));
 
-        /// <summary>Drops the frames that the last decoder opened has ready, uncounted.</summary>
+        public bool NextIsReady() => last?.NextIsReady() ?? false;
+
+        /// <summary>Drops the frames that the decoder opened last has ready.</summary>
         public void DropAhead()
         {
             if (last is not null)
                 Drop(last);
         }
 
-        public static void Drop(IVideoDecoder decoder)
+        /// <summary>
+        /// Holds back the one frame taken to answer whether one is ready. The desktop's decoder keeps two buffers beside those
+        /// that wait, so a frame held here stays good while the player uploads the one before it.
+        /// </summary>
+        private sealed class Decoder(IVideoDecoder inner) : IVideoDecoder
         {
-            while (decoder.TryTake(out _))
-            {
-            }
-        }
+            private VideoFrame? held;
 
-        private sealed class Decoder(IVideoDecoder inner, CountedVideo owner) : IVideoDecoder
-        {
-            public bool HasEnded => inner.HasEnded;
+            public bool HasEnded => held is null && inner.HasEnded;
 
             public string? Failure => inner.Failure;
 
             public double Duration => inner.Duration;
 
+            public bool NextIsReady()
+            {
+                if (held is null && inner.TryTake(out var frame))
+                    held = frame;
+                return held is not null;
+            }
+
             public bool TryTake(out VideoFrame frame)
             {
-                if (!inner.TryTake(out frame))
-                    return false;
-                owner.Taken++;
-                return true;
+                if (held is { } ready)
+                {
+                    (frame, held) = (ready, null);
+                    return true;
+                }
+
+                return inner.TryTake(out frame);
             }
 
             public void Dispose() => inner.Dispose();
