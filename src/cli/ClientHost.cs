@@ -1,18 +1,20 @@
 using System.Runtime;
 using System.Text.Encodings.Web;
 using Orvo.Desktop;
-using Orvo.Lua;
 
 namespace Orvo.Cli;
 
 /// <summary>One run of the client: the engine on this machine's devices, with its log on the console.</summary>
 internal sealed class ClientHost : IDisposable
 {
+    private readonly ConsoleLog console;
+
     /// <param name="window">With none, the client runs headless and draws nothing.</param>
     /// <param name="leastPrinted">Lines below this level stay off the console.</param>
     /// <param name="launchScreen">Whether the window shows the app's launch screen while the start scene loads, as a player's does.</param>
-    public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Info, bool launchScreen = false)
+    public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Warning, bool launchScreen = false)
     {
+        console = new ConsoleLog(leastPrinted);
         // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
         var registered = Task.Run(() => TypeRegistry.Add(typeof(XGameStart).Assembly));
         // The launch screen's picture decodes while the window opens, so that it is shown the moment there is a window to show it in.
@@ -27,11 +29,7 @@ internal sealed class ClientHost : IDisposable
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
         _ = Task.Run(() => typeof(XGameStart).Assembly.GetTypes());
-        EngineLog.Logged += entry =>
-        {
-            if (entry.Level >= leastPrinted)
-                Print(entry);
-        };
+        EngineLog.Logged += console.Write;
         // Opening the console's streams took the main thread milliseconds at the first line that a start printed.
         _ = Task.Run(() => (Console.Out, Console.Error));
         // The SDK's settings are read on another core while the window opens, and installed once the engine runs. The SDK answers
@@ -81,7 +79,11 @@ internal sealed class ClientHost : IDisposable
         Scenes.Load(scene);
     }
 
-    public void Dispose() => Runtime.Shutdown();
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        console.Dispose();
+    }
 
     /// <summary>Whether the window shows the launch screen until the start scene's first frame.</summary>
     public bool ShowsLaunchScreen { get; }
@@ -102,12 +104,4 @@ internal sealed class ClientHost : IDisposable
             return false;
         }
     }
-
-    private static void Print(LogEntry entry) =>
-        (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.Exception switch
-        {
-            // A script's error carries its own traceback; the managed frames around it say nothing to the script's author.
-            LuaException script => script.Message,
-            var other => other?.ToString() ?? entry.Message,
-        });
 }

@@ -13,18 +13,20 @@ internal sealed class PlayCommand : Command
             HelpName = "DIR",
             Description = "Where the client and the sample's game server keep their files; per user by default.",
         };
+        var verbose = new Option<bool>("--verbose") { Description = "Shows the client's information lines besides its warnings and errors." };
         Add(data);
-        SetAction(arguments => Play(arguments.GetValue(data)));
+        Add(verbose);
+        SetAction(arguments => Play(arguments.GetValue(data), arguments.GetValue(verbose)));
     }
 
-    private static int Play(string? dataPath)
+    private static int Play(string? dataPath, bool verbose)
     {
         var data = dataPath is null ? EngineSetup.DefaultDataPath : MakeDataFolder(dataPath);
         ClientHost.CompileAhead(data);
         // The game server is the sample's own, so the player that it remembers lives beside the client's files.
         using var sample = new SampleRun(gameData: Path.Join(data, "game-server"));
         using var client = sample.Launch(
-            new WindowOptions(), setup => setup with { DataPath = data });
+            new WindowOptions(), setup => setup with { DataPath = data }, verbose ? LogLevel.Info : LogLevel.Warning);
         using var interrupted = QuitOn(PosixSignal.SIGINT);
         using var terminated = QuitOn(PosixSignal.SIGTERM);
         return Runtime.Run();

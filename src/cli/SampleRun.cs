@@ -31,7 +31,7 @@ internal sealed class SampleRun : IDisposable
 
     /// <summary>Starts the packed app, as a player would. It can be started again once the result has been disposed.</summary>
     /// <param name="configure">Changes the data folder.</param>
-    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Info)
+    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Warning)
     {
         var setup = configure(new EngineSetup { AppPath = Servers.AppPath, Clock = Clock });
         var host = new ClientHost(setup, window, leastPrinted, launchScreen: true);
