@@ -12,11 +12,14 @@ internal sealed class ClientHost : IDisposable
     /// <summary>The app's name, after which its folder of the user's own is named.</summary>
     public const string AppName = "orvo";
 
+    private readonly ConsoleLog console;
+
     /// <param name="window">With none, the client runs headless and draws nothing.</param>
     /// <param name="leastPrinted">Lines below this level stay off the console.</param>
     /// <param name="launchScreen">Whether the window shows the app's launch screen while the start scene loads, as a player's does.</param>
-    public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Info, bool launchScreen = false)
+    public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Warning, bool launchScreen = false)
     {
+        console = new ConsoleLog(leastPrinted);
         // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
         var registered = Task.Run(() =>
         {
@@ -35,11 +38,7 @@ internal sealed class ClientHost : IDisposable
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
         _ = Task.Run(() => (typeof(LuaManager).Assembly.GetTypes(), typeof(XGameStart).Assembly.GetTypes()));
-        EngineLog.Logged += entry =>
-        {
-            if (entry.Level >= leastPrinted)
-                Print(entry);
-        };
+        EngineLog.Logged += console.Write;
         // Opening the console's streams took the main thread milliseconds at the first line that a start printed.
         _ = Task.Run(() => (Console.Out, Console.Error));
         // The SDK's settings are read on another core while the window opens, and installed once the engine runs. The SDK answers
@@ -89,7 +88,11 @@ internal sealed class ClientHost : IDisposable
         Scenes.Load(scene);
     }
 
-    public void Dispose() => Runtime.Shutdown();
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        console.Dispose();
+    }
 
     /// <summary>Whether the window shows the launch screen until the start scene's first frame.</summary>
     public bool ShowsLaunchScreen { get; }
@@ -110,12 +113,4 @@ internal sealed class ClientHost : IDisposable
             return false;
         }
     }
-
-    private static void Print(LogEntry entry) =>
-        (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.Exception switch
-        {
-            // A script's error carries its own traceback; the managed frames around it say nothing to the script's author.
-            LuaException script => script.Message,
-            var other => other?.ToString() ?? entry.Message,
-        });
 }

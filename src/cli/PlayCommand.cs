@@ -20,29 +20,32 @@ internal sealed class PlayCommand : Command
             Description = "Plays DIR/app against the servers of a running \"orvo serve DIR\" instead of starting its own, so that they "
                 + "can be stopped and started again under the game.",
         };
+        var verbose = new Option<bool>("--verbose") { Description = "Shows the client's information lines besides its warnings and errors." };
         Add(data);
         Add(served);
-        SetAction(arguments => Play(arguments.GetValue(data), arguments.GetValue(served)));
+        Add(verbose);
+        SetAction(arguments => Play(arguments.GetValue(data), arguments.GetValue(served), arguments.GetValue(verbose)));
     }
 
-    private static int Play(string? dataPath, string? served)
+    private static int Play(string? dataPath, string? served, bool verbose)
     {
         var data = dataPath is null ? EngineSetup.UserDataPath(ClientHost.AppName) : MakeDataFolder(dataPath);
         ClientHost.CompileAhead(data);
-        using var client = served is null ? PlaySample(data) : PlayServed(served, data);
+        var printed = verbose ? LogLevel.Info : LogLevel.Warning;
+        using var client = served is null ? PlaySample(data, printed) : PlayServed(served, data, printed);
         using var interrupted = QuitOn(PosixSignal.SIGINT);
         using var terminated = QuitOn(PosixSignal.SIGTERM);
         return Runtime.Run();
     }
 
     /// <summary>The sample, freshly packed, on servers of its own that end with the game.</summary>
-    private static IDisposable PlaySample(string data)
+    private static IDisposable PlaySample(string data, LogLevel printed)
     {
         // The game server is the sample's own, so the player that it remembers lives beside the client's files.
         var sample = new SampleRun(gameData: Path.Join(data, "game-server"));
         try
         {
-            var client = sample.Launch(new WindowOptions(), setup => setup with { DataPath = data });
+            var client = sample.Launch(new WindowOptions(), setup => setup with { DataPath = data }, printed);
             return new Owned(client, sample);
         }
         catch
@@ -52,12 +55,12 @@ internal sealed class PlayCommand : Command
         }
     }
 
-    private static ClientHost PlayServed(string packed, string data)
+    private static ClientHost PlayServed(string packed, string data, LogLevel printed)
     {
         var app = Path.GetFullPath(Path.Join(packed, Packer.AppFolder));
         if (!File.Exists(Path.Join(app, "Resources", "appConfig.txt")))
             throw new CommandException($"--served {app}: there is no packed app here; pack a folder and serve it first.");
-        return SampleRun.Launch(app, TimeProvider.System, new WindowOptions(), setup => setup with { DataPath = data });
+        return SampleRun.Launch(app, TimeProvider.System, new WindowOptions(), setup => setup with { DataPath = data }, printed);
     }
 
     /// <summary>The client, then what it plays against.</summary>

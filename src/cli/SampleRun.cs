@@ -31,12 +31,12 @@ internal sealed class SampleRun : IDisposable
 
     /// <summary>Starts the packed app, as a player would. It can be started again once the result has been disposed.</summary>
     /// <param name="configure">Changes the data folder.</param>
-    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Info) =>
+    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Warning) =>
         Launch(Servers.AppPath, Clock, window, configure, leastPrinted);
 
     /// <summary>Starts a packed app that names its servers, as a player would.</summary>
     public static ClientHost Launch(
-        string appPath, TimeProvider clock, WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Info)
+        string appPath, TimeProvider clock, WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Warning)
     {
         var setup = configure(new EngineSetup { AppName = ClientHost.AppName, AppPath = appPath, Clock = clock });
         var host = new ClientHost(setup, window, leastPrinted, launchScreen: true);

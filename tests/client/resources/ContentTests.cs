@@ -37,6 +37,27 @@ public sealed class ContentTests : PackedTest
         Assert.Equal((!packed, HasAssetResult.NotExist), (OrvoResource.isEditorMode, OrvoResource.HasAsset("Assets/../content.json")));
     }
 
+    [Theory]
+    [InlineData(true), InlineData(false)]
+    public void A_mistyped_asset_gives_nil_and_one_warning_with_the_nearest_name(bool packed)
+    {
+        App.Write("Assets/UI/Note.prefab", """{ "name": "Note" }""");
+        App.Write("Assets/UI/Button.prefab", """{ "name": "Button" }""");
+        App.Write("Assets/UI/Nope/Deeper.prefab", """{ "name": "Deeper" }""");
+        _ = packed ? this.StartPackedResources() : this.StartLooseResources();
+        List<string> warnings = [];
+        EngineLog.Logged += entry =>
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        };
+
+        Assert.Null(OrvoResource.LoadAssetImmediate("Assets/UI/Nope.prefab"));
+
+        var warning = Assert.Single(warnings);
+        Assert.Contains("\"Assets/UI/Nope.prefab\" does not exist; the nearest is \"Assets/UI/Note.prefab\"", warning, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void Every_asset_of_the_sample_loads_packed_with_only_its_own_dependencies_open()
     {

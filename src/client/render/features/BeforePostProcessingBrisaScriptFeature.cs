@@ -75,7 +75,7 @@ public sealed class BeforePostProcessingBrisaScriptFeature : RendererFeature
         static void Report(BrisaScriptType type, bool enabled)
         {
             EngineLog.Warning("Switch" + type);
-            EngineLog.Warning($"进入渲染不为空 BrisaScriptType type = {type}{(enabled ? "True" : "False")}");
+            EngineLog.Info($"进入渲染不为空 BrisaScriptType type = {type}{(enabled ? "True" : "False")}");
         }
     }
 

@@ -51,22 +51,44 @@ public sealed partial class EditorResourceComponent : Component, IResourceManage
         Require.NotNull(callbacks, "Load asset callbacks is invalid.");
         Schedule(assetName, callbacks, userData, rapidly, (name, duration) =>
         {
-            var asset = LoadAssetImmediate(name, assetType);
+            var asset = Load(name, assetType);
             if (asset is not null)
                 callbacks.Success(name, asset, duration, userData);
             return asset is not null;
         });
     }
 
+    /// <summary>A name that no file has is told in a warning, with the nearest name that one has: a script only sees nil.</summary>
     public EngineObject? LoadAssetImmediate(string? assetName, Type? assetType)
+    {
+        var asset = Load(assetName, assetType);
+        if (asset is null && ResourceComponent.IsValidName(assetName) && Library.Locate(assetName) is null)
+            EngineLog.Warning(NearestName.Missing(assetName, NearbyFiles(assetName)));
+        return asset;
+    }
+
+    private EngineObject? Load(string? assetName, Type? assetType)
     {
         if (!EnableCachedAssets)
             Library.UnloadAll(destroyObjects: false);
         if (!ResourceComponent.IsValidName(assetName)
             || Library.LoadWithSubAssets(assetName, assetType) is not [EngineObject asset, ..] all)
             return null;
+
         _subAssets[asset] = all;
         return asset;
+    }
+
+    /// <summary>The files of the nearest folder on the path that exists and has any.</summary>
+    private IEnumerable<string> NearbyFiles(string path)
+    {
+        for (var folder = Path.GetDirectoryName(path); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+        {
+            if (Library.ListFiles(folder.Replace('\\', '/')) is var files && files.Any())
+                return files;
+        }
+
+        return [];
     }
 
     public void UnloadAsset(object? asset)

@@ -84,7 +84,7 @@ internal sealed partial class ResourceManager
         else if (_assetInfos.TryGetValue(name, out var info) || _assetInfos.TryGetValue(TranslateToVariant(name), out info))
             return info;
         else
-            EngineLog.Warning($"not found asset name:  {name} > {TranslateToVariant(name)}");
+            EngineLog.Warning($"not found asset name:  {name} > {TranslateToVariant(name)}. {NearestName.Missing(name, _assetInfos.Keys)}");
         return null;
     }
 
