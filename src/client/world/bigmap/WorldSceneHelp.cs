@@ -47,6 +47,7 @@ public sealed partial class WorldSceneHelp
     private BigMapCityPositions? bigMapCityPositions;
     private Dictionary<int, BigMapCityPos>? cityPositionDict;
     private List<string> loadedResources = [];
+    private string? loadFault;
 
     static WorldSceneHelp() => Runtime.OnReset(() => instance = null);
 
@@ -67,7 +68,7 @@ public sealed partial class WorldSceneHelp
     /// </summary>
     public void EnterWorldScene(SceneObject worldRoot, List<int>? unlocked)
     {
-        loadedResources = [];
+        (loadedResources, loadFault) = ([], null);
         (worldGameObject, unlockedCities, bPlayUnlock) = (worldRoot, unlocked ?? [], false);
         EngineLog.Info("开始执行==========================================");
 
@@ -296,30 +297,51 @@ public sealed partial class WorldSceneHelp
 
     private void CityPathCfgLoadCallBack(bool success, string name, object? asset)
     {
-        if (!success || asset is not CityPathGroup group)
-            return;
-        // Routes prepare the stay, junction and path tables and the tree; a group that breaks its rules throws here.
-        m_CityPathTree = new CityRoutes(group);
-        m_CityPathGroup = group;
-        loadedResources.Add(name);
-        if (loadedResources.Count > 1)
-            Util.CallLuaEvent("BIG_MAP_RES_LOADED");
-        DrawPath();
+        string? fault = null;
+        if (success && asset is CityPathGroup group)
+        {
+            try
+            {
+                // Routes prepare the stay, junction and path tables and the tree; a group that breaks its rules throws here.
+                m_CityPathTree = new CityRoutes(group);
+                m_CityPathGroup = group;
+            }
+            catch (Exception exception) when (exception is InvalidDataException or ArgumentException)
+            {
+                fault = name + ": " + exception.Message;
+                EngineLog.Error(fault);
+            }
+        }
+        else
+            fault = CityPathGroupPath + ": " + (success ? "is no group of city paths" : "could not be loaded");
+
+        Arrived(name, fault);
+        if (fault is null)
+            DrawPath();
     }
 
     private void cityPositionLoadedCallback(bool success, string name, object? asset)
     {
-        if (!success)
-            return;
-        EngineLog.Info(name);
-        if (asset is BigMapCityPositions positions)
+        string? fault = null;
+        if (success && asset is BigMapCityPositions positions)
         {
+            EngineLog.Info(name);
             bigMapCityPositions = positions;
             cityPositionDict = positions.GetCityPoisitionDict();
         }
+        else
+            fault = CityPositionsPath + ": " + (success ? "is no list of city positions" : "could not be loaded");
 
+        Arrived(name, fault);
+    }
+
+    // "BIG_MAP_RES_LOADED" follows the second asset's arrival, well or not: with the first fault's line when either failed, so that
+    // a script that waits for the map is told rather than left waiting.
+    private void Arrived(string name, string? fault)
+    {
+        loadFault ??= fault;
         loadedResources.Add(name);
         if (loadedResources.Count > 1)
-            Util.CallLuaEvent("BIG_MAP_RES_LOADED");
+            Util.CallLuaEvent("BIG_MAP_RES_LOADED", loadFault);
     }
 }
