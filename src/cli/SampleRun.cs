@@ -16,7 +16,9 @@ internal sealed class SampleRun : IDisposable
         try
         {
             Packer.Pack(SampleGame.Folder, packed.Path);
-            Servers = new LoopbackServers(packed.Path, Clock, gameData);
+            // Without a folder of the caller's, the players are kept in the packed one, so that they outlast a restart of the game
+            // server within this run.
+            Servers = new LoopbackServers(packed.Path, Clock, gameData ?? Path.Join(packed.Path, "game-server"));
         }
         catch
         {
