@@ -22,6 +22,9 @@ public sealed partial class Mesh : Asset
 
     public Bounds Bounds => keptBounds ?? (bounds ??= Measure());
 
+    /// <summary>Changes whenever the content does, so that a cache of what the mesh drew can tell that it is still good.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Reports these bounds whatever the vertices say: for a mesh that its shader places elsewhere, as in clip space.</summary>
     public void KeepBounds(Bounds kept) => keptBounds = kept;
 
@@ -72,7 +75,7 @@ public sealed partial class Mesh : Asset
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)first + (uint)replacement.Length, (uint)vertices.Count, nameof(first));
         replacement.CopyTo(CollectionsMarshal.AsSpan(vertices)[first..]);
-        (bounds, uploaded) = (null, false);
+        (bounds, uploaded, Version) = (null, false, Version + 1);
     }
 
     public void Clear()
@@ -81,7 +84,7 @@ public sealed partial class Mesh : Asset
         indices.Clear();
         parts.Clear();
         uvStreams = null;
-        (bounds, uploaded) = (null, false);
+        (bounds, uploaded, Version) = (null, false, Version + 1);
     }
 
     internal void Append(ReadOnlySpan<Vertex> added, ReadOnlySpan<int> triangles)
@@ -91,7 +94,7 @@ public sealed partial class Mesh : Asset
         GrowUvStreams(added.Length);
         foreach (var index in triangles)
             indices.Add(first + index);
-        (bounds, uploaded) = (null, false);
+        (bounds, uploaded, Version) = (null, false, Version + 1);
     }
 
     protected override void OnDestroy() => buffers?.Dispose();
