@@ -13,6 +13,9 @@ public sealed partial class LuaHelper
     /// <summary>Walks the dungeon's player by the joystick, at an angle in degrees; 0 stops it.</summary>
     public static void DungeonJoyStickMove(float degree) => DungeonRuntimeBrain.OnJoyStickMoveAction?.Invoke(degree);
 
-    /// <inheritdoc cref="Util.ParticlePlayTime"/>
+    /// <summary>
+    /// The longest play time, in seconds to two decimals, of the emitting particles that are active in the object and below it; 0 when
+    /// there are none. A hidden effect has not begun, so it has no play time yet.
+    /// </summary>
     public static float ParticlePlayTime(SceneObject? effectObject) => Util.ParticlePlayTime(effectObject);
 }
