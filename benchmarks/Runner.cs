@@ -113,6 +113,7 @@ internal static class Runner
         try
         {
             var baseline = new Turn(instance, methods.Single(method => method.GetCustomAttribute<BenchmarkAttribute>()?.Baseline == true));
+            var measuredTurns = type.GetCustomAttribute<InTurnsAttribute>()!.Turns;
             foreach (var method in methods)
             {
                 if (method.GetCustomAttribute<TargetAttribute>() is not { } target)
@@ -120,7 +121,7 @@ internal static class Runner
                 var measured = new Turn(instance, method);
                 List<double> ratios = [], times = [];
                 var (clock, allocated, operations) = (Stopwatch.StartNew(), 0L, 0L);
-                for (var turn = -WarmingTurns; turn < MeasuredTurns || clock.Elapsed < MeasuredTime; turn++)
+                for (var turn = -WarmingTurns; turn < measuredTurns || clock.Elapsed < MeasuredTime; turn++)
                 {
                     // Half the turns run the case first, so that neither side always finds the caches as the other left them.
                     var caseFirst = (turn & 1) == 1;
@@ -156,7 +157,7 @@ internal static class Runner
     }
 
     private static readonly TimeSpan MeasuredTime = TimeSpan.FromSeconds(3);
-    private const int WarmingTurns = 10, MeasuredTurns = 15;
+    private const int WarmingTurns = 10;
 
     /// <summary>
     /// One side of the turns: readies the instance for its case through the case's iteration setup, if it has one, then runs the
