@@ -88,17 +88,19 @@ internal static class Runner
             }
 
             var bytes = target.Bytes < long.MaxValue
-                ? BytesAllocated(descriptor.Type, descriptor.WorkloadMethod, descriptor.GlobalSetupMethod, descriptor.GlobalCleanupMethod, target)
+                ? BytesAllocated(
+                    descriptor.Type, descriptor.WorkloadMethod, descriptor.GlobalSetupMethod, descriptor.GlobalCleanupMethod, target)
                 : report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
             yield return Result(name, target, statistics.Median, statistics.Median / baseline, bytes);
         }
     }
 
     /// <summary>
-    /// Times a class whose cases share one instance: the baseline and a case take turns of about <see cref="InTurnsAttribute.Milliseconds"/> each,
-    /// and the median of the turns' ratios counts. Both sides of a turn meet nearly the same load from outside, where cases
-    /// measured one after the other for seconds each can meet very different loads. No collection is forced between turns: one
-    /// before each would clear a small case's garbage outside its time, while a large one still collects inside its own.
+    /// Times a class whose cases share one instance: the baseline and a case take turns of about
+    /// <see cref="InTurnsAttribute.Milliseconds"/> each, and the median of the turns' ratios counts. Both sides of a turn meet
+    /// nearly the same load from outside, where cases measured one after the other for seconds each can meet very different loads.
+    /// No collection is forced between turns: one before each would clear a small case's garbage outside its time, while a large
+    /// one still collects inside its own.
     /// </summary>
     private static IEnumerable<Line> InTurns(Type type)
     {
@@ -145,7 +147,8 @@ internal static class Runner
                 var bytes = target.Bytes < long.MaxValue
                     ? BytesAllocated(instance, method, target)
                     : allocated / operations / measured.OperationsPerRun;
-                Console.Error.WriteLine($"  {method.Name}: {ratios.Count} turns, ratios {Quantile(ratios, 0.25):0.000}x to {Quantile(ratios, 0.75):0.000}x in the middle half, {ratios.Min():0.000}x to {ratios.Max():0.000}x in all");
+                Console.Error.WriteLine($"  {method.Name}: {ratios.Count} turns, ratios {Quantile(ratios, 0.25):0.000}x to "
+                    + $"{Quantile(ratios, 0.75):0.000}x in the middle half, {ratios.Min():0.000}x to {ratios.Max():0.000}x in all");
                 yield return Result($"{type.Name}.{method.Name}", target, Median(times), Median(ratios), bytes);
             }
         }
