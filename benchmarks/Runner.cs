@@ -111,17 +111,19 @@ internal static class Runner
             }
 
             var bytes = target.Bytes < long.MaxValue
-                ? BytesAllocated(descriptor.Type, descriptor.WorkloadMethod, descriptor.GlobalSetupMethod, descriptor.GlobalCleanupMethod, target)
+                ? BytesAllocated(
+                    descriptor.Type, descriptor.WorkloadMethod, descriptor.GlobalSetupMethod, descriptor.GlobalCleanupMethod, target)
                 : report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
             yield return Result(name, target, statistics.Median, statistics.Median / baseline, bytes);
         }
     }
 
     /// <summary>
-    /// Times a class whose cases share one instance: the baseline and a case take turns of about <see cref="InTurnsAttribute.Milliseconds"/> each,
-    /// and the median of the turns' ratios counts. Both sides of a turn meet nearly the same load from outside, where cases
-    /// measured one after the other for seconds each can meet very different loads. No collection is forced between turns: one
-    /// before each would clear a small case's garbage outside its time, while a large one still collects inside its own.
+    /// Times a class whose cases share one instance: the baseline and a case take turns of about
+    /// <see cref="InTurnsAttribute.Milliseconds"/> each, and the median of the turns' ratios counts. Both sides of a turn meet
+    /// nearly the same load from outside, where cases measured one after the other for seconds each can meet very different loads.
+    /// No collection is forced between turns: one before each would clear a small case's garbage outside its time, while a large
+    /// one still collects inside its own.
     /// </summary>
     private static IEnumerable<Line> InTurns(Type type)
     {
@@ -136,6 +138,7 @@ internal static class Runner
         try
         {
             var baseline = new Turn(instance, methods.Single(method => method.GetCustomAttribute<BenchmarkAttribute>()?.Baseline == true));
+            var measuredTurns = type.GetCustomAttribute<InTurnsAttribute>()!.Turns;
             foreach (var method in methods)
             {
                 if (method.GetCustomAttribute<TargetAttribute>() is not { } target)
@@ -143,7 +146,7 @@ internal static class Runner
                 var measured = new Turn(instance, method);
                 List<double> ratios = [], times = [];
                 var (clock, allocated, operations) = (Stopwatch.StartNew(), 0L, 0L);
-                for (var turn = -WarmingTurns; turn < MeasuredTurns || clock.Elapsed < MeasuredTime; turn++)
+                for (var turn = -WarmingTurns; turn < measuredTurns || clock.Elapsed < MeasuredTime; turn++)
                 {
                     // Half the turns run the case first, so that neither side always finds the caches as the other left them.
                     var caseFirst = (turn & 1) == 1;
@@ -167,7 +170,8 @@ internal static class Runner
                 var bytes = target.Bytes < long.MaxValue
                     ? BytesAllocated(instance, method, target)
                     : allocated / operations / measured.OperationsPerRun;
-                Console.Error.WriteLine($"  {method.Name}: {ratios.Count} turns, ratios {Quantile(ratios, 0.25):0.000}x to {Quantile(ratios, 0.75):0.000}x in the middle half, {ratios.Min():0.000}x to {ratios.Max():0.000}x in all");
+                Console.Error.WriteLine($"  {method.Name}: {ratios.Count} turns, ratios {Quantile(ratios, 0.25):0.000}x to "
+                    + $"{Quantile(ratios, 0.75):0.000}x in the middle half, {ratios.Min():0.000}x to {ratios.Max():0.000}x in all");
                 yield return Result($"{type.Name}.{method.Name}", target, Median(times), Median(ratios), bytes);
             }
         }
@@ -179,7 +183,7 @@ internal static class Runner
     }
 
     private static readonly TimeSpan MeasuredTime = TimeSpan.FromSeconds(3);
-    private const int WarmingTurns = 10, MeasuredTurns = 15;
+    private const int WarmingTurns = 10;
 
     /// <summary>
     /// One side of the turns: readies the instance for its case through the case's iteration setup, if it has one, then runs the

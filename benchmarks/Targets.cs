@@ -36,4 +36,7 @@ internal sealed class InTurnsAttribute : Attribute
 {
     /// <summary>About how long a turn lasts: long enough that what one side leaves ready for its next turn is a small part of it.</summary>
     public int Milliseconds { get; init; } = 20;
+
+    /// <summary>The fewest turns that count, for a case whose turns spread so widely that a few of them give no steady median.</summary>
+    public int Turns { get; init; } = 15;
 }

@@ -77,7 +77,7 @@ public class NetworkReceiving : NetworkBenchmark
         return last;
     }
 
-    /// <summary>The same replies through the main channel: its receiving thread decodes them, and a frame hands them to the handler.</summary>
+    /// <summary>The same replies through the main channel: its receiving thread decodes, and frames pass them to the handler.</summary>
     [Benchmark, Target(Ratio = 2, Bytes = 0, Runs = 100, EveryThread = true)]
     public IPacket? ThroughTheChannel()
     {

@@ -8,7 +8,7 @@ namespace Orvo.Benchmarks;
 /// same decoder's frames uploaded to a texture by plain code. Both decoders play in one engine on OpenGL and are timed in turns, so
 /// that both meet the same load: the decoder's processes take most of the time, and they share the cores with everything else.
 /// </summary>
-[InTurns(Milliseconds = 300)]
+[InTurns(Milliseconds = 300, Turns = 31)]
 public class VideoUploadBenchmarks
 {
     private const string File = "video2.mp4";

@@ -5,7 +5,9 @@ using Silk.NET.OpenGL;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>From the start of a process to a drawn frame: the packed sample and the lua command, against a window that only clears itself.</summary>
+/// <summary>
+/// From the start of a process to a drawn frame: the packed sample and the lua command, against a window that only clears itself.
+/// </summary>
 public static class WarmStart
 {
     internal const string ChildFlag = "--first-frame";
