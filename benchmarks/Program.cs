@@ -1,3 +1,3 @@
 using Orvo.Benchmarks;
 
-return args is [WarmStart.ChildFlag, .. var folders] ? WarmStart.DrawFirstFrame(folders) : Runner.Run(args.FirstOrDefault() ?? "");
+return args is [WarmStart.ChildFlag, .. var folders] ? WarmStart.DrawFirstFrame(folders) : Runner.Run(args);

@@ -11,9 +11,15 @@ internal sealed class PlayedSample : IDisposable
     private readonly TempFolder data = new();
 
     /// <param name="videoAtGameTime">As <see cref="Playthrough"/> takes it.</param>
-    public PlayedSample(bool videoAtGameTime = false)
+    /// <param name="realTime">
+    /// Whether it plays on the machine's clock, every frame drawn, in a window on the display when there is one (a virtual screen
+    /// will do), as a player plays it.
+    /// </param>
+    public PlayedSample(bool videoAtGameTime = false, bool realTime = false)
     {
-        Game = new Playthrough(Sample, data.Path, new WindowOptions(Visible: false), videoAtGameTime);
+        Sample = realTime ? new SampleRun() : Playthrough.PrepareSample();
+        var visible = realTime && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
+        Game = new Playthrough(Sample, data.Path, new WindowOptions(Visible: visible), videoAtGameTime);
         PlayUntil(() => Element("btn_ok") is not null);
         Game.Click(Required("btn_ok"));
         PlayUntil(() => SceneObject.Find("StartScreen") is null);
@@ -21,7 +27,7 @@ internal sealed class PlayedSample : IDisposable
         ReturnToTheTown();
     }
 
-    public SampleRun Sample { get; } = Playthrough.PrepareSample();
+    public SampleRun Sample { get; }
 
     public Playthrough Game { get; }
 
