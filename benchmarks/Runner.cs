@@ -17,9 +17,26 @@ namespace Orvo.Benchmarks;
 /// <summary>Runs the classes whose names hold a filter, and ends with one line for each target.</summary>
 internal static class Runner
 {
-    public static int Run(string filter)
+    /// <param name="arguments">A filter, and for the soak <c>--minutes N</c>, which plays it in real time for so long.</param>
+    public static int Run(string[] arguments)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        switch (arguments)
+        {
+            case [var soak, "--minutes", var text] when soak.Equals(nameof(Soak), StringComparison.OrdinalIgnoreCase):
+                if (!double.TryParse(text, CultureInfo.InvariantCulture, out var minutes) || !(minutes > 0))
+                {
+                    Console.Error.WriteLine($"--minutes {text}: a soak lasts a positive number of minutes.");
+                    return 2;
+                }
+
+                return Print([.. Soak.InRealTime(minutes).Select(line => Slope(line.Name, line.Slope, line.AtMost))]);
+            case [_, _, ..]:
+                Console.Error.WriteLine($"\"{string.Join(' ', arguments[1..])}\" is not understood: only \"Soak --minutes N\" takes more than a filter.");
+                return 2;
+        }
+
+        var filter = arguments.FirstOrDefault() ?? "";
         if (Environment.GetEnvironmentVariable("DOTNET_TC_CallCountingDelayMs") != "0")
             Console.Error.WriteLine("Without DOTNET_TC_CallCountingDelayMs=0, as ./orvo bench sets it, the first cases run on slower code.");
         var classes = Classes(filter);
@@ -60,6 +77,11 @@ internal static class Runner
             return 2;
         }
 
+        return Print(lines);
+    }
+
+    private static int Print(List<Line> lines)
+    {
         var width = lines.Max(line => line.Name.Length);
         Console.WriteLine($"{"benchmark".PadRight(width)} {"time",12} {"ratio",9} {"target",16} {"allocated",12}");
         foreach (var line in lines)
@@ -295,6 +317,9 @@ internal static class Runner
         var value = Convert.ToDouble(method.Invoke(null, null));
         return new Line($"{method.DeclaringType!.Name}.{method.Name}", "-", $"{value:0.###}", $"<= {limit:0.###}", "-", value <= limit);
     }
+
+    private static Line Slope(string name, double slope, double limit) =>
+        new(name, "-", $"{slope:0.###}/min", $"<= {limit:0.###}/min", "-", slope <= limit);
 
     private sealed record Line(string Name, string Time, string Value, string Target, string Bytes, bool Met);
 }

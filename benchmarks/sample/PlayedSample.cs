@@ -11,10 +11,16 @@ internal sealed class PlayedSample : IDisposable
     private readonly TempFolder data = new();
 
     /// <param name="videoAtGameTime">As <see cref="Playthrough"/> takes it.</param>
-    /// <param name="window">A hidden one of 1280 × 720 unless given.</param>
-    public PlayedSample(bool videoAtGameTime = false, WindowOptions? window = null)
+    /// <param name="realTime">
+    /// Whether it plays on the machine's clock, every frame drawn, in a window on the display when there is one (a virtual screen
+    /// will do), as a player plays it.
+    /// </param>
+    /// <param name="window">A hidden one of 1280 × 720 unless given, or unless it plays in real time.</param>
+    public PlayedSample(bool videoAtGameTime = false, bool realTime = false, WindowOptions? window = null)
     {
-        Game = new Playthrough(Sample, data.Path, window ?? new WindowOptions(Visible: false), videoAtGameTime);
+        Sample = realTime ? new SampleRun() : Playthrough.PrepareSample();
+        var visible = realTime && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
+        Game = new Playthrough(Sample, data.Path, window ?? new WindowOptions(Visible: visible), videoAtGameTime);
         PlayUntil(() => Element("btn_ok") is not null);
         Game.Click(Required("btn_ok"));
         PlayUntil(() => SceneObject.Find("StartScreen") is null);
@@ -22,7 +28,7 @@ internal sealed class PlayedSample : IDisposable
         ReturnToTheTown();
     }
 
-    public SampleRun Sample { get; } = Playthrough.PrepareSample();
+    public SampleRun Sample { get; }
 
     public Playthrough Game { get; }
 

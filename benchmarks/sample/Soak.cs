@@ -14,7 +14,7 @@ namespace Orvo.Benchmarks;
 /// in which an area, a screen or a place, had no action, or a dropped connection did not come back.
 /// Each figure is the growth from the middle to the end, both taken in the town.
 /// </summary>
-public static class Soak
+public static partial class Soak
 {
     private const float HalfSeconds = 15 * 60, SecondsBetweenDrops = 120;
 
@@ -152,8 +152,6 @@ public static class Soak
                 visits[area?.Name ?? "Town"] = (visit.Actions + 1, visit.Seconds + taken.Elapsed.TotalSeconds - started);
             }
         }
-
-        bool IsOnline() => LuaManager.mainState?.DoString<bool>("return require('net').is_online()") == true;
     }
 
     private static void Check(bool met, string fault)
@@ -250,6 +248,8 @@ public static class Soak
     {
         var game = played.Game;
         played.ReturnToTheTown();
+        // A transition's video plays on over the town, and there the town is that transition.
+        played.PlayUntil(() => !Orvo.Render.BeforePostProcessingBrisaScriptFeature.enableSDF, "the transition's end");
         switch (name)
         {
             case "Bag" or "Settings":

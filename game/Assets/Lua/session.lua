@@ -49,6 +49,7 @@ local function enter_town()
     place = "on the way"
     town.enter(function()
         place = "town"
+        notice:loaded()
         -- From another place there is no title to close.
         if title then title = title:close() end
         hud.open()
@@ -64,15 +65,21 @@ local function leave_place(then_do)
     left.scene.leave(then_do)
 end
 
--- Each place is a scene of its own: the scene that is left gives all its things back before the next one loads.
+-- Each place is a scene of its own: the scene that is left gives all its things back before the next one loads. On a slow machine
+-- that takes seconds, and the notice says meanwhile that the next place is loading.
 local function go_to(name)
     local function arrive()
         local there = places[name]
         there.scene.enter(function()
             place = name
-            there.screen.open(function() leave_place(enter_town) end)
+            notice:loaded()
+            there.screen.open(function()
+                notice:loading()
+                leave_place(enter_town)
+            end)
         end)
     end
+    notice:loading()
     if place == "town" then leave_town(arrive) else leave_place(arrive) end
 end
 

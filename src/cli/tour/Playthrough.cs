@@ -7,20 +7,24 @@ using Orvo.Desktop;
 namespace Orvo.Cli;
 
 /// <summary>
-/// One launch of the sample on a clock that moves only when it is told to, so that a slow machine sees the same game as a fast one.
-/// A missed expectation or a logged error ends it with a <see cref="CommandException"/>.
+/// One launch of the sample on a clock that moves only when it is told to, so that a slow machine sees the same game as a fast one;
+/// or, on the machine's own clock, the game as a player sees it, every frame drawn at its own pace. A missed expectation or a logged
+/// error ends it with a <see cref="CommandException"/>.
 /// </summary>
 internal sealed partial class Playthrough : IDisposable
 {
     private const float LongFrame = 0.1f, ShortFrame = 1f / 60;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    // On the machine's clock a slow machine plays slowly: a transition's video, which a slow frame slows down, may last minutes.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30), PatienceInRealTime = TimeSpan.FromMinutes(5);
 
-    private readonly FakeTimeProvider clock;
+    /// <summary>Null on the machine's clock.</summary>
+    private readonly FakeTimeProvider? clock;
+    private readonly FramePacer? pacer;
     private readonly ConcurrentQueue<LogEntry> errors = [];
     private readonly ClientHost client;
 
-    /// <param name="sample">From <see cref="PrepareSample"/>.</param>
+    /// <param name="sample">From <see cref="PrepareSample"/>, or on the machine's clock.</param>
     /// <param name="window">With none, nothing is drawn.</param>
     /// <param name="videoAtGameTime">
     /// Whether a video waits for its decoder, and so plays at the pace of game time; otherwise its frames come as fast as the decoder
@@ -28,7 +32,8 @@ internal sealed partial class Playthrough : IDisposable
     /// </param>
     public Playthrough(SampleRun sample, string dataPath, WindowOptions? window, bool videoAtGameTime = false)
     {
-        clock = (FakeTimeProvider)sample.Clock;
+        clock = sample.Clock as FakeTimeProvider;
+        pacer = clock is null ? new FramePacer() : null;
         EngineLog.Logged += entry =>
         {
             if (entry.Level == LogLevel.Error)
@@ -50,11 +55,14 @@ internal sealed partial class Playthrough : IDisposable
     /// <summary>The sample with its servers, on a clock that stands at dusk.</summary>
     public static SampleRun PrepareSample() => new(new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 19, 30, 0, TimeSpan.Zero)));
 
+    /// <summary>One frame. On the machine's clock it is drawn, and lasts as long as it takes, at most at the game's frame rate.</summary>
+    /// <param name="seconds">Of game time; on the machine's clock, the frame's own.</param>
     /// <param name="draw">Most frames are not drawn: without a graphics card, that would be most of what a tour costs.</param>
     public void Step(float seconds = ShortFrame, bool draw = false)
     {
-        Graphics.SkipsFrames = !draw;
-        clock.Advance(TimeSpan.FromSeconds(seconds));
+        Graphics.SkipsFrames = !draw && clock is not null;
+        clock?.Advance(TimeSpan.FromSeconds(seconds));
+        pacer?.WaitForNextFrame(Application.TargetFrameRate);
         Runtime.Step();
         if (errors.TryPeek(out var error))
             throw new CommandException($"An error was logged: {error.Message}");
@@ -63,6 +71,13 @@ internal sealed partial class Playthrough : IDisposable
     /// <summary>Lets game time pass.</summary>
     public void Pass(float seconds)
     {
+        if (clock is null)
+        {
+            for (var passed = Stopwatch.StartNew(); passed.Elapsed.TotalSeconds < seconds;)
+                Step();
+            return;
+        }
+
         for (var left = seconds; left > 0; left -= LongFrame)
             Step(Math.Min(left, LongFrame));
     }
@@ -73,7 +88,7 @@ internal sealed partial class Playthrough : IDisposable
         var waited = Stopwatch.StartNew();
         for (var frames = 0; !happened(); frames++)
         {
-            Expect(waited.Elapsed < Patience, what.Replace("() => ", "", StringComparison.Ordinal));
+            Expect(waited.Elapsed < (clock is null ? PatienceInRealTime : Patience), what.Replace("() => ", "", StringComparison.Ordinal));
             Step(0);
             // By now it is another thread that is being waited for.
             if (frames > 10)

@@ -61,7 +61,7 @@ internal sealed partial class Tour
 
     private void VisitTheWorldMap()
     {
-        EnterTheWorldMap();
+        EnterTheWorldMap(photographTheLoading: true);
         Expect(Traveller?.GetCurrentFrameAniState() == FrameAniState.LeftWalk);
         Expect(CityNames == "Capital, Crossing, Harbour, Hill Fort, Mill" && Onscreen.HudText("place") == "Harbour");
         Picture("world-map");
@@ -119,9 +119,17 @@ internal sealed partial class Tour
 
     private static bool ShowsOnMap(string path) => SceneObject.Find(path) is { ActiveInHierarchy: true };
 
-    private void EnterTheWorldMap()
+    private void EnterTheWorldMap(bool photographTheLoading = false)
     {
         game.Click(Onscreen.Required("world"));
+        if (photographTheLoading)
+        {
+            // The map takes some frames to load, and the notice says meanwhile that it is loading.
+            game.Pass(0.3f);
+            Expect(Notice == "Loading..." && Onscreen.Element("travel") is null);
+            album.Add("loading", game.Photograph());
+        }
+
         game.Await(() => Onscreen.Element("travel") is not null
             && WorldMap.GetMainRoleGameObject()?.GetComponent<FrameAnimator>()?.Frames?.All(frame => frame is not null) == true);
         Expect(Camera.Main?.Name == "MapCamera" && Onscreen.Element("bag") is null && MapTouchable);
@@ -132,5 +140,8 @@ internal sealed partial class Tour
         game.Click(Onscreen.Required("town"));
         game.Await(() => Onscreen.Element("bag") is not null);
         Expect(Camera.Main?.Name == "Main Camera" && SceneObject.Find("World") is null && WorldMap.LineRenderObj is null);
+        // The town loads sooner than the notice rises, and it goes down again all the same.
+        game.Pass(0.5f);
+        Expect(Onscreen.Object("Notice/Card")?.Transform is RectTransform { AnchoredPosition.Y: < -200 });
     }
 }

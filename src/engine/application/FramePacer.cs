@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace OrrinEngine;
 
 /// <summary>Spaces frames evenly by aiming each at a deadline, so that one late wake-up does not delay all later frames.</summary>
-internal sealed class FramePacer
+public sealed class FramePacer
 {
     private long deadline = Stopwatch.GetTimestamp();
 

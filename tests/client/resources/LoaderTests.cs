@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Orvo.Resources;
 using Orvo.Resources.Framework;
 
@@ -180,6 +181,38 @@ public sealed class LoaderTests : PackedTest
         Assert.Equal(0, Loader.AssetPool.Count);
         // A sweep asked for, one run and one done, in every two frames: each round allocates nothing of its own.
         Assert.Equal(0, EngineTest.Allocated(() => Step(2), runs: 100));
+    }
+
+    [Fact]
+    public void A_sweep_gives_back_to_the_system_the_native_memory_freed_since()
+    {
+        // The blocks that glibc keeps in its arenas once freed; elsewhere the sweep has nothing of the kind to give back.
+        if (!OperatingSystem.IsLinux())
+            return;
+        var resources = this.StartPackedResources();
+        Step(2);
+        const int Blocks = 1024, BlockSize = 64 * 1024;
+        var (blocks, ones) = (new nint[Blocks], Enumerable.Repeat((byte)1, BlockSize).ToArray());
+        for (var i = 0; i < Blocks; i++)
+            Marshal.Copy(ones, 0, blocks[i] = Marshal.AllocHGlobal(BlockSize), BlockSize);
+        // One block above them keeps the arena from shrinking at its top, as the live objects of a running game do.
+        var above = Marshal.AllocHGlobal(BlockSize);
+        try
+        {
+            foreach (var block in blocks)
+                Marshal.FreeHGlobal(block);
+            var before = ResidentBytes();
+
+            resources.ForceUnloadUnusedAssets(performGCCollect: false);
+            Step(2);
+            Assert.InRange(before - ResidentBytes(), Blocks * BlockSize / 2, long.MaxValue);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(above);
+        }
+
+        static long ResidentBytes() => long.Parse(File.ReadAllText("/proc/self/statm").Split(' ')[1]) * Environment.SystemPageSize;
     }
 
     [Fact]

@@ -28,4 +28,18 @@ function Notice:show(key)
     self.ui:PlayTransiton("hide", 1, seconds_shown)
 end
 
+--- Says that the next place is loading, for as long as it does, unless the notice tells that the connection is lost.
+function Notice:loading()
+    if self.key ~= "notice.lost" then self:keep("notice.loading") end
+end
+
+--- Takes back what `loading` said.
+function Notice:loaded()
+    if self.key ~= "notice.loading" then return end
+    self.key = nil
+    -- A place may load before the notice has finished rising, and the rise would go on over the hiding.
+    self.ui:StopTransiton("show")
+    self.ui:PlayTransiton("hide")
+end
+
 return Notice

@@ -14,6 +14,7 @@ return {
     ["notice.failed"] = "The server cannot be reached.",
     ["notice.refused"] = "That did not work. Please try again.",
     ["notice.logged_out"] = "You have logged out.",
+    ["notice.loading"] = "Loading...",
 
     ["bag.title"] = "Bag",
     ["bag.use"] = "Use",

@@ -14,6 +14,7 @@ return {
     ["notice.failed"] = "无法连接服务器。",
     ["notice.refused"] = "操作未成功，请重试。",
     ["notice.logged_out"] = "你已退出登录。",
+    ["notice.loading"] = "加载中…",
 
     ["bag.title"] = "背包",
     ["bag.use"] = "使用",

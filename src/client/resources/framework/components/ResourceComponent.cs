@@ -108,6 +108,8 @@ public sealed partial class ResourceComponent : GavoFrameworkComponent
         try
         {
             _manager?.UnloadUnusedAssets();
+            // What the unloaded assets' native side freed is given back, which the allocator would keep otherwise.
+            NativeHeap.GiveBack();
         }
         finally
         {
