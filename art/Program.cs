@@ -1,11 +1,12 @@
 using Orvo.Art;
 
-// Makes the sample's art into a content folder: `art [CONTENT] [--no-video]`, CONTENT being game/ by default.
+// Makes the sample's art into a content folder: `art [CONTENT] [--no-video]`, CONTENT being game/ by default. The orvo script
+// names the content folder itself and answers --help, so a message speaks of what a user of the script can type.
 var folder = args.FirstOrDefault(arg => !arg.StartsWith("--", StringComparison.Ordinal)) ?? "game";
 var unknown = args.FirstOrDefault(arg => arg.StartsWith("--", StringComparison.Ordinal) && arg != "--no-video");
 if (unknown is not null || args.Count(arg => !arg.StartsWith("--", StringComparison.Ordinal)) > 1)
 {
-    Console.Error.WriteLine($"art: unknown argument \"{unknown ?? args.Last()}\"; usage: art [CONTENT] [--no-video]");
+    Console.Error.WriteLine($"art: \"{unknown ?? args.Last()}\" is not understood; see \"./orvo art --help\".");
     return 2;
 }
 if (!Directory.Exists(Path.Combine(folder, "Assets")))

@@ -1,3 +1,17 @@
 using Orvo.Benchmarks;
 
-return args is [WarmStart.ChildFlag, .. var folders] ? WarmStart.DrawFirstFrame(folders) : Runner.Run(args.FirstOrDefault() ?? "");
+if (args is [WarmStart.ChildFlag, .. var folders])
+    return WarmStart.DrawFirstFrame(folders);
+if (args is [FrameRates.Flag, .. var rest])
+    return FrameRates.Print(visible: rest is ["visible"]);
+if (args.FirstOrDefault(arg => arg.StartsWith('-') && arg != "--list") is { } unknown)
+{
+    // The orvo script answers --help itself, with the rest of the commands' usage.
+    Console.Error.WriteLine(unknown is "--help" or "-h"
+        ? "usage: ./orvo bench [FILTER] [--list]"
+        : $"bench: \"{unknown}\" is not understood; see \"./orvo bench --help\".");
+    return unknown is "--help" or "-h" ? 0 : 2;
+}
+
+var filter = args.FirstOrDefault(arg => !arg.StartsWith('-')) ?? "";
+return args.Contains("--list") ? Runner.List(filter) : Runner.Run(filter);

@@ -22,10 +22,7 @@ internal static class Runner
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (Environment.GetEnvironmentVariable("DOTNET_TC_CallCountingDelayMs") != "0")
             Console.Error.WriteLine("Without DOTNET_TC_CallCountingDelayMs=0, as ./orvo bench sets it, the first cases run on slower code.");
-        var classes = typeof(TargetAttribute).Assembly.GetTypes()
-            .Where(type => !type.IsAbstract || type.IsSealed)
-            .Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
-            .OrderBy(type => type.Name);
+        var classes = Classes(filter);
 
         var job = Job.Default
             .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(10), logOutput: false))
@@ -71,6 +68,32 @@ internal static class Runner
         return lines.All(line => line.Met) ? 0 : 1;
     }
 
+    /// <summary>Prints the name and the target of each benchmark that <see cref="Run"/> would measure, and measures nothing.</summary>
+    public static int List(string filter)
+    {
+        var cases = Classes(filter).SelectMany(type => type.GetMethods().Select(method => (Name: $"{type.Name}.{method.Name}",
+                Target: method.GetCustomAttribute<TargetAttribute>() is { } target ? TargetText(target)
+                    : method.GetCustomAttribute<FigureAttribute>() is { } figure ? $"<= {figure.AtMost:0.###}" : null)))
+            .Where(listed => listed.Target is not null)
+            .ToList();
+        if (cases.Count == 0)
+        {
+            Console.Error.WriteLine($"No benchmark matches \"{filter}\".");
+            return 2;
+        }
+
+        var width = cases.Max(listed => listed.Name.Length);
+        Console.WriteLine($"{"benchmark".PadRight(width)} target");
+        foreach (var (name, target) in cases)
+            Console.WriteLine($"{name.PadRight(width)} {target}");
+        return 0;
+    }
+
+    private static IOrderedEnumerable<Type> Classes(string filter) => typeof(TargetAttribute).Assembly.GetTypes()
+        .Where(type => !type.IsAbstract || type.IsSealed)
+        .Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+        .OrderBy(type => type.Name);
+
     private static IEnumerable<Line> Timings(Summary summary)
     {
         var baseline = summary.Reports.FirstOrDefault(report => report.BenchmarkCase.Descriptor.Baseline)?.ResultStatistics?.Median;
@@ -88,14 +111,14 @@ internal static class Runner
             }
 
             var bytes = target.Bytes < long.MaxValue
-                ? BytesOnThisThread(descriptor.Type, descriptor.WorkloadMethod, descriptor.GlobalSetupMethod, descriptor.GlobalCleanupMethod, target.Runs)
+                ? BytesAllocated(descriptor.Type, descriptor.WorkloadMethod, descriptor.GlobalSetupMethod, descriptor.GlobalCleanupMethod, target)
                 : report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
             yield return Result(name, target, statistics.Median, statistics.Median / baseline, bytes);
         }
     }
 
     /// <summary>
-    /// Times a class whose cases share one instance: the baseline and a case take turns of about <see cref="TurnTime"/> each,
+    /// Times a class whose cases share one instance: the baseline and a case take turns of about <see cref="InTurnsAttribute.Milliseconds"/> each,
     /// and the median of the turns' ratios counts. Both sides of a turn meet nearly the same load from outside, where cases
     /// measured one after the other for seconds each can meet very different loads. No collection is forced between turns: one
     /// before each would clear a small case's garbage outside its time, while a large one still collects inside its own.
@@ -122,23 +145,29 @@ internal static class Runner
                 var (clock, allocated, operations) = (Stopwatch.StartNew(), 0L, 0L);
                 for (var turn = -WarmingTurns; turn < MeasuredTurns || clock.Elapsed < MeasuredTime; turn++)
                 {
-                    var against = baseline.Take();
+                    // Half the turns run the case first, so that neither side always finds the caches as the other left them.
+                    var caseFirst = (turn & 1) == 1;
+                    var against = caseFirst ? 0 : baseline.Take();
                     var before = GC.GetAllocatedBytesForCurrentThread();
                     var time = measured.Take();
+                    var after = GC.GetAllocatedBytesForCurrentThread();
+                    if (caseFirst)
+                        against = baseline.Take();
                     if (turn < 0)
                     {
                         clock.Restart();
                         continue;
                     }
 
-                    (allocated, operations) = (allocated + GC.GetAllocatedBytesForCurrentThread() - before, operations + measured.Runs);
+                    (allocated, operations) = (allocated + after - before, operations + measured.Runs);
                     ratios.Add(time / against);
                     times.Add(time);
                 }
 
                 var bytes = target.Bytes < long.MaxValue
-                    ? BytesOnThisThread(type, method, setup, cleanup, target.Runs)
+                    ? BytesAllocated(instance, method, target)
                     : allocated / operations / measured.OperationsPerRun;
+                Console.Error.WriteLine($"  {method.Name}: {ratios.Count} turns, ratios {Quantile(ratios, 0.25):0.000}x to {Quantile(ratios, 0.75):0.000}x in the middle half, {ratios.Min():0.000}x to {ratios.Max():0.000}x in all");
                 yield return Result($"{type.Name}.{method.Name}", target, Median(times), Median(ratios), bytes);
             }
         }
@@ -149,7 +178,7 @@ internal static class Runner
         }
     }
 
-    private static readonly TimeSpan TurnTime = TimeSpan.FromMilliseconds(20), MeasuredTime = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan MeasuredTime = TimeSpan.FromSeconds(3);
     private const int WarmingTurns = 10, MeasuredTurns = 15;
 
     /// <summary>
@@ -158,6 +187,9 @@ internal static class Runner
     /// </summary>
     private sealed class Turn(object instance, MethodInfo method)
     {
+        private readonly TimeSpan turnTime =
+            TimeSpan.FromMilliseconds(instance.GetType().GetCustomAttribute<InTurnsAttribute>()!.Milliseconds);
+
         private readonly Action action = Workload(instance, method);
 
         private readonly MethodInfo? setup = Array.Find(instance.GetType().GetMethods(), candidate =>
@@ -176,24 +208,33 @@ internal static class Runner
             for (var run = 0; run < runs; run++)
                 action();
             var elapsed = Stopwatch.GetElapsedTime(start);
-            Runs = (int)Math.Clamp(Runs * TurnTime.TotalSeconds / Math.Max(elapsed.TotalSeconds, 1e-6), 1, 2.0 * Runs + 1);
+            Runs = (int)Math.Clamp(Runs * turnTime.TotalSeconds / Math.Max(elapsed.TotalSeconds, 1e-6), 1, 2.0 * Runs + 1);
             return elapsed.TotalNanoseconds / runs / OperationsPerRun;
         }
     }
 
     private static Line Result(string name, TargetAttribute target, double nanoseconds, double? ratio, long bytes)
     {
-        string?[] limits =
-            [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
         var met = (!double.IsFinite(target.Ratio) || ratio <= target.Ratio) && bytes <= target.Bytes;
-        return new Line(name, $"{nanoseconds / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x",
-            string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit)), $"{bytes} B", met);
+        return new Line(name, $"{nanoseconds / 1000:0.000} us", ratio is null ? "-" : $"{ratio:0.000}x", TargetText(target), $"{bytes} B", met);
     }
 
-    private static double Median(IEnumerable<double> values)
+    private static string TargetText(TargetAttribute target)
+    {
+        string?[] limits =
+            [double.IsFinite(target.Ratio) ? $"{target.Ratio:0.###}x" : null, target.Bytes < long.MaxValue ? $"{target.Bytes} B" : null];
+        return string.Join(", ", limits.OfType<string>().Select(limit => "<= " + limit));
+    }
+
+    private static double Median(IEnumerable<double> values) => Quantile(values, 0.5);
+
+    /// <summary>The value below which the given share of the values lie, between the two nearest where it falls between them.</summary>
+    private static double Quantile(IEnumerable<double> values, double share)
     {
         double[] sorted = [.. values.Order()];
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        var place = share * (sorted.Length - 1);
+        var below = (int)Math.Floor(place);
+        return below + 1 < sorted.Length ? sorted[below] + (sorted[below + 1] - sorted[below]) * (place - below) : sorted[below];
     }
 
     /// <summary>
@@ -202,19 +243,42 @@ internal static class Runner
     /// targets are for a warm operation: the first runs after a setup fill pools, caches and lists to their working size, so a
     /// hundred runs go before those counted, a thousand unless the target asks for more.
     /// </summary>
-    private static long BytesOnThisThread(Type type, MethodInfo method, MethodInfo? setup, MethodInfo? cleanup, int runs)
+    private static long BytesAllocated(Type type, MethodInfo method, MethodInfo? setup, MethodInfo? cleanup, TargetAttribute target)
+    {
+        var instance = Activator.CreateInstance(type)!;
+        setup?.Invoke(instance, null);
+        try
+        {
+            return BytesAllocated(instance, method, target);
+        }
+        finally
+        {
+            cleanup?.Invoke(instance, null);
+        }
+    }
+
+    /// <summary>Counts on an instance that is set up already: the one whose cases take turns, which a second one could disturb.</summary>
+    private static long BytesAllocated(object instance, MethodInfo method, TargetAttribute target)
     {
         const int WarmingRuns = 100;
-        var instance = Activator.CreateInstance(type);
-        var workload = Workload(instance!, method);
-        setup?.Invoke(instance, null);
-        Array.Find(type.GetMethods(), candidate => candidate.GetCustomAttribute<IterationSetupAttribute>() is { } attribute
+        var runs = target.Runs;
+        var workload = Workload(instance, method);
+        Array.Find(instance.GetType().GetMethods(), candidate => candidate.GetCustomAttribute<IterationSetupAttribute>() is { } attribute
             && attribute.Targets.Contains(method.Name))?.Invoke(instance, null);
         for (var run = 0; run < WarmingRuns; run++)
             workload();
-        var bytes = EngineTest.Allocated(workload, runs);
-        cleanup?.Invoke(instance, null);
+        var bytes = target.EveryThread ? AllocatedOnEveryThread(workload, runs) : EngineTest.Allocated(workload, runs);
         return (bytes + runs - 1) / runs;
+    }
+
+    /// <summary>What the whole process allocates over the runs, exactly: the case's own threads, and any other, count.</summary>
+    private static long AllocatedOnEveryThread(Action action, int runs)
+    {
+        action();
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        for (var run = 0; run < runs; run++)
+            action();
+        return GC.GetTotalAllocatedBytes(precise: true) - before;
     }
 
     /// <summary>The case as a plain call, its result dropped.</summary>

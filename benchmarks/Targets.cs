@@ -12,6 +12,12 @@ internal sealed class TargetAttribute : Attribute
 
     /// <summary>How many operations the count of <see cref="Bytes"/> covers.</summary>
     public int Runs { get; init; } = 1_000;
+
+    /// <summary>
+    /// Whether <see cref="Bytes"/> counts what every thread of the process allocates, for a case whose work is shared with threads of
+    /// its own, rather than the calling thread's alone.
+    /// </summary>
+    public bool EveryThread { get; init; }
 }
 
 /// <summary>Marks a static method that measures something other than time, such as draw calls, and returns the number.</summary>
@@ -26,4 +32,8 @@ internal sealed class FigureAttribute(double atMost) : Attribute
 /// of each other rather than one after the other.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class)]
-internal sealed class InTurnsAttribute : Attribute;
+internal sealed class InTurnsAttribute : Attribute
+{
+    /// <summary>About how long a turn lasts: long enough that what one side leaves ready for its next turn is a small part of it.</summary>
+    public int Milliseconds { get; init; } = 20;
+}

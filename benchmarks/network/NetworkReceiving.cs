@@ -22,8 +22,12 @@ public class NetworkReceiving : NetworkBenchmark
 
     private readonly Socket bare = new(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
     private readonly byte[] buffer = new byte[65536];
+    private readonly byte[] request = new byte[8];
+    private readonly BasicPacket reused = new() { rawData = new byte[16] };
     private IPacket? last;
     private int received;
+    private long ids;
+    private int lastIndex;
 
     public override void SetUp()
     {
@@ -39,23 +43,30 @@ public class NetworkReceiving : NetworkBenchmark
         base.CleanUp();
     }
 
-    /// <summary>Reads 64 KiB at a time, as the client does, and makes the same packets.</summary>
+    /// <summary>
+    /// Reads 64 KiB at a time, as the client does, and decodes each frame as the channel does: all four fields of its head read, the
+    /// payload copied into the packet's own array, the packet handed to the handler. One packet serves every reply, so nothing is
+    /// allocated.
+    /// </summary>
     [Benchmark(Baseline = true)]
     public IPacket? BareLoop()
     {
         received = 0;
-        bare.Send(new byte[8]);
+        bare.Send(request);
         for (var filled = 0; received < Count;)
         {
             var rest = buffer.AsSpan(0, filled + bare.Receive(buffer.AsSpan(filled)));
             while (rest.Length >= HeadLength && HeadLength + BinaryPrimitives.ReadInt32BigEndian(rest) is var end && end <= rest.Length)
             {
-                Handle(new BasicPacket
-                {
-                    header = new BasicPacketHeader(4, end - 4),
-                    Id = BinaryPrimitives.ReadUInt16BigEndian(rest[6..]),
-                    rawData = rest[HeadLength..end].ToArray(),
-                });
+                var index = BinaryPrimitives.ReadUInt16BigEndian(rest[4..]);
+                var id = BinaryPrimitives.ReadUInt16BigEndian(rest[6..]);
+                var rawLength = BinaryPrimitives.ReadInt32BigEndian(rest[8..]);
+                var payload = rest[HeadLength..end];
+                if (rawLength != 0 || payload.Length != reused.rawData!.Length)
+                    throw new InvalidDataException($"Reply {index} is not of the benchmark's shape.");
+                (reused.Id, lastIndex) = (id, index);
+                payload.CopyTo(reused.rawData);
+                Handle(reused);
                 rest = rest[end..];
             }
 
@@ -66,7 +77,8 @@ public class NetworkReceiving : NetworkBenchmark
         return last;
     }
 
-    [Benchmark, Target(Ratio = 2)]
+    /// <summary>The same replies through the main channel: its receiving thread decodes them, and a frame hands them to the handler.</summary>
+    [Benchmark, Target(Ratio = 2, Bytes = 0, Runs = 100, EveryThread = true)]
     public IPacket? ThroughTheChannel()
     {
         received = 0;
@@ -81,9 +93,11 @@ public class NetworkReceiving : NetworkBenchmark
 
     protected override void Serve(Socket peer)
     {
-        while (peer.Receive(new byte[8]) > 0)
+        var request = new byte[8];
+        while (peer.Receive(request) > 0)
             peer.Send(Replies);
     }
 
-    private void Handle(IPacket packet) => (last, received) = (packet, received + 1);
+    /// <summary>Reads the id, as a game's handler looks up what the reply is.</summary>
+    private void Handle(IPacket packet) => (last, received, ids) = (packet, received + 1, ids + packet.Id);
 }

@@ -11,9 +11,10 @@ internal sealed class PlayedSample : IDisposable
     private readonly TempFolder data = new();
 
     /// <param name="videoAtGameTime">As <see cref="Playthrough"/> takes it.</param>
-    public PlayedSample(bool videoAtGameTime = false)
+    /// <param name="window">A hidden one of 1280 × 720 unless given.</param>
+    public PlayedSample(bool videoAtGameTime = false, WindowOptions? window = null)
     {
-        Game = new Playthrough(Sample, data.Path, new WindowOptions(Visible: false), videoAtGameTime);
+        Game = new Playthrough(Sample, data.Path, window ?? new WindowOptions(Visible: false), videoAtGameTime);
         PlayUntil(() => Element("btn_ok") is not null);
         Game.Click(Required("btn_ok"));
         PlayUntil(() => SceneObject.Find("StartScreen") is null);

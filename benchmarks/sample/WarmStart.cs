@@ -5,7 +5,7 @@ using Silk.NET.OpenGL;
 
 namespace Orvo.Benchmarks;
 
-/// <summary>From the start of a process to its first drawn frame: the packed sample, against a window that only clears itself.</summary>
+/// <summary>From the start of a process to a drawn frame: the packed sample and the lua command, against a window that only clears itself.</summary>
 public static class WarmStart
 {
     internal const string ChildFlag = "--first-frame";
@@ -13,30 +13,36 @@ public static class WarmStart
     private static readonly WindowOptions Window = new(Visible: false);
 
     /// <summary>
-    /// The first frame that the player sees is the launch screen, drawn as soon as the window opens; the start screen's own first
-    /// frame, once the start scene has loaded, is written beside the figure.
+    /// The start screen's first frame: the start scene loaded and its content drawn, ready for input. The launch screen, which the
+    /// window shows at once while the scene loads, is printed beside it as the frame that a player sees first.
     /// </summary>
     [Figure(atMost: 2)]
-    public static double TimesABareWindow()
+    public static double StartScreenTimesABareWindow()
     {
         using var sample = new SampleRun();
         using var data = new TempFolder();
         var (bare, app) = Alternately(() => Milliseconds()[0], () => Milliseconds(sample.Servers.AppPath, data.Path));
-        var (first, startScreen) = (Median(app, 0), Median(app, 1));
-        Console.Error.WriteLine($"First frame: {first:0} ms, the start screen's {startScreen:0} ms; of a bare window: {bare:0} ms");
-        return first / bare;
+        var (launchScreen, startScreen) = (Median(app, 0), Median(app, 1));
+        Console.Error.WriteLine($"The start screen's first frame: {startScreen:0} ms; the launch screen's: {launchScreen:0} ms "
+            + $"({launchScreen / bare:0.00}x); a bare window's first frame: {bare:0} ms");
+        return startScreen / bare;
     }
 
-    /// <summary>The whole of <c>./orvo lua</c> with a script that quits at once, against the bare window's first frame.</summary>
+    /// <summary>
+    /// <c>./orvo lua</c> with a script that quits at once, typed: through the one script, which checks the system's packages and the
+    /// build before it starts the program, until the process has ended. Against the bare window's first frame.
+    /// </summary>
     [Figure(atMost: 3)]
-    public static double ScriptThatQuitsTimesABareWindow()
+    public static double TypedLuaTimesABareWindow()
     {
         using var folder = new TempFolder();
         folder.Write("quit.lua", "Engine.Application.Quit(0)"u8.ToArray());
-        var cli = Path.Join(AppContext.BaseDirectory, "Orvo.Cli.dll");
-        var (bare, runs) = Alternately(() => Milliseconds()[0], () => Exited(cli, "lua", folder["quit.lua"]));
+        var orvo = Path.Join(Repository.Root, "orvo");
+        // A first run builds the program if a source is newer than its last build, and writes the note of what its start compiles.
+        Exited(orvo, "lua", folder["quit.lua"]);
+        var (bare, runs) = Alternately(() => Milliseconds()[0], () => Exited(orvo, "lua", folder["quit.lua"]));
         var script = runs.Order().ElementAt(Runs / 2);
-        Console.Error.WriteLine($"A script that quits: {script:0} ms; a bare window's first frame: {bare:0} ms");
+        Console.Error.WriteLine($"./orvo lua of a script that quits: {script:0} ms; a bare window's first frame: {bare:0} ms");
         return script / bare;
     }
 
@@ -98,7 +104,7 @@ public static class WarmStart
     private static double[] Milliseconds(params string[] folders)
     {
         var watch = Stopwatch.StartNew();
-        using var child = Start([typeof(WarmStart).Assembly.Location, ChildFlag, .. folders]);
+        using var child = Start("dotnet", [typeof(WarmStart).Assembly.Location, ChildFlag, .. folders]);
         var frames = new List<double>();
         while (child.StandardOutput.ReadLine() is { } line)
             frames.Add(line == "drawn" ? watch.Elapsed.TotalMilliseconds : throw new InvalidOperationException($"Unexpected: {line}"));
@@ -106,20 +112,20 @@ public static class WarmStart
         return child.ExitCode == 0 && frames.Count > 0 ? [.. frames] : throw new InvalidOperationException("Nothing was drawn.");
     }
 
-    private static double Exited(params string[] arguments)
+    private static double Exited(string program, params string[] arguments)
     {
         var watch = Stopwatch.StartNew();
-        using var child = Start(arguments);
+        using var child = Start(program, arguments);
         child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         return child.ExitCode == 0 ? watch.Elapsed.TotalMilliseconds : throw new InvalidOperationException($"The script exited with {child.ExitCode}.");
     }
 
-    private static Process Start(params string[] arguments)
+    private static Process Start(string program, string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true };
         // The runner's own setting for steady measurements would have a start compile more.
         start.Environment.Remove("DOTNET_TC_CallCountingDelayMs");
-        return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        return Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
     }
 }

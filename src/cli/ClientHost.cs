@@ -1,12 +1,17 @@
 using System.Runtime;
 using System.Text.Encodings.Web;
 using Orvo.Desktop;
+using Orvo.Lua;
+using Orvo.Sdk;
 
 namespace Orvo.Cli;
 
 /// <summary>One run of the client: the engine on this machine's devices, with its log on the console.</summary>
 internal sealed class ClientHost : IDisposable
 {
+    /// <summary>The app's name, after which its folder of the user's own is named.</summary>
+    public const string AppName = "orvo";
+
     private readonly ConsoleLog console;
 
     /// <param name="window">With none, the client runs headless and draws nothing.</param>
@@ -16,7 +21,11 @@ internal sealed class ClientHost : IDisposable
     {
         console = new ConsoleLog(leastPrinted);
         // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
-        var registered = Task.Run(() => TypeRegistry.Add(typeof(XGameStart).Assembly));
+        var registered = Task.Run(() =>
+        {
+            TypeRegistry.Add(typeof(LuaManager).Assembly);
+            TypeRegistry.Add(typeof(XGameStart).Assembly);
+        });
         // The launch screen's picture decodes while the window opens, so that it is shown the moment there is a window to show it in.
         var launchPicture = launchScreen && window is not null ? Task.Run(() => LaunchScreen.Read(setup.AppPath, new SkiaImageCodec())) : null;
         // Reading the start scene asks reflection about each type that it uses, and decodes the small pictures that it names. Once the
@@ -28,7 +37,7 @@ internal sealed class ClientHost : IDisposable
         _ = registered.ContinueWith(_ => ShaderLibrary.Prepare(), TaskScheduler.Default);
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
-        _ = Task.Run(() => typeof(XGameStart).Assembly.GetTypes());
+        _ = Task.Run(() => (typeof(LuaManager).Assembly.GetTypes(), typeof(XGameStart).Assembly.GetTypes()));
         EngineLog.Logged += console.Write;
         // Opening the console's streams took the main thread milliseconds at the first line that a start printed.
         _ = Task.Run(() => (Console.Out, Console.Error));

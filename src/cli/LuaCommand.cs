@@ -80,7 +80,7 @@ internal sealed class LuaCommand : Command
             return;
         try
         {
-            ClientHost.CompileAhead(Path.Join(userData, "orvo", "lua"));
+            ClientHost.CompileAhead(Path.Join(userData, ClientHost.AppName, "lua"));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

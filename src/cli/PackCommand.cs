@@ -19,7 +19,7 @@ internal sealed class PackCommand : Command
             if (from == "" || to == "")
                 throw new CommandException("SRC and OUT must both name a folder.");
 
-            var packed = Packer.Pack(from, to, checkWith: new EngineSetup { AppPath = from }.WithCodecs());
+            var packed = Packer.Pack(from, to, checkWith: new EngineSetup { AppName = ClientHost.AppName, AppPath = from }.WithCodecs());
             Console.WriteLine(
                 $"Resource version {packed.ResourceVersion}: {packed.AssetCount} assets in {packed.ResourceCount} resources, " +
                 $"{packed.ShippedCount} of them inside the app.");

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
 using Orvo.Desktop;
+using Orvo.Tools;
 
 namespace Orvo.Cli;
 
@@ -13,23 +14,63 @@ internal sealed class PlayCommand : Command
             HelpName = "DIR",
             Description = "Where the client and the sample's game server keep their files; per user by default.",
         };
+        var served = new Option<string>("--served")
+        {
+            HelpName = "DIR",
+            Description = "Plays DIR/app against the servers of a running \"orvo serve DIR\" instead of starting its own, so that they "
+                + "can be stopped and started again under the game.",
+        };
         var verbose = new Option<bool>("--verbose") { Description = "Shows the client's information lines besides its warnings and errors." };
         Add(data);
+        Add(served);
         Add(verbose);
-        SetAction(arguments => Play(arguments.GetValue(data), arguments.GetValue(verbose)));
+        SetAction(arguments => Play(arguments.GetValue(data), arguments.GetValue(served), arguments.GetValue(verbose)));
     }
 
-    private static int Play(string? dataPath, bool verbose)
+    private static int Play(string? dataPath, string? served, bool verbose)
     {
-        var data = dataPath is null ? EngineSetup.DefaultDataPath : MakeDataFolder(dataPath);
+        var data = dataPath is null ? EngineSetup.UserDataPath(ClientHost.AppName) : MakeDataFolder(dataPath);
         ClientHost.CompileAhead(data);
-        // The game server is the sample's own, so the player that it remembers lives beside the client's files.
-        using var sample = new SampleRun(gameData: Path.Join(data, "game-server"));
-        using var client = sample.Launch(
-            new WindowOptions(), setup => setup with { DataPath = data }, verbose ? LogLevel.Info : LogLevel.Warning);
+        var printed = verbose ? LogLevel.Info : LogLevel.Warning;
+        using var client = served is null ? PlaySample(data, printed) : PlayServed(served, data, printed);
         using var interrupted = QuitOn(PosixSignal.SIGINT);
         using var terminated = QuitOn(PosixSignal.SIGTERM);
         return Runtime.Run();
+    }
+
+    /// <summary>The sample, freshly packed, on servers of its own that end with the game.</summary>
+    private static IDisposable PlaySample(string data, LogLevel printed)
+    {
+        // The game server is the sample's own, so the player that it remembers lives beside the client's files.
+        var sample = new SampleRun(gameData: Path.Join(data, "game-server"));
+        try
+        {
+            var client = sample.Launch(new WindowOptions(), setup => setup with { DataPath = data }, printed);
+            return new Owned(client, sample);
+        }
+        catch
+        {
+            sample.Dispose();
+            throw;
+        }
+    }
+
+    private static ClientHost PlayServed(string packed, string data, LogLevel printed)
+    {
+        var app = Path.GetFullPath(Path.Join(packed, Packer.AppFolder));
+        if (!File.Exists(Path.Join(app, "Resources", "appConfig.txt")))
+            throw new CommandException($"--served {app}: there is no packed app here; pack a folder and serve it first.");
+        return SampleRun.Launch(app, TimeProvider.System, new WindowOptions(), setup => setup with { DataPath = data }, printed);
+    }
+
+    /// <summary>The client, then what it plays against.</summary>
+    private sealed class Owned(ClientHost client, SampleRun sample) : IDisposable
+    {
+        public void Dispose()
+        {
+            client.Dispose();
+            sample.Dispose();
+        }
     }
 
     /// <returns>The folder's full path.</returns>

@@ -28,10 +28,12 @@ static int Parse(string[] args)
     root.Add(new LuaCommand());
     root.Add(new ReferenceCommand());
     // These are the script's own, since they build projects that this program does not contain; they are listed here with the rest.
-    root.Add(ScriptCommand("test", "Checks the format, builds everything, and runs all tests and the tour."));
-    root.Add(ScriptCommand("art", "Makes the sample's pictures, meshes and video into game/ from their sources in art/; --no-video leaves the video."));
+    root.Add(ScriptCommand("test", "Checks the format, builds everything, and runs all tests and the tour. The tour runs and leaves its pictures in artifacts/tour even when a test failed; the command fails all the same."));
+    root.Add(ScriptCommand("art", "Makes the sample's pictures, meshes, sounds, maps and video into game/ from their sources in art/.",
+        new Option<bool>("--no-video") { Description = "Leaves the video as it is: encoding it takes the longest." }));
     root.Add(ScriptCommand("bench", "Runs the benchmarks, each against its baseline, and prints each figure beside its target.",
-        new Argument<string>("FILTER") { Arity = ArgumentArity.ZeroOrOne, Description = "Runs only the benchmarks whose names hold it." }));
+        new Argument<string>("FILTER") { Arity = ArgumentArity.ZeroOrOne, Description = "Runs only the benchmarks whose names hold it." },
+        new Option<bool>("--list") { Description = "Lists the benchmarks whose names hold FILTER, with their targets, and runs none." }));
 
     var parsed = root.Parse(args.Length == 0 ? ["--help"] : args);
     if (parsed.Errors.Count > 0 && parsed.UnmatchedTokens is [var unknown, ..])
@@ -41,11 +43,17 @@ static int Parse(string[] args)
     return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
 }
 
-static Command ScriptCommand(string name, string description, params Argument[] arguments)
+static Command ScriptCommand(string name, string description, params Symbol[] symbols)
 {
     var command = new Command(name, description);
-    foreach (var argument in arguments)
-        command.Add(argument);
+    foreach (var symbol in symbols)
+    {
+        if (symbol is Option option)
+            command.Add(option);
+        else
+            command.Add((Argument)symbol);
+    }
+
     command.SetAction(int (_) => throw new CommandException($"\"{name}\" runs through the orvo script: ./orvo {name}"));
     return command;
 }

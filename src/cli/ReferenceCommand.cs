@@ -12,6 +12,7 @@ internal sealed class ReferenceCommand : Command
 
         Every type, member and event that scripts can reach, as the binding finds them. `./orvo reference` writes this page from the
         list of types; a test fails when it is out of date, so do not edit it by hand. [Scripting](scripting.md) tells how values cross.
+        What follows a dash is what the summary in the code says of the type or member; to change it, change the summary.
 
         A static member is named on its type, `Orvo.LuaHelper.HasAsset(assetName)`; a method of an object is called with a colon,
         `obj:GetComponent(type)`; a field, a property and an event take a dot, `obj.Name`. Names are those of C#, as they are written.

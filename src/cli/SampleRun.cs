@@ -16,7 +16,9 @@ internal sealed class SampleRun : IDisposable
         try
         {
             Packer.Pack(SampleGame.Folder, packed.Path);
-            Servers = new LoopbackServers(packed.Path, Clock, gameData);
+            // Without a folder of the caller's, the players are kept in the packed one, so that they outlast a restart of the game
+            // server within this run.
+            Servers = new LoopbackServers(packed.Path, Clock, gameData ?? Path.Join(packed.Path, "game-server"));
         }
         catch
         {
@@ -31,9 +33,14 @@ internal sealed class SampleRun : IDisposable
 
     /// <summary>Starts the packed app, as a player would. It can be started again once the result has been disposed.</summary>
     /// <param name="configure">Changes the data folder.</param>
-    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Warning)
+    public ClientHost Launch(WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Warning) =>
+        Launch(Servers.AppPath, Clock, window, configure, leastPrinted);
+
+    /// <summary>Starts a packed app that names its servers, as a player would.</summary>
+    public static ClientHost Launch(
+        string appPath, TimeProvider clock, WindowOptions? window, Func<EngineSetup, EngineSetup> configure, LogLevel leastPrinted = LogLevel.Warning)
     {
-        var setup = configure(new EngineSetup { AppPath = Servers.AppPath, Clock = Clock });
+        var setup = configure(new EngineSetup { AppName = ClientHost.AppName, AppPath = appPath, Clock = clock });
         var host = new ClientHost(setup, window, leastPrinted, launchScreen: true);
         try
         {

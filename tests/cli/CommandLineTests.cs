@@ -23,6 +23,35 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("play", false), InlineData("tour", false), InlineData("pack", false), InlineData("serve", false)]
+    [InlineData("lua", false), InlineData("reference", false)]
+    [InlineData("test", true), InlineData("art", true), InlineData("bench", true)]
+    public void Every_command_answers_help_with_its_usage(string command, bool throughTheScript)
+    {
+        var (code, output, errors) = throughTheScript
+            ? Run("bash", Path.Join(Checkout(), "orvo"), command, "--help")
+            : Run("dotnet", typeof(PlayCommand).Assembly.Location, command, "--help");
+
+        Assert.Equal((0, ""), (code, errors));
+        Assert.Matches($"(?m)^  orvo {command}( |$)", output);
+        Assert.DoesNotContain("CONTENT", output);
+    }
+
+    [Fact]
+    public void The_benchmarks_list_each_case_with_its_target_and_run_none()
+    {
+        var program = Path.Join(Checkout(), "artifacts", "bin", "Orvo.Benchmarks", "release", "Orvo.Benchmarks.dll");
+
+        var (code, output, errors) = Run("dotnet", program, "--list");
+
+        Assert.Equal((0, ""), (code, errors));
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Matches("^benchmark +target$", lines[0]);
+        Assert.True(lines.Length > 20, $"Only {lines.Length - 1} benchmarks are listed.");
+        Assert.All(lines[1..], line => Assert.Matches(@"^\w+\.\w+ +<= \S", line));
+    }
+
+    [Theory]
     [InlineData("a file", "this is a file, not a folder.")]
     [InlineData("a file/below", "this folder cannot be made.")]
     public void A_data_folder_that_cannot_be_had_is_refused_in_one_line_naming_the_option(string data, string fault)
@@ -84,7 +113,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, errors) = Run("bash", script, "test", "--bogus");
 
         Assert.Equal((1, ""), (code, output));
-        Assert.Equal("orvo: \"--bogus\" is not understood; test takes no arguments. See \"orvo --help\".\n", errors);
+        Assert.Equal("orvo: \"--bogus\" is not understood; test takes no arguments. See \"orvo test --help\".\n", errors);
     }
 
     private static string Checkout()

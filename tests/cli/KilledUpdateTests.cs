@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using ResourceUpdater = Orvo.Resources.Framework.ResourceUpdater;
 using Orvo.Tools;
 using Xunit.Abstractions;
 
@@ -11,6 +12,13 @@ public sealed class KilledUpdateTests(ITestOutputHelper output) : IAsyncLifetime
     private const int LongestFile = 100_000;
     private const int ListInterval = 100_000;
     private const int Killed = 128 + 9;
+
+    /// <summary>
+    /// How many files a kill may cost besides the batch that the list does not name yet: those between their download and their
+    /// record. The download component's three agents may each finish one beside the two that wait for a check or for the list's
+    /// write (a further download waits while they are three), and the updater has its checks in hand.
+    /// </summary>
+    private const int MostInFlight = 3 + ResourceUpdater.MostInstalling - 1 + ResourceUpdater.MostInstalling;
 
     private readonly UpdateSite site = new();
     private readonly TempFolder app = new();
@@ -92,12 +100,17 @@ public sealed class KilledUpdateTests(ITestOutputHelper output) : IAsyncLifetime
 
         Assert.Empty(site.Audit(ownApp, ownData));
         Assert.All(partial, file => Assert.Equal(file.Length, after.First(request => request.Name.StartsWith(file.Stem)).From));
-        // At most one batch of the list is lost, and what the three agents had in hand.
-        var repeated = before.Select(request => request.Name).Intersect(after.Select(request => request.Name)).ToList();
-        Assert.InRange(repeated.Sum(name => new FileInfo(Path.Join(site.ServerFolder, name)).Length),
-            0, ListInterval + 3 * LongestFile + 10_000);
+        // A file left partial goes on from what it has, so only a file that had come whole and was lost before the list named it
+        // is fetched twice.
+        var repeated = after
+            .Where(request => before.Any(earlier => earlier.Name == request.Name))
+            .Where(request => !partial.Any(file => request.Name.StartsWith(file.Stem)))
+            .Sum(request => new FileInfo(Path.Join(site.ServerFolder, request.Name)).Length - request.From);
+        // The batch closes on the file whose bytes pass the interval.
+        var longest = after.Max(request => new FileInfo(Path.Join(site.ServerFolder, request.Name)).Length);
+        Assert.InRange(repeated, 0, ListInterval + longest + MostInFlight * longest);
         output.WriteLine($"Seed {seed}: killed after {before.Count} requests with {partial.Count(file => file.Length > 0)} partial files; "
-            + $"{after.Count} requests finished it.");
+            + $"{after.Count} requests finished it, {repeated} bytes fetched twice.");
     }
 
     /// <summary>Each start has a server of its own, so that a request of the killed client cannot be counted for the next.</summary>

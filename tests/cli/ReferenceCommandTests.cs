@@ -16,7 +16,9 @@ public sealed class ReferenceCommandTests
         Assert.All(
             [
                 "### Orvo.LuaHelper\n",
-                "- `Orvo.LuaHelper.HasAsset(assetName: String)` → Int32\n",
+                "- `Orvo.LuaHelper.HasAsset(assetName: String)` → Int32",
+                // A member says what it does, as the summary in the code says it, with its references by simple name.
+                "- `.Sinks`: Boolean — Whether it shrinks and darkens under a press.\n",
                 "- `.OnNetworkChannelClosed:Add(fn)`, `:Remove(fn)`: an event of (NetChannel)\n",
                 "- `Engine.Vector3(x: Single, y: Single, z: Single)`\n",
                 "- `:GetComponent(type: Type)` → Component\n",

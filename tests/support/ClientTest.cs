@@ -15,7 +15,12 @@ public class ClientTest : EngineTest
 {
     private LuaEnvironment? prepared;
 
-    static ClientTest() => TypeRegistry.Add(typeof(LuaManager).Assembly);
+    static ClientTest()
+    {
+        TypeRegistry.Add(typeof(LuaManager).Assembly);
+        TypeRegistry.Add(typeof(XGameStart).Assembly);
+        LuaManager.SurfaceSource = static () => LunexGenConfig.Surface;
+    }
 
     /// <inheritdoc cref="EngineTest(Func{EngineSetup, EngineSetup}?)"/>
     public ClientTest(Func<EngineSetup, EngineSetup>? configure = null) : base(configure) => Prepare();

@@ -1,4 +1,5 @@
 using OrrinEngine.Pipeline;
+using OrrinEngine.UI;
 using Orvo.Render;
 using static Orvo.Cli.Onscreen;
 using static Orvo.Cli.Playthrough;
@@ -30,6 +31,32 @@ internal sealed partial class Tour
         game.Drag("Portrait/Picture", new Vector2(30, 0));
         Expect(Object("Stand")?.Transform.LocalEulerAngles.Y < 0);
         Picture("settings");
+    }
+
+    /// <summary>The town at each graphic level, every slider of the page at it; the last is the default, where the tour goes on.</summary>
+    private void SeeEachLevel()
+    {
+        foreach (var level in (int[])[0, 1, 2, 4, 3])
+        {
+            game.Click("Tabs/Graphics");
+            foreach (var travel in Objects("Slider/Travel").ToList())
+                ClickAlong(travel, level / 4f);
+            Expect(Levels is { characterGraphicLevel: var character, sceneGraphicLevel: var scene, fXGraphicLevel: var effects }
+                && (int)character == level && (int)scene == level && (int)effects == level
+                && (int)Levels.postProcessGraphicLevel == level);
+            var name = Text("Level/Value");
+            CloseTheWindow();
+            Picture("town-level-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + name);
+            OpenTheSettings();
+        }
+    }
+
+    /// <summary>Presses a slider's track at a share of its length.</summary>
+    private void ClickAlong(SceneObject track, float share)
+    {
+        var rect = (RectTransform)track.Transform;
+        var point = new Vector2(rect.Rect.Min.X + rect.Rect.Width * share, rect.Rect.Center.Y);
+        game.Click(rect.LocalToScreen(point));
     }
 
     private void ChangeTheGraphics()
@@ -64,8 +91,9 @@ internal sealed partial class Tour
         game.Await(() => Notice == "Connected again.");
         CloseTheWindow();
 
-        // Attempts are five seconds apart, so a second loss takes long enough to be seen.
-        servers.Game.DropConnections();
+        // The game server stops and starts again on its port, as a restart of a real one does. Attempts are five seconds apart,
+        // so the loss takes long enough to be seen.
+        servers.RestartGame();
         game.Await(() => Element("no_signal") is not null);
         Expect(Notice == "Connection lost. Reconnecting...");
         Picture("connection-lost");

@@ -46,6 +46,7 @@ internal sealed partial class Tour(Playthrough game, LoopbackServers servers, Al
         ExploreTheRuins();
         FightInTheArena();
         ChangeTheName();
+        SeeEachLevel();
         ChangeTheGraphics();
         ChangeTheLook();
         ChangeTheVolumes();

@@ -2,8 +2,8 @@ using Com.Quendal.Tarn.Protocol;
 
 namespace Orvo.Network;
 
-/// <summary>The ids of the messages that the client encodes and decodes itself. (The spelling is relied on.)</summary>
-public static class Protocal
+/// <summary>The ids of the messages that the client encodes and decodes itself.</summary>
+public static class Protocal // misspelt: scripts name it so
 {
     internal const int PingId = 9999;
 

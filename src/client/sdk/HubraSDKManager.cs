@@ -56,7 +56,7 @@ public sealed partial class HubraSDKManager : Singleton<HubraSDKManager>
     }
 
     /// <summary>Starts the login flow that runs before Lua, once. Spelt as its callers know it.</summary>
-    public void CreatFlowInNoHot()
+    public void CreatFlowInNoHot() // misspelt: scripts name it so
     {
         if (!wasInit)
             return;

@@ -1,4 +1,5 @@
 using OrrinEngine.Panorel;
+using Orvo.UI;
 
 namespace Orvo.Sdk;
 
@@ -23,7 +24,7 @@ internal sealed class TemporaryLoginScreen
         root.AddChild(view);
         view.Ties.Place(TieKind.Fill);
         var safeArea = view.Require<Element>("anchorsPoint");
-        safeArea.SetSize(Math.Min(root.Width, LuaHelper.GetSafetyZone()), root.Height);
+        safeArea.SetSize(Math.Min(root.Width, UIManager.SafetyZone()), root.Height);
         safeArea.Center();
         Show(loggedIn: false);
     }

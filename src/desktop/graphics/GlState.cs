@@ -52,6 +52,16 @@ internal sealed class GlState : IDisposable
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
     }
 
+    /// <summary>
+    /// Takes nothing for bound or set any more, after code beside the device has drawn with the same context on unit 0, with
+    /// the scissor test off.
+    /// </summary>
+    public void Forget()
+    {
+        (program, mesh, framebuffer, activeUnit, viewport, scissor, applied) = (null, null, uint.MaxValue, 0, null, null, null);
+        Array.Clear(textures);
+    }
+
     public void BindFramebuffer(uint wanted)
     {
         if (Changes(ref framebuffer, wanted))

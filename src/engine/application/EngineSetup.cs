@@ -10,10 +10,13 @@ namespace OrrinEngine;
 /// </remarks>
 public sealed record EngineSetup
 {
-    /// <summary>A folder of the user's own.</summary>
-    public static string DefaultDataPath =>
+    /// <summary>The folder of the user's own for the app of this name.</summary>
+    public static string UserDataPath(string appName) =>
         Path.Join(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "orvo");
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), appName);
+
+    /// <summary>What the app's folder of the user's own is named after; the running program's name unless the app gives its own.</summary>
+    public string AppName { get; init; } = AppDomain.CurrentDomain.FriendlyName;
 
     /// <summary>What ships with the app: the folders "Resources" and "StreamingAssets".</summary>
     public required string AppPath { get; init; }
@@ -21,8 +24,8 @@ public sealed record EngineSetup
     /// <summary>For a platform that keeps the streaming assets elsewhere, such as inside the app's archive.</summary>
     public string? StreamingAssetsPath { get; init; }
 
-    /// <summary>Where the app keeps what it writes.</summary>
-    public string DataPath { get => field ??= DefaultDataPath; init; }
+    /// <summary>Where the app keeps what it writes: by default its folder of the user's own.</summary>
+    public string DataPath { get => field ??= UserDataPath(AppName); init; }
 
     public string Version { get; init; } = "1.0.0";
 

@@ -48,6 +48,12 @@ public static class Graphics
         }
     }
 
+    /// <summary>
+    /// The texture that a target stands for at this point of the frame: its own, the temporary taken under its name or the global
+    /// texture of that name, the screen's for the screen; null for none.
+    /// </summary>
+    public static Texture? Find(RenderTarget target) => Context.Find(target);
+
     /// <summary>Plays a buffer now. It keeps its commands, and may be played again.</summary>
     public static void Execute(CommandBuffer commands) => Context.Play(commands);
 

@@ -56,7 +56,7 @@ public sealed partial class Stage : IDrawable
     /// <summary>Moves everything on by one frame, and batches the tree if anything in it has changed.</summary>
     internal static void PrepareFrame()
     {
-        Tween.AdvanceAll(Time.UnscaledDeltaTime);
+        Tween.AdvanceAll();
         instance?.Prepare();
     }
 

@@ -6,7 +6,7 @@ namespace OrrinEngine.Tweens;
 /// </summary>
 internal sealed class MaterialFade : Tweener
 {
-    private static readonly Stack<MaterialFade> Spare = [];
+    private static readonly TweenPool<MaterialFade> Spare = new();
 
     private Material? material;
     private ShaderId property;
@@ -19,7 +19,7 @@ internal sealed class MaterialFade : Tweener
     internal static void Start(Material material, ShaderId property, float end, float duration)
     {
         MaterialFade fade;
-        if (Spare.TryPop(out var spare))
+        if (Spare.TryTake(out var spare))
         {
             fade = spare;
             fade.ResetTiming(duration);
@@ -38,11 +38,11 @@ internal sealed class MaterialFade : Tweener
 
     private protected override float Length => MathF.Abs(end - from);
 
-    internal override void Dropped()
+    internal override void Released()
     {
         material = null;
         Target = null;
-        Spare.Push(this);
+        Spare.Give(this);
     }
 
     private protected override void ReadStart()

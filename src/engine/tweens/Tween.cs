@@ -4,7 +4,7 @@ namespace OrrinEngine.Tweens;
 /// Something that changes over time from the frame after it is made, in the frame's animation stage, on scaled time. It reads its start
 /// when it begins, after its delay, and is gone once it completes or is killed. Its settings chain.
 /// </summary>
-public abstract class Tween
+public abstract class Tween : RunningTween
 {
     private float waited;
     private bool begun, playPending = true;
@@ -13,7 +13,7 @@ public abstract class Tween
     private protected Tween(Sequence? owner = null)
     {
         if (owner is null)
-            TweenRunner.Add(this);
+            TweenRunner.Free.Add(this);
         Owner = owner;
     }
 
@@ -40,7 +40,7 @@ public abstract class Tween
         {
             field = value;
             if (value is not null)
-                TweenRunner.NoteLeaving();
+                Leave();
         }
     }
 
@@ -51,7 +51,7 @@ public abstract class Tween
         {
             field = value;
             if (value == TweenState.Killed)
-                TweenRunner.NoteLeaving();
+                Leave();
         }
     }
 
@@ -198,11 +198,28 @@ public abstract class Tween
     {
         (waited, begun, playPending, played, completed) = (0, false, true, null, null);
         (Id, Target, Delay, IsComplete, State) = (null, null, 0, false, TweenState.Playing);
-        TweenRunner.Add(this);
+        TweenRunner.Free.Add(this);
+    }
+
+    /// <summary>A free tween moves on; one that completes is gone.</summary>
+    protected internal sealed override void Step(float seconds)
+    {
+        if (Advance(ref seconds) && IsComplete)
+            Kill();
+    }
+
+    /// <summary>The tween that throws is killed, and those after it go on.</summary>
+    protected internal sealed override void Failed() => Kill();
+
+    // A tween that became a step has left the runner too, but its sequence still holds it.
+    protected internal sealed override void Dropped()
+    {
+        if (Owner is null)
+            Released();
     }
 
     /// <summary>The runner has let it go, killed, for good: nothing of the library refers to it any more.</summary>
-    internal virtual void Dropped()
+    internal virtual void Released()
     {
     }
 

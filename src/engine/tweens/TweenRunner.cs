@@ -1,86 +1,29 @@
 namespace OrrinEngine.Tweens;
 
-/// <summary>Moves every free tween on by the frame's scaled time, in the order they were made.</summary>
-internal static class TweenRunner
+/// <summary>The time that a tween moves on.</summary>
+public enum TweenClock
 {
-    private static readonly List<Tween> Running = [];
-    private static bool anyLeaving;
-    private static int turn;
+    /// <summary>The frame's time under the time scale: it stops while the game is paused.</summary>
+    Scaled,
 
-    static TweenRunner() => Runtime.OnReset(static () =>
-    {
-        Running.Clear();
-        anyLeaving = false;
-    });
+    /// <summary>Real time, so that menus move while the game is paused.</summary>
+    Unscaled,
+}
 
-    /// <summary>The free tweens, paused ones among them, and those that have left since the last stage.</summary>
-    internal static IReadOnlyList<Tween> All => Running;
+/// <summary>
+/// The one runner under every tween library: the clock that their tweens move on, the lanes that move them, and the pool that a
+/// library makes them again from. This library's own tweens run in the frame's animation stage.
+/// </summary>
+public static class TweenRunner
+{
+    /// <summary>The free tweens of this library, paused ones among them, and those that have left since the last stage.</summary>
+    internal static readonly TweenLane<Tween> Free = new(TweenClock.Scaled, TweenRelease.AfterRun);
 
-    internal static void Add(Tween tween) => Running.Add(tween);
+    static TweenRunner() => Runtime.OnReset(Free.Clear);
 
-    /// <summary>A tween was killed, or became a step: the list sheds it after the next stage.</summary>
-    internal static void NoteLeaving() => anyLeaving = true;
+    /// <summary>The seconds that a frame gives the tweens of this clock.</summary>
+    public static float SecondsOf(TweenClock clock) => clock == TweenClock.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
 
     /// <summary>The frame's animation stage. What its callbacks make starts in the next frame.</summary>
-    internal static void RunStage()
-    {
-        var (deltaTime, count) = (Time.DeltaTime, Running.Count);
-        // One guarded loop for all: the tween that throws is killed and logged, and those after it go on. A guard around each
-        // would keep the loop's every value in memory rather than in registers.
-        for (var next = 0; next < count;)
-        {
-            try
-            {
-                next = AdvanceFrom(next, count, deltaTime);
-            }
-            catch (Exception exception)
-            {
-                Running[turn].Kill();
-                EngineLog.Exception(exception);
-                next = turn + 1;
-            }
-        }
-
-        if (anyLeaving)
-        {
-            anyLeaving = false;
-            Shed();
-        }
-    }
-
-    /// <summary>Moves on the tweens from <paramref name="from"/>, noting in <see cref="turn"/> the one that moves.</summary>
-    /// <returns><paramref name="count"/>, once all have moved.</returns>
-    private static int AdvanceFrom(int from, int count, float deltaTime)
-    {
-        for (var i = from; i < count; i++)
-        {
-            var tween = Running[i];
-            if (tween.Owner is not null)
-                continue;
-            turn = i;
-            var seconds = deltaTime;
-            if (tween.Advance(ref seconds) && tween.IsComplete)
-                tween.Kill();
-        }
-
-        return count;
-    }
-
-    /// <summary>Drops the killed tweens and those that became steps, keeping the order of the rest.</summary>
-    private static void Shed()
-    {
-        var kept = 0;
-        for (var i = 0; i < Running.Count; i++)
-        {
-            var tween = Running[i];
-            if (tween.Owner is not null)
-                continue;
-            if (tween.IsAlive)
-                Running[kept++] = tween;
-            else
-                tween.Dropped();
-        }
-
-        Running.RemoveRange(kept, Running.Count - kept);
-    }
+    internal static void RunStage() => Free.Run();
 }

@@ -75,7 +75,7 @@ public static class Tweening
     /// <summary>Whether a free tween with this id or target is alive, paused or playing.</summary>
     public static bool IsTweening(object idOrTarget)
     {
-        foreach (var tween in TweenRunner.All)
+        foreach (var tween in TweenRunner.Free.All)
         {
             if (Matches(tween, idOrTarget))
                 return true;
@@ -90,7 +90,7 @@ public static class Tweening
         get
         {
             var count = 0;
-            foreach (var tween in TweenRunner.All)
+            foreach (var tween in TweenRunner.Free.All)
                 count += tween.IsAlive && tween.Owner is null ? 1 : 0;
             return count;
         }
@@ -113,7 +113,7 @@ public static class Tweening
         ArgumentNullException.ThrowIfNull(idOrTarget);
         var count = 0;
         // A callback may make tweens as others stop: only those there now count.
-        var all = TweenRunner.All;
+        var all = TweenRunner.Free.All;
         for (int i = 0, end = all.Count; i < end; i++)
         {
             if (!Matches(all[i], idOrTarget))

@@ -41,6 +41,8 @@ internal static class SurfaceReference
         if (ancestor != typeof(object))
             text.Append(CultureInfo.InvariantCulture, $", derived from {names.GetValueOrDefault(ancestor) ?? TypeNames.Of(ancestor)}");
         text.Append(".\n");
+        if (Summaries.Of(type) is { } summary)
+            text.Append(CultureInfo.InvariantCulture, $"{summary}\n");
 
         if (type.IsEnum)
         {
@@ -54,7 +56,7 @@ internal static class SurfaceReference
         if (statics.FindConstructors() is not null)
         {
             var forms = type.GetConstructors().Where(constructor => constructor.CanCross)
-                .Select(constructor => $"`{name}({Parameters(constructor.GetParameters())})`");
+                .Select(constructor => Described($"`{name}({Parameters(constructor.GetParameters())})`", constructor));
             // A value can always be made empty.
             lines.AddRange((type.IsValueType ? forms.Append($"`{name}()`") : forms).Distinct().Order(StringComparer.Ordinal));
         }
@@ -66,8 +68,8 @@ internal static class SurfaceReference
             lines.AddRange(type.GetProperties()
                 .Where(indexer => indexer.GetIndexParameters().Length > 0 && instances.IndexGetter is not null
                     && indexer.DeclaringType is { } owner && !ancestor.IsAssignableTo(owner))
-                .Select(indexer => $"`[{Parameters(indexer.GetIndexParameters())}]`: {TypeNames.Of(indexer.PropertyType)}"
-                    + (indexer.SetMethod is { IsPublic: true } ? "" : ", read-only"))
+                .Select(indexer => Described($"`[{Parameters(indexer.GetIndexParameters())}]`: {TypeNames.Of(indexer.PropertyType)}"
+                    + (indexer.SetMethod is { IsPublic: true } ? "" : ", read-only"), indexer))
                 .Distinct());
             lines.AddRange(Members(instances, ":", ancestor));
         }
@@ -99,12 +101,16 @@ internal static class SurfaceReference
         .SelectMany<(string Name, Member Member, MemberInfo[] Infos), string>(entry => entry.Member switch
         {
             // Each form of a method is a line of its own.
-            { Constant: Type nested } => [$"`{entry.Name}`: the type {TypeNames.Of(nested)}"],
-            { Constant: { } value } => [$"`{entry.Name}` = {Convert.ToString(value, CultureInfo.InvariantCulture)}"],
-            { Method: not null } => entry.Infos.OfType<MethodInfo>().Select(method => Method(view, prefix, entry.Name, method))
+            { Constant: Type nested } => [Described($"`{entry.Name}`: the type {TypeNames.Of(nested)}", nested)],
+            { Constant: { } value } => [Described($"`{entry.Name}` = {Convert.ToString(value, CultureInfo.InvariantCulture)}", entry.Infos[0])],
+            { Method: not null } => entry.Infos.OfType<MethodInfo>()
+                .Select(method => Described(Method(view, prefix, entry.Name, method), method))
                 .Distinct().Order(StringComparer.Ordinal),
-            _ => [Data(prefix, entry.Name, entry.Member, entry.Infos[0])],
+            _ => [Described(Data(prefix, entry.Name, entry.Member, entry.Infos[0]), entry.Infos[0])],
         });
+
+    /// <summary>A line of the reference, with what the member's summary in the code says it does.</summary>
+    private static string Described(string line, MemberInfo member) => Summaries.Of(member) is { } summary ? $"{line} — {summary}" : line;
 
     private static string Method(TypeView view, string prefix, string name, MethodInfo method)
     {

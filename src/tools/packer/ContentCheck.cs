@@ -20,6 +20,7 @@ internal static class ContentCheck
         CheckScripts(tree.Assets.Where(asset => ContentNames.IsLuaSource(asset.Path)));
 
         TypeRegistry.Add(typeof(OrvoResource).Assembly);
+        TypeRegistry.Add(typeof(XGameStart).Assembly);
         Runtime.Start(setup);
         try
         {

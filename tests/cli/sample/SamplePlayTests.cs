@@ -157,7 +157,8 @@ public sealed class SamplePlayTests : SampleTest
         : throw new InvalidOperationException($"Nothing shows {path}.");
 
     [Fact]
-    public void The_languages_have_the_same_keys() => LuaManager.mainState?.DoString("""
+    public void The_languages_have_the_same_keys() =>
+        (LuaManager.mainState ?? throw new InvalidOperationException("Lua is not running.")).DoString("""
         local en, zh = require "strings.en", require "strings.zh"
         for key in pairs(en) do assert(zh[key], key) end
         for key in pairs(zh) do assert(en[key], key) end

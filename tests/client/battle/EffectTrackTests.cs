@@ -473,7 +473,8 @@ public sealed class SkillReleaseDofTrackTests : ClientTest
 
         director.Play();
 
-        Assert.Equal((cameras + 1, SkillReleaseDofBehaviour.PostCameraName), (settings.Stack.Count, settings.Stack[place]!.Name));
+        // Scripts and scenes look the post camera up by this name.
+        Assert.Equal((cameras + 1, "PPCamera"), (settings.Stack.Count, settings.Stack[place]!.Name));
     }
 
     [Fact]

@@ -23,7 +23,12 @@ public sealed class LanTests : EngineTest
         StepUntil(() => heard.Count == 2, frameTime: 0.01f);
         Assert.Equal(["127.0.0.1 é10", "127.0.0.1 é11"], heard);
         Assert.True(Time.RealElapsed >= 0.199f);
-        Assert.NotEqual(port, LANUtility.FindNextAvailableUDPPort(port));
+        // The broadcaster holds the port: the next one up that nothing listens on is the answer, and it can be had.
+        var next = LANUtility.FindNextAvailableUDPPort(port);
+        Assert.InRange(next, port + 1, 65535);
+        using (new UdpClient(new IPEndPoint(IPAddress.Loopback, next)))
+        {
+        }
 
         lan.DestroyNow();
         using var again = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
@@ -36,7 +41,11 @@ public sealed class LanTests : EngineTest
         listener.Start();
         var taken = Assert.IsType<IPEndPoint>(listener.LocalEndpoint).Port;
 
-        Assert.InRange(LANUtility.FindNextAvailableTCPPort(taken), taken + 1, 65535);
+        var next = LANUtility.FindNextAvailableTCPPort(taken);
+        Assert.InRange(next, taken + 1, 65535);
+        var free = new TcpListener(IPAddress.Loopback, next);
+        free.Start();
+        free.Stop();
         Assert.Equal("Not able to find a free TCP port.",
             Assert.Throws<InvalidOperationException>(() => LANUtility.FindNextAvailableTCPPort(65536)).Message);
         Assert.Contains("127.0.0.1", LANUtility.GetIP(AddressFamilyType.IPv4) ?? []);

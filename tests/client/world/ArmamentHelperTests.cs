@@ -53,6 +53,7 @@ public sealed class ArmamentHelperTests : ClientTest
 
         map.InitMap("Forest", 3, "Hills", events);
         StepUntil(() => Events.Any(each => each.Name == LuaNotification.ARMAMENT_MAP_BUILD_FINISHED));
+        Assert.Null(Events.Single(each => each.Name == LuaNotification.ARMAMENT_MAP_BUILD_FINISHED).Arg1);
         role = Template("""{ "components": { "SpriteRenderer": { "material": "@Assets/Role.mat" } }, "children": [{ "name": "Body", "components": { "Animator": {} } }] }""",
             "Assets/Role.prefab").Instantiate();
         role.Transform.Position = Terrain.CellToWorld(new Vector3Int(0, 0, 0));
@@ -234,7 +235,7 @@ public sealed class ArmamentHelperTests : ClientTest
     [InlineData("""{ "$type": "RuntimeMapData", "mapData": { "mapWidth": 2000000000, "mapHeight": 2 } }""", "too large")]
     [InlineData("""{ "$type": "RuntimeMapData", "mapData": null }""", "has no map")]
     [InlineData("""{ "$type": "RuntimeMapData", "mapData": { "mapWidth": 2, "mapHeight": 2, "mapTiles": [null] } }""", "has no map")]
-    public void A_damaged_map_file_keeps_the_map_that_was_laid(string content, string named)
+    public void A_damaged_map_file_keeps_the_map_that_was_laid_and_ends_the_load_with_its_fault(string content, string named)
     {
         App.Write(TilemapToolParams.RUNTIME_DATA_PATH + "Broken1.asset", content);
         var (graph, loaded) = (map.graphMap, map.runtimeMapData);
@@ -244,11 +245,42 @@ public sealed class ArmamentHelperTests : ClientTest
         Assert.Same(loaded, map.runtimeMapData);
         Assert.Equal(1001, map.mapRoot!.Transform.Position.Y);
         ExpectError("Broken1.asset", named);
+        var fault = Assert.IsType<string>(Assert.Single(Events, each => each.Name == LuaNotification.ARMAMENT_MAP_BUILD_FINISHED).Arg1);
+        Assert.Contains("Broken1.asset", fault);
 
         // Moves go on over the map that stands.
         map.StartMove(ScreenOf(2, 0), null);
         StepSeconds(1);
         Assert.Equal(new Vector3Int(2, 0, 0), map.startPos);
+    }
+
+    [Theory]
+    [InlineData("Gone.asset", "could not be loaded")]
+    [InlineData("Twin.asset", "repeats the id 1")]
+    public void A_map_whose_tile_fails_is_laid_with_the_tiles_that_came_and_ends_its_load_with_the_fault(string tile, string named)
+    {
+        App.Write(Tiles + "Twin.asset", """{ "$type": "AdvancedTile", "sprite": "@Assets/ResourcesAssets/TilemapRes/Tiles/grass.png", "tileID": 1 }""");
+        App.Write(TilemapToolParams.RUNTIME_DATA_PATH + "Gap2.asset", $$"""
+            { "$type": "RuntimeMapData", "containedTilePaths": ["{{Tiles}}Grass.asset", "{{Tiles}}{{tile}}"],
+              "mapData": { "mapID": 2, "mapName": "Gap", "mapWidth": 2, "mapHeight": 1,
+                "mapTiles": [{ "tileID": 1, "position": [0, 0, 0] }, { "tileID": 1, "position": [1, 0, 0] }] } }
+            """);
+        map.InitMap("Gap", 2, "Hills", []);
+        StepUntil(() => Events.Any(each => each.Name == LuaNotification.ARMAMENT_MAP_BUILD_FINISHED));
+
+        Assert.Contains(named, Assert.IsType<string>(Events.Single(each => each.Name == LuaNotification.ARMAMENT_MAP_BUILD_FINISHED).Arg1));
+        TakeErrors();
+        Assert.Equal(2, map.runtimeMapData!.mapData.mapWidth);
+        Assert.Equal(1, ((AdvancedTile)Terrain.GetTile(new Vector3Int(1, 0, 0))!).tileID);
+        Assert.Null(Terrain.GetTile(new Vector3Int(5, 1, 0)));
+    }
+
+    [Fact]
+    public void A_refused_map_name_ends_the_load_with_its_fault()
+    {
+        map.InitMap("../Forest", 3, "Hills", []);
+        ExpectError("refused", "../Forest");
+        Assert.Contains("refused", Assert.IsType<string>(Events.Single(each => each.Name == LuaNotification.ARMAMENT_MAP_BUILD_FINISHED).Arg1));
     }
 
     private static SceneObject Child(string name, SceneObject parent)

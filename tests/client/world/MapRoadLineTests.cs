@@ -16,7 +16,7 @@ public sealed class MapRoadLineTests : EngineTest
         road.Rebuild();
 
         var vertices = road.Mesh!.Vertices.ToArray();
-        Assert.Equal(rows, string.Join(" ", vertices.Take(vertices.Length / 2).Select(vertex => FormattableString.Invariant($"{vertex.Position.X}:{vertex.Color.A}"))));
+        Assert.Equal(rows, string.Join(" ", vertices.Select(vertex => FormattableString.Invariant($"{vertex.Position.X}:{vertex.Color.A}"))));
         if (length == 12)
         {
             Assert.Equal(12, road.m_roadLength);
@@ -24,6 +24,9 @@ public sealed class MapRoadLineTests : EngineTest
             Assert.Equal([2f, 1, -1, -2], vertices[2..6].Select(vertex => vertex.Position.Y));
             // Two joins of two inner triangles; two caps of two border triangles and two joins of four.
             Assert.Equal((2 * 2 * 3, (2 + 2 + 2 * 4) * 3), (road.Mesh.Parts[0].Count, road.Mesh.Parts[1].Count));
+            // Both parts draw from the one list: the border's triangles meet the inner band's edge vertices.
+            var border = road.Mesh.Indices.Slice(road.Mesh.Parts[1].Start, road.Mesh.Parts[1].Count).ToArray();
+            Assert.Equal(Enumerable.Range(0, 16), border.Distinct().Order());
         }
     }
 
@@ -97,7 +100,7 @@ public sealed class MapRoadLineTests : EngineTest
         Step();
         Assert.Same(road.Mesh, renderer.Mesh);
         Assert.Equal(2, renderer.Mesh!.Parts.Length);
-        Assert.Equal(32, renderer.Mesh.Vertices.Length);
+        Assert.Equal(16, renderer.Mesh.Vertices.Length);
     }
 
     private static MapRoadLine Road(float length, params Vector3[] points)

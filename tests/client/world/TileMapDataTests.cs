@@ -90,6 +90,60 @@ public sealed class TileMapDataTests : EngineTest
     }
 
     [Fact]
+    public void Adding_removing_and_cloning_keep_the_cells_in_the_order_of_a_scan_through_the_list()
+    {
+        // The scan that the cells' rules describe, against the map's own calls, with the list changed from outside between them.
+        var random = new Random(7);
+        var data = new MapData();
+        List<MapTileData> expected = [];
+        Vector3 Place() => new(random.Next(6), random.Next(4) == 0 ? -0f : random.Next(3), 0);
+        for (var step = 0; step < 3_000; step++)
+        {
+            var cell = new MapTileData { tileID = step, position = Place() };
+            switch (random.Next(10))
+            {
+                case < 5:
+                    data.AddTile(cell);
+                    RemoveFirst(cell.position);
+                    expected.Add(cell);
+                    break;
+                case < 7:
+                    data.RemoveTile(cell.position);
+                    RemoveFirst(cell.position);
+                    break;
+                case 7:
+                    data.mapTiles.Add(cell);
+                    expected.Add(cell);
+                    break;
+                case 8 when expected.Count > 0:
+                    var at = random.Next(expected.Count);
+                    (data.mapTiles[at], expected[at]) = (cell, cell);
+                    break;
+                default:
+                    var copy = data.DeepCloneMapData();
+                    var scanned = new MapData();
+                    foreach (var tile in data.mapTiles)
+                    {
+                        scanned.mapTiles.RemoveAll(kept => kept.tileID == scanned.mapTiles.Find(first => first.position == tile.position)?.tileID);
+                        scanned.mapTiles.Add(tile);
+                    }
+
+                    Assert.Equal(scanned.mapTiles.Select(tile => tile.tileID), copy.mapTiles.Select(tile => tile.tileID));
+                    break;
+            }
+
+            Assert.Equal(expected.Select(tile => tile.tileID), data.mapTiles.Select(tile => tile.tileID));
+        }
+
+        void RemoveFirst(Vector3 position)
+        {
+            var index = expected.FindIndex(tile => tile.position == position);
+            if (index >= 0)
+                expected.RemoveAt(index);
+        }
+    }
+
+    [Fact]
     public void The_registry_gives_each_id_once_and_finds_tiles_across_groups()
     {
         var registry = new TileManagerDataGroup();

@@ -105,7 +105,7 @@ public sealed class StagePixelTests : GraphicsTest
 
     private static void AddGameCameras()
     {
-        TypeRegistry.Add(typeof(XGameStart).Assembly);
+        TypeRegistry.Add(typeof(LuaManager).Assembly);
         new FolderLibrary(Repository.Game).Load<SceneObject>("Resources/Rendering/Cameras.prefab")?.Instantiate();
         Assert.Equal("UICamera", Stage.Instance.Camera.Name);
     }

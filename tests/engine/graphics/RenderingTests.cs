@@ -235,6 +235,30 @@ public sealed class RenderingTests : EngineTest
     }
 
     [Fact]
+    public void Swapped_temporaries_trade_textures_and_names_and_a_name_not_taken_is_reported()
+    {
+        var commands = new CommandBuffer("Swap");
+        commands.GetTemporary("_Float", new RenderTextureDescriptor(8, 8, TextureFormat.Rgba16F));
+        commands.GetTemporary("_Bytes", new RenderTextureDescriptor(8, 8, TextureFormat.Rgba8Srgb));
+        commands.Blit(RenderTarget.Screen, "_Bytes");
+        commands.SwapTemporaries("_Float", "_Bytes");
+        commands.Blit("_Float", "_Bytes");
+        Graphics.CamerasRendered += () => Graphics.Execute(commands);
+        Step();
+
+        // What was drawn under one name is read under the other, and each texture answers to the name it now has.
+        var (first, second) = (Device.Draws[0], Device.Draws[1]);
+        Assert.Same(first.Target, second.MainTexture);
+        Assert.Equal(("_Float", TextureFormat.Rgba8Srgb), (second.MainTexture.Name, ((RenderTexture)second.MainTexture).Descriptor.Format));
+        Assert.Equal(("_Bytes", TextureFormat.Rgba16F), (second.Target?.Name, second.Target?.Descriptor.Format));
+
+        commands.Clear();
+        commands.SwapTemporaries("_Float", "_Never");
+        Step();
+        ExpectError("Swap", "_Never");
+    }
+
+    [Fact]
     public void A_camera_rendered_by_hand_draws_into_its_target_even_while_frames_are_skipped_and_only_then()
     {
         Add("cube", z: 5);

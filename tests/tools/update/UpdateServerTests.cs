@@ -48,4 +48,28 @@ public sealed class UpdateServerTests : IDisposable
         Assert.Equal(servers.Game.Port, (int?)JsonNode.Parse(File.ReadAllText(sdk))?["lists"]?["queryServers"]?[0]?["port"]);
         Assert.Contains("version.json", Assert.Throws<ContentException>(() => new LoopbackServers(packed["app"])).Message);
     }
+
+    [Fact]
+    public void Servers_started_again_on_an_app_keep_the_game_port_that_it_names_while_it_is_free()
+    {
+        packed.Write("app/Resources/offlineSdk.json", """{ "lists": { "queryServers": [{ "port": 0 }] } }""");
+        int port;
+        using (var first = new LoopbackServers(packed.Path, keepGamePort: true))
+        {
+            port = first.Game.Port;
+            // A restart under its clients keeps the port, and so does a new run, as long as nothing else took the port meanwhile.
+            first.RestartGame();
+            Assert.Equal(port, first.Game.Port);
+            using var client = new TcpClient("127.0.0.1", port);
+        }
+
+        using (var again = new LoopbackServers(packed.Path, keepGamePort: true))
+            Assert.Equal((port, true), (again.Game.Port, again.KeptGamePort));
+
+        using var taken = new TcpListener(System.Net.IPAddress.Loopback, port);
+        taken.Start();
+        using var moved = new LoopbackServers(packed.Path, keepGamePort: true);
+        Assert.NotEqual(port, moved.Game.Port);
+        Assert.False(moved.KeptGamePort);
+    }
 }

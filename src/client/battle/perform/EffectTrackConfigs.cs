@@ -25,6 +25,7 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
         base.Bind(binding, track, clips);
         foreach (var config in m_configList)
         {
+            // kept: a clip of another kind ends the bind, and those after it stay unbound; stored skills rely on it
             if (ClipNamed(clips, config.m_clipName, track) is not CameraShakeClip clip)
                 return;
             var director = binding.Director;
@@ -58,18 +59,12 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
     public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
     {
         base.Serialize(authoring, edited, track);
-        m_configList = [];
-        foreach (var clip in track.Clips)
+        m_configList = ConfigsOf<CameraShakeClip, ClipConfig>(track, (clipName, shake) => new()
         {
-            if (clip?.Asset is not CameraShakeClip shake)
-                continue;
-            m_configList.Add(new ClipConfig
-            {
-                m_clipName = clip.DisplayName,
-                noiseName = shake.noise.Resolve(edited)?.Name ?? "",
-                vitualCIdx = authoring.GetMarkedGOIndex(shake.virtualCamara.Resolve(edited), reference: true),
-            });
-        }
+            m_clipName = clipName,
+            noiseName = shake.noise.Resolve(edited)?.Name ?? "",
+            vitualCIdx = authoring.GetMarkedGOIndex(shake.virtualCamara.Resolve(edited), reference: true),
+        });
     }
 
     [Stored]
@@ -77,6 +72,6 @@ public sealed class SkillCameraShakeTrackConfigAsset : SkillBindingTrackConfigAs
     {
         public string m_clipName = "";
         public string noiseName = "";
-        public int vitualCIdx = -1; // misspelt: stored skills carry this name
+        public int vitualCIdx = -1; // misspelt: stored skills name it so
     }
 }

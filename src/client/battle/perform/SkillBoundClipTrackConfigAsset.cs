@@ -6,7 +6,7 @@ namespace Battle;
 /// Binds its track to a component of the marked object, and points one transform reference of each clip at a marked object of its
 /// own.
 /// </summary>
-public abstract class SkillBoundClipTrackConfigAsset<TBinding, TClip> : SkillBindingTrackConfigAsset<TBinding>
+public abstract class SkillBoundClipTrackConfigAsset<TBinding, TClip> : SkillBindingTrackConfigAsset<TBinding>, IClipReferences<TClip, Transform>
     where TBinding : EngineObject
     where TClip : ClipAsset
 {
@@ -17,28 +17,18 @@ public abstract class SkillBoundClipTrackConfigAsset<TBinding, TClip> : SkillBin
     private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
     {
         base.Bind(binding, track, clips);
-        foreach (var config in m_configList)
-        {
-            var clip = ClipNamed(clips, config.m_clipName, track);
-            if (binding.Marked(config.m_bindingObjectGOIndex) is { } marked)
-                binding.Director?.SetReferenceValue(ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, marked.Transform);
-        }
+        BindReferences(m_configList, this, binding, track, clips);
     }
 
     public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
     {
         base.Serialize(authoring, edited, track);
-        m_configList = [];
-        foreach (var clip in track.Clips)
-        {
-            if (clip?.Asset is not TClip asset)
-                continue;
-            var reference = ReferenceOf(asset);
-            var index = authoring.GetMarkedGOIndex(reference.Resolve(edited), reference: false);
-            reference.Name = ReferenceName(index);
-            m_configList.Add(new SkillClipBindingConfig { m_clipName = clip.DisplayName, m_bindingObjectGOIndex = index });
-        }
+        m_configList = StoreReferences(this, authoring, edited, track);
     }
+
+    DirectorReference<Transform> IClipReferences<TClip, Transform>.ReferenceOf(TClip clip) => ReferenceOf(clip);
+
+    Transform? IClipReferences<TClip, Transform>.ValueOf(SceneObject marked) => marked.Transform;
 }
 
 /// <summary>Binds its track to a component of the marked object, and points each clip's start and end at marked objects.</summary>
@@ -68,25 +58,12 @@ public abstract class SkillStartEndTrackConfigAsset<TBinding, TClip> : SkillBind
     public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
     {
         base.Serialize(authoring, edited, track);
-        m_configList = [];
-        foreach (var clip in track.Clips)
+        m_configList = ConfigsOf<TClip, ClipConfig>(track, (clipName, clip) => new()
         {
-            if (clip?.Asset is not TClip asset)
-                continue;
-            m_configList.Add(new ClipConfig
-            {
-                m_clipName = clip.DisplayName,
-                m_startLocationAnchorGOIndex = Mark(StartOf(asset)),
-                m_endLocationAnchorGOIndex = Mark(EndOf(asset)),
-            });
-        }
-
-        int Mark(DirectorReference<Transform> reference)
-        {
-            var index = authoring.GetMarkedGOIndex(reference.Resolve(edited), reference: false);
-            reference.Name = ReferenceName(index);
-            return index;
-        }
+            m_clipName = clipName,
+            m_startLocationAnchorGOIndex = Mark(authoring, edited, StartOf(clip)),
+            m_endLocationAnchorGOIndex = Mark(authoring, edited, EndOf(clip)),
+        });
     }
 
     [Stored]

@@ -6,7 +6,7 @@ namespace Battle;
 /// Points one reference of each clip at a marked object, or at a component of it, through the director's reference table; the track
 /// itself is not bound.
 /// </summary>
-public abstract class SkillClipReferenceTrackConfigAsset<TClip, TValue> : SkillTrackConfigAssetBase
+public abstract class SkillClipReferenceTrackConfigAsset<TClip, TValue> : SkillTrackConfigAssetBase, IClipReferences<TClip, TValue>
     where TClip : ClipAsset
     where TValue : EngineObject
 {
@@ -19,31 +19,19 @@ public abstract class SkillClipReferenceTrackConfigAsset<TClip, TValue> : SkillT
 
     private protected abstract TValue? ValueOf(SceneObject marked);
 
-    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips)
-    {
-        foreach (var config in m_configList)
-        {
-            var clip = ClipNamed(clips, config.m_clipName, track);
-            if (binding.Marked(config.m_bindingObjectGOIndex) is { } marked)
-                binding.Director?.SetReferenceValue(ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, ValueOf(marked));
-        }
-    }
+    private protected override void Bind(SkillTrackBinding binding, Track track, IReadOnlyDictionary<string, ClipAsset?> clips) =>
+        BindReferences(m_configList, this, binding, track, clips);
 
     public override void Serialize(ISkillAuthoring authoring, Director edited, Track track)
     {
         m_trackName = track.Name;
         MakeClipNamesUnique(track, RenamePrefix);
-        m_configList = [];
-        foreach (var clip in track.Clips)
-        {
-            if (clip?.Asset is not TClip asset)
-                continue;
-            var reference = ReferenceOf(asset);
-            var index = authoring.GetMarkedGOIndex(reference.Resolve(edited), reference: false);
-            reference.Name = ReferenceName(index);
-            m_configList.Add(new SkillClipBindingConfig { m_clipName = clip.DisplayName, m_bindingObjectGOIndex = index });
-        }
+        m_configList = StoreReferences(this, authoring, edited, track);
     }
+
+    DirectorReference<TValue> IClipReferences<TClip, TValue>.ReferenceOf(TClip clip) => ReferenceOf(clip);
+
+    TValue? IClipReferences<TClip, TValue>.ValueOf(SceneObject marked) => ValueOf(marked);
 }
 
 /// <summary>Which marked object one clip's reference points at.</summary>
@@ -52,4 +40,14 @@ public sealed class SkillClipBindingConfig
 {
     public string m_clipName = "";
     public int m_bindingObjectGOIndex = -1;
+}
+
+/// <summary>A config whose clips each have one reference that points at a marked object, or at what it carries.</summary>
+internal interface IClipReferences<in TClip, TValue>
+    where TClip : ClipAsset
+    where TValue : EngineObject
+{
+    DirectorReference<TValue> ReferenceOf(TClip clip);
+
+    TValue? ValueOf(SceneObject marked);
 }

@@ -83,8 +83,8 @@ public sealed class SkillExtraAssetConfigAsset
     public string m_assetPath = "";
     public string m_assetType = nameof(ExtraAssetType.None);
 
-    /// <summary>Mirror the instance along its z axis when the cast is flipped. (The spelling is relied on.)</summary>
-    public bool m_zClip;
+    /// <summary>Mirror the instance along its z axis when the cast is flipped.</summary>
+    public bool m_zClip; // misnamed: stored skills name it so
 
     public void Refresh(int index, string assetPath, ExtraAssetType type, bool zFlip)
     {

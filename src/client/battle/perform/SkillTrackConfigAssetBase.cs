@@ -40,6 +40,50 @@ public abstract class SkillTrackConfigAssetBase
     private protected static T ClipOf<T>(ClipAsset? clip, string clipName) where T : ClipAsset =>
         clip as T ?? throw new InvalidOperationException($"The clip \"{clipName}\" is no {typeof(T).Name}.");
 
+    /// <summary>A config for each clip of the track that is a <typeparamref name="TClip"/>, in the track's order, as the stored list keeps them.</summary>
+    private protected static List<TConfig> ConfigsOf<TClip, TConfig>(Track track, Func<string, TClip, TConfig> config) where TClip : ClipAsset
+    {
+        List<TConfig> configs = [];
+        foreach (var clip in track.Clips)
+        {
+            if (clip?.Asset is TClip asset)
+                configs.Add(config(clip.DisplayName, asset));
+        }
+
+        return configs;
+    }
+
+    /// <summary>Marks the object that a clip's reference names in the edited director, and renames the reference after the mark.</summary>
+    private protected static int Mark<T>(ISkillAuthoring authoring, Director edited, DirectorReference<T> reference) where T : EngineObject
+    {
+        var index = authoring.GetMarkedGOIndex(reference.Resolve(edited), reference: false);
+        reference.Name = ReferenceName(index);
+        return index;
+    }
+
+    /// <summary>Points each configured clip's reference at what the owner takes from the clip's marked object of this cast.</summary>
+    private protected static void BindReferences<TClip, TValue>(
+        List<SkillClipBindingConfig> configs, IClipReferences<TClip, TValue> owner, SkillTrackBinding binding, Track track,
+        IReadOnlyDictionary<string, ClipAsset?> clips)
+        where TClip : ClipAsset
+        where TValue : EngineObject
+    {
+        foreach (var config in configs)
+        {
+            var clip = ClipNamed(clips, config.m_clipName, track);
+            if (binding.Marked(config.m_bindingObjectGOIndex) is { } marked)
+                binding.Director?.SetReferenceValue(owner.ReferenceOf(ClipOf<TClip>(clip, config.m_clipName)).Name, owner.ValueOf(marked));
+        }
+    }
+
+    /// <summary>A config for each clip of the authored track, marking the object that its reference names.</summary>
+    private protected static List<SkillClipBindingConfig> StoreReferences<TClip, TValue>(
+        IClipReferences<TClip, TValue> owner, ISkillAuthoring authoring, Director edited, Track track)
+        where TClip : ClipAsset
+        where TValue : EngineObject =>
+        ConfigsOf<TClip, SkillClipBindingConfig>(track, (clipName, clip) =>
+            new() { m_clipName = clipName, m_bindingObjectGOIndex = Mark(authoring, edited, owner.ReferenceOf(clip)) });
+
     /// <summary>The name a clip's reference takes for a marked object, so that each director fills it for its own cast.</summary>
     private protected static string ReferenceName(int markedIndex) => (10000 + markedIndex).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -83,7 +83,7 @@ public sealed class BattleQTEHelper : Component
     }
 
     /// <summary>Fires the pending finish callback once, whichever director reported.</summary>
-    public void OnPDStoped(Director? director)
+    public void OnPDStoped(Director? director) // misspelt: scripts name it so
     {
         if (curPlayPDGOPair is { } pair)
             pair.m_pd.Stopped -= stopped;

@@ -146,7 +146,7 @@ public sealed partial class TimelineHelper : Component
 
     public void AddOnPDStoppedAction(Action? action) => onPDStoped = action;
 
-    public void ClearOnPDStopedAction() => onPDStoped = null; // misspelt: scripts call it by this name
+    public void ClearOnPDStopedAction() => onPDStoped = null; // misspelt: scripts name it so
 
     /// <summary>
     /// The director's stop. A stop ends a hit stop that was running: the animators would stay frozen, and every later action would be

@@ -6,14 +6,8 @@ namespace Battle;
 /// <summary>Switches the main camera's post effect for the battle, which leaves it off at quality level 2.</summary>
 public static class BattleEffectManager
 {
-    private const int LowQuality = 2;
-
-    public static void EnableMirelEffect(MirelEffect? component, bool enable)
-    {
-        if (component is null || enable && GlobalDataMgr.QualityLevel == LowQuality)
-            return;
-        component.Enabled = enable;
-    }
+    /// <inheritdoc cref="MirelEffect.Switch"/>
+    public static void EnableMirelEffect(MirelEffect? component, bool enable) => MirelEffect.Switch(component, enable);
 
     /// <summary>Gives the effect the profile of the client's graphics quality level; below the middle one it is switched off.</summary>
     public static void ChangeGameQuality(MirelEffect? component)

@@ -41,8 +41,8 @@ public sealed class BattleSkillConfig : Asset
 
 public enum EditorGroupUseType { None, Normal, Boss }
 
-/// <summary>The scene labels of the older configurations, stored by name; the spellings are relied on.</summary>
-public enum BattleSkillLabelType
+/// <summary>The scene labels of the older configurations, stored by name.</summary>
+public enum BattleSkillLabelType // misspelt members: stored configurations name them so
 {
     None, Timeline, BattleCamera, SkillReleaser,
     SkillTarget0, SkillTarget1, SkillTarget2, SkillTarget3, SkillTarget4, SkillTarget5,

@@ -46,7 +46,7 @@ public sealed partial class BattleUnit : Component, ISkillEventReceiver
     private List<MaterialMapping>? _materialList;
 
     /// <summary>Kept for Lua, which sets it; nothing here reads it.</summary>
-    public Shader? dissoveShader; // misspelt: scripts set it by this name
+    public Shader? dissoveShader; // misspelt: scripts name it so
 
     private Camera? KmainCamera;
     private Camera? KUiCamera;

@@ -19,6 +19,12 @@ public sealed partial class LuaManager : Singleton<LuaManager>
 
     public static bool isLuaBundle => Existing is { abMode: true };
 
+    /// <summary>
+    /// What scripts can reach. Those lists name every area, so the client's top supplies them before the first environment is made;
+    /// they are read on the worker that makes it.
+    /// </summary>
+    internal static Func<LuaSurface>? SurfaceSource { get; set; }
+
     public static LuaEnvironment? mainState => Existing?.luaenv;
 
     /// <summary>A setting for the scripts' debugger; the client only keeps it.</summary>
@@ -136,7 +142,8 @@ public sealed partial class LuaManager : Singleton<LuaManager>
         function?.Call(arguments);
     }
 
-    private static LuaEnvironment NewEnvironment() => new(LunexGenConfig.Surface, EngineLog.Info);
+    private static LuaEnvironment NewEnvironment() =>
+        new(SurfaceSource?.Invoke() ?? throw new InvalidOperationException("No Lua surface has been supplied to the Lua manager."), EngineLog.Info);
 
     /// <summary>Keeps a name from breaking out of the string literal that it is put in.</summary>
     private static string Escape(string name) => name.Aggregate(new StringBuilder(), (escaped, character) =>

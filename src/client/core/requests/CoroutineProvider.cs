@@ -26,7 +26,8 @@ public sealed class CoroutineProvider : Component
     /// <summary>A routine, not yet started, that calls back after a tenth of a second.</summary>
     public IEnumerator DelayAction(Action? callback) => After(0.1f, callback);
 
-    /// <summary>Requests a text: a GET, or with <paramref name="userData"/> the POST of that. (The spelling is relied on.)</summary>
+    /// <summary>Requests a text: a GET, or with <paramref name="userData"/> the POST of that.</summary>
+    // misspelt: scripts name it so
     public void SartMonoCoroutine(string url, string? userData, Action<string>? successCallback, Action<string>? errorCallback) =>
         StartRoutine(Request(url, userData, call => successCallback?.Invoke(call.Text), errorCallback));
 

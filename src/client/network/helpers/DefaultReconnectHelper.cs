@@ -59,6 +59,7 @@ public class DefaultReconnectHelper : IReconnectHelper
 
     public virtual void Reset(NetChannel channel, INetClient? client) => (attempts, waiting) = (0, false);
 
+    // misspelt: subclasses name it so
     protected virtual void SendReconnectProtocals(NetChannel channel, INetClient client) => EngineLog.Info("发送重连所需协议");
 
     protected virtual bool CheckReconnectAbleOnLoseHeartBeat(NetChannel channel, INetClient client, int loseCount) => loseCount > 0;

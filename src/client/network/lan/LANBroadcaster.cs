@@ -5,7 +5,7 @@ using System.Threading.Channels;
 
 namespace Orvo.Network;
 
-public delegate void OnRecvBoardCastHandler(string ip, int port, string message);
+public delegate void OnRecvBoardCastHandler(string ip, int port, string message); // misspelt: scripts name it so
 
 /// <summary>Discovery on the local network: broadcasts texts as UDP datagrams, and passes on those it receives, its own included.</summary>
 public sealed class LANBroadcaster : Component
@@ -23,7 +23,7 @@ public sealed class LANBroadcaster : Component
     private UdpClient? receiver;
     private UdpClient? sender;
 
-    public event OnRecvBoardCastHandler? onReceiveBoardCastMessage;
+    public event OnRecvBoardCastHandler? onReceiveBoardCastMessage; // misspelt: scripts name it so
 
     internal IPAddress ListenAddress { get; set; } = IPAddress.Any;
 

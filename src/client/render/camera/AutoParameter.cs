@@ -46,8 +46,8 @@ public sealed class AutoParameter : Component
     }
 
     /// <summary>
-    /// The matrix in <see cref="matrixDungeonBaker"/>'s name; identity without the object. A piece that is no number leaves 0, and a
-    /// name of more than sixteen pieces is no matrix.
+    /// The matrix in <see cref="matrixDungeonBaker"/>'s name, its sixteen numbers row by row; identity without the object. A piece
+    /// that is no number, and every entry past the name's last piece, is 0; a name of more than sixteen pieces is no matrix.
     /// </summary>
     public Matrix4x4? MatrixDecode()
     {
@@ -59,9 +59,9 @@ public sealed class AutoParameter : Component
         Span<float> values = stackalloc float[MatrixSize];
         for (var i = 0; i < pieces.Length; i++)
             values[i] = float.TryParse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
-        var matrix = Matrix4x4.Identity;
-        // Whole rows only: a name of fewer pieces sets the rows that it reaches, and zeroes what is missing in them.
-        for (var row = 0; row < 4 && row * 4 < pieces.Length; row++)
+        // All four rows come from the zero-filled values: the rows that a short name does not reach are zero, not identity.
+        var matrix = default(Matrix4x4);
+        for (var row = 0; row < 4; row++)
         {
             for (var column = 0; column < 4; column++)
                 matrix[row, column] = values[row * 4 + column];

@@ -20,7 +20,7 @@ public sealed partial class ProjEff : Component
     public MeshRenderer? quadMeshRenderer;
     public Camera? cam;
     public Shader? quadsample;
-    public float ZOder;
+    public float ZOder; // misspelt: stored effects name it so
 
     /// <summary>Margin around the screen rectangle, in normalised device units.</summary>
     public float board = 0.2f;
@@ -45,7 +45,7 @@ public sealed partial class ProjEff : Component
     public void SetFormat() => format = TextureFormat.R11G11B10F;
 
     /// <summary>Renders, processes and shows this frame's picture of the object.</summary>
-    public void doUpdata(RenderContext context, CommandBuffer cmd)
+    public void doUpdata(RenderContext context, CommandBuffer cmd) // misspelt: scripts name it so
     {
         if (!quad.IsAlive() || !cam.IsAlive())
             return;

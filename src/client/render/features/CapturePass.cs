@@ -24,8 +24,8 @@ public sealed class CapturePass : BrisaScriptableRenderPass
     /// <summary>A capture has been asked for and not made yet.</summary>
     public static bool flag { get; private set; }
 
-    /// <summary>The blur's spread, from 0 to 1. Scripts rely on the spelling.</summary>
-    public static float _BlurDisatance { get; private set; } = 1;
+    /// <summary>The blur's spread, from 0 to 1.</summary>
+    public static float _BlurDisatance { get; private set; } = 1; // misspelt: scripts name it so
 
     public static RenderTexture? _CaptureRT { get; private set; }
 

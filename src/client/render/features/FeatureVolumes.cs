@@ -7,8 +7,8 @@ public sealed class GaussianVolume : VolumeComponent
     public FloatParameter width = new(0);
     public FloatParameter hardness = new(3);
 
-    /// <summary>The divisor of the blur's size. Profiles rely on the spelling.</summary>
-    public FloatParameter downSamping = new(4);
+    /// <summary>The divisor of the blur's size.</summary>
+    public FloatParameter downSamping = new(4); // misspelt: profiles name it so
     public FloatParameter blurWidth = new(1);
     public VolumeParameter<bool> highQuality = new(false);
 

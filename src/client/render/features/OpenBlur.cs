@@ -33,12 +33,15 @@ public sealed class OpenBlur : Component
             volume.Enabled = value;
     }
 
-    /// <summary>Changes the shared profile's width, and has the next update apply a volume again without a reset.</summary>
+    /// <summary>
+    /// Changes the shared profile's width, and has the next update apply a volume again without a reset. Only the value changes: a
+    /// profile that does not override the width goes on leaving the stack's default in place.
+    /// </summary>
     public static void SetBlurWidth(float value)
     {
         if (gaussian is null)
             return;
-        gaussian.blurWidth.Override(value);
+        gaussian.blurWidth.Value = value;
         VolumeManager.Instance.SetUpdateOverrideDataState(UpdateOverrideDataType.Semi_Auto);
     }
 

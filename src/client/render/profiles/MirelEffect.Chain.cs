@@ -2,7 +2,8 @@ namespace Orvo.Render;
 
 public sealed partial class MirelEffect
 {
-    private const int RaysPass = 0, TonePass = 1, VignettePass = 2, DepthViewPass = 3;
+    private const int RaysPass = 0, TonePass = 1, VignettePass = 2, DepthViewPass = 3, RayLightPass = 4, RayCompositePass = 5;
+    private const int RayDivisor = 4;
     private const int Prefilter = 0, Down = 1, Up = 2, Combine = 3, GlowAlone = 4;
     private const int CircleOfConfusion = 0, DofPrefilter = 1, Bokeh = 2, Tent = 3, DofCombine = 4;
     private const int BlurPass = 0, BlurComposite = 1;
@@ -18,7 +19,7 @@ public sealed partial class MirelEffect
     private static readonly ShaderId BokehRadius = "_BokehRadius", BokehBright = "_BokehBright", BokehThreshold = "_BokehThreshold";
     private static readonly ShaderId CoCTex = "_CoCTex", DoFTex = "_DoFTex", FarPlane = "_MirelFarPlane";
     private static readonly ShaderId Exposure = "_Exposure", Brightness = "_Brightness";
-    private static readonly ShaderId Offsets = "_offsets", BlurTex = "_BlurTex";
+    private static readonly ShaderId Offsets = "_offsets", BlurTex = "_BlurTex", RayTex = "_RayTex";
 
     private static readonly string[] BloomNames =
         [.. Enumerable.Range(0, 16).Select(slot => "_mirel_Bloom" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture))];
@@ -48,7 +49,9 @@ public sealed partial class MirelEffect
             return;
         }
 
-        Span<bool> on = [Vignette, Bloom, GodRay, DOF, HDRToonMapping, GaussianBlur];
+        // The vignette just before the god rays is drawn in their last pass, which reads the picture anyway.
+        var foldVignette = Vignette && GodRay && !Bloom;
+        Span<bool> on = [Vignette && !foldVignette, Bloom, GodRay, DOF, HDRToonMapping, GaussianBlur];
         var count = 0;
         foreach (var enabled in on)
             count += enabled ? 1 : 0;
@@ -58,31 +61,28 @@ public sealed partial class MirelEffect
             return;
         }
 
+        // The first effect reads the picture itself; the others go back and forth between two textures of the pool.
         var pool = source.Descriptor with { Format = TextureFormat.R11G11B10F, DepthBits = 0 };
-        var (p0, p1) = (Take(pool, "_mirel_TempPool0_RGB"), Take(pool, "_mirel_TempPool1_RGB"));
-        var (src, dst) = (source, p0);
-        if (!Vignette)
-        {
-            commands.Blit(source, p1);
-            src = p1;
-        }
-
-        var run = 0;
+        RenderTexture? p0 = null, p1 = null;
+        var (src, run) = (source, 0);
         for (var effect = Effect.Vignette; effect <= Effect.Blur; effect++)
         {
             if (!on[(int)effect])
                 continue;
-            var target = ++run == count ? destination : dst;
-            Apply(effect, commands, src, target);
-            (src, dst) = (target, src == source ? p1 : src);
+            var target = ++run == count ? destination
+                : src == p0 ? p1 ??= Take(pool, "_mirel_TempPool1_RGB") : p0 ??= Take(pool, "_mirel_TempPool0_RGB");
+            Apply(effect, commands, src, target, foldVignette);
+            src = target;
         }
 
         Flush(commands);
-        RenderTexture.ReleaseTemporary(p0);
-        RenderTexture.ReleaseTemporary(p1);
+        if (p0 is not null)
+            RenderTexture.ReleaseTemporary(p0);
+        if (p1 is not null)
+            RenderTexture.ReleaseTemporary(p1);
     }
 
-    private void Apply(Effect effect, CommandBuffer commands, RenderTexture src, RenderTexture dst)
+    private void Apply(Effect effect, CommandBuffer commands, RenderTexture src, RenderTexture dst, bool foldVignette)
     {
         switch (effect)
         {
@@ -96,7 +96,7 @@ public sealed partial class MirelEffect
                 RenderBloom(commands, src, dst);
                 break;
             case Effect.GodRay:
-                RenderGodRays(commands, src, dst);
+                RenderGodRays(commands, src, dst, foldVignette);
                 break;
             case Effect.Dof:
                 RenderDepthOfField(commands, src, dst);
@@ -150,7 +150,11 @@ public sealed partial class MirelEffect
         textures[0] = null;
     }
 
-    private void RenderGodRays(CommandBuffer commands, RenderTexture src, RenderTexture dst)
+    /// <summary>
+    /// The rays are soft streaks, so they are gathered at a quarter of the picture's width and height: first the light above the
+    /// threshold, then its march towards the sun; the last pass lays them over the whole picture, with the vignette when it is folded in.
+    /// </summary>
+    private void RenderGodRays(CommandBuffer commands, RenderTexture src, RenderTexture dst, bool withVignette)
     {
         var material = GdrMaterial();
         var sun = GetScreenPos(sunPos);
@@ -166,7 +170,18 @@ public sealed partial class MirelEffect
         material?.SetColor(ColorId, gdrColor);
         material?.SetColor(ColorG, gdrColorG);
         material?.SetFloat(Aspect, (float)src.Width / src.Height);
-        commands.Blit(src, dst, material, RaysPass);
+        material?.SetFloat(VigIntensity, withVignette ? vignetteIntensity : 0);
+        material?.SetFloat(VigRoughness, vignetteRoughness);
+
+        var small = new RenderTextureDescriptor(Math.Max(src.Width / RayDivisor, 1), Math.Max(src.Height / RayDivisor, 1), TextureFormat.R16F);
+        var (bright, rays) = (Take(small, "_mirel_RayLight"), Take(small, "_mirel_Rays"));
+        material?.SetTexture(RayTex, rays);
+        commands.Blit(src, bright, material, RayLightPass);
+        commands.Blit(bright, rays, material, RaysPass);
+        commands.Blit(src, dst, material, RayCompositePass);
+        Flush(commands);
+        RenderTexture.ReleaseTemporary(bright);
+        RenderTexture.ReleaseTemporary(rays);
     }
 
     private void RenderDepthOfField(CommandBuffer commands, RenderTexture src, RenderTexture dst)

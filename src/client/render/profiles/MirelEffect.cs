@@ -94,6 +94,23 @@ public sealed partial class MirelEffect : Component, IImageEffect
 
     public Camera? MainCam => _mainCam.IsAlive() ? _mainCam : _mainCam = GetComponent<Camera>();
 
+    /// <summary>
+    /// False without a profile, or with one that switches nothing on: then the picture goes its way as if the effect were not
+    /// there, with no copy for it.
+    /// </summary>
+    public bool ChangesPicture
+    {
+        get
+        {
+            if (profile is null)
+                return false;
+            if (needProfile)
+                return debugDepth || profile is { vignetteToggle: true } or { bloomToggle: true } or { gdrToggle: true }
+                    or { dofToggle: true } or { toonToggle: true } || GaussianBlur;
+            return debugDepth || Vignette || Bloom || GodRay || DOF || HDRToonMapping || GaussianBlur;
+        }
+    }
+
     /// <summary>Makes a profile current by name; with a post-processing profile of that name it goes to the camera's volume too.</summary>
     public void ChangeProfile(string? name)
     {

@@ -1,3 +1,7 @@
+using System.Linq.Expressions;
+using System.Reflection;
+using static System.Linq.Expressions.Expression;
+
 namespace Orvo.Render.TimelineEffects;
 
 /// <summary>Marks the settings records that a post-effect clip writes into its profile.</summary>
@@ -10,12 +14,41 @@ internal static class PostProcessRecord
     /// Switches <paramref name="comp"/> by <paramref name="enable"/>; when it is on and of the record's kind, writes the record's
     /// values over its parameters. A component of another kind keeps everything but its switch.
     /// </summary>
-    public static void Resolve<TComponent, TRecord>(VolumeComponent comp, bool enable, TRecord record, Action<TComponent, TRecord> write)
+    public static void Resolve<TComponent, TRecord>(VolumeComponent comp, bool enable, in TRecord record)
         where TComponent : VolumeComponent
+        where TRecord : struct, PostProcessBase
     {
         comp.active = enable;
         if (enable && comp is TComponent component)
-            write(component, record);
+            Write(component, record);
+    }
+
+    /// <summary>Overrides each parameter of the component with the record's field of the same name; the switch is not a parameter.</summary>
+    public static void Write<TComponent, TRecord>(TComponent component, in TRecord record)
+        where TComponent : VolumeComponent
+        where TRecord : struct, PostProcessBase =>
+        ParameterWrite<TComponent, TRecord>.Run(component, record);
+
+    /// <summary>
+    /// The writes of one kind of record, compiled at its first use. A record field that its component lacks, or holds as another type,
+    /// fails here, once, rather than being passed over.
+    /// </summary>
+    private static class ParameterWrite<TComponent, TRecord>
+    {
+        public static readonly Action<TComponent, TRecord> Run = Compile();
+
+        private static Action<TComponent, TRecord> Compile()
+        {
+            var (component, record) = (Parameter(typeof(TComponent), "component"), Parameter(typeof(TRecord), "record"));
+            List<Expression> writes = [];
+            foreach (var field in typeof(TRecord).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (field.Name != nameof(TBloom.enable))
+                    writes.Add(Call(PropertyOrField(component, field.Name), "Override", null, Field(record, field)));
+            }
+
+            return Lambda<Action<TComponent, TRecord>>(Block(writes), component, record).Compile();
+        }
     }
 }
 
@@ -27,17 +60,7 @@ public struct TBloom : PostProcessBase
     public Color tint;
     public float dirtIntensity;
 
-    public readonly void ResolveToVolumeComponent(VolumeComponent comp) => PostProcessRecord.Resolve<Bloom, TBloom>(comp, enable, this,
-        static (c, r) =>
-        {
-            c.threshold.Override(r.threshold);
-            c.intensity.Override(r.intensity);
-            c.bloomSoftKnee.Override(r.bloomSoftKnee);
-            c.scatter.Override(r.scatter);
-            c.clamp.Override(r.clamp);
-            c.tint.Override(r.tint);
-            c.dirtIntensity.Override(r.dirtIntensity);
-        });
+    public readonly void ResolveToVolumeComponent(VolumeComponent comp) => PostProcessRecord.Resolve<Bloom, TBloom>(comp, enable, this);
 }
 
 [Stored]
@@ -51,23 +74,7 @@ public struct Dof : PostProcessBase
     public int bladeCount;
     public float bladeCurvature, bladeRotation, bokenlowbokehRadius, bokenlownearBlend;
 
-    public readonly void ResolveToVolumeComponent(VolumeComponent comp) => PostProcessRecord.Resolve<DepthOfField, Dof>(comp, enable, this,
-        static (c, r) =>
-        {
-            c.mode.Override(r.mode);
-            c.gaussianStart.Override(r.gaussianStart);
-            c.gaussianEnd.Override(r.gaussianEnd);
-            c.gaussianMaxRadius.Override(r.gaussianMaxRadius);
-            c.highQualitySampling.Override(r.highQualitySampling);
-            c.focusDistance.Override(r.focusDistance);
-            c.aperture.Override(r.aperture);
-            c.focalLength.Override(r.focalLength);
-            c.bladeCount.Override(r.bladeCount);
-            c.bladeCurvature.Override(r.bladeCurvature);
-            c.bladeRotation.Override(r.bladeRotation);
-            c.bokenlowbokehRadius.Override(r.bokenlowbokehRadius);
-            c.bokenlownearBlend.Override(r.bokenlownearBlend);
-        });
+    public readonly void ResolveToVolumeComponent(VolumeComponent comp) => PostProcessRecord.Resolve<DepthOfField, Dof>(comp, enable, this);
 }
 
 [Stored]
@@ -79,13 +86,7 @@ public struct TMotionBlur : PostProcessBase
     public float intensity, clamp;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<MotionBlur, TMotionBlur>(comp, enable, this, static (c, r) =>
-        {
-            c.mode.Override(r.mode);
-            c.quality.Override(r.quality);
-            c.intensity.Override(r.intensity);
-            c.clamp.Override(r.clamp);
-        });
+        PostProcessRecord.Resolve<MotionBlur, TMotionBlur>(comp, enable, this);
 }
 
 [Stored]
@@ -95,11 +96,7 @@ public struct TPaniniProjection : PostProcessBase
     public float distance, cropToFit;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<PaniniProjection, TPaniniProjection>(comp, enable, this, static (c, r) =>
-        {
-            c.distance.Override(r.distance);
-            c.cropToFit.Override(r.cropToFit);
-        });
+        PostProcessRecord.Resolve<PaniniProjection, TPaniniProjection>(comp, enable, this);
 }
 
 [Stored]
@@ -111,14 +108,7 @@ public struct TLensDistortion : PostProcessBase
     public float scale;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<LensDistortion, TLensDistortion>(comp, enable, this, static (c, r) =>
-        {
-            c.intensity.Override(r.intensity);
-            c.xMultiplier.Override(r.xMultiplier);
-            c.yMultiplier.Override(r.yMultiplier);
-            c.center.Override(r.center);
-            c.scale.Override(r.scale);
-        });
+        PostProcessRecord.Resolve<LensDistortion, TLensDistortion>(comp, enable, this);
 }
 
 [Stored]
@@ -128,8 +118,7 @@ public struct TChromaticAberration : PostProcessBase
     public float intensity;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<ChromaticAberration, TChromaticAberration>(comp, enable, this,
-            static (c, r) => c.intensity.Override(r.intensity));
+        PostProcessRecord.Resolve<ChromaticAberration, TChromaticAberration>(comp, enable, this);
 }
 
 [Stored]
@@ -142,14 +131,7 @@ public struct TVignette : PostProcessBase
     public bool rounded;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<Vignette, TVignette>(comp, enable, this, static (c, r) =>
-        {
-            c.color.Override(r.color);
-            c.center.Override(r.center);
-            c.intensity.Override(r.intensity);
-            c.smoothness.Override(r.smoothness);
-            c.rounded.Override(r.rounded);
-        });
+        PostProcessRecord.Resolve<Vignette, TVignette>(comp, enable, this);
 }
 
 [Stored]
@@ -161,14 +143,7 @@ public struct TColorAdjustments : PostProcessBase
     public float hueShift, saturation;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<ColorAdjustments, TColorAdjustments>(comp, enable, this, static (c, r) =>
-        {
-            c.postExposure.Override(r.postExposure);
-            c.contrast.Override(r.contrast);
-            c.colorFilter.Override(r.colorFilter);
-            c.hueShift.Override(r.hueShift);
-            c.saturation.Override(r.saturation);
-        });
+        PostProcessRecord.Resolve<ColorAdjustments, TColorAdjustments>(comp, enable, this);
 }
 
 [Stored]
@@ -178,7 +153,7 @@ public struct TTonemapping : PostProcessBase
     public TonemappingMode mode;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<Tonemapping, TTonemapping>(comp, enable, this, static (c, r) => c.mode.Override(r.mode));
+        PostProcessRecord.Resolve<Tonemapping, TTonemapping>(comp, enable, this);
 }
 
 [Stored]
@@ -189,11 +164,7 @@ public struct BlackScreen : PostProcessBase
     public Color m_BlackScreenColor;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<BrisaBlackScreen, BlackScreen>(comp, enable, this, static (c, r) =>
-        {
-            c.m_BlackScreenPercent.Override(r.m_BlackScreenPercent);
-            c.m_BlackScreenColor.Override(r.m_BlackScreenColor);
-        });
+        PostProcessRecord.Resolve<BrisaBlackScreen, BlackScreen>(comp, enable, this);
 }
 
 [Stored]
@@ -204,16 +175,7 @@ public struct HeightFog : PostProcessBase
     public Color fogColor;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<BrisaHeightFog, HeightFog>(comp, enable, this, static (c, r) =>
-        {
-            c.fogHeight.Override(r.fogHeight);
-            c.fogDensity.Override(r.fogDensity);
-            c.fogHeightFallOff.Override(r.fogHeightFallOff);
-            c.fogMaxOpacity.Override(r.fogMaxOpacity);
-            c.fogStartDistance.Override(r.fogStartDistance);
-            c.fogCutoffDistance.Override(r.fogCutoffDistance);
-            c.fogColor.Override(r.fogColor);
-        });
+        PostProcessRecord.Resolve<BrisaHeightFog, HeightFog>(comp, enable, this);
 }
 
 [Stored]
@@ -224,19 +186,10 @@ public struct LightShaft : PostProcessBase
     public int level;
     public Color lightShaftColor, lightShaftStepColor;
 
-    /// <summary>Authored timelines rely on the spelling of the second.</summary>
-    public Vector2 lightShaftOffset, lightShaftOcculutionRng;
+    public Vector2 lightShaftOffset, lightShaftOcculutionRng; // the second misspelt: authored timelines name it so
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<BrisaLightShaft, LightShaft>(comp, enable, this, static (c, r) =>
-        {
-            c.lightShaftIntensity.Override(r.lightShaftIntensity);
-            c.level.Override(r.level);
-            c.lightShaftColor.Override(r.lightShaftColor);
-            c.lightShaftStepColor.Override(r.lightShaftStepColor);
-            c.lightShaftOffset.Override(r.lightShaftOffset);
-            c.lightShaftOcculutionRng.Override(r.lightShaftOcculutionRng);
-        });
+        PostProcessRecord.Resolve<BrisaLightShaft, LightShaft>(comp, enable, this);
 }
 
 [Stored]
@@ -247,15 +200,7 @@ public struct RadialBlur : PostProcessBase
     public int radialBlurCount, radialBlurDownSample;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<BrisaRadialBlur, RadialBlur>(comp, enable, this, static (c, r) =>
-        {
-            c.radialBlurX.Override(r.radialBlurX);
-            c.radialBlurY.Override(r.radialBlurY);
-            c.radialBlurOffset.Override(r.radialBlurOffset);
-            c.radialBlurRange.Override(r.radialBlurRange);
-            c.radialBlurCount.Override(r.radialBlurCount);
-            c.radialBlurDownSample.Override(r.radialBlurDownSample);
-        });
+        PostProcessRecord.Resolve<BrisaRadialBlur, RadialBlur>(comp, enable, this);
 }
 
 [Stored]
@@ -268,13 +213,7 @@ public struct Stroke : PostProcessBase
     public Color strokeColor;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<BrisaStroke, Stroke>(comp, enable, this, static (c, r) =>
-        {
-            c.strokeBlurIteratorCount.Override(r.strokeBlurIteratorCount);
-            c.strokeOffset.Override(r.strokeOffset);
-            c.strokeStrength.Override(r.strokeStrength);
-            c.strokeColor.Override(r.strokeColor);
-        });
+        PostProcessRecord.Resolve<BrisaStroke, Stroke>(comp, enable, this);
 }
 
 /// <summary>The clip's tilt-shift depth of field. The skill depth-of-field track has a record of its own, outside this namespace.</summary>
@@ -286,17 +225,9 @@ public struct TiltShiftBlurDOF : PostProcessBase
     public Color addColor;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<BrisaTiltShiftBlurDOF, TiltShiftBlurDOF>(comp, enable, this, static (c, r) => r.WriteTo(c));
+        PostProcessRecord.Resolve<BrisaTiltShiftBlurDOF, TiltShiftBlurDOF>(comp, enable, this);
 
-    internal readonly void WriteTo(BrisaTiltShiftBlurDOF c)
-    {
-        c.focusDistance.Override(focusDistance);
-        c.focusRange.Override(focusRange);
-        c.bokehRadius.Override(bokehRadius);
-        c.smooth.Override(smooth);
-        c.maskRange.Override(maskRange);
-        c.addColor.Override(addColor);
-    }
+    internal readonly void WriteTo(BrisaTiltShiftBlurDOF c) => PostProcessRecord.Write(c, this);
 }
 
 [Stored]
@@ -306,12 +237,5 @@ public struct Glitch : PostProcessBase
     public float GlitchEffectIntensity, Speed, Amount, BlockScaleX, BlockScaleY;
 
     public readonly void ResolveToVolumeComponent(VolumeComponent comp) =>
-        PostProcessRecord.Resolve<BrisaGlitch, Glitch>(comp, enable, this, static (c, r) =>
-        {
-            c.GlitchEffectIntensity.Override(r.GlitchEffectIntensity);
-            c.Speed.Override(r.Speed);
-            c.Amount.Override(r.Amount);
-            c.BlockScaleX.Override(r.BlockScaleX);
-            c.BlockScaleY.Override(r.BlockScaleY);
-        });
+        PostProcessRecord.Resolve<BrisaGlitch, Glitch>(comp, enable, this);
 }

@@ -1,4 +1,5 @@
 using OrrinEngine.Video;
+using Orvo.Audio;
 using Orvo.Resources;
 
 namespace Orvo.Render;
@@ -68,7 +69,7 @@ public sealed partial class VideoController
         var endedAction = ended != currentPlayVideo ? videoFinishedCallBack.GetValueOrDefault(ended) : null;
         if (videoFinishedCallBack.TryGetValue(currentPlayVideo, out var action))
         {
-            LuaHelper.PostSoundEvent(EndOfVideoMusic);
+            AudioManager.PostByName(EndOfVideoMusic);
             endedAction?.Invoke();
             action?.Invoke();
             SetVidraActive(false);

@@ -70,7 +70,7 @@ public sealed class VidraVideoHelper : Component
         var effect = camera.GetComponent<MirelEffect>();
         var change = camera.GetComponent<EffectSceneChange>();
         var player = camera.GetComponent<VideoPlayer>();
-        Battle.BattleEffectManager.EnableMirelEffect(effect, !show);
+        MirelEffect.Switch(effect, !show);
         player?.Enabled = show;
         if (change is null)
             return;

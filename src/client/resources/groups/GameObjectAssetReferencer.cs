@@ -5,7 +5,7 @@ namespace Orvo;
 /// </summary>
 public sealed class GameObjectAssetReferencer : Component
 {
-    // Misspelt in stored data.
+    // misspelt, these two: stored data names them so
     public EngineObject? refrenceAsset;
     public string? refrenceAssetName;
 

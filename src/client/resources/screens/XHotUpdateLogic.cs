@@ -56,7 +56,7 @@ public sealed partial class XHotUpdateLogic : UpdateScreen
     public void CheckCanShowLogin()
     {
         if (isUpdateResFinished && !GlobalDataMgr.IsNeedUpdateRes && !openingPending)
-            XGameStart.OnStartLuaLogic?.Invoke();
+            LuaStart.Requested?.Invoke();
     }
 
     public void OnLoginClick() => SceneObject.DestroyNow();

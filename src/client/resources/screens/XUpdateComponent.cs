@@ -4,7 +4,6 @@ using OrrinEngine.Text;
 using OrrinEngine.UI;
 using OrrinEngine.Video;
 using Orvo.Resources.Framework;
-using Orvo.UI;
 
 namespace Orvo.Resources;
 
@@ -57,7 +56,7 @@ public sealed partial class XUpdateComponent : UpdateScreen
     public void CheckCanShowLogin()
     {
         if (isUpdateResFinished && !GlobalDataMgr.IsNeedUpdateRes)
-            XGameStart.OnStartLuaLogic?.Invoke();
+            LuaStart.Requested?.Invoke();
     }
 
     public void ShowVersionNumber(VersionInfoSeriazable versionInfo)
@@ -88,9 +87,9 @@ public sealed partial class XUpdateComponent : UpdateScreen
     protected override void OnCreate()
     {
         Parts.Progress.Text = Parts.Percent.Text = "";
-        Parts.Confirm.onClick.AddListener(OnBtnConfirmClick);
-        Parts.Cancel.onClick.AddListener(OnBtnCancelClick);
-        Parts.Skip.onClick.AddListener(OnBtnSkipClick);
+        Parts.Confirm.AddClickListener(OnBtnConfirmClick);
+        Parts.Cancel.AddClickListener(OnBtnCancelClick);
+        Parts.Skip.AddClickListener(OnBtnSkipClick);
         (OnShowConfirm, LoginAction, LoginFinishAction) = (ShowConfirmBox, OnLoginClick, OnLoginFinishAction);
 
         var firstStart = GlobalDataMgr.IsFirstStartApp = !FirstStart.IsOver;
@@ -182,8 +181,8 @@ public sealed partial class XUpdateComponent : UpdateScreen
         public SceneObject Box { get; } = Find<Transform>(root, "ConfirmPanel").SceneObject;
         public TextGraphic Title { get; } = Find<TextGraphic>(root, "ConfirmPanel/labTitle");
         public TextGraphic Message { get; } = Find<TextGraphic>(root, "ConfirmPanel/labMsg");
-        public QdButton Confirm { get; } = Find<QdButton>(root, "ConfirmPanel/btnConfirm");
-        public QdButton Cancel { get; } = Find<QdButton>(root, "ConfirmPanel/btnCancel");
+        public IClickable Confirm { get; } = Find<IClickable>(root, "ConfirmPanel/btnConfirm");
+        public IClickable Cancel { get; } = Find<IClickable>(root, "ConfirmPanel/btnCancel");
 
         public SceneObject Node { get; } = Find<Transform>(root, "node").SceneObject;
         public VideoPlayer Player { get; } = Find<VideoPlayer>(root, "node");
@@ -192,7 +191,7 @@ public sealed partial class XUpdateComponent : UpdateScreen
         public SceneObject ProgressBar { get; } = Find<Transform>(root, "node/LoadinProgressBar").SceneObject;
         public TextGraphic Progress { get; } = Find<TextGraphic>(root, "node/LoadinProgressBar/TxtProgressBar");
         public TextGraphic Percent { get; } = Find<TextGraphic>(root, "node/LoadinProgressBar/Slider/TxtPercent");
-        public QdButton Skip { get; } = Find<QdButton>(root, "node/BtnSkip");
+        public IClickable Skip { get; } = Find<IClickable>(root, "node/BtnSkip");
 
         public void SetFonts(Font? heading, Font? body)
         {
@@ -204,7 +203,7 @@ public sealed partial class XUpdateComponent : UpdateScreen
             Find<TextGraphic>(root, "ImgWarn/TxtContent").Font = Message.Font = body;
         }
 
-        private static T Find<T>(Transform root, string path) where T : Component =>
+        private static T Find<T>(Transform root, string path) where T : class =>
             root.Find(path)?.GetComponent<T>() ?? throw new ContentException($"\"{root.Name}\" has no {typeof(T).Name} at \"{path}\"");
     }
 }

@@ -1,6 +1,6 @@
 namespace Orvo.UI;
 
-// Playing transitions by name. Scripts rely on the spelling "Transiton".
+// Playing transitions by name. "Transiton" is misspelt: scripts name it so.
 public sealed partial class UIExpansion
 {
     private Transition[]? _transitions;

@@ -24,6 +24,7 @@ public sealed class CityPathLineRender : Component
     public float PathLength => pathLength;
 
     /// <summary>Puts a line named <paramref name="lineName"/> on a child object, its end at the first point, to grow over <paramref name="time"/> seconds.</summary>
+    // misspelt: scripts name it so
     public bool CreatPathWithTween(
         IReadOnlyList<Vector3> points, float time, Gradient gradient, string lineName, int sort, float width, Action? succCB)
     {
@@ -70,6 +71,7 @@ public sealed class CityPathLineRender : Component
             return;
         }
 
+        // kept: a frame's move stops at a corner, and the call back comes a frame after the end, so no tween grows it; scripts rely on it
         curPos = Maths.MoveTowards(curPos, wayPoints[targetPosIdx], speed * Time.DeltaTime);
         line.SetPosition(targetPosIdx, curPos);
         if (Vector3.Distance(curPos, wayPoints[targetPosIdx]) >= Reached)

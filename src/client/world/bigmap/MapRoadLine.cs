@@ -5,7 +5,8 @@ namespace BigMap.Config;
 /// <summary>
 /// Draws a road through its points as a flat ribbon: an inner band with a border strip on each side, mitred at the joints and capped
 /// square at both ends, revealed from the first point up to <see cref="m_curLength"/> and fading out over the last
-/// <see cref="m_alphaBlendLength"/>. Sub-mesh 0 is the inner road and 1 the border, so that each has a material of its own.
+/// <see cref="m_alphaBlendLength"/>. Sub-mesh 0 is the inner road and 1 the border, so that each has a material of its own; both
+/// draw from the one list of vertices.
 /// </summary>
 public sealed class MapRoadLine : Component
 {
@@ -238,7 +239,7 @@ public sealed class MapRoadLine : Component
         var zeros = new int[outer];
         _mesh.Clear();
         _mesh.AddPart(room, zeros.AsSpan(0, inner));
-        _mesh.AddPart(room, zeros);
+        _mesh.AddSharedPart(zeros);
     }
 
     private void FillMeshObject()
@@ -250,7 +251,7 @@ public sealed class MapRoadLine : Component
         _mesh.Clear();
         var all = CollectionsMarshal.AsSpan(vertices);
         _mesh.AddPart(all, CollectionsMarshal.AsSpan(_innerTriangleList));
-        _mesh.AddPart(all, CollectionsMarshal.AsSpan(_outerTriangleList));
+        _mesh.AddSharedPart(CollectionsMarshal.AsSpan(_outerTriangleList));
     }
 
     // The opacity of a row with r of the revealed road beyond it; without a fade the road is whole up to its tip.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvo;
+using Orvo.Audio;
 using OrrinEngine.Animations;
 using OrrinEngine.Tweens;
 
@@ -87,5 +88,5 @@ public sealed partial class WorldSceneHelp
     }
 
     /// <summary>The map's cues are effects of the global audio emitter: the map's objects are not emitters of their own.</summary>
-    private static void PlaySound(string eventName) => LuaHelper.PlaySoundEffect(eventName, null, null);
+    private static void PlaySound(string eventName) => AudioManager.PlayByName(eventName, null, null);
 }

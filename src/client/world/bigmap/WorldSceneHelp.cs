@@ -41,10 +41,13 @@ public sealed partial class WorldSceneHelp
     private float defalutZoomMin, defalutZoonMax;
     private SceneObject? cityNameObj;
     private SceneObject? oneCityName;
+    private Dictionary<string, Transform>? cityNameLabels;
+    private int cityNameCount;
     private List<int> unlockedCities = [];
     private BigMapCityPositions? bigMapCityPositions;
     private Dictionary<int, BigMapCityPos>? cityPositionDict;
     private List<string> loadedResources = [];
+    private string? loadFault;
 
     static WorldSceneHelp() => Runtime.OnReset(() => instance = null);
 
@@ -65,7 +68,7 @@ public sealed partial class WorldSceneHelp
     /// </summary>
     public void EnterWorldScene(SceneObject worldRoot, List<int>? unlocked)
     {
-        loadedResources = [];
+        (loadedResources, loadFault) = ([], null);
         (worldGameObject, unlockedCities, bPlayUnlock) = (worldRoot, unlocked ?? [], false);
         EngineLog.Info("开始执行==========================================");
 
@@ -75,7 +78,8 @@ public sealed partial class WorldSceneHelp
         m_InputController = cameraObject?.GetComponent<TouchInput>();
         m_InputController?.DragUpdated += OnDragUpdate;
         m_TouchCamera?.LateUpdated += OnCamMoved;
-        cityNameObj = worldRoot.Transform.Find("cityNames")?.SceneObject;
+        // The name template and the index of labels belong to the root entered last, which need not have been left.
+        (cityNameObj, oneCityName, cityNameLabels) = (worldRoot.Transform.Find("cityNames")?.SceneObject, null, null);
 
         if (m_resLoader is { } loader)
             loader.ReleaseAllRes();
@@ -112,7 +116,7 @@ public sealed partial class WorldSceneHelp
         (m_mainCamera, m_TouchCamera, m_InputController, m_resLoader, hitObj) = (null, null, null, null, null);
         (unlockedCities, m_CityPathGroup, m_CityPathTree) = ([], null, null);
         (cloudUnlockEffect, unlockAnimator, unlockLandID, bPlayUnlock, landUnlockCallback) = (null, null, 0, false, null);
-        (lineRenderObj, drawPathDict, cityNameObj, oneCityName) = (null, null, null, null);
+        (lineRenderObj, drawPathDict, cityNameObj, oneCityName, cityNameLabels) = (null, null, null, null, null);
         (bigMapCityPositions, cityPositionDict, loadedResources) = (null, null, []);
 
         // The scripts may delete the role's animation before they leave; its object goes all the same.
@@ -252,12 +256,37 @@ public sealed partial class WorldSceneHelp
             return;
         oneCityName ??= cityNameObj.Transform.Find("mapCityNameTemplate")?.SceneObject;
         var label = id.ToString(CultureInfo.InvariantCulture);
-        if (cityNameObj.Transform.Find(label) is not null || oneCityName is null)
+        if (oneCityName is null || HasCityName(label))
             return;
         var copy = oneCityName.Instantiate(cityNameObj.Transform);
         copy.Transform.LocalPosition = pos;
         copy.Name = label;
         copy.GetComponentInChildren<TextGraphic>(includeInactive: true)?.Text = name;
+        if (cityNameLabels is null)
+            return;
+        cityNameLabels[label] = copy.Transform;
+        cityNameCount++;
+    }
+
+    // Whether the names hold a label of this name, through an index of the labels so that a map of many cities is not searched
+    // whole for each name. Labels added, removed or renamed by anything else have the index built again from the children.
+    private bool HasCityName(string label)
+    {
+        var names = cityNameObj!.Transform;
+        if (cityNameLabels is null || cityNameCount != names.ChildCount)
+        {
+            cityNameLabels = [];
+            foreach (var child in names.Children)
+                cityNameLabels.TryAdd(child.SceneObject.Name, child);
+            cityNameCount = names.ChildCount;
+        }
+
+        if (!cityNameLabels.TryGetValue(label, out var known))
+            return false;
+        if (known.Parent == names && known.SceneObject.Name == label && !known.SceneObject.IsDestroyed)
+            return true;
+        cityNameLabels = null;
+        return names.Find(label) is not null;
     }
 
     private void OnDragUpdate(Vector3 dragStart, Vector3 position, Vector3 correctionOffset)
@@ -268,30 +297,51 @@ public sealed partial class WorldSceneHelp
 
     private void CityPathCfgLoadCallBack(bool success, string name, object? asset)
     {
-        if (!success || asset is not CityPathGroup group)
-            return;
-        // Routes prepare the stay, junction and path tables and the tree; a group that breaks its rules throws here.
-        m_CityPathTree = new CityRoutes(group);
-        m_CityPathGroup = group;
-        loadedResources.Add(name);
-        if (loadedResources.Count > 1)
-            Util.CallLuaEvent("BIG_MAP_RES_LOADED");
-        DrawPath();
+        string? fault = null;
+        if (success && asset is CityPathGroup group)
+        {
+            try
+            {
+                // Routes prepare the stay, junction and path tables and the tree; a group that breaks its rules throws here.
+                m_CityPathTree = new CityRoutes(group);
+                m_CityPathGroup = group;
+            }
+            catch (Exception exception) when (exception is InvalidDataException or ArgumentException)
+            {
+                fault = name + ": " + exception.Message;
+                EngineLog.Error(fault);
+            }
+        }
+        else
+            fault = CityPathGroupPath + ": " + (success ? "is no group of city paths" : "could not be loaded");
+
+        Arrived(name, fault);
+        if (fault is null)
+            DrawPath();
     }
 
     private void cityPositionLoadedCallback(bool success, string name, object? asset)
     {
-        if (!success)
-            return;
-        EngineLog.Info(name);
-        if (asset is BigMapCityPositions positions)
+        string? fault = null;
+        if (success && asset is BigMapCityPositions positions)
         {
+            EngineLog.Info(name);
             bigMapCityPositions = positions;
             cityPositionDict = positions.GetCityPoisitionDict();
         }
+        else
+            fault = CityPositionsPath + ": " + (success ? "is no list of city positions" : "could not be loaded");
 
+        Arrived(name, fault);
+    }
+
+    // "BIG_MAP_RES_LOADED" follows the second asset's arrival, well or not: with the first fault's line when either failed, so that
+    // a script that waits for the map is told rather than left waiting.
+    private void Arrived(string name, string? fault)
+    {
+        loadFault ??= fault;
         loadedResources.Add(name);
         if (loadedResources.Count > 1)
-            Util.CallLuaEvent("BIG_MAP_RES_LOADED");
+            Util.CallLuaEvent("BIG_MAP_RES_LOADED", loadFault);
     }
 }

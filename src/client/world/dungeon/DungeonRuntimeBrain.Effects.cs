@@ -32,7 +32,7 @@ public sealed partial class DungeonRuntimeBrain
     public void PlayBoomEffect()
     {
         explosion?.SetActive(true);
-        CallLater(LuaHelper.ParticlePlayTime(explosion), PlayBrokeGlass);
+        CallLater(Util.ParticlePlayTime(explosion), PlayBrokeGlass);
         Shake();
     }
 
@@ -117,7 +117,7 @@ public sealed partial class DungeonRuntimeBrain
             return;
         camera.bFollowRole = false;
         isCanClickScene = false;
-        var seconds = LuaHelper.ParticlePlayTime(explosion) + LuaHelper.ParticlePlayTime(brokenGlass) + GlassToPlaneDelay;
+        var seconds = Util.ParticlePlayTime(explosion) + Util.ParticlePlayTime(brokenGlass) + GlassToPlaneDelay;
         camera.Transform.TweenShakePosition(seconds, new Vector3(xOff, yOff, 0), shakeVir, 90, snapping: false, fadeOut: true)
             .OnComplete(() =>
             {

@@ -167,6 +167,7 @@ public sealed partial class DungeonRuntimeBrain
         if (camera.marginBottom < 0 && local.Y <= camera.marginBottom && at.Y - player.Y >= FollowTolerance)
             return;
 
+        // kept: the look-at point is eased by hand, held at the margins, rather than by the camera rig; dungeon scenes rely on it
         var delta = Time.DeltaTime;
         lookAt.Position = new Vector3(
             Maths.SmoothDamp(at.X, player.X, ref followVelocity.X, followSmoothTime, delta),
@@ -179,6 +180,7 @@ public sealed partial class DungeonRuntimeBrain
         var t = 0f;
         while (t <= 1)
         {
+            // kept: a hundredth a frame, from the moving value, whatever the frame's length; scripts rely on it
             t += 0.01f;
             posOffset = Vector3.Lerp(posOffset, target, Math.Min(t, 1));
             yield return null;

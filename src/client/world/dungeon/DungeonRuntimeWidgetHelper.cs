@@ -1,6 +1,7 @@
 using OrrinEngine.Animations;
 using System.Globalization;
 using Orvo;
+using Orvo.Audio;
 using OrrinEngine.Tweens;
 
 namespace Quendal.Dungeon;
@@ -207,7 +208,7 @@ public sealed class DungeonRuntimeWidgetHelper : Component
         else
         {
             if (!bPlaySound)
-                LuaHelper.PlaySoundEffect("Gear_Floor_Dn", null, null);
+                AudioManager.PlayByName("Gear_Floor_Dn", null, null);
             animator?.Play(down);
         }
 
@@ -226,7 +227,7 @@ public sealed class DungeonRuntimeWidgetHelper : Component
         }
 
         if (state.EndsWith("up", StringComparison.OrdinalIgnoreCase) && !bPlaySound)
-            LuaHelper.PlaySoundEffect("Gear_Floor_Up", null, null);
+            AudioManager.PlayByName("Gear_Floor_Up", null, null);
         animator.Play(state);
         EngineLog.Info("状态机播放动画：" + state);
     }

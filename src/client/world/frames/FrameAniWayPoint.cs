@@ -128,6 +128,7 @@ public sealed class FrameAniWayPoint : Component
             return;
         }
 
+        // kept: a frame's move stops at a way point and the figure turns there, so no path tween walks it; scripts rely on it
         Transform.Position = Maths.MoveTowards(Transform.Position, mCurrentEnd, speed * Time.DeltaTime);
         WorldSceneHelp.GetInstance().SetCameLookAtObj(SceneObject);
         if (Vector3.Distance(Transform.Position, mCurrentEnd) >= 0.001f)

@@ -8,7 +8,10 @@ public sealed partial class ArmamentHelper
     // Loads of a map that another map has since replaced are dropped when they arrive.
     private int mapLoad;
 
-    /// <summary>Starts loading a map; it is laid once the map asset and every tile it names have arrived.</summary>
+    /// <summary>
+    /// Starts loading a map; it is laid once the map asset and every tile it names have arrived. "ARMAMENT_MAP_BUILD_FINISHED" comes
+    /// in every case: with no argument when the map was laid, and with the fault's line when it could not be, or not whole.
+    /// </summary>
     public void InitMap(string mapName, int mapID, string mapBgName, List<Vector3>? eventPositions)
     {
         if (loader is null)
@@ -22,16 +25,26 @@ public sealed partial class ArmamentHelper
         var path = HexAssetNames.Join(TilemapToolParams.RUNTIME_DATA_PATH, mapName,
             mapID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".asset");
         if (path is null)
+        {
+            Finish("The map \"" + mapName + "\" is refused: its name leaves " + TilemapToolParams.RUNTIME_DATA_PATH);
             return;
+        }
+
         loader.Add2Load(path, (success, name, asset) =>
         {
-            if (success && load == mapLoad && asset is RuntimeMapData map)
+            if (load != mapLoad)
+                return;
+            if (success && asset is RuntimeMapData map)
                 OnMapLoaded(map, name, load);
+            else
+                Finish(path + ": " + (success ? "is no map" : "could not be loaded"));
         }).Load();
     }
 
     /// <summary>Lays the tiles of the loaded map anew on both tile maps.</summary>
-    public void BuildTilemap()
+    public void BuildTilemap() => BuildTilemap(null);
+
+    private void BuildTilemap(string? fault)
     {
         SetTerrainMap();
         terrainMap?.ClearAllTiles();
@@ -48,8 +61,11 @@ public sealed partial class ArmamentHelper
             }
         }
 
-        Util.CallLuaEvent(LuaNotification.ARMAMENT_MAP_BUILD_FINISHED);
+        Util.CallLuaEvent(LuaNotification.ARMAMENT_MAP_BUILD_FINISHED, fault);
     }
+
+    // A map that cannot be laid still ends its load for the script that waits on it, with the fault that the log has too.
+    private static void Finish(string fault) => Util.CallLuaEvent(LuaNotification.ARMAMENT_MAP_BUILD_FINISHED, fault);
 
     private void OnMapLoaded(RuntimeMapData map, string name, int load)
     {
@@ -57,6 +73,7 @@ public sealed partial class ArmamentHelper
         if (map.Fault() is { } fault)
         {
             EngineLog.Error(name + ": " + fault);
+            Finish(name + ": " + fault);
             return;
         }
 
@@ -79,16 +96,24 @@ public sealed partial class ArmamentHelper
 
         graphMap = new HexagonGraphMap(map, eventCellPositions ?? []);
         tileResourceDict.Clear();
-        var expected = map.containedTilePaths.Count + map.containedAdornmentPath.Count;
+        // Every tile's load ends, well or not, and the last to end lays the map with the tiles that came.
+        var (expected, ended, firstFault) = (map.containedTilePaths.Count + map.containedAdornmentPath.Count, 0, (string?)null);
         var group = loader!;
         foreach (var path in map.containedTilePaths.Concat(map.containedAdornmentPath))
         {
             group.Add2Load(path, (success, name, asset) =>
             {
-                if (success && load == mapLoad && asset is AdvancedTile tile)
-                    OnTileLoaded(name, tile, expected);
+                if (load != mapLoad)
+                    return;
+                var fault = success && asset is AdvancedTile tile ? AddTile(name, tile) : path + ": " + (success ? "is no tile" : "could not be loaded");
+                firstFault ??= fault;
+                if (++ended == expected)
+                    BuildTilemap(firstFault);
             });
         }
+
+        if (expected == 0)
+            BuildTilemap();
 
         if (HexAssetNames.Join(TilemapToolParams.MAP_BACKGROUND_PATH, mapBgName, ".prefab") is { } backgroundPath)
         {
@@ -102,17 +127,15 @@ public sealed partial class ArmamentHelper
         group.Load();
     }
 
-    private void OnTileLoaded(string name, AdvancedTile tile, int expected)
+    // The fault of a tile that cannot join the map, or null.
+    private string? AddTile(string name, AdvancedTile tile)
     {
         // Two tile assets with one id would leave the map unable to tell them apart.
-        if (!tileResourceDict.TryAdd(tile.tileID, tile))
-        {
-            EngineLog.Error("The tile " + name + " repeats the id " + tile.tileID.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            return;
-        }
-
-        if (tileResourceDict.Count == expected)
-            BuildTilemap();
+        if (tileResourceDict.TryAdd(tile.tileID, tile))
+            return null;
+        var fault = "The tile " + name + " repeats the id " + tile.tileID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        EngineLog.Error(fault);
+        return fault;
     }
 
     private void PlaceBackground(SceneObject template)

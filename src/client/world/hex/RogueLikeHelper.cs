@@ -16,8 +16,7 @@ public sealed class RogueLikeHelper : Component
     public static readonly Vector3 BackgroundScale = new(2.3f, 2.3f, 0);
     public static readonly Vector3 RoleScale = new(2.1f, 2, 2.1f);
 
-    // The misspelt name is the one that scenes and scripts set.
-    public SceneObject? hexgonTempalte;
+    public SceneObject? hexgonTempalte; // misspelt: scenes and scripts name it so
     public Camera? rogueCamera;
 
     private TouchCamera? touchCamera;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quendal.Modules.TilemapTools;
 
 /// <summary>One hexagon map as it ships: its cells, and the tile assets that it needs loaded before it can be laid.</summary>
@@ -46,18 +48,39 @@ public sealed class MapData
         return tileDict;
     }
 
-    /// <summary>Puts a cell in place of any at its position.</summary>
+    // Where the first cell at each position stands in the cell list, for the list and the list's own count of changes it was built
+    // over. Any change to the list from outside, or a removal that shifts the cells after it, has it built again at its next use.
+    private Dictionary<Vector3, int>? firstAt;
+    private List<MapTileData>? indexedTiles;
+    private int indexedVersion;
+
+    /// <summary>Puts a cell in place of any at its position, at the end of the list: the first cell at that position goes.</summary>
     public void AddTile(MapTileData tile)
     {
         RemoveTile(tile.position);
+        var current = IndexIsCurrent();
         mapTiles.Add(tile);
+        if (!current)
+            return;
+        firstAt!.TryAdd(tile.position, mapTiles.Count - 1);
+        indexedVersion = ListVersion(mapTiles);
     }
 
+    /// <summary>Removes the first cell at the position, if there is one.</summary>
     public void RemoveTile(Vector3 position)
     {
-        var index = mapTiles.FindIndex(tile => tile.position == position);
-        if (index >= 0)
-            mapTiles.RemoveAt(index);
+        var index = FirstIndexOf(position);
+        if (index < 0)
+            return;
+        mapTiles.RemoveAt(index);
+        if (index < mapTiles.Count)
+            indexedTiles = null;
+        else
+        {
+            // The last cell went: nothing shifted, and no other cell stood at its position after it.
+            firstAt!.Remove(position);
+            indexedVersion = ListVersion(mapTiles);
+        }
     }
 
     public MapTileData? GetMapTileDataByPos(Vector3 position) => mapTiles.Find(tile => tile.position == position);
@@ -97,9 +120,62 @@ public sealed class MapData
     public MapData DeepCloneMapData()
     {
         var copy = new MapData { mapName = mapName, mapID = mapID, mapWidth = mapWidth, mapHeight = mapHeight, mapType = mapType };
-        foreach (var tile in mapTiles)
-            copy.AddTile(tile.DeepCloneTile());
+        copy.mapTiles.Capacity = mapTiles.Count;
+        if (!IndexIsCurrent())
+            BuildIndex();
+        if (firstAt!.Count == mapTiles.Count)
+        {
+            // No two cells share a position, so each copy stays.
+            foreach (var tile in mapTiles)
+                copy.mapTiles.Add(tile.DeepCloneTile());
+            return copy;
+        }
+
+        // What adding each copy in order leaves: the cells that no later cell shares a position with, in their order.
+        var lastAt = new Dictionary<Vector3, int>(mapTiles.Count, SamePosition.Instance);
+        for (var i = 0; i < mapTiles.Count; i++)
+            lastAt[mapTiles[i].position] = i;
+        for (var i = 0; i < mapTiles.Count; i++)
+        {
+            if (!lastAt.TryGetValue(mapTiles[i].position, out var last) || last == i)
+                copy.mapTiles.Add(mapTiles[i].DeepCloneTile());
+        }
+
         return copy;
+    }
+
+    private int FirstIndexOf(Vector3 position)
+    {
+        if (!IndexIsCurrent())
+            BuildIndex();
+        return firstAt!.TryGetValue(position, out var index) ? index : -1;
+    }
+
+    private bool IndexIsCurrent() => firstAt is not null && ReferenceEquals(indexedTiles, mapTiles) && indexedVersion == ListVersion(mapTiles);
+
+    // The count of changes that the list keeps for its enumerators: every addition, removal and replacement through the list moves it.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+    private static extern ref int ListVersion(List<MapTileData> list);
+
+    private void BuildIndex()
+    {
+        firstAt ??= new Dictionary<Vector3, int>(SamePosition.Instance);
+        firstAt.Clear();
+        firstAt.EnsureCapacity(mapTiles.Count);
+        for (var i = 0; i < mapTiles.Count; i++)
+            firstAt.TryAdd(mapTiles[i].position, i);
+        (indexedTiles, indexedVersion) = (mapTiles, ListVersion(mapTiles));
+    }
+
+    /// <summary>Positions as the cells compare them: -0 is 0, and a position with no number in it matches none.</summary>
+    private sealed class SamePosition : IEqualityComparer<Vector3>
+    {
+        public static readonly SamePosition Instance = new();
+
+        public bool Equals(Vector3 a, Vector3 b) => a == b;
+
+        // Adding zero turns -0 into 0, so that both hash alike.
+        public int GetHashCode(Vector3 position) => HashCode.Combine(position.X + 0f, position.Y + 0f, position.Z + 0f);
     }
 }
 

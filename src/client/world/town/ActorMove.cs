@@ -131,6 +131,7 @@ public sealed class ActorMove : Component
         if (Vector3.Distance(mVec2RunDest, Transform.LocalPosition) < Arrived)
             return true;
         FaceTo(mVec2RunDest);
+        // kept: arrival is seen a frame after the figure reaches the place, and z may follow y, so no tween walks it; scenes rely on it
         var position = Maths.MoveTowards(Transform.LocalPosition, mVec2RunDest, mSpeed * Time.DeltaTime);
         if (zCoordAdjust is { } adjust)
             position.Z = adjust(position.Y);

@@ -53,6 +53,12 @@ public sealed partial class CommandBuffer(string name = "")
         commands.Add(new Temporary(name, descriptor, filter), static (context, a) => context.TakeTemporary(a.Name, a.Descriptor, a.Filter));
 
     /// <summary>Gives back a named target. A name that is not taken is ignored.</summary>
+    /// <summary>
+    /// Has two taken temporaries trade their textures, so that what was drawn under one name is read under the other without a copy.
+    /// </summary>
+    public void SwapTemporaries(ShaderId first, ShaderId second) =>
+        commands.Add((first, second), static (context, names) => context.SwapTemporaries(names.first, names.second));
+
     public void ReleaseTemporary(ShaderId name) => commands.Add(name, static (context, name) => context.ReleaseTemporary(name));
 
     public void SetGlobalFloat(ShaderId id, float value) =>

@@ -125,6 +125,19 @@ internal sealed class GraphicsContext
         Globals.SetTexture(name, texture);
     }
 
+    public void SwapTemporaries(ShaderId first, ShaderId second)
+    {
+        if (!temporaries.TryGetValue(first, out var a) || !temporaries.TryGetValue(second, out var b))
+        {
+            ReportOnce($"Commands \"{inputs.Commands}\" swap \"{first.Name}\" and \"{second.Name}\", which are not both taken.");
+            return;
+        }
+        (temporaries[first], temporaries[second]) = (b, a);
+        (b.Name, a.Name) = (first.Name, second.Name);
+        Globals.SetTexture(first, b);
+        Globals.SetTexture(second, a);
+    }
+
     public void ReleaseTemporary(ShaderId name)
     {
         if (!temporaries.Remove(name, out var texture))

@@ -12,6 +12,9 @@ public sealed class PropertyBlock
 
     public bool IsEmpty => ids.Count == 0 && keywords.Count == 0;
 
+    /// <summary>Changes whenever what the block holds may have; setting a value that it already holds leaves it.</summary>
+    internal int Version { get; private set; }
+
     public void SetFloat(ShaderId id, float value) => SetFloatArray(id, [value]);
 
     public void SetInt(ShaderId id, int value) => SetFloat(id, value);
@@ -34,10 +37,15 @@ public sealed class PropertyBlock
 
     public void SetKeyword(ShaderId keyword, bool enabled)
     {
-        if (!enabled)
-            keywords.Remove(keyword.Index);
-        else if (!HasKeyword(keyword))
+        if (!enabled && keywords.Remove(keyword.Index))
+        {
+            Version++;
+        }
+        else if (enabled && !HasKeyword(keyword))
+        {
             keywords.Add(keyword.Index);
+            Version++;
+        }
     }
 
     public bool Has(ShaderId id) => ids.Contains(id.Index);
@@ -74,12 +82,18 @@ public sealed class PropertyBlock
             return;
         ids.RemoveAt(index);
         entries.RemoveAt(index);
+        Version++;
     }
 
-    public void ClearKeywords() => keywords.Clear();
+    public void ClearKeywords()
+    {
+        keywords.Clear();
+        Version++;
+    }
 
     public void Clear()
     {
+        Version++;
         ids.Clear();
         entries.Clear();
         numbers.Clear();
@@ -105,6 +119,7 @@ public sealed class PropertyBlock
     {
         CopyFrom(from);
         t = Maths.Clamp01(t);
+        Version++;
         for (var i = 0; i < ids.Count; i++)
         {
             var mine = Numbers(entries[i]);
@@ -128,6 +143,13 @@ public sealed class PropertyBlock
     private void Store(ShaderId id, ReadOnlySpan<float> values, bool isColor = false, Texture? texture = null)
     {
         var index = ids.IndexOf(id.Index);
+        if (index >= 0 && entries[index] is var held && held.IsColor == isColor && held.Texture == texture
+            && Numbers(held).SequenceEqual(values))
+        {
+            return;
+        }
+
+        Version++;
         if (index < 0)
         {
             index = ids.Count;

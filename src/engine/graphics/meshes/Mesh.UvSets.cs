@@ -68,7 +68,7 @@ public sealed partial class Mesh
                 stream.AddRange(uvs);
                 break;
         }
-        uploaded = false;
+        (uploaded, Version) = (false, Version + 1);
     }
 
     /// <summary>Gives the streamed sets room for vertices that have just been added, zeroed.</summary>

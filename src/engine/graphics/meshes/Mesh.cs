@@ -22,6 +22,9 @@ public sealed partial class Mesh : Asset
 
     public Bounds Bounds => keptBounds ?? (bounds ??= Measure());
 
+    /// <summary>Changes whenever the content does, so that a cache of what the mesh drew can tell that it is still good.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Reports these bounds whatever the vertices say: for a mesh that its shader places elsewhere, as in clip space.</summary>
     public void KeepBounds(Bounds kept) => keptBounds = kept;
 
@@ -54,12 +57,25 @@ public sealed partial class Mesh : Asset
         Append(vertices, indices);
     }
 
+    /// <summary>
+    /// Adds a part over the vertices already in the mesh, whose indices count from the mesh's first vertex: parts that draw the same
+    /// vertices with different materials share one vertex list.
+    /// </summary>
+    public void AddSharedPart(ReadOnlySpan<int> indices)
+    {
+        if (indices.ContainsAnyExceptInRange(0, vertices.Count - 1))
+            throw new ArgumentException($"An index is not among the {vertices.Count} vertices.", nameof(indices));
+        parts.Add(new IndexRange(this.indices.Count, indices.Length));
+        this.indices.AddRange(indices);
+        uploaded = false;
+    }
+
     /// <summary>Overwrites vertices in place, from <paramref name="first"/> on; the indices stay.</summary>
     public void SetVertices(int first, ReadOnlySpan<Vertex> replacement)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)first + (uint)replacement.Length, (uint)vertices.Count, nameof(first));
         replacement.CopyTo(CollectionsMarshal.AsSpan(vertices)[first..]);
-        (bounds, uploaded) = (null, false);
+        (bounds, uploaded, Version) = (null, false, Version + 1);
     }
 
     public void Clear()
@@ -68,7 +84,7 @@ public sealed partial class Mesh : Asset
         indices.Clear();
         parts.Clear();
         uvStreams = null;
-        (bounds, uploaded) = (null, false);
+        (bounds, uploaded, Version) = (null, false, Version + 1);
     }
 
     internal void Append(ReadOnlySpan<Vertex> added, ReadOnlySpan<int> triangles)
@@ -78,7 +94,7 @@ public sealed partial class Mesh : Asset
         GrowUvStreams(added.Length);
         foreach (var index in triangles)
             indices.Add(first + index);
-        (bounds, uploaded) = (null, false);
+        (bounds, uploaded, Version) = (null, false, Version + 1);
     }
 
     protected override void OnDestroy() => buffers?.Dispose();

@@ -12,6 +12,12 @@ public interface IDrawable
 
     /// <summary>Records one part, with the material and pass that <see cref="DrawSettings.Select"/> gives, if it gives one.</summary>
     void Draw(CommandBuffer commands, int part, in DrawSettings settings);
+
+    /// <summary>
+    /// A number that changes whenever what the part draws under the settings may have: its place, its mesh, its material and values.
+    /// Null for a drawable that may change by itself in any frame, as a skinned or animated one does.
+    /// </summary>
+    long? CasterVersion(int part, in DrawSettings settings) => null;
 }
 
 /// <summary>Everything that cameras may draw, in the order of adding, which settles ties in sorting.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace OrrinEngine;
 
 /// <summary>A component that cameras draw while it is enabled.</summary>
@@ -106,6 +108,25 @@ public abstract class Renderer : Component, IDrawable
         for (var part = 0; part < count; part++)
             visible.Add(this, part, MaterialOf(part).Queue, SortingOrder, bounds.Center, CastShadows);
     }
+
+    long? IDrawable.CasterVersion(int part, in DrawSettings settings)
+    {
+        if (part >= PartCount)
+            return null;
+        var material = MaterialOf(part);
+        // A part whose material has no pass for the settings draws nothing, and nothing of it can change.
+        if (settings.Select(material) is null)
+            return 0;
+        if (!HoldsItsShape)
+            return null;
+        var look = RuntimeHelpers.GetHashCode(material) ^ (properties?.Version ?? 0) * 31;
+        return (long)Transform.Version << 32 ^ (uint)ShapeVersion ^ (long)look << 16;
+    }
+
+    /// <summary>Whether the renderer's shape changes only with <see cref="ShapeVersion"/>, and not by itself from frame to frame.</summary>
+    private protected virtual bool HoldsItsShape => false;
+
+    private protected virtual int ShapeVersion => 0;
 
     void IDrawable.Draw(CommandBuffer commands, int part, in DrawSettings settings)
     {

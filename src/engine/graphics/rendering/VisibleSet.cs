@@ -22,6 +22,32 @@ public sealed class VisibleSet
 
     public bool HasShadowCasters => items.Exists(static item => item.CastsShadows);
 
+    /// <summary>
+    /// Whether the shadow casters are those of <paramref name="kept"/>, each as it was when they were kept; then keeps the present
+    /// ones in it. A caster whose shadow may change by itself makes them differ in every frame.
+    /// </summary>
+    public bool SameCastersAs(List<(IDrawable Drawable, int Part, long Version)> kept, in DrawSettings settings)
+    {
+        var (same, count) = (true, 0);
+        foreach (var item in items)
+        {
+            if (!item.CastsShadows)
+                continue;
+            var version = item.Drawable.CasterVersion(item.Part, settings);
+            (IDrawable, int, long) entry = (item.Drawable, item.Part, version ?? 0);
+            same &= version is not null && count < kept.Count && kept[count].Drawable == item.Drawable
+                && kept[count].Part == item.Part && kept[count].Version == entry.Item3;
+            if (count < kept.Count)
+                kept[count] = entry;
+            else
+                kept.Add(entry);
+            count++;
+        }
+        same &= count == kept.Count;
+        kept.RemoveRange(count, kept.Count - count);
+        return same;
+    }
+
     public void Cull(Camera camera) => Cull(camera.ViewMatrix * camera.ProjectionMatrix, camera.CullingMask, camera);
 
     public void Cull(Matrix4x4 viewProjection, int layerMask, Camera? camera = null)

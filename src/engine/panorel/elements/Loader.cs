@@ -76,8 +76,8 @@ public class Loader : Element
     {
     }
 
-    /// <summary>An external picture is making way for the next. (Subclasses rely on the spelling.)</summary>
-    protected virtual void FreeExterNalExtension(TextureView texture)
+    /// <summary>An external picture is making way for the next.</summary>
+    protected virtual void FreeExterNalExtension(TextureView texture) // misspelt: subclasses name it so
     {
     }
 

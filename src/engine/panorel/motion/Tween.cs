@@ -3,11 +3,12 @@ namespace OrrinEngine.Panorel;
 /// <summary>Starts tweens. They run on unscaled time, so that menus move while the game is paused.</summary>
 public static class Tween
 {
-    private static readonly List<Tweener> Running = [];
+    // A stopped tween is let go of at the end of the frame's run, with those that stopped during it.
+    private static readonly Tweens.TweenLane<Tweener> Running = new(Tweens.TweenClock.Unscaled, Tweens.TweenRelease.AfterRun);
 
     static Tween() => Runtime.OnReset(Running.Clear);
 
-    public static int RunningCount => Running.Count(tweener => tweener.IsRunning);
+    public static int RunningCount => Running.All.Count(tweener => tweener.IsRunning);
 
     /// <summary>Moves a number, which <see cref="Tweener.OnUpdate"/> hears of.</summary>
     public static Tweener Between(float from, float to, float seconds) => Start(new Tweener(from, to, seconds));
@@ -27,20 +28,15 @@ public static class Tween
     /// <summary>Stops the tweens of an element, or only those of one property.</summary>
     public static void Stop(Element element, TweenProperty? property = null)
     {
-        foreach (var tweener in Running)
+        foreach (var tweener in Running.All)
         {
             if (tweener.Target == element && (property is null || tweener.Property == property))
                 tweener.Stop();
         }
     }
 
-    internal static void AdvanceAll(float seconds)
-    {
-        // Those that a callback starts have their first step in the next frame.
-        for (int i = 0, count = Running.Count; i < count; i++)
-            Running[i].Advance(seconds);
-        Running.RemoveAll(static tweener => !tweener.IsRunning);
-    }
+    /// <summary>Those that a callback starts have their first step in the next frame.</summary>
+    internal static void AdvanceAll() => Running.Run();
 
     private static Tweener Move(Element element, TweenProperty property, TweenValue value, float seconds)
     {

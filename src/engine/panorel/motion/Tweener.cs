@@ -3,7 +3,7 @@ using OrrinEngine.Animations;
 namespace OrrinEngine.Panorel;
 
 /// <summary>One value on its way to another. Its settings chain.</summary>
-public sealed class Tweener
+public sealed class Tweener : Tweens.RunningTween
 {
     private readonly TweenValue from;
     private readonly TweenValue to;
@@ -18,7 +18,7 @@ public sealed class Tweener
 
     public TweenValue Value { get; private set; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning => !HasLeft;
 
     internal Element? Target { get; private set; }
 
@@ -38,28 +38,25 @@ public sealed class Tweener
     }
 
     /// <summary>Ends it where it is, without the completion callback.</summary>
-    public void Stop() => (IsRunning, updated, completed) = (false, null, null);
+    public void Stop()
+    {
+        (updated, completed) = (null, null);
+        Leave();
+    }
 
     /// <summary>Keeps a tween that has just reached its end running, and returns the seconds that it is into the next round.</summary>
     internal float StartOver() => elapsed %= duration;
 
-    internal void Advance(float seconds)
+    protected internal override void Step(float seconds)
     {
         if (Target is { IsDisposed: true })
             Stop();
-        if (!IsRunning || (elapsed += seconds) < 0)
-            return;
-
-        try
-        {
+        else if ((elapsed += seconds) >= 0)
             Apply();
-        }
-        catch (Exception exception)
-        {
-            Stop();
-            EngineLog.Exception(exception);
-        }
     }
+
+    /// <summary>A tween whose callback throws stops, and the others go on.</summary>
+    protected internal override void Failed() => Stop();
 
     private void Apply()
     {

@@ -13,6 +13,8 @@ public sealed class ShadowSlice
     private static readonly StateOverride SlopeBias = new(DepthOffset: new Vector2(2, 2));
 
     private readonly VisibleSet visible = new();
+    private readonly List<(IDrawable Drawable, int Part, long Version)> keptCasters = [];
+    private (Matrix4x4 View, Matrix4x4 Projection, Vector4 Inset, PixelRect Tile)? keptView;
     private Matrix4x4 view, projection;
     private Vector3 towardsLight;
     private Vector4 inset;
@@ -55,6 +57,18 @@ public sealed class ShadowSlice
         // The texels of a spot light grow with distance; the bias is that of half its range.
         Aim(light, light.Transform.Position, cone, width: light.Range / cone.M11);
         visible.Cull(view * projection, layerMask);
+    }
+
+    /// <summary>
+    /// Whether the slice, as it is aimed now, would draw just what it drew when this was last asked: the same view, and the same
+    /// casters, none of them moved or changed. It keeps the present view and casters for the next time.
+    /// </summary>
+    public bool ShowsWhatItShowed()
+    {
+        var now = (view, projection, inset, Tile);
+        var same = keptView == now;
+        keptView = now;
+        return visible.SameCastersAs(keptCasters, Casters) && same;
     }
 
     /// <summary>Draws the casters into the slice's tile of the shadow map that is bound.</summary>

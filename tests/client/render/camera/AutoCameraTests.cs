@@ -103,8 +103,9 @@ public sealed class AutoCameraTests() : EngineTest(RenderRig.OnSample)
 
     [Theory]
     [InlineData("1_0_0_0_0_1_0_0_0_0_1_0_0_0_0_1", "1 0 0 0 | 0 1 0 0 | 0 0 1 0 | 0 0 0 1")]
-    [InlineData("1.5_2_3_4_5_6", "1.5 2 3 4 | 5 6 0 0 | 0 0 1 0 | 0 0 0 1")]
-    [InlineData("1_x_3_4", "1 0 3 4 | 0 1 0 0 | 0 0 1 0 | 0 0 0 1")]
+    [InlineData("1.5_2_3_4_5_6", "1.5 2 3 4 | 5 6 0 0 | 0 0 0 0 | 0 0 0 0")]
+    [InlineData("1_x_3_4", "1 0 3 4 | 0 0 0 0 | 0 0 0 0 | 0 0 0 0")]
+    [InlineData("7", "7 0 0 0 | 0 0 0 0 | 0 0 0 0 | 0 0 0 0")]
     [InlineData("1_0_0_0_0_1_0_0_0_0_1_0_0_0_0_1_9", null)]
     public void Matrix_comes_from_the_name_row_by_row(string name, string? rows)
     {

@@ -67,14 +67,17 @@ public sealed class VolumeSwitchTests() : EngineTest(RenderRig.OnSample)
         Assert.Equal(1f, material?.GetFloat("_Intensity"));
     }
 
-    [Fact]
-    public void Blur_switch_turns_the_volume_of_the_last_one_to_start_and_overrides_its_width()
+    [Theory]
+    [InlineData(true, 2.5f)]
+    [InlineData(false, 1f)]
+    public void Blur_switch_turns_the_volume_of_the_last_one_to_start_and_sets_its_width_without_overriding_it(
+        bool overridden, float applied)
     {
         _ = new RenderRig();
         RenderRig.AddCamera().PostProcessing = true;
         LuaHelper.SetBlur(true, 3);
         var first = AddBlurSwitch();
-        var second = AddBlurSwitch();
+        var second = AddBlurSwitch(overridden);
         Step();
         Assert.False(second.Enabled);
         Assert.Same(second, OpenBlur.volume);
@@ -83,10 +86,9 @@ public sealed class VolumeSwitchTests() : EngineTest(RenderRig.OnSample)
 
         Assert.True(second.Enabled);
         Assert.False(first.Enabled);
-        Assert.Equal(2.5f, OpenBlur.gaussian?.blurWidth.Value);
-        Assert.True(OpenBlur.gaussian?.blurWidth.overrideState);
+        Assert.Equal((2.5f, overridden), (OpenBlur.gaussian!.blurWidth.Value, OpenBlur.gaussian.blurWidth.overrideState));
         Step();
-        Assert.Equal(2.5f, VolumeManager.Instance.Stack.Get<GaussianVolume>().blurWidth.Value);
+        Assert.Equal(applied, VolumeManager.Instance.Stack.Get<GaussianVolume>().blurWidth.Value);
         Assert.True(VolumeManager.Instance.Stack.Get<GaussianVolume>().active);
     }
 
@@ -133,11 +135,13 @@ public sealed class VolumeSwitchTests() : EngineTest(RenderRig.OnSample)
         return (control, from, to);
     }
 
-    private static Volume AddBlurSwitch()
+    private static Volume AddBlurSwitch(bool overrideWidth = false)
     {
         var volume = new SceneObject("Blur").AddComponent<Volume>();
         volume.sharedProfile = new VolumeProfile();
-        volume.sharedProfile.Add(new GaussianVolume { active = true });
+        var gaussian = new GaussianVolume { active = true };
+        gaussian.blurWidth.overrideState = overrideWidth;
+        volume.sharedProfile.Add(gaussian);
         volume.SceneObject.AddComponent<OpenBlur>();
         return volume;
     }

@@ -6,32 +6,39 @@ namespace Orvo.Tests.Render;
 /// <summary>How the camera effect walks its chain of effects and textures, on the recording device.</summary>
 public sealed class MirelEffectTests() : EngineTest(RenderRig.OnSample)
 {
-    private const string Source = "Image Effect Source", Destination = "Image Effect Destination";
+    // The camera resolves onto the screen with nothing after its effects, so the last of them writes there.
+    private const string Destination = "Screen";
     private const string P0 = "_mirel_TempPool0_RGB", P1 = "_mirel_TempPool1_RGB";
 
     private static readonly Dictionary<string, Chain> Chains = new()
     {
-        ["nothing on"] = new(_ => { }, $"Copy>{Destination}"),
-        // Alone, the vignette reads the picture and writes the result: nothing is copied into the pool.
+        // With nothing to do, the effect takes no pass and no copy.
+        ["nothing on"] = new(_ => { }, ""),
         ["vignette alone"] = new(p => p.vignetteToggle = true, $"GodRay:2>{Destination}"),
         ["vignette and tone"] = new(p => p.vignetteToggle = p.toonToggle = true, $"GodRay:2>{P0} GodRay:1>{Destination}"),
+        // The vignette goes into the rays' last pass; the rays are gathered at a quarter of the size.
         ["god rays, tone and vignette"] = new(
-            p => p.gdrToggle = p.toonToggle = p.vignetteToggle = true, $"GodRay:2>{P0} GodRay:0>{P1} GodRay:1>{Destination}"),
-        ["tone alone"] = new(p => p.toonToggle = true, $"Copy>{P1} GodRay:1>{Destination}"),
+            p => p.gdrToggle = p.toonToggle = p.vignetteToggle = true,
+            $"GodRay:4>_mirel_RayLight GodRay:0>_mirel_Rays GodRay:5>{P0} GodRay:1>{Destination}"),
+        // With the bloom between them, the vignette keeps its own pass before it.
+        ["vignette, bloom and god rays"] = new(
+            p => (p.vignetteToggle, p.bloomToggle, p.bloomIterations, p.gdrToggle) = (true, true, 1, true),
+            $"GodRay:2>{P0} Bloom:0>_mirel_Bloom0 Bloom:3>{P1} GodRay:4>_mirel_RayLight GodRay:0>_mirel_Rays GodRay:5>{Destination}"),
+        ["tone alone"] = new(p => p.toonToggle = true, $"GodRay:1>{Destination}"),
         ["tone, then the screen's blur"] = new(
             p => p.toonToggle = true,
-            $"Copy>{P1} GodRay:1>{P0} Copy>_mirel_GaussianB GaussianBlur:0>_mirel_GaussianA GaussianBlur:0>_mirel_GaussianB "
+            $"GodRay:1>{P0} Copy>_mirel_GaussianB GaussianBlur:0>_mirel_GaussianA GaussianBlur:0>_mirel_GaussianB "
             + $"GaussianBlur:0>_mirel_GaussianA GaussianBlur:1>{Destination}",
             Blur: true),
         ["depth of field"] = new(
             p => p.dofToggle = true,
-            $"Copy>{P1} DepthOfField:0>_DOF_COCTex DepthOfField:1>_DOF_DoF0Tex_ARGBHalf DepthOfField:2>_DOF_DoF1TempPoolTex_ARGBHalf "
+            "DepthOfField:0>_DOF_COCTex DepthOfField:1>_DOF_DoF0Tex_ARGBHalf DepthOfField:2>_DOF_DoF1TempPoolTex_ARGBHalf "
             + $"DepthOfField:3>_DOF_DoF0Tex_ARGBHalf DepthOfField:4>{Destination}"),
         ["bloom of one iteration"] = new(
-            p => (p.bloomToggle, p.bloomIterations) = (true, 1), $"Copy>{P1} Bloom:0>_mirel_Bloom0 Bloom:3>{Destination}"),
+            p => (p.bloomToggle, p.bloomIterations) = (true, 1), $"Bloom:0>_mirel_Bloom0 Bloom:3>{Destination}"),
         ["bloom"] = new(
             p => (p.bloomToggle, p.bloomIterations) = (true, 3),
-            $"Copy>{P1} Bloom:0>_mirel_Bloom0 Bloom:1>_mirel_Bloom1 Bloom:1>_mirel_Bloom2 Bloom:2>_mirel_Bloom1 Bloom:2>_mirel_Bloom0 "
+            "Bloom:0>_mirel_Bloom0 Bloom:1>_mirel_Bloom1 Bloom:1>_mirel_Bloom2 Bloom:2>_mirel_Bloom1 Bloom:2>_mirel_Bloom0 "
             + $"Bloom:3>{Destination}"),
     };
 
@@ -50,13 +57,15 @@ public sealed class MirelEffectTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
-    public void Picture_reaches_the_effects_after_post_processing_and_before_the_way_to_the_screen()
+    public void Picture_goes_from_post_processing_through_the_effects_onto_the_screen_with_no_copy()
     {
         var effect = AddEffect(p => p.vignetteToggle = true);
         Step();
         var passes = RenderRig.Renderer.Queue.Select(pass => pass.GetType().Name).ToList();
         Assert.True(passes.IndexOf(nameof(BrisaPostProcessPass)) < passes.IndexOf(nameof(BrisaImageEffectPass)));
-        Assert.True(passes.IndexOf(nameof(BrisaImageEffectPass)) < passes.IndexOf(nameof(BrisaFinalBlitPass)));
+        Assert.DoesNotContain(nameof(BrisaFinalBlitPass), passes);
+        var first = Assert.Single(Draws());
+        Assert.Equal(("_AfterPostProcessTexture", "Screen"), (first.MainTexture.Name, first.Target?.Name));
 
         effect.Enabled = false;
         Step();
@@ -91,11 +100,11 @@ public sealed class MirelEffectTests() : EngineTest(RenderRig.OnSample)
     {
         var effect = AddEffect(p => p.vignetteToggle = true, choose: false);
         Step();
-        Assert.Equal($"Copy>{Destination}", Walked());
+        Assert.Equal("", Walked());
 
         effect.ChangeProfile("Nowhere");
         Step();
-        Assert.Equal($"Copy>{Destination}", Walked());
+        Assert.Equal("", Walked());
         Assert.Null(effect.profile);
     }
 
@@ -208,11 +217,11 @@ public sealed class MirelEffectTests() : EngineTest(RenderRig.OnSample)
     private static IEnumerable<RecordedDraw> Draws() =>
         ((HeadlessGraphicsDevice)Graphics.Device).Draws.Where(draw => draw.Commands == "Image Effects");
 
-    /// <summary>The draws between the copy of the camera's picture and the copy of the result back.</summary>
+    /// <summary>The draws of the effects, from the picture as post-processing left it to where the next reader takes it.</summary>
     private static string Walked()
     {
         var draws = Draws().ToList();
-        return string.Join(' ', draws.Skip(1).SkipLast(1).Select(draw =>
+        return string.Join(' ', draws.Select(draw =>
             $"{draw.Shader.Name.Split('/')[^1]}{(draw.Shader.Name == "Engine/Copy" ? "" : $":{draw.Pass.Index}")}>{draw.Target?.Name}"));
     }
 

@@ -96,12 +96,55 @@ public sealed class RenderServiceTests : ClientTest
         LuaHelper.SetProjEffWishValue(wish, false, new Vector3(9));
         Assert.Equal((false, 2.5f), (effect.Enabled, effect.intensity));
 
+    }
+
+    [Fact]
+    public void Role_creation_looks_write_only_their_own_fields()
+    {
+        var role = new SceneObject("Role");
+        Give("role", role);
+        // Every field starts away from both looks and from the defaults, so that a look which leaves one out is seen.
+        var effect = role.AddComponent<ProjEff>();
+        var before = new Look(false, 9, 9.5f, 8.5f, 7.5f, 6.5f, new Color(0.1f, 0.2f, 0.3f, 0.4f), false, new Vector2(3, 4), 0.7f, false);
+        before.WriteTo(effect);
+
         // The scan-line look leaves the glow as it was, and both looks drop the fade.
-        LuaHelper.SetProjEffCreatRoleValue(wish, false);
-        Assert.Equal((true, new Vector2(0.01f, 0.95f), 3, 0f, true), (effect.Jitter, effect._ScanLineJitter, effect.iterations, effect.fade, effect.gammaFix));
-        LuaHelper.SetProjEffCreatRoleValue(wish, true);
-        Assert.Equal((5, 1.8f, 1.5f, 0.8f, 0.5f, new Color(1, 1, 1, 1)),
-            (effect.iterations, effect.intensity, effect.intensityOuter, effect.threshold, effect.softThreshold, effect.color));
+        Run("Orvo.LuaHelper.SetProjEffCreatRoleValue(role, false)");
+        var scanLines = before with { Jitter = true, ScanLineJitter = new Vector2(0.01f, 0.95f), Fade = 0, GammaFix = true };
+        Assert.Equal(scanLines, Look.Of(effect));
+
+        before.WriteTo(effect);
+        Run("Orvo.LuaHelper.SetProjEffCreatRoleValue(role, true)");
+        var glow = before with
+        {
+            Bloom = true,
+            Iterations = 5,
+            Intensity = 1.8f,
+            IntensityOuter = 1.5f,
+            Threshold = 0.8f,
+            SoftThreshold = 0.5f,
+            Color = new Color(1, 1, 1, 1),
+            Fade = 0,
+            GammaFix = true,
+        };
+        Assert.Equal(glow, Look.Of(effect));
+    }
+
+    /// <summary>The fields of a projected effect that the role creation's looks touch.</summary>
+    private sealed record Look(
+        bool Bloom, int Iterations, float Intensity, float IntensityOuter, float Threshold, float SoftThreshold, Color Color, bool Jitter,
+        Vector2 ScanLineJitter, float Fade, bool GammaFix)
+    {
+        public static Look Of(ProjEff effect) => new(
+            effect.Bloom, effect.iterations, effect.intensity, effect.intensityOuter, effect.threshold, effect.softThreshold, effect.color,
+            effect.Jitter, effect._ScanLineJitter, effect.fade, effect.gammaFix);
+
+        public void WriteTo(ProjEff effect)
+        {
+            (effect.Bloom, effect.iterations, effect.intensity, effect.intensityOuter) = (Bloom, Iterations, Intensity, IntensityOuter);
+            (effect.threshold, effect.softThreshold, effect.color, effect.Jitter) = (Threshold, SoftThreshold, Color, Jitter);
+            (effect._ScanLineJitter, effect.fade, effect.gammaFix) = (ScanLineJitter, Fade, GammaFix);
+        }
     }
 
     [Fact]

@@ -125,4 +125,55 @@ public sealed class TimelinePostEffectTests : EngineTest
 
         Assert.Equal([2, 0, 0.8f], [At(4.5), At(5.5), At(6.5)]);
     }
+
+    [Theory]
+    [InlineData(typeof(TBloom), typeof(Bloom)), InlineData(typeof(Dof), typeof(DepthOfField)), InlineData(typeof(TMotionBlur), typeof(MotionBlur))]
+    [InlineData(typeof(TPaniniProjection), typeof(PaniniProjection)), InlineData(typeof(TLensDistortion), typeof(LensDistortion))]
+    [InlineData(typeof(TChromaticAberration), typeof(ChromaticAberration)), InlineData(typeof(TVignette), typeof(Vignette))]
+    [InlineData(typeof(TColorAdjustments), typeof(ColorAdjustments)), InlineData(typeof(TTonemapping), typeof(Tonemapping))]
+    [InlineData(typeof(BlackScreen), typeof(BrisaBlackScreen)), InlineData(typeof(HeightFog), typeof(BrisaHeightFog))]
+    [InlineData(typeof(LightShaft), typeof(BrisaLightShaft)), InlineData(typeof(RadialBlur), typeof(BrisaRadialBlur))]
+    [InlineData(typeof(Stroke), typeof(BrisaStroke)), InlineData(typeof(TiltShiftBlurDOF), typeof(BrisaTiltShiftBlurDOF))]
+    [InlineData(typeof(Glitch), typeof(BrisaGlitch))]
+    public void Each_field_of_a_record_that_is_on_overrides_the_parameter_of_its_name(Type recordType, Type componentType)
+    {
+        var record = Activator.CreateInstance(recordType)!;
+        var (written, expected) = ((VolumeComponent)Activator.CreateInstance(componentType)!, (VolumeComponent)Activator.CreateInstance(componentType)!);
+        expected.active = true;
+        var fields = recordType.GetFields().Where(field => field.Name != "enable").ToArray();
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var value = Other(fields[i].FieldType, i);
+            fields[i].SetValue(record, value);
+            var parameter = componentType.GetField(fields[i].Name)?.GetValue(expected) ?? componentType.GetProperty(fields[i].Name)!.GetValue(expected);
+            parameter!.GetType().GetMethod("Override")!.Invoke(parameter, [value]);
+        }
+
+        recordType.GetField("enable")!.SetValue(record, true);
+        recordType.GetMethod("ResolveToVolumeComponent")!.Invoke(record, [written]);
+
+        Assert.True(written.active);
+        foreach (var field in fields)
+        {
+            var (got, wanted) = (Parameter(written, field.Name), Parameter(expected, field.Name));
+            Assert.Equal((wanted.overrideState, Value(wanted)), (got.overrideState, Value(got)));
+        }
+
+        static VolumeParameter Parameter(VolumeComponent component, string name) =>
+            (VolumeParameter)(component.GetType().GetField(name)?.GetValue(component) ?? component.GetType().GetProperty(name)!.GetValue(component)!);
+
+        static object? Value(VolumeParameter parameter) => parameter.GetType().GetProperty("Value")!.GetValue(parameter);
+
+        // A value away from every default, and apart for each field, so that a field written into its neighbour is seen.
+        static object Other(Type type, int i) => type switch
+        {
+            _ when type == typeof(float) => 0.31f + (i * 0.01f),
+            _ when type == typeof(int) => 4 + i,
+            _ when type == typeof(bool) => true,
+            _ when type == typeof(Color) => new Color(0.1f, 0.2f + (i * 0.01f), 0.3f, 0.4f),
+            _ when type == typeof(Vector2) => new Vector2(0.25f, 0.5f + (i * 0.01f)),
+            _ when type.IsEnum => Enum.GetValues(type).GetValue(Enum.GetValues(type).Length - 1)!,
+            _ => throw new InvalidOperationException($"No test value of {type}."),
+        };
+    }
 }

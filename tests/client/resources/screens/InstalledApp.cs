@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Orvo.Desktop;
+using Orvo.Sdk;
 using Orvo.Tools;
 
 namespace Orvo.Tests.Resources;

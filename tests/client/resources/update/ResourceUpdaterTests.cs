@@ -58,6 +58,9 @@ public sealed class ResourceUpdaterTests : UpdateTest
         OrvoResource.LoadAsset("Assets/note.txt", (_, asset, _, _) => heard = ((TextAsset)asset).Text,
             (_, status, _, _) => heard = $"{status}");
         Await(() => heard is not null);
+        // The read-write list is stored off the main thread, so the fetched file reaches it on disk a little after the load is heard.
+        var stillMissing = fault == ServerFault.None ? 1 : 2;
+        Await(() => Missing().Count <= stillMissing);
 
         Assert.Equal(fault == ServerFault.None ? ("fetched", 1) : ("NotReady", 2), (heard, Missing().Count));
     }

@@ -50,7 +50,7 @@ public sealed class WorldSceneHelpTests : ClientTest
     [Fact]
     public void Entering_loads_both_assets_raises_one_notice_and_draws_the_unlocked_segments()
     {
-        Assert.Single(Events, e => e.Name == "BIG_MAP_RES_LOADED");
+        Assert.Null(Assert.Single(Events, e => e.Name == "BIG_MAP_RES_LOADED").Arg1);
         Assert.Equal(new Vector3(4, 0, 2), map.GetCityStayPosition(2));
         Assert.Equal("city_2", map.GetCityShowInfo(2)!.prefabName);
         Assert.Null(map.GetCityShowInfo(3));
@@ -262,6 +262,28 @@ public sealed class WorldSceneHelpTests : ClientTest
 
         map.SetCityNamesVisible(false);
         Assert.Equal(0, names.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+
+        // Labels that something else takes away, renames or adds count as the children say.
+        label.SceneObject.DestroyNow();
+        new SceneObject("6").Transform.SetParent(names);
+        map.BigMapAddCityName(new Vector3(4, 4, 0), "Mill", 5);
+        map.BigMapAddCityName(new Vector3(4, 4, 0), "Mill", 6);
+        names.Find("5")!.SceneObject.Name = "7";
+        map.BigMapAddCityName(new Vector3(5, 5, 0), "Mine", 5);
+        map.BigMapAddCityName(new Vector3(5, 5, 0), "Mine", 7);
+        Assert.Equal("mapCityNameTemplate 6 7 5", string.Join(" ", names.Children.ToArray().Select(child => child.SceneObject.Name)));
+    }
+
+    [Fact]
+    public void A_map_entered_again_without_leaving_writes_names_from_its_own_template()
+    {
+        map.BigMapAddCityName(new Vector3(1, 2, 0), "Harbour", 5);
+        var first = root;
+        Enter(enter: false);
+        first.DestroyNow();
+        map.EnterWorldScene(root, unlocked);
+        map.BigMapAddCityName(new Vector3(1, 2, 0), "Harbour", 5);
+        Assert.Equal("Harbour", root.Transform.Find("cityNames/5")?.SceneObject.GetComponentInChildren<TextGraphic>(true)!.Text);
     }
 
     [Fact]
@@ -403,6 +425,23 @@ public sealed class WorldSceneHelpTests : ClientTest
         Assert.Equal(2, Eval<int>("cities.Count"));
     }
 
+    [Fact]
+    public void A_table_of_unlocked_cities_is_copied_and_the_scripts_own_table_stays_as_it_was()
+    {
+        map.LeaveWorldScene();
+        Events.Clear();
+        Enter(enter: false);
+        Give("root", root);
+        Run("""
+            cities = { 1 }
+            Orvo.LuaHelper.EnterWorldScene(root, cities)
+            """);
+        StepUntil(() => Events.Any(e => e.Name == "BIG_MAP_RES_LOADED"));
+        Run("Orvo.LuaHelper.DrawUnlockCityPath(2)");
+        Assert.Equal([1, 2], map.UnlockedCities);
+        Assert.Equal(1, Eval<int>("#cities"));
+    }
+
     private void Enter(bool enter = true)
     {
         root = new SceneObject("World");
@@ -459,5 +498,31 @@ public sealed class WorldSceneHelpTests : ClientTest
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
 
         public int GetHashCode(Vector3 obj) => 0;
+    }
+}
+
+public sealed class WorldMapLoadFaultTests : ClientTest
+{
+    [Theory]
+    [InlineData(WorldSceneHelp.CityPathGroupPath, """{ "$type": "CityPathGroup", "cityPaths": [""", "CityPathGroup.asset")]
+    [InlineData(WorldSceneHelp.CityPathGroupPath, """{ "$type": "CityPathGroup", "cityPaths": [{ "pathID": 1 }, { "pathID": 1 }] }""", "CityPathGroup.asset")]
+    [InlineData(WorldSceneHelp.CityPositionsPath, """{ "$type": "CityPathGroup", "cityPaths": [] }""", "is no list of city positions")]
+    [InlineData(WorldSceneHelp.CityPositionsPath, null, "CityPositions.asset")]
+    public void A_damaged_or_missing_map_asset_still_ends_the_entry_with_its_fault(string path, string? content, string named)
+    {
+        this.StartLooseResources();
+        App.Write(WorldSceneHelp.CityPathGroupPath, """{ "$type": "CityPathGroup", "cityPaths": [] }""");
+        App.Write(WorldSceneHelp.CityPositionsPath, """{ "$type": "BigMapCityPositions", "cityPositions": [] }""");
+        if (content is null)
+            File.Delete(App[path]);
+        else
+            App.Write(path, content);
+
+        WorldSceneHelp.GetInstance().EnterWorldScene(new SceneObject("World"), null);
+        StepUntil(() => Events.Any(e => e.Name == "BIG_MAP_RES_LOADED"));
+        Step(2);
+
+        Assert.Contains(named, Assert.IsType<string>(Assert.Single(Events, e => e.Name == "BIG_MAP_RES_LOADED").Arg1));
+        TakeErrors();
     }
 }

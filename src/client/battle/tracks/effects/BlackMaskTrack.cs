@@ -13,7 +13,7 @@ public sealed class BlackMaskClip : ClipAsset
 {
     public float alphaScale = 0.8f;
     public float alphaTime;
-    public Color backGroudColor = Color.Black; // misspelt: stored skills carry this name
+    public Color backGroudColor = Color.Black; // misspelt: stored skills name it so
 
     protected override TimelineBehaviour CreateBehaviour(TimelineGraph graph, SceneObject owner) => new BlackMaskBehaviour
     {

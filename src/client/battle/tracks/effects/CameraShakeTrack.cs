@@ -28,7 +28,7 @@ public sealed class CameraShakeClip : ClipAsset
     /// <summary>The noise profile, which each director fills once its load is done.</summary>
     public DirectorReference<EngineObject> noise = new();
 
-    public DirectorReference<VirtualCamera> virtualCamara = new(); // misspelt: stored skills carry this name
+    public DirectorReference<VirtualCamera> virtualCamara = new(); // misspelt: stored skills name it so
 
     /// <summary>Written by the track when a graph is made.</summary>
     [NotStored] public CameraBrain? TrackTargetObject;

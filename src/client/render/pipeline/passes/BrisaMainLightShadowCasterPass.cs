@@ -1,6 +1,9 @@
 namespace Orvo.Render;
 
-/// <summary>Draws the main shadow light's map: cascades along the view, or one box around the camera's locator.</summary>
+/// <summary>
+/// Draws the main shadow light's map: cascades along the view, or one box around the camera's locator. The map is kept, and drawn
+/// again only when a slice's view or one of its casters has changed, so that a still scene under a still camera draws it once.
+/// </summary>
 public sealed class BrisaMainLightShadowCasterPass()
     : BrisaShadowCasterPass(
         "Render Main Shadowmap", "_MainLightShadowmapTexture", "_MainLightShadowOffset", "_MainLightShadowmapSize", MaxCascades)
@@ -13,6 +16,7 @@ public sealed class BrisaMainLightShadowCasterPass()
         [.. Enumerable.Range(0, MaxCascades).Select(i => new ShaderId("_CascadeShadowSplitSpheres" + i))];
 
     private int count;
+    private bool unchanged, holdsKept;
     private Vector4 receiverParams;
 
     public override bool Setup(FrameData frame)
@@ -35,17 +39,22 @@ public sealed class BrisaMainLightShadowCasterPass()
             AimAround(locator, light, frame);
         else
             AimCascades(light, frame);
+        // The map holds what the slices kept only once a recording has drawn it, which a set-up is not always followed by.
+        (unchanged, holdsKept) = (holdsKept, false);
+        for (var i = 0; i < count; i++)
+            unchanged &= Slices[i].ShowsWhatItShowed();
         return Array.FindIndex(Slices, 0, count, static slice => slice.HasCasters) >= 0;
     }
 
     protected override void Record(CommandBuffer cmd, FrameData frame)
     {
-        BeginMap(cmd);
+        var redraw = BeginMap(cmd, redraw: !unchanged);
         Span<Matrix4x4> matrices = stackalloc Matrix4x4[MaxCascades];
         var squaredRadii = Vector4.Zero;
         for (var i = 0; i < count; i++)
         {
-            Slices[i].Draw(cmd);
+            if (redraw)
+                Slices[i].Draw(cmd);
             matrices[i] = WorldToShadow(Slices[i]);
             squaredRadii[i] = Slices[i].Sphere.W * Slices[i].Sphere.W;
             cmd.SetGlobalVector(Spheres[i], Slices[i].Sphere);
@@ -54,6 +63,7 @@ public sealed class BrisaMainLightShadowCasterPass()
         cmd.SetGlobalVector(Radii, squaredRadii);
         cmd.SetGlobalVector(Params, receiverParams);
         cmd.SetKeyword(SupportsFormat, true);
+        holdsKept = true;
         cmd.SetKeyword(ShadowKeywords.Sun, true);
         cmd.SetKeyword(ShadowKeywords.SunCascades, count > 1);
     }

@@ -17,7 +17,7 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     private readonly GrainImpl grain;
     private readonly DitheringImpl dither;
     private RenderTarget m_Source, m_Destination;
-    private bool m_IsFinalPass, m_HasFinalPass, m_EnableSRGBConversionIfNeeded;
+    private bool m_IsFinalPass, m_HasFinalPass, m_EnableSRGBConversionIfNeeded, m_EffectsFollow;
     private PostProcessGraphicLevel currLevel = PostProcessGraphicLevel._PP_GRAPHIC_SUPREME;
     private int configLod;
 
@@ -49,12 +49,12 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
 
     public void Setup(
         RenderTextureDescriptor descriptor, RenderTarget source, RenderTarget destination, RenderTarget depth, ShaderId internalLut,
-        bool hasFinalPass, bool enableSRGBConversion)
+        bool hasFinalPass, bool enableSRGBConversion, bool effectsFollow = false)
     {
         if (IsSilent)
             return;
         (m_Descriptor, m_Source, m_Destination, m_Depth, m_InternalLut) = (descriptor, source, destination, depth, internalLut);
-        (m_HasFinalPass, m_EnableSRGBConversionIfNeeded) = (hasFinalPass, enableSRGBConversion);
+        (m_HasFinalPass, m_EnableSRGBConversionIfNeeded, m_EffectsFollow) = (hasFinalPass, enableSRGBConversion, effectsFollow);
         (m_IsFinalPass, Name) = (false, NormalName);
     }
 
@@ -174,13 +174,24 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
             effect.Setup(cmd, camera, frame, ref source, ref dest, camera.IsSceneView);
 
         uber?.SetKeyword(LinearToSrgb, camera.NeedsSrgbConversion && m_EnableSRGBConversionIfNeeded);
-        Draw(cmd, camera, source, m_Destination, uber);
         // The next camera of the stack goes on drawing into the source.
-        if (!camera.ResolvesTarget && m_Destination != camera.Target && !m_HasFinalPass)
+        var backToSource = !camera.ResolvesTarget && m_Destination != camera.Target && !m_HasFinalPass;
+        // The picture needs no more range than the screen has, and the device blends the interface onto bytes by itself.
+        var inBytes = backToSource && frame.OnlyInterfaceFollows && m_Source.Texture is null && m_Destination.Texture is null;
+        if (inBytes)
+            cmd.GetTemporary(m_Destination.Name, m_Descriptor with { Format = TextureFormat.Rgba8Srgb });
+        Draw(cmd, camera, source, m_Destination, uber);
+        if (backToSource && inBytes)
         {
-            // The picture needs no more range than the screen has, and the device blends the interface onto bytes by itself.
-            if (frame.OnlyInterfaceFollows && m_Source.Texture is null)
+            // The camera's effects take the picture from the destination and write their result into the source; without them,
+            // the two trade their textures.
+            if (m_EffectsFollow)
                 cmd.GetTemporary(m_Source.Name, m_Descriptor with { Format = TextureFormat.Rgba8Srgb });
+            else
+                cmd.SwapTemporaries(m_Source.Name, m_Destination.Name);
+        }
+        else if (backToSource && !m_EffectsFollow)
+        {
             Draw(cmd, camera, m_Destination, m_Source, m_BlitMaterial);
         }
 

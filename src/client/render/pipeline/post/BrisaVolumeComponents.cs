@@ -42,8 +42,8 @@ public sealed class BrisaLightShaft : VolumeComponent
     public ColorParameter lightShaftStepColor = new(Color.White);
     public Vector2Parameter lightShaftOffset = new(0.05f, 0.05f);
 
-    /// <summary>The distances between which things stop blocking the light. Profiles rely on the spelling.</summary>
-    public Vector2Parameter lightShaftOcculutionRng = new(0, 100);
+    /// <summary>The distances between which things stop blocking the light.</summary>
+    public Vector2Parameter lightShaftOcculutionRng = new(0, 100); // misspelt: profiles name it so
 
     public override bool NeedsDepth => true;
 }

@@ -148,14 +148,14 @@ public sealed partial class BrisaForwardRenderer
     {
         // Post-processing draws straight onto the target, unless something has still to run before the picture is shown.
         var imageEffects = !camera.IsOverlay && BrisaImageEffectPass.AnyOn(camera.Camera, m_ImageEffects);
-        var postResolves = camera is { ResolvesTarget: true, PostProcessing: true, CaptureActions.Count: 0 }
-            && !IsQueuedAt(PassEvent.AfterRendering) && !imageEffects;
+        var nothingAfter = camera is { ResolvesTarget: true, CaptureActions.Count: 0 } && !IsQueuedAt(PassEvent.AfterRendering);
+        var postResolves = camera.PostProcessing && nothingAfter && !imageEffects;
         var picture = postResolves ? camera.Target : m_ActiveCameraColorAttachment;
         if (camera.PostProcessing && postProcessing == PostProcessingSource.Integrated)
         {
             picture = postResolves ? camera.Target : m_AfterPostProcessColor;
             m_PostProcessPass.Setup(camera.Descriptor, m_ActiveCameraColorAttachment, picture, m_ActiveCameraDepthAttachment,
-                m_ColorGradingLut, hasFinalPass: camera.ResolvesTarget, enableSRGBConversion: postResolves);
+                m_ColorGradingLut, hasFinalPass: camera.ResolvesTarget, enableSRGBConversion: postResolves, effectsFollow: imageEffects);
             Enqueue(m_PostProcessPass);
         }
         else if (camera.PostProcessing)
@@ -164,9 +164,18 @@ public sealed partial class BrisaForwardRenderer
             Enqueue(m_PostProcessPassCompat);
         }
 
-        // Overlays draw on the colour attachment, into which a camera that does not resolve has put its picture back.
-        if (imageEffects && m_ImageEffectPass.Setup(camera.Camera, camera.ResolvesTarget ? picture : m_ActiveCameraColorAttachment))
-            Enqueue(m_ImageEffectPass);
+        // The effects write where the picture is read next: the target, when nothing but the last copy would come between, or else
+        // the colour attachment, on which the overlays draw and into which a camera that does not resolve has its picture back.
+        if (imageEffects)
+        {
+            var next = nothingAfter && !camera.NeedsSrgbConversion ? camera.Target
+                : camera.ResolvesTarget ? picture : m_ActiveCameraColorAttachment;
+            if (m_ImageEffectPass.Setup(camera.Camera, picture, next))
+            {
+                Enqueue(m_ImageEffectPass);
+                picture = next;
+            }
+        }
 
         if (camera.ResolvesTarget)
             EnqueueResolve(camera, picture);

@@ -97,6 +97,8 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
     {
         m_PostProcessPass.Cleanup();
         m_ColorGradingLutPass.Cleanup();
+        m_MainLightShadowCasterPass.Release();
+        m_AdditionalLightsShadowCasterPass.Release();
         Material?[] materials =
             [m_BlitMaterial, m_CopyDepthMaterial, m_SamplingMaterial, m_ScreenspaceShadowsMaterial, m_BlendRenderTextureMaterial];
         foreach (var material in materials)

@@ -32,7 +32,7 @@ public sealed class BrisaRenderSettingsManager
 
     public BrisaTextureCollections? textureData => m_RenderSettingsData?.textureCollections;
 
-    /// <summary>Tools rely on the spelling.</summary>
+    // misspelt: tools name it so
     public BrisaVariantsGroupAsset? variantGourpAsset => m_RenderSettingsData?.VariantGroupAsset;
 
     public BrisaPostProcessQualityCfg? postProcessQualityCfg => m_RenderSettingsData?.postProcessQualityCfg;

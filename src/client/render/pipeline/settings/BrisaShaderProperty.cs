@@ -3,7 +3,7 @@ namespace Orvo.Render;
 /// <summary>The global shader properties that the render settings write.</summary>
 public static class BrisaShaderProperty
 {
-    // Shaders rely on the spelling of these three.
+    // misspelt, these three: shaders name them so
     public static readonly ShaderId SKY_COLOR = "_CharactorAmbientSky";
     public static readonly ShaderId EQUATOR_COLOR = "_CharactorAmbientEquator";
     public static readonly ShaderId GROUND_COLOR = "_CharactorAmbientGround";

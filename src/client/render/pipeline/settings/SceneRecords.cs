@@ -49,8 +49,8 @@ public sealed class BrisaEnvironmentData : BrisaBaseRenderSettingsData
     public Color ambientSky;
     public Color ambientGround;
 
-    /// <summary>A panorama, with longitude across and latitude up. Scenes rely on the spelling.</summary>
-    public Texture? sceneRefelection;
+    /// <summary>A panorama, with longitude across and latitude up.</summary>
+    public Texture? sceneRefelection; // misspelt: scenes name it so
 
     public float globalLightScale = 1;
     public float reflectProbeHDRScale = 3;

@@ -15,15 +15,24 @@ uniform float _Exposure, _Brightness;
 uniform float _VigIntensity, _VigRoughness;
 uniform float _MirelFarPlane;
 
+uniform sampler2D _RayTex;
+
 const int MaxSamples = 128;
 
-// Streaks of what is brighter than the threshold, drawn out towards the sun and fading with each step. Near the sun they take the
-// inner colour; past the cut-off they turn to the outer one.
+// What the vignette keeps of a pixel: all of it in the middle, less towards the corners; the roughness sharpens the edge between
+// the lit middle and the dark rim. An intensity of 0 keeps everything.
+float VignetteKept(vec2 uv)
+{
+    float fromCentre = length(uv - 0.5) * 1.41421356;
+    return saturate(1.0 - _VigIntensity * pow(fromCentre, max(_VigRoughness, 0.01)));
+}
+
+// Streaks of what is brighter than the threshold, drawn out towards the sun and fading with each step, marched through the
+// light that the pass "Ray light" left; the result is the rays' strength alone.
 #pragma pass "God rays"
 #pragma fragment
 void main()
 {
-    vec4 picture = texture(_MainTex, vUv);
     vec2 sun = vec2(_SunX, _SunY);
     int samples = clamp(int(_SamplingTimes), 1, MaxSamples);
     vec2 step = (vUv - sun) * _Width / float(samples);
@@ -35,14 +44,10 @@ void main()
         if (i >= samples)
             break;
         uv -= step;
-        vec3 tap = texture(_MainTex, clamp(uv, 0.0, 1.0)).rgb;
-        light += max(Luminance(tap) - _Threshold, 0.0) * fade;
+        light += texture(_MainTex, clamp(uv, 0.0, 1.0)).r * fade;
         fade *= _Decay;
     }
-    light *= _Weight / (float(samples) * 100.0);
-    float fromSun = length((vUv - sun) * vec2(_Aspect, 1.0));
-    vec3 tint = mix(_ColorG.rgb, _Color.rgb, saturate((fromSun - _CutOff) * _CutStrength));
-    fragColor = vec4(picture.rgb + tint * light, picture.a);
+    fragColor = vec4(light * _Weight / (float(samples) * 100.0), 0.0, 0.0, 1.0);
 }
 
 // A filmic curve after the exposure, then the brightness: highlights roll off instead of clipping.
@@ -56,15 +61,13 @@ void main()
     fragColor = vec4(toned * _Brightness, picture.a);
 }
 
-// Darkens towards the corners; the roughness sharpens the edge between the lit middle and the dark rim.
+// Darkens towards the corners.
 #pragma pass "Vignette"
 #pragma fragment
 void main()
 {
     vec4 picture = texture(_MainTex, vUv);
-    float fromCentre = length(vUv - 0.5) * 1.41421356;
-    float kept = saturate(1.0 - _VigIntensity * pow(fromCentre, max(_VigRoughness, 0.01)));
-    fragColor = vec4(picture.rgb * kept, picture.a);
+    fragColor = vec4(picture.rgb * VignetteKept(vUv), picture.a);
 }
 
 // The distance of each pixel as grey, black near and white at the far plane.
@@ -74,4 +77,26 @@ void main()
 {
     float distance01 = saturate(EyeDepth(vUv) / max(_MirelFarPlane, 0.001));
     fragColor = vec4(vec3(distance01), 1.0);
+}
+
+// How far each pixel, after the vignette that may be folded in, stands above the rays' threshold.
+#pragma pass "Ray light"
+#pragma fragment
+void main()
+{
+    vec3 picture = texture(_MainTex, vUv).rgb * VignetteKept(vUv);
+    fragColor = vec4(max(Luminance(picture) - _Threshold, 0.0), 0.0, 0.0, 1.0);
+}
+
+// The picture, after the vignette that may be folded in, with the rays over it. Near the sun they take the inner colour; past
+// the cut-off they turn to the outer one.
+#pragma pass "Rays over the picture"
+#pragma fragment
+void main()
+{
+    vec4 picture = texture(_MainTex, vUv);
+    vec2 sun = vec2(_SunX, _SunY);
+    float fromSun = length((vUv - sun) * vec2(_Aspect, 1.0));
+    vec3 tint = mix(_ColorG.rgb, _Color.rgb, saturate((fromSun - _CutOff) * _CutStrength));
+    fragColor = vec4(picture.rgb * VignetteKept(vUv) + tint * texture(_RayTex, vUv).r, picture.a);
 }

@@ -7,7 +7,7 @@ internal sealed partial class ResourceUpdater
     /// the download component's agents by default. A check takes longer than a download, so downloads go on meanwhile, and as many
     /// more files may wait for a check, on the disk alone.
     /// </summary>
-    private const int MostInstalling = 3;
+    internal const int MostInstalling = 3;
 
     /// <summary>The most plain bytes that the checks hold at once, unless a single file is larger: the buffers stay this small.</summary>
     private const long MostBytesInstalling = 12 * DownloadManager.OneMegaBytes;
@@ -18,8 +18,11 @@ internal sealed partial class ResourceUpdater
     private readonly Stack<DecompressionBuffer> _spareBuffers = [];
     private long _bytesInstalling;
 
-    /// <summary>Whether a further download may start.</summary>
-    private bool CanTakeMoreArrivals => _arrived.Count < MostInstalling;
+    /// <summary>
+    /// Whether a further download may start. Checked files that wait for the list's write count with those that wait for a check:
+    /// a write that the disk holds up must not let downloads run on, since a kill loses every file that the list does not name yet.
+    /// </summary>
+    private bool CanTakeMoreArrivals => _arrived.Count + _checked.Count < MostInstalling;
 
     protected override void OnArrived(UpdateInfo info, DownloadEventArgs download)
     {

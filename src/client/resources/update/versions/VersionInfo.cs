@@ -6,31 +6,42 @@ namespace Orvo.Resources;
 /// <summary>What the update server says of the latest build.</summary>
 public sealed record VersionInfo
 {
+    // The JSON record holds the values, so that the two forms cannot differ in what they carry and a copy is the record's own.
+    private readonly VersionInfoSeriazable values;
+
+    public VersionInfo() => values = new();
+
+    internal VersionInfo(VersionInfoSeriazable json) => values = json with { };
+
+    private VersionInfo(VersionInfo original) => values = original.values with { };
+
     /// <summary>The server demands a new app.</summary>
-    public bool ForceUpdateGame { get; set; }
+    public bool ForceUpdateGame { get => values.ForceUpdateGame; set => values.ForceUpdateGame = value; }
 
-    public string? LatestGameVersion { get; set; }
+    public string? LatestGameVersion { get => values.LatestGameVersion; set => values.LatestGameVersion = value; }
 
-    public int InternalGameVersion { get; set; }
+    public int InternalGameVersion { get => values.InternalGameVersion; set => values.InternalGameVersion = value; }
 
-    public int InternalResourceVersion { get; set; }
+    public int InternalResourceVersion { get => values.InternalResourceVersion; set => values.InternalResourceVersion = value; }
 
     /// <summary>Where the version list and the resources lie.</summary>
-    public string? UpdatePrefixUri { get; set; }
+    public string? UpdatePrefixUri { get => values.UpdatePrefixUri; set => values.UpdatePrefixUri = value; }
 
-    public int VersionListLength { get; set; }
+    public int VersionListLength { get => values.VersionListLength; set => values.VersionListLength = value; }
 
-    public int VersionListHashCode { get; set; }
+    public int VersionListHashCode { get => values.VersionListHashCode; set => values.VersionListHashCode = value; }
 
-    public int VersionListZipLength { get; set; }
+    public int VersionListZipLength { get => values.VersionListZipLength; set => values.VersionListZipLength = value; }
 
-    public int VersionListZipHashCode { get; set; }
+    public int VersionListZipHashCode { get => values.VersionListZipHashCode; set => values.VersionListZipHashCode = value; }
+
+    internal VersionInfoSeriazable ToRecord() => values with { };
 }
 
 /// <summary>
-/// A <see cref="VersionInfo"/> as JSON has it: the server's answer, and the record of the last update. (The spelling is relied on.)
+/// A <see cref="VersionInfo"/> as JSON has it: the server's answer, and the record of the last update.
 /// </summary>
-public sealed record VersionInfoSeriazable
+public sealed record VersionInfoSeriazable // misspelt: the update server's tools name it so
 {
     private static readonly JsonSerializerOptions Format =
         new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -48,31 +59,9 @@ public sealed record VersionInfoSeriazable
     /// <summary>Where the device keeps the record of the last update that succeeded.</summary>
     public static string RecordPath => Application.PersistentDataPath + "/versionInfo.json";
 
-    public static implicit operator VersionInfo(VersionInfoSeriazable json) => new()
-    {
-        ForceUpdateGame = json.ForceUpdateGame,
-        LatestGameVersion = json.LatestGameVersion,
-        InternalGameVersion = json.InternalGameVersion,
-        InternalResourceVersion = json.InternalResourceVersion,
-        UpdatePrefixUri = json.UpdatePrefixUri,
-        VersionListLength = json.VersionListLength,
-        VersionListHashCode = json.VersionListHashCode,
-        VersionListZipLength = json.VersionListZipLength,
-        VersionListZipHashCode = json.VersionListZipHashCode,
-    };
+    public static implicit operator VersionInfo(VersionInfoSeriazable json) => new(json);
 
-    public static implicit operator VersionInfoSeriazable(VersionInfo info) => new()
-    {
-        ForceUpdateGame = info.ForceUpdateGame,
-        LatestGameVersion = info.LatestGameVersion,
-        InternalGameVersion = info.InternalGameVersion,
-        InternalResourceVersion = info.InternalResourceVersion,
-        UpdatePrefixUri = info.UpdatePrefixUri,
-        VersionListLength = info.VersionListLength,
-        VersionListHashCode = info.VersionListHashCode,
-        VersionListZipLength = info.VersionListZipLength,
-        VersionListZipHashCode = info.VersionListZipHashCode,
-    };
+    public static implicit operator VersionInfoSeriazable(VersionInfo info) => info.ToRecord();
 
     /// <summary>Null for a text that is not such a record. Absent keys keep their defaults.</summary>
     public static VersionInfoSeriazable? Parse(string json)

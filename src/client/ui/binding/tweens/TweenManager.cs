@@ -1,15 +1,20 @@
+using OrrinEngine.Tweens;
+
 namespace Orvo.UI;
 
-/// <summary>Runs and pools the tweeners of transitions and timers, in the order in which they were created.</summary>
+/// <summary>
+/// Runs and pools the tweeners of transitions and timers, in the order in which they were created, in a lane of the engine's tween
+/// runner.
+/// </summary>
 internal sealed class TweenManager
 {
     private const int InitialCapacity = 30;
 
     private static TweenManager? _instance;
 
-    private readonly Stack<Tweener> _tweenerPool = new(InitialCapacity);
-    private Tweener?[] _activeTweeners = new Tweener?[InitialCapacity];
-    private int _totalActiveTweenerNum;
+    // A killed tweener goes back to the pool at the manager's next update, when its turn comes.
+    private readonly TweenLane<Tweener> _activeTweeners = new(TweenClock.Scaled, TweenRelease.AtNextVisit);
+    private readonly TweenPool<Tweener> _tweenerPool = new(InitialCapacity);
 
     static TweenManager() => Runtime.OnReset(Clear);
 
@@ -28,18 +33,16 @@ internal sealed class TweenManager
     public float DeltaTime { get; set; }
 
     /// <summary>How many tweeners are not back in the pool.</summary>
-    public int ActiveCount => _totalActiveTweenerNum;
+    public int ActiveCount => _activeTweeners.All.Count;
 
     public static void Clear() => _instance = null;
 
     /// <summary>A blank tweener that is already active: set it up in the same frame.</summary>
     public Tweener CreateTweener()
     {
-        var tweener = _tweenerPool.TryPop(out var pooled) ? pooled : new Tweener();
+        var tweener = _tweenerPool.TryTake(out var pooled) ? pooled : new Tweener(_tweenerPool);
         tweener.Init();
-        _activeTweeners[_totalActiveTweenerNum++] = tweener;
-        if (_totalActiveTweenerNum == _activeTweeners.Length)
-            Array.Resize(ref _activeTweeners, _totalActiveTweenerNum + (_totalActiveTweenerNum + 1) / 2);
+        _activeTweeners.Add(tweener);
         return tweener;
     }
 
@@ -56,49 +59,11 @@ internal sealed class TweenManager
             Update(deltaTime);
     }
 
+    /// <summary>Callbacks may create tweeners; the newcomers first run in the next update.</summary>
     public void Update(float deltaTime)
     {
         DeltaTime = deltaTime;
-        var step = Runtime.IsRunning ? Time.DeltaTime : DeltaTime;
-        var due = _totalActiveTweenerNum;
-        var kept = 0;
-        // Callbacks append tweeners and may grow the array; the newcomers close ranks now and first run in the next update.
-        for (var i = 0; i < _totalActiveTweenerNum; i++)
-        {
-            if (_activeTweeners[i] is not { } tweener)
-                continue;
-            if (i < due && tweener.Killed)
-            {
-                tweener.Reset();
-                _tweenerPool.Push(tweener);
-                _activeTweeners[i] = null;
-                continue;
-            }
-
-            if (i < due)
-                Advance(tweener, step);
-            if (kept != i)
-                (_activeTweeners[kept], _activeTweeners[i]) = (tweener, null);
-            kept++;
-        }
-
-        _totalActiveTweenerNum = kept;
-    }
-
-    private static void Advance(Tweener tweener, float step)
-    {
-        try
-        {
-            if (tweener.Target is SceneObject { IsDestroyed: true })
-                tweener.Killed = true;
-            else if (!tweener.Paused)
-                tweener.Update(step);
-        }
-        catch (Exception exception)
-        {
-            // One script's failing callback must not hold up every tween behind it.
-            EngineLog.Exception(exception);
-        }
+        _activeTweeners.Run(Runtime.IsRunning ? TweenRunner.SecondsOf(_activeTweeners.Clock) : DeltaTime);
     }
 }
 

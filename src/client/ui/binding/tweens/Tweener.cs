@@ -1,4 +1,5 @@
 using OrrinEngine.Animations;
+using OrrinEngine.Tweens;
 
 namespace Orvo.UI;
 
@@ -6,7 +7,7 @@ namespace Orvo.UI;
 /// Eases up to four floats from a start to an end; without values it is a timer. Completion is reported one update after the
 /// end is reached. Tweeners are pooled: whoever keeps one must forget it once it is killed or has completed.
 /// </summary>
-internal sealed class Tweener
+internal sealed class Tweener(TweenPool<Tweener> pool) : RunningTween
 {
     private readonly TweenValue _startValue = new();
     private readonly TweenValue _endValue = new();
@@ -24,17 +25,23 @@ internal sealed class Tweener
     /// <summary>When this is a scene object, its destruction kills the tween without a completion.</summary>
     public object? Target { get; set; }
 
-    public bool Killed { get; set; }
+    public bool Killed
+    {
+        get => HasLeft;
+        set
+        {
+            if (value)
+                Leave();
+            else
+                Stay();
+        }
+    }
 
     public bool Paused { get; set; }
 
     public TweenValue Value { get; set; } = new();
 
-    public Tweener SetDelay(float delay)
-    {
-        _delay = delay;
-        return this;
-    }
+    public Tweener SetDelay(float delay) => With(ref _delay, delay);
 
     public Tweener SetEase(EaseType easeType) => SetEase(easeType, _curve);
 
@@ -44,11 +51,7 @@ internal sealed class Tweener
         return this;
     }
 
-    public Tweener SetListener(ITweenListener? listener)
-    {
-        _listener = listener;
-        return this;
-    }
+    public Tweener SetListener(ITweenListener? listener) => With(ref _listener, listener);
 
     public Tweener SetTarget(object? target)
     {
@@ -56,11 +59,7 @@ internal sealed class Tweener
         return this;
     }
 
-    public Tweener OnComplete(TweenCallback? tweenCallback)
-    {
-        _onComplete = tweenCallback;
-        return this;
-    }
+    public Tweener OnComplete(TweenCallback? tweenCallback) => With(ref _onComplete, tweenCallback);
 
     public Tweener To(IReadOnlyList<float> startValues, IReadOnlyList<float> endValues, int valueSize, float duration)
     {
@@ -104,6 +103,25 @@ internal sealed class Tweener
 
     /// <summary>Lets go of everything that a pooled tweener must not keep alive.</summary>
     public void Reset() => (Target, _onComplete, _listener) = (null, null, null);
+
+    protected override void Step(float seconds)
+    {
+        if (Target is SceneObject { IsDestroyed: true })
+            Killed = true;
+        else if (!Paused)
+            Update(seconds);
+    }
+
+    // One script's failing callback must not hold up every tween behind it; the tween itself goes on.
+    protected override void Failed()
+    {
+    }
+
+    protected override void Dropped()
+    {
+        Reset();
+        pool.Give(this);
+    }
 
     public void Update(float deltaTime)
     {
@@ -154,6 +172,12 @@ internal sealed class Tweener
         Value.vec4 = _startValue.vec4 = start;
         _endValue.vec4 = end;
         (_valueSize, _duration) = (valueSize, duration);
+        return this;
+    }
+
+    private Tweener With<T>(ref T field, T value)
+    {
+        field = value;
         return this;
     }
 }

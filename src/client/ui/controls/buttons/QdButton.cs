@@ -4,7 +4,7 @@ using OrrinEngine.UI;
 namespace Orvo.UI;
 
 /// <summary>A push button that tells a click, a double click, a long click and a repeating long press apart, in real time.</summary>
-public partial class QdButton : Selectable, IClickReceiver, ISubmitReceiver
+public partial class QdButton : Selectable, IClickReceiver, ISubmitReceiver, IClickable
 {
     public sealed class ButtonClickedEvent : OrrinEvent2;
     public sealed class ButtonDoubleClickedEvent : OrrinEvent2;
@@ -52,6 +52,8 @@ public partial class QdButton : Selectable, IClickReceiver, ISubmitReceiver
 
     /// <summary>While <see cref="onDoubleClick"/> has listeners, it waits until no second click can follow.</summary>
     public ButtonClickedEvent onClick { get => m_OnClick; set => m_OnClick = value; }
+
+    void IClickable.AddClickListener(Action listener) => onClick.AddListener(listener);
 
     public ButtonDoubleClickedEvent onDoubleClick { get => m_OnDoubleClick; set => m_OnDoubleClick = value; }
 

@@ -10,8 +10,8 @@ public class QdToggle : Selectable, IClickReceiver, ISubmitReceiver
     /// <summary>Active while the toggle is on.</summary>
     public SceneObject? graphic;
 
-    /// <summary>Active while the toggle is off. Templates rely on this spelling.</summary>
-    public SceneObject? inversGraphic;
+    /// <summary>Active while the toggle is off.</summary>
+    public SceneObject? inversGraphic; // misspelt: templates name it so
 
     /// <summary>Raised by the user's switches and by <see cref="Set"/> with notification; never by <see cref="isOn"/>.</summary>
     public ToggleEvent onValueChanged = new();

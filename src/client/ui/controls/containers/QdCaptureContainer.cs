@@ -5,8 +5,8 @@ namespace Orvo.UI;
 /// <summary>A container for a model that a camera of its own films into an image of the interface.</summary>
 public class QdCaptureContainer : QdPrefabContainer
 {
-    /// <summary>In pixels; read once, in the first frame. Scripts rely on this spelling.</summary>
-    public Vector2 renderTexutreSize = new(256, 256);
+    /// <summary>In pixels; read once, in the first frame.</summary>
+    public Vector2 renderTexutreSize = new(256, 256); // misspelt: scripts name it so
 
     public Camera? camera;
     public QdRawImage? rawImage;

@@ -11,8 +11,8 @@ public class QdModuleContainer : QdPrefabContainer
 
     public event Action<SceneObject>? onPrefabLoaded;
 
-    /// <summary>Raised while the instance is still there. Scripts rely on this spelling.</summary>
-    public event Action<SceneObject>? onPrefabDestory;
+    /// <summary>Raised while the instance is still there.</summary>
+    public event Action<SceneObject>? onPrefabDestory; // misspelt: scripts name it so
 
     public string? ModuleName { get => _moduleName; set => _moduleName = value; }
 

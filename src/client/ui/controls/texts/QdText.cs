@@ -87,7 +87,7 @@ public class QdText : TextGraphic
         }
     }
 
-    // Scripts rely on the spelling of these two.
+    // misspelt, these two: scripts name them so
     public QdTextStyle? LoadDefautStyle() => BuiltInResources.Load<QdTextStyle>("FontStyle/DefaultFontStyle");
 
     public QdTextColorStyle? LoadDefautColorStyle() => BuiltInResources.Load<QdTextColorStyle>("FontStyle/DefaultColorStyle");

@@ -6,7 +6,7 @@ namespace Orvo.UI;
 /// <summary>Letter spacing that keeps each line left, centred or right, as the text asks.</summary>
 public class TextSpacing : TextSpacingEffect
 {
-    // Scripts rely on this spelling.
+    // misspelt: scripts name it so
     public enum HorizontalAligmentType
     {
         Left,

@@ -30,7 +30,7 @@ public struct QdAnimationCurveTween : IQdTweenValue
         }
     }
 
-    // Scripts rely on this spelling.
+    // misspelt: scripts name it so
     public static bool CurveVaild([NotNullWhen(true)] Curve? curve) => curve is { Keys.Length: > 0 };
 
     public void AddOnChangedCallback(Action<float> callback) => (m_Target ??= new()).AddListener(callback);

@@ -1,8 +1,12 @@
 using System.Collections;
+using OrrinEngine.Tweens;
 
 namespace Orvo.UI;
 
-/// <summary>Plays one tween at a time as a routine of a component. A new tween cuts off the one before it, final report and all.</summary>
+/// <summary>
+/// Plays one tween at a time as a routine of a component, on the tween runner's clock. A new tween cuts off the one before it, final
+/// report and all.
+/// </summary>
 public class QdTweenRunner<T> where T : struct, IQdTweenValue
 {
     protected Component? m_CoroutineContainer;
@@ -51,7 +55,7 @@ public class QdTweenRunner<T> where T : struct, IQdTweenValue
 
         for (var elapsed = 0f; elapsed < tweenInfo.duration;)
         {
-            elapsed += tweenInfo.ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+            elapsed += TweenRunner.SecondsOf(tweenInfo.ignoreTimeScale ? TweenClock.Unscaled : TweenClock.Scaled);
             tweenInfo.TweenValue(Math.Clamp(elapsed / tweenInfo.duration, 0, 1), finish: false);
             yield return null;
         }

@@ -1,11 +1,11 @@
 namespace Orvo.UI;
 
-/// <summary>Stored data relies on the order, and on the spelling of <see cref="BottonCenter"/>.</summary>
+/// <summary>Where a rectangle anchors. Stored data relies on the order.</summary>
 public enum AnchorPresets
 {
     TopLeft, TopCenter, TopRight,
     MiddleLeft, MiddleCenter, MiddleRight,
-    BottomLeft, BottonCenter, BottomRight,
+    BottomLeft, BottonCenter, BottomRight, // misspelt, the second: stored data names it so
 
     /// <summary>Leaves the anchors as they are; <see cref="HorStretchBottom"/> is the one that stretches.</summary>
     BottomStretch,

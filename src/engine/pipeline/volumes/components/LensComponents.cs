@@ -40,13 +40,11 @@ public sealed class DepthOfField : VolumeComponent
     public FloatParameter bladeCurvature = new(1, 0, 1);
     public FloatParameter bladeRotation = new(0, -180, 180);
 
-    /// <summary>
-    /// The widest blur of the reduced bokeh, in pixels of a 720-line picture. Stored clips rely on this spelling and the next.
-    /// </summary>
-    public FloatParameter bokenlowbokehRadius = new(6, 1, 12);
+    /// <summary>The widest blur of the reduced bokeh, in pixels of a 720-line picture.</summary>
+    public FloatParameter bokenlowbokehRadius = new(6, 1, 12); // misspelt: stored clips name it so
 
     /// <summary>How much the reduced bokeh blurs the foreground.</summary>
-    public FloatParameter bokenlownearBlend = new(1, 0, 1);
+    public FloatParameter bokenlownearBlend = new(1, 0, 1); // misspelt: stored clips name it so
 
     public override bool NeedsDepth => true;
 

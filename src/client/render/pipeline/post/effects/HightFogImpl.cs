@@ -1,6 +1,9 @@
 namespace Orvo.Render;
 
-/// <summary>Draws how much height fog lies before each pixel, at half size below graphic level 3.</summary>
+/// <summary>
+/// Draws how much height fog lies before each pixel, at half the picture's size at every level: the fog changes slowly across the
+/// screen, and the uber pass reads it filtered.
+/// </summary>
 internal sealed class HightFogImpl() : BrisaDrawingEffect<BrisaHeightFog>("_HEIGHTFOG", 1000, shaders => shaders.heightFog, Amount)
 {
     private static readonly ShaderId Amount = "_HeightFogTempRT";
@@ -16,9 +19,7 @@ internal sealed class HightFogImpl() : BrisaDrawingEffect<BrisaHeightFog>("_HEIG
         material.SetVector("_FogParams3", new Vector4(density, height, 0, Volume.fogCutoffDistance.Value));
         material.SetMatrix("_FrustumRay", Matrix4x4.Create(Ray(0, 0), Ray(1, 0), Ray(0, 1), Ray(1, 1)));
 
-        var divisor = m_pass.uberLod < PostProcessGraphicLevel._PP_GRAPHIC_HIGH ? 2 : 1;
-        var filter = divisor == 1 ? TextureFilter.Point : TextureFilter.Bilinear;
-        cmd.GetTemporary(Amount, GetStereoCompatibleDescriptor(divisor, TextureFormat.R8), filter);
+        cmd.GetTemporary(Amount, GetStereoCompatibleDescriptor(2, TextureFormat.R8), TextureFilter.Bilinear);
         cmd.Blit(source, BlitDstDiscardContent(cmd, Amount), material);
         cmd.SetGlobalTexture("_HeightFogTex", Amount);
         uber.SetColor("_HeightFogColor", color);

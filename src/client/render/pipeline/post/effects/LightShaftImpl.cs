@@ -25,7 +25,7 @@ internal sealed class LightShaftImpl()
             cmd.Blit(Scratch, Shafts, material, 1);
         }
 
-        // Shaders rely on the spelling.
+        // misspelt: shaders name it so
         cmd.SetGlobalFloat("_LightShaftIntencity", Volume.lightShaftIntensity.Value);
         cmd.SetGlobalTexture("_LightShaftBlurTex", Shafts);
         cmd.SetGlobalColor("_LightShaftCol", Volume.lightShaftColor.Value);

@@ -1,0 +1,40 @@
+namespace OrrinEngine.Tweens;
+
+/// <summary>
+/// A tween as the runner sees it, whichever library made it: it takes the seconds of its lane's clock at each run until it has left,
+/// killed, stopped or over, and is then let go of, once, by its lane.
+/// </summary>
+public abstract class RunningTween
+{
+    private IRunnerLane? lane;
+
+    /// <summary>Whether it has left its lane: it takes no more time, and its lane lets go of it as the lane's rule says.</summary>
+    public bool HasLeft { get; private set; }
+
+    /// <summary>Takes the seconds of its clock. A throw is logged, and what the tween does then is <see cref="Failed"/>.</summary>
+    protected internal abstract void Step(float seconds);
+
+    /// <summary>What a tween does when its step has thrown.</summary>
+    protected internal virtual void Failed()
+    {
+    }
+
+    /// <summary>Its lane has let go of it: nothing of the runner refers to it any more, and a pool may have it again.</summary>
+    protected internal virtual void Dropped()
+    {
+    }
+
+    /// <summary>Takes no more time from now on.</summary>
+    protected void Leave()
+    {
+        if (HasLeft)
+            return;
+        HasLeft = true;
+        lane?.NoteLeaving();
+    }
+
+    /// <summary>Takes time again, if its lane has not let go of it yet.</summary>
+    protected void Stay() => HasLeft = false;
+
+    internal void Join(IRunnerLane joined) => (lane, HasLeft) = (joined, false);
+}
