@@ -29,7 +29,7 @@ public class AudioManagerPlaying
     private void SetUp(int count)
     {
         engine = new EngineTest();
-        var content = new SoundContent(engine.App).Tone("hum.wav", 220, 2).Bank("Init", SoundRig.Bank);
+        var content = SoundRig.WithMedia(new SoundContent(engine.App)).Bank("Init", SoundRig.Bank);
         foreach (var bank in (string[])["Setting", "Login", "Music", "Interface"])
             content.Bank(bank, "{}");
         AudioInitSettings.Instance = new AudioInitSettings { AddListenerToMainCamera = false };
@@ -66,7 +66,7 @@ public class AudioFrameworkLateUpdate
     public void SetUp()
     {
         engine = new EngineTest();
-        var content = new SoundContent(engine.App).Tone("hum.wav", 220, 2).Bank("Init", SoundRig.Bank);
+        var content = SoundRig.WithMedia(new SoundContent(engine.App)).Bank("Init", SoundRig.Bank);
         foreach (var bank in (string[])["Setting", "Login", "Music", "Interface"])
             content.Bank(bank, "{}");
         AudioInitSettings.Instance = new AudioInitSettings { AddListenerToMainCamera = false, AlternativeListenersCount = 1 };

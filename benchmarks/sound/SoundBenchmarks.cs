@@ -27,7 +27,7 @@ internal sealed class SoundRig : IDisposable
     public SoundRig(int objects, ISoundDevice? device = null)
     {
         engine = device is null ? new EngineTest() : new EngineTest(setup => setup with { Sound = device });
-        new SoundContent(engine.App).Tone("hum.wav", 220, 2).Tone("hit.wav", 110, 0.3f).Bank("Bench", Bank).Start();
+        WithMedia(new SoundContent(engine.App)).Bank("Bench", Bank).Start();
         SoundEngine.LoadBank("Bench");
         SoundEngine.RegisterObject(0, "listener");
         SoundEngine.AddDefaultListener(0);
@@ -41,6 +41,9 @@ internal sealed class SoundRig : IDisposable
     }
 
     public void Step(int frames = 1) => engine.Step(frames);
+
+    /// <summary>Writes the media that <see cref="Bank"/> plays.</summary>
+    public static SoundContent WithMedia(SoundContent content) => content.Tone("hum.wav", 220, 2).Tone("hit.wav", 110, 0.3f);
 
     /// <summary>Forgets every voice, then posts an event on the first object as often as asked, within one frame.</summary>
     public static void Post(string eventName, int times)
