@@ -21,6 +21,7 @@ public static partial class LunexGenConfig
         typeof(SkillCharacterConfigAsset), typeof(SkillChildNode), typeof(SkillExtraAssetConfigAsset), typeof(SkillTrackConfigAssetBase),
         typeof(ISkillAuthoring), typeof(SkillEditorMarkedGO), typeof(FlyUpdate), typeof(BattleUnit.MaterialMapping),
         typeof(BattlefieldPositionAnchor), typeof(CharacterSkillLabel), typeof(SkillEditorCameraAssetItem), typeof(SkillEditorExtraAssetItem),
-        typeof(CharacterPositionAnchor),
+        typeof(CharacterPositionAnchor), typeof(SkillPerformTimelineStateType), typeof(SkillLabelType), typeof(ExtraAssetType),
+        typeof(CameraAssetType), typeof(BattlefieldAnchorLabelType), typeof(SkillLogicSideType),
     ];
 }
