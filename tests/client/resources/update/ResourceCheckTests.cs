@@ -167,6 +167,27 @@ public sealed class ResourceCheckTests : UpdateTest
         Assert.True(File.Exists(foreign) && Directory.Exists(empty));
     }
 
+    [Fact]
+    public void A_loose_copy_named_as_a_container_is_removed_without_taking_the_resources_moved_into_it()
+    {
+        // The bundle "f" is stored loose as f.dat, the very name of the container of the file system "f".
+        Site.Content.Write("Assets/h.json", "{}");
+        var moved = Put("g");
+        InstallEmpty("""{ "path": "Assets/h.json", "bundle": "f", "loadType": "LoadFromFile" }""");
+        Assert.True(Update());
+        Assert.True(File.Exists(Data["f.dat"]));
+
+        File.Delete(Site.Content["Assets/h.json"]);
+        Publish(2, NotShipped, In("g", "f"));
+        Assert.True(Update());
+
+        Assert.Empty(Missing());
+        Assert.Equal(moved, Load("g"));
+        Launch();
+        Assert.True(Update());
+        Assert.Equal(moved, Load("g"));
+    }
+
     private static string In(string name, string container) => $$"""{ "path": "{{AssetPath(name)}}", "container": "{{container}}" }""";
 
     private (int Moved, int Removed, int Updates) Check(string variant = "en", bool ignoreOtherVariant = false)

@@ -39,6 +39,9 @@ internal sealed class ListedResources(LocalVersionList list)
     public ListedResource this[int position] => new(list.Resources[position], _fileSystemNames[position]);
 
     public ListedResource? At(int position) => position < 0 ? null : this[position];
+
+    /// <summary>The containers that the list puts resources in.</summary>
+    public IEnumerable<string> FileSystemNames => _fileSystemNames.OfType<string>();
 }
 
 /// <summary>Where each of the three lists has a resource; -1 where it has none.</summary>

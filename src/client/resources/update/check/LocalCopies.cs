@@ -3,9 +3,14 @@ namespace Orvo.Resources.Framework;
 /// <summary>
 /// Finds, moves and removes the copies of resources on the device. A kill may come between any of this and the rewrite of the list,
 /// so none of it takes the list's word that a copy exists. The lists' counts of resources in each folder size its tables of files.
+/// A loose copy may bear the very file name of a container that the lists use, as a bundle "f" does beside the file system "f":
+/// the file is the container's once a container has been made there, and no removal of the loose copy takes it.
 /// </summary>
-internal sealed class LocalCopies(ResourceManager manager, int appListCount, int listCount)
+internal sealed class LocalCopies(ResourceManager manager, int appListCount, int listCount, IEnumerable<string> listedContainers)
 {
+    private const string ContainerSuffix = "." + VersionListFiles.DefaultExtension;
+
+    private readonly HashSet<string> _listedContainers = new(listedContainers, StringComparer.OrdinalIgnoreCase);
     private readonly string _folder = manager.GetPath("", storageInReadOnly: false);
     private readonly string _appFolder = manager.GetPath("", storageInReadOnly: true);
     private readonly Dictionary<string, bool> _appContainers = [];
@@ -51,7 +56,7 @@ internal sealed class LocalCopies(ResourceManager manager, int appListCount, int
             var target = manager.GetFileSystem(targetFileSystemName, storageInReadOnly: false);
             if (!target.WriteFile(name, path))
                 throw new GavoFrameworkException($"Write resource '{name}' to file system '{target.FullPath}' error.");
-            Disk.DeleteInside(_folder, name);
+            DeleteLoose(name);
         }
     }
 
@@ -59,7 +64,7 @@ internal sealed class LocalCopies(ResourceManager manager, int appListCount, int
     {
         var name = copy.Entry.ResourceName.FullName;
         if (copy.FileSystemName is null)
-            Disk.DeleteInside(_folder, name);
+            DeleteLoose(name);
         else
             FindContainer(copy)?.DeleteFile(name);
     }
@@ -74,6 +79,22 @@ internal sealed class LocalCopies(ResourceManager manager, int appListCount, int
         }
 
         Disk.RemoveEmptyFolders(_folder);
+    }
+
+    private void DeleteLoose(string name)
+    {
+        if (!IsContainerFile(name))
+            Disk.DeleteInside(_folder, name);
+    }
+
+    // Whether the file of this name is, or is to be, the container of a file system that is open or that a list names.
+    private bool IsContainerFile(string name)
+    {
+        if (!name.EndsWith(ContainerSuffix, StringComparison.OrdinalIgnoreCase))
+            return false;
+        var container = name[..^ContainerSuffix.Length];
+        return _listedContainers.Contains(container)
+            || manager.ReadWriteFileSystems.Keys.Any(open => string.Equals(open, container, StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>The disk is asked once for each container, not for each of the resources in it.</summary>

@@ -33,7 +33,8 @@ internal sealed class ResourceChecker(ResourceManager manager)
     public CheckResult Check(Lists lists, bool ignoreOtherVariant)
     {
         var gathered = Gather(lists);
-        var copies = new LocalCopies(manager, gathered.ReadOnly.Resources.Length, gathered.ReadWrite.Resources.Length);
+        var copies = new LocalCopies(manager, gathered.ReadOnly.Resources.Length, gathered.ReadWrite.Resources.Length,
+            [.. gathered.Latest.FileSystemNames, .. gathered.ReadWrite.FileSystemNames]);
         var result = new CheckResult(gathered.Latest);
         foreach (var (name, at) in gathered.Positions)
         {
