@@ -15,11 +15,25 @@ internal interface IRunnerLane
     void NoteLeaving();
 }
 
+/// <summary>How a lane moves one of its tweens on. A struct, so that a lane for one kind calls that kind's step without dispatch.</summary>
+public interface ITweenStep<in T>
+{
+    void Step(T tween, float seconds);
+}
+
+/// <summary>The step that each tween of the lane defines for itself.</summary>
+public readonly struct OwnStep<T> : ITweenStep<T> where T : RunningTween
+{
+    public void Step(T tween, float seconds) => tween.Step(seconds);
+}
+
 /// <summary>
 /// The running tweens of one library, moved on together at the point of the frame where the library runs them, in the order in which
 /// they joined. What joins during a run first moves in the next. A tween whose step throws is logged and the others go on.
 /// </summary>
-public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunnerLane where T : RunningTween
+public sealed class TweenLane<T, TStep>(TweenClock clock, TweenRelease release) : IRunnerLane
+    where T : RunningTween
+    where TStep : struct, ITweenStep<T>
 {
     private readonly List<T> running = [];
     private bool anyLeft;
@@ -95,7 +109,7 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
                 var tween = running[i];
                 turn = i;
                 if (!tween.HasLeft)
-                    tween.Step(seconds);
+                    default(TStep).Step(tween, seconds);
             }
 
             return due;
@@ -111,7 +125,7 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
                 continue;
             }
 
-            tween.Step(seconds);
+            default(TStep).Step(tween, seconds);
             Keep(i, tween);
         }
 
