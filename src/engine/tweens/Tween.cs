@@ -201,8 +201,6 @@ public abstract class Tween : RunningTween
         TweenRunner.Free.Add(this);
     }
 
-    protected internal sealed override void Step(float seconds) => StepFree(seconds);
-
     /// <summary>A free tween moves on; one that completes is gone.</summary>
     internal void StepFree(float seconds)
     {

@@ -15,16 +15,13 @@ internal interface IRunnerLane
     void NoteLeaving();
 }
 
-/// <summary>How a lane moves one of its tweens on. A struct, so that a lane for one kind calls that kind's step without dispatch.</summary>
+/// <summary>
+/// How a lane moves one of its tweens on by the seconds of its clock. A struct of the library's own, so that the lane calls the step of
+/// that kind of tween directly: a frame calls it for every tween there is.
+/// </summary>
 public interface ITweenStep<in T>
 {
     void Step(T tween, float seconds);
-}
-
-/// <summary>The step that each tween of the lane defines for itself.</summary>
-public readonly struct OwnStep<T> : ITweenStep<T> where T : RunningTween
-{
-    public void Step(T tween, float seconds) => tween.Step(seconds);
 }
 
 /// <summary>

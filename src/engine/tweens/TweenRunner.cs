@@ -27,7 +27,6 @@ public static class TweenRunner
     /// <summary>The frame's animation stage. What its callbacks make starts in the next frame.</summary>
     internal static void RunStage() => Free.Run();
 
-    /// <summary>The step of a free tween, called without dispatch: a frame calls it for every tween there is.</summary>
     internal readonly struct FreeStep : ITweenStep<Tween>
     {
         public void Step(Tween tween, float seconds) => tween.StepFree(seconds);
