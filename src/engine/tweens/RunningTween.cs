@@ -6,8 +6,6 @@ namespace OrrinEngine.Tweens;
 /// </summary>
 public abstract class RunningTween
 {
-    private IRunnerLane? lane;
-
     /// <summary>Whether it has left its lane: it takes no more time, and its lane lets go of it as the lane's rule says.</summary>
     public bool HasLeft { get; private set; }
 
@@ -27,11 +25,17 @@ public abstract class RunningTween
         if (HasLeft)
             return;
         HasLeft = true;
-        lane?.NoteLeaving();
+        Departures++;
     }
 
     /// <summary>Takes time again, if its lane has not let go of it yet.</summary>
     protected void Stay() => HasLeft = false;
 
-    internal void Join(IRunnerLane joined) => (lane, HasLeft) = (joined, false);
+    /// <summary>
+    /// How many tweens of any lane have left so far. A lane that lets go after its run looks for what has left only when this has moved:
+    /// a count, rather than a note to the lane in every tween, keeps the tweens small.
+    /// </summary>
+    internal static int Departures { get; private set; }
+
+    internal void Join() => HasLeft = false;
 }

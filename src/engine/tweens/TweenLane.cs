@@ -10,11 +10,6 @@ public enum TweenRelease
     AtNextVisit,
 }
 
-internal interface IRunnerLane
-{
-    void NoteLeaving();
-}
-
 /// <summary>
 /// How a lane moves one of its tweens on by the seconds of its clock. A struct of the library's own, so that the lane calls the step of
 /// that kind of tween directly: a frame calls it for every tween there is.
@@ -28,12 +23,12 @@ public interface ITweenStep<in T>
 /// The running tweens of one library, moved on together at the point of the frame where the library runs them, in the order in which
 /// they joined. What joins during a run first moves in the next. A tween whose step throws is logged and the others go on.
 /// </summary>
-public sealed class TweenLane<T, TStep>(TweenClock clock, TweenRelease release) : IRunnerLane
+public sealed class TweenLane<T, TStep>(TweenClock clock, TweenRelease release)
     where T : RunningTween
     where TStep : struct, ITweenStep<T>
 {
     private readonly List<T> running = [];
-    private bool anyLeft;
+    private int departuresSeen = RunningTween.Departures;
     private int turn, kept;
 
     public TweenClock Clock => clock;
@@ -43,7 +38,7 @@ public sealed class TweenLane<T, TStep>(TweenClock clock, TweenRelease release) 
 
     public void Add(T tween)
     {
-        tween.Join(this);
+        tween.Join();
         running.Add(tween);
     }
 
@@ -51,7 +46,7 @@ public sealed class TweenLane<T, TStep>(TweenClock clock, TweenRelease release) 
     public void Clear()
     {
         running.Clear();
-        anyLeft = false;
+        departuresSeen = RunningTween.Departures;
     }
 
     /// <summary>Moves every tween on by its clock's seconds.</summary>
@@ -85,14 +80,12 @@ public sealed class TweenLane<T, TStep>(TweenClock clock, TweenRelease release) 
             if (kept != due)
                 CloseRanks(due);
         }
-        else if (anyLeft)
+        else if (departuresSeen != RunningTween.Departures)
         {
-            anyLeft = false;
+            departuresSeen = RunningTween.Departures;
             Shed();
         }
     }
-
-    void IRunnerLane.NoteLeaving() => anyLeft = true;
 
     /// <summary>Moves on the tweens from <paramref name="from"/>, noting in <see cref="turn"/> the one that moves.</summary>
     /// <returns><paramref name="due"/>, once all have moved.</returns>
