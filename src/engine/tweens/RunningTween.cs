@@ -1,20 +1,15 @@
 namespace OrrinEngine.Tweens;
 
 /// <summary>
-/// A tween as the runner sees it, whichever library made it: it takes the seconds of its lane's clock at each run until it has left,
-/// killed, stopped or over, and is then let go of, once, by its lane.
+/// A tween as the runner sees it, whichever library made it: it takes the seconds of its lane's clock at each run, by the step that
+/// its lane is given, until it has left, killed, stopped or over, and is then let go of, once, by its lane.
 /// </summary>
 public abstract class RunningTween
 {
-    private IRunnerLane? lane;
-
     /// <summary>Whether it has left its lane: it takes no more time, and its lane lets go of it as the lane's rule says.</summary>
     public bool HasLeft { get; private set; }
 
-    /// <summary>Takes the seconds of its clock. A throw is logged, and what the tween does then is <see cref="Failed"/>.</summary>
-    protected internal abstract void Step(float seconds);
-
-    /// <summary>What a tween does when its step has thrown.</summary>
+    /// <summary>What a tween does when its step has thrown, once the throw is logged.</summary>
     protected internal virtual void Failed()
     {
     }
@@ -30,11 +25,17 @@ public abstract class RunningTween
         if (HasLeft)
             return;
         HasLeft = true;
-        lane?.NoteLeaving();
+        Departures++;
     }
 
     /// <summary>Takes time again, if its lane has not let go of it yet.</summary>
     protected void Stay() => HasLeft = false;
 
-    internal void Join(IRunnerLane joined) => (lane, HasLeft) = (joined, false);
+    /// <summary>
+    /// How many tweens of any lane have left so far. A lane that lets go after its run looks for what has left only when this has moved:
+    /// a count, rather than a note to the lane in every tween, keeps the tweens small.
+    /// </summary>
+    internal static int Departures { get; private set; }
+
+    internal void Join() => HasLeft = false;
 }

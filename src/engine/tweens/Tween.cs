@@ -202,7 +202,7 @@ public abstract class Tween : RunningTween
     }
 
     /// <summary>A free tween moves on; one that completes is gone.</summary>
-    protected internal sealed override void Step(float seconds)
+    internal void StepFree(float seconds)
     {
         if (Advance(ref seconds) && IsComplete)
             Kill();

@@ -10,19 +10,25 @@ public enum TweenRelease
     AtNextVisit,
 }
 
-internal interface IRunnerLane
+/// <summary>
+/// How a lane moves one of its tweens on by the seconds of its clock. A struct of the library's own, so that the lane calls the step of
+/// that kind of tween directly: a frame calls it for every tween there is.
+/// </summary>
+public interface ITweenStep<in T>
 {
-    void NoteLeaving();
+    void Step(T tween, float seconds);
 }
 
 /// <summary>
 /// The running tweens of one library, moved on together at the point of the frame where the library runs them, in the order in which
 /// they joined. What joins during a run first moves in the next. A tween whose step throws is logged and the others go on.
 /// </summary>
-public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunnerLane where T : RunningTween
+public sealed class TweenLane<T, TStep>(TweenClock clock, TweenRelease release)
+    where T : RunningTween
+    where TStep : struct, ITweenStep<T>
 {
     private readonly List<T> running = [];
-    private bool anyLeft;
+    private int departuresSeen = RunningTween.Departures;
     private int turn, kept;
 
     public TweenClock Clock => clock;
@@ -32,7 +38,7 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
 
     public void Add(T tween)
     {
-        tween.Join(this);
+        tween.Join();
         running.Add(tween);
     }
 
@@ -40,7 +46,7 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
     public void Clear()
     {
         running.Clear();
-        anyLeft = false;
+        departuresSeen = RunningTween.Departures;
     }
 
     /// <summary>Moves every tween on by its clock's seconds.</summary>
@@ -74,14 +80,12 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
             if (kept != due)
                 CloseRanks(due);
         }
-        else if (anyLeft)
+        else if (departuresSeen != RunningTween.Departures)
         {
-            anyLeft = false;
+            departuresSeen = RunningTween.Departures;
             Shed();
         }
     }
-
-    void IRunnerLane.NoteLeaving() => anyLeft = true;
 
     /// <summary>Moves on the tweens from <paramref name="from"/>, noting in <see cref="turn"/> the one that moves.</summary>
     /// <returns><paramref name="due"/>, once all have moved.</returns>
@@ -95,7 +99,7 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
                 var tween = running[i];
                 turn = i;
                 if (!tween.HasLeft)
-                    tween.Step(seconds);
+                    default(TStep).Step(tween, seconds);
             }
 
             return due;
@@ -111,7 +115,7 @@ public sealed class TweenLane<T>(TweenClock clock, TweenRelease release) : IRunn
                 continue;
             }
 
-            tween.Step(seconds);
+            default(TStep).Step(tween, seconds);
             Keep(i, tween);
         }
 

@@ -17,7 +17,7 @@ public enum TweenClock
 public static class TweenRunner
 {
     /// <summary>The free tweens of this library, paused ones among them, and those that have left since the last stage.</summary>
-    internal static readonly TweenLane<Tween> Free = new(TweenClock.Scaled, TweenRelease.AfterRun);
+    internal static readonly TweenLane<Tween, FreeStep> Free = new(TweenClock.Scaled, TweenRelease.AfterRun);
 
     static TweenRunner() => Runtime.OnReset(Free.Clear);
 
@@ -26,4 +26,9 @@ public static class TweenRunner
 
     /// <summary>The frame's animation stage. What its callbacks make starts in the next frame.</summary>
     internal static void RunStage() => Free.Run();
+
+    internal readonly struct FreeStep : ITweenStep<Tween>
+    {
+        public void Step(Tween tween, float seconds) => tween.StepFree(seconds);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class TweenLaneTests : EngineTest
     public void A_lane_lets_go_of_what_has_left_by_its_rule_and_runs_newcomers_from_the_next_run(
         TweenRelease release, string firstSteps, string firstDropped, string firstKept, string secondDropped, string secondKept)
     {
-        var lane = new TweenLane<Probe>(TweenClock.Scaled, release);
+        var lane = new TweenLane<Probe, Probe.Step>(TweenClock.Scaled, release);
         var (a, b, c) = (new Probe("a", heard), new Probe("b", heard), new Probe("c", heard));
         var d = new Probe("d", heard);
         a.OnStep = () => c.End();
@@ -39,7 +39,7 @@ public sealed class TweenLaneTests : EngineTest
     [InlineData(TweenRelease.AfterRun), InlineData(TweenRelease.AtNextVisit)]
     public void A_step_that_throws_is_logged_and_the_tweens_after_it_still_move(TweenRelease release)
     {
-        var lane = new TweenLane<Probe>(TweenClock.Unscaled, release);
+        var lane = new TweenLane<Probe, Probe.Step>(TweenClock.Unscaled, release);
         var (first, thrower, last) = (new Probe("first", heard), new Probe("thrower", heard), new Probe("last", heard));
         thrower.OnStep = () => throw new InvalidOperationException("bad step");
         foreach (var probe in new[] { first, thrower, last })
@@ -63,7 +63,7 @@ public sealed class TweenLaneTests : EngineTest
         return string.Join(' ', taken.Select(entry => entry[prefix.Length..]));
     }
 
-    private static string Names(TweenLane<Probe> lane) => string.Join(' ', lane.All.Select(probe => probe.Name));
+    private static string Names(TweenLane<Probe, Probe.Step> lane) => string.Join(' ', lane.All.Select(probe => probe.Name));
 
     private sealed class Probe(string name, List<string> heard) : RunningTween
     {
@@ -73,7 +73,7 @@ public sealed class TweenLaneTests : EngineTest
 
         public void End() => Leave();
 
-        protected internal override void Step(float seconds)
+        private void Advance()
         {
             heard.Add(name);
             OnStep?.Invoke();
@@ -82,5 +82,10 @@ public sealed class TweenLaneTests : EngineTest
         protected internal override void Failed() => heard.Add("failed:" + name);
 
         protected internal override void Dropped() => heard.Add("dropped:" + name);
+
+        public readonly struct Step : ITweenStep<Probe>
+        {
+            void ITweenStep<Probe>.Step(Probe tween, float seconds) => tween.Advance();
+        }
     }
 }

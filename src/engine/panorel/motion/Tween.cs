@@ -4,7 +4,8 @@ namespace OrrinEngine.Panorel;
 public static class Tween
 {
     // A stopped tween is let go of at the end of the frame's run, with those that stopped during it.
-    private static readonly Tweens.TweenLane<Tweener> Running = new(Tweens.TweenClock.Unscaled, Tweens.TweenRelease.AfterRun);
+    private static readonly Tweens.TweenLane<Tweener, Tweener.Step> Running =
+        new(Tweens.TweenClock.Unscaled, Tweens.TweenRelease.AfterRun);
 
     static Tween() => Runtime.OnReset(Running.Clear);
 

@@ -47,7 +47,7 @@ public sealed class Tweener : Tweens.RunningTween
     /// <summary>Keeps a tween that has just reached its end running, and returns the seconds that it is into the next round.</summary>
     internal float StartOver() => elapsed %= duration;
 
-    protected internal override void Step(float seconds)
+    internal void Advance(float seconds)
     {
         if (Target is { IsDisposed: true })
             Stop();
@@ -76,5 +76,10 @@ public sealed class Tweener : Tweens.RunningTween
     {
         field = value;
         return this;
+    }
+
+    internal readonly struct Step : Tweens.ITweenStep<Tweener>
+    {
+        void Tweens.ITweenStep<Tweener>.Step(Tweener tween, float seconds) => tween.Advance(seconds);
     }
 }

@@ -13,7 +13,7 @@ internal sealed class TweenManager
     private static TweenManager? _instance;
 
     // A killed tweener goes back to the pool at the manager's next update, when its turn comes.
-    private readonly TweenLane<Tweener> _activeTweeners = new(TweenClock.Scaled, TweenRelease.AtNextVisit);
+    private readonly TweenLane<Tweener, Tweener.Step> _activeTweeners = new(TweenClock.Scaled, TweenRelease.AtNextVisit);
     private readonly TweenPool<Tweener> _tweenerPool = new(InitialCapacity);
 
     static TweenManager() => Runtime.OnReset(Clear);

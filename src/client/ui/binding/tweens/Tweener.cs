@@ -104,7 +104,7 @@ internal sealed class Tweener(TweenPool<Tweener> pool) : RunningTween
     /// <summary>Lets go of everything that a pooled tweener must not keep alive.</summary>
     public void Reset() => (Target, _onComplete, _listener) = (null, null, null);
 
-    protected override void Step(float seconds)
+    private void Advance(float seconds)
     {
         if (Target is SceneObject { IsDestroyed: true })
             Killed = true;
@@ -179,5 +179,10 @@ internal sealed class Tweener(TweenPool<Tweener> pool) : RunningTween
     {
         field = value;
         return this;
+    }
+
+    internal readonly struct Step : ITweenStep<Tweener>
+    {
+        void ITweenStep<Tweener>.Step(Tweener tween, float seconds) => tween.Advance(seconds);
     }
 }
