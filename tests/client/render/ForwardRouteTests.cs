@@ -115,6 +115,26 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Theory]
+    [InlineData(false, "Edges Weights Uber", true)]
+    [InlineData(true, "Edges Weights Blend Uber", false)]
+    public void Antialiasing_blends_in_the_uber_pass_unless_the_picture_moves_before_it(bool distorted, string draws, bool folded)
+    {
+        _ = new RenderRig();
+        SceneObject.Find("3DCamera")?.SetActive(false);
+        AddCube();
+        var camera = RenderRig.AddCamera();
+        (camera.PostProcessing, camera.Antialiasing) = (true, true);
+        if (distorted)
+            RenderRig.AddVolume().Add(new LensDistortion { active = true }).intensity.Override(0.3f);
+
+        Step();
+
+        var post = Draws.Where(draw => draw.Commands == "Render PostProcessing Effects").ToList();
+        Assert.Equal(draws, string.Join(' ', post.Select(draw => draw.Shader.Name == "Brisa/Post/Uber" ? "Uber" : draw.Pass.Name)));
+        Assert.Equal(folded, post[^1].Keywords.Contains("_SMAA_BLEND"));
+    }
+
+    [Theory]
     [InlineData(2500, "RenderOpaques"), InlineData(2501, "RenderTransparents"), InlineData(3100, "RenderTransparents")]
     [InlineData(3101, "RenderPostTransparent"), InlineData(5000, "RenderPostTransparent")]
     public void Each_queue_is_drawn_by_one_pass(int queue, string pass)

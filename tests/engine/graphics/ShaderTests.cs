@@ -34,6 +34,15 @@ public sealed class ShaderTests : EngineTest
     }
 
     [Fact]
+    public void A_second_name_finds_the_shader_of_the_first()
+    {
+        var sprite = Shader.Find("Engine/Sprite");
+        Assert.NotNull(sprite);
+        Assert.Same(sprite, Shader.Find("Sprites/Default"));
+        Assert.Equal("Engine/Sprite", sprite.Name);
+    }
+
+    [Fact]
     public void Variant_is_the_union_of_the_keywords_that_the_code_tests_and_is_compiled_once()
     {
         var material = new Material(Shader.Parse("#define OWN 1\n#if defined(_FOG) && OWN // _NOTE\n#elif _BLOOM\n#endif", "fog.glsl"));

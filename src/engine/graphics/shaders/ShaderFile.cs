@@ -23,6 +23,9 @@ internal sealed class ShaderFile
 
     /// <summary>None for an include.</summary>
     public string? ShaderName => Array.Find(Lines, line => line.Directive is ["shader", _])?.Directive[1];
+
+    /// <summary>Other names by which the shader is found, as stored content may know it: each finds the same shader.</summary>
+    public IEnumerable<string> Aliases => Lines.Where(line => line.Directive is ["alias", _]).Select(line => line.Directive[1]);
 }
 
 /// <summary>A line that remembers where it stood, so that errors in assembled code can point at their file.</summary>

@@ -72,8 +72,11 @@ public static class ShaderLibrary
             using var reader = new StreamReader(assembly.GetManifestResourceStream(resource) ?? Stream.Null);
             var file = new ShaderFile(resource.Replace('\\', '/'), reader.ReadToEnd());
             var (table, key) = file.ShaderName is { } name ? (Sources, name) : (Includes, Path.GetFileName(file.Path));
-            if (!table.TryAdd(key, file))
-                throw new InvalidOperationException($"{file.Path} and {table[key].Path} are both \"{key}\".");
+            foreach (var each in file.ShaderName is null ? [key] : file.Aliases.Prepend(key))
+            {
+                if (!table.TryAdd(each, file))
+                    throw new InvalidOperationException($"{file.Path} and {table[each].Path} are both \"{each}\".");
+            }
         }
     }
 
@@ -97,7 +100,10 @@ public static class ShaderLibrary
     {
         if (Shaders.Value.TryGetValue(name, out var shader) && !shader.IsDestroyed)
             return shader;
-        return FindSource(name) is { } file ? Shaders.Value[name] = ShaderParser.Parse(file) : null;
+        if (FindSource(name) is not { } file)
+            return null;
+        // A second name finds the shader of the first.
+        return Shaders.Value[name] = file.ShaderName is { } first && first != name ? Find(first) ?? ShaderParser.Parse(file) : ShaderParser.Parse(file);
     }
 
     /// <summary>Lets a shader that came as content be found by name for as long as it is loaded.</summary>

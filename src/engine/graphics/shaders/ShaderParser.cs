@@ -133,7 +133,7 @@ internal sealed class ShaderParser
     {
         switch (line.Directive)
         {
-            case ["shader", _] or ["pass"]:
+            case ["shader", _] or ["alias", _] or ["pass"]:
                 break;
             case ["pass", var name]:
                 pass.Name = name;

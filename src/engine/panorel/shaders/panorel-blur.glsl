@@ -7,18 +7,9 @@
 #include "fullscreen.glsl"
 
 #pragma fragment
+#include "blur.glsl"
 uniform sampler2D _MainTex;
 uniform vec4 _Reach;
 
-void main()
-{
-    vec4 sum = vec4(0.0);
-    float total = 0.0;
-    for (float at = -1.0; at <= 1.0; at += 0.125)
-    {
-        float weight = exp(-3.0 * at * at);
-        sum += weight * texture(_MainTex, vUv + at * _Reach.xy);
-        total += weight;
-    }
-    fragColor = sum / total;
-}
+// Seventeen taps across the reach, weighed by exp(-3 × at²) for "at" from -1 to 1.
+void main() { fragColor = GaussianLine(_MainTex, vUv, _Reach.xy / 8.0, 8, 3.0 / 64.0); }

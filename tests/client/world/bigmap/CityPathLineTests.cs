@@ -19,7 +19,8 @@ public sealed class CityPathLineTests : EngineTest
 
         Assert.Equal((4f, "line", 5, 0.08f), (grower.PathLength, line.SceneObject.Name, line.SortingOrder, line.StartWidth));
         Assert.Same(holder.Transform, line.Transform.Parent);
-        Assert.Equal("Sprites/Default", line.Material!.Shader.Name);
+        // The name that the map asks for finds the engine's sprite shader.
+        Assert.Same(Shader.Find("Engine/Sprite"), line.Material!.Shader);
 
         StepSeconds(1);
         Assert.Equal(2, line.PositionCount);

@@ -8,23 +8,13 @@
 
 #pragma fragment
 #include "glitch.glsl"
+#include "bloom.glsl"
 uniform sampler2D _CopyTransColorTex, _SourceColorTex, _SourceTex;
 uniform vec4 _SourceColorTex_TexelSize;
 uniform vec4 _Filter;      // threshold, threshold - knee, 2 × knee, 0.25 / knee
 uniform vec4 _Color;
 uniform float _Intensity, _IntensityOuter, _Fade, _BlurDisatance, _BlurWidth;
 uniform vec4 _ScanLineJitter; // shift, threshold
-
-vec4 Tap4(sampler2D image, vec2 uv, vec2 offset)
-{
-    return 0.25 * (texture(image, uv - offset) + texture(image, uv + offset)
-        + texture(image, uv + vec2(offset.x, -offset.y)) + texture(image, uv + vec2(-offset.x, offset.y)));
-}
-
-vec4 Tap3(sampler2D image, vec2 uv, vec2 stride)
-{
-    return (20.0 * texture(image, uv) + 21.0 * (texture(image, uv - stride * 1.286) + texture(image, uv + stride * 1.286))) / 62.0;
-}
 
 #pragma pass "Glitch"
 #pragma fragment
@@ -35,22 +25,18 @@ void main() { fragColor = BlockGlitch(_CopyTransColorTex, vUv); }
 #pragma fragment
 void main()
 {
-    vec4 color = Tap4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy * 0.5);
-    float brightness = max(color.r, max(color.g, color.b));
-    float eased = clamp(brightness - _Filter.y, 0.0, _Filter.z);
-    float kept = max(eased * eased * _Filter.w, brightness - _Filter.x) / max(brightness, 1e-4);
-    fragColor = vec4(max(color.rgb, 0.0) * kept, 1.0);
+    fragColor = vec4(BloomThreshold(Box4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy * 0.5).rgb, _Filter), 1.0);
 }
 
 #pragma pass "Down"
 #pragma fragment
-void main() { fragColor = Tap4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy); }
+void main() { fragColor = Box4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy); }
 
 // Adds the smaller level onto what the larger one holds.
 #pragma pass "Up"
 #pragma blend One One
 #pragma fragment
-void main() { fragColor = vec4(Tap4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy * 0.5).rgb, 0.0); }
+void main() { fragColor = vec4(Box4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy * 0.5).rgb, 0.0); }
 
 #pragma pass "Combine"
 #pragma fragment
@@ -69,14 +55,14 @@ void main()
 void main()
 {
     vec2 axis = _BlurDisatance >= 0.0 ? vec2(1.0, 0.0) : vec2(0.0, 1.0);
-    fragColor = Tap3(_SourceColorTex, vUv, axis * _SourceColorTex_TexelSize.xy * max(abs(_BlurDisatance), 0.5));
+    fragColor = Gaussian(_SourceColorTex, vUv, axis * _SourceColorTex_TexelSize.xy * max(abs(_BlurDisatance), 0.5));
 }
 
 #pragma pass "Blur composite"
 #pragma fragment
 void main()
 {
-    vec4 blurred = Tap4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy * 0.5);
+    vec4 blurred = Box4(_SourceColorTex, vUv, _SourceColorTex_TexelSize.xy * 0.5);
     fragColor = mix(texture(_CopyTransColorTex, vUv), blurred, saturate(0.5 + _BlurWidth));
 }
 

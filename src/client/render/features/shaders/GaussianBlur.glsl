@@ -28,11 +28,11 @@ void main() { fragColor = Box4(_CopyTransColorTex, vUv, _CopyTransColorTex_Texel
 
 #pragma pass "Blur up, with the band"
 #pragma fragment
-void main() { fragColor = vec4(Blur3(_CopyTransColorTex, vUv, Stride(vec2(0.0, 1.0))).rgb, TiltMask(vUv)); }
+void main() { fragColor = vec4(Gaussian(_CopyTransColorTex, vUv, Stride(vec2(0.0, 1.0))).rgb, TiltMask(vUv)); }
 
 #pragma pass "Blur across"
 #pragma fragment
-void main() { fragColor = Blur3(_CopyTransColorTex, vUv, Stride(vec2(1.0, 0.0))); }
+void main() { fragColor = Gaussian(_CopyTransColorTex, vUv, Stride(vec2(1.0, 0.0))); }
 
 // Nothing draws with this one; it keeps the directional blur at the number by which callers know it.
 #pragma pass "Copy as it is"
@@ -46,13 +46,5 @@ void main()
     vec2 axis = _BlurDisatance >= 0.0 ? vec2(1.0, 0.0) : vec2(0.0, 1.0);
     // Nine taps of a Gaussian whose width grows with the spread.
     vec2 stride = axis * _SourceColorTex_TexelSize.xy * (0.5 + abs(_BlurDisatance));
-    vec3 sum = vec3(0.0);
-    float weights = 0.0;
-    for (int i = -4; i <= 4; i++)
-    {
-        float weight = exp(-float(i * i) / 8.0);
-        sum += texture(_SourceColorTex, vUv + stride * float(i)).rgb * weight;
-        weights += weight;
-    }
-    fragColor = vec4(sum / weights, 1.0);
+    fragColor = vec4(GaussianLine(_SourceColorTex, vUv, stride, 4, 1.0 / 8.0).rgb, 1.0);
 }

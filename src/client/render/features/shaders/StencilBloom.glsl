@@ -3,6 +3,7 @@
 #include "screen-quad.glsl"
 
 #pragma fragment
+#include "bloom.glsl"
 uniform sampler2D _SourceColorTex;
 uniform vec4 _SourceColorTex_TexelSize;
 uniform vec4 _Filter; // threshold, threshold - knee, 2 × knee, 0.25 / knee
@@ -14,11 +15,7 @@ uniform float _Intensity;
 #pragma fragment
 void main()
 {
-    vec3 color = texture(_SourceColorTex, vUv).rgb;
-    float brightness = max(color.r, max(color.g, color.b));
-    float eased = clamp(brightness - _Filter.y, 0.0, _Filter.z);
-    float kept = max(eased * eased * _Filter.w, brightness - _Filter.x) / max(brightness, 1e-4);
-    fragColor = vec4(max(color, 0.0) * kept, 1.0);
+    fragColor = vec4(BloomThreshold(texture(_SourceColorTex, vUv).rgb, _Filter), 1.0);
 }
 
 #pragma pass "Down"

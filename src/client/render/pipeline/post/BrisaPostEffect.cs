@@ -57,10 +57,8 @@ public abstract class BrisaPostEffect(string id, int position)
     /// <summary>Draws the picture through a material, and makes the result the picture that the rest of the chain reads.</summary>
     protected void BlitAndSwap(CommandBuffer cmd, ref RenderTarget source, ref RenderTarget dest, Material material, int pass = 0)
     {
-        if (dest == RenderTarget.None)
-            dest = m_pass.TakeTempTarget(cmd);
-        cmd.Blit(source, dest, material, pass);
-        (source, dest) = (dest, source);
+        m_pass.ResolvePendingBlend(cmd, ref source, ref dest);
+        m_pass.BlitAndSwap(cmd, ref source, ref dest, material, pass);
     }
 }
 

@@ -8,6 +8,8 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     private const string NormalName = "Render PostProcessing Effects", FinalName = "Render Final PostProcessing Pass";
 
     private static readonly ShaderId TempTarget = "_TempTarget", FullscreenProjection = "_FullscreenProjMat";
+    private static readonly ShaderId BlendedAntialiasing = "_SMAA_BLEND", LensDistortion = "_LENSDISTORT", Glitch = "_GLITCH";
+    private static readonly ShaderId Aberration = "_CHROMATIC_ABERRATION";
 
     private static Task<EffectSearch>? effectSearch;
 
@@ -87,6 +89,28 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
     {
         m_Materials.Cleanup();
         allPostList.ForEach(effect => effect.Release(null));
+    }
+
+    /// <summary>
+    /// The antialiasing's material while its blend is still to be drawn: an effect that draws the picture into the next target
+    /// draws the blend first, and otherwise the uber pass takes it in.
+    /// </summary>
+    internal Material? PendingBlend { get; set; }
+
+    internal void ResolvePendingBlend(CommandBuffer cmd, ref RenderTarget source, ref RenderTarget dest)
+    {
+        if (PendingBlend is not { } blend)
+            return;
+        PendingBlend = null;
+        BlitAndSwap(cmd, ref source, ref dest, blend, SMAAImpl.BlendPass);
+    }
+
+    internal void BlitAndSwap(CommandBuffer cmd, ref RenderTarget source, ref RenderTarget dest, Material material, int pass)
+    {
+        if (dest == RenderTarget.None)
+            dest = TakeTempTarget(cmd);
+        cmd.Blit(source, dest, material, pass);
+        (source, dest) = (dest, source);
     }
 
     /// <summary>Takes the second target, between which and the source the full-screen effects pass the picture.</summary>
@@ -170,8 +194,15 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         var (source, dest, uber) = (m_Source, RenderTarget.None, m_Materials.Uber);
         cmd.SetGlobalMatrix(FullscreenProjection, Matrix4x4.Identity);
         uber?.ClearKeywords();
+        PendingBlend = null;
         foreach (var effect in m_PostEffects)
             effect.Setup(cmd, camera, frame, ref source, ref dest, camera.IsSceneView);
+        // The uber pass reads the picture at its own pixel only when nothing moves or splits the picture before it.
+        if (uber is not null && !uber.HasKeyword(LensDistortion) && !uber.HasKeyword(Glitch) && !uber.HasKeyword(Aberration))
+            uber.SetKeyword(BlendedAntialiasing, PendingBlend is not null);
+        else
+            ResolvePendingBlend(cmd, ref source, ref dest);
+        PendingBlend = null;
 
         uber?.SetKeyword(LinearToSrgb, camera.NeedsSrgbConversion && m_EnableSRGBConversionIfNeeded);
         // The next camera of the stack goes on drawing into the source.

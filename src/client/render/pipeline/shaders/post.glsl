@@ -17,18 +17,7 @@ vec4 Picture(sampler2D image, vec2 uv)
 #endif
 }
 
-// The mean of four bilinear taps on the diagonals.
-vec4 Box(sampler2D image, vec2 uv, vec2 offset)
-{
-    return 0.25 * (texture(image, uv - offset) + texture(image, uv + offset)
-        + texture(image, uv + vec2(offset.x, -offset.y)) + texture(image, uv + vec2(-offset.x, offset.y)));
-}
-
-// The binomial kernel 1 6 15 20 15 6 1 with its two ends left out, as three bilinear taps.
-vec4 Gaussian(sampler2D image, vec2 uv, vec2 stride)
-{
-    return (20.0 * texture(image, uv) + 21.0 * (texture(image, uv - stride * 1.286) + texture(image, uv + stride * 1.286))) / 62.0;
-}
+#include "blur.glsl"
 
 // Points that fill the unit disc evenly, along a golden-angle spiral.
 vec2 DiscPoint(int index, int count)

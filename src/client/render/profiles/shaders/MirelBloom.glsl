@@ -7,29 +7,21 @@
 #include "fullscreen.glsl"
 
 #pragma fragment
+#include "bloom.glsl"
 uniform sampler2D _MainTex, _SourceTex, _ShaftTex;
 uniform vec4 _MainTex_TexelSize;
 uniform vec4 _Filter; // threshold, threshold - knee, 2 × knee, 0.25 / knee
 uniform vec4 _Color;
 uniform float _Intensity, _HasShaft;
 
-vec3 Box(vec2 uv, float spread)
-{
-    vec2 offset = _MainTex_TexelSize.xy * spread;
-    return 0.25 * (texture(_MainTex, uv + vec2(-offset.x, -offset.y)).rgb + texture(_MainTex, uv + vec2(offset.x, -offset.y)).rgb
-        + texture(_MainTex, uv + vec2(-offset.x, offset.y)).rgb + texture(_MainTex, uv + vec2(offset.x, offset.y)).rgb);
-}
+vec3 Box(vec2 uv, float spread) { return Box4(_MainTex, uv, _MainTex_TexelSize.xy * spread).rgb; }
 
 // Keeps what is brighter than the threshold, easing in over the knee.
 #pragma pass "Prefilter"
 #pragma fragment
 void main()
 {
-    vec3 color = max(Box(vUv, 1.0), 0.0);
-    float brightness = max(color.r, max(color.g, color.b));
-    float eased = clamp(brightness - _Filter.y, 0.0, _Filter.z);
-    float kept = max(eased * eased * _Filter.w, brightness - _Filter.x) / max(brightness, 1e-4);
-    fragColor = vec4(color * kept, 1.0);
+    fragColor = vec4(BloomThreshold(max(Box(vUv, 1.0), 0.0), _Filter), 1.0);
 }
 
 #pragma pass "Down"

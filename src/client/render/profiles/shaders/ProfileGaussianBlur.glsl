@@ -8,6 +8,7 @@
 #include "fullscreen.glsl"
 
 #pragma fragment
+#include "blur.glsl"
 uniform sampler2D _MainTex, _BlurTex;
 uniform vec4 _MainTex_TexelSize;
 uniform vec4 _offsets;
@@ -16,17 +17,13 @@ uniform vec4 _offsets;
 #pragma fragment
 void main()
 {
+    // Three rows of the Gaussian 1 2 1, weighed 1 2 1 themselves: exp(-ln 2 × i²) halves at each step.
     vec2 stride = _offsets.xy * _MainTex_TexelSize.xy;
+    const float Halving = 0.69314718;
     vec4 sum = vec4(0.0);
     for (int y = -1; y <= 1; y++)
-    {
-        for (int x = -1; x <= 1; x++)
-        {
-            float weight = (x == 0 ? 2.0 : 1.0) * (y == 0 ? 2.0 : 1.0);
-            sum += texture(_MainTex, vUv + vec2(float(x), float(y)) * stride) * weight;
-        }
-    }
-    fragColor = sum / 16.0;
+        sum += GaussianLine(_MainTex, vUv + vec2(0.0, float(y) * stride.y), vec2(stride.x, 0.0), 1, Halving) * (y == 0 ? 0.5 : 0.25);
+    fragColor = sum;
 }
 
 #pragma pass "Composite"

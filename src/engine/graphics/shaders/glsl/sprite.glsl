@@ -1,4 +1,7 @@
+// The unlit, vertex-coloured, alpha-blended shader of sprites, and of the world map's lines and flat pictures, whose
+// materials know it by its second name.
 #pragma shader "Engine/Sprite"
+#pragma alias "Sprites/Default"
 #pragma queue 3000
 #pragma blend One OneMinusSrcAlpha
 #pragma cull Off

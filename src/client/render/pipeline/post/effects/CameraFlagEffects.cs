@@ -12,9 +12,14 @@ internal sealed class NaNImpl() : BrisaPostEffect("_NaN", 0)
     }
 }
 
-/// <summary>Smooths jagged edges in three draws: find them, weigh them, blend.</summary>
+/// <summary>
+/// Smooths jagged edges in three draws: find them, weigh them, blend. The blend is left to whoever reads the picture next, so that
+/// the uber pass can take it in with its own read of the picture.
+/// </summary>
 internal sealed class SMAAImpl() : BrisaPostEffect("_SMAA", 100)
 {
+    internal const int BlendPass = 2;
+
     private static readonly ShaderId Edges = "_Edges", Weights = "_EdgeWeights";
 
     public override void Setup(
@@ -30,7 +35,11 @@ internal sealed class SMAAImpl() : BrisaPostEffect("_SMAA", 100)
         cmd.ClearTarget(Color.Clear, depth: true);
         cmd.Blit(source, RenderTarget.Current, material, 0);
         cmd.Blit(Edges, BlitDstDiscardContent(cmd, Weights, Color.Clear, depth: Edges), material, 1);
-        BlitAndSwap(cmd, ref source, ref dest, material, 2);
+        m_pass.PendingBlend = material;
+    }
+
+    public override void OnFrameEnd(CommandBuffer cmd)
+    {
         cmd.ReleaseTemporary(Edges);
         cmd.ReleaseTemporary(Weights);
     }

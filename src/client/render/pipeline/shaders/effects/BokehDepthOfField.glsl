@@ -12,7 +12,7 @@ float Confusion() { return clamp((1.0 - _Params.x / EyeDepth(vUv)) * _Params.y, 
 
 #pragma pass "Prefilter"
 #pragma fragment
-void main() { fragColor = vec4(Box(_MainTex, vUv, _MainTex_TexelSize.xy * 0.5).rgb, Confusion()); }
+void main() { fragColor = vec4(Box4(_MainTex, vUv, _MainTex_TexelSize.xy * 0.5).rgb, Confusion()); }
 
 // The alpha is how much the blurred foreground covers this pixel.
 #pragma pass "Gather"
@@ -44,7 +44,7 @@ void main()
 
 #pragma pass "Smooth"
 #pragma fragment
-void main() { fragColor = Box(_MainTex, vUv, _MainTex_TexelSize.xy * 0.5); }
+void main() { fragColor = Box4(_MainTex, vUv, _MainTex_TexelSize.xy * 0.5); }
 
 #pragma pass "Composite"
 #pragma fragment

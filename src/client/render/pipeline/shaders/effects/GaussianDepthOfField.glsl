@@ -22,7 +22,7 @@ vec4 Blur(vec2 axis)
 // Colour is weighted by its blurriness, so that sharp things in front do not bleed into the blur.
 #pragma pass "Prefilter"
 #pragma fragment
-void main() { fragColor = vec4(Box(_MainTex, vUv, _MainTex_TexelSize.xy * 0.5).rgb, 1.0) * Blurriness(); }
+void main() { fragColor = vec4(Box4(_MainTex, vUv, _MainTex_TexelSize.xy * 0.5).rgb, 1.0) * Blurriness(); }
 
 #pragma pass "Horizontal"
 #pragma fragment

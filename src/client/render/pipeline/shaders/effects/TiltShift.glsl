@@ -20,7 +20,7 @@ void main() { fragColor = vec4(vec3(Blurriness()), 1.0); }
 
 #pragma pass "Prefilter"
 #pragma fragment
-void main() { fragColor = vec4(Box(_MainTex, vUv, _MainTex_TexelSize.xy).rgb, Blurriness()); }
+void main() { fragColor = vec4(Box4(_MainTex, vUv, _MainTex_TexelSize.xy).rgb, Blurriness()); }
 
 #pragma pass "Blur"
 #pragma fragment

@@ -19,6 +19,25 @@ vec2 Distort(vec2 uv)
     return _LensShape.xy + fromCentre * (1.0 + bend) / (1.0 + max(_LensShape.zw * _LensBend.x, 0.0));
 }
 
+#ifdef _SMAA_BLEND
+uniform sampler2D _EdgeWeights;
+
+vec4 Weights(ivec2 offset)
+{
+    return texelFetch(_EdgeWeights, clamp(ivec2(gl_FragCoord.xy) + offset, ivec2(0), textureSize(_EdgeWeights, 0) - 1), 0);
+}
+
+// The antialiasing's blend, taken into this read of the picture: one bilinear tap, moved towards the neighbour that has the
+// greater share on each axis.
+vec2 AntialiasedUv(vec2 uv)
+{
+    vec4 here = Weights(ivec2(0));
+    vec2 forward = vec2(Weights(ivec2(1, 0)).a, Weights(ivec2(0, 1)).g);
+    vec2 shift = mix(-here.br, forward, step(here.br, forward));
+    return uv + shift / vec2(textureSize(_BlitTex, 0));
+}
+#endif
+
 uniform vec4 _GlitchParams;  // phase, amount, intensity
 uniform vec4 _GlitchParams2; // blocks across and up
 
@@ -102,6 +121,8 @@ void main()
 
 #if defined(_LENSDISTORT) || defined(_GLITCH)
     vec4 source = texture(_BlitTex, uv);
+#elif defined(_SMAA_BLEND)
+    vec4 source = texture(_BlitTex, AntialiasedUv(uv));
 #else
     vec4 source = Picture(_BlitTex, uv);
 #endif

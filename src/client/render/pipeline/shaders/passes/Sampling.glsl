@@ -5,4 +5,4 @@
 #pragma fragment
 uniform float _SampleOffset; // the width of the block in bilinear taps
 
-void main() { fragColor = Box(_MainTex, vUv, _MainTex_TexelSize.xy * _SampleOffset * 0.5); }
+void main() { fragColor = Box4(_MainTex, vUv, _MainTex_TexelSize.xy * _SampleOffset * 0.5); }
