@@ -109,6 +109,9 @@ public static partial class Soak
             StoredSettings.Delete("option." + option);
         lua.DoString("require('options').apply()");
         played.Game.Pass(3);
+        // The pool keeps a render target for some drawn frames after its last use, as the fast census waits for too.
+        for (var frame = 0; frame <= RenderTexturePool.IdleFramesKept; frame++)
+            played.Game.Step();
         lua.DoString("collectgarbage()");
         var managed = GC.GetTotalMemory(forceFullCollection: true);
         GC.WaitForPendingFinalizers();

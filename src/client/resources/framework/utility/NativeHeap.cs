@@ -4,8 +4,8 @@ namespace Orvo.Resources.Framework;
 
 /// <summary>
 /// The C allocator beneath the runtime, the drivers and the decoders. Once a large block has been freed, glibc serves later large ones
-/// from its arenas instead of mapping them apart, and keeps what they free: pictures and bundles of one place after another left it
-/// holding over a hundred megabytes of free memory that still counted as resident.
+/// from its arenas instead of mapping them apart, and keeps what they free: after a quarter of an hour of play it held some 150 MB of
+/// free memory that still counted as resident, while what it had handed out stayed level.
 /// </summary>
 internal static partial class NativeHeap
 {
