@@ -94,9 +94,10 @@ public sealed class TileMapDataTests : EngineTest
     {
         // The scan that the cells' rules describe, against the map's own calls, with the list changed from outside between them.
         var random = new Random(7);
-        var data = new MapData();
+        // Cells on the map's grid, beside it, between its cells and in front of it, some at -0.
+        var data = new MapData { mapWidth = 4, mapHeight = 2 };
         List<MapTileData> expected = [];
-        Vector3 Place() => new(random.Next(6), random.Next(4) == 0 ? -0f : random.Next(3), 0);
+        Vector3 Place() => new(random.Next(6) - (random.Next(8) == 0 ? 0.5f : 0), random.Next(4) == 0 ? -0f : random.Next(3), random.Next(8) == 0 ? 1 : 0);
         for (var step = 0; step < 3_000; step++)
         {
             var cell = new MapTileData { tileID = step, position = Place() };

@@ -50,9 +50,9 @@ public sealed class MapData
 
     // Where the first cell at each position stands in the cell list, for the list and the list's own count of changes it was built
     // over. Any change to the list from outside, or a removal that shifts the cells after it, has it built again at its next use.
-    private Dictionary<Vector3, int>? firstAt;
+    private CellIndex? firstAt;
     private List<MapTileData>? indexedTiles;
-    private int indexedVersion;
+    private int indexedVersion, indexedWidth, indexedHeight;
 
     /// <summary>Puts a cell in place of any at its position, at the end of the list: the first cell at that position goes.</summary>
     public void AddTile(MapTileData tile)
@@ -132,7 +132,7 @@ public sealed class MapData
         }
 
         // What adding each copy in order leaves: the cells that no later cell shares a position with, in their order.
-        var lastAt = new Dictionary<Vector3, int>(mapTiles.Count, SamePosition.Instance);
+        var lastAt = new Dictionary<Vector3, int>(mapTiles.Count, CellIndex.SamePosition.Instance);
         for (var i = 0; i < mapTiles.Count; i++)
             lastAt[mapTiles[i].position] = i;
         for (var i = 0; i < mapTiles.Count; i++)
@@ -148,10 +148,11 @@ public sealed class MapData
     {
         if (!IndexIsCurrent())
             BuildIndex();
-        return firstAt!.TryGetValue(position, out var index) ? index : -1;
+        return firstAt!.TryGet(position, out var index) ? index : -1;
     }
 
-    private bool IndexIsCurrent() => firstAt is not null && ReferenceEquals(indexedTiles, mapTiles) && indexedVersion == ListVersion(mapTiles);
+    private bool IndexIsCurrent() => firstAt is not null && ReferenceEquals(indexedTiles, mapTiles) && indexedVersion == ListVersion(mapTiles)
+        && (indexedWidth, indexedHeight) == (mapWidth, mapHeight);
 
     // The count of changes that the list keeps for its enumerators: every addition, removal and replacement through the list moves it.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
@@ -159,23 +160,14 @@ public sealed class MapData
 
     private void BuildIndex()
     {
-        firstAt ??= new Dictionary<Vector3, int>(SamePosition.Instance);
-        firstAt.Clear();
-        firstAt.EnsureCapacity(mapTiles.Count);
-        for (var i = 0; i < mapTiles.Count; i++)
-            firstAt.TryAdd(mapTiles[i].position, i);
-        (indexedTiles, indexedVersion) = (mapTiles, ListVersion(mapTiles));
-    }
-
-    /// <summary>Positions as the cells compare them: -0 is 0, and a position with no number in it matches none.</summary>
-    private sealed class SamePosition : IEqualityComparer<Vector3>
-    {
-        public static readonly SamePosition Instance = new();
-
-        public bool Equals(Vector3 a, Vector3 b) => a == b;
-
-        // Adding zero turns -0 into 0, so that both hash alike.
-        public int GetHashCode(Vector3 position) => HashCode.Combine(position.X + 0f, position.Y + 0f, position.Z + 0f);
+        firstAt ??= new CellIndex();
+        var fits = HexagonGraphMap.Fits(this);
+        // A map that is being laid from nothing gets room for its whole size at once: regrowing the list cell by cell would allocate
+        // it again and again, each time in the heap of large objects, whose collections visit every cell.
+        if (mapTiles.Count == 0 && fits && mapWidth > 0 && mapHeight > 0)
+            mapTiles.Capacity = mapWidth * mapHeight;
+        firstAt.Build(mapTiles, fits ? mapWidth : 0, fits ? mapHeight : 0);
+        (indexedTiles, indexedVersion, indexedWidth, indexedHeight) = (mapTiles, ListVersion(mapTiles), mapWidth, mapHeight);
     }
 }
 
