@@ -7,7 +7,7 @@ namespace OrrinEngine.Tweens;
 public abstract class RunningTween
 {
     /// <summary>Whether it has left its lane: it takes no more time, and its lane lets go of it as the lane's rule says.</summary>
-    public bool HasLeft { get; private set; }
+    protected internal bool HasLeft { get; private set; }
 
     /// <summary>What a tween does when its step has thrown, once the throw is logged.</summary>
     protected internal virtual void Failed()
