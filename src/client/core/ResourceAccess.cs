@@ -3,7 +3,7 @@ namespace Orvo;
 /// <summary>
 /// What core reads of the resources: the resources fill this in as their assembly loads, since core sits below them and cannot name them.
 /// </summary>
-public static class ResourceAccess
+internal static class ResourceAccess
 {
     /// <summary>Whether the resources are initialised and can be read.</summary>
     public static Func<bool> IsReady { get; set; } = static () => false;
