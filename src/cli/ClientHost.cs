@@ -24,6 +24,7 @@ internal sealed class ClientHost : IDisposable
         var registered = Task.Run(() =>
         {
             TypeRegistry.Add(typeof(LuaManager).Assembly);
+            TypeRegistry.Add(typeof(OrvoResource).Assembly);
             TypeRegistry.Add(typeof(XGameStart).Assembly);
         });
         // The launch screen's picture decodes while the window opens, so that it is shown the moment there is a window to show it in.
@@ -37,7 +38,7 @@ internal sealed class ClientHost : IDisposable
         _ = registered.ContinueWith(_ => ShaderLibrary.Prepare(), TaskScheduler.Default);
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
-        _ = Task.Run(() => (typeof(LuaManager).Assembly.GetTypes(), typeof(XGameStart).Assembly.GetTypes()));
+        _ = Task.Run(() => (typeof(LuaManager).Assembly.GetTypes(), typeof(OrvoResource).Assembly.GetTypes(), typeof(XGameStart).Assembly.GetTypes()));
         EngineLog.Logged += console.Write;
         // Opening the console's streams took the main thread milliseconds at the first line that a start printed.
         _ = Task.Run(() => (Console.Out, Console.Error));

@@ -18,6 +18,7 @@ public class ClientTest : EngineTest
     static ClientTest()
     {
         TypeRegistry.Add(typeof(LuaManager).Assembly);
+        TypeRegistry.Add(typeof(OrvoResource).Assembly);
         TypeRegistry.Add(typeof(XGameStart).Assembly);
         LuaManager.SurfaceSource = static () => LunexGenConfig.Surface;
     }

@@ -2,7 +2,7 @@ using Orvo.Desktop;
 
 namespace Orvo.Testing;
 
-/// <summary>The engine's test fixture with the desktop's picture codec, since the client's content is full of pictures.</summary>
-/// <inheritdoc cref="Engine.EngineTest"/>
+/// <summary>The client's tests' fixture: the engine-only one with the desktop's picture codec, for the client's pictures.</summary>
+/// <inheritdoc cref="Engine.EngineOnlyTest"/>
 public class EngineTest(Func<EngineSetup, EngineSetup>? configure = null)
-    : Engine.EngineTest(setup => configure is null ? setup.WithCodecs() : configure(setup.WithCodecs()));
+    : Engine.EngineOnlyTest(setup => configure is null ? setup.WithCodecs() : configure(setup.WithCodecs()));

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Orvo.Network;
 
 namespace Orvo;
 
@@ -81,8 +80,11 @@ public sealed class GlobalDataMgr : Singleton<GlobalDataMgr>
     public string ServerKey
     {
         get;
-        set => field = EncryptAES.SetKey(value) ? value : field;
+        set => field = KeyCipher(value) ? value : field;
     } = "";
+
+    /// <summary>Keys the channel's cipher with a server key, and says whether the cipher took it. The network supplies it.</summary>
+    internal static Func<string, bool> KeyCipher { get; set; } = static _ => false;
 
     internal static long LocalTicks => Time.Clock.GetLocalNow().Ticks;
 

@@ -13,9 +13,10 @@ public sealed class LayerTests
         { "OrrinEngine", [] },
         { "Orvo.Lua", [] },
         { "Orvo.Desktop", ["OrrinEngine"] },
-        { "Orvo.Client", ["OrrinEngine", "Orvo.Lua"] },
-        { "Orvo.Client.App", ["Orvo.Client", "OrrinEngine", "Orvo.Lua"] },
-        { "Orvo.Tools", ["Orvo.Client.App", "Orvo.Client", "OrrinEngine", "Orvo.Lua"] },
+        { "Orvo.Client.Core", ["OrrinEngine", "Orvo.Lua"] },
+        { "Orvo.Client", ["Orvo.Client.Core", "OrrinEngine", "Orvo.Lua"] },
+        { "Orvo.Client.App", ["Orvo.Client", "Orvo.Client.Core", "OrrinEngine", "Orvo.Lua"] },
+        { "Orvo.Tools", ["Orvo.Client.App", "Orvo.Client", "Orvo.Client.Core", "OrrinEngine", "Orvo.Lua"] },
     };
 
     [Theory]

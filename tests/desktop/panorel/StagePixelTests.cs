@@ -106,6 +106,7 @@ public sealed class StagePixelTests : GraphicsTest
     private static void AddGameCameras()
     {
         TypeRegistry.Add(typeof(LuaManager).Assembly);
+        TypeRegistry.Add(typeof(OrvoResource).Assembly);
         new FolderLibrary(Repository.Game).Load<SceneObject>("Resources/Rendering/Cameras.prefab")?.Instantiate();
         Assert.Equal("UICamera", Stage.Instance.Camera.Name);
     }

@@ -2,7 +2,7 @@ using OrrinEngine.Animations;
 
 namespace Orvo.Tests.Animations;
 
-public sealed class AnimatorTests : EngineTest
+public sealed class AnimatorTests : EngineOnlyTest
 {
     private readonly SceneObject hero;
     private readonly Animator animator;

@@ -2,7 +2,7 @@ using OrrinEngine.Animations;
 
 namespace Orvo.Tests.Animations;
 
-public sealed class ClipTests : EngineTest
+public sealed class ClipTests : EngineOnlyTest
 {
     private readonly SceneObject root;
     private readonly ClipPlayer player;

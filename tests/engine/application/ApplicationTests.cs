@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Engine;
 
-public sealed class ApplicationTests : EngineTest
+public sealed class ApplicationTests : EngineOnlyTest
 {
     [Fact]
     public void Settings_and_the_device_id_outlive_a_run()

@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Engine;
 
-public sealed class ContentTests : EngineTest
+public sealed class ContentTests : EngineOnlyTest
 {
     [Fact]
     public void A_copy_has_every_stored_field_and_points_into_itself_before_it_is_created()

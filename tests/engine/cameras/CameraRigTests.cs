@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Orvo.Tests.Cameras;
 
-public sealed class CameraRigTests : EngineTest
+public sealed class CameraRigTests : EngineOnlyTest
 {
     private const float Frame = 0.25f;
 

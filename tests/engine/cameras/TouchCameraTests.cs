@@ -7,7 +7,7 @@ namespace Orvo.Tests.Engine;
 /// The headless screen is 1280 x 720. The orthographic rig has size 5, so 72 pixels are one unit; the perspective rig stands 10 up,
 /// pitched 45 degrees down with a 60 degree view, so the centre row of the screen meets the ground at z = 0.
 /// </summary>
-public sealed class TouchCameraTests : EngineTest
+public sealed class TouchCameraTests : EngineOnlyTest
 {
     private readonly List<string> heard = [];
     private TouchCamera touch = null!;

@@ -2,7 +2,7 @@ using OrrinEngine.UI;
 
 namespace Orvo.Tests.UI;
 
-public sealed class DropdownTests : EngineTest
+public sealed class DropdownTests : EngineOnlyTest
 {
     private readonly Canvas canvas = UIBuilder.NewCanvas();
     private readonly Dropdown dropdown;

@@ -2,7 +2,7 @@ using OrrinEngine.UI;
 
 namespace Orvo.Tests.UI;
 
-public sealed class EventTriggerTests : EngineTest
+public sealed class EventTriggerTests : EngineOnlyTest
 {
     [Fact]
     public void Entries_run_for_their_kinds_of_input_in_their_order()

@@ -3,7 +3,7 @@ using OrrinEngine.UI;
 namespace Orvo.Tests.UI;
 
 /// <summary>A field at (100, 100) that shows ten letters, each 10 wide.</summary>
-public sealed class InputFieldTests : EngineTest
+public sealed class InputFieldTests : EngineOnlyTest
 {
     private readonly InputField field;
     private readonly TextGraphic shown;

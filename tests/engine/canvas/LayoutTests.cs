@@ -2,7 +2,7 @@ using OrrinEngine.UI;
 
 namespace Orvo.Tests.UI;
 
-public sealed class LayoutTests : EngineTest
+public sealed class LayoutTests : EngineOnlyTest
 {
     private readonly Canvas canvas = UIBuilder.NewCanvas();
 

@@ -2,7 +2,7 @@ using OrrinEngine.UI;
 
 namespace Orvo.Tests.UI;
 
-public sealed class PointerTests : EngineTest
+public sealed class PointerTests : EngineOnlyTest
 {
     private static readonly Vector2 Inside = new(50, 50), Outside = new(500, 500);
 

@@ -3,7 +3,7 @@ using OrrinEngine.UI;
 namespace Orvo.Tests.UI;
 
 /// <summary>A 200 x 200 view at (100, 100), with content 1000 high and a bar 20 wide.</summary>
-public sealed class ScrollTests : EngineTest
+public sealed class ScrollTests : EngineOnlyTest
 {
     private static readonly Vector2 Middle = new(200, 200);
 

@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Rendering;
 
-public sealed class RenderingTests : EngineTest
+public sealed class RenderingTests : EngineOnlyTest
 {
     private readonly Camera camera;
 

@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Rendering;
 
-public sealed class ShaderTests : EngineTest
+public sealed class ShaderTests : EngineOnlyTest
 {
     private static HeadlessGraphicsDevice Device => (HeadlessGraphicsDevice)Graphics.Device;
 

@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Rendering;
 
-public sealed class VisibilityTests : EngineTest
+public sealed class VisibilityTests : EngineOnlyTest
 {
     private readonly Camera camera = new SceneObject("Camera").AddComponent<Camera>();
     private readonly List<string> heard = [];

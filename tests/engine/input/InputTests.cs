@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Engine;
 
-public sealed class InputTests : EngineTest
+public sealed class InputTests : EngineOnlyTest
 {
     [Fact]
     public void A_drag_that_arrives_all_at_once_is_seen_as_a_finger_phase_by_phase()

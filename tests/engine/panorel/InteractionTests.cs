@@ -4,7 +4,7 @@ using static Orvo.Testing.Stages;
 
 namespace Orvo.Tests.Panorel;
 
-public sealed class InteractionTests : EngineTest
+public sealed class InteractionTests : EngineOnlyTest
 {
     private const string Parts = """
         "Row": { "kind": "Button", "size": [100, 40], "controllers": { "state": ["up", "over", "down", "selected"] },

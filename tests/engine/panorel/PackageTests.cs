@@ -3,7 +3,7 @@ using OrrinEngine.Panorel;
 
 namespace Orvo.Tests.Panorel;
 
-public sealed class PackageTests : EngineTest
+public sealed class PackageTests : EngineOnlyTest
 {
     private const string Captioned = """
         "Captioned": { "kind": "Button", "size": [100, 40], "children": [ { "name": "title", "text": "?", "ties": "Fill" } ] }

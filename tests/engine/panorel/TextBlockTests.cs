@@ -2,7 +2,7 @@ using OrrinEngine.Panorel;
 
 namespace Orvo.Tests.Panorel;
 
-public sealed class TextBlockTests : EngineTest
+public sealed class TextBlockTests : EngineOnlyTest
 {
     [Fact]
     public void Characters_from_a_buffer_are_copied_and_shown_as_the_same_string_would_be()

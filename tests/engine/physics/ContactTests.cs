@@ -2,7 +2,7 @@ using CsCheck;
 
 namespace Orvo.Tests.Engine;
 
-public sealed class ContactTests : EngineTest
+public sealed class ContactTests : EngineOnlyTest
 {
     [Fact]
     public void Contacts_begin_last_and_end_as_testing_every_pair_says() => Gen.Int.Sample(seed =>

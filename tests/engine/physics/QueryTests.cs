@@ -2,7 +2,7 @@ using CsCheck;
 
 namespace Orvo.Tests.Engine;
 
-public sealed class QueryTests : EngineTest
+public sealed class QueryTests : EngineOnlyTest
 {
     [Fact]
     public void Ray_casts_find_what_testing_every_collider_finds_also_after_the_scene_changes() => Gen.Int.Sample(seed =>

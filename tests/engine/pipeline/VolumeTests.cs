@@ -2,7 +2,7 @@ using OrrinEngine.Pipeline;
 
 namespace Orvo.Tests.Pipeline;
 
-public sealed class VolumeTests : EngineTest
+public sealed class VolumeTests : EngineOnlyTest
 {
     private static VolumeManager Manager => VolumeManager.Instance;
 

@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Engine;
 
-public sealed class LayersTests : EngineTest
+public sealed class LayersTests : EngineOnlyTest
 {
     [Fact]
     public void A_game_names_its_own_layers_besides_the_built_in_ones()

@@ -4,7 +4,7 @@ using CsCheck;
 
 namespace Orvo.Tests.Engine;
 
-public sealed class LifeCycleTests : EngineTest
+public sealed class LifeCycleTests : EngineOnlyTest
 {
     private readonly List<string> journal = [];
 

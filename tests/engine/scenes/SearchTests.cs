@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Engine;
 
-public sealed class SearchTests : EngineTest
+public sealed class SearchTests : EngineOnlyTest
 {
     private readonly SceneObject town;
 

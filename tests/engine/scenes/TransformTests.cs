@@ -2,7 +2,7 @@ using CsCheck;
 
 namespace Orvo.Tests.Engine;
 
-public sealed class TransformTests : EngineTest
+public sealed class TransformTests : EngineOnlyTest
 {
     [Fact]
     public void Angles_apply_in_the_order_z_x_y_and_read_back_as_written()

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Orvo.Tests.Sound;
 
-public sealed class SoundDeviceTests() : EngineTest(setup => setup with { Sound = new MissingDevice() })
+public sealed class SoundDeviceTests() : EngineOnlyTest(setup => setup with { Sound = new MissingDevice() })
 {
     [Fact]
     public void Without_a_device_the_engine_mixes_into_the_headless_one_and_its_callbacks_still_come()
@@ -42,7 +42,7 @@ public sealed class SoundDeviceTests() : EngineTest(setup => setup with { Sound 
     }
 }
 
-public sealed class MicrophoneTests : EngineTest
+public sealed class MicrophoneTests : EngineOnlyTest
 {
     [Fact]
     public void Without_a_microphone_recording_does_not_start_and_says_why()

@@ -3,7 +3,7 @@ using OrrinEngine.Sound;
 namespace Orvo.Tests.Sound;
 
 /// <summary>A fresh engine whose sound mixes into a buffer that the test reads, with a bank of constant levels.</summary>
-public abstract class SoundEngineTest : EngineTest
+public abstract class SoundEngineTest : EngineOnlyTest
 {
     protected const ulong Listener = 1, Emitter = 2;
 

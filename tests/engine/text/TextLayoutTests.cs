@@ -4,7 +4,7 @@ using OrrinEngine.UI;
 namespace Orvo.Tests.Text;
 
 /// <summary>At size 20 the headless font's letters are 10 wide, its ideographs 20, and its lines 20 high.</summary>
-public sealed class TextLayoutTests : EngineTest
+public sealed class TextLayoutTests : EngineOnlyTest
 {
     private readonly TextLayout layout = new();
     private readonly QuadMesh mesh = new();

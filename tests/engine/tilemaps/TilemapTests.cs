@@ -52,7 +52,7 @@ public sealed class HexGridTests
     }
 }
 
-public sealed class TilemapTests : EngineTest
+public sealed class TilemapTests : EngineOnlyTest
 {
     [Fact]
     public void Tiles_are_set_tinted_and_cleared_and_negative_cells_work()

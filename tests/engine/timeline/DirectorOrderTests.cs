@@ -5,7 +5,7 @@ namespace Orvo.Tests.Timelines;
 
 /// <summary>The order of a director's callbacks, on a timeline of two recording tracks: A from 0.5 to 1.5 and B from 2 to 3 on
 /// "rec", C from 2 to 3 on "late".</summary>
-public sealed class DirectorOrderTests : EngineTest
+public sealed class DirectorOrderTests : EngineOnlyTest
 {
     private const float Frame = 0.25f;
 

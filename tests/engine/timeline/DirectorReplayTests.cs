@@ -4,7 +4,7 @@ using Xunit;
 namespace Orvo.Tests.Timelines;
 
 /// <summary>A replay of the same timeline takes its graph again, with what was bound, moved or muted since.</summary>
-public sealed class DirectorReplayTests : EngineTest
+public sealed class DirectorReplayTests : EngineOnlyTest
 {
     private readonly Recording recording = new();
     private readonly Timeline timeline = new();

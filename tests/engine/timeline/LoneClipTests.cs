@@ -9,7 +9,7 @@ namespace Orvo.Tests.Timelines;
 /// bit for bit, through starts and ends, jumps of the play head, rebinding and destruction; the second director's track carries an
 /// extra clip that drives nothing, which keeps it on the general path.
 /// </summary>
-public sealed class LoneClipTests : EngineTest
+public sealed class LoneClipTests : EngineOnlyTest
 {
     [Theory]
     [InlineData(true, 0, 3.2, DirectorWrap.None)]

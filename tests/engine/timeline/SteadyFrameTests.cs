@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Orvo.Tests.Timelines;
 
-public sealed class SteadyFrameTests : EngineTest
+public sealed class SteadyFrameTests : EngineOnlyTest
 {
     [Fact]
     public void Frame_of_playing_directors_and_the_rig_allocates_nothing()

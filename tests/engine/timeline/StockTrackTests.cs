@@ -6,7 +6,7 @@ using Xunit;
 namespace Orvo.Tests.Timelines;
 
 /// <summary>The stock tracks, read from content as a writer would author them, on a template that binds them by name.</summary>
-public sealed class StockTrackTests : EngineTest
+public sealed class StockTrackTests : EngineOnlyTest
 {
     private const float Frame = 0.25f;
 

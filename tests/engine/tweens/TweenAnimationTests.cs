@@ -2,7 +2,7 @@ using OrrinEngine.Tweens;
 
 namespace Orvo.Tests.Tweens;
 
-public sealed class TweenAnimationTests : EngineTest
+public sealed class TweenAnimationTests : EngineOnlyTest
 {
     private const float Frame = 0.25f;
 

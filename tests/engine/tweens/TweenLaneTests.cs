@@ -3,7 +3,7 @@ using OrrinEngine.Tweens;
 namespace Orvo.Tests.Tweens;
 
 /// <summary>The runner's lane, under the libraries' own rules for what has left and for a step that throws.</summary>
-public sealed class TweenLaneTests : EngineTest
+public sealed class TweenLaneTests : EngineOnlyTest
 {
     private readonly List<string> heard = [];
 

@@ -3,7 +3,7 @@ using OrrinEngine.Tweens;
 
 namespace Orvo.Tests.Tweens;
 
-public sealed class TweenTests : EngineTest
+public sealed class TweenTests : EngineOnlyTest
 {
     private const float Frame = 0.25f;
 

@@ -4,7 +4,7 @@ using static Orvo.Testing.RawHttpServer;
 
 namespace Orvo.Tests.Web;
 
-public sealed class WebCallTests : EngineTest
+public sealed class WebCallTests : EngineOnlyTest
 {
     [Fact]
     public void Status_and_headers_are_known_before_a_receiver_gets_the_body_on_the_main_thread()

@@ -14,49 +14,49 @@ public static class Gestures
             ? rect.LocalToScreen(rect.Rect.Center)
             : throw new ArgumentException($"{target} is no UI object.");
 
-    public static void MoveTo(this EngineTest test, Vector2 position)
+    public static void MoveTo(this EngineOnlyTest test, Vector2 position)
     {
         InputQueue.MouseMove(position);
         test.StepUntilInputIsRead();
     }
 
-    public static void Press(this EngineTest test, Vector2 position, MouseButton button = MouseButton.Left)
+    public static void Press(this EngineOnlyTest test, Vector2 position, MouseButton button = MouseButton.Left)
     {
         InputQueue.MouseMove(position);
         InputQueue.MouseButton(button, true);
         test.StepUntilInputIsRead();
     }
 
-    public static void Release(this EngineTest test, MouseButton button = MouseButton.Left)
+    public static void Release(this EngineOnlyTest test, MouseButton button = MouseButton.Left)
     {
         InputQueue.MouseButton(button, false);
         test.StepUntilInputIsRead();
     }
 
     /// <summary>Clicks with the mouse, which then stays over the place.</summary>
-    public static void Click(this EngineTest test, Vector2 position, MouseButton button = MouseButton.Left)
+    public static void Click(this EngineOnlyTest test, Vector2 position, MouseButton button = MouseButton.Left)
     {
         test.Press(position, button);
         test.Release(button);
     }
 
-    public static void Click(this EngineTest test, Component target, MouseButton button = MouseButton.Left) =>
+    public static void Click(this EngineOnlyTest test, Component target, MouseButton button = MouseButton.Left) =>
         test.Click(target.ScreenCenter(), button);
 
     /// <summary>Taps with a finger: enter, down, up, click, exit.</summary>
-    public static void Tap(this EngineTest test, Vector2 position, int finger = 0)
+    public static void Tap(this EngineOnlyTest test, Vector2 position, int finger = 0)
     {
         InputQueue.Touch(finger, TouchPhase.Began, position);
         InputQueue.Touch(finger, TouchPhase.Ended, position);
         test.StepUntilInputIsRead();
     }
 
-    public static void Tap(this EngineTest test, Component target) => test.Tap(target.ScreenCenter());
+    public static void Tap(this EngineOnlyTest test, Component target) => test.Tap(target.ScreenCenter());
 
     /// <summary>
     /// Presses and moves in equal steps, one a frame. It lets go while still moving, so that content is flung, unless told to hold on.
     /// </summary>
-    public static void Drag(this EngineTest test, Vector2 from, Vector2 by, int frames = 10, bool release = true)
+    public static void Drag(this EngineOnlyTest test, Vector2 from, Vector2 by, int frames = 10, bool release = true)
     {
         test.Press(from);
         for (var frame = 1; frame <= frames; frame++)
@@ -65,21 +65,21 @@ public static class Gestures
             test.Release();
     }
 
-    public static void Drag(this EngineTest test, Component target, Vector2 by, int frames = 10, bool release = true) =>
+    public static void Drag(this EngineOnlyTest test, Component target, Vector2 by, int frames = 10, bool release = true) =>
         test.Drag(target.ScreenCenter(), by, frames, release);
 
     /// <param name="notches">Up is positive.</param>
-    public static void Wheel(this EngineTest test, Vector2 position, float notches)
+    public static void Wheel(this EngineOnlyTest test, Vector2 position, float notches)
     {
         InputQueue.MouseMove(position);
         InputQueue.Wheel(new Vector2(0, notches));
         test.StepUntilInputIsRead();
     }
 
-    public static void Wheel(this EngineTest test, Component target, float notches) => test.Wheel(target.ScreenCenter(), notches);
+    public static void Wheel(this EngineOnlyTest test, Component target, float notches) => test.Wheel(target.ScreenCenter(), notches);
 
     /// <summary>Types into whatever has the focus.</summary>
-    public static void Type(this EngineTest test, string text)
+    public static void Type(this EngineOnlyTest test, string text)
     {
         InputQueue.Text(text);
         test.StepUntilInputIsRead();
@@ -114,7 +114,7 @@ public static class Gestures
     }
 
     /// <summary>Presses keys together, in the order given, and lets them go.</summary>
-    public static void PressKeys(this EngineTest test, params Key[] keys)
+    public static void PressKeys(this EngineOnlyTest test, params Key[] keys)
     {
         foreach (var key in keys)
             InputQueue.Key(key, true);
@@ -123,7 +123,7 @@ public static class Gestures
         test.StepUntilInputIsRead();
     }
 
-    private static void StepUntilInputIsRead(this EngineTest test)
+    private static void StepUntilInputIsRead(this EngineOnlyTest test)
     {
         while (!InputQueue.IsEmpty)
             test.Step();

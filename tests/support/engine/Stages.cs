@@ -8,7 +8,7 @@ public static class Stages
 {
     /// <summary>Adds the package "Test", and shows its component "Main" on the root.</summary>
     /// <param name="others">Further components, as entries of a JSON object.</param>
-    public static Widget ShowPackage(this EngineTest test, string main, string others = "", string pictures = "")
+    public static Widget ShowPackage(this EngineOnlyTest test, string main, string others = "", string pictures = "")
     {
         test.App.Write("Resources/Test_pnl.bytes",
             $$"""{ "pictures": [{{pictures}}], "components": { "Main": { {{main}} }, {{others}} } }""");
@@ -25,5 +25,5 @@ public static class Stages
         return OnScreen(center.X, center.Y);
     }
 
-    public static void Click(this EngineTest test, Element element) => test.Click(element.ScreenCenter());
+    public static void Click(this EngineOnlyTest test, Element element) => test.Click(element.ScreenCenter());
 }

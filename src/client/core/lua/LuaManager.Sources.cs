@@ -1,5 +1,4 @@
 using System.Text;
-using Orvo.Resources;
 
 namespace Orvo;
 
@@ -61,11 +60,7 @@ public sealed partial class LuaManager
         return $"{folder}{(folder is "" or [.., '/'] ? "" : "/")}?{Extension}";
     }
 
-    // Loading a name that the resources do not have would throw.
-    private static byte[]? ReadBundled(string assetName) =>
-        OrvoResource.HasAsset(assetName) is HasAssetResult.NotExist or HasAssetResult.NotReady
-            ? null
-            : OrvoResource.LoadBinaryFromFileSystem(assetName);
+    private static byte[]? ReadBundled(string assetName) => ResourceAccess.ReadBinary(assetName);
 
     private static byte[]? Missing(string name)
     {

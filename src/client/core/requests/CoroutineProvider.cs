@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using OrrinEngine.Web;
-using Orvo.Resources.Framework;
 
 namespace Orvo;
 
@@ -47,12 +46,12 @@ public sealed class CoroutineProvider : Component
     /// <summary>Reads the version list that ships in the app. Success is held back until the resources are initialised.</summary>
     public void GetPackagedGameVersion(Action<byte[]>? successCallback, Action<string>? errorCallback)
     {
-        var url = Path.GetFullPath($"{Application.StreamingAssetsPath}/AssetBundles/{VersionListFiles.RemoteVersionListFileName}");
+        var url = Path.GetFullPath($"{Application.StreamingAssetsPath}/AssetBundles/{ResourceAccess.PackagedVersionListName}");
         StartRoutine(Request(url, null, call => StartRoutine(WhenInitialised(call.Data)), errorCallback));
 
         IEnumerator WhenInitialised(byte[] versionList)
         {
-            while (!OrvoResource.Initializated)
+            while (!ResourceAccess.IsReady())
                 yield return null;
             successCallback?.Invoke(versionList);
         }

@@ -32,7 +32,7 @@ public sealed partial class RemoteController : Component
 
     protected override void OnUpdate()
     {
-        if (m_listenThread is null && !m_isError && OrvoResource.Initializated)
+        if (m_listenThread is null && !m_isError && ResourceAccess.IsReady())
             Initialize();
         DisposeClientQueue();
     }

@@ -18,6 +18,10 @@ public static partial class LunexGenConfig
 
     private static Task? warmUp;
 
+    // The client's own types stand in one table, whichever of its layers holds them.
+    private static readonly Assembly[] ClientAssemblies =
+        [typeof(LuaManager).Assembly, typeof(OrvoResource).Assembly, typeof(LunexGenConfig).Assembly];
+
     /// <summary>The types whose public members scripts can use.</summary>
     public static IReadOnlyList<Type> LuaCallsClient { get; } = [.. ByIsDelegate[false]];
 
@@ -55,7 +59,7 @@ public static partial class LunexGenConfig
     {
         { Namespace: "OrrinEngine.Panorel" } => "Panorel",
         { Namespace: "OrrinEngine.Tweens" } => "Tweens",
-        _ when type.Assembly == typeof(LunexGenConfig).Assembly || type.Assembly == typeof(LuaManager).Assembly => "Orvo",
+        _ when ClientAssemblies.Contains(type.Assembly) => "Orvo",
         _ => "Engine",
     };
 }

@@ -1,6 +1,6 @@
 using Orvo.Network;
 
-namespace Orvo.Tests.Core;
+namespace Orvo.Tests.App;
 
 public sealed class LuaHelperTests : ClientTest
 {

@@ -1,6 +1,6 @@
 using Orvo.Lua;
 
-namespace Orvo.Tests.Core;
+namespace Orvo.Tests.App;
 
 public sealed class LauncherTests : ClientTest
 {

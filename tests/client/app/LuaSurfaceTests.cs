@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Orvo.Tests.Core;
+namespace Orvo.Tests.App;
 
 public sealed class LuaSurfaceTests : ClientTest
 {

@@ -1,7 +1,7 @@
 using OrrinEngine.UI;
 using Utility = Game.Utility;
 
-namespace Orvo.Tests.Core;
+namespace Orvo.Tests.App;
 
 public sealed class GameUtilityTests : ClientTest
 {

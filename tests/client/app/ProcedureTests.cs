@@ -1,6 +1,6 @@
 using Orvo.Tests.Resources;
 
-namespace Orvo.Tests.Core;
+namespace Orvo.Tests.App;
 
 public sealed class ProcedureTests : PackedTest
 {

@@ -6,10 +6,11 @@ using Xunit;
 namespace Orvo.Testing.Engine;
 
 /// <summary>
-/// Gives each test a fresh engine on a clock that moves only when frames are stepped. A logged error fails the test
-/// unless the test takes it with <see cref="ExpectError"/> or <see cref="TakeErrors"/>.
+/// The engine's tests' fixture: the engine alone, on its headless devices (the client's tests take <c>Orvo.Testing.EngineTest</c>, which
+/// adds the desktop's picture codec). Gives each test a fresh engine on a clock that moves only when frames are stepped. A logged error
+/// fails the test unless the test takes it with <see cref="ExpectError"/> or <see cref="TakeErrors"/>.
 /// </summary>
-public class EngineTest : IDisposable
+public class EngineOnlyTest : IDisposable
 {
     public const float FrameTime = 1f / 60;
 
@@ -17,7 +18,7 @@ public class EngineTest : IDisposable
     private readonly Func<EngineSetup, EngineSetup> configure;
 
     /// <param name="configure">Changes the headless set-up, to put in real devices or other folders.</param>
-    public EngineTest(Func<EngineSetup, EngineSetup>? configure = null)
+    public EngineOnlyTest(Func<EngineSetup, EngineSetup>? configure = null)
     {
         this.configure = configure ?? (setup => setup);
         // A constructor that threw has left its engine running.
