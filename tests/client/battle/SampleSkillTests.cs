@@ -36,6 +36,26 @@ public sealed class SampleSkillTests : ClientTest
         return (unit, body);
     }
 
+    /// <summary>Preloads the fire bolt, with one pooled instance of each of its objects.</summary>
+    private void Preload()
+    {
+        var finished = false;
+        Manager.InitPreLoadData(() => finished = true);
+        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
+        StepUntil(() => finished);
+        Manager.BuildSkillEffectGameObject("FireBolt");
+        Manager.AdjustGameObjectPools(false, 0);
+    }
+
+    /// <summary>The preloaded fire bolt's provider for a cast from the caster at the targets, and a player for it.</summary>
+    private (SkillPerformPlayer Player, EffectAssets Provider) Preloaded(SceneObject caster, SceneObject left, SceneObject right)
+    {
+        Preload();
+        var provider = Manager.GetEffectAssets("FireBolt");
+        provider.SetPlayInfo(1, [caster], [caster.Transform], [left, right], [left.Transform, right.Transform], []);
+        return (Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>(), provider);
+    }
+
     [Fact]
     public void Fire_bolt_darkens_cuts_close_flies_flashes_beams_and_shakes_and_leaves_the_scene_as_it_was()
     {
@@ -46,15 +66,7 @@ public sealed class SampleSkillTests : ClientTest
         var (caster, _) = Unit("Caster", new Vector3(-3, 0, 0));
         var (left, leftBody) = Unit("Left", new Vector3(3, 0, -1));
         var (right, _) = Unit("Right", new Vector3(3, 0, 1));
-        var finished = false;
-        Manager.InitPreLoadData(() => finished = true);
-        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
-        StepUntil(() => finished);
-        Manager.BuildSkillEffectGameObject("FireBolt");
-        Manager.AdjustGameObjectPools(false, 0);
-        var provider = Manager.GetEffectAssets("FireBolt");
-        provider.SetPlayInfo(1, [caster], [caster.Transform], [left, right], [left.Transform, right.Transform], []);
-        var player = Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
+        var (player, provider) = Preloaded(caster, left, right);
         List<string> heard = [];
         player.SetCallBack((name, _) => heard.Add(name));
         var lit = leftBody.Material!.Shader;
@@ -98,15 +110,7 @@ public sealed class SampleSkillTests : ClientTest
         List<string> heard = [];
         foreach (var unit in new[] { caster, left, right })
             unit.GetComponent<BattleUnit>()!.SetCallBack((name, _) => heard.Add(unit.Name + " " + name));
-        var finished = false;
-        Manager.InitPreLoadData(() => finished = true);
-        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
-        StepUntil(() => finished);
-        Manager.BuildSkillEffectGameObject("FireBolt");
-        Manager.AdjustGameObjectPools(false, 0);
-        var provider = Manager.GetEffectAssets("FireBolt");
-        provider.SetPlayInfo(1, [caster], [caster.Transform], [left, right], [left.Transform, right.Transform], []);
-        var player = Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
+        var (player, provider) = Preloaded(caster, left, right);
         player.SetCallBack((name, _) => heard.Add(name));
 
         player.Build(provider);
@@ -144,12 +148,7 @@ public sealed class SampleSkillTests : ClientTest
             anchors.Add(target.Transform);
         }
 
-        var finished = false;
-        Manager.InitPreLoadData(() => finished = true);
-        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
-        StepUntil(() => finished);
-        Manager.BuildSkillEffectGameObject("FireBolt");
-        Manager.AdjustGameObjectPools(false, 0);
+        Preload();
         var player = Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
         var finishes = 0;
         player.SetCallBack((name, _) => finishes += name == "SkillFinish" ? 1 : 0);
