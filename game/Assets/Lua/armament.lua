@@ -58,7 +58,9 @@ function armament.enter(on_entered)
         loader = Orvo.ResLoader.Alloc()
         local clicked
         stops = {
-            events.on("ARMAMENT_MAP_BUILD_FINISHED", function()
+            events.on("ARMAMENT_MAP_BUILD_FINISHED", function(fault)
+                -- A map that could not be laid, or not whole, is not played; the HUD comes all the same, so that leaving is as always.
+                if fault then return Orvo.LuaHelper.LoadUI("Hud", function() on_entered(fault) end) end
                 lay_out()
                 Orvo.LuaHelper.LoadUI("Hud", on_entered)
             end),

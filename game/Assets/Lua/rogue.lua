@@ -59,6 +59,9 @@ function rogue.enter(on_entered)
         here, options = { x = 1, y = 1 }, {}
         stops = { events.on("SCENE_OBJ_CLICK", step) }
         map:InitMap("Ruins", #columns + 1, 6, function()
+            -- A missing or damaged asset leaves no map to play; the HUD comes all the same, so that leaving is as always.
+            local fault = map.LoadFault
+            if fault then return Orvo.LuaHelper.LoadUI("Hud", function() on_entered(fault) end) end
             lay_out()
             map:SetPlayerMode(loader:LoadAssetImmediate(role_template):Instantiate(), here.x, here.y)
             offer_next_steps()

@@ -66,11 +66,16 @@ local function leave_place(then_do)
 end
 
 -- Each place is a scene of its own: the scene that is left gives all its things back before the next one loads. On a slow machine
--- that takes seconds, and the notice says meanwhile that the next place is loading.
+-- that takes seconds, and the notice says meanwhile that the next place is loading. A place whose map could not be loaded tells
+-- its fault on entering: the notice says so, and the player goes back to the town.
 local function go_to(name)
     local function arrive()
         local there = places[name]
-        there.scene.enter(function()
+        there.scene.enter(function(fault)
+            if fault then
+                notice:show("notice.place_failed")
+                return there.scene.leave(enter_town)
+            end
             place = name
             notice:loaded()
             there.screen.open(function()

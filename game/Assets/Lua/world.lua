@@ -98,9 +98,11 @@ function world.enter(on_entered)
         for land in pairs(opened) do
             root.Transform:Find("zoneClouds/zone_cloud_" .. land).SceneObject:SetActive(false)
         end
-        stop_loaded = events.on("BIG_MAP_RES_LOADED", function()
+        stop_loaded = events.on("BIG_MAP_RES_LOADED", function(fault)
             stop_loaded()
             stop_loaded = nil
+            -- A missing or damaged asset leaves no map to play: the HUD comes all the same, so that leaving is as always.
+            if fault then return Orvo.LuaHelper.LoadUI("Hud", function() on_entered(fault) end) end
             label_names(root)
             make_cities_tappable(root)
             Orvo.LuaHelper.CreatMainRoleSprits(figure, figure, Orvo.FrameAniState.LeftWalk, pictures, frames,

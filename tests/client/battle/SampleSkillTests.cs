@@ -36,6 +36,26 @@ public sealed class SampleSkillTests : ClientTest
         return (unit, body);
     }
 
+    /// <summary>Preloads the fire bolt, with one pooled instance of each of its objects.</summary>
+    private void Preload()
+    {
+        var finished = false;
+        Manager.InitPreLoadData(() => finished = true);
+        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
+        StepUntil(() => finished);
+        Manager.BuildSkillEffectGameObject("FireBolt");
+        Manager.AdjustGameObjectPools(false, 0);
+    }
+
+    /// <summary>The preloaded fire bolt's provider for a cast from the caster at the targets, and a player for it.</summary>
+    private (SkillPerformPlayer Player, EffectAssets Provider) Preloaded(SceneObject caster, SceneObject left, SceneObject right)
+    {
+        Preload();
+        var provider = Manager.GetEffectAssets("FireBolt");
+        provider.SetPlayInfo(1, [caster], [caster.Transform], [left, right], [left.Transform, right.Transform], []);
+        return (Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>(), provider);
+    }
+
     [Fact]
     public void Fire_bolt_darkens_cuts_close_flies_flashes_beams_and_shakes_and_leaves_the_scene_as_it_was()
     {
@@ -46,15 +66,7 @@ public sealed class SampleSkillTests : ClientTest
         var (caster, _) = Unit("Caster", new Vector3(-3, 0, 0));
         var (left, leftBody) = Unit("Left", new Vector3(3, 0, -1));
         var (right, _) = Unit("Right", new Vector3(3, 0, 1));
-        var finished = false;
-        Manager.InitPreLoadData(() => finished = true);
-        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
-        StepUntil(() => finished);
-        Manager.BuildSkillEffectGameObject("FireBolt");
-        Manager.AdjustGameObjectPools(false, 0);
-        var provider = Manager.GetEffectAssets("FireBolt");
-        provider.SetPlayInfo(1, [caster], [caster.Transform], [left, right], [left.Transform, right.Transform], []);
-        var player = Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
+        var (player, provider) = Preloaded(caster, left, right);
         List<string> heard = [];
         player.SetCallBack((name, _) => heard.Add(name));
         var lit = leftBody.Material!.Shader;
@@ -89,6 +101,34 @@ public sealed class SampleSkillTests : ClientTest
         Assert.Null(shot.SceneObject.GetComponent<CameraNoise>()?.Profile);
     }
 
+    [Fact]
+    public void A_first_cast_whose_frames_step_over_the_hit_still_strikes_each_target_after_the_damage_word()
+    {
+        var (caster, _) = Unit("Caster", new Vector3(-3, 0, 0));
+        var (left, _) = Unit("Left", new Vector3(3, 0, -1));
+        var (right, _) = Unit("Right", new Vector3(3, 0, 1));
+        List<string> heard = [];
+        foreach (var unit in new[] { caster, left, right })
+            unit.GetComponent<BattleUnit>()!.SetCallBack((name, _) => heard.Add(unit.Name + " " + name));
+        var (player, provider) = Preloaded(caster, left, right);
+        player.SetCallBack((name, _) => heard.Add(name));
+
+        player.Build(provider);
+        player.Play();
+        // A first cast loads and makes its effects while it plays: a frame as long as the hit's clip, or longer, steps over it and
+        // over the damage word beside it.
+        Step(3, 0.05f);
+        Step(1, 0.25f);
+        Step(1, 0.35f);
+        Assert.True(player.m_performTimelineItemList![^1].m_playableDirector!.Time > 0.7, "the frames have not stepped over the hit");
+        StepUntil(() => heard.Contains("SkillFinish"));
+
+        // The script takes the damage from the word, and deals it at each hit.
+        Assert.Equal(["Caster Buff", "HitWord", "Left Hit", "Right Hit", "SkillFinish"], heard);
+        player.Clear();
+        Manager.PushEffectAssets(provider);
+    }
+
     [Theory]
     [InlineData(false), InlineData(true)]
     public void A_warm_cast_of_the_fire_bolt_on_units_under_the_scenes_camera_allocates_nothing(bool withRoot)
@@ -108,12 +148,7 @@ public sealed class SampleSkillTests : ClientTest
             anchors.Add(target.Transform);
         }
 
-        var finished = false;
-        Manager.InitPreLoadData(() => finished = true);
-        Manager.CreateSkillEffectPreloadAssetItem("FireBolt");
-        StepUntil(() => finished);
-        Manager.BuildSkillEffectGameObject("FireBolt");
-        Manager.AdjustGameObjectPools(false, 0);
+        Preload();
         var player = Manager.CreateTimeLineGo().AddComponent<SkillPerformPlayer>();
         var finishes = 0;
         player.SetCallBack((name, _) => finishes += name == "SkillFinish" ? 1 : 0);

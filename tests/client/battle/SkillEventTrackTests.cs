@@ -16,10 +16,12 @@ public sealed class SkillEventTrackTests : EngineTest
 {
     [Theory]
     [InlineData(new[] { 0.35 }, "A B C")]
-    [InlineData(new[] { 0.15, 0.55 }, "A")]
+    // The last clips of a track that a long frame steps over have no later clip to send them: they go once the head has passed.
+    [InlineData(new[] { 0.15, 0.55 }, "A B C")]
+    [InlineData(new[] { 0.15, 0.55, 0.6 }, "A B C")]
     [InlineData(new[] { 0.15, 0.25, 0.25 }, "A B")]
     [InlineData(new[] { 0.35, 0.22, 0.33 }, "A B C C")]
-    public void Jumped_over_events_are_sent_in_order_when_a_later_clip_starts(double[] times, string sent)
+    public void Jumped_over_events_are_sent_in_order_when_a_later_clip_starts_or_the_head_has_passed_them(double[] times, string sent)
     {
         var (director, recorder) = Play(("A", 0.1), ("B", 0.2), ("C", 0.3), ("None", 0.4));
         foreach (var time in times)

@@ -54,17 +54,38 @@ public sealed class RogueHelperTests : ClientTest
     }
 
     [Theory]
-    [InlineData("""[{ "groupID": 1, "tiles": [{ "tileID": 3 }, { "tileID": 3 }] }]""", "twice")]
-    [InlineData("""[null]""", "TileManagerDataGroup.asset")]
-    [InlineData("""[{ "groupID": 1, "tiles": [null] }]""", "TileManagerDataGroup.asset")]
-    public void A_faulty_registry_stops_the_loading_before_the_callback(string groups, string named)
+    [InlineData("registry", """[{ "groupID": 1, "tiles": [{ "tileID": 3 }, { "tileID": 3 }] }]""", "Caves", "twice")]
+    [InlineData("registry", """[null]""", "Caves", "TileManagerDataGroup.asset")]
+    [InlineData("registry", """[{ "groupID": 1, "tiles": [null] }]""", "Caves", "TileManagerDataGroup.asset")]
+    [InlineData("base tile", """{ "$type": "TileManagerDataGroup", "groups": [] }""", "Caves", "RogueBaseTile.asset")]
+    [InlineData("", "", "Dunes", "Dunes.prefab")]
+    [InlineData("", "", "../Caves", "refused")]
+    public void A_loading_that_fails_still_calls_back_once_with_its_fault_and_lays_no_background(string file, string json, string name, string named)
     {
-        App.Write(TilemapToolParams.TILE_MANAGER_DATA_PATH, """{ "$type": "TileManagerDataGroup", "groups": """ + groups + " }");
-        map.InitMap("Caves", 10, 4, () => loaded++);
+        if (file == "registry")
+            App.Write(TilemapToolParams.TILE_MANAGER_DATA_PATH, """{ "$type": "TileManagerDataGroup", "groups": """ + json + " }");
+        else if (file == "base tile")
+            App.Write(RogueHelper.BaseTilePath, json);
+        string? fault = "";
+        map.InitMap(name, 10, 4, () => (loaded, fault) = (loaded + 1, map.LoadFault));
         StepSeconds(0.5f);
-        Assert.Equal(0, loaded);
-        Assert.Null(SceneObject.Find("Caves(Clone)"));
-        ExpectError(named);
+        Assert.Equal(1, loaded);
+        Assert.Contains(named, fault);
+        Assert.Empty(SceneObject.Find("ROOT")!.Transform.Children.ToArray());
+        Assert.Contains(TakeErrors(), error => error.Contains(named, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_map_loaded_after_a_failed_one_has_no_fault()
+    {
+        map.InitMap("Dunes", 10, 4, () => loaded++);
+        StepSeconds(0.5f);
+        Assert.NotNull(map.LoadFault);
+        TakeErrors();
+        loaded = 0;
+        Start();
+        Assert.Equal(1, loaded);
+        Assert.Null(map.LoadFault);
     }
 
     [Fact]

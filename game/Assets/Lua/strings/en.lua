@@ -15,6 +15,7 @@ return {
     ["notice.refused"] = "That did not work. Please try again.",
     ["notice.logged_out"] = "You have logged out.",
     ["notice.loading"] = "Loading...",
+    ["notice.place_failed"] = "This place could not be loaded.",
 
     ["bag.title"] = "Bag",
     ["bag.use"] = "Use",

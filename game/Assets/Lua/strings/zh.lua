@@ -15,6 +15,7 @@ return {
     ["notice.refused"] = "操作未成功，请重试。",
     ["notice.logged_out"] = "你已退出登录。",
     ["notice.loading"] = "加载中…",
+    ["notice.place_failed"] = "此地无法加载。",
 
     ["bag.title"] = "背包",
     ["bag.use"] = "使用",

@@ -20,8 +20,28 @@ public sealed class SkillEventTrack : MixedTrack<SkillEventMixerBehaviour>
     }
 }
 
-/// <summary>The skill event track's mixer, which has nothing to blend.</summary>
-public sealed class SkillEventMixerBehaviour : TimelineBehaviour;
+/// <summary>
+/// The skill event track's mixer, which has nothing to blend. A frame long enough to step over a clip whole, as the first frames of
+/// a cast may be while its effects load, never plays that clip: its event, with those before it, goes out once the play head has
+/// passed it, even when no later clip starts to send it.
+/// </summary>
+public sealed class SkillEventMixerBehaviour : TimelineBehaviour
+{
+    public override void ProcessFrame(GraphNode node, FrameInfo info, object? binding)
+    {
+        SkillEventBehaviour? passed = null;
+        var start = double.NegativeInfinity;
+        for (var i = 0; i < node.InputCount; i++)
+        {
+            var input = node.GetInput(i);
+            if (input is { IsPlaying: false, Clip: { } clip, Behaviour: SkillEventBehaviour events } && clip.Start <= node.Time && clip.Start >= start)
+                (passed, start) = (events, clip.Start);
+        }
+
+        if (passed is not null)
+            passed.m_skillEventTransfer?.TriggerPassedSkillEvents(passed.m_trackName, passed);
+    }
+}
 
 /// <summary>One clip's event in one run of a timeline.</summary>
 public sealed class SkillEventBehaviour : TimelineBehaviour

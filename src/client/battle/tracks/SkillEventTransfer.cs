@@ -78,6 +78,16 @@ public sealed class SkillEventTransfer : Component
         _skillEventDoneIndexDic[trackName] = position;
     }
 
+    /// <summary>Sends the events up to a clip that the play head has passed without playing it, unless they have gone already.</summary>
+    public void TriggerPassedSkillEvents(string trackName, SkillEventBehaviour behaviour)
+    {
+        if (_skillEventListDic.TryGetValue(trackName, out var list) && _skillEventDoneIndexDic.TryGetValue(trackName, out var done)
+            && list.IndexOf(behaviour) > done)
+        {
+            TriggerSkillEvent(trackName, behaviour);
+        }
+    }
+
     private void Send(SkillEventBehaviour behaviour)
     {
         if (behaviour.m_skillEventTransfer?.SkillEventReceiver is not { } receiver || behaviour.m_eventType == SkillEventClip.None)

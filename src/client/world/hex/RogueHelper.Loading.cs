@@ -11,9 +11,13 @@ public sealed partial class RogueHelper
     private const string RunParameter = "Run";
     private const string RoleEffectName = "effect_Player";
 
-    /// <summary>Starts a map: the base tile, then the tile registry, then the background, and the callback once all three are in.</summary>
+    /// <summary>
+    /// Starts a map: the base tile, then the tile registry, then the background, and the callback once all three are in. The callback
+    /// comes whether or not they could be loaded: <see cref="LoadFault"/> then holds the fault's line, which the log has too.
+    /// </summary>
     public void InitMap(string name, float width, float height, Action? callback)
     {
+        LoadFault = null;
         if (terrainMap is not null && adornmentMap is not null)
         {
             terrainMap.ClearAllTiles();
@@ -29,9 +33,18 @@ public sealed partial class RogueHelper
         LoadBaseTileRes();
     }
 
-    public void LoadBaseTileRes() => Load(BaseTilePath, asset =>
+    /// <summary>Null when the last map's loading went through; otherwise the line of the fault that ended it.</summary>
+    public string? LoadFault { get; private set; }
+
+    public void LoadBaseTileRes() => LoadStep(BaseTilePath, asset =>
     {
-        baseTile = asset as AdvancedTile;
+        if (asset is not AdvancedTile tile)
+        {
+            FailLoading(BaseTilePath + " is not a tile");
+            return;
+        }
+
+        baseTile = tile;
         LoadTileRegistry();
         if (SceneObject.Find("MapRoot") is { } mapRoot)
             mapRoot.Transform.Position = mapRoot.Transform.Position with { Y = HexMapLift.Height };
@@ -46,11 +59,20 @@ public sealed partial class RogueHelper
         }
 
         if (HexAssetNames.Join(BackgroundFolder, mapName, "") is not { } folder)
+        {
+            FailLoading("The map \"" + mapName + "\" is refused: its name leaves " + BackgroundFolder);
             return;
-        Load(folder + "/BackGround/" + mapName + ".prefab", asset =>
+        }
+
+        var path = folder + "/BackGround/" + mapName + ".prefab";
+        LoadStep(path, asset =>
         {
             if (asset is not SceneObject template)
+            {
+                FailLoading(path + " is not an object template");
                 return;
+            }
+
             background = template.Instantiate(root?.Transform);
             background.Transform.LocalScale = BackgroundScale;
             var at = SceneObject.Find("MapRoot")?.Transform.Position ?? default;
@@ -187,17 +209,17 @@ public sealed partial class RogueHelper
 
     private Vector3 RoleSpot(Vector3Int cell) => (terrainMap?.CellToWorld(cell) ?? default) - new Vector3(0, RoleDrop, 0);
 
-    private void LoadTileRegistry() => Load(TilemapToolParams.TILE_MANAGER_DATA_PATH, asset =>
+    private void LoadTileRegistry() => LoadStep(TilemapToolParams.TILE_MANAGER_DATA_PATH, asset =>
     {
         if (asset is not TileManagerDataGroup registry)
         {
-            EngineLog.Error(TilemapToolParams.TILE_MANAGER_DATA_PATH + " is not a tile registry");
+            FailLoading(TilemapToolParams.TILE_MANAGER_DATA_PATH + " is not a tile registry");
             return;
         }
 
         if (registry.HasHoles())
         {
-            EngineLog.Error(TilemapToolParams.TILE_MANAGER_DATA_PATH + " lacks a group or a tile");
+            FailLoading(TilemapToolParams.TILE_MANAGER_DATA_PATH + " lacks a group or a tile");
             return;
         }
 
@@ -207,7 +229,7 @@ public sealed partial class RogueHelper
         }
         catch (ArgumentException)
         {
-            EngineLog.Error(TilemapToolParams.TILE_MANAGER_DATA_PATH + " gives a tile id twice");
+            FailLoading(TilemapToolParams.TILE_MANAGER_DATA_PATH + " gives a tile id twice");
             return;
         }
 
@@ -218,13 +240,30 @@ public sealed partial class RogueHelper
         tile is { bindAdornmentID: not 0 } && managerDataDict.TryGetValue(tile.bindAdornmentID, out var entry) ? entry.tilePath : null;
 
     /// <summary>Loads through the map's group; a failed load ends the chain it belongs to.</summary>
-    private void Load(string path, Action<object?> loaded)
+    private void Load(string path, Action<object?> loaded) => Load(path, loaded, null);
+
+    /// <summary>Loads one step of the map's loading: one that fails ends the loading with its fault.</summary>
+    private void LoadStep(string path, Action<object?> loaded) => Load(path, loaded, () => FailLoading(path + " could not be loaded"));
+
+    private void Load(string path, Action<object?> loaded, Action? failed)
     {
         loader ??= ResLoader.Alloc();
         loader.Add2Load(path, (success, _, asset) =>
         {
-            if (success && !IsDestroyed)
+            if (IsDestroyed)
+                return;
+            if (success)
                 loaded(asset);
+            else
+                failed?.Invoke();
         }).Load();
+    }
+
+    // A script waits on the callback to go on: a map that cannot be played still ends its loading there, with the fault to read.
+    private void FailLoading(string fault)
+    {
+        EngineLog.Error(fault);
+        LoadFault = fault;
+        loadResourceFinishedCallback?.Invoke();
     }
 }
