@@ -55,7 +55,15 @@ public sealed partial class BrisaForwardRenderer
     {
         (m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment) = (m_CameraColorAttachment, m_CameraDepthAttachment);
         var cmd = context.Begin("Create Camera Texture");
-        if (camera.IsUICamera && camera.Camera.CullingMask != 0)
+        m_UIDrawsOnStack = camera.IsUICamera && camera.Camera.CullingMask != 0 && StoresBytes(m_CameraColorAttachment)
+            && !camera.PostProcessing;
+        if (m_UIDrawsOnStack)
+        {
+            // Premultiplied and blended in gamma, the interface drawn over the finished bytes is the picture that a transparent
+            // target of its own laid over them would give.
+            camera.ClearColor = null;
+        }
+        else if (camera.IsUICamera && camera.Camera.CullingMask != 0)
         {
             // In sRGB, so that the interface's gamma and an object's linear light end up stored alike.
             var descriptor = camera.Descriptor with { Format = TextureFormat.Rgba8Srgb };
@@ -75,6 +83,10 @@ public sealed partial class BrisaForwardRenderer
         context.Submit(cmd);
         ConfigureCameraTarget(m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment);
     }
+
+    /// <summary>Whether a target stores its colours as an interface draws them, so that the device blends onto it in gamma.</summary>
+    private static bool StoresBytes(RenderTarget target) =>
+        Graphics.Find(target) is { Format: TextureFormat.Rgba8Srgb or TextureFormat.Rgba8 };
 
     /// <summary>Colour and depth are attached as a pair of one size, so needing either brings both.</summary>
     private bool NeedsOwnTargets(CameraFrame camera) =>
@@ -137,7 +149,7 @@ public sealed partial class BrisaForwardRenderer
         Enqueue(m_TransparentSettingsPass.Setup() ? m_TransparentSettingsPass : null);
         Enqueue(m_RenderTransparentForwardPass);
         Enqueue(m_RenderPostTransparentForwardPass);
-        if (!camera.IsUICamera)
+        if (!camera.IsUICamera || m_UIDrawsOnStack)
             return;
         m_BlendRenderTexturePass.Setup(m_ActiveCameraColorAttachment, m_CameraColorAttachment, srgbToLinear: true);
         Enqueue(m_BlendRenderTexturePass);

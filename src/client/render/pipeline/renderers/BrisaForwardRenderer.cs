@@ -38,7 +38,7 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
     private readonly List<IImageEffect> m_ImageEffects = [];
 
     private RenderTarget m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment;
-    private bool m_IsUIRenderTextureCreated;
+    private bool m_IsUIRenderTextureCreated, m_UIDrawsOnStack;
 
     internal BrisaForwardRenderer(BrisaForwardRendererData data, BrisaShaderResources shaders) : base(data)
     {
@@ -81,8 +81,8 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
     }
 
     /// <summary>
-    /// Where the cameras of a stack compose their picture. An interface camera draws into a texture of its own, and lays it over
-    /// this one after its transparent objects, so a pass after that finds scene and interface together here.
+    /// Where the cameras of a stack compose their picture. An interface camera draws onto it, or, where it stores linear light,
+    /// into a texture of its own laid over it after its transparent objects, so a pass after that finds scene and interface here.
     /// </summary>
     internal static RenderTarget StackColorTarget => m_CameraColorAttachment;
 
