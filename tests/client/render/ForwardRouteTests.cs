@@ -105,7 +105,8 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         camera.PostProcessing = true;
         Step(2);
         Assert.Equal("Brisa/Post/Uber", Draws[0].Shader.Name);
-        Assert.EndsWith($"PostProcessing Effects > _CameraColorTexture, {Straight}", DrawLog);
+        // With only the interface to come, the graded picture is finished on the screen, and the interface drawn over it there.
+        Assert.EndsWith("PostProcessing Effects > Screen, RenderOpaques > Screen", DrawLog);
 
         camera.PostProcessing = false;
         Step();
@@ -208,7 +209,7 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         Step(3);
 
         ExpectError("Missing copyDepthMaterial. BrisaCopyDepthPass render pass will not execute.");
-        Assert.EndsWith("Final Blit Pass > Screen", DrawLog);
+        Assert.EndsWith("Render PostProcessing Effects > Screen", DrawLog);
     }
 
     [Fact]

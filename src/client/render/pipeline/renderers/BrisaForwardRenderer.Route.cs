@@ -34,7 +34,7 @@ public sealed partial class BrisaForwardRenderer
         }
 
         Enqueue(m_OnRenderObjectCallbackPass);
-        EnqueueFinish(frame.Camera, frame.Asset.PostProcessing);
+        EnqueueFinish(frame);
     }
 
     private static bool RequiresIntermediateColorTexture(CameraFrame camera) =>
@@ -53,9 +53,12 @@ public sealed partial class BrisaForwardRenderer
 
     private void ChooseTargets(RenderContext context, CameraFrame camera)
     {
-        (m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment) = (m_CameraColorAttachment, m_CameraDepthAttachment);
+        if (!camera.IsOverlay)
+            m_StackPicture = m_CameraColorAttachment;
+        (m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment) = m_StackPicture == m_CameraColorAttachment
+            ? (m_CameraColorAttachment, m_CameraDepthAttachment) : (m_StackPicture, m_StackPicture);
         var cmd = context.Begin("Create Camera Texture");
-        m_UIDrawsOnStack = camera.IsUICamera && camera.Camera.CullingMask != 0 && StoresBytes(m_CameraColorAttachment)
+        m_UIDrawsOnStack = camera.IsUICamera && camera.Camera.CullingMask != 0 && StoresBytes(m_StackPicture)
             && !camera.PostProcessing;
         if (m_UIDrawsOnStack)
         {
@@ -151,17 +154,21 @@ public sealed partial class BrisaForwardRenderer
         Enqueue(m_RenderPostTransparentForwardPass);
         if (!camera.IsUICamera || m_UIDrawsOnStack)
             return;
-        m_BlendRenderTexturePass.Setup(m_ActiveCameraColorAttachment, m_CameraColorAttachment, srgbToLinear: true);
+        m_BlendRenderTexturePass.Setup(m_ActiveCameraColorAttachment, m_StackPicture, srgbToLinear: true);
         Enqueue(m_BlendRenderTexturePass);
-        m_ActiveCameraColorAttachment = m_CameraColorAttachment;
+        m_ActiveCameraColorAttachment = m_StackPicture;
     }
 
-    private void EnqueueFinish(CameraFrame camera, PostProcessingSource postProcessing)
+    private void EnqueueFinish(FrameData frame)
     {
-        // Post-processing draws straight onto the target, unless something has still to run before the picture is shown.
+        var (camera, postProcessing) = (frame.Camera, frame.Asset.PostProcessing);
+        // Post-processing draws straight onto the target, unless something has still to run before the picture is shown. When
+        // only the interface follows, drawn straight onto bytes, the picture is finished on the target and the interface drawn there.
         var imageEffects = !camera.IsOverlay && BrisaImageEffectPass.AnyOn(camera.Camera, m_ImageEffects);
-        var nothingAfter = camera is { ResolvesTarget: true, CaptureActions.Count: 0 } && !IsQueuedAt(PassEvent.AfterRendering);
-        var postResolves = camera.PostProcessing && nothingAfter && !imageEffects;
+        var nothingAfter = camera is { CaptureActions.Count: 0 } && !IsQueuedAt(PassEvent.AfterRendering);
+        var onTarget = nothingAfter && FinishesOnTarget(frame, postProcessing);
+        nothingAfter &= camera.ResolvesTarget;
+        var postResolves = camera.PostProcessing && (nothingAfter || onTarget) && !imageEffects;
         var picture = postResolves ? camera.Target : m_ActiveCameraColorAttachment;
         if (camera.PostProcessing && postProcessing == PostProcessingSource.Integrated)
         {
@@ -180,7 +187,7 @@ public sealed partial class BrisaForwardRenderer
         // the colour attachment, on which the overlays draw and into which a camera that does not resolve has its picture back.
         if (imageEffects)
         {
-            var next = nothingAfter && !camera.NeedsSrgbConversion ? camera.Target
+            var next = (nothingAfter || onTarget) && !camera.NeedsSrgbConversion ? camera.Target
                 : camera.ResolvesTarget ? picture : m_ActiveCameraColorAttachment;
             if (m_ImageEffectPass.Setup(camera.Camera, picture, next))
             {
@@ -189,9 +196,20 @@ public sealed partial class BrisaForwardRenderer
             }
         }
 
+        if (onTarget && picture == camera.Target)
+            m_StackPicture = camera.Target;
         if (camera.ResolvesTarget)
             EnqueueResolve(camera, picture);
     }
+
+    /// <summary>
+    /// Whether a base camera's post-processing can leave its picture on the screen, for the interface cameras that follow to draw
+    /// over it there in place of a copy at the end: they must clear depth, draw onto bytes, and cover the screen as the base camera.
+    /// </summary>
+    private static bool FinishesOnTarget(FrameData frame, PostProcessingSource postProcessing) =>
+        frame is { OnlyInterfaceFollows: true, Camera: { IsOverlay: false, ResolvesTarget: false, PostProcessing: true } camera }
+        && postProcessing == PostProcessingSource.Integrated && camera is { HasDefaultViewport: true, RenderScale: 1 }
+        && camera.Target == RenderTarget.Screen && StoresBytes(camera.Target);
 
     private void EnqueueResolve(CameraFrame camera, RenderTarget picture)
     {
