@@ -113,7 +113,10 @@ public sealed class StackPipeline : RenderPipeline, IDisposable
         try
         {
             var lastScene = stack.FindLastIndex(
-                static entry => CameraSettings.Of(entry.Camera) is not { IsOverlay: true, IsUICamera: true, PostProcessing: false });
+                static entry => CameraSettings.Of(entry.Camera) is not
+                {
+                    IsOverlay: true, IsUICamera: true, PostProcessing: false, ClearDepth: true,
+                });
             for (var i = 0; i < stack.Count; i++)
             {
                 frame.OnlyInterfaceFollows = i >= lastScene && stack[0].Camera.TargetTexture is null;

@@ -92,18 +92,21 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
     [Fact]
     public void Interface_stays_on_top_while_a_scene_camera_comes_and_goes()
     {
+        // On a picture in bytes the interface draws straight; over linear light it needs a target of its own and a blend.
+        const string Straight = "RenderOpaques > _CameraColorTexture, Final Blit Pass > Screen";
         const string Interface = "RenderOpaques > _UICameraColorTexture";
         const string Finish = "Blend Render Texture > _CameraColorTexture, Final Blit Pass > Screen";
         _ = new RenderRig();
         AddCube().SceneObject.Layer = Layers.UI;
         Step();
-        Assert.Equal($"{Interface}, {Finish}", DrawLog);
+        Assert.Equal(Straight, DrawLog);
 
         var camera = RenderRig.AddCamera();
         camera.PostProcessing = true;
         Step(2);
         Assert.Equal("Brisa/Post/Uber", Draws[0].Shader.Name);
-        Assert.EndsWith($"PostProcessing Effects > _CameraColorTexture, {Interface}, {Finish}", DrawLog);
+        // With only the interface to come, the graded picture is finished on the screen, and the interface drawn over it there.
+        Assert.EndsWith("PostProcessing Effects > Screen, RenderOpaques > Screen", DrawLog);
 
         camera.PostProcessing = false;
         Step();
@@ -111,7 +114,7 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
 
         camera.SceneObject.DestroyNow();
         Step();
-        Assert.Equal($"{Interface}, {Finish}", DrawLog);
+        Assert.Equal(Straight, DrawLog);
     }
 
     [Theory]
@@ -206,7 +209,7 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         Step(3);
 
         ExpectError("Missing copyDepthMaterial. BrisaCopyDepthPass render pass will not execute.");
-        Assert.EndsWith("Final Blit Pass > Screen", DrawLog);
+        Assert.EndsWith("Render PostProcessing Effects > Screen", DrawLog);
     }
 
     [Fact]

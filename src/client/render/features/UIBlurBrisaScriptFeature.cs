@@ -60,7 +60,7 @@ public sealed class UIBlurBrisaScriptFeature : BrisaScriptableRendererFeature
         if (!data.IsOverlay && data.Settings.Kind == CameraKind.Game && m_RTPPPass!.SetUp(color, depth))
             renderer.Enqueue(m_RTPPPass);
         // The interface camera draws into its own texture; what it captures is the picture that it is laid over.
-        var picture = renderer is BrisaForwardRenderer && data.IsUICamera ? BrisaForwardRenderer.StackColorTarget : color;
+        var picture = renderer is BrisaForwardRenderer forward && data.IsUICamera ? forward.StackColorTarget : color;
         if (camera.SceneObject.Tag == "UICamera" && data.IsOverlay && camera.CullingMask == UILayerOnly
             && m_CapturePass!.SetUp(picture, depth, data.Descriptor))
             renderer.Enqueue(m_CapturePass);

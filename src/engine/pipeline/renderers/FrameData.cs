@@ -17,7 +17,10 @@ public sealed class FrameData(PipelineAsset asset)
     /// <summary>Whether any camera of the stack has post-processing on.</summary>
     public bool StackHasPostProcessing { get; internal set; }
 
-    /// <summary>Whether the rest of the stack only lays the interface over the picture on its way to the screen.</summary>
+    /// <summary>
+    /// Whether the rest of the stack only lays the interface over the picture on its way to the screen, each camera of it in front
+    /// of all that is there.
+    /// </summary>
     public bool OnlyInterfaceFollows { get; internal set; }
 
     /// <summary>How far from the camera shadows are drawn; 0 when there are none.</summary>

@@ -34,7 +34,7 @@ public sealed partial class BrisaForwardRenderer
         }
 
         Enqueue(m_OnRenderObjectCallbackPass);
-        EnqueueFinish(frame.Camera, frame.Asset.PostProcessing);
+        EnqueueFinish(frame);
     }
 
     private static bool RequiresIntermediateColorTexture(CameraFrame camera) =>
@@ -53,9 +53,20 @@ public sealed partial class BrisaForwardRenderer
 
     private void ChooseTargets(RenderContext context, CameraFrame camera)
     {
-        (m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment) = (m_CameraColorAttachment, m_CameraDepthAttachment);
+        if (!camera.IsOverlay)
+            m_StackPicture = m_CameraColorAttachment;
+        (m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment) = m_StackPicture == m_CameraColorAttachment
+            ? (m_CameraColorAttachment, m_CameraDepthAttachment) : (m_StackPicture, m_StackPicture);
         var cmd = context.Begin("Create Camera Texture");
-        if (camera.IsUICamera && camera.Camera.CullingMask != 0)
+        m_UIDrawsOnStack = camera.IsUICamera && camera.Camera.CullingMask != 0 && StoresBytes(m_StackPicture)
+            && !camera.PostProcessing;
+        if (m_UIDrawsOnStack)
+        {
+            // Premultiplied and blended in gamma, the interface drawn over the finished bytes is the picture that a transparent
+            // target of its own laid over them would give.
+            camera.ClearColor = null;
+        }
+        else if (camera.IsUICamera && camera.Camera.CullingMask != 0)
         {
             // In sRGB, so that the interface's gamma and an object's linear light end up stored alike.
             var descriptor = camera.Descriptor with { Format = TextureFormat.Rgba8Srgb };
@@ -75,6 +86,10 @@ public sealed partial class BrisaForwardRenderer
         context.Submit(cmd);
         ConfigureCameraTarget(m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment);
     }
+
+    /// <summary>Whether a target stores its colours as an interface draws them, so that the device blends onto it in gamma.</summary>
+    private static bool StoresBytes(RenderTarget target) =>
+        Graphics.Find(target) is { Format: TextureFormat.Rgba8Srgb or TextureFormat.Rgba8 };
 
     /// <summary>Colour and depth are attached as a pair of one size, so needing either brings both.</summary>
     private bool NeedsOwnTargets(CameraFrame camera) =>
@@ -137,19 +152,23 @@ public sealed partial class BrisaForwardRenderer
         Enqueue(m_TransparentSettingsPass.Setup() ? m_TransparentSettingsPass : null);
         Enqueue(m_RenderTransparentForwardPass);
         Enqueue(m_RenderPostTransparentForwardPass);
-        if (!camera.IsUICamera)
+        if (!camera.IsUICamera || m_UIDrawsOnStack)
             return;
-        m_BlendRenderTexturePass.Setup(m_ActiveCameraColorAttachment, m_CameraColorAttachment, srgbToLinear: true);
+        m_BlendRenderTexturePass.Setup(m_ActiveCameraColorAttachment, m_StackPicture, srgbToLinear: true);
         Enqueue(m_BlendRenderTexturePass);
-        m_ActiveCameraColorAttachment = m_CameraColorAttachment;
+        m_ActiveCameraColorAttachment = m_StackPicture;
     }
 
-    private void EnqueueFinish(CameraFrame camera, PostProcessingSource postProcessing)
+    private void EnqueueFinish(FrameData frame)
     {
-        // Post-processing draws straight onto the target, unless something has still to run before the picture is shown.
+        var (camera, postProcessing) = (frame.Camera, frame.Asset.PostProcessing);
+        // Post-processing draws straight onto the target, unless something has still to run before the picture is shown. When
+        // only the interface follows, drawn straight onto bytes, the picture is finished on the target and the interface drawn there.
         var imageEffects = !camera.IsOverlay && BrisaImageEffectPass.AnyOn(camera.Camera, m_ImageEffects);
-        var nothingAfter = camera is { ResolvesTarget: true, CaptureActions.Count: 0 } && !IsQueuedAt(PassEvent.AfterRendering);
-        var postResolves = camera.PostProcessing && nothingAfter && !imageEffects;
+        var nothingAfter = camera is { CaptureActions.Count: 0 } && !IsQueuedAt(PassEvent.AfterRendering);
+        var onTarget = nothingAfter && FinishesOnTarget(frame, postProcessing);
+        nothingAfter &= camera.ResolvesTarget;
+        var postResolves = camera.PostProcessing && (nothingAfter || onTarget) && !imageEffects;
         var picture = postResolves ? camera.Target : m_ActiveCameraColorAttachment;
         if (camera.PostProcessing && postProcessing == PostProcessingSource.Integrated)
         {
@@ -168,7 +187,7 @@ public sealed partial class BrisaForwardRenderer
         // the colour attachment, on which the overlays draw and into which a camera that does not resolve has its picture back.
         if (imageEffects)
         {
-            var next = nothingAfter && !camera.NeedsSrgbConversion ? camera.Target
+            var next = (nothingAfter || onTarget) && !camera.NeedsSrgbConversion ? camera.Target
                 : camera.ResolvesTarget ? picture : m_ActiveCameraColorAttachment;
             if (m_ImageEffectPass.Setup(camera.Camera, picture, next))
             {
@@ -177,9 +196,20 @@ public sealed partial class BrisaForwardRenderer
             }
         }
 
+        if (onTarget && picture == camera.Target)
+            m_StackPicture = camera.Target;
         if (camera.ResolvesTarget)
             EnqueueResolve(camera, picture);
     }
+
+    /// <summary>
+    /// Whether a base camera's post-processing can leave its picture on the screen, for the interface cameras that follow to draw
+    /// over it there in place of a copy at the end: they must clear depth, draw onto bytes, and cover the screen as the base camera.
+    /// </summary>
+    private static bool FinishesOnTarget(FrameData frame, PostProcessingSource postProcessing) =>
+        frame is { OnlyInterfaceFollows: true, Camera: { IsOverlay: false, ResolvesTarget: false, PostProcessing: true } camera }
+        && postProcessing == PostProcessingSource.Integrated && camera is { HasDefaultViewport: true, RenderScale: 1 }
+        && camera.Target == RenderTarget.Screen && StoresBytes(camera.Target);
 
     private void EnqueueResolve(CameraFrame camera, RenderTarget picture)
     {

@@ -37,8 +37,8 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
     private readonly BrisaImageEffectPass m_ImageEffectPass;
     private readonly List<IImageEffect> m_ImageEffects = [];
 
-    private RenderTarget m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment;
-    private bool m_IsUIRenderTextureCreated;
+    private RenderTarget m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment, m_StackPicture = m_CameraColorAttachment;
+    private bool m_IsUIRenderTextureCreated, m_UIDrawsOnStack;
 
     internal BrisaForwardRenderer(BrisaForwardRendererData data, BrisaShaderResources shaders) : base(data)
     {
@@ -81,10 +81,11 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
     }
 
     /// <summary>
-    /// Where the cameras of a stack compose their picture. An interface camera draws into a texture of its own, and lays it over
-    /// this one after its transparent objects, so a pass after that finds scene and interface together here.
+    /// Where the cameras of a stack compose their picture: the camera colour or, once a base camera has finished its picture on the
+    /// screen, the screen. An interface camera draws onto it, or, where it stores linear light, into a texture of its own laid over
+    /// it after its transparent objects, so a pass after that finds scene and interface here.
     /// </summary>
-    internal static RenderTarget StackColorTarget => m_CameraColorAttachment;
+    internal RenderTarget StackColorTarget => m_StackPicture;
 
     /// <summary>Ready with the camera's targets in every frame, for a feature to enqueue.</summary>
     public BrisaPPExcludeStencilPass m_PPExcludeStencilPass { get; }
@@ -112,6 +113,6 @@ public sealed partial class BrisaForwardRenderer : BrisaScriptableRenderer
         commands.ReleaseTemporary(m_CameraColorAttachment);
         commands.ReleaseTemporary(m_CameraDepthAttachment);
         commands.ReleaseTemporary(m_UICameraColorAttachment);
-        m_IsUIRenderTextureCreated = false;
+        (m_IsUIRenderTextureCreated, m_StackPicture) = (false, m_CameraColorAttachment);
     }
 }
