@@ -114,7 +114,7 @@ internal sealed class ReceiveQueue
             return new Group();
         }
 
-        for (;;)
+        while (true)
         {
             returned.Reset();
             waiting = true;
