@@ -21,6 +21,9 @@ public sealed partial class NetChannel
     private IReconnectHelper? reconnectHelper;
     private INetClient? client;
 
+    /// <summary>The transport, once set up.</summary>
+    internal INetClient? Transport => client;
+
     /// <summary>Creates the client and the helpers. On a channel that is set up already it does nothing.</summary>
     public void Setup()
     {

@@ -101,11 +101,18 @@ public sealed partial class NetChannel : Component
 
     /// <summary>Sends an encoded message. On the main channel, <paramref name="customData"/> true has it encrypted.</summary>
     public void SendBytes(int messageID, byte[]? messageBytes, object? customData) =>
-        Client.Send(new BasicPacket { Id = messageID, rawData = messageBytes, customData = customData });
+        Send(messageID, null, messageBytes, customData);
 
     /// <summary>Sends a message that the serializer encodes.</summary>
-    public void Send(int messageID, object? messageData, object? customData) =>
-        Client.Send(new BasicPacket { Id = messageID, message = messageData, customData = customData });
+    public void Send(int messageID, object? messageData, object? customData) => Send(messageID, messageData, null, customData);
+
+    /// <summary>The array is read when the frame's batch is built; the packet is one that the client reuses once sent.</summary>
+    private void Send(int messageID, object? messageData, byte[]? messageBytes, object? customData)
+    {
+        var packet = Client is NetClient reusing ? reusing.RentPacket() : new BasicPacket();
+        (packet.Id, packet.message, packet.rawData, packet.customData) = (messageID, messageData, messageBytes, customData);
+        Client.Send(packet);
+    }
 
     protected override void OnCreate()
     {

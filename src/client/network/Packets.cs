@@ -2,7 +2,8 @@ namespace Orvo.Network;
 
 /// <summary>
 /// One message on a channel. The type's and its members' spellings are those that scripts use. A received packet is its handlers'
-/// only while they are called: the channel fills it again for a later reply, so one that is kept must be copied.
+/// only while they are called: the channel fills it again for a later reply, so one that is kept must be copied. So is a packet that a
+/// channel's send made, for the serializer that writes it: once in the batch, it serves a later send.
 /// </summary>
 public class IPacket
 {
@@ -21,6 +22,9 @@ public sealed class BasicPacket : IPacket
 {
     /// <summary>For the serializer; the main channel's encrypts the packet when this is the boolean true.</summary>
     public object? customData { get; set; }
+
+    /// <summary>Made by a channel for one of its sends, and taken back by its client once sent.</summary>
+    internal bool IsRented { get; init; }
 }
 
 /// <summary>Tells the client how many bytes to read next.</summary>

@@ -54,6 +54,31 @@ public sealed class DeliveryTests : ChannelTest
     }
 
     [Fact]
+    public void Flood_that_no_frame_takes_waits_in_the_socket_and_arrives_whole_later()
+    {
+        const int Flood = 10_000;
+        var peer = Connect();
+        var client = Assert.IsType<TCPSocketClient>(Channel.Transport);
+        peer.Send([.. Enumerable.Range(0, Flood).SelectMany(id => Reply(id, ""))]);
+
+        // No frame is stepped: the receiving thread decodes as far as its groups of packets reach, and stops there.
+        Assert.True(SpinWait.SpinUntil(() => client.ReceivePacketCount > 0, TimeSpan.FromSeconds(30)));
+        Thread.Sleep(500);
+        Assert.InRange(client.ReceivePacketCount, 1, 16 * 128);
+
+        StepUntil(() => Events.Count >= Flood, frameTime: 0);
+        Assert.Equal(Enumerable.Range(0, Flood).Select(id => $"packet {id}"), Events);
+        Events.Clear();
+
+        // A shut down ends the wait of a receiving thread that has no group left, and the channel starts again.
+        peer.Send([.. Enumerable.Range(0, Flood).SelectMany(id => Reply(id, ""))]);
+        Assert.True(SpinWait.SpinUntil(() => client.ReceivePacketCount > 0, TimeSpan.FromSeconds(30)));
+        Channel.ShutDown(false);
+        Expect("shut down by user", "closed");
+        Connect();
+    }
+
+    [Fact]
     public void Delivered_packets_are_filled_again_for_later_replies_and_keep_their_own_content()
     {
         const int Burst = 1000;

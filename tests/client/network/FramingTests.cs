@@ -22,6 +22,21 @@ public sealed class FramingTests : ChannelTest
         Assert.Equal(Hex("0008 0002 270F 0000 0805"), Read(peer, 10));
     }
 
+    [Fact]
+    public void Later_sends_on_a_sent_packet_leave_the_earlier_callers_array_alone()
+    {
+        var peer = Connect();
+        var bytes = new byte[] { 8, 5 };
+        Channel.SendBytes(10, bytes, null);
+        Assert.Equal(Hex("0008 0000 000A 0000 0805"), Read(peer, 10));
+
+        // A message of the same length, which the serializer would write into an array that the packet still held.
+        OrvoNetwork.Send("MainChannel", 9999, new PingRequest { ClientTimestamp = 7 });
+        Channel.SendBytes(11, [], null);
+        Assert.Equal(Hex("0008 0001 270F 0000 0807  0006 0002 000B 0000"), Read(peer, 18));
+        Assert.Equal(new byte[] { 8, 5 }, bytes);
+    }
+
     [Theory]
     [InlineData(65529, false, 65535), InlineData(65530, false, null)]
     [InlineData(65513, true, 65520), InlineData(65514, true, null)]

@@ -52,7 +52,11 @@ internal sealed class Connection(Socket socket, object? userData)
 
     public ReceiveQueue Incoming { get; } = new();
 
-    public void Abandon() => abandoned = true;
+    public void Abandon()
+    {
+        abandoned = true;
+        Incoming.Stop();
+    }
 
     public async Task SendBatchAsync()
     {

@@ -31,6 +31,11 @@ public abstract class NetClient : INetClient
 
     public event NetClientReceivePacket? OnNetClientReceivePacket;
 
+    // The packets that sends have made and the batch no longer needs. A frame's sends seldom number more than this.
+    private const int SparePacketLimit = 64;
+
+    private readonly Stack<BasicPacket> sparePackets = new();
+
     private protected bool HasErrorHandler => OnNetClientError is not null;
 
     public abstract void Connect(IPAddress ipAddress, int port, object? userData);
@@ -42,6 +47,22 @@ public abstract class NetClient : INetClient
     public abstract void Update();
 
     public abstract void Dispose();
+
+    /// <summary>
+    /// A packet for <see cref="Send"/>, on the main thread, so that a steady run of requests allocates none. It is the client's from
+    /// the send on: a transport gives it back with <see cref="ReturnPacket"/> once its bytes are in the batch.
+    /// </summary>
+    internal BasicPacket RentPacket() => sparePackets.TryPop(out var packet) ? packet : new BasicPacket { IsRented = true };
+
+    /// <summary>Takes back a packet of <see cref="RentPacket"/>, emptied, so that it holds no caller's array or message.</summary>
+    private protected void ReturnPacket(IPacket packet)
+    {
+        if (packet is not BasicPacket { IsRented: true } rented || sparePackets.Count == SparePacketLimit)
+            return;
+
+        (rented.header, rented.Id, rented.message, rented.rawData, rented.customData) = (null, 0, null, null, null);
+        sparePackets.Push(rented);
+    }
 
     private protected void RaiseConnected(object? data) =>
         Subscribers.Raise(OnNetClientConnected, (client: this, data), static (handler, with) => handler(with.client, with.data));

@@ -7,15 +7,27 @@ namespace Orvo.Network;
 /// Carries packets from the receiving thread to the main thread, in order. They cross in groups, through queues that take no lock: on a
 /// busy machine a thread can be preempted while it holds one, and the other then waits for it to be scheduled again, a whole time
 /// slice for a few instructions. A delivered group comes back with its packets, which the receiving thread fills again, so that a
-/// steady stream of replies allocates nothing.
+/// steady stream of replies allocates nothing. There are never more than <see cref="GroupLimit"/> groups: with all of them waiting for
+/// the main thread, the receiving thread waits for one to come back, and the rest of a flood waits in the socket. Without a limit, a
+/// main thread held up for a moment found a new group made for every 128 replies that arrived meanwhile, and all of them kept.
 /// </summary>
 internal sealed class ReceiveQueue
 {
     private const int GroupSize = 128;
 
+    /// <summary>2,048 packets: far more than a game's frame receives, and few enough to stay in the cores' caches.</summary>
+    private const int GroupLimit = 16;
+
+    // A wait is cut into slices, so that a stopped queue is noticed even if its wake-up was missed.
+    private static readonly TimeSpan WaitSlice = TimeSpan.FromMilliseconds(100);
+
     private readonly ConcurrentQueue<Group> published = new();
     private readonly ConcurrentQueue<Group> delivered = new();
+    private readonly ManualResetEventSlim returned = new(false);
     private Group forming = new();
+    private int groups = 1;
+    private volatile bool waiting;
+    private volatile bool stopped;
     private volatile int publishedGroups;
     private volatile int publishedCount;
 
@@ -54,8 +66,15 @@ internal sealed class ReceiveQueue
         publishedCount += forming.Count;
         publishedGroups++;
         published.Enqueue(forming);
-        forming = delivered.TryDequeue(out var reused) ? Reclaim(reused) : new Group();
+        forming = NextGroup();
         forming.Count = 0;
+    }
+
+    /// <summary>Ends waiting for the main thread, for good: the connection has been given up. Any thread may call it.</summary>
+    public void Stop()
+    {
+        stopped = true;
+        returned.Set();
     }
 
     /// <summary>
@@ -77,6 +96,36 @@ internal sealed class ReceiveQueue
             }
 
             delivered.Enqueue(group);
+            // The enqueue's interlocked exchange orders it before this read, as the waiter's flag is ordered before its dequeue: a
+            // waiter that has not seen the group yet is seen here.
+            if (waiting)
+                returned.Set();
+        }
+    }
+
+    /// <summary>A delivered group to fill again; a new one while there are fewer than the limit; else the first to come back.</summary>
+    private Group NextGroup()
+    {
+        if (delivered.TryDequeue(out var reused))
+            return Reclaim(reused);
+        if (groups < GroupLimit || stopped)
+        {
+            groups++;
+            return new Group();
+        }
+
+        while (true)
+        {
+            returned.Reset();
+            waiting = true;
+            if (delivered.TryDequeue(out reused) || stopped)
+            {
+                waiting = false;
+                return reused is null ? new Group() : Reclaim(reused);
+            }
+
+            returned.Wait(WaitSlice);
+            waiting = false;
         }
     }
 

@@ -140,7 +140,7 @@ public partial class TCPSocketClient : NetClient
         try
         {
             while (packets.TryPeek(out var packet) && Serialize(packet, batch))
-                packets.Dequeue();
+                ReturnPacket(packets.Dequeue());
         }
         catch (Exception exception)
         {
