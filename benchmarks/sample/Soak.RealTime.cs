@@ -65,6 +65,8 @@ public static partial class Soak
             ("Soak.NativeHeapMegabytesAMinute", Slope(judged, sample => sample.NativeHeapMegabytes), 2),
             ("Soak.LuaKilobytesAMinute", Slope(judged, sample => sample.LuaKilobytes), 16),
             ("Soak.GlObjectsAMinute", Slope(judged, sample => sample.GlObjects), level),
+            // A program is linked for each shader variant when it is first drawn, and the sample's variants are finite.
+            ("Soak.ShaderProgramsAMinute", Slope(judged, sample => sample.ShaderPrograms), 1),
             ("Soak.ThreadsAMinute", Slope(judged, sample => sample.Threads), level),
             ("Soak.FileHandlesAMinute", Slope(judged, sample => sample.OwnFileHandles), level),
         ];
@@ -119,7 +121,8 @@ public static partial class Soak
         var device = (GlDevice)Runtime.Setup.Graphics;
         return new Sample(
             minute, Megabytes(ResidentBytes()), Megabytes(managed), Megabytes(GC.GetGCMemoryInfo().TotalCommittedBytes), Megabytes(heap.InUse),
-            Megabytes(heap.Free), lua.DoString<double>("return collectgarbage('count')"), device.LiveObjects, ThreadsOutsideThePool(),
+            Megabytes(heap.Free), lua.DoString<double>("return collectgarbage('count')"), device.LiveObjects - device.LivePrograms,
+            device.LivePrograms, ThreadsOutsideThePool(),
             Directory.EnumerateFileSystemEntries("/proc/self/fd").Count(), OwnHandles());
 
         static double Megabytes(long bytes) => Math.Round(bytes / 1e6, 1);
@@ -155,10 +158,10 @@ public static partial class Soak
     {
         var lines = samples.Select(sample =>
             $"| {sample.Minute:0.0} | {sample.ResidentMegabytes:0.0} | {sample.ManagedMegabytes:0.0} | {sample.ManagedCommittedMegabytes:0.0} | " +
-            $"{sample.NativeHeapMegabytes:0.0} | {sample.NativeFreeMegabytes:0.0} | {sample.LuaKilobytes:0} | {sample.GlObjects} | {sample.Threads} | {sample.FileHandles} | {sample.OwnFileHandles} |");
+            $"{sample.NativeHeapMegabytes:0.0} | {sample.NativeFreeMegabytes:0.0} | {sample.LuaKilobytes:0} | {sample.GlObjects} | {sample.ShaderPrograms} | {sample.Threads} | {sample.FileHandles} | {sample.OwnFileHandles} |");
         return string.Join('\n', [
-            "| minute | resident MB | managed MB | managed committed MB | native heap MB | native free MB | Lua KB | GL objects | threads | handles | own handles |",
-            "|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|",
+            "| minute | resident MB | managed MB | managed committed MB | native heap MB | native free MB | Lua KB | GL objects | programs | threads | handles | own handles |",
+            "|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|",
             .. lines,
         ]);
     }
@@ -167,7 +170,7 @@ public static partial class Soak
     /// <param name="NativeFreeMegabytes">What it holds free in its arenas, which counts as resident once touched.</param>
     private sealed record Sample(
         double Minute, double ResidentMegabytes, double ManagedMegabytes, double ManagedCommittedMegabytes, double NativeHeapMegabytes,
-        double NativeFreeMegabytes, double LuaKilobytes, int GlObjects, int Threads, int FileHandles, int OwnFileHandles);
+        double NativeFreeMegabytes, double LuaKilobytes, int GlObjects, int ShaderPrograms, int Threads, int FileHandles, int OwnFileHandles);
 
     /// <summary>The C allocator's own account, over all its arenas.</summary>
     private static partial class NativeHeap
