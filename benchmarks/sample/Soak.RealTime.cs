@@ -10,7 +10,7 @@ namespace Orvo.Benchmarks;
 // censuses after the first five minutes, when the caches of a first visit to each area have filled.
 public static partial class Soak
 {
-    private const double MinutesBeforeJudging = 5, SecondsBetweenCensuses = 30, SecondsInAnArea = 20;
+    private const double MinutesBeforeJudging = 5, SecondsBetweenCensuses = 30, SecondsInAnArea = 20, ShortestFullRun = 10;
     private const int Logins = 10, Cuts = 3;
 
     /// <summary>The areas visited in turn; a visit plays at random in it and may wander on from there.</summary>
@@ -51,8 +51,14 @@ public static partial class Soak
             }
         }
 
-        Check(logins == Logins && cuts == Cuts, $"only {logins} logins and {cuts} cut connections fitted into the run");
         Console.WriteLine(Table(samples));
+        // In a few minutes, one to look for what grows, they do not all fit: that run is still judged.
+        if (logins < Logins || cuts < Cuts)
+        {
+            Check(minutes < ShortestFullRun, $"only {logins} logins and {cuts} cut connections fitted into the run");
+            Console.Error.WriteLine($"Soak: {logins} logins and {cuts} cut connections fitted into {minutes:0.#} minutes.");
+        }
+
         // A run too short for that, one to look for what grows, is judged after its first quarter.
         var judged = samples.Where(sample => sample.Minute >= Math.Min(MinutesBeforeJudging, minutes / 4)).ToArray();
         Check(judged.Length >= 3, $"{judged.Length} censuses after the first {MinutesBeforeJudging} minutes are too few to fit a line to");

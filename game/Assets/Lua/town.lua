@@ -8,19 +8,33 @@ local scene_path = "Assets/Scenes/Town.scene"
 -- Held while the player is in town, so that the windows open without a wait. They are fetched once the town shows: nothing there
 -- needs them before a window opens, and the town would otherwise be drawn, without its HUD, for every frame that they take.
 local windows = { assets.template("UI/Window"), assets.template("UI/Bag/Bag"), assets.template("UI/Settings/Settings") }
-local windows_loader
+-- A window opened before they are there waits for them: loaded at once beside the fetch, each would be read twice.
+local windows_loader, windows_ready, waiting_for_windows = nil, false, {}
 
 local scene = Orvo.OrvoGameScene.GetScene("Town", true)
 scene.enterProgram:LoadScene(scene_path, true)
 scene.exitProgram:UnLoadScene(scene_path):UnLoadAssetsAll():UnloadUnusedAssets()
 
 local function fetch_the_windows()
-    windows_loader = Orvo.ResLoader.Alloc()
-    for _, window in ipairs(windows) do windows_loader:Add2Load(window) end
-    windows_loader:Load()
+    local loader = Orvo.ResLoader.Alloc()
+    windows_loader, windows_ready, waiting_for_windows = loader, false, {}
+    for _, window in ipairs(windows) do loader:Add2Load(window) end
+    loader:Load(function()
+        if windows_loader ~= loader then return end
+        windows_ready = true
+        local waiting = waiting_for_windows
+        waiting_for_windows = {}
+        for _, open in ipairs(waiting) do open() end
+    end)
 end
 
 local town = {}
+
+--- Calls `open` once the town's windows are loaded: at once, unless the town has only just opened.
+function town.with_windows(open)
+    if windows_ready then return open() end
+    table.insert(waiting_for_windows, open)
+end
 
 --- The town's sound: its music in place of any other, and a lantern's flame that crackles where it stands.
 local function sound_the_town()
@@ -47,7 +61,7 @@ end
 
 function town.leave(on_left)
     windows_loader:Recycle2Cache()
-    windows_loader = nil
+    windows_loader, windows_ready, waiting_for_windows = nil, false, {}
     wish.stop()
     picking.stop()
     Orvo.LuaHelper.UnLoadUI("Hud")

@@ -4,6 +4,7 @@ local events = require "events"
 local net = require "net"
 local options = require "options"
 local player = require "player"
+local town = require "town"
 
 local hud = {}
 
@@ -73,15 +74,17 @@ local function opens(button, title, body)
         local stop
         stop = events.on("frame", function()
             stop()
-            View.open("UI/Window", {
-                title = title,
-                body = body,
-                on_dismissed = function()
-                    hide_backdrop()
-                    hide_backdrop = nil
-                    cover(false)
-                end,
-            })
+            town.with_windows(function()
+                View.open("UI/Window", {
+                    title = title,
+                    body = body,
+                    on_dismissed = function()
+                        hide_backdrop()
+                        hide_backdrop = nil
+                        cover(false)
+                    end,
+                })
+            end)
         end)
     end)
 end
