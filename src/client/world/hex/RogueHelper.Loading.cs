@@ -33,7 +33,7 @@ public sealed partial class RogueHelper
         LoadBaseTileRes();
     }
 
-    /// <summary>Null when the last map's loading went through; otherwise the line of the fault that ended it.</summary>
+    /// <summary>None (nil in Lua) when the last map's loading went through; otherwise the line of the fault that ended it.</summary>
     public string? LoadFault { get; private set; }
 
     public void LoadBaseTileRes() => LoadStep(BaseTilePath, asset =>
