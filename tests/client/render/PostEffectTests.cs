@@ -278,6 +278,24 @@ public sealed class PostEffectTests()
         Assert.InRange(Render().Pixels.Average(pixel => pixel.G), 30, 250);
     }
 
+    [Fact]
+    public void Light_shafts_give_way_to_the_cameras_god_rays()
+    {
+        SetUpCard(4, withInfinity: false);
+        RenderRig.AddLight(Vector3.Zero).Transform.Position = View.ScreenToWorldPoint(new Vector3(80, Middle, 50));
+        var rays = Profiled(profile => profile.gdrToggle = true);
+        var raysAlone = Render();
+
+        On<BrisaLightShaft>().lightShaftIntensity.Value = 3;
+        Assert.Equal(raysAlone.Pixels, Render().Pixels);
+
+        // Without the rays, the shafts are drawn again.
+        rays.Enabled = false;
+        var shafts = Render();
+        VolumeManager.Instance.Stack.Get<BrisaLightShaft>().active = false;
+        Assert.NotEqual(shafts.Pixels, Render().Pixels);
+    }
+
     internal static void SwitchEverythingOn()
     {
         (Settings.StopNaN, Settings.Antialiasing, Settings.Dithering) = (true, true, true);

@@ -111,6 +111,9 @@ public sealed partial class MirelEffect : Component, IImageEffect
         }
     }
 
+    /// <summary>Whether the chain draws god rays: the pipeline's own light shafts then stay off, so that the light is drawn once.</summary>
+    public bool DrawsGodRays => IsActiveAndEnabled && profile is not null && (needProfile ? profile.gdrToggle : GodRay);
+
     /// <summary>Makes a profile current by name; with a post-processing profile of that name it goes to the camera's volume too.</summary>
     public void ChangeProfile(string? name)
     {

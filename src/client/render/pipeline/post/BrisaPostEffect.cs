@@ -117,10 +117,14 @@ public abstract class BrisaDrawingEffect<TComponent>(
 
     protected sealed override bool Prepare(CommandBuffer cmd, FrameData frame, RenderTarget source, Material uber)
     {
-        if (ownMaterial is not null)
-            Draw(cmd, frame, source, ownMaterial, uber);
-        return ownMaterial is not null;
+        if (ownMaterial is null || !Applies(frame))
+            return false;
+        Draw(cmd, frame, source, ownMaterial, uber);
+        return true;
     }
+
+    /// <summary>Whether the effect has its part in this frame's picture, when its component is active.</summary>
+    protected virtual bool Applies(FrameData frame) => true;
 
     protected abstract void Draw(CommandBuffer cmd, FrameData frame, RenderTarget source, Material material, Material uber);
 }

@@ -6,6 +6,9 @@ internal sealed class LightShaftImpl()
 {
     private static readonly ShaderId Shafts = "_LightShaftTempRT1", Scratch = "_LightShaftTempRT2";
 
+    // The camera's god rays draw the same light.
+    protected override bool Applies(FrameData frame) => frame.Camera.Camera.GetComponent<MirelEffect>() is not { DrawsGodRays: true };
+
     protected override void Draw(CommandBuffer cmd, FrameData frame, RenderTarget source, Material material, Material uber)
     {
         var position = frame.Lights.Main?.Transform.Position ?? Vector3.Zero;
