@@ -96,8 +96,8 @@ internal sealed class ReceiveQueue
             }
 
             delivered.Enqueue(group);
-            // The enqueue's interlocked exchange orders it before this read, as the waiter's flag is ordered before its dequeue: a
-            // waiter that has not seen the group yet is seen here.
+            // The enqueue's interlocked exchange orders it before this read, as a barrier orders the waiter's flag before its look at
+            // the queue: a waiter that has not seen the group yet is seen here.
             if (waiting)
                 returned.Set();
         }
@@ -118,6 +118,8 @@ internal sealed class ReceiveQueue
         {
             returned.Reset();
             waiting = true;
+            // An empty queue is read without an interlocked operation, which alone would let the read pass the flag's write.
+            Interlocked.MemoryBarrier();
             if (delivered.TryDequeue(out reused) || stopped)
             {
                 waiting = false;
