@@ -60,8 +60,9 @@ public static partial class Soak
         }
 
         // A run too short for that, one to look for what grows, is judged after its first quarter.
-        var judged = samples.Where(sample => sample.Minute >= Math.Min(MinutesBeforeJudging, minutes / 4)).ToArray();
-        Check(judged.Length >= 3, $"{judged.Length} censuses after the first {MinutesBeforeJudging} minutes are too few to fit a line to");
+        var judgedFrom = Math.Min(MinutesBeforeJudging, minutes / 4);
+        var judged = samples.Where(sample => sample.Minute >= judgedFrom).ToArray();
+        Check(judged.Length >= 3, $"{judged.Length} censuses after the first {judgedFrom:0.#} minutes are too few to fit a line to");
         // Level: the line rises by less than one over the minutes judged.
         var level = 1 / (judged[^1].Minute - judged[0].Minute);
         return
