@@ -21,12 +21,7 @@ internal sealed class ClientHost : IDisposable
     {
         console = new ConsoleLog(leastPrinted);
         // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
-        var registered = Task.Run(() =>
-        {
-            TypeRegistry.Add(typeof(LuaManager).Assembly);
-            TypeRegistry.Add(typeof(OrvoResource).Assembly);
-            TypeRegistry.Add(typeof(XGameStart).Assembly);
-        });
+        var registered = Task.Run(ClientTypes.Register);
         // The launch screen's picture decodes while the window opens, so that it is shown the moment there is a window to show it in.
         var launchPicture = launchScreen && window is not null ? Task.Run(() => LaunchScreen.Read(setup.AppPath, new SkiaImageCodec())) : null;
         // Reading the start scene asks reflection about each type that it uses, and decodes the small pictures that it names. Once the

@@ -17,9 +17,7 @@ public class ClientTest : EngineTest
 
     static ClientTest()
     {
-        TypeRegistry.Add(typeof(LuaManager).Assembly);
-        TypeRegistry.Add(typeof(OrvoResource).Assembly);
-        TypeRegistry.Add(typeof(XGameStart).Assembly);
+        ClientTypes.Register();
         LuaManager.SurfaceSource = static () => LunexGenConfig.Surface;
     }
 

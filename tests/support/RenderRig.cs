@@ -6,7 +6,7 @@ namespace Orvo.Testing;
 /// <summary>The sample's pipeline with its two standing cameras, and short ways to put things in front of them.</summary>
 public sealed class RenderRig
 {
-    static RenderRig() => TypeRegistry.Add(typeof(BrisaForwardRenderer).Assembly);
+    static RenderRig() => ClientTypes.Register();
 
     /// <param name="configure">Changes the renderer's data before it is built.</param>
     public RenderRig(Action<BrisaForwardRendererData>? configure = null)

@@ -19,9 +19,7 @@ internal static class ContentCheck
         CheckRules(SourceTree.FilesUnder(setup.AppPath, ContentNames.AssetsFolder), settings);
         CheckScripts(tree.Assets.Where(asset => ContentNames.IsLuaSource(asset.Path)));
 
-        TypeRegistry.Add(typeof(LuaManager).Assembly);
-        TypeRegistry.Add(typeof(OrvoResource).Assembly);
-        TypeRegistry.Add(typeof(XGameStart).Assembly);
+        ClientTypes.Register();
         Runtime.Start(setup);
         try
         {

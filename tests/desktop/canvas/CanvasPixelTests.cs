@@ -131,8 +131,7 @@ public sealed class CanvasPixelTests : GraphicsTest
     [Fact]
     public void The_games_ui_camera_draws_the_same_pixels_as_an_overlay()
     {
-        TypeRegistry.Add(typeof(LuaManager).Assembly);
-        TypeRegistry.Add(typeof(OrvoResource).Assembly);
+        ClientTypes.Register();
         var mask = Disc(canvas, 40, 40).With(disc => disc.Color = new Color(0.5f, 0.5f, 1, 0.5f)).And<Mask>();
         mask.Add<TextGraphic>(-10, 0, 140, 110).With(text => (text.Text, text.FontSize) = ("Bag 背包 settings 设置 hero 英雄", 24));
         var overlay = Render();

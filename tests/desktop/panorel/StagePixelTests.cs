@@ -105,8 +105,7 @@ public sealed class StagePixelTests : GraphicsTest
 
     private static void AddGameCameras()
     {
-        TypeRegistry.Add(typeof(LuaManager).Assembly);
-        TypeRegistry.Add(typeof(OrvoResource).Assembly);
+        ClientTypes.Register();
         new FolderLibrary(Repository.Game).Load<SceneObject>("Resources/Rendering/Cameras.prefab")?.Instantiate();
         Assert.Equal("UICamera", Stage.Instance.Camera.Name);
     }
