@@ -82,7 +82,7 @@ public partial class TCPSocketClient
         catch (Exception exception)
         {
             connection.Incoming.Publish();
-            var type = state.PacketHeader is null ? NetworkErrorCode.DeserializePacketHeaderError : NetworkErrorCode.DeserializePacketError;
+            var type = state.ReadingBody ? NetworkErrorCode.DeserializePacketError : NetworkErrorCode.DeserializePacketHeaderError;
             Fail(connection, ErrorParams.From(type, exception));
             return false;
         }
@@ -91,6 +91,9 @@ public partial class TCPSocketClient
     /// <summary>False at an invalid header.</summary>
     private bool DecodeFrames(Connection connection, ReceiveState state)
     {
+        if (FrameReader is { } reader)
+            return reader.Read(state, connection.Incoming, connection);
+
         while (!connection.IsAbandoned && state.TakeExpected() is { } piece)
         {
             // Header and body see the same spare; storing it again would cost a write barrier.
