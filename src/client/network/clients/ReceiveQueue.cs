@@ -84,6 +84,7 @@ internal sealed class ReceiveQueue
     public void Deliver(Action<IPacket> receiver, Connection owner)
     {
         // Only what was published when the call began: a fast stream must not keep the frame here.
+        var woken = false;
         for (var groups = publishedGroups - taken.Groups; groups > 0 && published.TryDequeue(out var group); groups--)
         {
             taken.Groups++;
@@ -99,8 +100,16 @@ internal sealed class ReceiveQueue
             // The enqueue's interlocked exchange orders it before this read, as a barrier orders the waiter's flag before its look at
             // the queue: a waiter that has not seen the group yet is seen here.
             if (waiting)
+            {
                 returned.Set();
+                woken = true;
+            }
         }
+
+        // The woken thread mostly comes to wait on this thread's CPU, which the frame loop would keep for the rest of its time slice,
+        // milliseconds on a busy machine: yielding lets it decode at once, and costs next to nothing when no other thread waits.
+        if (woken)
+            Thread.Yield();
     }
 
     /// <summary>A delivered group to fill again; a new one while there are fewer than the limit; else the first to come back.</summary>
