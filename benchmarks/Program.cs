@@ -1,4 +1,5 @@
 using Orvo.Benchmarks;
+if (args is ["probe-recv"]) return RecvProbe.Run(); // PROBE
 
 if (args is [WarmStart.ChildFlag, .. var folders])
     return WarmStart.DrawFirstFrame(folders);

@@ -30,9 +30,17 @@ internal sealed class ReceiveQueue
     private volatile bool stopped;
     private volatile int publishedGroups;
     private volatile int publishedCount;
+    private volatile bool decoding;
 
     // The main thread writes this for every packet; on a cache line of its own, it does not take away the receiving thread's.
     private Taken taken;
+
+    /// <summary>The receiving thread is decoding what a read brought. It says so; the main thread asks.</summary>
+    public bool Decoding
+    {
+        get => decoding;
+        set => decoding = value;
+    }
 
     /// <summary>All the packets published so far.</summary>
     public int PublishedCount => publishedCount;
@@ -84,9 +92,10 @@ internal sealed class ReceiveQueue
     public void Deliver(Action<IPacket> receiver, Connection owner)
     {
         // Only what was published when the call began: a fast stream must not keep the frame here.
-        var woken = false;
+        var (woken, any) = (false, false);
         for (var groups = publishedGroups - taken.Groups; groups > 0 && published.TryDequeue(out var group); groups--)
         {
+            any = true;
             taken.Groups++;
             for (var i = 0; i < group.Count; i++)
             {
@@ -108,7 +117,9 @@ internal sealed class ReceiveQueue
 
         // The woken thread mostly comes to wait on this thread's CPU, which the frame loop would keep for the rest of its time slice,
         // milliseconds on a busy machine: yielding lets it decode at once, and costs next to nothing when no other thread waits.
-        if (woken)
+        // So does a frame with nothing to pass on while the receiving thread decodes: if it waits for this CPU, the frame loop would
+        // hold it for as long, to find nothing again and again.
+        if (woken || (!any && Decoding))
             Thread.Yield();
     }
 

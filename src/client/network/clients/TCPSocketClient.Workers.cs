@@ -70,6 +70,7 @@ public partial class TCPSocketClient
     /// <summary>Decodes and publishes every whole frame in the buffer. False when nothing more can be read on this connection.</summary>
     private bool PublishFrames(Connection connection, ReceiveState state)
     {
+        connection.Incoming.Decoding = true;
         try
         {
             var valid = DecodeFrames(connection, state);
@@ -85,6 +86,10 @@ public partial class TCPSocketClient
             var type = state.ReadingBody ? NetworkErrorCode.DeserializePacketError : NetworkErrorCode.DeserializePacketHeaderError;
             Fail(connection, ErrorParams.From(type, exception));
             return false;
+        }
+        finally
+        {
+            connection.Incoming.Decoding = false;
         }
     }
 
