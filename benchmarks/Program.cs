@@ -1,5 +1,4 @@
 using Orvo.Benchmarks;
-if (args is ["probe-recv"]) return RecvProbe.Run(); // PROBE
 
 if (args is [WarmStart.ChildFlag, .. var folders])
     return WarmStart.DrawFirstFrame(folders);
