@@ -124,8 +124,8 @@ internal sealed partial class Tour
         game.Click(Onscreen.Required("world"));
         if (photographTheLoading)
         {
-            // The map takes some frames to load, and the notice says meanwhile that it is loading.
-            game.Pass(0.3f);
+            // The map's loads begin on the frame after the click, and the notice says from the click on that it is loading.
+            game.Step();
             Expect(Notice == "Loading..." && Onscreen.Element("travel") is null);
             album.Add("loading", game.Photograph());
         }

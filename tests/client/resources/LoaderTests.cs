@@ -220,6 +220,8 @@ public sealed class LoaderTests : PackedTest
     {
         WriteGraph("a");
         this.StartPackedResources();
+        // One pass a frame, as for a read that outlasts the frame, so that the load is caught at work.
+        OrvoResource.Resource.LoadTimePerFrame = TimeSpan.Zero;
         var slow = Request(PathOf("a"));
         StepUntil(() => OrvoResource.Resource.LoadWorkingAgentCount == 1);
 
