@@ -71,7 +71,9 @@ public static class Graphics
         Steps?.Played("Updates");
         var drawsBefore = Context.Draws;
         Context.BindScreen();
-        Context.Clear(Color.Black, depth: 1, stencil: 0);
+        // Software GL pays for a clear pixel by pixel, and a camera that covers the screen writes every one of them anyway.
+        var pipeline = RenderPipeline.Current;
+        Context.Clear(pipeline.PaintsWholeScreen(Camera.All) ? null : Color.Black, depth: 1, stencil: 0);
         Steps?.Played("ClearScreen");
         Guarded.Call(static () => RenderPipeline.Current.Render(Camera.All));
         Guarded.Call(RendererVisibility.Settle);
