@@ -311,18 +311,13 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         _ = new RenderRig();
         SceneObject.Find("3DCamera")?.SetActive(false);
         AddCube();
-        if (camera != "none")
-        {
-            var settings = RenderRig.AddCamera();
-            Action<Camera> arrange = camera switch
-            {
-                "on part of the screen" => drawn => drawn.Viewport = new Rect(0, 0, 0.5f, 1),
-                "clearing depth only" => drawn => drawn.Clear = CameraClear.Depth,
-                "into a texture" => drawn => drawn.TargetTexture = new RenderTexture(8, 8),
-                _ => _ => { },
-            };
-            arrange(Of(settings));
-        }
+        var drawn = camera == "none" ? null : Of(RenderRig.AddCamera());
+        if (camera == "on part of the screen")
+            drawn!.Viewport = new Rect(0, 0, 0.5f, 1);
+        else if (camera == "clearing depth only")
+            drawn!.Clear = CameraClear.Depth;
+        else if (camera == "into a texture")
+            drawn!.TargetTexture = new RenderTexture(8, 8);
         Step();
 
         Assert.Equal(painted, StackPipeline.Active!.PaintsWholeScreen(Camera.All));
