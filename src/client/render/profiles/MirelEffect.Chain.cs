@@ -152,7 +152,8 @@ public sealed partial class MirelEffect
 
     /// <summary>
     /// The rays are soft streaks, so they are gathered at a quarter of the picture's width and height: first the light above the
-    /// threshold, then its march towards the sun; the last pass lays them over the whole picture, with the vignette when it is folded in.
+    /// threshold, then its march towards the sun, which also leaves the rays' colour and the folded vignette at that size; the last
+    /// pass lays them over the whole picture with one read of each.
     /// </summary>
     private void RenderGodRays(CommandBuffer commands, RenderTexture src, RenderTexture dst, bool withVignette)
     {
@@ -173,8 +174,9 @@ public sealed partial class MirelEffect
         material?.SetFloat(VigIntensity, withVignette ? vignetteIntensity : 0);
         material?.SetFloat(VigRoughness, vignetteRoughness);
 
-        var small = new RenderTextureDescriptor(Math.Max(src.Width / RayDivisor, 1), Math.Max(src.Height / RayDivisor, 1), TextureFormat.R16F);
-        var (bright, rays) = (Take(small, "_mirel_RayLight"), Take(small, "_mirel_Rays"));
+        var (width, height) = (Math.Max(src.Width / RayDivisor, 1), Math.Max(src.Height / RayDivisor, 1));
+        var bright = Take(new RenderTextureDescriptor(width, height, TextureFormat.R16F), "_mirel_RayLight");
+        var rays = Take(new RenderTextureDescriptor(width, height, TextureFormat.Rgba16F), "_mirel_Rays");
         material?.SetTexture(RayTex, rays);
         commands.Blit(src, bright, material, RayLightPass);
         commands.Blit(bright, rays, material, RaysPass);
