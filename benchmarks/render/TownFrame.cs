@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
 using OrrinEngine.Pipeline;
 using Orvo.Desktop;
 using Silk.NET.OpenGL;
@@ -29,6 +32,8 @@ public sealed class TownFrame : IDisposable
         if (plain.Triangles < 10_000)
             throw new InvalidOperationException($"The town shows only {plain.Triangles} triangles to its camera.");
         Console.Error.WriteLine($"The plain pass draws {plain.Triangles} triangles in {plain.Draws} draws.");
+        PrintBreakdown(Lowest);
+        PrintBreakdown(Default);
     }
 
     [GlobalCleanup]
@@ -62,6 +67,26 @@ public sealed class TownFrame : IDisposable
     {
         played!.Game.Step(FrameLength, draw: true);
         plain!.Finish();
+    }
+
+    /// <summary>Where a level's frame goes, step by step, beside the plain pass timed between its frames.</summary>
+    private void PrintBreakdown(int level)
+    {
+        SetLevel(level);
+        var breakdown = new FrameBreakdown(((GlDevice)Runtime.Setup.Graphics).Api);
+        List<double> plainTimes = [];
+        var steps = breakdown.Time(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            PlainForwardPass();
+            plainTimes.Add(clock.Elapsed.TotalMilliseconds);
+        }, DrawFrame, frames: 9);
+        var text = new StringBuilder().Append(CultureInfo.InvariantCulture, $"Level {level}, each step's median over 9 frames:");
+        foreach (var (step, milliseconds) in steps)
+            text.Append(CultureInfo.InvariantCulture, $"\n  {step,-44} {milliseconds,8:F2} ms");
+        text.Append(CultureInfo.InvariantCulture, $"\n  {"(all steps)",-44} {steps.Sum(step => step.Milliseconds),8:F2} ms");
+        text.Append(CultureInfo.InvariantCulture, $"\n  {"(the plain pass, between the frames)",-44} {FrameBreakdown.Median(plainTimes),8:F2} ms");
+        Console.Error.WriteLine(text);
     }
 
     /// <summary>As the settings' page sets them, every level at once; a frame at the new level settles its targets first.</summary>

@@ -21,6 +21,9 @@ internal sealed class PlayedSample : IDisposable
         Sample = realTime ? new SampleRun() : Playthrough.PrepareSample();
         var visible = realTime && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
         Game = new Playthrough(Sample, data.Path, window ?? new WindowOptions(Visible: visible), videoAtGameTime);
+        // What a frame costs is timed on frames that are drawn: one that repeats the last would be left out, and time nothing.
+        if (Runtime.Setup.Graphics is GlDevice device)
+            device.DrawsEveryFrame = true;
         PlayUntil(() => Element("btn_ok") is not null);
         Game.Click(Required("btn_ok"));
         PlayUntil(() => SceneObject.Find("StartScreen") is null);

@@ -27,6 +27,7 @@ public static class DesktopDevices
         try
         {
             var graphics = new GlDevice(SdlWindow.FindGlFunction, options.Visible);
+            window.Graphics = graphics;
             // The driver's shader compiler and code generator start on another core, while this one opens the scene. Started before
             // the device, the other context's making held up the device's first calls to the driver.
             window.RunBeside(() => GlWarmUp.Run(SdlWindow.FindGlFunction));

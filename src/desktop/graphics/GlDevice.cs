@@ -6,11 +6,18 @@ namespace Orvo.Desktop;
 /// <summary>The graphics device on OpenGL 3.3 core. It draws with the context that is current when it is made.</summary>
 public sealed class GlDevice : IGraphicsDevice
 {
+    private const int MostKept = 1 << 16;
+
     private readonly GL gl;
     private readonly bool presents;
     private readonly HashSet<GlResource> resources = [];
     private readonly Dictionary<(GlTexture? Color, GlTexture? Depth), uint> framebuffers = [];
+    private GlFrame frame = new(), shown = new();
     private GlTexture? noShadows;
+    private int issued;
+    // Whether the frame holds all that was asked since the last present, and whether the frame last drawn did.
+    private bool whole = true, shownWhole;
+    private bool replaying, changed = true, windowCurrent;
 
     /// <param name="presents">Whether anyone looks at the window; if not, frames are left off screen.</param>
     internal GlDevice(Func<string, nint> findFunction, bool presents)
@@ -52,6 +59,23 @@ public sealed class GlDevice : IGraphicsDevice
     /// <summary>The draws since the device was made.</summary>
     public long DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Whether every draw reaches the driver as it is asked, and every frame is drawn. Otherwise a frame's draws wait for its present,
+    /// and a frame that would draw what the last one drew is left out. A profiler that times each step of a frame sets this.
+    /// </summary>
+    public bool DrawsEveryFrame
+    {
+        get;
+        set
+        {
+            Flush();
+            field = value;
+        }
+    }
+
+    /// <summary>The frames that were presented without being drawn, since they asked for what the last one drew.</summary>
+    public long FramesLeftUndrawn { get; private set; }
+
     /// <summary>What stands before the code of each stage. Shaders are written so that they also compile as GLSL ES 3.00.</summary>
     internal string Dialect { get; set; } = "#version 330 core";
 
@@ -80,24 +104,23 @@ public sealed class GlDevice : IGraphicsDevice
             (depthSurface, depth, stencil) = (null, null, null);
         }
 
-        Bind(colorSurface, depthSurface);
-        State.SetScissor(output.Scissor ?? output.Viewport);
-        ClearBound(colorSurface is null ? null : color, depth, stencil);
+        if (depthSurface is not null)
+            Prepare(depthSurface);
+        var target = new GlOutput(colorSurface, depthSurface, output.Viewport, output.Scissor ?? output.Viewport);
+        Record(new GlStep(target, null, false, null, default, default, colorSurface is null ? null : color, depth, stencil, 0, 0));
     }
 
-    public unsafe void Draw(in DrawOutput output, in DrawCall call)
+    public void Draw(in DrawOutput output, in DrawCall call)
     {
+        var program = (GlProgram)call.Variant.Program;
         var linear = !call.Variant.Pass.IsGamma;
-        var mesh = (GlMesh)call.Mesh.Buffers;
-        ((GlProgram)call.Variant.Program).Use(call.Inputs, linear);
-        Bind(output);
-        State.SetViewport(output.Viewport);
-        State.SetScissor(output.Scissor);
-        State.SetSrgbWrites(linear);
-        State.Apply(call.State);
-        mesh.Bind();
-        var offset = (void*)((nint)call.Range.Start * sizeof(int));
-        gl.DrawElements(PrimitiveType.Triangles, (uint)call.Range.Count, DrawElementsType.UnsignedInt, offset);
+        var (firstTexture, firstNumber) = (frame.TextureCount, frame.NumberCount);
+        program.Gather(call.Inputs, linear, frame);
+        var (color, depth) = ((GlTexture?)output.Color?.Surface, (GlTexture?)output.Depth?.DepthSurface);
+        if (depth is not null)
+            Prepare(depth);
+        var target = new GlOutput(color, depth, output.Viewport, output.Scissor);
+        Record(new GlStep(target, program, linear, (GlMesh)call.Mesh.Buffers, call.State, call.Range, null, null, null, firstTexture, firstNumber));
         DrawCalls++;
     }
 
@@ -105,12 +128,30 @@ public sealed class GlDevice : IGraphicsDevice
 
     public void Present(RenderTexture screen)
     {
+        var repeats = !changed && issued == 0 && whole && shownWhole && frame.SameAs(shown);
+        if (repeats)
+        {
+            frame.Clear();
+            FramesLeftUndrawn++;
+        }
+        else
+        {
+            Issue();
+            (frame, shown, shownWhole) = (shown, frame, whole);
+            frame.Clear();
+        }
+        (issued, changed, whole) = (0, false, true);
+
         if (!presents)
         {
             gl.Flush();
             return;
         }
 
+        // The window still shows the frame that this one repeats, unless the system has asked for its pixels again since.
+        WindowKeepsFrame = repeats && windowCurrent;
+        if (WindowKeepsFrame)
+            return;
         Bind((GlTexture)screen.Surface, null);
         State.SetScissor(null);
         State.SetSrgbWrites(false);
@@ -118,10 +159,18 @@ public sealed class GlDevice : IGraphicsDevice
         var (width, height) = (screen.Width, screen.Height);
         gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         State.BindFramebuffer(0);
+        windowCurrent = true;
     }
+
+    /// <summary>Whether the last present left the window as it was, so that it need not be swapped: it shows that frame already.</summary>
+    internal bool WindowKeepsFrame { get; private set; }
+
+    /// <summary>Heard when the system has lost or resized the window's pixels: the next present gives them the frame again.</summary>
+    internal void WindowLost() => windowCurrent = false;
 
     public void Dispose()
     {
+        Flush();
         foreach (var resource in resources.ToArray())
             resource.Dispose();
         State.Dispose();
@@ -132,6 +181,7 @@ public sealed class GlDevice : IGraphicsDevice
     {
         if (texture.IsStored)
             return;
+        Flush();
         texture.Store();
         Bind(texture.IsDepth ? null : texture, texture.IsDepth ? texture : null);
         State.SetScissor(null);
@@ -140,7 +190,23 @@ public sealed class GlDevice : IGraphicsDevice
     }
 
     /// <summary>False for a resource that is gone already, by itself or with the device.</summary>
-    internal bool Forget(GlResource resource) => resources.Remove(resource);
+    internal bool Forget(GlResource resource)
+    {
+        Flush();
+        return resources.Remove(resource);
+    }
+
+    /// <summary>
+    /// Gives the driver the draws that wait, before anything else reaches it: an upload, a new or deleted object or a read must find
+    /// them drawn. The frame is then drawn, as what it asks no longer stands for what the screen shows.
+    /// </summary>
+    internal void Flush()
+    {
+        if (replaying)
+            return;
+        Issue();
+        changed = true;
+    }
 
     internal void DeleteFramebuffersOf(GlTexture texture)
     {
@@ -152,6 +218,57 @@ public sealed class GlDevice : IGraphicsDevice
             gl.DeleteFramebuffer(framebuffer);
             framebuffers.Remove(attachments);
         }
+    }
+
+    private void Record(in GlStep step)
+    {
+        frame.Add(step);
+        if (DrawsEveryFrame)
+            Issue();
+        else if (frame.Count > MostKept)
+        {
+            // Draws that no present follows, as while frames are skipped, are given to the driver all the same.
+            Flush();
+            (issued, whole) = (0, false);
+            frame.Clear();
+        }
+    }
+
+    /// <summary>Draws what the frame has kept and not yet drawn.</summary>
+    private void Issue()
+    {
+        replaying = true;
+        try
+        {
+            for (; issued < frame.Count; issued++)
+                Issue(frame.Steps[issued]);
+        }
+        finally
+        {
+            replaying = false;
+        }
+    }
+
+    private unsafe void Issue(in GlStep step)
+    {
+        var output = step.Output;
+        if (step.Program is not { } program)
+        {
+            Bind(output.Color, output.Depth);
+            State.SetScissor(output.Scissor);
+            ClearBound(step.Color, step.Depth, step.Stencil);
+            return;
+        }
+
+        program.Use(frame, step.FirstTexture, step.FirstNumber);
+        Bind(output.Color, output.Depth);
+        State.SetViewport(output.Viewport);
+        State.SetScissor(output.Scissor);
+        State.SetSrgbWrites(step.Linear);
+        State.Apply(step.State);
+        step.Mesh!.Bind();
+        var offset = (void*)((nint)step.Range.Start * sizeof(int));
+        gl.DrawElements(PrimitiveType.Triangles, (uint)step.Range.Count, DrawElementsType.UnsignedInt, offset);
     }
 
     private T Keep<T>(T resource) where T : GlResource
@@ -169,8 +286,6 @@ public sealed class GlDevice : IGraphicsDevice
             Prepare(texture);
         return texture;
     }
-
-    private void Bind(in DrawOutput output) => Bind((GlTexture?)output.Color?.Surface, (GlTexture?)output.Depth?.DepthSurface);
 
     private void Bind(GlTexture? color, GlTexture? depth)
     {

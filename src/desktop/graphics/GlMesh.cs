@@ -55,6 +55,7 @@ internal sealed unsafe class GlMesh : GlResource, IDeviceMesh
     {
         // Replacing the whole store lets the driver hand out fresh memory instead of waiting for draws that still read the old.
         var usage = filled ? BufferUsageARB.DynamicDraw : BufferUsageARB.StaticDraw;
+        Device.Flush();
         Bind();
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         Gl.BufferData(BufferTargetARB.ArrayBuffer, vertices, usage);

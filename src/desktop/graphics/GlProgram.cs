@@ -12,6 +12,7 @@ internal sealed partial class GlProgram : GlResource, IDeviceProgram
 
     public GlProgram(GlDevice device, string vertex, string fragment) : base(device)
     {
+        device.Flush();
         Handle = Gl.CreateProgram();
         try
         {
@@ -31,7 +32,8 @@ internal sealed partial class GlProgram : GlResource, IDeviceProgram
 
     public uint Handle { get; }
 
-    public void Use(ShaderInputs inputs, bool linear)
+    /// <summary>Keeps what a draw binds and sends, the textures prepared, so that <see cref="Use"/> can give it to the driver later.</summary>
+    public void Gather(ShaderInputs inputs, bool linear, GlFrame frame)
     {
         for (var unit = 0; unit < samplers.Count; unit++)
         {
@@ -41,12 +43,26 @@ internal sealed partial class GlProgram : GlResource, IDeviceProgram
             var smooth = compares || (texture.Filter == TextureFilter.Bilinear && !surface.IsDepth);
             var mipmaps = texture.HasMipmaps && !surface.IsDepth;
             Device.Prepare(surface);
-            Device.State.BindTexture(unit, surface, new Sampling(smooth, mipmaps, texture.Wrap == TextureWrap.Repeat, linear, compares));
+            frame.AddTexture(surface, new Sampling(smooth, mipmaps, texture.Wrap == TextureWrap.Repeat, linear, compares));
+        }
+
+        foreach (var uniform in uniforms)
+            frame.AddNumbers(inputs.GetValues(uniform.Id));
+    }
+
+    /// <summary>Binds the textures and sends the numbers that <see cref="Gather"/> kept from the given places on.</summary>
+    public void Use(GlFrame frame, int firstTexture, int firstNumber)
+    {
+        for (var unit = 0; unit < samplers.Count; unit++)
+        {
+            var (surface, sampling) = frame.TextureAt(firstTexture + unit);
+            Device.State.BindTexture(unit, surface, sampling);
         }
 
         Device.State.UseProgram(this);
+        var at = firstNumber;
         foreach (var uniform in uniforms)
-            uniform.Send(Gl, inputs.GetValues(uniform.Id));
+            uniform.Send(Gl, frame.NumbersAt(at, out at));
     }
 
     protected override void Delete() => Gl.DeleteProgram(Handle);

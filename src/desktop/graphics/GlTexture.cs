@@ -37,6 +37,7 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
     public void Upload(PixelRect region, ReadOnlySpan<byte> pixels)
     {
         ObjectDisposedException.ThrowIf(IsDeleted, this);
+        Device.Flush();
         Device.Prepare(this);
         Device.State.BindForEditing(this);
         Gl.TexSubImage2D(Target, 0, region.X, region.Y, (uint)region.Width, (uint)region.Height, layout.Channels, layout.Type, pixels);
@@ -47,6 +48,7 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
     public void Read(Span<Vector4> pixels)
     {
         ObjectDisposedException.ThrowIf(IsDeleted, this);
+        Device.Flush();
         Device.Prepare(this);
         Device.State.BindForEditing(this);
         if (!IsDepth)

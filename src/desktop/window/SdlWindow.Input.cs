@@ -66,6 +66,10 @@ internal sealed unsafe partial class SdlWindow
             case SDL_EventType.SDL_EVENT_LOW_MEMORY:
                 Application.ReportLowMemory();
                 break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED
+                or SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                Graphics?.WindowLost();
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP
                 when ToKey(happened.key.key) is not Key.None and var key:
                 InputQueue.Key(key, happened.key.down);

@@ -81,9 +81,12 @@ internal sealed unsafe partial class SdlWindow : IWindow
 
     public static nint FindGlFunction(string name) => SDL_GL_GetProcAddress(name);
 
+    /// <summary>The device that draws into the window, which says when a frame left it as it was.</summary>
+    internal GlDevice? Graphics { get; set; }
+
     public void Present()
     {
-        if (visible)
+        if (visible && Graphics is not { WindowKeepsFrame: true })
             SDL_GL_SwapWindow(window);
     }
 

@@ -10,7 +10,7 @@ public static class Graphics
 
     private static readonly PerDevice<GraphicsContext> Contexts = new(() => new GraphicsContext());
 
-    static Graphics() => Runtime.OnReset(() => (CamerasRendered, DrawCalls, SkipsFrames) = (null, 0, false));
+    static Graphics() => Runtime.OnReset(() => (CamerasRendered, DrawCalls, SkipsFrames, Steps) = (null, 0, false, null));
 
     /// <summary>Raised in every frame once the pipeline is done: the time to draw over everything on the screen.</summary>
     public static event Action? CamerasRendered;
@@ -19,6 +19,9 @@ public static class Graphics
 
     /// <summary>While it is set, frames run without being drawn, and the screen keeps the last one that was.</summary>
     public static bool SkipsFrames { get; set; }
+
+    /// <summary>While it is set, it hears every step of each drawn frame; a frame is drawn as usual otherwise.</summary>
+    public static IFrameSteps? Steps { get; set; }
 
     /// <summary>The draws of the last frame.</summary>
     public static int DrawCalls { get; private set; }
@@ -65,9 +68,13 @@ public static class Graphics
         if (SkipsFrames || Runtime.Window.IsMinimized)
             return;
 
+        Steps?.Played("Updates");
         var drawsBefore = Context.Draws;
         Context.BindScreen();
-        Context.Clear(Color.Black, depth: 1, stencil: 0);
+        // Software GL pays for a clear pixel by pixel, and a camera that covers the screen writes every one of them anyway.
+        var pipeline = RenderPipeline.Current;
+        Context.Clear(pipeline.PaintsWholeScreen(Camera.All) ? null : Color.Black, depth: 1, stencil: 0);
+        Steps?.Played("ClearScreen");
         Guarded.Call(static () => RenderPipeline.Current.Render(Camera.All));
         Guarded.Call(RendererVisibility.Settle);
 
@@ -75,10 +82,12 @@ public static class Graphics
         foreach (var overlay in Delegate.EnumerateInvocationList(CamerasRendered))
             Guarded.Call(overlay);
         Guarded.Call(ImmediateGui.Draw);
+        Steps?.Played("Overlays");
 
         ReleaseTemporaries();
         Context.Pool.EndFrame();
         Device.Present(ScreenTexture);
+        Steps?.Played("Present");
         DrawCalls = Context.Draws - drawsBefore;
     }
 }

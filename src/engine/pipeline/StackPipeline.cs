@@ -56,6 +56,20 @@ public sealed class StackPipeline : RenderPipeline, IDisposable
         }
     }
 
+    /// <summary>
+    /// A base camera that clears and fills the screen, and has a renderer, writes every pixel of it: straight, or through the
+    /// picture of its stack, which its last camera copies or post-processes onto the whole screen.
+    /// </summary>
+    public override bool PaintsWholeScreen(IReadOnlyList<Camera> cameras)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (!CameraSettings.Of(cameras[i]).IsOverlay && CoversScreen(cameras[i]) && RendererOf(cameras[i]) is not null)
+                return true;
+        }
+        return false;
+    }
+
     public void Dispose()
     {
         foreach (var (renderer, _) in renderers.Values)

@@ -303,6 +303,26 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         Assert.Equal(made, (device.TexturesCreated, device.ProgramsCreated));
     }
 
+    [Theory]
+    [InlineData("filling the screen", true), InlineData("on part of the screen", false), InlineData("clearing depth only", false)]
+    [InlineData("into a texture", false), InlineData("none", false)]
+    public void Screen_goes_uncleared_only_under_a_camera_that_paints_all_of_it(string camera, bool painted)
+    {
+        _ = new RenderRig();
+        SceneObject.Find("3DCamera")?.SetActive(false);
+        AddCube();
+        var drawn = camera == "none" ? null : Of(RenderRig.AddCamera());
+        if (camera == "on part of the screen")
+            drawn!.Viewport = new Rect(0, 0, 0.5f, 1);
+        else if (camera == "clearing depth only")
+            drawn!.Clear = CameraClear.Depth;
+        else if (camera == "into a texture")
+            drawn!.TargetTexture = new RenderTexture(8, 8);
+        Step();
+
+        Assert.Equal(painted, StackPipeline.Active!.PaintsWholeScreen(Camera.All));
+    }
+
     private static Camera Of(CameraSettings settings) => settings.SceneObject.GetOrAddComponent<Camera>();
 
     private static Material Sky() => new(Shader.Require("Engine/Skybox"));

@@ -17,6 +17,12 @@ public abstract class RenderPipeline
     /// <summary>Renders the enabled cameras, which come by depth.</summary>
     public abstract void Render(IReadOnlyList<Camera> cameras);
 
+    /// <summary>
+    /// Whether rendering these cameras writes every pixel of the screen's colour, so that what the last frame left there cannot show
+    /// and the screen need not be cleared first.
+    /// </summary>
+    public virtual bool PaintsWholeScreen(IReadOnlyList<Camera> cameras) => false;
+
     private sealed class UnlitPipeline : RenderPipeline
     {
         private readonly CommandBuffer commands = new("Unlit");

@@ -107,6 +107,7 @@ public abstract class CameraRenderer : IDisposable
         usedInStack.Clear();
         FinishRendering(commands);
         context.Submit(commands);
+        Graphics.Steps?.Played("FinishStack");
     }
 
     private void BeginCamera(RenderContext context, FrameData frame)
@@ -126,6 +127,7 @@ public abstract class CameraRenderer : IDisposable
         var background = isBorrowed && !keepsPicture ? camera.Camera.BackgroundColor : camera.ClearColor;
         commands.ClearTarget(background, depth: isBorrowed || camera.ClearsDepth);
         context.Submit(commands);
+        Graphics.Steps?.Played("BeginCamera");
     }
 
     private void Run(RenderPass pass, RenderContext context, FrameData frame)
@@ -140,5 +142,6 @@ public abstract class CameraRenderer : IDisposable
         commands.SetStateOverride(default);
         context.Submit(commands);
         pass.Execute(context, frame);
+        Graphics.Steps?.Played(pass.GetType().Name);
     }
 }

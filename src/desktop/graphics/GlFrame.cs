@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+
+namespace Orvo.Desktop;
+
+/// <summary>Where a draw or a clear goes, by the surfaces that it reaches.</summary>
+internal readonly record struct GlOutput(GlTexture? Color, GlTexture? Depth, PixelRect Viewport, PixelRect? Scissor);
+
+/// <summary>
+/// One draw or clear of a frame as values: what the driver is to be told, with no reference to the engine's objects, whose state
+/// moves on. A draw's textures and uniform numbers lie in ranges of the frame's lists.
+/// </summary>
+internal readonly record struct GlStep(
+    GlOutput Output, GlProgram? Program, bool Linear, GlMesh? Mesh, RenderState State, IndexRange Range, Vector4? Color, float? Depth,
+    int? Stencil, int FirstTexture, int FirstNumber);
+
+/// <summary>
+/// The draws and clears of one frame, kept until it is presented. A frame that asks the driver for exactly what the frame last
+/// drawn asked, while nothing else reached the driver in between (no upload, no new or deleted object, no read), would draw the
+/// same pixels into every target, so it is left undrawn: software GL pays for every pixel of an unchanging screen otherwise.
+/// </summary>
+internal sealed class GlFrame
+{
+    private readonly List<GlStep> steps = [];
+    private readonly List<(GlTexture Surface, Sampling Sampling)> textures = [];
+    private readonly List<float> numbers = [];
+
+    public int Count => steps.Count;
+
+    public IReadOnlyList<GlStep> Steps => steps;
+
+    public void Add(in GlStep step) => steps.Add(step);
+
+    public void AddTexture(GlTexture surface, Sampling sampling) => textures.Add((surface, sampling));
+
+    /// <summary>A uniform's numbers, after their count.</summary>
+    public void AddNumbers(ReadOnlySpan<float> values)
+    {
+        numbers.Add(values.Length);
+        foreach (var value in values)
+            numbers.Add(value);
+    }
+
+    public int TextureCount => textures.Count;
+
+    public int NumberCount => numbers.Count;
+
+    public (GlTexture Surface, Sampling Sampling) TextureAt(int index) => textures[index];
+
+    /// <summary>The numbers of the uniform whose count stands at <paramref name="at"/>, and where the next one's count stands.</summary>
+    public ReadOnlySpan<float> NumbersAt(int at, out int next)
+    {
+        var count = (int)numbers[at];
+        next = at + 1 + count;
+        return CollectionsMarshal.AsSpan(numbers).Slice(at + 1, count);
+    }
+
+    public bool SameAs(GlFrame other) =>
+        CollectionsMarshal.AsSpan(steps).SequenceEqual(CollectionsMarshal.AsSpan(other.steps))
+        && CollectionsMarshal.AsSpan(textures).SequenceEqual(CollectionsMarshal.AsSpan(other.textures))
+        && CollectionsMarshal.AsSpan(numbers).SequenceEqual(CollectionsMarshal.AsSpan(other.numbers));
+
+    public void Clear()
+    {
+        steps.Clear();
+        textures.Clear();
+        numbers.Clear();
+    }
+}
