@@ -296,6 +296,38 @@ public sealed class PostEffectTests()
         Assert.NotEqual(shafts.Pixels, Render().Pixels);
     }
 
+    [Theory]
+    [InlineData(false), InlineData(true)]
+    public void God_rays_laid_on_by_the_uber_pass_look_as_the_camera_effect_draws_them(bool antialiased)
+    {
+        SetUpCard(3, withInfinity: false);
+        Settings.Antialiasing = antialiased;
+        var plain = Render();
+        Profiled(p =>
+        {
+            (p.gdrToggle, p.gdrSun, p.gdrSamplingTimes, p.gdrWidth, p.gdrWeight, p.gdrThreshold, p.gdrDecay) =
+                (true, View.ScreenToWorldPoint(new Vector3(100, 156, 10)), 40, 0.9f, 400, 0.8f, 0.97f);
+            (p.gdrColor, p.gdrColorG, p.gdrCutOff, p.gdrCutOffStrength) = (new Color(1, 0.5f, 0.2f), Color.White, 0.3f, 2);
+            (p.vignetteToggle, p.vigIntensity, p.vigRoughness) = (true, 0.9f, 3);
+        });
+        Render();
+        var inUber = Render();
+
+        var post = RenderRig.Renderer.m_PostProcessPass;
+        post.Effects.Single(effect => effect.ID == "_GOD_RAYS").enabled = false;
+        post.changeUberMat(post.m_Materials.Uber);
+        Render();
+        var ownPass = Render();
+
+        // The rays brighten the ground around the bars, and the vignette darkens the corners.
+        var lit = Enumerable.Range(0, plain.Pixels.Length).Count(i => ownPass.Pixels[i].R > plain.Pixels[i].R + 10);
+        Assert.True(lit > 200 && ownPass[2, 2].R < plain[2, 2].R - 30, $"{lit} lit; see {SavePng(ownPass, "rays.png")}");
+        var worst = Enumerable.Range(0, inUber.Pixels.Length).Max(i => Difference(inUber.Pixels[i], ownPass.Pixels[i]));
+        Assert.True(worst <= 3, $"{worst} steps apart; see {SavePng(inUber, "rays in uber.png")} and {SavePng(ownPass, "rays.png")}");
+
+        static int Difference(Color32 a, Color32 b) => new[] { a.R - b.R, a.G - b.G, a.B - b.B }.Max(Math.Abs);
+    }
+
     internal static void SwitchEverythingOn()
     {
         (Settings.StopNaN, Settings.Antialiasing, Settings.Dithering) = (true, true, true);

@@ -17,7 +17,7 @@ public sealed class RenderSettingsTests() : ClientTest(RenderRig.OnSample)
         Run("levels = Orvo.BrisaRenderSettingsManager.Get(); levels.postProcessGraphicLevel = 4");
         Step();
         var all = RenderRig.Renderer.m_PostProcessPass.Effects.ToList();
-        Assert.Equal(Enumerable.Range(0, 19).Select(i => i * 100), all.Select(effect => effect.sortID));
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => i * 100), all.Select(effect => effect.sortID));
 
         all.Single(effect => effect.ID == "_GLITCH").enabled = false;
         Run("levels.postProcessGraphicLevel = 1; levels.characterGraphicLevel = 0");
@@ -25,7 +25,7 @@ public sealed class RenderSettingsTests() : ClientTest(RenderRig.OnSample)
 
         Assert.Equal(["_PP_GRAPHIC_LOW"], Enum.GetNames<PostProcessGraphicLevel>().Where(name => Shader.Globals.HasKeyword(name)));
         Assert.Equal(["_CHARACTER_GRAPHIC_MINIMAL"], Enum.GetNames<CharacterGraphicLevel>().Where(name => Shader.Globals.HasKeyword(name)));
-        Assert.Equal(all.Where(effect => effect.sortID is 500 or 1000 or 1500 or 1800), RenderRig.Renderer.m_PostProcessPass.Effects);
+        Assert.Equal(all.Where(effect => effect.sortID is 500 or 1000 or 1500 or 1800 or 1900), RenderRig.Renderer.m_PostProcessPass.Effects);
         Assert.Contains("0 to 4", ErrorOf("levels.sceneGraphicLevel = 5"));
     }
 

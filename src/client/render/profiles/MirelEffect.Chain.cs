@@ -3,7 +3,8 @@ namespace Orvo.Render;
 public sealed partial class MirelEffect
 {
     private const int RaysPass = 0, TonePass = 1, VignettePass = 2, DepthViewPass = 3, RayLightPass = 4, RayCompositePass = 5;
-    private const int RayDivisor = 4;
+    /// <summary>How many times smaller than the picture, across and down, the rays are gathered.</summary>
+    internal const int RayDivisor = 4;
     private const int Prefilter = 0, Down = 1, Up = 2, Combine = 3, GlowAlone = 4;
     private const int CircleOfConfusion = 0, DofPrefilter = 1, Bokeh = 2, Tent = 3, DofCombine = 4;
     private const int BlurPass = 0, BlurComposite = 1;
@@ -36,11 +37,7 @@ public sealed partial class MirelEffect
             commands.Blit(source, destination);
             return;
         }
-        if (needProfile)
-        {
-            profile.GetData(this);
-            needProfile = false;
-        }
+        TakeProfile();
         if (debugDepth)
         {
             var view = GdrMaterial();
@@ -49,9 +46,11 @@ public sealed partial class MirelEffect
             return;
         }
 
-        // The vignette just before the god rays is drawn in their last pass, which reads the picture anyway.
+        // The vignette just before the god rays is drawn in their last pass, which reads the picture anyway; when post-processing
+        // has laid the rays over the picture in this frame, both are there already.
         var foldVignette = Vignette && GodRay && !Bloom;
-        Span<bool> on = [Vignette && !foldVignette, Bloom, GodRay, DOF, HDRToonMapping, GaussianBlur];
+        var raysDrawn = raysInPostFrame == Time.FrameCount && RaysAlone;
+        Span<bool> on = [Vignette && !foldVignette, Bloom, GodRay && !raysDrawn, DOF, HDRToonMapping, GaussianBlur];
         var count = 0;
         foreach (var enabled in on)
             count += enabled ? 1 : 0;
@@ -152,9 +151,28 @@ public sealed partial class MirelEffect
 
     /// <summary>
     /// The rays are soft streaks, so they are gathered at a quarter of the picture's width and height: first the light above the
-    /// threshold, then its march towards the sun; the last pass lays them over the whole picture, with the vignette when it is folded in.
+    /// threshold, then its march towards the sun, which also leaves the rays' colour and the folded vignette at that size; the last
+    /// pass lays them over the whole picture with one read of each.
     /// </summary>
     private void RenderGodRays(CommandBuffer commands, RenderTexture src, RenderTexture dst, bool withVignette)
+    {
+        var (width, height) = (Math.Max(src.Width / RayDivisor, 1), Math.Max(src.Height / RayDivisor, 1));
+        var bright = Take(new RenderTextureDescriptor(width, height, TextureFormat.R16F), "_mirel_RayLight");
+        var rays = Take(new RenderTextureDescriptor(width, height, TextureFormat.Rgba16F), "_mirel_Rays");
+        var material = GatherRays(commands, src, bright, rays, (float)src.Width / src.Height, withVignette);
+        material?.SetTexture(RayTex, rays);
+        commands.Blit(src, dst, material, RayCompositePass);
+        Flush(commands);
+        RenderTexture.ReleaseTemporary(bright);
+        RenderTexture.ReleaseTemporary(rays);
+    }
+
+    /// <summary>
+    /// Records the rays' two passes from a picture of any size into <paramref name="rays"/>, whose colour is the rays' and whose
+    /// alpha is what the vignette keeps.
+    /// </summary>
+    private Material? GatherRays(
+        CommandBuffer commands, RenderTarget picture, RenderTarget bright, RenderTarget rays, float aspect, bool withVignette)
     {
         var material = GdrMaterial();
         var sun = GetScreenPos(sunPos);
@@ -169,19 +187,12 @@ public sealed partial class MirelEffect
         material?.SetFloat(CutStrength, gdrGradientStrength);
         material?.SetColor(ColorId, gdrColor);
         material?.SetColor(ColorG, gdrColorG);
-        material?.SetFloat(Aspect, (float)src.Width / src.Height);
+        material?.SetFloat(Aspect, aspect);
         material?.SetFloat(VigIntensity, withVignette ? vignetteIntensity : 0);
         material?.SetFloat(VigRoughness, vignetteRoughness);
-
-        var small = new RenderTextureDescriptor(Math.Max(src.Width / RayDivisor, 1), Math.Max(src.Height / RayDivisor, 1), TextureFormat.R16F);
-        var (bright, rays) = (Take(small, "_mirel_RayLight"), Take(small, "_mirel_Rays"));
-        material?.SetTexture(RayTex, rays);
-        commands.Blit(src, bright, material, RayLightPass);
+        commands.Blit(picture, bright, material, RayLightPass);
         commands.Blit(bright, rays, material, RaysPass);
-        commands.Blit(src, dst, material, RayCompositePass);
-        Flush(commands);
-        RenderTexture.ReleaseTemporary(bright);
-        RenderTexture.ReleaseTemporary(rays);
+        return material;
     }
 
     private void RenderDepthOfField(CommandBuffer commands, RenderTexture src, RenderTexture dst)

@@ -78,6 +78,7 @@ public sealed partial class MirelEffect : Component, IImageEffect
     public bool GaussianBlur;
 
     private Camera? _mainCam;
+    private int raysInPostFrame = int.MinValue;
     private TextureRequest depthBefore;
     private bool addedDepth;
 
@@ -107,8 +108,35 @@ public sealed partial class MirelEffect : Component, IImageEffect
             if (needProfile)
                 return debugDepth || profile is { vignetteToggle: true } or { bloomToggle: true } or { gdrToggle: true }
                     or { dofToggle: true } or { toonToggle: true } || GaussianBlur;
+            // Rays that post-processing lays over the picture leave nothing to do here; should it stop, the next frame draws them here.
+            if (RaysAlone && raysInPostFrame >= Time.FrameCount - 1 && GetComponent<CameraSettings>() is { PostProcessing: true })
+                return false;
             return debugDepth || Vignette || Bloom || GodRay || DOF || HDRToonMapping || GaussianBlur;
         }
+    }
+
+    /// <summary>
+    /// Whether the chain is the god rays alone, with the vignette folded into them or off: then post-processing can gather them
+    /// from its own picture and lay them on with its last pass, instead of this effect reading the whole picture once more.
+    /// </summary>
+    internal bool RaysAlone =>
+        profile is not null && !needProfile && GodRay && !Bloom && !DOF && !HDRToonMapping && !GaussianBlur && !debugDepth;
+
+    /// <summary>Whether post-processing is to gather this frame's rays and lay them over the picture, as <see cref="RaysAlone"/> allows.</summary>
+    internal bool HandsRaysToPost()
+    {
+        TakeProfile();
+        return IsActiveAndEnabled && RaysAlone;
+    }
+
+    /// <summary>
+    /// Records the rays from post-processing's picture at the rays' size into <paramref name="rays"/>, with their colour and
+    /// what the vignette keeps in its alpha, and takes them out of this effect's chain for the frame.
+    /// </summary>
+    internal void GatherRaysForPost(CommandBuffer commands, RenderTarget picture, RenderTarget bright, RenderTarget rays, float aspect)
+    {
+        GatherRays(commands, picture, bright, rays, aspect, withVignette: Vignette);
+        raysInPostFrame = Time.FrameCount;
     }
 
     /// <summary>Whether the chain draws god rays: the pipeline's own light shafts then stay off, so that the light is drawn once.</summary>
@@ -122,6 +150,15 @@ public sealed partial class MirelEffect : Component, IImageEffect
         (profile, needProfile) = (chosen, true);
         if (profiles_PP.TryGetValue(name, out var stackProfile) && GetComponent<Volume>() is { } volume)
             volume.sharedProfile = stackProfile;
+    }
+
+    /// <summary>Copies the current profile into the working fields, if it has changed since they were last filled.</summary>
+    private void TakeProfile()
+    {
+        if (profile is null || !needProfile)
+            return;
+        profile.GetData(this);
+        needProfile = false;
     }
 
     /// <summary>Copies a profile into the working fields at once, without making it current.</summary>

@@ -73,6 +73,28 @@ public sealed class MirelEffectTests() : EngineTest(RenderRig.OnSample)
     }
 
     [Fact]
+    public void God_rays_alone_are_gathered_by_post_processing_and_laid_on_in_its_uber_pass()
+    {
+        var effect = AddEffect(p => p.gdrToggle = p.vignetteToggle = true);
+        Step();
+        // The first frame's chain was chosen before post-processing had taken the rays, and only passes the picture on.
+        Assert.Equal("Copy>Screen", Walked());
+        Step();
+
+        Assert.Equal("", Walked());
+        var post = ((HeadlessGraphicsDevice)Graphics.Device).Draws.Where(draw => draw.Commands == "Render PostProcessing Effects")
+            .Select(draw => $"{draw.Shader.Name.Split('/')[^1]}:{draw.Pass.Index}"
+                + $"{(draw.Keywords.Contains("_GOD_RAY_LIGHT") ? "+light" : draw.Keywords.Contains("_GOD_RAYS") ? "+rays" : "")}>{draw.Target?.Name}");
+        Assert.Equal("Uber:0+light>_GodRayPicture GodRay:4>_GodRayLight GodRay:0>_GodRayRays Uber:0+rays>Screen", string.Join(' ', post));
+
+        // With more in its chain, the effect draws the rays itself again.
+        effect.profile!.toonToggle = true;
+        effect.needProfile = true;
+        Step();
+        Assert.Equal($"GodRay:4>_mirel_RayLight GodRay:0>_mirel_Rays GodRay:5>{P0} GodRay:1>{Destination}", Walked());
+    }
+
+    [Fact]
     public void Steady_frame_with_the_whole_chain_allocates_nothing()
     {
         AddEffect(p => p.vignetteToggle = p.bloomToggle = p.gdrToggle = p.dofToggle = p.toonToggle = true).GaussianBlur = true;

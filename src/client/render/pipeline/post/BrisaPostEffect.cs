@@ -20,6 +20,9 @@ public abstract class BrisaPostEffect(string id, int position)
 
     public bool enabled { get; set; } = true;
 
+    /// <summary>Whether the quality configuration's list for the graphic level decides if the effect runs.</summary>
+    public virtual bool FollowsQuality => true;
+
     protected ShaderId Keyword { get; } = id;
 
     protected BrisaPostProcessPass m_pass => owner ?? throw new InvalidOperationException($"{GetType().Name} has not been initialised.");

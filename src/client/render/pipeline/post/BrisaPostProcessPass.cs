@@ -177,7 +177,7 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         m_PostEffects.Clear();
         foreach (var effect in allPostList)
         {
-            if (!effect.enabled || isEnableEffect(effect.ID))
+            if (!effect.enabled || effect.FollowsQuality && isEnableEffect(effect.ID))
                 continue;
             // In the chain's order; effects of one position keep the order in which they were found.
             var at = m_PostEffects.Count;

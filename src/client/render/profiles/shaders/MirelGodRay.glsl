@@ -28,7 +28,8 @@ float VignetteKept(vec2 uv)
 }
 
 // Streaks of what is brighter than the threshold, drawn out towards the sun and fading with each step, marched through the
-// light that the pass "Ray light" left; the result is the rays' strength alone.
+// light that the pass "Ray light" left. Near the sun they take the inner colour; past the cut-off they turn to the outer one. The
+// alpha is what the vignette keeps of the picture: like the tint, it changes too slowly across the screen to need every pixel.
 #pragma pass "God rays"
 #pragma fragment
 void main()
@@ -47,7 +48,9 @@ void main()
         light += texture(_MainTex, clamp(uv, 0.0, 1.0)).r * fade;
         fade *= _Decay;
     }
-    fragColor = vec4(light * _Weight / (float(samples) * 100.0), 0.0, 0.0, 1.0);
+    float fromSun = length((vUv - sun) * vec2(_Aspect, 1.0));
+    vec3 tint = mix(_ColorG.rgb, _Color.rgb, saturate((fromSun - _CutOff) * _CutStrength));
+    fragColor = vec4(tint * (light * _Weight / (float(samples) * 100.0)), VignetteKept(vUv));
 }
 
 // A filmic curve after the exposure, then the brightness: highlights roll off instead of clipping.
@@ -88,15 +91,12 @@ void main()
     fragColor = vec4(max(Luminance(picture) - _Threshold, 0.0), 0.0, 0.0, 1.0);
 }
 
-// The picture, after the vignette that may be folded in, with the rays over it. Near the sun they take the inner colour; past
-// the cut-off they turn to the outer one.
+// The picture, after the vignette that may be folded in, with the rays over it: one read of each, all else done at the rays' size.
 #pragma pass "Rays over the picture"
 #pragma fragment
 void main()
 {
-    vec4 picture = texture(_MainTex, vUv);
-    vec2 sun = vec2(_SunX, _SunY);
-    float fromSun = length((vUv - sun) * vec2(_Aspect, 1.0));
-    vec3 tint = mix(_ColorG.rgb, _Color.rgb, saturate((fromSun - _CutOff) * _CutStrength));
-    fragColor = vec4(picture.rgb * VignetteKept(vUv) + tint * texture(_RayTex, vUv).r, picture.a);
+    vec4 picture = texelFetch(_MainTex, ivec2(vUv * vec2(textureSize(_MainTex, 0))), 0);
+    vec4 rays = texture(_RayTex, vUv);
+    fragColor = vec4(picture.rgb * rays.a + rays.rgb, picture.a);
 }

@@ -102,6 +102,7 @@ vec3 Grade(vec3 color)
     return color;
 }
 
+uniform sampler2D _GodRayTex;
 uniform sampler2D _TiltShiftBlurDOFTex, _HeightFogTex, _LightShaftBlurTex, _StrokeBlurTex, _Bloom_Texture, _BlurTex;
 uniform vec4 _TiltShiftBlurDOFColor, _HeightFogColor, _LightShaftCol, _BlackScreenColor;
 uniform vec4 _Bloom_Params; // intensity, tint
@@ -119,7 +120,7 @@ void main()
     uv.x += slip;
 #endif
 
-#if defined(_LENSDISTORT) || defined(_GLITCH)
+#if defined(_LENSDISTORT) || defined(_GLITCH) || defined(_GOD_RAY_LIGHT)
     vec4 source = texture(_BlitTex, uv);
 #elif defined(_SMAA_BLEND)
     vec4 source = texture(_BlitTex, AntialiasedUv(uv));
@@ -174,5 +175,15 @@ void main()
     vec2 inside = step(_BlackBoxSize.xz, vUv) * step(vUv, _BlackBoxSize.yw);
     color *= inside.x * inside.y;
 #endif
+#ifdef _GOD_RAY_LIGHT
+    // The finished picture at the rays' size, its light ending at white as on the display, for the rays to be gathered from.
+    fragColor = vec4(saturate(color), 1.0);
+#else
+#ifdef _GOD_RAYS
+    // The camera effect's rays, with its vignette in their alpha, over the picture with its light ended at white.
+    vec4 rays = texture(_GodRayTex, vUv);
+    color = saturate(color) * rays.a + rays.rgb;
+#endif
     fragColor = ForDisplay(vec4(color, source.a));
+#endif
 }
