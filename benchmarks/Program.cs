@@ -4,6 +4,8 @@ if (args is [WarmStart.ChildFlag, .. var folders])
     return WarmStart.DrawFirstFrame(folders);
 if (args is [FrameRates.Flag, .. var rest])
     return FrameRates.Print(visible: rest is ["visible"]);
+if (args is [SceneChanges.Flag, .. var options])
+    return SceneChanges.Print(verbose: options is ["frames"]);
 if (args.FirstOrDefault(arg => arg.StartsWith('-') && arg is not ("--list" or "--minutes")) is { } unknown)
 {
     // The orvo script answers --help itself, with the rest of the commands' usage.

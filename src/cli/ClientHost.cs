@@ -34,6 +34,8 @@ internal sealed class ClientHost : IDisposable
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
         // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
         _ = Task.Run(() => (typeof(LuaManager).Assembly.GetTypes(), typeof(OrvoResource).Assembly.GetTypes(), typeof(XGameStart).Assembly.GetTypes()));
+        // The resources read their settings in the first frame, and setting up that reader compiled dozens of methods there.
+        _ = Task.Run(StartAhead.PrepareSettingsReader);
         EngineLog.Logged += console.Write;
         // Opening the console's streams took the main thread milliseconds at the first line that a start printed.
         _ = Task.Run(() => (Console.Out, Console.Error));

@@ -33,7 +33,16 @@ static int Parse(string[] args)
         new Option<bool>("--no-video") { Description = "Leaves the video as it is: encoding it takes the longest." }));
     root.Add(ScriptCommand("bench", "Runs the benchmarks, each against its baseline, and prints each figure beside its target.",
         new Argument<string>("FILTER") { Arity = ArgumentArity.ZeroOrOne, Description = "Runs only the benchmarks whose names hold it." },
-        new Option<bool>("--list") { Description = "Lists the benchmarks whose names hold FILTER, with their targets, and runs none." }));
+        new Option<bool>("--list") { Description = "Lists the benchmarks whose names hold FILTER, with their targets, and runs none." },
+        new Option<double>("--minutes")
+        {
+            HelpName = "N",
+            Description = "With the FILTER Soak: plays the soak on the machine's clock for N minutes, every frame drawn, in a window on the display when there is one.",
+        },
+        new Option<bool>("--frame-rates")
+        {
+            Description = "Given first, as in orvo bench --frame-rates [visible]: prints the frame rate of the town, the bag, the world map, the dungeon and the arena's cast at each graphic level, at 1280x720 and 1920x1080, and runs no benchmark. It draws in a hidden window, or with visible in a window on the display.",
+        }));
 
     var parsed = root.Parse(args.Length == 0 ? ["--help"] : args);
     if (parsed.Errors.Count > 0 && parsed.UnmatchedTokens is [var unknown, ..])

@@ -38,6 +38,16 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_benchmarks_help_names_each_form_that_the_runner_takes()
+    {
+        var (code, output, _) = Run("bash", Path.Join(Checkout(), "orvo"), "bench", "--help");
+
+        Assert.Equal(0, code);
+        foreach (var form in new[] { "<FILTER>", "--list", "--minutes <N>", "--frame-rates" })
+            Assert.Contains(form, output);
+    }
+
+    [Fact]
     public void The_benchmarks_list_each_case_with_its_target_and_run_none()
     {
         var program = Path.Join(Checkout(), "artifacts", "bin", "Orvo.Benchmarks", "release", "Orvo.Benchmarks.dll");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvo.Cli;
 using Orvo.Lua;
 
@@ -16,7 +17,7 @@ public sealed class ConsoleLogTests
             console.Write(new LogEntry(LogLevel.Warning, "current frameAnim state is same as will state!"));
         console.Write(new LogEntry(LogLevel.Warning, "Create"));
         for (var i = 0; i < 3; i++)
-            console.Write(new LogEntry(LogLevel.Warning, $"{i * 33.333332} / 8500  .{i}"));
+            console.Write(new LogEntry(LogLevel.Warning, string.Create(CultureInfo.InvariantCulture, $"{i * 33.333332} / 8500  .{i}")));
         console.Write(new LogEntry(LogLevel.Warning, "Sound bank StreamingAssets/Audio/A.sbk: line 3: $.sounds"));
         console.Write(new LogEntry(LogLevel.Warning, "Sound bank StreamingAssets/Audio/A.sbk: line 3: $.sounds"));
         console.Write(new LogEntry(LogLevel.Warning, "Sound bank StreamingAssets/Audio/A.sbk: line 7: $.sounds"));

@@ -124,8 +124,9 @@ internal sealed partial class Tour
         game.Click(Onscreen.Required("world"));
         if (photographTheLoading)
         {
-            // The map takes some frames to load, and the notice says meanwhile that it is loading.
-            game.Pass(0.3f);
+            // The map's loads end a few frames after the click, which may each be long on a slow machine: one long frame lets the
+            // notice that says meanwhile that it is loading rise in full.
+            game.Step(0.4f);
             Expect(Notice == "Loading..." && Onscreen.Element("travel") is null);
             album.Add("loading", game.Photograph());
         }

@@ -62,6 +62,7 @@ public sealed partial class NetChannel
         created.OnNetClientReceivePacket += OnNetClientReceivePacket;
         created.deserializeHeaderHandler = decoder.DeserializeHeaderHandler;
         created.deserializePacketHandler = decoder.DeserializePacketHandler;
+        created.FrameReader = decoder.NewFrameReader();
         created.serializePacketHandler = SerializePacketHandler;
         created.serializeContentHandler = SerializeContentHandler;
         return created;

@@ -92,6 +92,14 @@ public abstract class ChannelTest : EngineTest
         void Note(string what) => Events.Add(Environment.CurrentManagedThreadId == mainThread ? what : what + " on a worker");
     }
 
+    /// <summary>Has the client decode through its hooks and the helpers, which the main channel's in-place reader stands in for.</summary>
+    protected void DecodeThroughHooks()
+    {
+        var client = Assert.IsAssignableFrom<NetClient>(Channel.Transport);
+        Assert.NotNull(client.FrameReader);
+        client.FrameReader = null;
+    }
+
     /// <summary>Starts the channel and returns the server's end once it is connected.</summary>
     protected Socket Connect()
     {

@@ -77,9 +77,22 @@ public sealed class FramingTests : ChannelTest
         Assert.Equal((0, "Socket is not active."), LastError);
     }
 
-    [Fact]
-    public void Replies_reach_subscribers_raw_decompressed_or_parsed()
+    /// <summary>The main channel decodes in place; its helper, through the client's hooks, must decode the same bytes alike.</summary>
+    public static IEnumerable<object[]> GarbageInBothDecoders =>
+        from row in new (string Garbage, int Error)[]
+        {
+            ("FFFFFFF8", 7), ("7FFFFFFF", 7), ("01000001", 7), ("FFFFFFFC 00000000", 8),
+            ("00000000 0000 0001 FFFFFFFF", 8), ("00000000 0000 0001 01000001", 8), ("00000001 0000 270F 00000000 FF", 8),
+        }
+        from hooks in new[] { false, true }
+        select new object[] { row.Garbage, row.Error, hooks };
+
+    [Theory]
+    [InlineData(false), InlineData(true)]
+    public void Replies_reach_subscribers_raw_decompressed_or_parsed(bool hooks)
     {
+        if (hooks)
+            DecodeThroughHooks();
         var peer = Connect();
         // The block: the literal "a", a match of 14 at distance 1, and the five literals "bcdef".
         peer.Send(Hex("00000000 0001 0001 00000000  0000000A 0002 0002 00000014 1A610100 506263646566"));
@@ -104,11 +117,11 @@ public sealed class FramingTests : ChannelTest
     }
 
     [Theory]
-    [InlineData("FFFFFFF8", 7), InlineData("7FFFFFFF", 7), InlineData("01000001", 7), InlineData("FFFFFFFC 00000000", 8)]
-    [InlineData("00000000 0000 0001 FFFFFFFF", 8), InlineData("00000000 0000 0001 01000001", 8)]
-    [InlineData("00000001 0000 270F 00000000 FF", 8)]
-    public void Garbage_ends_receiving_after_the_packets_before_it_and_starts_no_reconnection(string garbage, int error)
+    [MemberData(nameof(GarbageInBothDecoders))]
+    public void Garbage_ends_receiving_after_the_packets_before_it_and_starts_no_reconnection(string garbage, int error, bool hooks)
     {
+        if (hooks)
+            DecodeThroughHooks();
         Connect().Send([.. Reply(1, "good"), .. Hex(garbage), .. Reply(2, "lost")]);
         Expect("packet 1", $"error {error}");
 
@@ -116,9 +129,12 @@ public sealed class FramingTests : ChannelTest
         Expect();
     }
 
-    [Fact]
-    public void Invalid_header_leaves_the_client_deaf_but_sending()
+    [Theory]
+    [InlineData(false), InlineData(true)]
+    public void Invalid_header_leaves_the_client_deaf_but_sending(bool hooks)
     {
+        if (hooks)
+            DecodeThroughHooks();
         var peer = Connect();
         peer.Send(Hex("FFFFFFF8"));
         Expect("error 7");

@@ -31,6 +31,21 @@ public sealed class LoaderTests : PackedTest
         Assert.Equal("a=1 b=3 c=3 far=1 now=1 rapid=1", Held);
     }
 
+    [Theory, MemberData(nameof(Storages))]
+    public void Given_the_time_requests_and_their_dependencies_end_on_the_next_frame_and_never_inside_the_call(LoadType type, string container)
+    {
+        WriteGraph("a>b,c", "b>d", "c", "d", "e>d", "f", "g", "h");
+        this.StartPackedResources($$"""[{ "path": "Assets", "loadType": "{{type}}", "container": "{{container}}" }]""");
+        // More than any read takes on a loaded machine: the frame stops passing over the loads once none of them can move on.
+        OrvoResource.Resource.LoadTimePerFrame = TimeSpan.FromMinutes(1);
+        Outcome[] outcomes = [.. "a e f g h".Split().Select(name => Request(PathOf(name)))];
+        Assert.All(outcomes, outcome => Assert.Equal(0, outcome.Reports));
+
+        Step(1, 0);
+        Assert.All(outcomes, outcome => Assert.Equal(1, outcome.Reports));
+        Assert.Equal(("a=1 b=1 c=1 d=2 e=1 f=1 g=1 h=1", 0), (Held, OrvoResource.Resource.GetAllLoadAssetInfos().Length));
+    }
+
     [Fact]
     public void A_request_counts_each_asset_once_and_a_ring_longer_than_the_agents_loads_and_goes()
     {
@@ -220,6 +235,8 @@ public sealed class LoaderTests : PackedTest
     {
         WriteGraph("a");
         this.StartPackedResources();
+        // One pass a frame, as for a read that outlasts the frame, so that the load is caught at work.
+        OrvoResource.Resource.LoadTimePerFrame = TimeSpan.Zero;
         var slow = Request(PathOf("a"));
         StepUntil(() => OrvoResource.Resource.LoadWorkingAgentCount == 1);
 

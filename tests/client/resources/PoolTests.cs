@@ -123,7 +123,7 @@ public sealed class PoolTests : EngineTest
 
         public StartTaskStatus Start(Job task) => start(Task = task);
 
-        public void Update(float elapseSeconds, float realElapseSeconds) { }
+        public bool Update(float elapseSeconds, float realElapseSeconds) => false;
 
         public void Reset() => Task = null;
 

@@ -244,7 +244,10 @@ public sealed class ArmamentHelperTests : ClientTest
         Assert.Same(graph, map.graphMap);
         Assert.Same(loaded, map.runtimeMapData);
         Assert.Equal(1001, map.mapRoot!.Transform.Position.Y);
-        ExpectError("Broken1.asset", named);
+        // The reader may name a damaged field first; the refusal comes last.
+        var errors = TakeErrors();
+        Assert.All(errors, error => Assert.Contains("Broken1.asset", error));
+        Assert.Contains(named, errors[^1]);
         var fault = Assert.IsType<string>(Assert.Single(Events, each => each.Name == LuaNotification.ARMAMENT_MAP_BUILD_FINISHED).Arg1);
         Assert.Contains("Broken1.asset", fault);
 

@@ -28,7 +28,8 @@ public sealed class TileMapDataTests : EngineTest
 
         var map = Assert.IsType<RuntimeMapData>(Content.Load("Assets/Maps/Forest3.asset"));
         var cell = Assert.Single(map.mapData.GetMapTileDict()).Value;
-        Assert.Equal((new Vector3(1, 0, 0), true, 12, 2, 5), (cell.position, cell.hasEvent, cell.eventID, cell.refreshType, cell.replaceAdornmentID));
+        Assert.Equal((new Vector3(1, 0, 0), true, 12, 2, 5, TilemapToolParams.TileType.TerrainTile),
+            (cell.position, cell.hasEvent, cell.eventID, cell.refreshType, cell.replaceAdornmentID, cell.tileType));
         Assert.Equal(["Assets/Tiles/Grass.asset"], map.containedTilePaths);
         Assert.Empty(map.containedAdornmentPath);
         Assert.Equal(TilemapToolParams.RUNTIME_DATA_PATH + "Forest3.asset", TilemapToolParams.RuntimeDataPath("Forest", 3));
@@ -67,7 +68,6 @@ public sealed class TileMapDataTests : EngineTest
         data.mapTiles.RemoveAt(2);
         var copy = data.DeepCloneMapData();
         var cell = Assert.Single(copy.mapTiles);
-        Assert.NotSame(data.mapTiles[1], cell);
         Assert.Equivalent(data.mapTiles[1], cell, strict: true);
         Assert.Equal((2, "Dunes", 3, 2), (copy.mapID, copy.mapName, copy.mapWidth, copy.mapHeight));
         Assert.Empty(copy.containedTiles);
@@ -125,7 +125,9 @@ public sealed class TileMapDataTests : EngineTest
                     var scanned = new MapData();
                     foreach (var tile in data.mapTiles)
                     {
-                        scanned.mapTiles.RemoveAll(kept => kept.tileID == scanned.mapTiles.Find(first => first.position == tile.position)?.tileID);
+                        var first = scanned.mapTiles.FindIndex(kept => kept.position == tile.position);
+                        if (first >= 0)
+                            scanned.mapTiles.RemoveAt(first);
                         scanned.mapTiles.Add(tile);
                     }
 

@@ -15,13 +15,25 @@ public abstract class NetClient : INetClient
 
     public abstract bool IsConnecting { get; }
 
-    public DeserializeHeaderHandler? deserializeHeaderHandler { get; set; }
+    /// <summary>Setting either hook has the client call it, in place of the <see cref="FrameReader"/> set before.</summary>
+    public DeserializeHeaderHandler? deserializeHeaderHandler
+    {
+        get;
+        set => (field, FrameReader) = (value, null);
+    }
 
-    public DeserializePacketHandler? deserializePacketHandler { get; set; }
+    public DeserializePacketHandler? deserializePacketHandler
+    {
+        get;
+        set => (field, FrameReader) = (value, null);
+    }
 
     public SerializeHandler? serializePacketHandler { get; set; }
 
     public SerializeHandler? serializeContentHandler { get; set; }
+
+    /// <summary>Decodes the frames in place of the two deserializing hooks, for a framing that has one.</summary>
+    internal FrameReader? FrameReader { get; set; }
 
     public event NetClientConnectedHandler? OnNetClientConnected;
 

@@ -30,9 +30,17 @@ internal sealed class ReceiveQueue
     private volatile bool stopped;
     private volatile int publishedGroups;
     private volatile int publishedCount;
+    private volatile bool decoding;
 
     // The main thread writes this for every packet; on a cache line of its own, it does not take away the receiving thread's.
     private Taken taken;
+
+    /// <summary>The receiving thread is decoding what a read brought. It says so; the main thread asks.</summary>
+    public bool Decoding
+    {
+        get => decoding;
+        set => decoding = value;
+    }
 
     /// <summary>All the packets published so far.</summary>
     public int PublishedCount => publishedCount;
@@ -84,8 +92,10 @@ internal sealed class ReceiveQueue
     public void Deliver(Action<IPacket> receiver, Connection owner)
     {
         // Only what was published when the call began: a fast stream must not keep the frame here.
+        var (woken, any) = (false, false);
         for (var groups = publishedGroups - taken.Groups; groups > 0 && published.TryDequeue(out var group); groups--)
         {
+            any = true;
             taken.Groups++;
             for (var i = 0; i < group.Count; i++)
             {
@@ -99,8 +109,18 @@ internal sealed class ReceiveQueue
             // The enqueue's interlocked exchange orders it before this read, as a barrier orders the waiter's flag before its look at
             // the queue: a waiter that has not seen the group yet is seen here.
             if (waiting)
+            {
                 returned.Set();
+                woken = true;
+            }
         }
+
+        // The woken thread mostly comes to wait on this thread's CPU, which the frame loop would keep for the rest of its time slice,
+        // milliseconds on a busy machine: yielding lets it decode at once, and costs next to nothing when no other thread waits.
+        // So does a frame with nothing to pass on while the receiving thread decodes: if it waits for this CPU, the frame loop would
+        // hold it for as long, to find nothing again and again.
+        if (woken || (!any && Decoding))
+            Thread.Yield();
     }
 
     /// <summary>A delivered group to fill again; a new one while there are fewer than the limit; else the first to come back.</summary>

@@ -2,7 +2,7 @@ namespace Orvo.Network;
 
 /// <summary>
 /// Cuts a connection's bytes into headers and bodies. One read from the socket fills the buffer with as many frames as have arrived;
-/// the hooks see each header or body as a stream over its place in that buffer.
+/// the hooks see each header or body as a stream over its place in that buffer, and a <see cref="FrameReader"/> reads them in place.
 /// </summary>
 internal sealed class ReceiveState
 {
@@ -15,6 +15,12 @@ internal sealed class ReceiveState
 
     /// <summary>The header whose body comes next; null while a header comes next.</summary>
     public IPacketHeader? PacketHeader { get; private set; }
+
+    /// <summary>A body is being decoded: what fails now is the packet, not its header.</summary>
+    public bool ReadingBody { get; set; }
+
+    /// <summary>What has arrived and is not decoded yet.</summary>
+    public ReadOnlySpan<byte> Unread => window.Buffer.AsSpan(start, end - start);
 
     public void PrepareForPacketHeader(int packetHeaderLength) => Reset(packetHeaderLength, null);
 
@@ -50,11 +56,17 @@ internal sealed class ReceiveState
 
     public void Advance(int count) => end += count;
 
+    /// <summary>
+    /// For a reader that decodes in place: the first <paramref name="count"/> unread bytes are decoded, and nothing more can be until
+    /// at least <paramref name="next"/> bytes are unread.
+    /// </summary>
+    public void Consume(int count, int next) => (start, expected) = (start + count, next);
+
     private void Reset(int targetLength, IPacketHeader? packetHeader)
     {
         if (targetLength < 0)
             throw new InvalidDataException("Target length is invalid.");
 
-        (expected, PacketHeader) = (targetLength, packetHeader);
+        (expected, PacketHeader, ReadingBody) = (targetLength, packetHeader, packetHeader is not null);
     }
 }

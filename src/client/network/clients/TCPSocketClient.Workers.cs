@@ -70,6 +70,7 @@ public partial class TCPSocketClient
     /// <summary>Decodes and publishes every whole frame in the buffer. False when nothing more can be read on this connection.</summary>
     private bool PublishFrames(Connection connection, ReceiveState state)
     {
+        connection.Incoming.Decoding = true;
         try
         {
             var valid = DecodeFrames(connection, state);
@@ -82,15 +83,22 @@ public partial class TCPSocketClient
         catch (Exception exception)
         {
             connection.Incoming.Publish();
-            var type = state.PacketHeader is null ? NetworkErrorCode.DeserializePacketHeaderError : NetworkErrorCode.DeserializePacketError;
+            var type = state.ReadingBody ? NetworkErrorCode.DeserializePacketError : NetworkErrorCode.DeserializePacketHeaderError;
             Fail(connection, ErrorParams.From(type, exception));
             return false;
+        }
+        finally
+        {
+            connection.Incoming.Decoding = false;
         }
     }
 
     /// <summary>False at an invalid header.</summary>
     private bool DecodeFrames(Connection connection, ReceiveState state)
     {
+        if (FrameReader is { } reader)
+            return reader.Read(state, connection.Incoming, connection);
+
         while (!connection.IsAbandoned && state.TakeExpected() is { } piece)
         {
             // Header and body see the same spare; storing it again would cost a write barrier.

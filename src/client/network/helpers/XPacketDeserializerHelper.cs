@@ -11,30 +11,52 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
     /// <summary>The bytes of a body before its payload.</summary>
     public const int CS_PACKAGE_RECIVE_HEAD_LENGTH = 8;
 
-    public int PackageHeaderLength => 4;
+    /// <summary>The bytes of the length that starts a frame.</summary>
+    public const int LengthFieldLength = 4;
+
+    public int PackageHeaderLength => LengthFieldLength;
 
     public IPacketHeader DeserializeHeader(Stream source, out object? customErrorData)
     {
         customErrorData = null;
-        var payloadLength = FrameFields.WithinLimit(BinaryPrimitives.ReadInt32BigEndian(source.Take(PackageHeaderLength)));
-        var (headerLength, packetLength) = (PackageHeaderLength, payloadLength + CS_PACKAGE_RECIVE_HEAD_LENGTH);
-        // The spare packet's header is nobody else's, so it is set in place rather than boxed anew.
-        if (source.Reusable()?.header is not { } header || header is not BasicPacketHeader)
-            return new BasicPacketHeader(headerLength, packetLength);
-        Unsafe.Unbox<BasicPacketHeader>(header) = new BasicPacketHeader(headerLength, packetLength);
-        return header;
+        return Header(source.Reusable(), BodyLength(source.Take(PackageHeaderLength)));
     }
 
     public IPacket DeserializePacketCore(IPacketHeader header, Stream source, out object? customErrorData)
     {
         customErrorData = null;
-        var head = source.Take(CS_PACKAGE_RECIVE_HEAD_LENGTH);
-        int index = BinaryPrimitives.ReadUInt16BigEndian(head);
-        int id = BinaryPrimitives.ReadUInt16BigEndian(head[2..]);
-        var rawLength = BinaryPrimitives.ReadInt32BigEndian(head[4..]);
-
-        var payload = source.Take(header.BodyLength() - CS_PACKAGE_RECIVE_HEAD_LENGTH);
         var packet = source.Reusable() ?? new BasicPacket();
+        GlobalDataMgr.MsgIndex = Fill(packet, source.Take(header.BodyLength()));
+        return packet;
+    }
+
+    /// <summary>The length of the body that a frame's length field announces: its head and its payload.</summary>
+    public static int BodyLength(ReadOnlySpan<byte> lengthField) =>
+        FrameFields.WithinLimit(BinaryPrimitives.ReadInt32BigEndian(lengthField)) + CS_PACKAGE_RECIVE_HEAD_LENGTH;
+
+    /// <summary>A header for a body of this length: the spare packet's, set in place, since it is nobody else's; else a new one.</summary>
+    public static IPacketHeader Header(BasicPacket? spare, int bodyLength)
+    {
+        var header = new BasicPacketHeader(LengthFieldLength, bodyLength);
+        if (spare?.header is not { } held || held is not BasicPacketHeader)
+            return header;
+        // A header that the main thread has read lies in its core's cache too; a write takes the line back, so only a change is written.
+        ref var inPlace = ref Unsafe.Unbox<BasicPacketHeader>(held);
+        if (inPlace != header)
+            inPlace = header;
+        return held;
+    }
+
+    /// <summary>Fills the packet with a body's id and payload, and gives the body's index.</summary>
+    public static int Fill(BasicPacket packet, ReadOnlySpan<byte> body)
+    {
+        if (body.Length < CS_PACKAGE_RECIVE_HEAD_LENGTH)
+            throw new EndOfStreamException("The frame is shorter than its fields.");
+
+        int index = BinaryPrimitives.ReadUInt16BigEndian(body);
+        int id = BinaryPrimitives.ReadUInt16BigEndian(body[2..]);
+        var rawLength = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+        var payload = body[CS_PACKAGE_RECIVE_HEAD_LENGTH..];
         // The main thread has read the packet, so its line is in that thread's cache too: a write takes it back and waits for it,
         // and is made only when the value changes.
         if (packet.Id != id)
@@ -47,8 +69,7 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         // Mostly the packet's own array, filled again: storing it anew would cost a write barrier per packet.
         if (packet.rawData != raw)
             packet.rawData = raw;
-        GlobalDataMgr.MsgIndex = index;
-        return packet;
+        return index;
     }
 
     public IPacket DeserializePacketContent(IPacket packet, out object? customErrorData)

@@ -16,7 +16,7 @@ internal sealed class CellIndex
     public int Count { get; private set; }
 
     /// <summary>Indexes the cells anew, over a grid of the given size (none when either side is 0).</summary>
-    public void Build(List<MapTileData> tiles, int gridWidth, int gridHeight)
+    public void Build(ReadOnlySpan<MapTileData> tiles, int gridWidth, int gridHeight)
     {
         (width, height) = gridWidth > 0 && gridHeight > 0 ? (gridWidth, gridHeight) : (0, 0);
         if (onGrid.Length == width * height)
@@ -25,7 +25,7 @@ internal sealed class CellIndex
             onGrid = new int[width * height];
         offGrid.Clear();
         Count = 0;
-        for (var i = 0; i < tiles.Count; i++)
+        for (var i = 0; i < tiles.Length; i++)
             TryAdd(tiles[i].position, i);
     }
 

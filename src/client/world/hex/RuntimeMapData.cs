@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Quendal.Modules.TilemapTools;
 
@@ -17,8 +17,12 @@ public sealed class RuntimeMapData : Asset
         // The reader refuses a missing list, but not a missing description or a missing cell.
         if (mapData?.mapTiles is null || containedTilePaths is null || containedAdornmentPath is null)
             return "has no map: its description is missing";
-        if (mapData.mapTiles.Contains(null!))
-            return "has no map: a cell has no record";
+        foreach (var cell in CollectionsMarshal.AsSpan(mapData.mapTiles))
+        {
+            if (!cell.IsRecord)
+                return "has no map: a cell has no record";
+        }
+
         return HexagonGraphMap.Fits(mapData) ? null : HexagonGraphMap.TooLarge(mapData);
     }
 }
@@ -48,11 +52,15 @@ public sealed class MapData
         return tileDict;
     }
 
-    // Where the first cell at each position stands in the cell list, for the list and the list's own count of changes it was built
-    // over. Any change to the list from outside, or a removal that shifts the cells after it, has it built again at its next use.
+    // Where the first cell at each position stands in the cell list, for the list and the moment it was built over. Any change to
+    // the list from outside, or a removal that shifts the cells after it, has it built again at its next use.
     private CellIndex? firstAt;
     private List<MapTileData>? indexedTiles;
-    private int indexedVersion, indexedWidth, indexedHeight;
+    private int indexedWidth, indexedHeight;
+
+    // An enumerator of the list, taken when the index last matched it. A list's enumerator fails at its next step once the list has
+    // changed in any way, through any caller, so a copy of it tells without a look at the cells whether the index still holds.
+    private List<MapTileData>.Enumerator indexedAt;
 
     /// <summary>Puts a cell in place of any at its position, at the end of the list: the first cell at that position goes.</summary>
     public void AddTile(MapTileData tile)
@@ -63,7 +71,7 @@ public sealed class MapData
         if (!current)
             return;
         firstAt!.TryAdd(tile.position, mapTiles.Count - 1);
-        indexedVersion = ListVersion(mapTiles);
+        indexedAt = mapTiles.GetEnumerator();
     }
 
     /// <summary>Removes the first cell at the position, if there is one.</summary>
@@ -79,11 +87,11 @@ public sealed class MapData
         {
             // The last cell went: nothing shifted, and no other cell stood at its position after it.
             firstAt!.Remove(position);
-            indexedVersion = ListVersion(mapTiles);
+            indexedAt = mapTiles.GetEnumerator();
         }
     }
 
-    public MapTileData? GetMapTileDataByPos(Vector3 position) => mapTiles.Find(tile => tile.position == position);
+    public MapTileData? GetMapTileDataByPos(Vector3 position) => FirstIndexOf(position) is var index and >= 0 ? mapTiles[index] : null;
 
     public int GetTileIDByPos(Vector3 position)
     {
@@ -125,9 +133,8 @@ public sealed class MapData
             BuildIndex();
         if (firstAt!.Count == mapTiles.Count)
         {
-            // No two cells share a position, so each copy stays.
-            foreach (var tile in mapTiles)
-                copy.mapTiles.Add(tile.DeepCloneTile());
+            // No two cells share a position, so each copy stays; a cell is a value, and copying the list copies every cell.
+            copy.mapTiles.AddRange(mapTiles);
             return copy;
         }
 
@@ -151,12 +158,22 @@ public sealed class MapData
         return firstAt!.TryGet(position, out var index) ? index : -1;
     }
 
-    private bool IndexIsCurrent() => firstAt is not null && ReferenceEquals(indexedTiles, mapTiles) && indexedVersion == ListVersion(mapTiles)
-        && (indexedWidth, indexedHeight) == (mapWidth, mapHeight);
+    private bool IndexIsCurrent() => firstAt is not null && ReferenceEquals(indexedTiles, mapTiles)
+        && (indexedWidth, indexedHeight) == (mapWidth, mapHeight) && ListIsAsIndexed();
 
-    // The count of changes that the list keeps for its enumerators: every addition, removal and replacement through the list moves it.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
-    private static extern ref int ListVersion(List<MapTileData> list);
+    private bool ListIsAsIndexed()
+    {
+        var probe = indexedAt;
+        try
+        {
+            probe.MoveNext();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     private void BuildIndex()
     {
@@ -166,15 +183,22 @@ public sealed class MapData
         // it again and again, each time in the heap of large objects, whose collections visit every cell.
         if (mapTiles.Count == 0 && fits && mapWidth > 0 && mapHeight > 0)
             mapTiles.Capacity = mapWidth * mapHeight;
-        firstAt.Build(mapTiles, fits ? mapWidth : 0, fits ? mapHeight : 0);
-        (indexedTiles, indexedVersion, indexedWidth, indexedHeight) = (mapTiles, ListVersion(mapTiles), mapWidth, mapHeight);
+        firstAt.Build(CollectionsMarshal.AsSpan(mapTiles), fits ? mapWidth : 0, fits ? mapHeight : 0);
+        (indexedTiles, indexedAt, indexedWidth, indexedHeight) = (mapTiles, mapTiles.GetEnumerator(), mapWidth, mapHeight);
     }
 }
 
-/// <summary>A cell of a map that has a tile: what is drawn there, whether it blocks, and the event it may hold.</summary>
+/// <summary>
+/// A cell of a map that has a tile: what is drawn there, whether it blocks, and the event it may hold. A value, held in the map's list
+/// itself: a large map holds hundreds of thousands, which as objects of their own the collector would visit at each collection.
+/// </summary>
 [Stored]
-public sealed class MapTileData
+public struct MapTileData
 {
+    public MapTileData()
+    {
+    }
+
     public int tileID;
     public Vector3 position;
     public bool block;
@@ -189,6 +213,12 @@ public sealed class MapTileData
     public int replaceID;
     public int replaceAdornmentID;
 
+    // Every cell that is made has it; a blank one, such as the reader leaves for a null in a file's list of cells, has not.
+    private readonly bool made = true;
+
+    /// <summary>Whether the cell was made as a record, rather than left blank in its list.</summary>
+    internal readonly bool IsRecord => made;
+
     /// <summary>A copy of every value of the cell, the event's refresh type and the replacement adornment included.</summary>
-    public MapTileData DeepCloneTile() => (MapTileData)MemberwiseClone();
+    public readonly MapTileData DeepCloneTile() => this;
 }

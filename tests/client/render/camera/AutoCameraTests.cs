@@ -118,7 +118,7 @@ public sealed class AutoCameraTests() : EngineTest(RenderRig.OnSample)
             Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
             var matrix = parameter.MatrixDecode();
             Assert.Equal(rows, matrix is { } m ? string.Join(" | ", Enumerable.Range(0, 4).Select(
-                row => string.Join(' ', Enumerable.Range(0, 4).Select(column => m[row, column].ToString(culture))))) : null);
+                row => string.Join(' ', Enumerable.Range(0, 4).Select(column => m[row, column].ToString(System.Globalization.CultureInfo.InvariantCulture))))) : null);
         }
         finally
         {

@@ -18,7 +18,7 @@ public abstract class InstalledApp : EngineTest
     private InstalledApp(Switches switches) : base(setup => setup with { Reachability = () => switches.Network })
     {
         this.switches = switches;
-        TypeRegistry.Add(typeof(XGameStart).Assembly);
+        ClientTypes.Register();
         UpdateSite.CopyFolder(Path.Join(Repository.Game, "Resources"), source["Resources"]);
         // The start scene loads its start banks before the update.
         UpdateSite.CopyFolder(Path.Join(Repository.Game, "StreamingAssets", "Audio"), source["StreamingAssets/Audio"]);

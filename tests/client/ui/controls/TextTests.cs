@@ -15,9 +15,18 @@ public sealed class TextTests : ControlTest
     public void Number_is_formatted_the_same_in_every_culture(string format, float number, string shown)
     {
         var text = Text($"\"format\": \"{format}\"");
-        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = "," } };
-        text.number = number;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = "," } };
+            text.number = number;
+        }
+        finally
+        {
+            // The machine's own culture comes back for the tests after this one, whatever it is.
+            CultureInfo.CurrentCulture = culture;
+        }
+
         Assert.Equal(shown, text.text);
     }
 

@@ -65,7 +65,9 @@ public sealed class UIManagerTests : PackagesTest
     public void A_package_that_is_unloaded_while_it_loads_still_arrives_and_calls_back_latest_first()
     {
         Start();
-        // A rapid load would end inside its call, were it not waiting for an atlas that someone else is loading.
+        // A rapid load would end inside its call, were it not waiting for an atlas that someone else is loading: one pass of the loads a
+        // frame, as for a read that outlasts the frame, keeps it at work after the first.
+        OrvoResource.Resource.LoadTimePerFrame = TimeSpan.Zero;
         OrvoResource.LoadAsset("Assets/UI/Kit.spriteatlas", (_, _, _, _) => { });
         Step(1, 0);
         Assert.Equal("2 1", Play("H.LoadUI('Hud', note'1'); H.LoadUI('Hud', note'2'); H.UnLoadUI('Hud'); H.UnLoadUI('Hud')"));

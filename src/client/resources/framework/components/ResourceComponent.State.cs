@@ -40,6 +40,9 @@ public sealed partial class ResourceComponent
 
     public int LoadWaitingTaskCount => Packed().Loader.TaskPool.WaitingTaskCount;
 
+    /// <summary>The real time that a frame gives the loads: they move on over as many passes as fit into it.</summary>
+    internal TimeSpan LoadTimePerFrame { get => Packed().Loader.TimePerFrame; set => Packed().Loader.TimePerFrame = value; }
+
     [Stored] public string? UpdatePrefixUri { get; set => Packed().UpdatePrefixUri = field = value; }
 
     [Stored] public ResourceUpdateMode UpdateCheckMode { get; set => Packed().UpdateCheckMode = field = value; }

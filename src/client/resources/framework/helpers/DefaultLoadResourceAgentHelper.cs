@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Orvo.Resources.Framework;
 
 /// <summary>Reads bundles on worker threads, and makes their objects on the main thread.</summary>
@@ -5,7 +7,7 @@ internal sealed class DefaultLoadResourceAgentHelper : Component, ILoadResourceA
 {
     private const string BadMemory = "Can not load asset bundle from memory which is not a valid asset bundle.";
 
-    /// <summary>The work in hand, and what to do on the first frame on which it is complete.</summary>
+    /// <summary>The work in hand, and what to do on the first advance after it is complete.</summary>
     private (Task Work, LoadResourceProgress Stage, Action Then)? _pending;
 
     public event Action<LoadResourceProgress, float>? Progressed;
@@ -78,10 +80,12 @@ internal sealed class DefaultLoadResourceAgentHelper : Component, ILoadResourceA
 
     public void Reset() => _pending = null;
 
-    protected override void OnUpdate()
+    public bool Advance(long waitUntil)
     {
-        if (_pending is not ({ IsCompleted: true }, var stage, var then))
-            return;
+        if (_pending is not var (work, stage, then))
+            return false;
+        if (!work.IsCompleted && !Wait(work, waitUntil))
+            return false;
         _pending = null;
         try
         {
@@ -92,7 +96,11 @@ internal sealed class DefaultLoadResourceAgentHelper : Component, ILoadResourceA
         {
             then();
         }
+
+        return true;
     }
+
+    protected override void OnUpdate() => Advance(waitUntil: 0);
 
     private static string BadFile(string name) => $"Can not load asset bundle from file '{name}' which is not a valid asset bundle.";
 
@@ -184,5 +192,13 @@ internal sealed class DefaultLoadResourceAgentHelper : Component, ILoadResourceA
         }
     }
 
+    /// <summary>Leaves the stage to the next advance, so that the operation never ends inside the call that asked for it.</summary>
     private void NextFrame(LoadResourceProgress stage, Action then) => _pending = (Task.CompletedTask, stage, then);
+
+    private static bool Wait(Task work, long waitUntil)
+    {
+        var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), waitUntil);
+        // A failed read ends the wait as a finished one does; what it failed with is told through the stage's end.
+        return left > TimeSpan.Zero && ((IAsyncResult)work).AsyncWaitHandle.WaitOne(left) && work.IsCompleted;
+    }
 }

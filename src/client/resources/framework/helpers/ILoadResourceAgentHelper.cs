@@ -10,7 +10,8 @@ internal enum LoadResourceProgress : byte
 }
 
 /// <summary>
-/// The engine's side of a load agent. Each operation ends in one event: on a later frame, or for rapid work inside the call.
+/// The engine's side of a load agent. Each operation ends in one event: on a later <see cref="Advance"/>, or for rapid work inside
+/// the call.
 /// </summary>
 internal interface ILoadResourceAgentHelper
 {
@@ -44,4 +45,11 @@ internal interface ILoadResourceAgentHelper
 
     /// <summary>Drops the work in hand.</summary>
     void Reset();
+
+    /// <summary>Goes on with the work in hand if its stage has ended, which may end the operation in its event.</summary>
+    /// <param name="waitUntil">
+    /// A <see cref="System.Diagnostics.Stopwatch"/> timestamp up to which to wait for work on another thread to end; 0 waits for none.
+    /// </param>
+    /// <returns>Whether the work went on.</returns>
+    bool Advance(long waitUntil);
 }

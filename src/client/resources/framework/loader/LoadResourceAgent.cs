@@ -52,10 +52,8 @@ internal sealed class LoadResourceAgent(ILoadResourceAgentHelper helper, Resourc
         return task.Done ? StartTaskStatus.Done : StartTaskStatus.CanResume;
     }
 
-    /// <summary>The helper polls its own work, and tells through its events.</summary>
-    public void Update(float elapseSeconds, float realElapseSeconds)
-    {
-    }
+    /// <summary>The helper polls its own work each frame too; the loader asks again between its passes, and tells how long it may wait.</summary>
+    public bool Update(float elapseSeconds, float realElapseSeconds) => helper.Advance(manager.Loader.WaitUntil) || (Task?.Done ?? false);
 
     public void Reset()
     {

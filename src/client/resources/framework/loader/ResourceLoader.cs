@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Orvo.Resources.Framework;
 
 /// <summary>
@@ -38,7 +40,40 @@ internal sealed partial class ResourceLoader(ResourceManager manager)
         TaskPool.AddAgent(new LoadResourceAgent(Require.NotNull(helper, "Load resource agent helper is invalid."), manager));
     }
 
-    public void Update(float elapseSeconds, float realElapseSeconds) => TaskPool.Update(elapseSeconds, realElapseSeconds);
+    /// <summary>
+    /// The real time that a frame gives its loads. Each stage of a load ends on a later pass of the pool than the one that began it, and
+    /// one pass a frame made every load of a bundle already in memory take some frames, each drawing the whole scene again.
+    /// </summary>
+    public TimeSpan TimePerFrame { get; set; } = TimeSpan.FromMilliseconds(12);
+
+    /// <summary>
+    /// While a frame's passes have moved nothing on, the <see cref="System.Diagnostics.Stopwatch"/> timestamp up to which an agent may
+    /// wait for its work on another thread; 0 otherwise.
+    /// </summary>
+    public long WaitUntil { get; private set; }
+
+    /// <summary>Passes over the pool while its loads move on and the frame's time lasts, waiting once for reads when none moved.</summary>
+    public void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        var end = Stopwatch.GetTimestamp() + (long)(TimePerFrame.TotalSeconds * Stopwatch.Frequency);
+        try
+        {
+            for (var pass = 0; Stopwatch.GetTimestamp() < end || pass == 0; pass++)
+            {
+                // The frame's time is counted once; the passes after the first take none.
+                if (TaskPool.Update(pass == 0 ? elapseSeconds : 0, pass == 0 ? realElapseSeconds : 0))
+                    WaitUntil = 0;
+                else if (WaitUntil == 0 && TaskPool.WorkingAgentCount > 0)
+                    WaitUntil = end;
+                else
+                    break;
+            }
+        }
+        finally
+        {
+            WaitUntil = 0;
+        }
+    }
 
     public void Shutdown()
     {

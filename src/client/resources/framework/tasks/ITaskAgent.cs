@@ -23,7 +23,8 @@ internal interface ITaskAgent<T> where T : TaskBase
 
     StartTaskStatus Start(T task);
 
-    void Update(float elapseSeconds, float realElapseSeconds);
+    /// <returns>Whether its task moved on to another stage, or ended.</returns>
+    bool Update(float elapseSeconds, float realElapseSeconds);
 
     void Reset();
 

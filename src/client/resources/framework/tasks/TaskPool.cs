@@ -67,11 +67,13 @@ internal sealed class TaskPool<T> where T : TaskBase
         static TaskInfo Describe(T task, TaskStatus status) => new(task.SerialId, task.Priority, status, task.Description);
     }
 
-    public void Update(float elapseSeconds, float realElapseSeconds)
+    /// <returns>Whether any task moved on: ended, was started, or went on to another stage.</returns>
+    public bool Update(float elapseSeconds, float realElapseSeconds)
     {
         if (Paused)
-            return;
+            return false;
 
+        var moved = false;
         _updating.Clear();
         _updating.AddRange(_working);
         foreach (var work in _updating)
@@ -79,20 +81,33 @@ internal sealed class TaskPool<T> where T : TaskBase
             if (!_working.Contains(work))
                 continue;
             if (work.Task.Done)
+            {
                 Retire(work);
+                moved = true;
+            }
             else
-                work.Agent.Update(elapseSeconds, realElapseSeconds);
+            {
+                moved |= work.Agent.Update(elapseSeconds, realElapseSeconds);
+            }
         }
 
-        StartWaitingTasks();
+        return StartWaitingTasks() | moved;
     }
 
     /// <summary>Offers the waiting tasks of at least the given priority to the free agents, without waiting for the next frame.</summary>
-    public void StartWaitingTasks(int minimumPriority = int.MinValue)
+    /// <returns>Whether any of them was started.</returns>
+    public bool StartWaitingTasks(int minimumPriority = int.MinValue)
     {
-        var node = _waitingTasks.First;
+        var (node, started) = (_waitingTasks.First, false);
         while (!Paused && _freeAgents.Count > 0 && node is not null && node.Value.Priority >= minimumPriority)
-            node = _starting.Contains(node.Value) ? node.Next : Start(node);
+        {
+            if (_starting.Contains(node.Value))
+                node = node.Next;
+            else
+                (node, started) = (Start(node, out var began), started | began);
+        }
+
+        return started;
     }
 
     public void Shutdown()
@@ -102,8 +117,9 @@ internal sealed class TaskPool<T> where T : TaskBase
             agent.Shutdown();
     }
 
+    /// <param name="began">Whether the task was taken rather than left to wait.</param>
     /// <returns>The task to try next.</returns>
-    private LinkedListNode<T>? Start(LinkedListNode<T> node)
+    private LinkedListNode<T>? Start(LinkedListNode<T> node, out bool began)
     {
         var work = new Assignment(_freeAgents.Pop(), node.Value, node.Value.SerialId);
         _working.Add(work);
@@ -118,7 +134,8 @@ internal sealed class TaskPool<T> where T : TaskBase
         {
             _starting.Remove(work.Task);
             next = node.Next;
-            if (status == StartTaskStatus.HasToWait && !work.Task.Done)
+            began = status != StartTaskStatus.HasToWait || work.Task.Done;
+            if (!began)
             {
                 Free(work);
             }

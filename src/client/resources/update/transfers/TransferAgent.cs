@@ -20,10 +20,12 @@ internal abstract class TransferAgent<T> : ITaskAgent<T> where T : TransferTask
         return task.Status == TransferStatus.Error ? StartTaskStatus.UnknownError : StartTaskStatus.CanResume;
     }
 
-    public void Update(float elapseSeconds, float realElapseSeconds)
+    public bool Update(float elapseSeconds, float realElapseSeconds)
     {
-        if (Task is { Status: TransferStatus.Doing } && (WaitTime += realElapseSeconds) >= Task.Timeout)
-            Fail("Timeout");
+        if (Task is not { Status: TransferStatus.Doing } || (WaitTime += realElapseSeconds) < Task.Timeout)
+            return false;
+        Fail("Timeout");
+        return true;
     }
 
     public virtual void Reset() => (Task, WaitTime) = (null, 0);
