@@ -305,6 +305,23 @@ public sealed class LoaderTests : PackedTest
     }
 
     [Fact]
+    public void A_load_that_a_scene_asks_for_as_it_arrives_ends_on_the_next_frame_after_the_scene_has_started()
+    {
+        const string scene = "Assets/Town.scene";
+        App.Write(scene, """{ "children": [{ "name": "Well" }] }""");
+        WriteGraph("a>b", "b");
+        this.StartPackedResources();
+        OrvoResource.Resource.LoadTimePerFrame = TimeSpan.FromMinutes(1);
+        Outcome? asked = null;
+        OrvoResource.LoadScene(scene, new LoadSceneCallbacks((_, _, _) => asked = Request(PathOf("a"))));
+
+        StepUntil(() => asked is not null, frameTime: 0);
+        Assert.Equal(0, asked!.Reports);
+        Step(1, 0);
+        Assert.Equal((1, "a=1 b=1 town=1"), (asked.Reports, Held));
+    }
+
+    [Fact]
     public void A_load_waits_without_an_agent_for_a_resource_that_is_fetched_while_playing()
     {
         WriteGraph("a>late", "late", "never");

@@ -57,7 +57,11 @@ internal sealed partial class ResourceLoader
         manager.ResourceHelper.UnloadScene(name, callbacks, userData);
     }
 
-    public void OnSceneLoaded(AssetObject scene) => _loadedScenes.Add(scene);
+    public void OnSceneLoaded(AssetObject scene)
+    {
+        _loadedScenes.Add(scene);
+        _sceneLoadedThisFrame = true;
+    }
 
     /// <summary>Spawns the graph of a request. When the request cannot be met, reports why and holds nothing.</summary>
     private AssetObject? SpawnOrReport(string name, Type? type, LoadCallbacks callbacks, object? userData, bool isScene)

@@ -52,13 +52,20 @@ internal sealed partial class ResourceLoader(ResourceManager manager)
     /// </summary>
     public long WaitUntil { get; private set; }
 
+    /// <summary>
+    /// A scene loaded on one of this frame's passes ends them: its objects start with the frame's other new objects, and scripts rely on
+    /// that having happened before any load that its arrival asks for ends.
+    /// </summary>
+    private bool _sceneLoadedThisFrame;
+
     /// <summary>Passes over the pool while its loads move on and the frame's time lasts, waiting once for reads when none moved.</summary>
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
         var end = Stopwatch.GetTimestamp() + (long)(TimePerFrame.TotalSeconds * Stopwatch.Frequency);
+        _sceneLoadedThisFrame = false;
         try
         {
-            for (var pass = 0; Stopwatch.GetTimestamp() < end || pass == 0; pass++)
+            for (var pass = 0; (Stopwatch.GetTimestamp() < end && !_sceneLoadedThisFrame) || pass == 0; pass++)
             {
                 // The frame's time is counted once; the passes after the first take none.
                 if (TaskPool.Update(pass == 0 ? elapseSeconds : 0, pass == 0 ? realElapseSeconds : 0))
