@@ -111,9 +111,11 @@ internal static class Runner
         return 0;
     }
 
+    // A filter of several names between commas takes the classes that hold any of them, in the order of a full run, so that a class
+    // can be measured after those that come before it.
     private static IOrderedEnumerable<Type> Classes(string filter) => typeof(TargetAttribute).Assembly.GetTypes()
         .Where(type => !type.IsAbstract || type.IsSealed)
-        .Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+        .Where(type => filter.Split(',').Any(name => type.Name.Contains(name, StringComparison.OrdinalIgnoreCase)))
         .OrderBy(type => type.Name);
 
     private static IEnumerable<Line> Timings(Summary summary)

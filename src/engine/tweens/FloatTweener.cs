@@ -14,6 +14,9 @@ public sealed class FloatTweener : Tweener
         Target = target;
     }
 
+    // Stepped here, where the kind is known: see StepFreeAs.
+    internal override void StepFree(float seconds) => StepFreeAs(seconds);
+
     private protected override float Length => MathF.Abs(end - from);
 
     private protected override void ReadStart()

@@ -36,6 +36,9 @@ internal sealed class MaterialFade : Tweener
     /// <summary>How many wait to be made again.</summary>
     internal static int SpareCount => Spare.Count;
 
+    // Stepped here, where the kind is known: see StepFreeAs.
+    internal override void StepFree(float seconds) => StepFreeAs(seconds);
+
     private protected override float Length => MathF.Abs(end - from);
 
     internal override void Released()

@@ -28,6 +28,9 @@ public sealed class PathTweener : Tweener
         return this;
     }
 
+    // Stepped here, where the kind is known: see StepFreeAs.
+    internal override void StepFree(float seconds) => StepFreeAs(seconds);
+
     private protected override float Length => distances[^1];
 
     private protected override void ReadStart()

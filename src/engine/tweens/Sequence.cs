@@ -36,6 +36,9 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    // Stepped here, where the kind is known: see StepFreeAs.
+    internal override void StepFree(float seconds) => StepFreeAs(seconds);
+
     internal override void Begin() => current = 0;
 
     internal override bool Run(ref float seconds)

@@ -27,6 +27,9 @@ public sealed class ShakeTweener : Tweener
         SetEase(Animations.EaseType.Linear);
     }
 
+    // Stepped here, where the kind is known: see StepFreeAs.
+    internal override void StepFree(float seconds) => StepFreeAs(seconds);
+
     private protected override void ReadStart()
     {
         if (transform.IsDestroyed)

@@ -14,6 +14,9 @@ public sealed class Vector3Tweener : Tweener
     internal Vector3Tweener(Transform transform, TransformProperty property, Vector3 end, float duration) : base(duration) =>
         (this.transform, this.property, this.end, Target) = (transform, property, end, transform);
 
+    // Stepped here, where the kind is known: see StepFreeAs.
+    internal override void StepFree(float seconds) => StepFreeAs(seconds);
+
     private protected override float Length => Vector3.Distance(from, end);
 
     private protected override void ReadStart()
@@ -65,6 +68,9 @@ public sealed class RotationTweener : Tweener
 
     internal RotationTweener(Transform transform, Quaternion end, bool local, float duration) : base(duration) =>
         (this.transform, this.end, this.local, Target) = (transform, Quaternion.Normalize(end), local, transform);
+
+    // Stepped here, where the kind is known: see StepFreeAs.
+    internal override void StepFree(float seconds) => StepFreeAs(seconds);
 
     /// <summary>In degrees.</summary>
     private protected override float Length =>

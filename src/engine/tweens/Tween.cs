@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace OrrinEngine.Tweens;
 
 /// <summary>
@@ -127,6 +129,7 @@ public abstract class Tween : RunningTween
     }
 
     /// <summary>Takes time; true when that completed it, with the time that was left over in <paramref name="seconds"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool Advance(ref float seconds)
     {
         if (State != TweenState.Playing || IsComplete)
@@ -201,8 +204,16 @@ public abstract class Tween : RunningTween
         TweenRunner.Free.Add(this);
     }
 
-    /// <summary>A free tween moves on; one that completes is gone.</summary>
-    internal void StepFree(float seconds)
+    /// <summary>A free tween moves on; one that completes is gone. Each kind that runs free steps by <see cref="StepFreeAs"/>.</summary>
+    internal virtual void StepFree(float seconds) => StepFreeAs(seconds);
+
+    /// <summary>
+    /// The step of a free tween, which each sealed kind's <see cref="StepFree"/> takes in whole. There the kind is known, so its own
+    /// run and the value it sets are called directly and taken in as well. Through this base alone, those calls would be shared by every
+    /// kind, and the runtime would guess the kind behind them once, from whichever tweens the process happened to run first.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected void StepFreeAs(float seconds)
     {
         if (Advance(ref seconds) && IsComplete)
             Kill();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinEngine.Animations;
 
 namespace OrrinEngine.Tweens;
@@ -58,6 +59,7 @@ public abstract class Tweener : Tween
             Duration = durationOrSpeed > 0 ? Length / durationOrSpeed : 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal sealed override bool Run(ref float seconds)
     {
         elapsed += seconds;
