@@ -18,37 +18,8 @@ public sealed class ArmamentHelperTests : ClientTest
     {
         TypeRegistry.Add(typeof(RuntimeMapData).Assembly);
         this.StartLooseResources();
-        App.Write(Tiles + "grass.png", Pictures.Png(4, 4, new Color32(0, 255, 0, 255)));
-        App.Write(Tiles + "Grass.asset", """{ "$type": "AdvancedTile", "sprite": "@Assets/ResourcesAssets/TilemapRes/Tiles/grass.png", "tileID": 1 }""");
-        App.Write(Tiles + "Rock.asset", """{ "$type": "AdvancedTile", "sprite": "@Assets/ResourcesAssets/TilemapRes/Tiles/grass.png", "tileID": 2, "block": true }""");
-        App.Write(Tiles + "Tree.asset", """{ "$type": "AdvancedTile", "sprite": "@Assets/ResourcesAssets/TilemapRes/Tiles/grass.png", "tileID": 3 }""");
-        var cells = from y in Enumerable.Range(0, 2)
-                    from x in Enumerable.Range(0, 20)
-                    select (x, y) == (5, 1) ? """{ "tileID": 2, "block": true, "position": [5, 1, 0] }"""
-                        : (x, y) == (2, 1) ? """{ "tileID": 1, "bindID": 3, "position": [2, 1, 0] }"""
-                        : $$"""{ "tileID": 1, "position": [{{x}}, {{y}}, 0] }""";
-        App.Write(TilemapToolParams.RUNTIME_DATA_PATH + "Forest3.asset", $$"""
-            { "$type": "RuntimeMapData", "containedTilePaths": ["{{Tiles}}Grass.asset", "{{Tiles}}Rock.asset"], "containedAdornmentPath": ["{{Tiles}}Tree.asset"],
-              "mapData": { "mapID": 3, "mapName": "Forest", "mapWidth": 20, "mapHeight": 2,
-                "mapTiles": [{{string.Join(", ", cells)}}, { "tileID": 9, "position": [30, 0, 0] }] } }
-            """);
-        App.Write(TilemapToolParams.MAP_BACKGROUND_PATH + "Hills.prefab", """{ "name": "Hills" }""");
-        App.Write(ArmamentHelper.TeleportEffectPath, """
-            { "components": { "ParticleEmitter": { "duration": 0.5, "rate": 4, "lifetime": 0.25 } } }
-            """);
-
-        App.Write("Assets/Role.mat", """{ "shader": "@Engine/Shaders/Engine/Sprite" }""");
-        new SceneObject("ROOT");
-        var owner = new SceneObject("Armament");
-        var mapRoot = Child("MapRoot", owner);
-        Child(TilemapToolParams.TERRAIN_MAP_NAME, mapRoot).AddComponent<Tilemap>();
-        Child(TilemapToolParams.ADORNMENT_MAP_NAME, mapRoot).AddComponent<Tilemap>();
-        camera = Child("Camera", owner).AddComponent<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Transform.Position) = (true, 3, new Vector3(0, 1000, -10));
-        camera.SceneObject.AddComponent<TouchInput>();
-        camera.SceneObject.AddComponent<TouchCamera>().SpringBackMargin = 0;
-        Child("Player_Shadow", Child("ModeRoot", owner));
-        map = owner.AddComponent<ArmamentHelper>();
+        WriteForest(App);
+        (map, camera) = Build();
         Step();
 
         map.InitMap("Forest", 3, "Hills", events);
@@ -286,11 +257,38 @@ public sealed class ArmamentHelperTests : ClientTest
         Assert.Contains("refused", Assert.IsType<string>(Events.Single(each => each.Name == LuaNotification.ARMAMENT_MAP_BUILD_FINISHED).Arg1));
     }
 
-    private static SceneObject Child(string name, SceneObject parent)
+    /// <summary>Writes the map "Forest" 3 with its three tiles, the background "Hills", the teleport effect and a material for the role.</summary>
+    internal static void WriteForest(TempFolder app)
     {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
-        return child;
+        app.Write(Tiles + "grass.png", Pictures.Png(4, 4, new Color32(0, 255, 0, 255)));
+        app.Write(Tiles + "Grass.asset", """{ "$type": "AdvancedTile", "sprite": "@Assets/ResourcesAssets/TilemapRes/Tiles/grass.png", "tileID": 1 }""");
+        app.Write(Tiles + "Rock.asset", """{ "$type": "AdvancedTile", "sprite": "@Assets/ResourcesAssets/TilemapRes/Tiles/grass.png", "tileID": 2, "block": true }""");
+        app.Write(Tiles + "Tree.asset", """{ "$type": "AdvancedTile", "sprite": "@Assets/ResourcesAssets/TilemapRes/Tiles/grass.png", "tileID": 3 }""");
+        var cells = from y in Enumerable.Range(0, 2)
+                    from x in Enumerable.Range(0, 20)
+                    select (x, y) == (5, 1) ? """{ "tileID": 2, "block": true, "position": [5, 1, 0] }"""
+                        : (x, y) == (2, 1) ? """{ "tileID": 1, "bindID": 3, "position": [2, 1, 0] }"""
+                        : $$"""{ "tileID": 1, "position": [{{x}}, {{y}}, 0] }""";
+        app.Write(TilemapToolParams.RUNTIME_DATA_PATH + "Forest3.asset", $$"""
+            { "$type": "RuntimeMapData", "containedTilePaths": ["{{Tiles}}Grass.asset", "{{Tiles}}Rock.asset"], "containedAdornmentPath": ["{{Tiles}}Tree.asset"],
+              "mapData": { "mapID": 3, "mapName": "Forest", "mapWidth": 20, "mapHeight": 2,
+                "mapTiles": [{{string.Join(", ", cells)}}, { "tileID": 9, "position": [30, 0, 0] }] } }
+            """);
+        app.Write(TilemapToolParams.MAP_BACKGROUND_PATH + "Hills.prefab", """{ "name": "Hills" }""");
+        app.Write(ArmamentHelper.TeleportEffectPath, """
+            { "components": { "ParticleEmitter": { "duration": 0.5, "rate": 4, "lifetime": 0.25 } } }
+            """);
+
+        app.Write("Assets/Role.mat", """{ "shader": "@Engine/Shaders/Engine/Sprite" }""");
+    }
+
+    /// <summary>The scene's objects: a root, and the map's owner with its tile maps, its touch camera looking at y 1000 and its helper.</summary>
+    internal static (ArmamentHelper Map, Camera Camera) Build()
+    {
+        var (owner, camera) = HexMapScene.Build("Armament");
+        camera.SceneObject.GetComponent<TouchCamera>()!.SpringBackMargin = 0;
+        HexMapScene.Child("Player_Shadow", HexMapScene.Child("ModeRoot", owner));
+        return (owner.AddComponent<ArmamentHelper>(), camera);
     }
 
     private Vector3 ScreenOf(int x, int y) => camera.WorldToScreenPoint(Terrain.CellToWorld(new Vector3Int(x, y, 0)));

@@ -16,22 +16,8 @@ public sealed class RogueHelperTests : ClientTest
     {
         TypeRegistry.Add(typeof(RuntimeMapData).Assembly);
         this.StartLooseResources();
-        App.Write(Tiles + "cell.png", Pictures.Png(4, 4, new Color32(0, 255, 0, 255)));
-        foreach (var (name, id, bound) in new[] { ("RogueBaseTile", 1, 0), ("Flowers", 2, 3), ("Tree", 3, 0), ("Camp", 4, 3) })
-            App.Write(Tiles + name + ".asset", $$"""{ "$type": "AdvancedTile", "sprite": "@{{Tiles}}cell.png", "tileID": {{id}}, "bindAdornmentID": {{bound}} }""");
-        WriteRegistry(3);
-        App.Write(RogueHelper.BackgroundFolder + "Caves/BackGround/Caves.prefab", """{ "name": "Caves" }""");
-
-        new SceneObject("ROOT");
-        var owner = new SceneObject("Rogue");
-        var mapRoot = Child("MapRoot", owner);
-        Child(TilemapToolParams.TERRAIN_MAP_NAME, mapRoot).AddComponent<Tilemap>();
-        Child(TilemapToolParams.ADORNMENT_MAP_NAME, mapRoot).AddComponent<Tilemap>();
-        camera = Child("Camera", owner).AddComponent<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Transform.Position) = (true, 3, new Vector3(0, 1000, -10));
-        camera.SceneObject.AddComponent<TouchInput>();
-        camera.SceneObject.AddComponent<TouchCamera>();
-        map = owner.AddComponent<RogueHelper>();
+        WriteCaves(App);
+        (map, camera) = Build();
         Step();
     }
 
@@ -184,7 +170,7 @@ public sealed class RogueHelperTests : ClientTest
         map.SetMapColumn(1, 1, new Vector3(-1, 0, 0), 0);
         map.SetMapColumn(2, 1, new Vector3(0, 0, 0), 0);
         var role = new SceneObject("Role");
-        var effect = Child("effect_Player", role);
+        var effect = HexMapScene.Child("effect_Player", role);
         var animator = role.AddComponent<Animator>();
         map.SetPlayerMode(role, 1, 1);
         var calls = 0;
@@ -228,14 +214,24 @@ public sealed class RogueHelperTests : ClientTest
         return new Vector2(at.X, at.Y);
     }
 
-    private void WriteRegistry(params int[] ids) => App.Write(TilemapToolParams.TILE_MANAGER_DATA_PATH, $$"""
+    private static void WriteRegistry(TempFolder app, params int[] ids) => app.Write(TilemapToolParams.TILE_MANAGER_DATA_PATH, $$"""
         { "$type": "TileManagerDataGroup", "groups": [{ "groupID": 1, "tiles": [{{string.Join(", ", ids.Select(id => $$"""{ "tileID": {{id}}, "tilePath": "{{Tiles}}Tree.asset" }"""))}}] }] }
         """);
 
-    private static SceneObject Child(string name, SceneObject parent)
+    /// <summary>Writes the base tile, a registry of group 3, the tiles that it names and the background "Caves".</summary>
+    internal static void WriteCaves(TempFolder app)
     {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
-        return child;
+        app.Write(Tiles + "cell.png", Pictures.Png(4, 4, new Color32(0, 255, 0, 255)));
+        foreach (var (name, id, bound) in new[] { ("RogueBaseTile", 1, 0), ("Flowers", 2, 3), ("Tree", 3, 0), ("Camp", 4, 3) })
+            app.Write(Tiles + name + ".asset", $$"""{ "$type": "AdvancedTile", "sprite": "@{{Tiles}}cell.png", "tileID": {{id}}, "bindAdornmentID": {{bound}} }""");
+        WriteRegistry(app, 3);
+        app.Write(RogueHelper.BackgroundFolder + "Caves/BackGround/Caves.prefab", """{ "name": "Caves" }""");
+    }
+
+    /// <summary>The scene's objects: a root, and the map's owner with its tile maps, its touch camera looking at y 1000 and its helper.</summary>
+    internal static (RogueHelper Map, Camera Camera) Build()
+    {
+        var (owner, camera) = HexMapScene.Build("Rogue");
+        return (owner.AddComponent<RogueHelper>(), camera);
     }
 }

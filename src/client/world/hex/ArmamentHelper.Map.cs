@@ -87,11 +87,11 @@ public sealed partial class ArmamentHelper
             mapRoot.Transform.Position = at with { Y = data.mapHeight * 0.5f + HexMapLift.Height };
         }
 
-        if (touchCamera is not null)
+        if (Touch is { } touch)
         {
-            touchCamera.BoundaryMin = new Vector2(-1, data.mapHeight * 0.5f - 1 + HexMapLift.Height);
-            touchCamera.BoundaryMax = new Vector2(data.mapWidth, data.mapHeight + 2.5f + HexMapLift.Height);
-            touchCamera.RecomputeBoundaries();
+            touch.BoundaryMin = new Vector2(-1, data.mapHeight * 0.5f - 1 + HexMapLift.Height);
+            touch.BoundaryMax = new Vector2(data.mapWidth, data.mapHeight + 2.5f + HexMapLift.Height);
+            touch.RecomputeBoundaries();
         }
 
         graphMap = new HexagonGraphMap(map, eventCellPositions ?? []);

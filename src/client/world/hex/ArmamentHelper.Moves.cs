@@ -193,7 +193,7 @@ public sealed partial class ArmamentHelper
 
     private bool IsEventCell(Vector3Int cell) => eventCellPositions?.Contains(HexMapView.ToVector(cell)) ?? false;
 
-    private Vector3 Clamped(Vector3 position) => touchCamera?.Clamp(position, withSpringBackMargin: true) ?? position;
+    private Vector3 Clamped(Vector3 position) => Touch?.Clamp(position, withSpringBackMargin: true) ?? position;
 
     private List<Vector2Int> PathCells() => PathCells(movePositions);
 

@@ -47,6 +47,9 @@ public sealed partial class ArmamentHelper : Component
     private ParticleEmitter? waitingEmitter;
     private Action? waitingFinish;
 
+    // A scene's load may end with its map and tiles in the same frame, before this component has started and taken the controller.
+    private TouchCamera? Touch => touchCamera ??= HexMapView.TouchCameraOf(tilemapCamera);
+
     public static string GetRunTimeDataPath(string mapName, int mapID) => TilemapToolParams.RuntimeDataPath(mapName, mapID);
 
     /// <summary>Takes the tile maps and the camera from the children where the scene has not set them.</summary>

@@ -62,8 +62,11 @@ internal static class HexMapView
         var touchInput = camera.SceneObject.GetComponent<TouchInput>();
         if (camera.Enabled && touchInput is not null)
             touchInput.Clicked += clicked;
-        return (camera.SceneObject.GetComponent<TouchCamera>(), touchInput);
+        return (TouchCameraOf(camera), touchInput);
     }
+
+    /// <summary>The controller that pans the map's camera, if it has one.</summary>
+    public static TouchCamera? TouchCameraOf(Camera? camera) => camera?.SceneObject.GetComponent<TouchCamera>();
 
     /// <summary>Lets the map be dragged and zoomed again, from a fresh gesture, or stops it.</summary>
     public static void SetMovable(TouchInput? touchInput, bool movable)

@@ -77,11 +77,11 @@ public sealed partial class RogueHelper
             background.Transform.LocalScale = BackgroundScale;
             var at = SceneObject.Find("MapRoot")?.Transform.Position ?? default;
             background.Transform.Position = at with { Y = at.Y + mapHeight * 0.5f };
-            if (touchCamera is not null)
+            if (Touch is { } touch)
             {
-                touchCamera.BoundaryMin = new Vector2(-0.5f, HexMapLift.Height - 1);
-                touchCamera.BoundaryMax = new Vector2(mapWidth * 0.85f, mapHeight * 0.5f + HexMapLift.Height);
-                touchCamera.RecomputeBoundaries();
+                touch.BoundaryMin = new Vector2(-0.5f, HexMapLift.Height - 1);
+                touch.BoundaryMax = new Vector2(mapWidth * 0.85f, mapHeight * 0.5f + HexMapLift.Height);
+                touch.RecomputeBoundaries();
             }
 
             loadResourceFinishedCallback?.Invoke();
@@ -185,13 +185,13 @@ public sealed partial class RogueHelper
         var role = playerMode.Transform.Position;
         var camera = rogueCamera.Transform;
         var target = new Vector3(role.X, role.Y, camera.Position.Z);
-        if (touchCamera is not null)
+        if (Touch is { } touch)
         {
-            var (low, high) = (touchCamera.BoundaryMin, touchCamera.BoundaryMax);
+            var (low, high) = (touch.BoundaryMin, touch.BoundaryMax);
             // A map without width has no diagonal; the camera then follows the role.
             if (high.X != low.X)
                 target.Y = MathF.Abs((high.Y * low.X - high.X * low.Y - role.X * (high.Y - low.Y)) / (high.X - low.X));
-            target = touchCamera.Clamp(target, withSpringBackMargin: true);
+            target = touch.Clamp(target, withSpringBackMargin: true);
         }
 
         camera.Position = target;

@@ -40,6 +40,9 @@ public sealed partial class RogueHelper : Component
     private ResLoader? loader;
     private SceneObject? background;
 
+    // A scene's load may end with its map in the same frame, before this component has started and taken the controller.
+    private TouchCamera? Touch => touchCamera ??= HexMapView.TouchCameraOf(rogueCamera);
+
     public void SetTerrainMap() =>
         HexMapView.FindParts(SceneObject, ref terrainMap, ref adornmentMap, ref rogueCamera);
 
