@@ -27,6 +27,26 @@ public sealed class PictureDecodeAheadTests() : EngineTest(setup => setup with {
         Assert.Equal((3, 3, 1), (Codec.Decodes, changed.Width, changed.Height));
     }
 
+    [Fact]
+    public void A_picture_of_an_atlas_decoded_ahead_is_packed_from_those_pixels_and_its_sprite_decodes_nothing()
+    {
+        App.Write("Resources/Icons/Mark.png", Pictures.Png(2, 3, Color32.White));
+        App.Write("Resources/Icons/Mark.png.import", """{ "atlas": "Icons" }""");
+        App.Write("Resources/Icons.spriteatlas", "{}");
+        App.Write("Resources/Start.scene", """
+            { "children": [{ "name": "Mark", "components": { "SpriteRenderer": { "sprite": "@Resources/Icons/Mark.png" } } }] }
+            """);
+
+        DecodeAhead();
+        var sprite = Content.Load<Sprite>("Resources/Icons/Mark.png")!;
+        var atlas = Content.Load<SpriteAtlas>("Resources/Icons.spriteatlas")!;
+
+        Assert.Equal(1, Codec.Decodes);
+        Assert.Equal((2f, 3f), (sprite.Rect.Width, sprite.Rect.Height));
+        Assert.Same(atlas.Texture, sprite.Texture);
+        Assert.Equal(sprite.UvRect, atlas.GetSprite("Mark")?.UvRect);
+    }
+
     private void DecodeAhead()
     {
         var helper = new Thread(() => ContentPreparation.Prepare(new FolderLibrary(App.Path), "Resources/Start.scene", Codec));
