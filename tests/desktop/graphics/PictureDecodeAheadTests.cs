@@ -28,16 +28,19 @@ public sealed class PictureDecodeAheadTests() : EngineTest(setup => setup with {
     }
 
     [Fact]
-    public void A_picture_of_an_atlas_decoded_ahead_is_packed_from_those_pixels_and_its_sprite_decodes_nothing()
+    public void The_pictures_of_an_atlas_that_a_package_names_are_decoded_ahead_and_packed_from_those_pixels()
     {
         App.Write("Resources/Icons/Mark.png", Pictures.Png(2, 3, Color32.White));
         App.Write("Resources/Icons/Mark.png.import", """{ "atlas": "Icons" }""");
         App.Write("Resources/Icons.spriteatlas", "{}");
-        App.Write("Resources/Start.scene", """
-            { "children": [{ "name": "Mark", "components": { "SpriteRenderer": { "sprite": "@Resources/Icons/Mark.png" } } }] }
+        App.Write("Resources/Start.scene", "{}");
+        App.Write("Resources/Start_pnl.bytes", """
+            // A package's description.
+            { "pictures": ["@Resources/Icons.spriteatlas"] }
             """);
 
-        DecodeAhead();
+        DecodeAhead("Resources/Start_pnl.bytes");
+        Assert.Equal(1, Codec.Decodes);
         var sprite = Content.Load<Sprite>("Resources/Icons/Mark.png")!;
         var atlas = Content.Load<SpriteAtlas>("Resources/Icons.spriteatlas")!;
 
@@ -47,9 +50,9 @@ public sealed class PictureDecodeAheadTests() : EngineTest(setup => setup with {
         Assert.Equal(sprite.UvRect, atlas.GetSprite("Mark")?.UvRect);
     }
 
-    private void DecodeAhead()
+    private void DecodeAhead(params string[] others)
     {
-        var helper = new Thread(() => ContentPreparation.Prepare(new FolderLibrary(App.Path), "Resources/Start.scene", Codec));
+        var helper = new Thread(() => ContentPreparation.Prepare(new FolderLibrary(App.Path), "Resources/Start.scene", Codec, others));
         helper.Start();
         helper.Join();
     }

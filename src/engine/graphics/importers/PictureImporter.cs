@@ -78,6 +78,22 @@ internal static class PictureImporter
         }
     }
 
+    /// <summary>The pictures that an atlas file packs, or none if the file cannot be read; its import reports why.</summary>
+    public static List<string> PicturesOf(AssetLibrary library, string atlasPath)
+    {
+        if (library.OwnerOf(atlasPath) is not { } owner || owner.ReadFile(atlasPath) is not { } bytes)
+            return [];
+        try
+        {
+            var import = new AssetImport(owner, atlasPath, bytes, []);
+            return ListPictures(import, import.Read(new AtlasSettings()));
+        }
+        catch (Exception fault) when (fault is ContentException or JsonException or IOException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>The texture, and a sprite of all of it.</summary>
     public static void ImportPicture(AssetImport import)
     {
