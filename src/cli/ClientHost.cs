@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Text.Encodings.Web;
+using OrrinEngine.Panorel;
 using Orvo.Desktop;
 using Orvo.Lua;
 using Orvo.Sdk;
@@ -11,6 +12,9 @@ internal sealed class ClientHost : IDisposable
 {
     /// <summary>The app's name, after which its folder of the user's own is named.</summary>
     public const string AppName = "orvo";
+
+    /// <summary>The description of the package that the start screen's panel is built from, which the app has built in.</summary>
+    private const string StartPanelPackage = "Resources/GameStart/GameStart" + Package.DescriptionSuffix;
 
     private readonly ConsoleLog console;
 
@@ -24,11 +28,14 @@ internal sealed class ClientHost : IDisposable
         var registered = Task.Run(ClientTypes.Register);
         // The launch screen's picture decodes while the window opens, so that it is shown the moment there is a window to show it in.
         var launchPicture = launchScreen && window is not null ? Task.Run(() => LaunchScreen.Read(setup.AppPath, new SkiaImageCodec())) : null;
-        // Reading the start scene asks reflection about each type that it uses, and decodes the small pictures that it names. Once the
-        // client's types are known, another core does both while the window opens, and the read finds them done.
+        // Reading the start scene asks reflection about each type that it uses, and decodes the small pictures that it names; so does
+        // the start panel's package, which the scene's load reads, with its atlas. Once the client's types are known, another core
+        // does both while the window opens, and the reads find them done.
         var appPath = setup.AppPath;
         _ = registered.ContinueWith(
-            _ => ContentPreparation.Prepare(new FolderLibrary(appPath), "Resources/Start.scene", new SkiaImageCodec()), TaskScheduler.Default);
+            _ => ContentPreparation.Prepare(
+                new FolderLibrary(appPath), "Resources/Start.scene", new SkiaImageCodec(), StartPanelPackage),
+            TaskScheduler.Default);
         // The scene's read and the first frame read dozens of the shaders that the client embeds; another core reads them all meanwhile.
         _ = registered.ContinueWith(_ => ShaderLibrary.Prepare(), TaskScheduler.Default);
         // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.

@@ -27,9 +27,32 @@ public sealed class PictureDecodeAheadTests() : EngineTest(setup => setup with {
         Assert.Equal((3, 3, 1), (Codec.Decodes, changed.Width, changed.Height));
     }
 
-    private void DecodeAhead()
+    [Fact]
+    public void The_pictures_of_an_atlas_that_a_package_names_are_decoded_ahead_and_packed_from_those_pixels()
     {
-        var helper = new Thread(() => ContentPreparation.Prepare(new FolderLibrary(App.Path), "Resources/Start.scene", Codec));
+        App.Write("Resources/Icons/Mark.png", Pictures.Png(2, 3, Color32.White));
+        App.Write("Resources/Icons/Mark.png.import", """{ "atlas": "Icons" }""");
+        App.Write("Resources/Icons.spriteatlas", "{}");
+        App.Write("Resources/Start.scene", "{}");
+        App.Write("Resources/Start_pnl.bytes", """
+            // A package's description.
+            { "pictures": ["@Resources/Icons.spriteatlas"] }
+            """);
+
+        DecodeAhead("Resources/Start_pnl.bytes");
+        Assert.Equal(1, Codec.Decodes);
+        var sprite = Content.Load<Sprite>("Resources/Icons/Mark.png")!;
+        var atlas = Content.Load<SpriteAtlas>("Resources/Icons.spriteatlas")!;
+
+        Assert.Equal(1, Codec.Decodes);
+        Assert.Equal((2f, 3f), (sprite.Rect.Width, sprite.Rect.Height));
+        Assert.Same(atlas.Texture, sprite.Texture);
+        Assert.Equal(sprite.UvRect, atlas.GetSprite("Mark")?.UvRect);
+    }
+
+    private void DecodeAhead(params string[] others)
+    {
+        var helper = new Thread(() => ContentPreparation.Prepare(new FolderLibrary(App.Path), "Resources/Start.scene", Codec, others));
         helper.Start();
         helper.Join();
     }

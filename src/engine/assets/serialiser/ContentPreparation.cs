@@ -19,23 +19,29 @@ public sealed class ContentPreparation
 
     private ContentPreparation(AssetLibrary library, IImageCodec? images) => (this.library, this.images) = (library, images);
 
-    /// <summary>Prepares the file and those it names, reading them from the library and importing nothing into it.</summary>
-    public static void Prepare(AssetLibrary library, string path, IImageCodec? images = null)
+    /// <summary>
+    /// Prepares the files and those they name, reading them from the library and importing nothing into it. A file given here is read
+    /// as JSON whatever its extension, as a UI package's description is.
+    /// </summary>
+    public static void Prepare(AssetLibrary library, string path, IImageCodec? images = null, params string[] others)
     {
         var preparation = new ContentPreparation(library, images);
-        preparation.PrepareFile(path);
+        foreach (var file in others.Prepend(path))
+            preparation.PrepareFile(file, given: true);
         Task.WaitAll(preparation.decodes);
     }
 
     private static bool IsContent(string path) =>
         Path.GetExtension(path).ToLowerInvariant() is ".scene" or ".prefab" or ".asset";
 
-    private void PrepareFile(string path)
+    private void PrepareFile(string path, bool given = false)
     {
         // A picture decodes on a core of its own, so that the types named after it need not wait for the codec to load.
         if (images is { } codec && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && files.Add(path))
             decodes.Add(Task.Run(() => PictureImporter.DecodeAhead(library, path, codec)));
-        if (!IsContent(path) || !files.Add(path) || library.ReadFile(path) is not { } bytes)
+        if (images is not null && path.EndsWith(".spriteatlas", StringComparison.OrdinalIgnoreCase) && files.Add(path))
+            PictureImporter.PicturesOf(library, path).ForEach(picture => PrepareFile(picture));
+        if (!(given || IsContent(path)) || !files.Add(path) || library.ReadFile(path) is not { } bytes)
             return;
         try
         {

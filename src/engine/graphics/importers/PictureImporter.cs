@@ -78,6 +78,22 @@ internal static class PictureImporter
         }
     }
 
+    /// <summary>The pictures that an atlas file packs, or none if the file cannot be read; its import reports why.</summary>
+    public static List<string> PicturesOf(AssetLibrary library, string atlasPath)
+    {
+        if (library.OwnerOf(atlasPath) is not { } owner || owner.ReadFile(atlasPath) is not { } bytes)
+            return [];
+        try
+        {
+            var import = new AssetImport(owner, atlasPath, bytes, []);
+            return ListPictures(import, import.Read(new AtlasSettings()));
+        }
+        catch (Exception fault) when (fault is ContentException or JsonException or IOException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>The texture, and a sprite of all of it.</summary>
     public static void ImportPicture(AssetImport import)
     {
@@ -88,7 +104,10 @@ internal static class PictureImporter
             return;
         }
 
-        var image = Decode(import.Bytes, settings, TakeDecoded(import.Path, import.Bytes));
+        // A sprite of an atlas needs only the picture's size: it leaves the pixels decoded ahead to the atlas, which packs them.
+        CheckScale(settings);
+        var image = (settings.Atlas is null ? null : FindDecoded(import.Path, import.Bytes, take: false))
+            ?? Decode(import.Bytes, settings, FindDecoded(import.Path, import.Bytes, take: true));
         var texture = settings.Atlas is null
             ? import.Add(new Texture2D(image, settings.Srgb, settings.Mipmaps) { Filter = settings.Filter, Wrap = settings.Wrap })
             : null;
@@ -97,8 +116,7 @@ internal static class PictureImporter
 
     private static void ImportLater(AssetImport import, PictureSettings settings, int width, int height)
     {
-        if (settings.PixelsPerUnit <= 0)
-            throw new ContentException("\"pixelsPerUnit\" must be above 0");
+        CheckScale(settings);
         var codec = Graphics.Images ?? throw new ContentException("there is no image codec");
         var format = settings.Srgb ? TextureFormat.Rgba8Srgb : TextureFormat.Rgba8;
         var texture = import.Add(new Texture2D(width, height, format, settings.Mipmaps) { Filter = settings.Filter, Wrap = settings.Wrap });
@@ -165,7 +183,7 @@ internal static class PictureImporter
         try
         {
             var settings = new AssetImport(owner, path, bytes, []).ReadSettings(new PictureSettings());
-            return (path, Decode(bytes, settings), settings);
+            return (path, Decode(bytes, settings, FindDecoded(path, bytes, take: true)), settings);
         }
         catch (Exception fault) when (fault is ContentException or InvalidDataException or JsonException)
         {
@@ -173,23 +191,31 @@ internal static class PictureImporter
         }
     }
 
-    /// <summary>The pixels decoded ahead for this file, if they were decoded from these very bytes by the codec that it would use.</summary>
-    private static PixelImage? TakeDecoded(string path, byte[] file)
+    /// <summary>
+    /// The pixels decoded ahead for this file, if they were decoded from these very bytes by the codec that it would use; taken, they
+    /// are the caller's to change, and no later import finds them.
+    /// </summary>
+    private static PixelImage? FindDecoded(string path, byte[] file, bool take)
     {
         DecodedAhead? ahead;
         lock (Decoded)
         {
-            if (!Decoded.Remove(path, out ahead))
+            if (!(take ? Decoded.Remove(path, out ahead) : Decoded.TryGetValue(path, out ahead)))
                 return null;
         }
 
         return ahead.Codec == Graphics.Images?.GetType() && ahead.File.AsSpan().SequenceEqual(file) ? ahead.Image : null;
     }
 
-    private static PixelImage Decode(byte[] file, PictureSettings settings, PixelImage? decoded = null)
+    private static void CheckScale(PictureSettings settings)
     {
         if (settings.PixelsPerUnit <= 0)
             throw new ContentException("\"pixelsPerUnit\" must be above 0");
+    }
+
+    private static PixelImage Decode(byte[] file, PictureSettings settings, PixelImage? decoded = null)
+    {
+        CheckScale(settings);
         var image = decoded ?? (Graphics.Images ?? throw new ContentException("there is no image codec")).Decode(file);
         if (settings.Srgb)
             image.BleedEdges();
