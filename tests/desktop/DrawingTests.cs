@@ -146,6 +146,26 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
     }
 
     [Theory]
+    [InlineData(64, 0.5f), InlineData(32, 1f)]
+    public void Depth_is_copied_by_the_driver_between_buffers_of_one_size_and_else_by_the_pass(int size, float copied)
+    {
+        // The pass writes nothing, so that a copy left to it keeps the cleared depth.
+        var pass = Effect("vec4(0.0)", "#pragma zwrite Off\n#pragma colormask 0");
+        commands.GetTemporary("_Depth", new RenderTextureDescriptor(64, 64, TextureFormat.Depth));
+        commands.SetTarget("_Depth");
+        commands.DrawMesh(Mesh.Quad, Matrix4x4.Identity, new Material(Shader.Require("Engine/Flat")));
+        var copy = new RenderTexture(size, size, format: TextureFormat.Depth);
+        commands.SetTarget(copy);
+        commands.ClearTarget(null, depth: true);
+        commands.CopyDepth("_Depth", copy, pass);
+        Graphics.Execute(commands);
+
+        var values = copy.ReadValues();
+        Assert.Equal(copied, values[size / 2 * size + size / 2].X, 0.001f);
+        Assert.Equal(1, values[0].X, 0.001f);
+    }
+
+    [Theory]
     [InlineData(null, false), InlineData(0, false), InlineData(1, true)]
     public void Stencil_of_a_new_target_starts_at_zero_and_takes_a_clear_before_its_first_draw(int? cleared, bool passes)
     {

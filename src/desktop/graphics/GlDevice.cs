@@ -4,7 +4,7 @@ using Silk.NET.OpenGL;
 namespace Orvo.Desktop;
 
 /// <summary>The graphics device on OpenGL 3.3 core. It draws with the context that is current when it is made.</summary>
-public sealed class GlDevice : IGraphicsDevice
+public sealed class GlDevice : IGraphicsDevice, IDepthCopying
 {
     private const int MostKept = 1 << 16;
 
@@ -122,6 +122,15 @@ public sealed class GlDevice : IGraphicsDevice
         var target = new GlOutput(color, depth, output.Viewport, output.Scissor);
         Record(new GlStep(target, program, linear, (GlMesh)call.Mesh.Buffers, call.State, call.Range, null, null, null, firstTexture, firstNumber));
         DrawCalls++;
+    }
+
+    public void CopyDepth(RenderTexture source, RenderTexture destination)
+    {
+        var (from, to) = ((GlTexture)source.DepthSurface!, (GlTexture)destination.DepthSurface!);
+        Prepare(from);
+        Prepare(to);
+        var area = new PixelRect(0, 0, destination.Width, destination.Height);
+        Record(new GlStep(new GlOutput(null, to, area, null), null, false, null, default, default, null, null, null, 0, 0, from));
     }
 
     public void Read(IDeviceTexture texture, Span<Vector4> pixels) => ((GlTexture)texture).Read(pixels);
@@ -252,6 +261,11 @@ public sealed class GlDevice : IGraphicsDevice
     private unsafe void Issue(in GlStep step)
     {
         var output = step.Output;
+        if (step.DepthFrom is { } from)
+        {
+            CopyDepthBound(from, output.Depth!, output.Viewport);
+            return;
+        }
         if (step.Program is not { } program)
         {
             Bind(output.Color, output.Depth);
@@ -307,6 +321,25 @@ public sealed class GlDevice : IGraphicsDevice
 
         if (gl.CheckFramebufferStatus(Target) is not GLEnum.FramebufferComplete and var status)
             EngineLog.Error($"The graphics driver cannot draw into a {(color ?? depth)?.Format} texture: {status}.");
+    }
+
+    /// <summary>
+    /// Copies depth and stencil together: the driver then moves the stored values as they are, where depth alone would be drawn
+    /// pixel by pixel. Nothing reads the copy's stencil.
+    /// </summary>
+    private void CopyDepthBound(GlTexture from, GlTexture to, PixelRect area)
+    {
+        Bind(null, to);
+        var destination = framebuffers[(null, to)];
+        Bind(null, from);
+        var source = framebuffers[(null, from)];
+        State.SetScissor(null);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, destination);
+        var (x, y, right, top) = (area.X, area.Y, area.X + area.Width, area.Y + area.Height);
+        gl.BlitFramebuffer(x, y, right, top, x, y, right, top,
+            ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit, BlitFramebufferFilter.Nearest);
+        // Both bindings go back to the framebuffer that the state knows to be bound.
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, source);
     }
 
     private void ClearBound(Vector4? color, float? depth, int? stencil)

@@ -6,12 +6,13 @@ namespace Orvo.Desktop;
 internal readonly record struct GlOutput(GlTexture? Color, GlTexture? Depth, PixelRect Viewport, PixelRect? Scissor);
 
 /// <summary>
-/// One draw or clear of a frame as values: what the driver is to be told, with no reference to the engine's objects, whose state
-/// moves on. A draw's textures and uniform numbers lie in ranges of the frame's lists.
+/// One draw, clear or depth copy of a frame as values: what the driver is to be told, with no reference to the engine's objects,
+/// whose state moves on. A draw's textures and uniform numbers lie in ranges of the frame's lists; a copy names its source in
+/// <see cref="DepthFrom"/> and writes into the output's depth.
 /// </summary>
 internal readonly record struct GlStep(
     GlOutput Output, GlProgram? Program, bool Linear, GlMesh? Mesh, RenderState State, IndexRange Range, Vector4? Color, float? Depth,
-    int? Stencil, int FirstTexture, int FirstNumber);
+    int? Stencil, int FirstTexture, int FirstNumber, GlTexture? DepthFrom = null);
 
 /// <summary>
 /// The draws and clears of one frame, kept until it is presented. A frame that asks the driver for exactly what the frame last

@@ -93,6 +93,15 @@ public sealed partial class CommandBuffer(string name = "")
             new Blitting(source, destination, material ?? Copy.Value, pass, Keep(block) ?? NextBlock()),
             static (context, a) => context.Blit(a.Source, a.Destination, a.Material, a.Pass, a.Block));
 
+    /// <summary>
+    /// Gives the destination the source's depth: copied by the device where it can, between depth buffers of one size, or else
+    /// blitted with <paramref name="material"/>, a pass that writes the depth that it reads. Leaves the destination bound.
+    /// </summary>
+    public void CopyDepth(RenderTarget source, RenderTarget destination, Material material) =>
+        commands.Add(
+            new Blitting(source, destination, material, 0, NextBlock()),
+            static (context, a) => context.CopyDepth(a.Source, a.Destination, a.Material, a.Block));
+
     /// <summary>Draws a mesh, or a range of its indices, with one pass of a material.</summary>
     public void DrawMesh(
         Mesh mesh, Matrix4x4 matrix, Material material, int pass = 0, PropertyBlock? block = null, IndexRange? range = null) =>

@@ -169,6 +169,18 @@ internal sealed class GraphicsContext
         SetViewProjection(view, projection);
     }
 
+    public void CopyDepth(RenderTarget source, RenderTarget destination, Material material, PropertyBlock block)
+    {
+        if (Graphics.Device is IDepthCopying device && Find(source) is RenderTexture { DepthSurface: not null } from
+            && Find(destination) is RenderTexture { DepthSurface: not null } to && (from.Width, from.Height) == (to.Width, to.Height))
+        {
+            device.CopyDepth(from, to);
+            SetTarget(destination, RenderTarget.None);
+            return;
+        }
+        Blit(source, destination, material, 0, block);
+    }
+
     public void FillQuadMesh(ReadOnlySpan<Vertex> corners)
     {
         QuadMesh.Clear();

@@ -25,6 +25,15 @@ public interface IGraphicsDevice : IDisposable
     void Present(RenderTexture screen);
 }
 
+/// <summary>
+/// A device that copies depth and stencil between two depth buffers of one size as the driver stores them, where a draw that
+/// writes each pixel's depth would cost a full-screen pass.
+/// </summary>
+public interface IDepthCopying
+{
+    void CopyDepth(RenderTexture source, RenderTexture destination);
+}
+
 public interface IDeviceTexture : IDisposable
 {
     /// <summary>Replaces a region with tightly packed rows.</summary>

@@ -22,6 +22,6 @@ public sealed class BrisaCopyDepthPass(Material? copyDepthMaterial) : BrisaRecor
             return;
         cmd.GetTemporary(destination, frame.Camera.Descriptor.AsDepth(), TextureFilter.Point);
         cmd.SetGlobalVector(ScaleBias, new Vector4(1, 0, 1, 1));
-        cmd.Blit(source, destination, copyDepthMaterial);
+        cmd.CopyDepth(source, destination, copyDepthMaterial);
     }
 }
