@@ -41,14 +41,31 @@ public sealed class LanTests : EngineTest
         listener.Start();
         var taken = Assert.IsType<IPEndPoint>(listener.LocalEndpoint).Port;
 
-        var next = LANUtility.FindNextAvailableTCPPort(taken);
-        Assert.InRange(next, taken + 1, 65535);
-        var free = new TcpListener(IPAddress.Loopback, next);
-        free.Start();
-        free.Stop();
+        // Another process may take the port found before this one binds it; a search that finds taken ports fails every time.
+        Assert.True(Enumerable.Range(0, 5).Any(_ => Binds(LANUtility.FindNextAvailableTCPPort(taken), taken)),
+            "Each port found could not be bound.");
         Assert.Equal("Not able to find a free TCP port.",
             Assert.Throws<InvalidOperationException>(() => LANUtility.FindNextAvailableTCPPort(65536)).Message);
         Assert.Contains("127.0.0.1", LANUtility.GetIP(AddressFamilyType.IPv4) ?? []);
         Assert.Equal(IPAddress.Parse("198.51.100.255"), LANBroadcaster.BroadcastAddress("198.51.100.7"));
+    }
+
+    private static bool Binds(int port, int taken)
+    {
+        Assert.InRange(port, taken + 1, 65535);
+        var listener = new TcpListener(IPAddress.Loopback, port);
+        try
+        {
+            listener.Start();
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+        finally
+        {
+            listener.Stop();
+        }
     }
 }
