@@ -18,6 +18,7 @@ public sealed partial class NetChannel
     private readonly Dictionary<string, object> helperPool = [];
     private IPacketSerializedHelper? serializerHelper;
     private IHeartBeatHelper? heartBeatHelper;
+    private bool heartBeatResetsAlike;
     private IReconnectHelper? reconnectHelper;
     private INetClient? client;
 
@@ -39,6 +40,7 @@ public sealed partial class NetChannel
         reconnectHelper = GetFromHelperPool<IReconnectHelper>(m_ReconnectHelperTypeKey);
 
         client = CreateClient(new PacketDecoder(headerHelper, bodyHelper, diverter));
+        heartBeatResetsAlike = heartBeatHelper is DefaultChannelHeartBeatHelper { ResetsAlike: true };
         heartBeatHelper?.onMissHeartBeat += OnHeartBeatHelperMissHeartBeat;
         heartBeatHelper?.Init(this);
         reconnectHelper?.OnReconnected += OnReconnectHelperReconnected;

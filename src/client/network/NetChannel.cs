@@ -13,6 +13,9 @@ public sealed partial class NetChannel : Component
 
     private float lastUpdateTime;
 
+    /// <summary>A packet has reset the heartbeat since the helper's last update.</summary>
+    private bool heartBeatReset;
+
     public event NetworkChannelConnectedHandler? OnNetworkChannelConnected;
 
     /// <summary>Follows <see cref="OnNetworkChannelConnected"/> when the connection replaced a lost one.</summary>
@@ -129,6 +132,7 @@ public sealed partial class NetChannel : Component
         {
             client.Update();
             heartBeatHelper?.Update(this, client, now - lastUpdateTime);
+            heartBeatReset = false;
             reconnectHelper?.Update(this, client);
         }
 
@@ -180,9 +184,28 @@ public sealed partial class NetChannel : Component
 
     private void OnNetClientReceivePacket(INetClient source, IPacket packet)
     {
-        heartBeatHelper?.ResetHeartBeat(true);
-        Subscribers.Raise(OnNetworkChannelReceivePacket, (channel: this, packet),
-            static (handler, with) => handler(with.channel, with.packet));
+        if (!heartBeatReset || !heartBeatResetsAlike)
+        {
+            heartBeatReset = true;
+            heartBeatHelper?.ResetHeartBeat(true);
+        }
+
+        // Raised for every packet, mostly to one subscriber: that one is called here, not through the raiser's call.
+        if (OnNetworkChannelReceivePacket is not { HasSingleTarget: true } handler)
+        {
+            Subscribers.Raise(OnNetworkChannelReceivePacket, (channel: this, packet),
+                static (handler, with) => handler(with.channel, with.packet));
+            return;
+        }
+
+        try
+        {
+            handler(this, packet);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
     }
 
     private void OnHeartBeatHelperMissHeartBeat(int count) => reconnectHelper?.OnLoseHeartBeat(this, Client, count);

@@ -74,6 +74,34 @@ public sealed class HeartBeatTests : ChannelTest
         Expect("closed", "connected 1", "reconnected");
     }
 
+    [Fact]
+    public void Helper_with_its_own_reset_hears_every_received_packet()
+    {
+        HelperTypes.Register<CountingHeartBeat>("Counting");
+        Channel = NewChannel("""{ "heartBeatHelperTypeKey": "Counting" }""");
+        var peer = Connect();
+        peer.Send([.. Reply(1, ""), .. Reply(2, ""), .. Reply(3, "")]);
+        Expect("packet 1", "packet 2", "packet 3");
+        Step(1, frameTime: 1);
+        peer.Send(Reply(4, ""));
+        Expect("packet 4");
+
+        Assert.Equal(["connected", "packet", "packet", "packet", "packet"], CountingHeartBeat.Resets);
+    }
+
+    private sealed class CountingHeartBeat : DefaultChannelHeartBeatHelper
+    {
+        public static List<string> Resets { get; } = [];
+
+        public override void Init(NetChannel channel) => Resets.Clear();
+
+        public override void ResetHeartBeat(bool isByReceiveAnyPacket)
+        {
+            Resets.Add(isByReceiveAnyPacket ? "packet" : "connected");
+            base.ResetHeartBeat(isByReceiveAnyPacket);
+        }
+    }
+
     private sealed class MuteHeartBeat : DefaultChannelHeartBeatHelper
     {
         public override bool SendHeartBeat(NetChannel channel, INetClient client) => false;

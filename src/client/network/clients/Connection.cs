@@ -52,18 +52,24 @@ internal sealed class Connection(Socket socket, object? userData)
 
     public ReceiveQueue Incoming { get; } = new();
 
+    /// <summary>The work item that writes this connection's batches, made at its first send. Main thread only.</summary>
+    public IThreadPoolWorkItem? Sender { get; set; }
+
     public void Abandon()
     {
         abandoned = true;
         Incoming.Stop();
     }
 
-    public async Task SendBatchAsync()
+    /// <summary>Marks the batch as the sender's, before the main thread hands it over.</summary>
+    public void BeginSending() => sending = true;
+
+    /// <summary>Writes the whole batch, blocking; a failure leaves <see cref="IsSending"/> set, as the connection is done with.</summary>
+    public void SendBatch()
     {
-        sending = true;
-        var rest = SendStream.GetBuffer().AsMemory(0, (int)SendStream.Length);
+        var rest = SendStream.GetBuffer().AsSpan(0, (int)SendStream.Length);
         while (!rest.IsEmpty)
-            rest = rest[await socket.SendAsync(rest).ConfigureAwait(false)..];
+            rest = rest[socket.Send(rest)..];
 
         Interlocked.Increment(ref sentCount);
         sending = false;

@@ -81,8 +81,24 @@ public abstract class NetClient : INetClient
 
     private protected void RaiseClosed() => Subscribers.Raise(OnNetClientClosed, this, static (handler, client) => handler(client));
 
-    private protected void RaisePacket(IPacket packet) =>
-        Subscribers.Raise(OnNetClientReceivePacket, (client: this, packet), static (handler, with) => handler(with.client, with.packet));
+    private protected void RaisePacket(IPacket packet)
+    {
+        // Raised for every packet, mostly to its channel alone: that one is called here, not through the raiser's call.
+        if (OnNetClientReceivePacket is not { HasSingleTarget: true } handler)
+        {
+            Subscribers.Raise(OnNetClientReceivePacket, (client: this, packet), static (handler, with) => handler(with.client, with.packet));
+            return;
+        }
+
+        try
+        {
+            handler(this, packet);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+    }
 
     private protected void RaiseError(ErrorParams error)
     {

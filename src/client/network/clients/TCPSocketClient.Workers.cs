@@ -1,3 +1,4 @@
+using System.Net;
 using static Orvo.Network.Connection;
 
 namespace Orvo.Network;
@@ -11,12 +12,15 @@ public partial class TCPSocketClient
     protected virtual IPacket ProcessPacket(IPacketHeader header, Stream body) =>
         deserializePacketHandler?.Invoke(header, body, out _) ?? throw new InvalidDataException("The body gave no packet.");
 
-    private async Task RunAsync(Connection connection, Task connecting)
+    /// <summary>
+    /// Connects and then receives, blocking on a thread of its own, so that each read wakes that thread alone. The socket stays blocking
+    /// for its whole life: one asynchronous call would make it non-blocking for good, and every wait of a plain read would then allocate.
+    /// </summary>
+    private void Run(Connection connection, IPEndPoint endPoint)
     {
         try
         {
-            // A loopback connection may be complete already; decoding must still leave the main thread.
-            await connecting.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+            connection.Socket.Connect(endPoint);
         }
         catch (Exception exception)
         {
@@ -29,7 +33,7 @@ public partial class TCPSocketClient
         Post(connection, Phase.Active, CommandType.Connected);
         try
         {
-            await ReceiveAsync(connection).ConfigureAwait(false);
+            Receive(connection);
         }
         catch (Exception exception)
         {
@@ -37,25 +41,37 @@ public partial class TCPSocketClient
         }
     }
 
-    private async Task SendAsync(Connection connection)
+    private void StartSending(Connection connection)
     {
-        try
+        connection.BeginSending();
+        // A blocking write waits for the peer when the socket's buffer is full, which the frame must not. The connection's own
+        // work item is queued, so that a send allocates nothing.
+        ThreadPool.UnsafeQueueUserWorkItem(connection.Sender ??= new BatchSender(this, connection), preferLocal: false);
+    }
+
+    /// <summary>Writes a connection's batch on a thread of the pool, and reports a failure as the connection's.</summary>
+    private sealed class BatchSender(TCPSocketClient client, Connection connection) : IThreadPoolWorkItem
+    {
+        public void Execute()
         {
-            await connection.SendBatchAsync().ConfigureAwait(false);
-        }
-        catch (Exception exception)
-        {
-            Fail(connection, ErrorParams.From(NetworkErrorCode.SendError, exception));
+            try
+            {
+                connection.SendBatch();
+            }
+            catch (Exception exception)
+            {
+                client.Fail(connection, ErrorParams.From(NetworkErrorCode.SendError, exception));
+            }
         }
     }
 
-    private async Task ReceiveAsync(Connection connection)
+    private void Receive(Connection connection)
     {
         var state = new ReceiveState();
         state.PrepareForPacketHeader(PacketHeaderLength);
         do
         {
-            var count = await connection.Socket.ReceiveAsync(state.FreeSpace()).ConfigureAwait(false);
+            var count = connection.Socket.Receive(state.FreeSpace().Span);
             if (count == 0)
             {
                 CloseSocket(connection);

@@ -51,7 +51,9 @@ public partial class TCPSocketClient : NetClient
         var connection = current = new Connection(socket, userData);
         try
         {
-            _ = RunAsync(connection, socket.ConnectAsync(ipAddress, port));
+            // A bad port fails here, to the caller; decoding leaves the main thread even when a loopback connection is complete at once.
+            var endPoint = new IPEndPoint(ipAddress, port);
+            new Thread(() => Run(connection, endPoint)) { IsBackground = true, Name = "Orvo receiving" }.UnsafeStart();
         }
         catch (Exception exception)
         {
@@ -103,7 +105,7 @@ public partial class TCPSocketClient : NetClient
         if (current is not { IsSending: false, Outgoing.Count: > 0 } connection || !TrySerializeBatch(connection))
             return false;
 
-        _ = SendAsync(connection);
+        StartSending(connection);
         return true;
     }
 

@@ -14,6 +14,14 @@ public class DefaultChannelHeartBeatHelper : IHeartBeatHelper
     /// <summary>Whether any received packet postpones the next heartbeat.</summary>
     public virtual bool ResetByAnyReceive => true;
 
+    /// <summary>
+    /// Neither the reset nor its condition is overridden, so that a reset leaves the same state however often it comes before the
+    /// next update: the channel then resets once for all the packets that arrive in between.
+    /// </summary>
+    internal bool ResetsAlike =>
+        GetType().GetMethod(nameof(ResetHeartBeat))?.DeclaringType == typeof(DefaultChannelHeartBeatHelper)
+        && GetType().GetProperty(nameof(ResetByAnyReceive))?.GetMethod?.DeclaringType == typeof(DefaultChannelHeartBeatHelper);
+
     public virtual void Init(NetChannel channel)
     {
     }
