@@ -44,6 +44,12 @@ public sealed class LanTests : EngineTest
         // Another process may take the port found before this one binds it; a search that finds taken ports fails every time.
         Assert.True(Enumerable.Range(0, 5).Any(_ => Binds(LANUtility.FindNextAvailableTCPPort(taken), taken)),
             "Each port found could not be bound.");
+        // A port held by a connection, not a listener, can't be listened on either: the search passes over it.
+        using var client = new TcpClient();
+        client.Connect(IPAddress.Loopback, taken);
+        using var accepted = listener.AcceptTcpClient();
+        var held = Assert.IsType<IPEndPoint>(client.Client.LocalEndPoint).Port;
+        Assert.NotEqual(held, LANUtility.FindNextAvailableTCPPort(held));
         Assert.Equal("Not able to find a free TCP port.",
             Assert.Throws<InvalidOperationException>(() => LANUtility.FindNextAvailableTCPPort(65536)).Message);
         Assert.Contains("127.0.0.1", LANUtility.GetIP(AddressFamilyType.IPv4) ?? []);

@@ -18,7 +18,12 @@ public static class LANUtility
         _ => [],
     };
 
-    public static int FindNextAvailableTCPPort(int startPort) => FindFreePort(startPort, "TCP", network => network.GetActiveTcpListeners());
+    /// <summary>
+    /// The first port from <paramref name="startPort"/> up that no listener holds. A port that a connection holds, open or waiting out
+    /// its close, cannot be listened on either, so those are passed over too.
+    /// </summary>
+    public static int FindNextAvailableTCPPort(int startPort) => FindFreePort(startPort, "TCP", network =>
+        network.GetActiveTcpListeners().Concat(network.GetActiveTcpConnections().Select(connection => connection.LocalEndPoint)));
 
     public static int FindNextAvailableUDPPort(int startPort) => FindFreePort(startPort, "UDP", network => network.GetActiveUdpListeners());
 
@@ -30,7 +35,7 @@ public static class LANUtility
             .Select(unicast => unicast.Address.ToString()),
     ];
 
-    private static int FindFreePort(int startPort, string protocol, Func<IPGlobalProperties, IPEndPoint[]> listeners)
+    private static int FindFreePort(int startPort, string protocol, Func<IPGlobalProperties, IEnumerable<IPEndPoint>> listeners)
     {
         using var mutex = new Mutex(false, @"Global\" + PortReleaseGuid);
         try
