@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace OrrinEngine;
 
 /// <summary>
@@ -22,6 +24,16 @@ public static class LaunchScreen
     /// <summary>Draws the picture into the window and shows it at once. The engine must be running, and no frame drawn yet.</summary>
     public static void Show(PixelImage picture)
     {
+        var screen = Graphics.ScreenTexture;
+        if ((picture.Width, picture.Height) == (screen.Width, screen.Height) && screen.Format == TextureFormat.Rgba8Srgb && IsOpaque(picture))
+        {
+            // A picture made for the window's size is the screen's content as it is: put there directly, it needs no texture of its
+            // own and no draw, whose program and first use of it cost the start's main thread milliseconds of the driver's compiling.
+            screen.Surface.Upload(new PixelRect(0, 0, picture.Width, picture.Height), MemoryMarshal.AsBytes(picture.Pixels.AsSpan()));
+            Graphics.Device.Present(screen);
+            return;
+        }
+
         var scale = Math.Min((float)Screen.Width / picture.Width, (float)Screen.Height / picture.Height);
         var (width, height) = ((int)MathF.Round(picture.Width * scale), (int)MathF.Round(picture.Height * scale));
         var texture = new Texture2D(picture) { Name = "Launch screen" };
@@ -39,5 +51,17 @@ public static class LaunchScreen
         {
             texture.DestroyNow();
         }
+    }
+
+    /// <summary>Drawn, a picture with a pixel that shows through is blended over its corner's colour.</summary>
+    private static bool IsOpaque(PixelImage picture)
+    {
+        foreach (var pixel in picture.Pixels)
+        {
+            if (pixel.A != byte.MaxValue)
+                return false;
+        }
+
+        return true;
     }
 }

@@ -32,6 +32,24 @@ public sealed class LaunchScreenTests() : GraphicsTest(240, 180)
     }
 
     [Fact]
+    public void Picture_of_the_windows_size_is_shown_pixel_for_pixel()
+    {
+        // A mark in the first rows' left quarter only, so that a picture shown upside down or mirrored misses it.
+        var picture = new PixelImage(240, 180);
+        for (var y = 0; y < 180; y++)
+        {
+            for (var x = 0; x < 240; x++)
+                picture[x, y] = x < 60 && y < 45 ? Mark : new Color32((byte)x, (byte)(y + 40), 90, 255);
+        }
+
+        LaunchScreen.Show(picture);
+        var screen = Graphics.ScreenTexture.ReadPixels();
+
+        foreach (var (x, y) in new[] { (0, 0), (59, 44), (60, 44), (59, 45), (239, 179), (0, 179), (239, 0), (123, 77) })
+            AssertColor(picture[x, y], screen[x, y]);
+    }
+
+    [Fact]
     public void App_without_a_picture_has_none_and_a_damaged_one_is_refused()
     {
         var codec = new SkiaImageCodec();
