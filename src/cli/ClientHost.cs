@@ -23,6 +23,8 @@ internal sealed class ClientHost : IDisposable
     /// <param name="launchScreen">Whether the window shows the app's launch screen while the start scene loads, as a player's does.</param>
     public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Warning, bool launchScreen = false)
     {
+        if (window is not null)
+            StartCollectionPause();
         console = new ConsoleLog(leastPrinted);
         // Reading the client's types and shaders needs no device, so it overlaps opening the window and the graphics device.
         var registered = Task.Run(ClientTypes.Register);
@@ -91,10 +93,44 @@ internal sealed class ClientHost : IDisposable
         if (!withStartScreen)
             scene.Find("StartScreen")?.SetActive(false);
         Scenes.Load(scene);
+        // Posted by the first frame, it runs in the second: the start is drawn by then.
+        FrameLoop.Post(() => FrameLoop.Post(EndCollectionPause));
+    }
+
+    /// <summary>
+    /// A start allocates some 30 MB before its first frame, a third of it the pictures that it decodes; the collector's first budgets
+    /// are far smaller, and it stopped every thread for two full collections meanwhile, of a heap that is nearly all still in use.
+    /// </summary>
+    private static void StartCollectionPause()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(StartAllocations, StartLargeAllocations, disallowFullBlockingGC: true);
+        }
+        catch (Exception exception) when (exception is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+        }
+    }
+
+    private const long StartAllocations = 64L << 20, StartLargeAllocations = 32L << 20;
+
+    /// <summary>Ends the pause of collections, unless the start allocated more than it allowed, which ended it already.</summary>
+    private static void EndCollectionPause()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+            return;
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+        }
     }
 
     public void Dispose()
     {
+        EndCollectionPause();
         Runtime.Shutdown();
         console.Dispose();
     }
