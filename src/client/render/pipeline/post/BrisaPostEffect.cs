@@ -20,6 +20,12 @@ public abstract class BrisaPostEffect(string id, int position)
 
     public bool enabled { get; set; } = true;
 
+    /// <summary>Whether the effect draws through the uber material, whose keywords are complete only once every effect is set up.</summary>
+    internal virtual bool DrawsThroughUber => false;
+
+    /// <summary>What a profiler of the frame's steps calls the draws that the effect records.</summary>
+    internal string StepName => field ??= "post: " + GetType().Name;
+
     /// <summary>Whether the quality configuration's list for the graphic level decides if the effect runs.</summary>
     public virtual bool FollowsQuality => true;
 

@@ -6,6 +6,7 @@ namespace Orvo.Render;
 public sealed class BrisaPostProcessPass : BrisaRecordedPass
 {
     private const string NormalName = "Render PostProcessing Effects", FinalName = "Render Final PostProcessing Pass";
+    private const string UberStep = "post: the uber draw";
 
     private static readonly ShaderId TempTarget = "_TempTarget", FullscreenProjection = "_FullscreenProjMat";
     private static readonly ShaderId BlendedAntialiasing = "_SMAA_BLEND", LensDistortion = "_LENSDISTORT", Glitch = "_GLITCH";
@@ -196,7 +197,11 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         uber?.ClearKeywords();
         PendingBlend = null;
         foreach (var effect in m_PostEffects)
+        {
             effect.Setup(cmd, camera, frame, ref source, ref dest, camera.IsSceneView);
+            if (!effect.DrawsThroughUber)
+                Played(cmd, effect.StepName);
+        }
         // The uber pass reads the picture at its own pixel only when nothing moves or splits the picture before it.
         if (uber is not null && !uber.HasKeyword(LensDistortion) && !uber.HasKeyword(Glitch) && !uber.HasKeyword(Aberration))
             uber.SetKeyword(BlendedAntialiasing, PendingBlend is not null);
@@ -205,6 +210,12 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         PendingBlend = null;
 
         uber?.SetKeyword(LinearToSrgb, camera.NeedsSrgbConversion && m_EnableSRGBConversionIfNeeded);
+        // The uber material's keywords are read when its draws are played, so these are played once all of them are set.
+        foreach (var effect in m_PostEffects)
+        {
+            if (effect.DrawsThroughUber)
+                Played(cmd, effect.StepName);
+        }
         // The next camera of the stack goes on drawing into the source.
         var backToSource = !camera.ResolvesTarget && m_Destination != camera.Target && !m_HasFinalPass;
         // The picture needs no more range than the screen has, and the device blends the interface onto bytes by itself.
@@ -212,6 +223,7 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
         if (inBytes)
             cmd.GetTemporary(m_Destination.Name, m_Descriptor with { Format = TextureFormat.Rgba8Srgb });
         Draw(cmd, camera, source, m_Destination, uber);
+        Played(cmd, UberStep);
         if (backToSource && inBytes)
         {
             // The camera's effects take the picture from the destination and write their result into the source; without them,
@@ -240,6 +252,19 @@ public sealed class BrisaPostProcessPass : BrisaRecordedPass
             material.SetKeyword(LinearToSrgb, camera.NeedsSrgbConversion);
         }
         Draw(cmd, camera, m_Source, camera.Target, m_Materials.FinalPass);
+    }
+
+    /// <summary>
+    /// While a profiler hears the frame's steps, plays what has been recorded so far and reports it as a step of its own, so that
+    /// each effect's draws and the uber draw are timed apart.
+    /// </summary>
+    private static void Played(CommandBuffer cmd, string step)
+    {
+        if (Graphics.Steps is not { } steps)
+            return;
+        Graphics.Execute(cmd);
+        cmd.Clear();
+        steps.Played(step);
     }
 
     /// <summary>Without its material this is a plain copy, so that the picture still arrives.</summary>

@@ -16,6 +16,8 @@ internal sealed class GodRayImpl() : BrisaPostEffect("_GOD_RAYS", 1900)
     /// <summary>The camera effect's profile switches the rays, not the quality configuration.</summary>
     public override bool FollowsQuality => false;
 
+    internal override bool DrawsThroughUber => true;
+
     public override void Init(BrisaPostProcessPass pass)
     {
         base.Init(pass);

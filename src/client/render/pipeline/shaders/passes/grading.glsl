@@ -1,12 +1,17 @@
 // What the shader that builds the grading table and the one that reads it agree on.
 // A table of size n is a strip of n squares: red runs across a square, green up it, blue from square to square.
 
-// An HDR table spaces its entries by stops, from black to 32.
-const float TableStops = 13.0;
+// An HDR table spaces its entries by the root of a curve that rolls off towards white, c / (c + 1): close together in the
+// shadows, as the display's steps are, and wide apart above white, up to 64 at its last entry. Every pixel of the uber pass goes
+// through this, so it takes a division and a root where stops would take a logarithm for each channel.
+// Written so that an infinite light, which the picture may hold, still lands on the last entry.
+vec3 ToTableSpace(vec3 color) { return sqrt(1.0 - 1.0 / (color + 1.0)); }
 
-vec3 ToTableSpace(vec3 color) { return log2(1.0 + 256.0 * color) / TableStops; }
-
-vec3 FromTableSpace(vec3 position) { return (exp2(position * TableStops) - 1.0) / 256.0; }
+vec3 FromTableSpace(vec3 position)
+{
+    vec3 square = position * position;
+    return square / max(1.0 - square, 1.0 / 65.0);
+}
 
 vec3 SampleTable(sampler2D table, float size, vec3 position)
 {
