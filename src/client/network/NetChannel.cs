@@ -16,6 +16,9 @@ public sealed partial class NetChannel : Component
     /// <summary>A packet has reset the heartbeat since the helper's last update.</summary>
     private bool heartBeatReset;
 
+    /// <summary>The packet subscribers as an array, and the delegate that it was made from.</summary>
+    private (NetworkChannelReceivePacketHandler? Source, NetworkChannelReceivePacketHandler[] Each) receivers = (null, []);
+
     public event NetworkChannelConnectedHandler? OnNetworkChannelConnected;
 
     /// <summary>Follows <see cref="OnNetworkChannelConnected"/> when the connection replaced a lost one.</summary>
@@ -190,21 +193,22 @@ public sealed partial class NetChannel : Component
             heartBeatHelper?.ResetHeartBeat(true);
         }
 
-        // Raised for every packet, mostly to one subscriber: that one is called here, not through the raiser's call.
-        if (OnNetworkChannelReceivePacket is not { HasSingleTarget: true } handler)
-        {
-            Subscribers.Raise(OnNetworkChannelReceivePacket, (channel: this, packet),
-                static (handler, with) => handler(with.channel, with.packet));
+        // Raised for every packet: on the main channel to the ping's subscriber and the scripts'. The subscribers are listed once
+        // for each change, since walking the delegate's list casts each entry again for every packet.
+        if (OnNetworkChannelReceivePacket is not { } handlers)
             return;
-        }
-
-        try
+        if (handlers != receivers.Source)
+            receivers = (handlers, [.. Delegate.EnumerateInvocationList(handlers)]);
+        foreach (var handler in receivers.Each)
         {
-            handler(this, packet);
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Exception(exception);
+            try
+            {
+                handler(this, packet);
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception);
+            }
         }
     }
 

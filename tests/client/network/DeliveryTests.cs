@@ -146,6 +146,21 @@ public sealed class DeliveryTests : ChannelTest
     }
 
     [Fact]
+    public void Subscribers_that_change_between_replies_hear_from_the_next_one_on()
+    {
+        var peer = Connect();
+        NetworkChannelReceivePacketHandler first = (_, packet) => Events.Add($"first {packet.Id}");
+        Channel.OnNetworkChannelReceivePacket += first;
+        peer.Send(Reply(1, ""));
+        Expect("packet 1", "first 1");
+
+        Channel.OnNetworkChannelReceivePacket -= first;
+        Channel.OnNetworkChannelReceivePacket += (_, packet) => Events.Add($"second {packet.Id}");
+        peer.Send(Reply(2, ""));
+        Expect("packet 2", "second 2");
+    }
+
+    [Fact]
     public void Handler_that_shuts_down_stops_delivery()
     {
         var peer = Connect();

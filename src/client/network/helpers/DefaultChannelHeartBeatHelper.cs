@@ -15,12 +15,11 @@ public class DefaultChannelHeartBeatHelper : IHeartBeatHelper
     public virtual bool ResetByAnyReceive => true;
 
     /// <summary>
-    /// Neither the reset nor its condition is overridden, so that a reset leaves the same state however often it comes before the
-    /// next update: the channel then resets once for all the packets that arrive in between.
+    /// The reset is not overridden, so that a reset leaves the same state however often it comes before the next update: the channel
+    /// then resets once for all the packets that arrive in between. Whether a received packet resets at all is a setting of the helper's
+    /// kind (the main channel's never does), which it may override without changing that.
     /// </summary>
-    internal bool ResetsAlike =>
-        GetType().GetMethod(nameof(ResetHeartBeat))?.DeclaringType == typeof(DefaultChannelHeartBeatHelper)
-        && GetType().GetProperty(nameof(ResetByAnyReceive))?.GetMethod?.DeclaringType == typeof(DefaultChannelHeartBeatHelper);
+    internal bool ResetsAlike => GetType().GetMethod(nameof(ResetHeartBeat))?.DeclaringType == typeof(DefaultChannelHeartBeatHelper);
 
     public virtual void Init(NetChannel channel)
     {
