@@ -55,10 +55,48 @@ internal sealed class GlFrame
         return CollectionsMarshal.AsSpan(numbers).Slice(at + 1, count);
     }
 
-    public bool SameAs(GlFrame other) =>
-        CollectionsMarshal.AsSpan(steps).SequenceEqual(CollectionsMarshal.AsSpan(other.steps))
-        && CollectionsMarshal.AsSpan(textures).SequenceEqual(CollectionsMarshal.AsSpan(other.textures))
-        && CollectionsMarshal.AsSpan(numbers).SequenceEqual(CollectionsMarshal.AsSpan(other.numbers));
+    /// <remarks>
+    /// Compared field by field: a record's or a tuple's equality goes through the default comparer of each field's type, which the
+    /// runtime makes by reflection when it is first asked for, so the first frames to compare allocated a few kilobytes on the main
+    /// thread.
+    /// </remarks>
+    public bool SameAs(GlFrame other)
+    {
+        if (steps.Count != other.steps.Count || textures.Count != other.textures.Count
+            || !CollectionsMarshal.AsSpan(numbers).SequenceEqual(CollectionsMarshal.AsSpan(other.numbers)))
+            return false;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            if (!Same(steps[i], other.steps[i]))
+                return false;
+        }
+
+        for (var i = 0; i < textures.Count; i++)
+        {
+            var (mine, theirs) = (textures[i], other.textures[i]);
+            if (!ReferenceEquals(mine.Surface, theirs.Surface) || !mine.Sampling.Equals(theirs.Sampling))
+                return false;
+        }
+
+        return true;
+    }
+
+    private static bool Same(in GlStep a, in GlStep b) =>
+        Same(a.Output, b.Output) && ReferenceEquals(a.Program, b.Program) && a.Linear == b.Linear && ReferenceEquals(a.Mesh, b.Mesh)
+        && Same(a.State, b.State) && a.Range.Equals(b.Range) && Same(a.Color, b.Color) && Same(a.Depth, b.Depth)
+        && Same(a.Stencil, b.Stencil) && a.FirstTexture == b.FirstTexture && a.FirstNumber == b.FirstNumber
+        && ReferenceEquals(a.DepthFrom, b.DepthFrom);
+
+    private static bool Same(in GlOutput a, in GlOutput b) =>
+        ReferenceEquals(a.Color, b.Color) && ReferenceEquals(a.Depth, b.Depth) && a.Viewport.Equals(b.Viewport) && Same(a.Scissor, b.Scissor);
+
+    // By its parts, as the state compares them when it applies one.
+    private static bool Same(in RenderState a, in RenderState b) =>
+        a.Blend == b.Blend && a.Depth == b.Depth && a.Stencil == b.Stencil && a.Cull == b.Cull && a.ColorMask == b.ColorMask
+        && a.DepthOffset == b.DepthOffset;
+
+    private static bool Same<T>(T? a, T? b)
+        where T : struct, IEquatable<T> => a.HasValue == b.HasValue && a.GetValueOrDefault().Equals(b.GetValueOrDefault());
 
     public void Clear()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using OrrinEngine.Video;
 using Orvo.Cli;
 
@@ -16,7 +15,7 @@ public sealed class GameTimeVideoTests
         var player = new SceneObject().AddComponent<VideoPlayer>();
         player.Open("clip.mp4", play: true);
 
-        // A second of game time, in far less real time than the decoder needs for it.
+        // A second of game time, in far fewer asks than the decoder needs for it.
         engine.Step(10, frameTime: 0.1f);
 
         // A player counts as playing from its first frame, which a lagging decoder may not have given yet without the wait.
@@ -24,16 +23,21 @@ public sealed class GameTimeVideoTests
         Assert.InRange(player.Position, least, most);
     }
 
-    /// <summary>Two seconds of frames, each ready a few milliseconds after the one before it was taken.</summary>
+    /// <summary>
+    /// Two seconds of frames, each ready at the fourth ask after the one before it was taken: the lag is
+    /// counted in asks, not in milliseconds, so that a player that asks once a frame falls behind however slowly a loaded machine
+    /// runs the frames, and one that waits catches up.
+    /// </summary>
     private sealed class LaggingDevice : IVideoDevice
     {
         public IVideoDecoder Open(string file, double startSeconds) => new Decoder();
 
         private sealed class Decoder : IVideoDecoder
         {
-            private readonly Stopwatch sinceTaken = Stopwatch.StartNew();
+            private const int AsksPerFrame = 4;
+
             private readonly VideoFrame frame = new(2, 2, new byte[16]);
-            private int left = 2 * IVideoDevice.FramesPerSecond;
+            private int left = 2 * IVideoDevice.FramesPerSecond, asked;
 
             public bool HasEnded => left == 0;
 
@@ -42,10 +46,9 @@ public sealed class GameTimeVideoTests
             public bool TryTake(out VideoFrame taken)
             {
                 taken = frame;
-                if (left == 0 || sinceTaken.ElapsedMilliseconds < 8)
+                if (left == 0 || ++asked < AsksPerFrame)
                     return false;
-                left--;
-                sinceTaken.Restart();
+                (left, asked) = (left - 1, 0);
                 return true;
             }
 

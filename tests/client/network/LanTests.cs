@@ -9,26 +9,19 @@ public sealed class LanTests : EngineTest
     [Fact]
     public void Own_messages_come_back_in_order_one_per_interval_and_the_oldest_give_way()
     {
-        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = Assert.IsType<IPEndPoint>(probe.Client.LocalEndPoint).Port;
-        probe.Close();
-        var lan = new SceneObject().AddComponent<LANBroadcaster>();
-        (lan.port, lan.ListenAddress, lan.Destinations) = (port, IPAddress.Loopback, [IPAddress.Loopback]);
         List<string> heard = [];
-        lan.onReceiveBoardCastMessage += (ip, _, message) => heard.Add($"{ip} {message}");
-        for (var i = 0; i < LANBroadcaster.QueueCapacity + 10; i++)
-            lan.BroadCast($"é{i}");
+        var (lan, port) = Enumerable.Range(0, 5).Select(_ => StartWithQueuedMessages(heard))
+            .FirstOrDefault(started => started.Lan is not null);
+        Assert.True(lan is not null, "Each free port found was taken before the broadcaster could bind it.");
 
         StepUntil(() => heard.Count == 1, frameTime: 0);
         StepUntil(() => heard.Count == 2, frameTime: 0.01f);
         Assert.Equal(["127.0.0.1 é10", "127.0.0.1 é11"], heard);
         Assert.True(Time.RealElapsed >= 0.199f);
-        // The broadcaster holds the port: the next one up that nothing listens on is the answer, and it can be had.
-        var next = LANUtility.FindNextAvailableUDPPort(port);
-        Assert.InRange(next, port + 1, 65535);
-        using (new UdpClient(new IPEndPoint(IPAddress.Loopback, next)))
-        {
-        }
+        // The broadcaster holds the port: the next one up that nothing listens on is the answer, and it can be had, unless another
+        // process takes it first.
+        Assert.True(Enumerable.Range(0, 5).Any(_ => BindsUdp(LANUtility.FindNextAvailableUDPPort(port), port)),
+            "Each port found could not be bound.");
 
         lan.DestroyNow();
         using var again = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
@@ -56,22 +49,58 @@ public sealed class LanTests : EngineTest
         Assert.Equal(IPAddress.Parse("198.51.100.255"), LANBroadcaster.BroadcastAddress("198.51.100.7"));
     }
 
-    private static bool Binds(int port, int taken)
+    /// <summary>
+    /// A broadcaster started on a port that was free a moment before, with more messages queued than it keeps; none if another
+    /// process took the port in that moment.
+    /// </summary>
+    private (LANBroadcaster? Lan, int Port) StartWithQueuedMessages(List<string> heard)
     {
-        Assert.InRange(port, taken + 1, 65535);
-        var listener = new TcpListener(IPAddress.Loopback, port);
+        int port;
+        using (var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0)))
+            port = Assert.IsType<IPEndPoint>(probe.Client.LocalEndPoint).Port;
+        var lan = new SceneObject().AddComponent<LANBroadcaster>();
+        (lan.port, lan.ListenAddress, lan.Destinations) = (port, IPAddress.Loopback, [IPAddress.Loopback]);
+        lan.onReceiveBoardCastMessage += (ip, _, message) => heard.Add($"{ip} {message}");
+        for (var i = 0; i < LANBroadcaster.QueueCapacity + 10; i++)
+            lan.BroadCast($"é{i}");
+
+        // It binds as it starts, in the next frame; game time stands still.
+        Step(1, 0);
+        if (TakeErrors() is not { Count: > 0 } errors)
+            return (lan, port);
+        Assert.All(errors, error => Assert.Contains("in use", error));
+        lan.DestroyNow();
+        return (null, port);
+    }
+
+    private static bool BindsUdp(int port, int taken) => Binds(port, taken, at => new UdpClient(at));
+
+    private static bool Binds(int port, int taken) => Binds(port, taken, at =>
+    {
+        var listener = new TcpListener(at);
         try
         {
             listener.Start();
+            return listener;
+        }
+        catch
+        {
+            listener.Dispose();
+            throw;
+        }
+    });
+
+    private static bool Binds(int port, int taken, Func<IPEndPoint, IDisposable> bind)
+    {
+        Assert.InRange(port, taken + 1, 65535);
+        try
+        {
+            bind(new IPEndPoint(IPAddress.Loopback, port)).Dispose();
             return true;
         }
         catch (SocketException)
         {
             return false;
-        }
-        finally
-        {
-            listener.Stop();
         }
     }
 }

@@ -63,13 +63,41 @@ public sealed class UpdateServerTests : IDisposable
             using var client = new TcpClient("127.0.0.1", port);
         }
 
+        // While no server holds the port, another process may take it; only then may the servers move.
         using (var again = new LoopbackServers(packed.Path, keepGamePort: true))
-            Assert.Equal((port, true), (again.Game.Port, again.KeptGamePort));
+        {
+            if (again.KeptGamePort)
+                Assert.Equal(port, again.Game.Port);
+            else
+            {
+                using var free = Listen(port);
+                Assert.True(free is null, $"The servers left port {port}, which was free.");
+            }
 
-        using var taken = new TcpListener(System.Net.IPAddress.Loopback, port);
-        taken.Start();
+            // The app names the port that these took.
+            port = again.Game.Port;
+        }
+
+        // Held by this test or by another process, it is taken either way.
+        using var taken = Listen(port);
         using var moved = new LoopbackServers(packed.Path, keepGamePort: true);
         Assert.NotEqual(port, moved.Game.Port);
         Assert.False(moved.KeptGamePort);
+    }
+
+    /// <summary>A listener on the port, or none when something holds it already.</summary>
+    private static TcpListener? Listen(int port)
+    {
+        var listener = new TcpListener(System.Net.IPAddress.Loopback, port);
+        try
+        {
+            listener.Start();
+            return listener;
+        }
+        catch (SocketException)
+        {
+            listener.Dispose();
+            return null;
+        }
     }
 }
