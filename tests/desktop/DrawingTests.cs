@@ -183,6 +183,48 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
         Assert.Equal(passes ? Vector4.UnitY + Vector4.UnitW : Vector4.UnitW, target.ReadValues()[0]);
     }
 
+    // The device leaves out a clear of depth and stencil that holds nothing else since its last clear: what it keeps of that must
+    // end with any draw or copy that writes either, and a clear of a part does not make the whole clear.
+    [Theory]
+    [InlineData("depth and stencil"), InlineData("stencil alone"), InlineData("half cleared"), InlineData("copied")]
+    public void Depth_and_stencil_are_cleared_again_once_a_draw_or_copy_has_written_them(string written)
+    {
+        var marks = Effect("vec4(0.0)", "#pragma colormask 0\n#pragma stencil ref=1 comp=Always pass=Replace"
+            + (written == "stencil alone" ? "\n#pragma zwrite Off" : ""));
+        var target = new RenderTexture(64, 64, depthBits: 24);
+        commands.SetTarget(target);
+        commands.ClearTarget(Color.Black, depth: true);
+        if (written == "copied")
+        {
+            commands.GetTemporary("_Depth", new RenderTextureDescriptor(64, 64, TextureFormat.Depth));
+            commands.SetTarget("_Depth");
+            commands.ClearTarget(null, depth: true);
+            commands.Blit(RenderTarget.None, RenderTarget.Current, marks);
+            commands.CopyDepth("_Depth", target, marks);
+            commands.SetTarget(target);
+        }
+        else
+        {
+            commands.Blit(RenderTarget.None, RenderTarget.Current, marks);
+        }
+        if (written == "half cleared")
+        {
+            commands.SetScissor(new PixelRect(0, 0, 32, 64));
+            commands.ClearTarget(null, depth: true);
+            commands.SetScissor(null);
+        }
+        commands.ClearTarget(null, depth: true);
+        // Nearer than the cleared depth, and only over a cleared stencil.
+        var probe = Effect("_Color", "#pragma ztest Less\n#pragma stencil ref=0 comp=Equal\nuniform vec4 _Color;");
+        probe.Color = Green;
+        commands.Blit(RenderTarget.None, RenderTarget.Current, probe);
+        Graphics.Execute(commands);
+
+        var values = target.ReadValues();
+        Assert.Equal(Vector4.UnitY + Vector4.UnitW, values[32 * 64 + 16]);
+        Assert.Equal(Vector4.UnitY + Vector4.UnitW, values[32 * 64 + 48]);
+    }
+
     [Theory]
     [InlineData(TextureFormat.Rgba8, 0.5f), InlineData(TextureFormat.Rgba8Srgb, 0.5f), InlineData(TextureFormat.R8, 0.5f)]
     [InlineData(TextureFormat.R16F, 0.214f), InlineData(TextureFormat.Rgba16F, 0.214f), InlineData(TextureFormat.R11G11B10F, 0.214f)]

@@ -96,17 +96,23 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
     public void Clear(in DrawOutput output, Vector4? color, float? depth, int? stencil)
     {
         var (colorSurface, depthSurface) = ((GlTexture?)output.Color?.Surface, (GlTexture?)output.Depth?.DepthSurface);
-        // A depth buffer is cleared to these very values when it gets its memory, so until then there is nothing to clear.
-        if (depthSurface is { IsStored: false } && depth is null or 1 && stencil is null or 0)
+        // A depth buffer is cleared to these very values when it gets its memory, so until then there is nothing to clear; nor
+        // while no draw has written depth or stencil into it since its last clear, as at the start of a camera after the screen's.
+        if (depthSurface is { IsStored: false } or { HoldsClear: true } && depth is null or 1 && stencil is null or 0)
         {
             if (colorSurface is null || color is null)
                 return;
             (depthSurface, depth, stencil) = (null, null, null);
         }
 
+        var area = output.Scissor ?? output.Viewport;
         if (depthSurface is not null)
+        {
             Prepare(depthSurface);
-        var target = new GlOutput(colorSurface, depthSurface, output.Viewport, output.Scissor ?? output.Viewport);
+            depthSurface.HoldsClear = depth is 1 && stencil is 0 && depthSurface.IsCoveredBy(area)
+                || depthSurface.HoldsClear && depth is null or 1 && stencil is null or 0;
+        }
+        var target = new GlOutput(colorSurface, depthSurface, output.Viewport, area);
         Record(new GlStep(target, null, false, null, default, default, colorSurface is null ? null : color, depth, stencil, 0, 0));
     }
 
@@ -118,7 +124,10 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
         program.Gather(call.Inputs, linear, frame);
         var (color, depth) = ((GlTexture?)output.Color?.Surface, (GlTexture?)output.Depth?.DepthSurface);
         if (depth is not null)
+        {
             Prepare(depth);
+            depth.HoldsClear &= call.State is { Depth.Write: false } && call.State.Stencil == StencilState.Off;
+        }
         var target = new GlOutput(color, depth, output.Viewport, output.Scissor);
         Record(new GlStep(target, program, linear, (GlMesh)call.Mesh.Buffers, call.State, call.Range, null, null, null, firstTexture, firstNumber));
         DrawCalls++;
@@ -129,6 +138,7 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
         var (from, to) = ((GlTexture)source.DepthSurface!, (GlTexture)destination.DepthSurface!);
         Prepare(from);
         Prepare(to);
+        to.HoldsClear = from.HoldsClear && to.IsCoveredBy(new PixelRect(0, 0, destination.Width, destination.Height));
         var area = new PixelRect(0, 0, destination.Width, destination.Height);
         Record(new GlStep(new GlOutput(null, to, area, null), null, false, null, default, default, null, null, null, 0, 0, from));
     }
@@ -195,6 +205,7 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
         Bind(texture.IsDepth ? null : texture, texture.IsDepth ? texture : null);
         State.SetScissor(null);
         ClearBound(Vector4.Zero, 1, 0);
+        texture.HoldsClear = texture.IsDepth;
         DeleteFramebuffersOf(texture);
     }
 

@@ -24,6 +24,16 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
     /// <summary>Whether the driver has given it memory: see <see cref="GlDevice.Prepare"/>.</summary>
     public bool IsStored { get; private set; }
 
+    /// <summary>
+    /// Whether a depth buffer holds nothing but what a clear leaves (depth 1, stencil 0) everywhere: no draw has written depth or
+    /// stencil into it since, so that another such clear would change nothing.
+    /// </summary>
+    public bool HoldsClear { get; set; }
+
+    /// <summary>Whether an area reaches every pixel.</summary>
+    public bool IsCoveredBy(PixelRect area) =>
+        area.X <= 0 && area.Y <= 0 && area.X + area.Width >= size.Width && area.Y + area.Height >= size.Height;
+
     /// <summary>Gives it memory, whose content is undefined until the device clears it.</summary>
     public void Store()
     {
@@ -39,6 +49,7 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
         ObjectDisposedException.ThrowIf(IsDeleted, this);
         Device.Flush();
         Device.Prepare(this);
+        HoldsClear = false;
         Device.State.BindForEditing(this);
         Gl.TexSubImage2D(Target, 0, region.X, region.Y, (uint)region.Width, (uint)region.Height, layout.Channels, layout.Type, pixels);
         if (mipmaps)

@@ -58,6 +58,17 @@ public sealed class ShaderTests : EngineOnlyTest
         Assert.Equal(2, Device.ProgramsCreated);
     }
 
+    // A background drawn by such a pass hides whatever its target was cleared to, so that the clear may be left out.
+    [Theory]
+    [InlineData("#pragma zwrite Off\n#pragma cull Off", true), InlineData("#pragma ztest Always", true)]
+    [InlineData("#pragma ztest Less", false), InlineData("#pragma blend SrcAlpha OneMinusSrcAlpha", false)]
+    [InlineData("#pragma colormask RGB", false), InlineData("#pragma property _Z float 4\n#pragma ztest [_Z]", false)]
+    public void A_pass_overwrites_what_it_reaches_at_the_far_plane_only_by_its_own_state(string state, bool overwrites)
+    {
+        var pass = Assert.Single(Shader.Parse(state, "sky.glsl").Passes);
+        Assert.Equal(overwrites, pass.Overwrites);
+    }
+
     [Theory]
     [InlineData("  #  ifdef   _A\n# ifndef _B\n#elif _C>1 && defined ( _D )", "_A _B _C _D")]
     [InlineData("#ifdefX\n#iffy _A\n#if 2_E || 1x && _F2 / _G\n// #if _H\nint a; // #if _I", "_F2")]

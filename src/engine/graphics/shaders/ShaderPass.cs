@@ -38,6 +38,13 @@ public sealed class ShaderPass
     /// <summary>Whether the pass works on colours as they are stored, as the UI does, instead of in linear light.</summary>
     public bool IsGamma { get; }
 
+    /// <summary>
+    /// Whether a draw of the pass replaces every channel of each pixel that it reaches, also at the far plane: by its own state,
+    /// which no material drives, it neither blends nor masks a channel, and tests depth with less-equal or not at all.
+    /// </summary>
+    public bool Overwrites => DrivenState.Count == 0 && State is { ColorMask: ColorMask.All }
+        && State.Blend == BlendState.Off && State.Depth.Test is CompareFunction.LessEqual or CompareFunction.Always;
+
     /// <summary>The names that the code tests in preprocessor conditions.</summary>
     public IReadOnlyList<ShaderId> Keywords => KeywordIds;
 

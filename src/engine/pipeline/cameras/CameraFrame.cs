@@ -60,6 +60,12 @@ public sealed class CameraFrame
     /// <summary>What the colour target is cleared to. A renderer that gives the camera a target of its own may change it.</summary>
     public Color? ClearColor { get; set; }
 
+    /// <summary>
+    /// Whether the renderer paints every pixel that its objects leave, as a sky drawn at the far plane over the cleared depth does:
+    /// the colour is then not cleared, since no cleared pixel would be seen. Each frame starts without it.
+    /// </summary>
+    public bool PaintsBackground { get; set; }
+
     public bool ClearsDepth => IsOverlay ? Settings.ClearDepth : Camera.Clear != CameraClear.Nothing;
 
     public IReadOnlyList<Action<RenderTarget, CommandBuffer>> CaptureActions { get; private set; } = [];
@@ -85,6 +91,7 @@ public sealed class CameraFrame
 
         View = Settings.ViewOverride ?? drawn.ViewMatrix;
         Projection = Settings.ProjectionOverride ?? drawn.ProjectionMatrix;
+        PaintsBackground = false;
         ClearColor = !IsOverlay && drawn.Clear is CameraClear.Skybox or CameraClear.Color ? drawn.BackgroundColor : null;
         NeedsColorTexture = Wants(Settings.RequiresColorTextureOption, asset.ColorTexture);
         NeedsDepthTexture = Wants(Settings.RequiresDepthTextureOption, asset.DepthTexture)

@@ -125,7 +125,9 @@ public abstract class CameraRenderer : IDisposable
             commands.Blit(camera.Target, ColorTarget);
         camera.Bind(commands, ColorTarget, DepthTarget);
         var background = isBorrowed && !keepsPicture ? camera.Camera.BackgroundColor : camera.ClearColor;
-        commands.ClearTarget(background, depth: isBorrowed || camera.ClearsDepth);
+        // Software GL pays for a cleared pixel one by one, and a painted background overwrites each one that it would keep.
+        var clearsDepth = isBorrowed || camera.ClearsDepth;
+        commands.ClearTarget(camera.PaintsBackground && clearsDepth && !keepsPicture ? null : background, depth: clearsDepth);
         context.Submit(commands);
         Graphics.Steps?.Played("BeginCamera");
     }

@@ -12,6 +12,10 @@ public sealed class BrisaDrawSkyboxPass() : BrisaRecordedPass("Draw Skybox", Pas
     public static bool AppliesTo(CameraFrame camera) =>
         camera is { Camera.Clear: CameraClear.Skybox, IsOverlay: false } && camera.Settings.Skybox.IsAlive();
 
+    /// <summary>Whether the sky, drawn over the whole view at the far plane, leaves no pixel of the cleared colour to be seen.</summary>
+    public static bool PaintsBackground(CameraFrame camera) =>
+        AppliesTo(camera) && camera.Settings.Skybox is { Shader.Passes: [{ Overwrites: true }, ..] };
+
     protected override void Record(CommandBuffer cmd, FrameData frame)
     {
         if (AppliesTo(frame.Camera) && frame.Camera.Settings.Skybox is { } sky)

@@ -19,6 +19,7 @@ public sealed partial class BrisaForwardRenderer
         ChooseTargets(context, frame.Camera);
         if (BrisaDrawSkyboxPass.AppliesTo(frame.Camera))
             Enqueue(m_DrawSkyboxPass);
+        frame.Camera.PaintsBackground = BrisaDrawSkyboxPass.PaintsBackground(frame.Camera);
 
         if (frame.Camera.Camera.CullingMask != 0)
         {
