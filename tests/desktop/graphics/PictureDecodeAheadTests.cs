@@ -48,6 +48,14 @@ public sealed class PictureDecodeAheadTests() : EngineTest(setup => setup with {
         Assert.Equal((2f, 3f), (sprite.Rect.Width, sprite.Rect.Height));
         Assert.Same(atlas.Texture, sprite.Texture);
         Assert.Equal(sprite.UvRect, atlas.GetSprite("Mark")?.UvRect);
+
+        // A picture that changes after its atlas was packed ahead is packed again from what the file holds now.
+        DecodeAhead("Resources/Start_pnl.bytes");
+        App.Write("Resources/Icons/Mark.png", Pictures.Png(5, 4, Color32.White));
+        Content.Unload("Resources/Icons.spriteatlas");
+        var repacked = Content.Load<SpriteAtlas>("Resources/Icons.spriteatlas")!;
+        Assert.Equal(3, Codec.Decodes);
+        Assert.Equal((5f, 4f), (repacked.GetSprite("Mark")!.Rect.Width, repacked.GetSprite("Mark")!.Rect.Height));
     }
 
     private void DecodeAhead(params string[] others)

@@ -39,8 +39,12 @@ public sealed class ContentPreparation
         // A picture decodes on a core of its own, so that the types named after it need not wait for the codec to load.
         if (images is { } codec && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && files.Add(path))
             decodes.Add(Task.Run(() => PictureImporter.DecodeAhead(library, path, codec)));
-        if (images is not null && path.EndsWith(".spriteatlas", StringComparison.OrdinalIgnoreCase) && files.Add(path))
-            PictureImporter.PicturesOf(library, path).ForEach(picture => PrepareFile(picture));
+        // An atlas's pictures decode and pack on one core: they are small, and their packing needs them all.
+        if (images is { } packer && path.EndsWith(".spriteatlas", StringComparison.OrdinalIgnoreCase) && files.Add(path))
+        {
+            decodes.Add(Task.Run(() => PictureImporter.PackAhead(library, path, packer)));
+        }
+
         if (!(given || IsContent(path)) || !files.Add(path) || library.ReadFile(path) is not { } bytes)
             return;
         try

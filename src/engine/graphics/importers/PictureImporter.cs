@@ -53,10 +53,15 @@ internal static class PictureImporter
     /// </remarks>
     private static readonly Dictionary<string, DecodedAhead> Decoded = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Atlases' sheets packed on another thread before their import asked for them, by the atlas's path, under its own lock.</summary>
+    private static readonly Dictionary<string, PackedAhead> Packed = new(StringComparer.OrdinalIgnoreCase);
+
     static PictureImporter() => Runtime.OnReset(static () =>
     {
         lock (Decoded)
             Decoded.Clear();
+        lock (Packed)
+            Packed.Clear();
     });
 
     /// <summary>
@@ -78,19 +83,26 @@ internal static class PictureImporter
         }
     }
 
-    /// <summary>The pictures that an atlas file packs, or none if the file cannot be read; its import reports why.</summary>
-    public static List<string> PicturesOf(AssetLibrary library, string atlasPath)
+    /// <summary>
+    /// Decodes an atlas's pictures and packs their sheet on the calling thread, so that its import takes the sheet when none of the
+    /// files changed since. An atlas that cannot be read or packed is left to the import, which reports it.
+    /// </summary>
+    public static void PackAhead(AssetLibrary library, string atlasPath, IImageCodec codec)
     {
         if (library.OwnerOf(atlasPath) is not { } owner || owner.ReadFile(atlasPath) is not { } bytes)
-            return [];
+            return;
         try
         {
             var import = new AssetImport(owner, atlasPath, bytes, []);
-            return ListPictures(import, import.Read(new AtlasSettings()));
+            var pictures = ListPictures(import, import.Read(new AtlasSettings())).Select(path => ReadPictureFile(owner, path)).ToList();
+            if (AtlasPacker.Pack([.. pictures.Select(picture => DecodePicture(picture, codec, null))]) is not var (sheet, places))
+                return;
+            var packed = new PackedAhead(bytes, codec.GetType(), [.. pictures.Select(picture => picture.File)], sheet, places);
+            lock (Packed)
+                Packed[atlasPath] = packed;
         }
         catch (Exception fault) when (fault is ContentException or JsonException or IOException)
         {
-            return [];
         }
     }
 
@@ -104,10 +116,15 @@ internal static class PictureImporter
             return;
         }
 
-        // A sprite of an atlas needs only the picture's size: it leaves the pixels decoded ahead to the atlas, which packs them.
+        // A sprite of an atlas needs only the picture's size, which the header gives: the atlas decodes and packs the pixels.
         CheckScale(settings);
-        var image = (settings.Atlas is null ? null : FindDecoded(import.Path, import.Bytes, take: false))
-            ?? Decode(import.Bytes, settings, FindDecoded(import.Path, import.Bytes, take: true));
+        if (settings.Atlas is not null && PngSize(import.Bytes) is var (atlasWidth, atlasHeight))
+        {
+            import.Add(CreateSprite(import.Path, null, new PixelRect(0, 0, atlasWidth, atlasHeight), settings, settings.Atlas));
+            return;
+        }
+
+        var image = Decode(import.Bytes, settings, FindDecoded(import.Path, import.Bytes, take: true));
         var texture = settings.Atlas is null
             ? import.Add(new Texture2D(image, settings.Srgb, settings.Mipmaps) { Filter = settings.Filter, Wrap = settings.Wrap })
             : null;
@@ -148,8 +165,9 @@ internal static class PictureImporter
     {
         var settings = import.Read(new AtlasSettings());
         var tag = Path.GetFileNameWithoutExtension(import.Path);
-        var pictures = ListPictures(import, settings).Select(path => ReadPicture(import.Library, path)).ToList();
-        var (sheet, places) = AtlasPacker.Pack([.. pictures.Select(picture => picture.Image)])
+        var pictures = ListPictures(import, settings).Select(path => ReadPictureFile(import.Library, path)).ToList();
+        var (sheet, places) = TakePacked(import, pictures)
+            ?? AtlasPacker.Pack([.. pictures.Select(picture => DecodePicture(picture, null, FindDecoded(picture.Path, picture.File, take: true)))])
             ?? throw new ContentException($"the pictures do not fit {Texture.MaxSize} x {Texture.MaxSize} pixels");
 
         var texture = new Texture2D(sheet) { Name = tag, Filter = settings.Filter };
@@ -158,6 +176,22 @@ internal static class PictureImporter
         sprites.ForEach(sprite => import.Add(sprite));
         import.Add(texture);
         SpriteAtlas.Register(atlas);
+    }
+
+    /// <summary>The sheet packed ahead for this atlas, if it was packed from these very files by the codec that it would use.</summary>
+    private static (PixelImage Sheet, PixelRect[] Places)? TakePacked(AssetImport import, List<AtlasPicture> pictures)
+    {
+        PackedAhead? packed;
+        lock (Packed)
+        {
+            if (!Packed.Remove(import.Path, out packed))
+                return null;
+        }
+
+        var same = packed.Codec == Graphics.Images?.GetType() && packed.Atlas.AsSpan().SequenceEqual(import.Bytes)
+            && packed.Pictures.Length == pictures.Count
+            && pictures.Select((picture, index) => picture.File.AsSpan().SequenceEqual(packed.Pictures[index])).All(equal => equal);
+        return same ? (packed.Sheet, packed.Places) : null;
     }
 
     private static List<string> ListPictures(AssetImport import, AtlasSettings settings)
@@ -176,18 +210,30 @@ internal static class PictureImporter
         return paths;
     }
 
-    private static (string Path, PixelImage Image, PictureSettings Settings) ReadPicture(AssetLibrary library, string path)
+    /// <summary>A picture's file and its settings, which an atlas reads before it knows whether it must decode the picture.</summary>
+    private static AtlasPicture ReadPictureFile(AssetLibrary library, string path)
     {
         if (library.OwnerOf(path) is not { } owner || owner.ReadFile(path) is not { } bytes)
             throw new ContentException($"there is no picture at \"{path}\"");
         try
         {
-            var settings = new AssetImport(owner, path, bytes, []).ReadSettings(new PictureSettings());
-            return (path, Decode(bytes, settings, FindDecoded(path, bytes, take: true)), settings);
+            return new AtlasPicture(path, bytes, new AssetImport(owner, path, bytes, []).ReadSettings(new PictureSettings()));
         }
-        catch (Exception fault) when (fault is ContentException or InvalidDataException or JsonException)
+        catch (Exception fault) when (fault is ContentException or JsonException)
         {
             throw new ContentException($"{path}: {ContentReader.Describe(fault)}");
+        }
+    }
+
+    private static PixelImage DecodePicture(AtlasPicture picture, IImageCodec? codec, PixelImage? decoded)
+    {
+        try
+        {
+            return Decode(picture.File, picture.Settings, decoded, codec);
+        }
+        catch (Exception fault) when (fault is ContentException or InvalidDataException)
+        {
+            throw new ContentException($"{picture.Path}: {ContentReader.Describe(fault)}");
         }
     }
 
@@ -213,10 +259,10 @@ internal static class PictureImporter
             throw new ContentException("\"pixelsPerUnit\" must be above 0");
     }
 
-    private static PixelImage Decode(byte[] file, PictureSettings settings, PixelImage? decoded = null)
+    private static PixelImage Decode(byte[] file, PictureSettings settings, PixelImage? decoded, IImageCodec? codec = null)
     {
         CheckScale(settings);
-        var image = decoded ?? (Graphics.Images ?? throw new ContentException("there is no image codec")).Decode(file);
+        var image = decoded ?? (codec ?? Graphics.Images ?? throw new ContentException("there is no image codec")).Decode(file);
         if (settings.Srgb)
             image.BleedEdges();
         return image;
@@ -232,4 +278,8 @@ internal static class PictureImporter
         };
 
     private sealed record DecodedAhead(byte[] File, Type Codec, PixelImage Image);
+
+    private sealed record AtlasPicture(string Path, byte[] File, PictureSettings Settings);
+
+    private sealed record PackedAhead(byte[] Atlas, Type Codec, byte[][] Pictures, PixelImage Sheet, PixelRect[] Places);
 }
