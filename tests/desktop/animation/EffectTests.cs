@@ -32,7 +32,7 @@ public sealed class EffectTests : GraphicsTest
         Assert.Equal(11, emitter.ParticleCount);
         AssertColor(Red, Render()[50, 20]);
         AssertColor(Black, Render()[50, 80]);
-        Assert.Equal(0, Allocated(() => Step(3)));
+        AssertSteadyFramesAllocateNothing();
 
         Step(20, 0.125f);
         Assert.Equal((0, 1, false), (emitter.ParticleCount, stops, emitter.IsPlaying));
@@ -71,7 +71,7 @@ public sealed class EffectTests : GraphicsTest
         Step(4, 0.25f);
         AssertColor(Black, Render()[80, 50]);
         AssertColor(Red, Render()[50, 80]);
-        Assert.Equal(0, Allocated(() => Step(3)));
+        AssertSteadyFramesAllocateNothing();
     }
 
     [Fact]
@@ -125,5 +125,23 @@ public sealed class EffectTests : GraphicsTest
             """);
         return Template("""{ "components": { "SkeletonPlayer": { "skeleton": "@Assets/arm.skeleton" } } }""")
             .Instantiate().GetOrAddComponent<SkeletonPlayer>();
+    }
+
+    /// <summary>
+    /// Asserts that frames allocate nothing on this thread once three have warmed up. Each frame is counted by itself, so that a
+    /// failure says whether one frame allocated or every few did, and how much.
+    /// </summary>
+    private void AssertSteadyFramesAllocateNothing()
+    {
+        Step(3);
+        var frames = new long[12];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(frames.All(bytes => bytes == 0), $"Bytes allocated by each frame: {string.Join(", ", frames)}.");
     }
 }
