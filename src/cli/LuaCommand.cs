@@ -24,7 +24,8 @@ internal sealed class LuaCommand : Command
         end
         """;
 
-    public LuaCommand()
+    /// <param name="exitsNext">Whether the process exits once the command is done.</param>
+    public LuaCommand(bool exitsNext = false)
         : base("lua", "Runs a script in the client until it calls Engine.Application.Quit(code) or os.exit(code). It opens no window.")
     {
         var file = new Argument<string>("FILE") { Description = "The Lua script." };
@@ -43,12 +44,13 @@ internal sealed class LuaCommand : Command
                     $"\"{unknown}\" is not understood by lua, which takes FILE and --verbose. See \"orvo lua --help\".");
             }
 
-            return Run(script, parsed.GetValue(verbose));
+            return Run(script, parsed.GetValue(verbose), exitsNext);
         });
     }
 
     /// <param name="verbose">Shows the client's information lines, besides the script's output and the warnings and errors.</param>
-    public static int Run(string script, bool verbose = false)
+    /// <param name="exitsNext">Whether the process exits once the run is over: it then ends at once, and its end releases the devices.</param>
+    public static int Run(string script, bool verbose = false, bool exitsNext = false)
     {
         if (!File.Exists(script))
             throw new CommandException($"{script}: there is no such file.");
@@ -64,9 +66,14 @@ internal sealed class LuaCommand : Command
             exitCode = RunUntilQuit(script);
             // The note is written while the engine shuts down and the run's data goes, not after them.
             noted = ClientHost.FinishCompileNote();
+            // The devices are the process's to release as it ends, which it does at once.
+            if (exitsNext)
+                Runtime.EndBeforeExit();
         }
 
         noted.GetAwaiter().GetResult();
+        if (exitsNext)
+            ProcessEnd.Now(exitCode);
         return exitCode;
     }
 

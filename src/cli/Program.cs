@@ -6,7 +6,7 @@ try
 {
     // The plain form of the lua command starts the client at once: setting up the parser for every command and reading the line
     // with it took about 10 ms of a script's start. Any other line, options, help and response files with it, goes to the parser.
-    return args is ["lua", [not ('-' or '@'), ..] script] ? LuaCommand.Run(script) : Parse(args);
+    return args is ["lua", [not ('-' or '@'), ..] script] ? LuaCommand.Run(script, exitsNext: true) : Parse(args);
 }
 catch (Exception exception)
     when (exception is CommandException or DeviceException or ContentException or IOException or UnauthorizedAccessException)
@@ -25,7 +25,7 @@ static int Parse(string[] args)
     root.Add(new TourCommand());
     root.Add(new PackCommand());
     root.Add(new ServeCommand());
-    root.Add(new LuaCommand());
+    root.Add(new LuaCommand(exitsNext: true));
     root.Add(new ReferenceCommand());
     // These are the script's own, since they build projects that this program does not contain; they are listed here with the rest.
     root.Add(ScriptCommand("test", "Checks the format, builds everything, and runs all tests and the tour. The tour runs and leaves its pictures in artifacts/tour even when a test failed; the command fails all the same."));

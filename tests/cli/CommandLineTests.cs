@@ -115,6 +115,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotEqual(before, File.ReadAllText(note));
     }
 
+    [Theory]
+    [InlineData(false), InlineData(true)]
+    public void A_lua_run_ends_its_process_with_the_scripts_output_and_files_written_and_its_data_gone(bool verbose)
+    {
+        var written = Path.Join(folder.Path, "written.txt");
+        var script = folder.Write("quit.lua", $$"""
+            local file = io.open('{{written}}', 'w')
+            file:write('kept')
+            io.write('written ')
+            print('said')
+            Engine.Application.Quit(4)
+            """);
+        var temporary = Directory.CreateDirectory(Path.Join(folder.Path, "temporary")).FullName;
+        string[] options = verbose ? ["--verbose"] : [];
+
+        var (code, output, errors) = Run(
+            "dotnet", [typeof(PlayCommand).Assembly.Location, "lua", script, .. options], ("TMPDIR", temporary), ("XDG_DATA_HOME", folder.Path));
+
+        Assert.True(code == 4, $"Exit code {code}: {errors}");
+        Assert.Contains("written said", output);
+        Assert.Equal("kept", File.ReadAllText(written));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temporary));
+    }
+
     [Fact]
     public void The_script_refuses_arguments_to_test_before_running_anything()
     {

@@ -5,6 +5,7 @@ public static class Runtime
 {
     private static readonly List<Action> Resets = [];
     private static EngineSetup? setup;
+    private static bool ended;
 
     public static bool IsRunning => setup is not null;
 
@@ -26,6 +27,8 @@ public static class Runtime
     {
         if (IsRunning)
             throw new InvalidOperationException("The engine is already running.");
+        if (ended)
+            throw new InvalidOperationException("The engine has ended before the process's exit.");
         Directory.CreateDirectory(engineSetup.DataPath);
         setup = engineSetup;
         Time.Start();
@@ -56,6 +59,32 @@ public static class Runtime
         if (setup is null)
             return;
 
+        End();
+        setup.Sound.Dispose();
+        setup.Microphone.Dispose();
+        setup.Graphics.Dispose();
+        setup.Window.Dispose();
+        setup = null;
+        EngineLog.Reset();
+    }
+
+    /// <summary>
+    /// Ends the engine in a process that exits next, as <see cref="Shutdown"/> does but leaving the devices open: the process's end
+    /// releases them, where closing the window and the graphics device took a quitting script's run 10 to 15 ms. No engine can start
+    /// again in the process.
+    /// </summary>
+    public static void EndBeforeExit()
+    {
+        if (setup is null)
+            return;
+
+        End();
+        setup = null;
+        ended = true;
+    }
+
+    private static void End()
+    {
         Scenes.Broadcast(Callback.Quit);
         Scenes.UnloadAll();
         Guarded.Call(StoredSettings.Save);
@@ -65,12 +94,5 @@ public static class Runtime
             registered = [.. Resets];
         foreach (var reset in Enumerable.Reverse(registered))
             Guarded.Call(reset);
-
-        setup.Sound.Dispose();
-        setup.Microphone.Dispose();
-        setup.Graphics.Dispose();
-        setup.Window.Dispose();
-        setup = null;
-        EngineLog.Reset();
     }
 }
