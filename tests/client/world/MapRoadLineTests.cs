@@ -76,11 +76,10 @@ public sealed class MapRoadLineTests : EngineTest
             road.Rebuild();
         }
 
-        // Whole cycles first, then two windows of two cycles each: garbage of the rebuild lands in both, while a stray allocation of the
-        // runtime's on this thread, seen once on a busy machine, lands in one at most.
+        // Whole cycles first, then a window of two cycles.
         for (var i = 0; i < 800; i++)
             Grow();
-        Assert.Equal(0, Math.Min(Allocated(Grow, 400), Allocated(Grow, 400)));
+        Assert.Equal(0, Allocated(Grow, 400));
         Assert.Same(mesh, road.Mesh);
 
         var count = mesh!.Vertices.Length;

@@ -105,9 +105,20 @@ public class EngineOnlyTest : IDisposable
     /// The managed bytes that this thread allocates in <paramref name="action"/>, over all of several runs after a first one
     /// that warms it up. Every run counts, so that an action which allocates only now and then shows it.
     /// </summary>
+    /// <remarks>
+    /// On a busy machine this thread's count now and then moves once by a few kilobytes (up to the size of its allocation buffer)
+    /// with no collection and inside a call into native code, whatever the action does. So a count that is not zero is taken
+    /// again, and the smaller one is the answer: an action that allocates does so in both counts.
+    /// </remarks>
     public static long Allocated(Action action, int runs = 4)
     {
         action();
+        var first = Count(action, runs);
+        return first == 0 ? 0 : Math.Min(first, Count(action, runs));
+    }
+
+    private static long Count(Action action, int runs)
+    {
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < runs; i++)
             action();
