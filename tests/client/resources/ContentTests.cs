@@ -38,8 +38,11 @@ public sealed class ContentTests : PackedTest
     }
 
     [Theory]
-    [InlineData(true), InlineData(false)]
-    public void A_mistyped_asset_gives_nil_and_one_warning_with_the_nearest_name(bool packed)
+    [InlineData(true, "Assets/UI/Nope.prefab", "\"Assets/UI/Nope.prefab\" does not exist; the nearest is \"Assets/UI/Note.prefab\"")]
+    [InlineData(false, "Assets/UI/Nope.prefab", "\"Assets/UI/Nope.prefab\" does not exist; the nearest is \"Assets/UI/Note.prefab\"")]
+    [InlineData(true, "UI/Note.prefab", "\"UI/Note.prefab\" does not exist; the nearest is \"Assets/UI/Note.prefab\"")]
+    [InlineData(false, "UI/Note.prefab", "\"UI/Note.prefab\" does not exist; the nearest is \"Assets/UI/Note.prefab\"")]
+    public void A_mistyped_asset_gives_nil_and_one_warning_with_the_nearest_name(bool packed, string name, string expected)
     {
         App.Write("Assets/UI/Note.prefab", """{ "name": "Note" }""");
         App.Write("Assets/UI/Button.prefab", """{ "name": "Button" }""");
@@ -52,10 +55,10 @@ public sealed class ContentTests : PackedTest
                 warnings.Add(entry.Message);
         };
 
-        Assert.Null(OrvoResource.LoadAssetImmediate("Assets/UI/Nope.prefab"));
+        Assert.Null(OrvoResource.LoadAssetImmediate(name));
 
         var warning = Assert.Single(warnings);
-        Assert.Contains("\"Assets/UI/Nope.prefab\" does not exist; the nearest is \"Assets/UI/Note.prefab\"", warning, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(expected, warning, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

@@ -58,11 +58,18 @@ public sealed partial class EditorResourceComponent : Component, IResourceManage
         });
     }
 
-    /// <summary>A name that no file has is told in a warning, with the nearest name that one has: a script only sees nil.</summary>
+    /// <summary>
+    /// A name that no file has is told in a warning, with the nearest name that one has: a script only sees nil. A name outside
+    /// the assets' folder is looked for as if it were inside, as it most likely meant to be.
+    /// </summary>
     public EngineObject? LoadAssetImmediate(string? assetName, Type? assetType)
     {
         var asset = Load(assetName, assetType);
-        if (asset is null && ResourceComponent.IsValidName(assetName) && Library.Locate(assetName) is null)
+        if (asset is not null || string.IsNullOrEmpty(assetName))
+            return asset;
+        if (!ResourceComponent.IsValidName(assetName))
+            EngineLog.Warning(NearestName.Missing(assetName, NearbyFiles(ContentNames.AssetsFolder + assetName)));
+        else if (Library.Locate(assetName) is null)
             EngineLog.Warning(NearestName.Missing(assetName, NearbyFiles(assetName)));
         return asset;
     }
