@@ -86,16 +86,36 @@ internal sealed class ClientHost : IDisposable
 
     /// <summary>Loads the app's start scene, which brings the launcher.</summary>
     /// <param name="withStartScreen">Without it, the root "StartScreen" stays inactive, so nothing updates or starts Lua.</param>
-    public void LoadStartScene(bool withStartScreen = true)
+    /// <param name="pausedFrames">
+    /// The frames that run before collections may fall, from the first: the start is drawn by the end of the first. The pause ends
+    /// at the start of the frame after them.
+    /// </param>
+    public void LoadStartScene(bool withStartScreen = true, int pausedFrames = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pausedFrames);
         var scene = BuiltInResources.Load<SceneAsset>("Start.scene")
             ?? throw new CommandException("Resources/Start.scene is missing or broken.");
         if (!withStartScreen)
             scene.Find("StartScreen")?.SetActive(false);
         Scenes.Load(scene);
-        // Posted by the first frame, it runs in the second: the start is drawn by then.
-        FrameLoop.Post(() => FrameLoop.Post(EndCollectionPause));
+        PostAfter(pausedFrames, EndCollectionPause);
     }
+
+    /// <summary>
+    /// Ends the engine in a process that exits next: the devices are left to the process's end, and so is the pause of collections,
+    /// since a collection then would only free memory that the process's end frees whole.
+    /// </summary>
+    public void EndBeforeExit()
+    {
+        exitsNext = true;
+        Runtime.EndBeforeExit();
+    }
+
+    private bool exitsNext;
+
+    /// <summary>Runs the action at the start of the frame after the next <paramref name="frames"/>.</summary>
+    private static void PostAfter(int frames, Action action) =>
+        FrameLoop.Post(frames == 0 ? action : () => PostAfter(frames - 1, action));
 
     /// <summary>
     /// A start allocates some 30 MB before its first frame, a third of it the pictures that it decodes; the collector's first budgets
@@ -130,8 +150,12 @@ internal sealed class ClientHost : IDisposable
 
     public void Dispose()
     {
-        EndCollectionPause();
-        Runtime.Shutdown();
+        if (!exitsNext)
+        {
+            EndCollectionPause();
+            Runtime.Shutdown();
+        }
+
         console.Dispose();
     }
 

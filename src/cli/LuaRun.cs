@@ -38,13 +38,14 @@ internal static class LuaRun
         {
             var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.Path };
             using var host = new ClientHost(setup, new WindowOptions(Visible: false), verbose ? LogLevel.Info : LogLevel.Warning);
-            host.LoadStartScene(withStartScreen: false);
+            // Collections wait for the script's first frame to end: a script that quits in it leaves its memory to the process's end.
+            host.LoadStartScene(withStartScreen: false, pausedFrames: 2);
             exitCode = RunUntilQuit(script);
             // The note is written while the engine shuts down and the run's data goes, not after them.
             noted = ClientHost.FinishCompileNote();
             // The devices are the process's to release as it ends, which it does at once.
             if (exitsNext)
-                Runtime.EndBeforeExit();
+                host.EndBeforeExit();
         }
 
         noted.GetAwaiter().GetResult();
