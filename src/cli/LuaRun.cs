@@ -37,9 +37,10 @@ internal static class LuaRun
         using (var data = new ScratchFolder("lua"))
         {
             var setup = new EngineSetup { AppPath = SampleGame.Folder, DataPath = data.Path };
-            using var host = new ClientHost(setup, new WindowOptions(Visible: false), verbose ? LogLevel.Info : LogLevel.Warning);
+            var shown = verbose ? LogLevel.Info : LogLevel.Warning;
+            using var host = new ClientHost(setup, new WindowOptions(Visible: false), shown, startScreen: false);
             // Collections wait for the script's first frame to end: a script that quits in it leaves its memory to the process's end.
-            host.LoadStartScene(withStartScreen: false, pausedFrames: 2);
+            host.LoadStartScene(pausedFrames: 2);
             exitCode = RunUntilQuit(script);
             // The note is written while the engine shuts down and the run's data goes, not after them.
             noted = ClientHost.FinishCompileNote();
