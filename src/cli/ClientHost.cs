@@ -17,12 +17,19 @@ internal sealed class ClientHost : IDisposable
     private const string StartPanelPackage = "Resources/GameStart/GameStart" + Package.DescriptionSuffix;
 
     private readonly ConsoleLog console;
+    private readonly bool withStartScreen;
 
     /// <param name="window">With none, the client runs headless and draws nothing.</param>
     /// <param name="leastPrinted">Lines below this level stay off the console.</param>
     /// <param name="launchScreen">Whether the window shows the app's launch screen while the start scene loads, as a player's does.</param>
-    public ClientHost(EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Warning, bool launchScreen = false)
+    /// <param name="startScreen">
+    /// Without it, the start scene's root "StartScreen" stays inactive, so nothing updates or starts Lua, and its panel is never read.
+    /// </param>
+    public ClientHost(
+        EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Warning, bool launchScreen = false,
+        bool startScreen = true)
     {
+        withStartScreen = startScreen;
         if (window is not null)
             StartCollectionPause();
         console = new ConsoleLog(leastPrinted);
@@ -34,9 +41,9 @@ internal sealed class ClientHost : IDisposable
         // the start panel's package, which the scene's load reads, with its atlas. Once the client's types are known, another core
         // does both while the window opens, and the reads find them done.
         var appPath = setup.AppPath;
+        string[] panel = startScreen ? [StartPanelPackage] : [];
         _ = registered.ContinueWith(
-            _ => ContentPreparation.Prepare(
-                new FolderLibrary(appPath), "Resources/Start.scene", new SkiaImageCodec(), StartPanelPackage),
+            _ => ContentPreparation.Prepare(new FolderLibrary(appPath), "Resources/Start.scene", new SkiaImageCodec(), panel),
             TaskScheduler.Default);
         // The scene's read and the first frame read dozens of the shaders that the client embeds; another core reads them all meanwhile.
         _ = registered.ContinueWith(_ => ShaderLibrary.Prepare(), TaskScheduler.Default);
@@ -84,18 +91,37 @@ internal sealed class ClientHost : IDisposable
     /// </summary>
     public static Task FinishCompileNote() => Task.Run(() => ProfileOptimization.StartProfile(null));
 
-    /// <summary>Loads the app's start scene, which brings the launcher.</summary>
-    /// <param name="withStartScreen">Without it, the root "StartScreen" stays inactive, so nothing updates or starts Lua.</param>
-    public void LoadStartScene(bool withStartScreen = true)
+    /// <summary>Loads the app's start scene, which brings the launcher, and its start screen unless the host was made without.</summary>
+    /// <param name="pausedFrames">
+    /// The frames that run before collections may fall, from the first: the start is drawn by the end of the first. The pause ends
+    /// at the start of the frame after them.
+    /// </param>
+    public void LoadStartScene(int pausedFrames = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pausedFrames);
         var scene = BuiltInResources.Load<SceneAsset>("Start.scene")
             ?? throw new CommandException("Resources/Start.scene is missing or broken.");
         if (!withStartScreen)
             scene.Find("StartScreen")?.SetActive(false);
         Scenes.Load(scene);
-        // Posted by the first frame, it runs in the second: the start is drawn by then.
-        FrameLoop.Post(() => FrameLoop.Post(EndCollectionPause));
+        PostAfter(pausedFrames, EndCollectionPause);
     }
+
+    /// <summary>
+    /// Ends the engine in a process that exits next: the devices are left to the process's end, and so is the pause of collections,
+    /// since a collection then would only free memory that the process's end frees whole.
+    /// </summary>
+    public void EndBeforeExit()
+    {
+        exitsNext = true;
+        Runtime.EndBeforeExit();
+    }
+
+    private bool exitsNext;
+
+    /// <summary>Runs the action at the start of the frame after the next <paramref name="frames"/>.</summary>
+    private static void PostAfter(int frames, Action action) =>
+        FrameLoop.Post(frames == 0 ? action : () => PostAfter(frames - 1, action));
 
     /// <summary>
     /// A start allocates some 30 MB before its first frame, a third of it the pictures that it decodes; the collector's first budgets
@@ -130,8 +156,12 @@ internal sealed class ClientHost : IDisposable
 
     public void Dispose()
     {
-        EndCollectionPause();
-        Runtime.Shutdown();
+        if (!exitsNext)
+        {
+            EndCollectionPause();
+            Runtime.Shutdown();
+        }
+
         console.Dispose();
     }
 

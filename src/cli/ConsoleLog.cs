@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using Orvo.Lua;
 
@@ -54,11 +55,17 @@ internal sealed partial class ConsoleLog(LogLevel leastPrinted, TextWriter? outp
             if (summarised)
                 return;
             summarised = true;
-            var repeated = warningOrder.Where(warning => warnings[warning.Shape] > 1 || warning.Normal)
-                .Select(warning => $"\"{FirstLine(warning.Text)}\" {Times(warnings[warning.Shape])}")
-                .ToArray();
-            if (repeated.Length > 0)
-                Errors.WriteLine("Warnings counted: " + string.Join(", ", repeated));
+            // A plain loop: the query over these tuples was compiled at the end of every run, as the last thing that it did.
+            var line = new StringBuilder();
+            foreach (var (shape, text, normal) in warningOrder)
+            {
+                var count = warnings[shape];
+                if (count > 1 || normal)
+                    line.Append(line.Length == 0 ? "Warnings counted: " : ", ").Append('"').Append(FirstLine(text)).Append("\" ").Append(Times(count));
+            }
+
+            if (line.Length > 0)
+                Errors.WriteLine(line.ToString());
         }
     }
 

@@ -6,7 +6,7 @@ try
 {
     // The plain form of the lua command starts the client at once: setting up the parser for every command and reading the line
     // with it took about 10 ms of a script's start. Any other line, options, help and response files with it, goes to the parser.
-    return args is ["lua", [not ('-' or '@'), ..] script] ? LuaCommand.Run(script, exitsNext: true) : Parse(args);
+    return args is ["lua", [not ('-' or '@'), ..] script] ? LuaRun.Run(script, exitsNext: true) : Parse(args);
 }
 catch (Exception exception)
     when (exception is CommandException or DeviceException or ContentException or IOException or UnauthorizedAccessException)

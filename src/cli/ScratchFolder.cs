@@ -5,5 +5,16 @@ internal sealed class ScratchFolder(string purpose) : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory($"orvo-{purpose}-").FullName;
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose()
+    {
+        // Most runs leave the folder empty, and removing an empty folder takes one call, where a walk took milliseconds to set up.
+        try
+        {
+            Directory.Delete(Path);
+        }
+        catch (IOException) when (Directory.Exists(Path))
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+    }
 }

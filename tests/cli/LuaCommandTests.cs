@@ -42,7 +42,7 @@ public sealed class LuaCommandTests : IDisposable
     [InlineData(false), InlineData(true)]
     public void The_console_shows_the_scripts_output_and_the_clients_warnings_and_its_information_only_when_verbose(bool verbose)
     {
-        Assert.Equal(0, LuaCommand.Run(scripts.Write("quiet.lua", "print('said') warn('careful') os.exit(true)"), verbose));
+        Assert.Equal(0, LuaRun.Run(scripts.Write("quiet.lua", "print('said') warn('careful') os.exit(true)"), verbose));
 
         var lines = console.ToString().Split('\n', StringSplitOptions.TrimEntries);
         Assert.Contains("said", lines);
@@ -117,5 +117,5 @@ public sealed class LuaCommandTests : IDisposable
             message => Assert.Contains(message, output));
     }
 
-    private int Run(string source) => LuaCommand.Run(scripts.Write("my script.lua", source));
+    private int Run(string source) => LuaRun.Run(scripts.Write("my script.lua", source));
 }
