@@ -47,20 +47,30 @@ public class TweenBenchmarks
     [IterationSetup(Target = nameof(OnePlainComponent))]
     public void TakePlain()
     {
-        foreach (var tween in tweens)
-            tween.Kill();
-        tweens.Clear();
+        KillTweens();
         movers!.SceneObject.SetActive(true);
         Settle();
     }
 
+    /// <summary>
+    /// The tweens' turn kills those of their last turn too: a turn that runs the case first follows one that ran it last, and those
+    /// would go on moving the same objects beside the new ones, two tweens to each.
+    /// </summary>
     [IterationSetup(Target = nameof(ThousandTweens))]
     public void TakeTweens()
     {
+        KillTweens();
         movers!.SceneObject.SetActive(false);
         for (var i = 0; i < Count; i++)
             tweens.Add(moved[i].TweenMove(End(i), Duration));
         Settle();
+    }
+
+    private void KillTweens()
+    {
+        foreach (var tween in tweens)
+            tween.Kill();
+        tweens.Clear();
     }
 
     /// <summary>
