@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Orvo.Network;
@@ -22,12 +21,6 @@ internal sealed class ReceiveQueue
     // A wait is cut into slices, so that a stopped queue is noticed even if its wake-up was missed.
     private static readonly TimeSpan WaitSlice = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>
-    /// How long after a request or a packet a frame with nothing to pass on still yields: a nearby server answers, and the next read
-    /// of a stream of replies comes, well within it.
-    /// </summary>
-    private static readonly TimeSpan ReplyWait = TimeSpan.FromMilliseconds(20);
-
     private readonly ConcurrentQueue<Group> published = new();
     private readonly ConcurrentQueue<Group> delivered = new();
     private readonly ManualResetEventSlim returned = new(false);
@@ -38,7 +31,6 @@ internal sealed class ReceiveQueue
     private volatile int publishedGroups;
     private volatile int publishedCount;
     private volatile bool decoding;
-    private long lastTraffic;
 
     // The main thread writes this for every packet; on a cache line of its own, it does not take away the receiving thread's.
     private Taken taken;
@@ -49,9 +41,6 @@ internal sealed class ReceiveQueue
         get => decoding;
         set => decoding = value;
     }
-
-    /// <summary>For the main thread: a request has just left, and replies may be on their way.</summary>
-    public void NoteRequest() => lastTraffic = Stopwatch.GetTimestamp();
 
     /// <summary>All the packets published so far.</summary>
     public int PublishedCount => publishedCount;
@@ -130,20 +119,8 @@ internal sealed class ReceiveQueue
         // milliseconds on a busy machine: yielding lets it decode at once, and costs next to nothing when no other thread waits.
         // So does a frame with nothing to pass on while the receiving thread decodes: if it waits for this CPU, the frame loop would
         // hold it for as long, to find nothing again and again.
-        // Such a frame yields too soon after a request or a packet, while the server, the socket and the receiving thread carry replies
-        // that it would only spin for; a quiet game gives no CPU away once that time has passed.
-        if (any)
-            lastTraffic = Stopwatch.GetTimestamp();
-        if (woken || (!any && (Decoding || (lastTraffic != 0 && ExpectsReplies()))))
+        if (woken || (!any && Decoding))
             Thread.Yield();
-    }
-
-    private bool ExpectsReplies()
-    {
-        if (Stopwatch.GetElapsedTime(lastTraffic) < ReplyWait)
-            return true;
-        lastTraffic = 0;
-        return false;
     }
 
     /// <summary>A delivered group to fill again; a new one while there are fewer than the limit; else the first to come back.</summary>

@@ -44,7 +44,6 @@ public partial class TCPSocketClient
     private void StartSending(Connection connection)
     {
         connection.BeginSending();
-        connection.Incoming.NoteRequest();
         // A blocking write waits for the peer when the socket's buffer is full, which the frame must not. The connection's own
         // work item is queued, so that a send allocates nothing.
         ThreadPool.UnsafeQueueUserWorkItem(connection.Sender ??= new BatchSender(this, connection), preferLocal: false);
