@@ -25,8 +25,12 @@ internal sealed class AddressMap<T> where T : class
         {
             var old = places;
             places = new (nint, T?)[old.Length * 4];
-            foreach (var entry in old.Where(entry => entry.Address != 0))
-                PlaceOf(entry.Address) = entry;
+            // A loop rather than a query, whose code over these tuples the JIT would compile on its first use.
+            foreach (var entry in old)
+            {
+                if (entry.Address != 0)
+                    PlaceOf(entry.Address) = entry;
+            }
         }
 
         PlaceOf(address) = (address, value);
