@@ -89,7 +89,11 @@ public sealed class TownFrame : IDisposable
         Console.Error.WriteLine(text);
     }
 
-    /// <summary>As the settings' page sets them, every level at once; a frame at the new level settles its targets first.</summary>
+    /// <summary>
+    /// As the settings' page sets them, every level at once; a frame at the new level settles its targets first. The driver finishes
+    /// that frame here: the rasteriser works on a frame's last passes after its present, and a timed frame that started behind them
+    /// would also be charged with the end of this one.
+    /// </summary>
     private void SetLevel(int level)
     {
         if ((int)Render.BrisaRenderSettingsManager.Get().postProcessGraphicLevel != level)
@@ -100,6 +104,7 @@ public sealed class TownFrame : IDisposable
                 : "local o = require('options') for _, n in ipairs({'characters', 'scenery', 'effects', 'post'}) do o.set(n, 0) end");
         }
         played!.Game.Step(FrameLength, draw: true);
+        plain!.Finish();
     }
 
     /// <summary>
