@@ -294,6 +294,29 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
             Assert.All([screen[16 * i, 0], screen[16 * i + 15, 15]], pixel => AssertColor(colors[i], pixel));
     }
 
+    [Theory]
+    [InlineData(true), InlineData(false)]
+    public void A_large_pass_is_handed_to_the_rasteriser_in_parts_and_still_draws_in_order(bool handsOver)
+    {
+        // Each draw covers the screen with 1,250 quads, one over the other: 2,500 triangles, less than a hand-over takes alone.
+        (float X, float Y)[] clip = [(-1, -1), (-1, 1), (1, 1), (1, -1)];
+        Vertex[] corners = [.. clip.Select(corner => new Vertex(new Vector3(corner.X, corner.Y, 0), Color32.White, default))];
+        var quads = new Mesh();
+        quads.Set(corners, [.. Enumerable.Repeat<int[]>([0, 1, 2, 2, 3, 0], 1250).SelectMany(quad => quad)]);
+        Color32[] colors = [Red, Green, Blue, Magenta];
+        commands.SetTarget(RenderTarget.Screen);
+        foreach (var color in colors)
+            commands.DrawMesh(quads, Matrix4x4.Identity, Effect($"vec4({color.R / 255f}, {color.G / 255f}, {color.B / 255f}, 1)", ""));
+        Device.HandsOverLargePasses = handsOver;
+        var before = Device.HandOvers;
+
+        var screen = Play();
+
+        // 10,000 triangles: a hand-over after the second draw and another after the fourth.
+        Assert.Equal(handsOver ? 2 : 0, Device.HandOvers - before);
+        Assert.All([screen[0, 0], screen[32, 32], screen[63, 63]], pixel => AssertColor(Magenta, pixel));
+    }
+
     [Fact]
     public void Transparent_pixels_do_not_darken_the_edge_of_a_shape()
     {

@@ -8,13 +8,16 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
 {
     private const int MostKept = 1 << 16;
 
+    /// <summary>The triangles after which a software rasteriser's threads are given the draws that it has gathered.</summary>
+    internal const int TrianglesPerHandOver = 3000;
+
     private readonly GL gl;
     private readonly bool presents;
     private readonly HashSet<GlResource> resources = [];
     private readonly Dictionary<(GlTexture? Color, GlTexture? Depth), uint> framebuffers = [];
     private GlFrame frame = new(), shown = new();
     private GlTexture? noShadows;
-    private int issued;
+    private int issued, trianglesGathered;
     // Whether the frame holds all that was asked since the last present, and whether the frame last drawn did.
     private bool whole = true, shownWhole;
     private bool replaying, changed = true, windowCurrent;
@@ -29,6 +32,7 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
         State = new GlState(gl);
         Adapter =
             new GraphicsAdapter(gl.GetStringS(StringName.Renderer), gl.GetStringS(StringName.Vendor), gl.GetStringS(StringName.Version));
+        HandsOverLargePasses = Adapter.Name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase);
     }
 
     public GraphicsAdapter Adapter { get; }
@@ -75,6 +79,17 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
 
     /// <summary>The frames that were presented without being drawn, since they asked for what the last one drew.</summary>
     public long FramesLeftUndrawn { get; private set; }
+
+    /// <summary>
+    /// Whether the driver is a software rasteriser that sorts a target's triangles into tiles on the calling thread and hands them
+    /// to its own threads only when asked or when the target changes. Its threads then sit idle while a large pass is sorted, and
+    /// the calling thread while they draw it: the device asks it to hand over every <see cref="TrianglesPerHandOver"/> triangles,
+    /// so that its threads draw the first part of a pass while the rest is sorted. A tiling GPU would store and reload its tiles.
+    /// </summary>
+    internal bool HandsOverLargePasses { get; set; }
+
+    /// <summary>How often the driver was asked to hand gathered triangles over to its threads.</summary>
+    internal long HandOvers { get; private set; }
 
     /// <summary>What stands before the code of each stage. Shaders are written so that they also compile as GLSL ES 3.00.</summary>
     internal string Dialect { get; set; } = "#version 330 core";
@@ -294,6 +309,11 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
         step.Mesh!.Bind();
         var offset = (void*)((nint)step.Range.Start * sizeof(int));
         gl.DrawElements(PrimitiveType.Triangles, (uint)step.Range.Count, DrawElementsType.UnsignedInt, offset);
+        if (HandsOverLargePasses && (trianglesGathered += step.Range.Count / 3) >= TrianglesPerHandOver)
+        {
+            gl.Flush();
+            (trianglesGathered, HandOvers) = (0, HandOvers + 1);
+        }
     }
 
     private T Keep<T>(T resource) where T : GlResource
