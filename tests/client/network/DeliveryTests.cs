@@ -146,6 +146,53 @@ public sealed class DeliveryTests : ChannelTest
     }
 
     [Fact]
+    public void Batch_that_the_socket_takes_in_part_leaves_whole_and_before_the_next_one()
+    {
+        const int Count = 300, Size = 60_000;
+        var peer = Connect();
+        var client = Assert.IsType<TCPSocketClient>(Channel.Transport);
+        peer.ReceiveBufferSize = 65536;
+
+        // A batch that fits leaves within its frame, with no thread of the pool to wait for.
+        Channel.SendBytes(1, [], null);
+        Step(1, frameTime: 0);
+        Assert.Equal(1, client.SentPacketCount);
+        Assert.Equal(Hex("0006 0000 0001"), Read(peer, 8)[..6]);
+
+        // One of 18 MB does not, while the peer reads nothing: the frame goes on, and the next frame's batch waits for the rest.
+        for (var id = 0; id < Count; id++)
+            Channel.SendBytes(id, new byte[Size], null);
+        Step(1, frameTime: 0);
+        Channel.SendBytes(Count, [], null);
+        Step(3, frameTime: 0);
+        Assert.Equal(1, client.SentPacketCount);
+
+        var stream = Read(peer, Count * (Size + 8) + 8);
+        Assert.All(Enumerable.Range(0, Count + 1),
+            id => Assert.Equal(Hex($"{(id < Count ? Size : 0) + 6:X4} {id + 1:X4} {id:X4}"), stream.AsSpan(id * (Size + 8), 6).ToArray()));
+        StepUntil(() => client.SentPacketCount == 3, frameTime: 0);
+        Expect();
+    }
+
+    [Fact]
+    public void Send_after_the_peer_has_gone_fails_as_a_send()
+    {
+        const int Flood = 10_000;
+        var peer = Connect();
+        var client = Assert.IsType<TCPSocketClient>(Channel.Transport);
+
+        // The receiving thread, out of groups for a flood that no frame takes, cannot hear of the reset before the send meets it.
+        peer.Send([.. Enumerable.Range(0, Flood).SelectMany(id => Reply(id, ""))]);
+        Assert.True(SpinWait.SpinUntil(() => client.ReceivePacketCount >= 16 * 128, TimeSpan.FromSeconds(30)));
+        Reset(peer);
+        Thread.Sleep(100);
+        Channel.SendBytes(1, [], null);
+        StepUntil(() => Events.Any(what => what.StartsWith("error", StringComparison.Ordinal)), frameTime: 0);
+        Assert.Equal("error 4", Events.First(what => !what.StartsWith("packet", StringComparison.Ordinal)));
+        Assert.Equal((int)SocketError.ConnectionReset, LastError.Code);
+    }
+
+    [Fact]
     public void Subscribers_that_change_between_replies_hear_from_the_next_one_on()
     {
         var peer = Connect();

@@ -22,6 +22,7 @@ internal sealed class Connection(Socket socket, object? userData)
     private volatile bool abandoned;
     private volatile bool sending;
     private int sentCount;
+    private int written;
 
     public Socket Socket => socket;
 
@@ -64,10 +65,28 @@ internal sealed class Connection(Socket socket, object? userData)
     /// <summary>Marks the batch as the sender's, before the main thread hands it over.</summary>
     public void BeginSending() => sending = true;
 
-    /// <summary>Writes the whole batch, blocking; a failure leaves <see cref="IsSending"/> set, as the connection is done with.</summary>
+    /// <summary>
+    /// Writes as much of the batch as the socket takes without waiting, on the main thread. True when all of it went; otherwise the
+    /// rest is for <see cref="SendBatch"/>.
+    /// </summary>
+    public bool TrySendAtOnce()
+    {
+        var length = (int)SendStream.Length;
+        written = WriteAtOnce.IsAvailable ? WriteAtOnce.Write(socket, SendStream.GetBuffer().AsSpan(0, length)) : 0;
+        if (written < length)
+            return false;
+
+        Interlocked.Increment(ref sentCount);
+        return true;
+    }
+
+    /// <summary>
+    /// Writes what <see cref="TrySendAtOnce"/> left of the batch, blocking; a failure leaves <see cref="IsSending"/> set, as the
+    /// connection is done with.
+    /// </summary>
     public void SendBatch()
     {
-        var rest = SendStream.GetBuffer().AsSpan(0, (int)SendStream.Length);
+        var rest = SendStream.GetBuffer().AsSpan(written, (int)SendStream.Length - written);
         while (!rest.IsEmpty)
             rest = rest[socket.Send(rest)..];
 

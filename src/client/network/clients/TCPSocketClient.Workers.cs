@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using static Orvo.Network.Connection;
 
 namespace Orvo.Network;
@@ -43,6 +44,18 @@ public partial class TCPSocketClient
 
     private void StartSending(Connection connection)
     {
+        // What the socket takes at once leaves now, so that the peer hears a request without waiting for a thread of the pool.
+        try
+        {
+            if (connection.TrySendAtOnce())
+                return;
+        }
+        catch (SocketException exception)
+        {
+            Fail(connection, ErrorParams.From(NetworkErrorCode.SendError, exception));
+            return;
+        }
+
         connection.BeginSending();
         // A blocking write waits for the peer when the socket's buffer is full, which the frame must not. The connection's own
         // work item is queued, so that a send allocates nothing.
