@@ -70,8 +70,9 @@ public sealed class SamplePlayTests : SampleTest
         Game.Await(() => Shows("Grid/Cell"));
         Assert.Equal([], Blank("Cell"));
 
+        // The table's lines may wait for what loads on other threads; the frame that first shows them must show their pictures.
         Game.Click("Views/Table");
-        Assert.True(Shows("Line"));
+        Game.Await(() => Shows("Line"));
         Assert.Equal([], Blank("Line"));
         Game.Click("Kinds/Gear");
         Assert.Equal([], Blank("Line"));
