@@ -23,7 +23,8 @@ internal sealed class ClientHost : IDisposable
     /// <param name="leastPrinted">Lines below this level stay off the console.</param>
     /// <param name="launchScreen">Whether the window shows the app's launch screen while the start scene loads, as a player's does.</param>
     /// <param name="startScreen">
-    /// Without it, the start scene's root "StartScreen" stays inactive, so nothing updates or starts Lua, and its panel is never read.
+    /// Without it, the start scene's root "StartScreen" stays inactive, so nothing updates or starts Lua, and its panel is never read;
+    /// nor is the work done ahead that only the start screen's first frame uses.
     /// </param>
     public ClientHost(
         EngineSetup setup, WindowOptions? window = null, LogLevel leastPrinted = LogLevel.Warning, bool launchScreen = false,
@@ -42,16 +43,16 @@ internal sealed class ClientHost : IDisposable
         // does both while the window opens, and the reads find them done.
         var appPath = setup.AppPath;
         string[] panel = startScreen ? [StartPanelPackage] : [];
+        // It runs on as soon as the registry is done, on the same core: queued there, it waited behind the shaders' read until
+        // another core was free, and ended after the scene's read had begun.
         _ = registered.ContinueWith(
             _ => ContentPreparation.Prepare(new FolderLibrary(appPath), "Resources/Start.scene", new SkiaImageCodec(), panel),
-            TaskScheduler.Default);
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         // The scene's read and the first frame read dozens of the shaders that the client embeds; another core reads them all meanwhile.
         _ = registered.ContinueWith(_ => ShaderLibrary.Prepare(), TaskScheduler.Default);
-        // The start scene and the launcher use hundreds of the client's types, and the main thread would load each as it meets it.
-        // Loading them all on an idle core is done well before the scene needs most of them; nothing waits for it.
-        _ = Task.Run(() => (typeof(LuaManager).Assembly.GetTypes(), typeof(OrvoResource).Assembly.GetTypes(), typeof(XGameStart).Assembly.GetTypes()));
-        // The resources read their settings in the first frame, and setting up that reader compiled dozens of methods there.
-        _ = Task.Run(StartAhead.PrepareSettingsReader);
+        StartAhead.ForStartScreen = startScreen;
+        if (startScreen)
+            PrepareStartScreen();
         EngineLog.Logged += console.Write;
         // Opening the console's streams took the main thread milliseconds at the first line that a start printed.
         _ = Task.Run(() => (Console.Out, Console.Error));
@@ -74,6 +75,19 @@ internal sealed class ClientHost : IDisposable
         Runtime.Start(setup);
         ShowsLaunchScreen = launchPicture is not null && ShowLaunchScreen(launchPicture);
         OfflineServices.Install(sdkSettings.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// The start screen's scene and panel use hundreds of the client's types, and the main thread would load each as it meets it;
+    /// loading them all on another core is done well before the scene needs most of them, and nothing waits for it. The resources
+    /// read their settings in the first frame, and setting up that reader compiled dozens of methods there. A start without the start
+    /// screen uses a fraction of the types, and ran faster without either: every core is busy through a start, and the two took 80
+    /// ms of CPU on others, where its main thread's own CPU did not grow without them.
+    /// </summary>
+    private static void PrepareStartScreen()
+    {
+        _ = Task.Run(() => (typeof(LuaManager).Assembly.GetTypes(), typeof(OrvoResource).Assembly.GetTypes(), typeof(XGameStart).Assembly.GetTypes()));
+        _ = Task.Run(StartAhead.PrepareSettingsReader);
     }
 
     /// <summary>

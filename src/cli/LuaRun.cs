@@ -57,11 +57,13 @@ internal static class LuaRun
 
     /// <summary>
     /// The run's own data folder goes with it, so the note of what a start compiles is kept among the user's data. Without a place
-    /// to keep it, the start only compiles on one core.
+    /// to keep it, the start only compiles on one core. A user's data folder that does not exist yet is made: asked for one that
+    /// had to exist, a fresh account never kept a note.
     /// </summary>
     private static void CompileAhead()
     {
-        if (Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) is not [_, ..] userData)
+        var option = Environment.SpecialFolderOption.DoNotVerify;
+        if (Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, option) is not [_, ..] userData)
             return;
         try
         {

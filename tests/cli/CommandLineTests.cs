@@ -97,10 +97,11 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null), InlineData("not a note of anything")]
-    public void A_lua_run_leaves_a_fresh_note_of_what_its_start_compiled_among_the_users_data(string? before)
+    [InlineData(null, true), InlineData("not a note of anything", true), InlineData(null, false)]
+    public void A_lua_run_leaves_a_fresh_note_of_what_its_start_compiled_among_the_users_data(string? before, bool userDataExists)
     {
-        var note = Path.Join(folder.Path, "orvo", "lua", "start.profile");
+        var userData = userDataExists ? folder.Path : Path.Join(folder.Path, "not made yet");
+        var note = Path.Join(userData, "orvo", "lua", "start.profile");
         if (before is not null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(note)!);
@@ -108,7 +109,7 @@ public sealed class CommandLineTests : IDisposable
         }
 
         var script = folder.Write("quit.lua", "Engine.Application.Quit(3)");
-        var (code, _, _) = Run("dotnet", [typeof(PlayCommand).Assembly.Location, "lua", script], ("XDG_DATA_HOME", folder.Path));
+        var (code, _, _) = Run("dotnet", [typeof(PlayCommand).Assembly.Location, "lua", script], ("XDG_DATA_HOME", userData));
 
         Assert.Equal(3, code);
         Assert.True(new FileInfo(note).Length > 1000, "The note is missing or cut short.");

@@ -36,6 +36,8 @@ public sealed class LuaCommandTests : IDisposable
             end
             """));
         Assert.Contains("three frames", console.ToString());
+        // The run leaves out what is done ahead for the start screen; the next client of the process has it again.
+        Assert.True(StartAhead.ForStartScreen);
     }
 
     [Theory]

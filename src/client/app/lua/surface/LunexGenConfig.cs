@@ -41,13 +41,16 @@ public static partial class LunexGenConfig
     /// <summary>
     /// Has a worker thread make the process's first calls from Lua, in an environment of its own. Those also bring up the binding's
     /// compiler, which would otherwise cost the entry module several frames. The quit comes first, with an argument that its compiled
-    /// code refuses: every script that ends the client calls it, and a short one does so within its first frames.
+    /// code refuses: every script that ends the client calls it, and a short one does so within its first frames. The start screen's
+    /// own first calls follow, unless the start has no start screen.
     /// </summary>
     internal static Task WarmUp() => warmUp ??= Task.Run(() =>
     {
         using var rehearsal = new LuaEnvironment(Surface, _ => { });
+        rehearsal.DoString("pcall(Engine.Application.Quit, {})");
+        if (!StartAhead.ForStartScreen)
+            return;
         rehearsal.DoString("""
-            pcall(Engine.Application.Quit, {})
             local vector, recorder = Engine.Vector3(1, 2, 3), Orvo.Recorder()
             vector.X = (vector + vector * 2 - Engine.Vector3.One).X
             recorder:SetData("name", Orvo.VarString("value"))
