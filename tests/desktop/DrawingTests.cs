@@ -295,8 +295,9 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
     }
 
     [Theory]
-    [InlineData(true), InlineData(false)]
-    public void A_large_pass_is_handed_to_the_rasteriser_in_parts_and_still_draws_in_order(bool handsOver)
+    [InlineData(true, false, 2), InlineData(false, false, 0), InlineData(true, true, 0)]
+    public void A_large_pass_is_handed_to_the_rasteriser_in_parts_and_still_draws_in_order(bool handsOver, bool targetsTakeTurns,
+        int handOvers)
     {
         // Each draw covers the screen with 1,250 quads, one over the other: 2,500 triangles, less than a hand-over takes alone.
         (float X, float Y)[] clip = [(-1, -1), (-1, 1), (1, 1), (1, -1)];
@@ -304,16 +305,26 @@ public sealed class DrawingTests() : GraphicsTest(64, 64)
         var quads = new Mesh();
         quads.Set(corners, [.. Enumerable.Repeat<int[]>([0, 1, 2, 2, 3, 0], 1250).SelectMany(quad => quad)]);
         Color32[] colors = [Red, Green, Blue, Magenta];
-        commands.SetTarget(RenderTarget.Screen);
+        // The other target, when they take turns, is drawn between the screen's draws: the driver hands over at every change.
+        var other = new RenderTexture(64, 64);
         foreach (var color in colors)
+        {
+            if (targetsTakeTurns)
+            {
+                commands.SetTarget(other);
+                commands.DrawMesh(quads, Matrix4x4.Identity, Effect("vec4(1)", ""));
+            }
+            commands.SetTarget(RenderTarget.Screen);
             commands.DrawMesh(quads, Matrix4x4.Identity, Effect($"vec4({color.R / 255f}, {color.G / 255f}, {color.B / 255f}, 1)", ""));
+        }
         Device.HandsOverLargePasses = handsOver;
         var before = Device.HandOvers;
 
         var screen = Play();
 
-        // 10,000 triangles: a hand-over after the second draw and another after the fourth.
-        Assert.Equal(handsOver ? 2 : 0, Device.HandOvers - before);
+        // 10,000 triangles into the screen: a hand-over after the second draw and another after the fourth, unless the count starts
+        // again at each change of target.
+        Assert.Equal(handOvers, Device.HandOvers - before);
         Assert.All([screen[0, 0], screen[32, 32], screen[63, 63]], pixel => AssertColor(Magenta, pixel));
     }
 

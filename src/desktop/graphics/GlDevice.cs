@@ -84,7 +84,8 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
     /// Whether the driver is a software rasteriser that sorts a target's triangles into tiles on the calling thread and hands them
     /// to its own threads only when asked or when the target changes. Its threads then sit idle while a large pass is sorted, and
     /// the calling thread while they draw it: the device asks it to hand over every <see cref="TrianglesPerHandOver"/> triangles,
-    /// so that its threads draw the first part of a pass while the rest is sorted. A tiling GPU would store and reload its tiles.
+    /// so that its threads draw the first part of a pass while the rest is sorted. The count starts again at each change of target,
+    /// where the driver has handed over already. A tiling GPU would store and reload its tiles.
     /// </summary>
     internal bool HandsOverLargePasses { get; set; }
 
@@ -337,7 +338,8 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
         if (depth is not null)
             Prepare(depth);
         ref var framebuffer = ref CollectionsMarshal.GetValueRefOrAddDefault(framebuffers, (color, depth), out var exists);
-        State.BindFramebuffer(exists ? framebuffer : framebuffer = gl.GenFramebuffer());
+        if (State.BindFramebuffer(exists ? framebuffer : framebuffer = gl.GenFramebuffer()))
+            trianglesGathered = 0;
         if (exists)
             return;
 

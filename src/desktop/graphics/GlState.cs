@@ -62,10 +62,13 @@ internal sealed class GlState : IDisposable
         Array.Clear(textures);
     }
 
-    public void BindFramebuffer(uint wanted)
+    /// <summary>Binds a framebuffer, and says whether it was another one that was bound.</summary>
+    public bool BindFramebuffer(uint wanted)
     {
-        if (Changes(ref framebuffer, wanted))
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, wanted);
+        if (!Changes(ref framebuffer, wanted))
+            return false;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, wanted);
+        return true;
     }
 
     public void UseProgram(GlProgram wanted)
