@@ -197,7 +197,8 @@ public sealed partial class NetChannel : Component
         // for each change, since walking the delegate's list casts each entry again for every packet.
         if (OnNetworkChannelReceivePacket is not { } handlers)
             return;
-        if (handlers != receivers.Source)
+        // Compared as references: the delegates' own comparison is a virtual call, made for every packet.
+        if (!ReferenceEquals(handlers, receivers.Source))
             receivers = (handlers, [.. Delegate.EnumerateInvocationList(handlers)]);
         foreach (var handler in receivers.Each)
         {

@@ -48,6 +48,9 @@ public abstract class NetClient : INetClient
 
     private readonly Stack<BasicPacket> sparePackets = new();
 
+    /// <summary>The packet subscribers as last seen, and whether they are one.</summary>
+    private (NetClientReceivePacket? Source, bool Single) packetReceivers;
+
     private protected bool HasErrorHandler => OnNetClientError is not null;
 
     public abstract void Connect(IPAddress ipAddress, int port, object? userData);
@@ -83,8 +86,12 @@ public abstract class NetClient : INetClient
 
     private protected void RaisePacket(IPacket packet)
     {
-        // Raised for every packet, mostly to its channel alone: that one is called here, not through the raiser's call.
-        if (OnNetClientReceivePacket is not { HasSingleTarget: true } handler)
+        // Raised for every packet, mostly to its channel alone: that one is called here, not through the raiser's call. Whether
+        // there is one is asked once for each change of the subscribers: the delegate's answer is a type check of its list.
+        var handler = OnNetClientReceivePacket;
+        if (!ReferenceEquals(handler, packetReceivers.Source))
+            packetReceivers = (handler, handler is { HasSingleTarget: true });
+        if (handler is null || !packetReceivers.Single)
         {
             Subscribers.Raise(OnNetClientReceivePacket, (client: this, packet), static (handler, with) => handler(with.client, with.packet));
             return;

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Orvo.Network;
 
@@ -17,6 +19,9 @@ internal sealed class ReceiveQueue
 
     /// <summary>2,048 packets: far more than a game's frame receives, and few enough to stay in the cores' caches.</summary>
     private const int GroupLimit = 16;
+
+    /// <summary>How many packets ahead of the one passed on the main thread asks for the next packets' lines.</summary>
+    private const int LookAhead = 8;
 
     // A wait is cut into slices, so that a stopped queue is noticed even if its wake-up was missed.
     private static readonly TimeSpan WaitSlice = TimeSpan.FromMilliseconds(100);
@@ -97,12 +102,18 @@ internal sealed class ReceiveQueue
         {
             any = true;
             taken.Groups++;
-            for (var i = 0; i < group.Count; i++)
+            // Read once for the group: the handlers cannot change it, and its length bounds the indices below for the compiler.
+            var packets = group.Packets.AsSpan(0, group.Count);
+            for (var i = 0; i < LookAhead && i < packets.Length; i++)
+                Prefetch(packets[i]);
+            for (var i = 0; i < packets.Length; i++)
             {
                 if (owner.IsAbandoned)
                     return;
+                if (i + LookAhead < packets.Length)
+                    Prefetch(packets[i + LookAhead]);
                 Volatile.Write(ref taken.Count, taken.Count + 1);
-                receiver(group.Packets[i]);
+                receiver(packets[i]);
             }
 
             delivered.Enqueue(group);
@@ -168,6 +179,21 @@ internal sealed class ReceiveQueue
         }
 
         return group;
+    }
+
+    /// <summary>
+    /// Asks for a packet's lines, which the receiving thread wrote on its own core: each handler would otherwise stall on its packet's
+    /// transfer in turn, where asked for ahead they overlap the handlers' calls. A packet of 56 bytes may straddle two lines.
+    /// </summary>
+    private static unsafe void Prefetch(IPacket packet)
+    {
+        if (!Sse.IsSupported)
+            return;
+        // The address as the reference holds it: should the collector move the packet meanwhile, a prefetch of its old place never
+        // faults, and only misses.
+        var address = (byte*)Unsafe.As<IPacket, nint>(ref packet);
+        Sse.Prefetch0(address);
+        Sse.Prefetch0(address + 47);
     }
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]
