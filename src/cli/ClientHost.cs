@@ -90,16 +90,13 @@ internal sealed class ClientHost : IDisposable
         _ = Task.Run(StartAhead.PrepareSettingsReader);
     }
 
-    /// <summary>The file, in the folder given to <see cref="CompileAhead"/>, of the note of what a start compiled.</summary>
-    public const string CompileNoteName = "start.profile";
-
     /// <summary>
     /// Most of a start is spent compiling. Call this first: other cores then compile what the last start needed, as noted in the folder.
     /// </summary>
     public static void CompileAhead(string dataPath)
     {
         ProfileOptimization.SetProfileRoot(Directory.CreateDirectory(dataPath).FullName);
-        ProfileOptimization.StartProfile(CompileNoteName);
+        ProfileOptimization.StartProfile("start.profile");
     }
 
     /// <summary>

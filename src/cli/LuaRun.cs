@@ -31,7 +31,7 @@ internal static class LuaRun
         if (!File.Exists(script))
             throw new CommandException($"{script}: there is no such file.");
 
-        var note = CompileAhead();
+        CompileAhead();
         Task noted;
         int exitCode;
         using (var data = new ScratchFolder("lua"))
@@ -42,9 +42,8 @@ internal static class LuaRun
             // Collections wait for the script's first frame to end: a script that quits in it leaves its memory to the process's end.
             host.LoadStartScene(pausedFrames: 2);
             exitCode = RunUntilQuit(script);
-            // The note is written while the engine shuts down and the run's data goes, not after them. A process that goes on
-            // would write it again at its own end, whatever the stamp says, so there it is written as before.
-            noted = note is null ? Task.CompletedTask : exitsNext ? note.Finish() : ClientHost.FinishCompileNote();
+            // The note is written while the engine shuts down and the run's data goes, not after them.
+            noted = ClientHost.FinishCompileNote();
             // The devices are the process's to release as it ends, which it does at once.
             if (exitsNext)
                 host.EndBeforeExit();
@@ -61,18 +60,17 @@ internal static class LuaRun
     /// to keep it, the start only compiles on one core. A user's data folder that does not exist yet is made: asked for one that
     /// had to exist, a fresh account never kept a note.
     /// </summary>
-    private static CompileNote? CompileAhead()
+    private static void CompileAhead()
     {
         var option = Environment.SpecialFolderOption.DoNotVerify;
         if (Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, option) is not [_, ..] userData)
-            return null;
+            return;
         try
         {
-            return CompileNote.Start(Path.Join(userData, ClientHost.AppName, "lua"));
+            ClientHost.CompileAhead(Path.Join(userData, ClientHost.AppName, "lua"));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return null;
         }
     }
 

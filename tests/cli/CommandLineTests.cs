@@ -116,34 +116,6 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotEqual(before, File.ReadAllText(note));
     }
 
-    [Fact]
-    public void A_lua_run_keeps_the_note_that_this_build_wrote_and_writes_one_changed_since_again()
-    {
-        var note = Path.Join(folder.Path, "orvo", "lua", "start.profile");
-        var script = folder.Write("quit.lua", "Engine.Application.Quit(0)");
-        int RunLua() => Run("dotnet", [typeof(PlayCommand).Assembly.Location, "lua", script], ("XDG_DATA_HOME", folder.Path)).Code;
-
-        Assert.Equal(0, RunLua());
-        var (written, bytes) = (File.GetLastWriteTimeUtc(note), File.ReadAllBytes(note));
-        Assert.Equal(0, RunLua());
-        Assert.Equal(written, File.GetLastWriteTimeUtc(note));
-        Assert.Equal(bytes, File.ReadAllBytes(note));
-
-        foreach (var change in (string[])["not a note of anything", ""])
-        {
-            File.WriteAllText(note, change);
-            Assert.Equal(0, RunLua());
-            Assert.True(new FileInfo(note).Length > 1000, $"The note that was \"{change}\" was not written again.");
-        }
-
-        // A note stamped by another build is written again too.
-        var stamp = note + ".build";
-        File.WriteAllText(stamp, "another build" + File.ReadAllText(stamp)[File.ReadAllText(stamp).IndexOf('\n')..]);
-        written = File.GetLastWriteTimeUtc(note);
-        Assert.Equal(0, RunLua());
-        Assert.NotEqual(written, File.GetLastWriteTimeUtc(note));
-    }
-
     [Theory]
     [InlineData(false), InlineData(true)]
     public void A_lua_run_ends_its_process_with_the_scripts_output_and_files_written_and_its_data_gone(bool verbose)
