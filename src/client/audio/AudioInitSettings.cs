@@ -58,6 +58,9 @@ public sealed class AudioInitSettings : Asset
         NcOrrinHelper.DebugLogLevel = DebugLogLevel;
         AudioEngineInitializer.Settings = AurvoxInitializationSettings ?? new AurvoxInitializationSettings();
         CreateGlobalAudioEmitter();
+        // The sound engine has started: the start banks' files are read and their media decoded on other cores meanwhile.
+        if (!PackageMode)
+            SoundEngine.ReadBanksAhead(StartBanks);
         InitSpatialAudio();
         LoadLanguageSettings();
         LoadAudioDataBeforeHotUpdate();

@@ -16,6 +16,25 @@ public static partial class SoundEngine
     private static readonly Dictionary<uint, uint> Triggers = [];
     private static readonly List<PendingBankWork> Pending = [];
     private static readonly List<uint> WaitingBanks = [];
+    private static readonly Dictionary<string, ReadAhead> ReadsAhead = [];
+
+    /// <summary>
+    /// Starts to read banks on worker threads that a load will soon ask for, so that the load finds them read. A load takes a read
+    /// made ahead only when the bank would be found where it was then; otherwise it reads the bank again, and the read ahead, with
+    /// whatever it would have warned of, is dropped. Names that are not safe, or banks already loaded or being read, are left.
+    /// </summary>
+    public static void ReadBanksAhead(ReadOnlySpan<string> bankNames)
+    {
+        if (!IsInitialized)
+            return;
+        foreach (var name in bankNames)
+        {
+            if (!SoundStore.IsSafeName(name) || Banks.ContainsKey(SoundIds.Of(name)) || ReadsAhead.ContainsKey(name))
+                continue;
+            var (source, folder, rate) = (store, store.BankFolder(name), SampleRate);
+            ReadsAhead.Add(name, new ReadAhead(Task.Run(() => Read(name, folder, source, rate)), source, folder, rate, source.Version));
+        }
+    }
 
     /// <summary>Reads a bank by name, and its media, before returning; after whatever was asked for the bank before and waits.</summary>
     public static SoundResult LoadBank(string bankName)
@@ -27,8 +46,8 @@ public static partial class SoundEngine
         Settle(SoundIds.Of(bankName));
         if (Banks.ContainsKey(SoundIds.Of(bankName)))
             return SoundResult.BankAlreadyLoaded;
-        var read = Read(bankName, store.BankFolder(bankName), store, SampleRate);
-        return read.Bank is { } bank ? Install(bank) : read.Result;
+        var folder = store.BankFolder(bankName);
+        return InstallRead(TakeReadAhead(bankName, folder)?.GetAwaiter().GetResult() ?? Read(bankName, folder, store, SampleRate));
     }
 
     /// <summary>
@@ -51,7 +70,7 @@ public static partial class SoundEngine
             if (Banks.ContainsKey(SoundIds.Of(name)) || bankNames[..i].Contains(name))
                 continue;
             var folder = store.BankFolder(name);
-            reads[i] = Task.Run(() => Read(name, folder, source, rate));
+            reads[i] = TakeReadAhead(name, folder) ?? Task.Run(() => Read(name, folder, source, rate));
         }
 
         for (var i = 0; i < bankNames.Length; i++)
@@ -74,8 +93,7 @@ public static partial class SoundEngine
                 continue;
             }
 
-            var (bank, result) = read.GetAwaiter().GetResult();
-            results[i] = bank is null ? result : Install(bank);
+            results[i] = InstallRead(read.GetAwaiter().GetResult());
         }
     }
 
@@ -90,10 +108,13 @@ public static partial class SoundEngine
         if (!SoundStore.IsSafeName(bankName))
             return SoundResult.InvalidName;
         // What the read depends on is taken on the main thread, so that packages and the language may change while it runs.
+        // A read made ahead is dropped, so that what the update or the unload since brought is read again.
+        ReadsAhead.Remove(bankName);
         var source = store;
         var folder = store.BankFolder(bankName);
         var rate = SampleRate;
-        var work = Task.Run(() => Read(bankName, folder, source, rate));
+        // What a read in the background has to warn of is logged when it is known.
+        var work = Task.Run(() => Warned(Read(bankName, folder, source, rate)));
         Pending.Add(new PendingBankWork(bankName, true, work, callback, cookie));
         return SoundResult.Success;
     }
@@ -146,9 +167,10 @@ public static partial class SoundEngine
             {
                 using var stream = source.Open(path);
                 if (stream is null)
-                    return Failed(SoundResult.FileNotFound, $"Sound bank \"{path}\" is in none of the base paths");
+                    return new BankRead(null, SoundResult.FileNotFound, $"Sound bank \"{path}\" is in none of the base paths");
                 if (stream.Length > SoundBankFile.MaxBytes)
-                    return Failed(SoundResult.InvalidFile, $"Sound bank \"{path}\" is larger than {SoundBankFile.MaxBytes} bytes");
+                    return new BankRead(
+                        null, SoundResult.InvalidFile, $"Sound bank \"{path}\" is larger than {SoundBankFile.MaxBytes} bytes");
                 bytes = new byte[stream.Length];
                 stream.ReadExactly(bytes);
             }
@@ -183,15 +205,25 @@ public static partial class SoundEngine
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return Failed(SoundResult.InvalidFile, $"Sound bank {source.Describe(path)}: {e.Message}");
-        }
-
-        static BankRead Failed(SoundResult result, string message)
-        {
-            EngineLog.Warning(message);
-            return new BankRead(null, result);
+            return new BankRead(null, SoundResult.InvalidFile, $"Sound bank {source.Describe(path)}: {e.Message}");
         }
     }
+
+    /// <summary>The read made ahead of a bank, when the bank would still be found where it was read; it is taken either way.</summary>
+    private static Task<BankRead>? TakeReadAhead(string bankName, string folder) =>
+        ReadsAhead.Remove(bankName, out var ahead) && ahead.Source == store && ahead.Folder == folder && ahead.Rate == SampleRate
+        && ahead.Version == store.Version
+            ? ahead.Work
+            : null;
+
+    private static BankRead Warned(BankRead read)
+    {
+        if (read.Warning is { } warning)
+            EngineLog.Warning(warning);
+        return read;
+    }
+
+    private static SoundResult InstallRead(BankRead read) => Warned(read).Bank is { } bank ? Install(bank) : read.Result;
 
     private static SoundResult Install(SoundBank bank)
     {
@@ -320,6 +352,7 @@ public static partial class SoundEngine
 
     private static SoundResult UnloadNow(string bankName)
     {
+        ReadsAhead.Remove(bankName);
         if (!Banks.Remove(SoundIds.Of(bankName), out var bank))
             return SoundResult.BankNotLoaded;
         Uninstall(bank);
@@ -334,6 +367,9 @@ public static partial class SoundEngine
         foreach (var work in Pending)
             WaitQuietly(work.Work);
         Pending.Clear();
+        foreach (var ahead in ReadsAhead.Values)
+            WaitQuietly(ahead.Work);
+        ReadsAhead.Clear();
         Banks.Clear();
         Events.Clear();
         Sounds.Clear();
@@ -350,5 +386,8 @@ public static partial class SoundEngine
     /// What reading a bank gave. A class, not a tuple: the tasks and awaiters of a reference type share code that is compiled ahead,
     /// where a tuple of its own would have them compiled on the main thread while the start waits for the banks.
     /// </summary>
-    private sealed record BankRead(SoundBank? Bank, SoundResult Result);
+    private sealed record BankRead(SoundBank? Bank, SoundResult Result, string? Warning = null);
+
+    /// <summary>A bank's read started ahead, with where its files were to be found then.</summary>
+    private sealed record ReadAhead(Task<BankRead> Work, SoundStore Source, string Folder, int Rate, int Version);
 }

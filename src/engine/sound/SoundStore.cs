@@ -49,6 +49,9 @@ internal sealed class SoundStore : IDisposable
         return true;
     }
 
+    /// <summary>Counts the changes of where files are found: a read made before a change may have found another file.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Adds a folder to look in. A relative one is taken from the app's streaming assets.</summary>
     public void AddBasePath(string path)
     {
@@ -57,13 +60,17 @@ internal sealed class SoundStore : IDisposable
         {
             basePaths.Remove(full);
             basePaths.Add(full);
+            Version++;
         }
     }
 
     public void ClearBasePaths()
     {
         lock (this)
+        {
             basePaths.Clear();
+            Version++;
+        }
     }
 
     public SoundResult LoadPackage(string fileName, out uint id)
@@ -90,7 +97,10 @@ internal sealed class SoundStore : IDisposable
 
             id = nextPackageId++;
             lock (this)
+            {
                 packages.Add(new SoundPackage(id, fileName, archive));
+                Version++;
+            }
             return SoundResult.Success;
         }
 
@@ -106,6 +116,7 @@ internal sealed class SoundStore : IDisposable
                 return SoundResult.UnknownPackage;
             packages[index].Archive.Dispose();
             packages.RemoveAt(index);
+            Version++;
             return SoundResult.Success;
         }
     }
@@ -117,6 +128,7 @@ internal sealed class SoundStore : IDisposable
             foreach (var package in packages)
                 package.Archive.Dispose();
             packages.Clear();
+            Version++;
         }
     }
 

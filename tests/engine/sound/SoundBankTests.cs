@@ -157,6 +157,30 @@ public sealed class SoundBankTests : SoundEngineTest
     }
 
     [Fact]
+    public void A_bank_read_ahead_loads_as_read_unless_where_it_is_found_changed_since()
+    {
+        Sound.Bank("Second", """{ "events": [ { "name": "Second_Event", "actions": [] } ] }""");
+        Sound.Bank("Broken", """{ "events": [ null ] }""");
+        SoundEngine.ReadBanksAhead(["Second", "Absent", "Broken", "Later", "../Test", "Test"]);
+        // What a read ahead has to warn of is said by the load that takes it, and only then.
+        Assert.Empty(TakeWarnings());
+
+        string[] names = ["Second", "Absent", "Broken", "Test"];
+        var results = new SoundResult[names.Length];
+        SoundEngine.LoadBanks(names, results);
+        Assert.Equal([SoundResult.Success, SoundResult.FileNotFound, SoundResult.InvalidFile, SoundResult.BankAlreadyLoaded], results);
+        Assert.Equal(2, TakeWarnings().Count);
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Second_Event", Emitter));
+
+        // A folder added after the read ahead has the bank that was missing then: the load reads it there, and nothing is warned of.
+        Data.Write("Audio/Later.sbk", """{ "events": [ { "name": "Later_Event", "actions": [] } ] }""");
+        Assert.Equal(SoundResult.Success, SoundEngine.AddBasePath(Data["Audio"]));
+        Assert.Equal(SoundResult.Success, SoundEngine.LoadBank("Later"));
+        Assert.NotEqual(0u, SoundEngine.PostEvent("Later_Event", Emitter));
+        Assert.Empty(TakeWarnings());
+    }
+
+    [Fact]
     public void An_asynchronous_load_reports_in_a_later_late_update_and_never_inside_the_call()
     {
         Sound.Bank("Second", """{ "events": [ { "name": "Second_Event", "actions": [] } ] }""");
