@@ -143,6 +143,17 @@ public sealed class PostEffectTests()
                 (effect.Blur, effect.Width, effect.DownSamplingTimes) = (true, 1, 4);
             },
             (_, after) => after[100, WindowRow].R > 200 && Contrast(after, WindowEdge, WindowRow) is > 0 and < 60),
+        ["projected quad of a box turned side on"] = new(
+            () =>
+            {
+                // The box's own plane, in which the quad once lay, is seen edge-on; its picture still covers its rectangle.
+                var box = AddWindow();
+                box.Mesh = Mesh.Cube;
+                box.Transform.LocalScale = box.Transform.LocalScale with { Z = box.Transform.LocalScale.X };
+                box.Transform.Rotate(new Vector3(0, 90, 0));
+                box.SceneObject.AddComponent<ProjEff>();
+            },
+            (before, after) => before[100, WindowRow].R < 200 && after[100, WindowRow].R > 200),
         ["profile vignette"] = new(
             () => Profiled(p => (p.vignetteToggle, p.vigIntensity, p.vigRoughness) = (true, 0.9f, 4)),
             (before, after) => after[2, 2].R < 60 && after[317, 177].R < 60 && Same(before, after, 160, Middle)),

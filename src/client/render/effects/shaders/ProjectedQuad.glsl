@@ -7,12 +7,19 @@
 #pragma blend One OneMinusSrcAlpha
 #include "common.glsl"
 
+uniform vec4 bounds; // left, bottom, right, top of the picture on the screen, from 0 to 1
+
 #pragma vertex
-void main() { gl_Position = ObjectToClip(aPosition); }
+// The quad's corners are laid on the rectangle itself, at the depth of the object's centre: drawn where the object lies in its
+// own plane, ten times its size, it reached more than twice the pixels that the rectangle holds, and discarded the rest.
+void main()
+{
+    vec4 centre = ObjectToClip(vec3(0.0));
+    gl_Position = vec4((mix(bounds.xy, bounds.zw, aPosition.xy + 0.5) * 2.0 - 1.0) * centre.w, centre.zw);
+}
 
 #pragma fragment
 uniform sampler2D projTex;
-uniform vec4 bounds; // left, bottom, right, top of the picture on the screen, from 0 to 1
 
 void main()
 {
