@@ -43,6 +43,22 @@ public sealed class DeliveryTests : ChannelTest
     }
 
     [Fact]
+    public void Packets_filled_again_with_payloads_of_their_length_carry_the_new_bytes()
+    {
+        // The same lengths in each round: the third fills the packets of the first, whose arrays already have each length.
+        var peer = Connect();
+        var lengths = Enumerable.Range(0, 41).ToArray();
+        for (var round = 0; round < 3; round++)
+        {
+            Packets.Clear();
+            var payloads = Array.ConvertAll(lengths, RandomNumberGenerator.GetBytes);
+            peer.Send([.. payloads.SelectMany(payload => Reply(1, payload))]);
+            StepUntil(() => Packets.Count >= payloads.Length, frameTime: 0);
+            Assert.All(payloads.Zip(Packets), pair => Assert.Equal(pair.First, pair.Second.rawData));
+        }
+    }
+
+    [Fact]
     public void Flood_of_small_replies_arrives_once_and_in_order_before_the_close()
     {
         var ids = Enumerable.Range(0, 5000);

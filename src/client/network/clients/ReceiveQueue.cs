@@ -166,16 +166,19 @@ internal sealed class ReceiveQueue
     /// The main thread has read every delivered packet's id, and handlers read the payloads (scripts decode them there), so those
     /// cache lines sit in its core's cache too, and the first write to each line must take it back from there. Writing each of them
     /// once here, in a burst, brings the lines back together; written while decoding, each would hold the thread up in turn for as
-    /// long as the two cores take to hand a line over. Replies of one id alone would leave a packet's id unwritten, but a game's
-    /// ids change from reply to reply.
+    /// long as the two cores take to hand a line over. The writes are blind: a packet is nobody's until it is filled again, and the
+    /// decoder writes every field that a reply sets (no reply has a negative id). Reading the old value first, as a write of the
+    /// same value must, would fetch each line to be shared, and the write would then have to ask for it a second time.
     /// </summary>
     private static Group Reclaim(Group group)
     {
+        // The ids first, with no read of the packets: their lines are then this thread's when the payloads are looked up in them.
+        foreach (var packet in group.Packets)
+            packet.Id = -1;
         foreach (var packet in group.Packets)
         {
-            packet.Id = packet.Id;
             if (packet.rawData is { Length: > 0 } payload)
-                Volatile.Write(ref payload[0], payload[0]);
+                payload[0] = 0;
         }
 
         return group;

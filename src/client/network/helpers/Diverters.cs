@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orvo.Network;
 
 /// <summary>Placed beside a channel, decides which packets the body helper decodes and which reach the scripts as bytes.</summary>
@@ -12,6 +14,8 @@ public sealed class DeserializeDiverterMessageId : DeserializeDiverterBase
 {
     public Range[] deserializeMsgIds = [];
 
+    // The receiving thread asks for every reply, and the readers call this type directly so that it can be inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override bool IsDeserializeContentByHelper(IPacket packet)
     {
         foreach (var range in deserializeMsgIds)

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Orvo.Network;
 
@@ -15,11 +17,28 @@ internal static class FrameFields
     public static BasicPacket? Reusable(this Stream source) => (source as BufferWindow)?.Spare as BasicPacket;
 
     /// <summary>The bytes as an array of their own: <paramref name="reusable"/> when it has their length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static byte[] Copy(ReadOnlySpan<byte> bytes, byte[]? reusable)
     {
         if (reusable?.Length != bytes.Length)
             return bytes.ToArray();
-        bytes.CopyTo(reusable);
+        // Most replies are small: two overlapping words copy 8 to 16 bytes with no call, where the general copy costs a call and
+        // its own tests of the length for every reply.
+        var length = bytes.Length;
+        if (length is >= sizeof(ulong) and <= 2 * sizeof(ulong))
+        {
+            ref var from = ref MemoryMarshal.GetReference(bytes);
+            ref var to = ref MemoryMarshal.GetArrayDataReference(reusable);
+            var last = length - sizeof(ulong);
+            var (head, tail) = (Unsafe.ReadUnaligned<ulong>(ref from), Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref from, last)));
+            Unsafe.WriteUnaligned(ref to, head);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, last), tail);
+        }
+        else
+        {
+            bytes.CopyTo(reusable);
+        }
+
         return reusable;
     }
 

@@ -35,6 +35,7 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         FrameFields.WithinLimit(BinaryPrimitives.ReadInt32BigEndian(lengthField)) + CS_PACKAGE_RECIVE_HEAD_LENGTH;
 
     /// <summary>A header for a body of this length: the spare packet's, set in place, since it is nobody else's; else a new one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static IPacketHeader Header(BasicPacket? spare, int bodyLength)
     {
         var header = new BasicPacketHeader(LengthFieldLength, bodyLength);
@@ -87,6 +88,9 @@ internal sealed class XPacketDeserializerHelper : IPacketHeaderHelper, IPacketBo
         return packet;
     }
 
+    // Kept out of the reader's loop: inlined, its log line's formatting took the room in which the compiler would have inlined the
+    // calls that every reply makes.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static byte[] Decompress(ReadOnlySpan<byte> block, int rawLength, int id, int index, byte[]? reusable)
     {
         if (rawLength < 0)
