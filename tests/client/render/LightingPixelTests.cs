@@ -12,11 +12,14 @@ public sealed class LightingPixelTests : GraphicsTest
 
     public LightingPixelTests() : base(128, 128, RenderRig.OnSample) => (rig, settings) = (new RenderRig(), RenderRig.AddCamera());
 
+    // A map of one slice is read where the vertices place it, with one, two or four taps as the level says.
     [Theory]
     [InlineData("one map"), InlineData("two cascades"), InlineData("four cascades"), InlineData("locator"), InlineData("no locator")]
-    [InlineData("spot")]
-    public void Block_shadows_the_floor_behind_it_and_nothing_else(string kind)
+    [InlineData("spot"), InlineData("one map", 3), InlineData("locator", 1), InlineData("locator", 4)]
+    public void Block_shadows_the_floor_behind_it_and_nothing_else(string kind, int? level = null)
     {
+        if (level is { } chosen)
+            RenderRig.SetLevels(chosen);
         settings.Transform.Position = new Vector3(0, 12, 0);
         settings.Transform.EulerAngles = new Vector3(90, 0, 0);
         RenderRig.AddObject(Mesh.Cube, new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30));

@@ -21,25 +21,9 @@ uniform vec4 _MainLightShadowParams; // strength, 1 when soft
 
 float SquaredDistance(vec3 position, vec4 sphere) { return dot(position - sphere.xyz, position - sphere.xyz); }
 
-float MainLightShadow(vec3 position, int taps)
+// How much of the sun reaches a point of the map, which fades out by reach; the taps filter it.
+float FilteredSunShadow(vec3 at, float reach, int taps)
 {
-#ifdef _SUN_CASCADES
-    vec4 squared = vec4(
-        SquaredDistance(position, _CascadeShadowSplitSpheres0), SquaredDistance(position, _CascadeShadowSplitSpheres1),
-        SquaredDistance(position, _CascadeShadowSplitSpheres2), SquaredDistance(position, _CascadeShadowSplitSpheres3));
-    bvec4 inside = lessThan(squared, _CascadeShadowSplitSphereRadii);
-    if (!any(inside))
-        return 1.0;
-    int cascade = inside.x ? 0 : inside.y ? 1 : inside.z ? 2 : 3;
-    vec3 at = (_MainLightWorldToShadow[cascade] * vec4(position, 1.0)).xyz;
-    float reach = 1.0;
-#else
-    vec3 at = (_MainLightWorldToShadow[0] * vec4(position, 1.0)).xyz;
-    // Shadows fade out towards the border of the map, so that it draws no line across the ground.
-    vec3 border = 0.5 - abs(at - 0.5);
-    float reach = saturate(min(border.x, min(border.y, 1.0 - at.z)) * 25.0);
-#endif
-
     float soft = _MainLightShadowParams.y;
     vec2 a = _MainLightShadowOffset0.xy * soft, b = _MainLightShadowOffset1.xy * soft;
     vec2 c = _MainLightShadowOffset2.xy * soft, d = _MainLightShadowOffset3.xy * soft;
@@ -48,6 +32,33 @@ float MainLightShadow(vec3 position, int taps)
         : FourTaps(_MainLightShadowmapTexture, at, a, b, c, d);
     return mix(1.0, lit, _MainLightShadowParams.x * reach);
 }
+
+#ifdef _SUN_CASCADES
+float MainLightShadow(vec3 position, int taps)
+{
+    vec4 squared = vec4(
+        SquaredDistance(position, _CascadeShadowSplitSpheres0), SquaredDistance(position, _CascadeShadowSplitSpheres1),
+        SquaredDistance(position, _CascadeShadowSplitSpheres2), SquaredDistance(position, _CascadeShadowSplitSpheres3));
+    bvec4 inside = lessThan(squared, _CascadeShadowSplitSphereRadii);
+    if (!any(inside))
+        return 1.0;
+    int cascade = inside.x ? 0 : inside.y ? 1 : inside.z ? 2 : 3;
+    return FilteredSunShadow((_MainLightWorldToShadow[cascade] * vec4(position, 1.0)).xyz, 1.0, taps);
+}
+#else
+// With one slice the map is seen along parallel rays, so its coordinates are an affine function of the position: worked out for
+// each vertex, they interpolate to what each pixel would work out.
+vec3 SunShadowCoordinates(vec3 position) { return (_MainLightWorldToShadow[0] * vec4(position, 1.0)).xyz; }
+
+float MainLightShadowAt(vec3 at, int taps)
+{
+    // Shadows fade out towards the border of the map, so that it draws no line across the ground.
+    vec3 border = 0.5 - abs(at - 0.5);
+    return FilteredSunShadow(at, saturate(min(border.x, min(border.y, 1.0 - at.z)) * 25.0), taps);
+}
+
+float MainLightShadow(vec3 position, int taps) { return MainLightShadowAt(SunShadowCoordinates(position), taps); }
+#endif
 #else
 float MainLightShadow(vec3 position, int taps) { return 1.0; }
 #endif

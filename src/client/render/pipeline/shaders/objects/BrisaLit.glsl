@@ -34,6 +34,12 @@ const int Detail = 4;
 
 VARYING vec3 vLamps;
 
+// The sun's shadow map, when it has one slice, is read where the vertices place it: a pixel then works out no coordinates.
+#if defined(_SUN_SHADOWS) && !defined(_SUN_CASCADES)
+#define SUN_SHADOW_PER_VERTEX
+VARYING vec3 vSunShadow;
+#endif
+
 vec3 Lamps(vec3 normal)
 {
     vec3 light = vec3(0.0);
@@ -49,6 +55,9 @@ vec3 Lamps(vec3 normal)
 void main()
 {
     PlaceVertex();
+#ifdef SUN_SHADOW_PER_VERTEX
+    vSunShadow = Detail >= 1 ? SunShadowCoordinates(vPosition) : vec3(0.0);
+#endif
     vLamps = Detail == 2 || Detail == 3 ? Lamps(vNormal) : vec3(0.0);
 }
 
@@ -96,7 +105,14 @@ void main()
 
     Light sun = MainLight();
     if (Detail >= 1)
-        sun.color *= MainLightShadow(vPosition, Detail == 4 ? 4 : Detail == 3 ? 2 : 1);
+    {
+        int taps = Detail == 4 ? 4 : Detail == 3 ? 2 : 1;
+#ifdef SUN_SHADOW_PER_VERTEX
+        sun.color *= MainLightShadowAt(vSunShadow, taps);
+#else
+        sun.color *= MainLightShadow(vPosition, taps);
+#endif
+    }
     vec3 lamps = Detail == 4 ? Lamps(normal) : vLamps;
     vec3 color = base.rgb * (Ambient(normal, view) + sun.color * saturate(dot(normal, sun.direction)) + lamps);
 
