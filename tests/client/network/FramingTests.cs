@@ -129,6 +129,21 @@ public sealed class FramingTests : ChannelTest
         Expect();
     }
 
+    // Packets cross to the main thread in groups of 128: a fault may come at a group's last place, its first, or within a later one.
+    [Theory]
+    [InlineData(127, "7FFFFFFF", 7, false), InlineData(128, "FFFFFFFC 00000000", 8, false), InlineData(129, "7FFFFFFF", 7, false)]
+    [InlineData(300, "FFFFFFFC 00000000", 8, false), InlineData(300, "7FFFFFFF", 7, true)]
+    public void Garbage_after_groups_of_replies_comes_after_every_one_of_them_in_order(int count, string garbage, int error, bool hooks)
+    {
+        if (hooks)
+            DecodeThroughHooks();
+        var replies = Enumerable.Range(0, count).SelectMany(index => Reply(1 + index % 3, BitConverter.GetBytes(index)));
+        Connect().Send([.. replies, .. Hex(garbage), .. Reply(2, "lost")]);
+        Expect([.. Enumerable.Range(0, count).Select(index => $"packet {1 + index % 3}"), $"error {error}"]);
+
+        Assert.Equal(Enumerable.Range(0, count), Packets.Select(packet => BitConverter.ToInt32(packet.rawData)));
+    }
+
     [Theory]
     [InlineData(false), InlineData(true)]
     public void Invalid_header_leaves_the_client_deaf_but_sending(bool hooks)

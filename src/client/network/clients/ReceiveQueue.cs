@@ -59,6 +59,21 @@ internal sealed class ReceiveQueue
     /// </summary>
     public IPacket Spare => forming.Packets[forming.Count];
 
+    /// <summary>
+    /// For the receiving thread: the places left in the group being formed, never none, each with a packet that the decoder may fill
+    /// again or replace. <see cref="Added"/> then takes the first places in turn; a decoder that fills many takes the span once, rather
+    /// than <see cref="Spare"/> and <see cref="Add"/> for each packet.
+    /// </summary>
+    public Span<IPacket> Free => forming.Packets.AsSpan(forming.Count);
+
+    /// <summary>For the receiving thread: the first <paramref name="count"/> places of <see cref="Free"/> hold the next packets.</summary>
+    public void Added(int count)
+    {
+        forming.Count += count;
+        if (forming.Count == GroupSize)
+            Publish();
+    }
+
     /// <summary>For the receiving thread, which must <see cref="Publish"/> before it waits or reports anything.</summary>
     public void Add(IPacket packet)
     {
