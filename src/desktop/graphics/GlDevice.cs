@@ -212,16 +212,21 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
     }
 
     /// <summary>Gives a texture its memory, if it has none yet, and clears it: OpenGL leaves a new texture's content undefined.</summary>
-    internal void Prepare(GlTexture texture)
+    /// <param name="texture">The texture.</param>
+    /// <param name="overwritten">Whether every pixel is written next, as by an upload of the whole texture, so that no clear is seen.</param>
+    internal void Prepare(GlTexture texture, bool overwritten = false)
     {
         if (texture.IsStored)
             return;
         Flush();
         texture.Store();
-        Bind(texture.IsDepth ? null : texture, texture.IsDepth ? texture : null);
-        State.SetScissor(null);
-        ClearBound(Vector4.Zero, 1, 0);
-        texture.HoldsClear = texture.IsDepth;
+        if (!overwritten)
+        {
+            Bind(texture.IsDepth ? null : texture, texture.IsDepth ? texture : null);
+            State.SetScissor(null);
+            ClearBound(Vector4.Zero, 1, 0);
+        }
+        texture.HoldsClear = texture.IsDepth && !overwritten;
         DeleteFramebuffersOf(texture);
     }
 

@@ -48,7 +48,8 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
     {
         ObjectDisposedException.ThrowIf(IsDeleted, this);
         Device.Flush();
-        Device.Prepare(this);
+        // The driver clears a new texture pixel by pixel on this thread, which a whole picture put in at once makes pointless.
+        Device.Prepare(this, overwritten: IsCoveredBy(region));
         HoldsClear = false;
         Device.State.BindForEditing(this);
         Gl.TexSubImage2D(Target, 0, region.X, region.Y, (uint)region.Width, (uint)region.Height, layout.Channels, layout.Type, pixels);
