@@ -47,9 +47,9 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
     public void Upload(PixelRect region, ReadOnlySpan<byte> pixels)
     {
         ObjectDisposedException.ThrowIf(IsDeleted, this);
+        Device.Overwrite(this, region);
         Device.Flush();
-        // The driver clears a new texture pixel by pixel on this thread, which a whole picture put in at once makes pointless.
-        Device.Prepare(this, overwritten: IsCoveredBy(region));
+        Device.Prepare(this);
         HoldsClear = false;
         Device.State.BindForEditing(this);
         Gl.TexSubImage2D(Target, 0, region.X, region.Y, (uint)region.Width, (uint)region.Height, layout.Channels, layout.Type, pixels);
