@@ -15,6 +15,7 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
     private readonly bool presents;
     private readonly HashSet<GlResource> resources = [];
     private readonly Dictionary<(GlTexture? Color, GlTexture? Depth), uint> framebuffers = [];
+    private readonly List<GlTexture> uncleared = [];
     private GlFrame frame = new(), shown = new();
     private GlTexture? noShadows;
     private int issued, trianglesGathered;
@@ -276,6 +277,7 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
         replaying = true;
         try
         {
+            ClearNewTextures();
             for (; issued < frame.Count; issued++)
                 Issue(frame.Steps[issued]);
         }
@@ -328,9 +330,33 @@ public sealed class GlDevice : IGraphicsDevice, IDepthCopying
         var texture = Keep(new GlTexture(this, width, height, format, mipmaps));
         // Many render textures carry a depth buffer that a frame never touches, as the screen's is while cameras draw into targets
         // of their own, and software GL fills a new buffer page by page: a depth buffer gets its memory when it is first used.
+        // A colour texture's clear waits for whatever reaches the driver next, which an upload of the whole of it makes needless.
         if (!texture.IsDepth)
-            Prepare(texture);
+        {
+            Flush();
+            texture.Store();
+            uncleared.Add(texture);
+        }
         return texture;
+    }
+
+    /// <summary>Tells the device that an upload writes a region of a texture, before it reaches the driver.</summary>
+    internal void Overwrite(GlTexture texture, PixelRect region)
+    {
+        if (texture.IsCoveredBy(region))
+            uncleared.Remove(texture);
+    }
+
+    private void ClearNewTextures()
+    {
+        foreach (var texture in uncleared)
+        {
+            Bind(texture, null);
+            State.SetScissor(null);
+            ClearBound(Vector4.Zero, 1, 0);
+            DeleteFramebuffersOf(texture);
+        }
+        uncleared.Clear();
     }
 
     private void Bind(GlTexture? color, GlTexture? depth)

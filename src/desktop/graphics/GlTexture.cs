@@ -47,6 +47,7 @@ internal sealed unsafe class GlTexture : GlResource, IDeviceTexture
     public void Upload(PixelRect region, ReadOnlySpan<byte> pixels)
     {
         ObjectDisposedException.ThrowIf(IsDeleted, this);
+        Device.Overwrite(this, region);
         Device.Flush();
         Device.Prepare(this);
         HoldsClear = false;

@@ -92,8 +92,9 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
     [Fact]
     public void Interface_stays_on_top_while_a_scene_camera_comes_and_goes()
     {
-        // On a picture in bytes the interface draws straight; over linear light it needs a target of its own and a blend.
-        const string Straight = "RenderOpaques > _CameraColorTexture, Final Blit Pass > Screen";
+        // On a picture in bytes the interface draws straight, on the screen itself while nothing else needs a picture of its own;
+        // over linear light it needs a target of its own and a blend.
+        const string Straight = "RenderOpaques > Screen";
         const string Interface = "RenderOpaques > _UICameraColorTexture";
         const string Finish = "Blend Render Texture > _CameraColorTexture, Final Blit Pass > Screen";
         _ = new RenderRig();
@@ -115,6 +116,53 @@ public sealed class ForwardRouteTests() : EngineTest(RenderRig.OnSample)
         camera.SceneObject.DestroyNow();
         Step();
         Assert.Equal(Straight, DrawLog);
+    }
+
+    [Theory]
+    [InlineData("nothing", false), InlineData("HDR", true), InlineData("part of the screen", true), InlineData("scene layers", true)]
+    [InlineData("a capture", true), InlineData("a smaller picture", true), InlineData("a scene overlay", true)]
+    [InlineData("an overlay with post-processing", true), InlineData("a base camera that keeps depth", true)]
+    public void Stack_composes_on_the_screen_unless_a_pass_needs_a_picture_of_its_own(string needs, bool ownPicture)
+    {
+        var rig = new RenderRig();
+        AddCube().SceneObject.Layer = Layers.UI;
+        var baseCamera = Assert.IsType<Camera>(SceneObject.Find("3DCamera")?.GetComponent<Camera>());
+        var settings = baseCamera.SceneObject.GetComponent<CameraSettings>()!;
+        switch (needs)
+        {
+            case "HDR":
+                baseCamera.AllowHdr = true;
+                break;
+            case "part of the screen":
+                baseCamera.Viewport = new Rect(0, 0, 0.5f, 1);
+                break;
+            case "scene layers":
+                baseCamera.CullingMask = 1;
+                break;
+            case "a capture":
+                settings.CaptureActions.Add((color, cmd) => cmd.Blit(color, new RenderTexture(4, 4) { Name = "Shot" }));
+                break;
+            case "a smaller picture":
+                RenderRig.Asset.RenderScale = 0.5f;
+                break;
+            case "a scene overlay":
+                var overlay = RenderRig.AddCamera();
+                (overlay.IsOverlay, Of(overlay).Clear) = (true, CameraClear.Depth);
+                settings.Stack.Add(Of(overlay));
+                break;
+            case "an overlay with post-processing":
+                rig.UICamera.SceneObject.GetComponent<CameraSettings>()!.PostProcessing = true;
+                break;
+            case "a base camera that keeps depth":
+                baseCamera.Clear = CameraClear.Nothing;
+                break;
+        }
+
+        Step();
+
+        Assert.Equal(ownPicture, Draws.Any(draw => draw.Target?.Name == "_CameraColorTexture"));
+        // Drawn straight, the interface is the frame's one draw, and no copy follows it.
+        Assert.Equal(ownPicture ? "Screen" : "RenderOpaques > Screen", ownPicture ? Draws[^1].Target?.Name : DrawLog);
     }
 
     [Theory]

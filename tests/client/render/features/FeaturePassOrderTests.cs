@@ -77,7 +77,8 @@ public sealed class FeaturePassOrderTests() : EngineTest(RenderRig.OnSample)
         var capture = CapturePass.CaptureNow(1);
         Step();
         Assert.NotNull(capture);
-        Assert.EndsWith("Capture FinalBlit", Tags(RenderRig.Renderer.Queue));
+        // The interface composes the stack's picture on the screen, so the capture reads it there, and no copy follows.
+        Assert.EndsWith("InvokeOnRenderObjectCallback Capture", Tags(RenderRig.Renderer.Queue));
 
         Step();
         Assert.DoesNotContain("Capture", Tags(RenderRig.Renderer.Queue));

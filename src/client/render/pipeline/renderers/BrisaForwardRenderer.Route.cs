@@ -16,7 +16,7 @@ public sealed partial class BrisaForwardRenderer
 
         var mainShadows = m_MainLightShadowCasterPass.Setup(frame);
         var additionalShadows = m_AdditionalLightsShadowCasterPass.Setup(frame);
-        ChooseTargets(context, frame.Camera);
+        ChooseTargets(context, frame);
         if (BrisaDrawSkyboxPass.AppliesTo(frame.Camera))
             Enqueue(m_DrawSkyboxPass);
         frame.Camera.PaintsBackground = BrisaDrawSkyboxPass.PaintsBackground(frame.Camera);
@@ -38,10 +38,13 @@ public sealed partial class BrisaForwardRenderer
         EnqueueFinish(frame);
     }
 
-    private static bool RequiresIntermediateColorTexture(CameraFrame camera) =>
-        !camera.ResolvesTarget || camera.IsSceneView || camera.RenderScale != 1 || camera.IsHdr || camera.CaptureActions.Count > 0
-        || camera.PostProcessing || camera.NeedsColorTexture || !camera.HasDefaultViewport || camera.NeedsSrgbConversion
-        || camera.Target.Texture is RenderTexture { DepthSurface: null };
+    private bool RequiresIntermediateColorTexture(FrameData frame)
+    {
+        var camera = frame.Camera;
+        return camera.IsSceneView || camera.RenderScale != 1 || camera.IsHdr || camera.CaptureActions.Count > 0
+            || camera.PostProcessing || camera.NeedsColorTexture || !camera.HasDefaultViewport || camera.NeedsSrgbConversion
+            || camera.Target.Texture is RenderTexture { DepthSurface: null } || !camera.ResolvesTarget && !ComposesOnTarget(frame);
+    }
 
     private void EnqueueDepthOnly(FrameData frame)
     {
@@ -52,8 +55,9 @@ public sealed partial class BrisaForwardRenderer
         Enqueue(m_RenderPostTransparentForwardPass);
     }
 
-    private void ChooseTargets(RenderContext context, CameraFrame camera)
+    private void ChooseTargets(RenderContext context, FrameData frame)
     {
+        var camera = frame.Camera;
         if (!camera.IsOverlay)
             m_StackPicture = m_CameraColorAttachment;
         (m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment) = m_StackPicture == m_CameraColorAttachment
@@ -75,14 +79,15 @@ public sealed partial class BrisaForwardRenderer
                 cmd.GetTemporary(m_UICameraColorAttachment, descriptor, TextureFilter.Point);
             (m_IsUIRenderTextureCreated, m_ActiveCameraColorAttachment, camera.ClearColor) = (true, m_UICameraColorAttachment, Color.Clear);
         }
-        else if (!camera.IsOverlay && NeedsOwnTargets(camera))
+        else if (!camera.IsOverlay && NeedsOwnTargets(frame))
         {
             cmd.GetTemporary(m_CameraColorAttachment, camera.Descriptor);
             cmd.GetTemporary(m_CameraDepthAttachment, camera.Descriptor.AsDepth(), TextureFilter.Point);
         }
         else if (!camera.IsOverlay)
         {
-            m_ActiveCameraColorAttachment = m_ActiveCameraDepthAttachment = camera.Target;
+            // The overlays that follow compose the stack's picture on the target itself.
+            m_ActiveCameraColorAttachment = m_ActiveCameraDepthAttachment = m_StackPicture = camera.Target;
         }
         context.Submit(cmd);
         ConfigureCameraTarget(m_ActiveCameraColorAttachment, m_ActiveCameraDepthAttachment);
@@ -92,11 +97,26 @@ public sealed partial class BrisaForwardRenderer
     private static bool StoresBytes(RenderTarget target) =>
         Graphics.Find(target) is { Format: TextureFormat.Rgba8Srgb or TextureFormat.Rgba8 };
 
-    /// <summary>Colour and depth are attached as a pair of one size, so needing either brings both.</summary>
-    private bool NeedsOwnTargets(CameraFrame camera) =>
-        camera.IsPreview
+    /// <summary>
+    /// Colour and depth are attached as a pair of one size, so needing either brings both. A camera that culls every layer runs
+    /// neither features nor copies, so they ask for nothing then.
+    /// </summary>
+    private bool NeedsOwnTargets(FrameData frame) =>
+        frame.Camera is var camera && camera.IsPreview
             ? !camera.ResolvesTarget
-            : RequiresIntermediateColorTexture(camera) || Features.Count > 0 || camera.NeedsDepthTexture;
+            : RequiresIntermediateColorTexture(frame)
+            || camera.Camera.CullingMask != 0 && (Features.Count > 0 || camera.NeedsDepthTexture);
+
+    /// <summary>
+    /// Whether a base camera that is not the last of its stack can leave its picture on the target for the overlays to finish there,
+    /// with no picture of its own and no copy at the end: only interface cameras follow, drawing onto bytes as they would onto the
+    /// camera's colour, no camera of the stack post-processes, and the target stores the very bytes that the camera's colour would.
+    /// Its depth is cleared, as it would be in a texture of its own, and no effect of its object rewrites the picture in place.
+    /// </summary>
+    private bool ComposesOnTarget(FrameData frame) =>
+        frame is { OnlyInterfaceFollows: true, StackHasPostProcessing: false, Camera: { IsOverlay: false, ClearsDepth: true } camera }
+        && camera.Target == RenderTarget.Screen && Graphics.Find(camera.Target)?.Format == camera.Descriptor.Format
+        && !BrisaImageEffectPass.AnyOn(camera.Camera, m_ImageEffects);
 
     private void EnqueuePreparation(FrameData frame, bool prepass)
     {
