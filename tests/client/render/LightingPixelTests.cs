@@ -99,6 +99,24 @@ public sealed class LightingPixelTests : GraphicsTest
         AssertLit(true, false);
     }
 
+    // The wind pushes the quad's vertices two units sideways, out of its mesh's bounds and into the lamp's range.
+    [Fact]
+    public void Lamp_lights_what_the_wind_pushes_into_its_range()
+    {
+        RenderRig.SetLevels(4);
+        var swaying = RenderRig.AddObject(Mesh.Quad, new Vector3(0, 0, 6), Vector3.One);
+        swaying.Properties.SetFloat("_WindSway", 1);
+        swaying.Properties.SetVector(BrisaShaderProperty.WIND, new Vector4(4, 0, 0, 0));
+        var lamp = RenderRig.AddLight(Vector3.Zero);
+        (lamp.Kind, lamp.Color, lamp.Range, lamp.Intensity) = (LightKind.Point, new Color(0, 0, 1), 1, 200);
+        lamp.Transform.Position = new Vector3(2, 0, 5.3f);
+        var pushed = new Vector3(2, 0, 6);
+        var lit = At(Render(), pushed);
+        lamp.Enabled = false;
+
+        Assert.InRange(lit.B, At(Render(), pushed).B + 40, 255);
+    }
+
     [Theory]
     [InlineData(EncodeMode.Simple, "", 3), InlineData(EncodeMode.Fast, "_TUVIK_FAST", 3)]
     [InlineData(EncodeMode.Compact, "_TUVIK_COMPACT", 3), InlineData(EncodeMode.Simple, "", 4)]
