@@ -26,7 +26,7 @@ public sealed class ShaderInputs
     private bool linear;
 
     /// <summary>Writes a uniform that is worked out for each draw from what it draws, and returns how many numbers it wrote.</summary>
-    public delegate int PerDrawValues(ShaderInputs draw, Span<float> values);
+    internal delegate int PerDrawValues(ShaderInputs draw, Span<float> values);
 
     internal ShaderInputs(PropertyBlock builtIns, PropertyBlock globals) => (this.builtIns, this.globals) = (builtIns, globals);
 
@@ -34,17 +34,13 @@ public sealed class ShaderInputs
 
     internal Material Material => material ?? Material.Error;
 
-    public Matrix4x4 ObjectToWorld { get; private set; }
+    internal Matrix4x4 ObjectToWorld { get; private set; }
 
     /// <summary>The box around the drawn mesh in its own space, before any shader moves its vertices.</summary>
     public Bounds LocalBounds => mesh?.Bounds ?? default;
 
-    /// <summary>Lets a uniform of this name be worked out for each draw, ahead of every other source.</summary>
-    public static void AddPerDraw(ShaderId id, PerDrawValues values)
-    {
-        lock (perDraw)
-            perDraw[id] = values;
-    }
+    /// <summary>Lets a uniform of this name be worked out for each draw, ahead of every other source; called before any drawing.</summary>
+    internal static void AddPerDraw(ShaderId id, PerDrawValues values) => perDraw[id] = values;
 
     /// <summary>The numbers of a uniform, valid until the next call; empty when nothing sets it.</summary>
     public ReadOnlySpan<float> GetValues(ShaderId id)
@@ -72,7 +68,7 @@ public sealed class ShaderInputs
     internal bool HasKeyword(ShaderId keyword) =>
         Material.HasKeyword(keyword) || globals.HasKeyword(keyword) || block?.HasKeyword(keyword) == true;
 
-    internal void Select(Material material, ShaderPass pass, PropertyBlock? block, in Matrix4x4 objectToWorld, Mesh? mesh = null) =>
+    internal void Select(Material material, ShaderPass pass, PropertyBlock? block, in Matrix4x4 objectToWorld, Mesh mesh) =>
         (this.material, linear, this.block, ObjectToWorld, this.mesh) = (material, !pass.IsGamma, block, objectToWorld, mesh);
 
     /// <summary>The companions that every texture has without anyone setting them.</summary>
