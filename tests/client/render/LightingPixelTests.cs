@@ -58,6 +58,65 @@ public sealed class LightingPixelTests : GraphicsTest
         }
     }
 
+    // Each draw loops over the lamps that can reach its bounds alone; one beyond its range everywhere there adds nothing anyway.
+    [Theory]
+    [InlineData(3), InlineData(4)]
+    public void Lamp_lights_what_its_range_reaches_as_it_and_they_move(int level)
+    {
+        RenderRig.SetLevels(level);
+        new SceneObject().AddComponent<BrisaEnvironmentSettings>().data.ambientSky = new Color(0, 0.5f, 0);
+        var left = RenderRig.AddObject(Mesh.Quad, new Vector3(-2, 0, 6), new Vector3(2, 2, 1));
+        var right = RenderRig.AddObject(Mesh.Quad, new Vector3(2, 0, 6), new Vector3(2, 2, 1));
+        var lamp = RenderRig.AddLight(Vector3.Zero);
+        (lamp.Kind, lamp.Color, lamp.Range, lamp.Intensity) = (LightKind.Point, new Color(0, 0, 1), 2, 200);
+        lamp.Enabled = false;
+        var unlit = At(Render(), left.Transform.Position);
+
+        // Each quad is read next to its inner edge, the side that the lamps in the middle reach.
+        void AssertLit(bool leftLit, bool rightLit)
+        {
+            var picture = Render();
+            var (onLeft, onRight) = (left.Transform.Position + new Vector3(0.8f, 0, 0), right.Transform.Position - new Vector3(0.8f, 0, 0));
+            foreach (var (point, lit) in new[] { (onLeft, leftLit), (onRight, rightLit) })
+            {
+                if (lit)
+                    Assert.InRange(At(picture, point).B, unlit.B + 40, 255);
+                else
+                    AssertColor(unlit, At(picture, point), 1);
+            }
+        }
+
+        lamp.Enabled = true;
+        lamp.Transform.Position = new Vector3(-2, 0, 5);
+        AssertLit(true, false);
+        lamp.Transform.Position = new Vector3(2, 0, 5);
+        AssertLit(false, true);
+        // The range reaches the inner edges of both, though not their centres.
+        (lamp.Transform.Position, lamp.Range) = (new Vector3(0, 0, 5), 2.2f);
+        AssertLit(true, true);
+        (lamp.Transform.Position, lamp.Range) = (new Vector3(2, 0, 5), 2);
+        (left.Transform.Position, right.Transform.Position) = (new Vector3(-0.5f, 0, 5.5f), new Vector3(2, 0, 9));
+        AssertLit(true, false);
+    }
+
+    // The wind pushes the quad's vertices two units sideways, out of its mesh's bounds and into the lamp's range.
+    [Fact]
+    public void Lamp_lights_what_the_wind_pushes_into_its_range()
+    {
+        RenderRig.SetLevels(4);
+        var swaying = RenderRig.AddObject(Mesh.Quad, new Vector3(0, 0, 6), Vector3.One);
+        swaying.Properties.SetFloat("_WindSway", 1);
+        swaying.Properties.SetVector(BrisaShaderProperty.WIND, new Vector4(4, 0, 0, 0));
+        var lamp = RenderRig.AddLight(Vector3.Zero);
+        (lamp.Kind, lamp.Color, lamp.Range, lamp.Intensity) = (LightKind.Point, new Color(0, 0, 1), 1, 200);
+        lamp.Transform.Position = new Vector3(2, 0, 5.3f);
+        var pushed = new Vector3(2, 0, 6);
+        var lit = At(Render(), pushed);
+        lamp.Enabled = false;
+
+        Assert.InRange(lit.B, At(Render(), pushed).B + 40, 255);
+    }
+
     [Theory]
     [InlineData(EncodeMode.Simple, "", 3), InlineData(EncodeMode.Fast, "_TUVIK_FAST", 3)]
     [InlineData(EncodeMode.Compact, "_TUVIK_COMPACT", 3), InlineData(EncodeMode.Simple, "", 4)]

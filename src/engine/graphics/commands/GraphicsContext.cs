@@ -202,7 +202,7 @@ internal sealed class GraphicsContext
         }
 
         var pass = material.Shader.Passes[passIndex];
-        inputs.Select(material, pass, block, matrix);
+        inputs.Select(material, pass, block, matrix, mesh);
         var state = Override.Apply(pass.GetState(inputs));
         // A mirroring matrix turns clockwise triangles around.
         if (state.Cull != CullMode.Off && matrix.GetDeterminant() < 0)

@@ -11,7 +11,15 @@ public static class ForwardLights
 
     private static readonly ShaderId SunDirection = "_SunDirection", SunLight = "_SunLight", Count = "_AdditionalLightCount";
     private static readonly ShaderId Positions = "_AdditionalLightPositions", Colors = "_AdditionalLightColors";
-    private static readonly ShaderId Cones = "_AdditionalLightCones";
+    private static readonly ShaderId Cones = "_AdditionalLightCones", DrawLights = "_DrawLights";
+
+    static ForwardLights() => ShaderInputs.AddPerDraw(DrawLights, ListDrawLights);
+
+    /// <summary>
+    /// How far a draw's vertex shader may move its vertices beyond its mesh's bounds, in world units: the lamps within that of the
+    /// bounds are kept in the draw's list. None unless the pipeline's shaders move vertices.
+    /// </summary>
+    public static Func<ShaderInputs, float>? VertexReach { get; set; }
 
     public static void Setup(CommandBuffer commands, VisibleLights lights)
     {
@@ -33,6 +41,32 @@ public static class ForwardLights
         commands.SetGlobalVectorArray(Positions, positions);
         commands.SetGlobalVectorArray(Colors, colors);
         commands.SetGlobalVectorArray(Cones, cones);
+    }
+
+    /// <summary>
+    /// The draw's own list of lamps (its count, then the slots of those that can reach the drawn mesh's bounds), so that a shader's
+    /// loop runs over those alone. A lamp left out lies beyond its range everywhere in the bounds, where it adds nothing.
+    /// </summary>
+    private static int ListDrawLights(ShaderInputs draw, Span<float> values)
+    {
+        var positions = draw.GetValues(Positions);
+        var colors = draw.GetValues(Colors);
+        var published = draw.GetValues(Count) is [var count, ..] ? (int)count : 0;
+        var slots = Math.Min(published, Math.Min(positions.Length, colors.Length) / 4);
+        var bounds = draw.LocalBounds.Transformed(draw.ObjectToWorld);
+        if (VertexReach?.Invoke(draw) is > 0 and var reach)
+            bounds.Size += new Vector3(2 * reach);
+        var listed = 0;
+        for (var slot = 0; slot < slots; slot++)
+        {
+            var position = new Vector3(positions[slot * 4], positions[slot * 4 + 1], positions[slot * 4 + 2]);
+            var isSun = positions[slot * 4 + 3] == 0;
+            // The lamp's light ends where the distance squared times 1 / range² reaches 1.
+            if (isSun || Vector3.DistanceSquared(bounds.ClosestPoint(position), position) * colors[slot * 4 + 3] < 1)
+                values[1 + listed++] = slot;
+        }
+        values[0] = listed;
+        return 1 + MaxAdditional;
     }
 
     /// <summary>Dotted with (direction to the light, 1), this gives 0 on the rim of the cone and 1 on the rim of its inner part.</summary>

@@ -7,6 +7,11 @@ uniform float _AdditionalLightCount;
 uniform vec4 _AdditionalLightPositions[MAX_ADDITIONAL_LIGHTS]; // w = 0: a direction towards the light
 uniform vec4 _AdditionalLightColors[MAX_ADDITIONAL_LIGHTS];    // w = 1 / range²
 uniform vec4 _AdditionalLightCones[MAX_ADDITIONAL_LIGHTS];     // axis over the width of the cone's edge, and an offset
+// The draw's own lamps: how many can reach what it draws, then their slots in the arrays above.
+uniform float _DrawLights[MAX_ADDITIONAL_LIGHTS + 1];
+
+int DrawLightCount() { return int(_DrawLights[0]); }
+int DrawLightSlot(int index) { return int(_DrawLights[index + 1]); }
 
 struct Light
 {

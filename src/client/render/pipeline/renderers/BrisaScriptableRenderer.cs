@@ -33,7 +33,11 @@ public abstract class BrisaScriptableRenderer(BrisaScriptableRendererData data) 
 
     public void FlushRenderSettings() => BrisaRenderSettingsManager.Get().Sync(force: false);
 
-    protected override void SetupLights(CommandBuffer commands, FrameData frame) => ForwardLights.Setup(commands, frame.Lights);
+    protected override void SetupLights(CommandBuffer commands, FrameData frame)
+    {
+        ForwardLights.VertexReach ??= WindReach.Of;
+        ForwardLights.Setup(commands, frame.Lights);
+    }
 
     protected override void SetupCullingParameters(ref CullingLimits limits, FrameData frame)
     {

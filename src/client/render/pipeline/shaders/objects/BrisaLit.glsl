@@ -43,8 +43,9 @@ VARYING vec3 vSunShadow;
 vec3 Lamps(vec3 normal)
 {
     vec3 light = vec3(0.0);
-    for (int i = 0; i < int(_AdditionalLightCount); i++)
+    for (int listed = 0; listed < DrawLightCount(); listed++)
     {
+        int i = DrawLightSlot(listed);
         Light lamp = AdditionalLight(i, vPosition);
         light += lamp.color * saturate(dot(normal, lamp.direction)) * (Detail == 4 ? AdditionalLightShadow(i, vPosition) : 1.0);
     }
